@@ -1,0 +1,86 @@
+using System.Runtime.InteropServices;
+using KilnEngine;
+using KilnEngine.Desktop;
+using Veltrane.PlatExt;
+
+namespace Veltrane.App;
+
+/// <summary>Start-up, in its order: options, storage, the log, a host, frames.</summary>
+internal static class Program
+{
+    private const int LaunchFailed = 2;
+
+    private static int Main(string[] arguments)
+    {
+        try
+        {
+            return CommandLine.Parse(arguments) is { } options ? Run(options) : 0;
+        }
+        catch (LaunchException failure)
+        {
+            Console.Error.WriteLine(failure.Message);
+            return LaunchFailed;
+        }
+    }
+
+    private static int Run(LaunchOptions options)
+    {
+        Application.Settings = new()
+        {
+            ProductName = "Veltrane Football",
+            Identifier = "com.veltrane.football",
+            PersistentDataPath = PrepareStorage(options.Storage),
+        };
+        PlatDependant.MessageRecorded += ShowOnConsole;
+
+        using EngineHost host = CreateHost(options);
+        using PosixSignalRegistration interrupt = QuitOn(PosixSignal.SIGINT, host), terminate = QuitOn(PosixSignal.SIGTERM, host);
+        return host.Run(options.Frames);
+    }
+
+    private static string PrepareStorage(string folder)
+    {
+        try
+        {
+            string path = Path.TrimEndingDirectorySeparator(Directory.CreateDirectory(folder).FullName);
+            File.Create(Path.Combine(path, Path.GetRandomFileName()), 1, FileOptions.DeleteOnClose).Dispose();
+            return path;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            throw new LaunchException($"The storage folder \"{folder}\" can't be used: {failure.Message}");
+        }
+    }
+
+    private static EngineHost CreateHost(LaunchOptions options)
+    {
+        (int width, int height) = options.Size;
+        try
+        {
+            return options.Headless ? new HeadlessHost(width, height) : WindowHost.Open(width, height);
+        }
+        catch (DisplayException failure)
+        {
+            throw new LaunchException($"{failure.Message}; --headless runs without a window.");
+        }
+    }
+
+    /// <summary>The first signal ends the game in good order; a second one ends a game that hangs.</summary>
+    private static PosixSignalRegistration QuitOn(PosixSignal signal, EngineHost host)
+    {
+        int received = 0;
+        return PosixSignalRegistration.Create(signal, context =>
+        {
+            context.Cancel = ++received == 1;
+            host.RequestQuit(0);
+        });
+    }
+
+    private static void ShowOnConsole(PlatDependant.LogMessage message)
+    {
+        if (message.IsError)
+            Console.Error.WriteLine(message.LogType == LogType.Exception ? $"{message.Message}\n{message.StackTrace}" : message.Message);
+        else if (PlatDependant.LogToConsoleEnabled)
+            Console.WriteLine(message.Message);
+    }
+}

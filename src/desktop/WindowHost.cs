@@ -1,0 +1,68 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace KilnEngine.Desktop;
+
+/// <summary>Runs the engine in a resizable desktop window, in real time.</summary>
+public sealed class WindowHost : EngineHost
+{
+    private const int DefaultFrameRate = 60;
+    private const int MinWidth = 320;
+    private const int MinHeight = 200;
+
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly WindowInput _input;
+    private double _lastFrameStart;
+
+    private WindowHost(int width, int height) : base(width, height) => _input = new(Feed);
+
+    public override double RealSeconds => _clock.Elapsed.TotalSeconds;
+
+    /// <exception cref="DisplayException">No window can be opened.</exception>
+    public static WindowHost Open(int width, int height)
+    {
+        X11.RequireDisplay();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        Raylib.InitWindow(width, height, Application.Settings.ProductName);
+        if (!Raylib.IsWindowReady())
+            throw new DisplayException("A window with OpenGL 3.3 can't be opened");
+
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        return new(width, height);
+    }
+
+    public override void Step()
+    {
+        WaitForFrameStart();
+        _input.Poll();
+        FollowWindow();
+
+        double now = RealSeconds;
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        RunFrame((float)(now - _lastFrameStart));
+        _lastFrameStart = now;
+        Raylib.SwapScreenBuffer();
+    }
+
+    protected override void OnStopped() => Raylib.CloseWindow();
+
+    private void WaitForFrameStart()
+    {
+        int rate = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : DefaultFrameRate;
+        double remaining = _lastFrameStart + 1.0 / rate - RealSeconds;
+        if (remaining > 0)
+            Thread.Sleep(TimeSpan.FromSeconds(remaining));
+    }
+
+    private void FollowWindow()
+    {
+        if (Raylib.WindowShouldClose())
+            RequestQuit(0);
+
+        Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        SetFocused(Raylib.IsWindowFocused());
+        SetPaused(Raylib.IsWindowMinimized());
+    }
+}

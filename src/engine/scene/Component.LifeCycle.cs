@@ -1,0 +1,163 @@
+namespace KilnEngine;
+
+public partial class Component
+{
+    private const Callback Scheduled =
+        Callback.FirstActive | Callback.PhysicsStep | Callback.Frame | Callback.AfterFrame | Callback.ImmediateGui;
+
+    [Serialized] private bool _switchedOn = true;
+    private Callback _overridden;
+    private bool _created;
+    private bool _hadFirstActive;
+
+    /// <summary>True between <see cref="OnEnable"/> and <see cref="OnDisable"/>.</summary>
+    internal bool IsRunning { get; private set; }
+
+    internal int EnableCount { get; private set; }
+
+    /// <summary>What the classes that can be switched off offer as <c>Enabled</c>.</summary>
+    private protected bool SwitchedOn
+    {
+        get => Checked(_switchedOn);
+        set
+        {
+            _switchedOn = Checked(value);
+            Refresh();
+        }
+    }
+
+    /// <summary>Runs once, when the object is first active, even if this component is disabled.</summary>
+    protected virtual void OnCreate() { }
+
+    protected virtual void OnEnable() { }
+
+    /// <summary>Runs once, before the first recurring callback and after the creation of all that was loaded with it.</summary>
+    protected virtual void OnFirstActive() { }
+
+    protected virtual void OnPhysicsStep() { }
+
+    protected virtual void OnFrame() { }
+
+    /// <summary>Runs each frame after tasks and animation, before anything is drawn.</summary>
+    protected virtual void OnAfterFrame() { }
+
+    /// <summary>Runs each frame after the cameras have drawn.</summary>
+    protected virtual void OnImmediateGui() { }
+
+    protected virtual void OnDisable() { }
+
+    /// <summary>The object, or one of its ancestors, has a new parent.</summary>
+    protected virtual void OnParentChanged() { }
+
+    /// <summary>A child was added, removed or moved among its siblings.</summary>
+    protected virtual void OnChildrenChanged() { }
+
+    protected virtual void OnFocusChanged(bool focused) { }
+
+    protected virtual void OnPauseChanged(bool paused) { }
+
+    protected virtual void OnQuit() { }
+
+    internal static void RefreshAll(List<Component> components)
+    {
+        foreach (Component component in components)
+            component.Refresh();
+    }
+
+    internal void Attach(KilnObject owner)
+    {
+        _owner = owner;
+        _overridden = ComponentTraits.Of(GetType()).Overridden;
+    }
+
+    internal bool Wants(Callback callback) => (_overridden & callback) != 0;
+
+    /// <summary>Raises the callbacks that the present state calls for. Each may change that state again.</summary>
+    internal void Refresh()
+    {
+        if (!_created && MayRun)
+        {
+            _created = true;
+            Raise(Callback.Create);
+        }
+
+        if (!MayRun)
+            OnDeactivated();
+
+        bool shouldRun = MayRun && _switchedOn;
+        if (shouldRun == IsRunning)
+            return;
+
+        IsRunning = shouldRun;
+        if (shouldRun)
+        {
+            EnableCount++;
+            if (Wants(Scheduled))
+                CallbackLists.Add(this);
+        }
+
+        Raise(shouldRun ? Callback.Enable : Callback.Disable);
+    }
+
+    internal void RaiseFirstActiveOnce()
+    {
+        if (_hadFirstActive)
+            return;
+
+        _hadFirstActive = true;
+        Raise(Callback.FirstActive);
+    }
+
+    /// <summary>Runs one callback; its failure goes to the log and the frame goes on.</summary>
+    internal void Raise(Callback callback)
+    {
+        if (!Wants(callback) || !_created || IsDestroyed)
+            return;
+
+        try
+        {
+            switch (callback)
+            {
+                case Callback.Create: OnCreate(); break;
+                case Callback.Enable: OnEnable(); break;
+                case Callback.FirstActive: OnFirstActive(); break;
+                case Callback.PhysicsStep: OnPhysicsStep(); break;
+                case Callback.Frame: OnFrame(); break;
+                case Callback.AfterFrame: OnAfterFrame(); break;
+                case Callback.ImmediateGui: OnImmediateGui(); break;
+                case Callback.Disable: OnDisable(); break;
+                case Callback.Destroy: OnDestroy(); break;
+                case Callback.ParentChanged: OnParentChanged(); break;
+                case Callback.ChildrenChanged: OnChildrenChanged(); break;
+                case Callback.FocusChanged: OnFocusChanged(Application.IsFocused); break;
+                case Callback.PauseChanged: OnPauseChanged(Application.IsPaused); break;
+                case Callback.Quit: OnQuit(); break;
+            }
+        }
+        catch (Exception exception)
+        {
+            EngineLog.Exception(exception);
+        }
+    }
+
+    internal override void Dismantle()
+    {
+        BeginDestruction();
+        Raise(Callback.Destroy);
+        FinishDestruction();
+        _owner?.Components.Remove(this);
+    }
+
+    internal void BeginDestruction()
+    {
+        IsBeingDestroyed = true;
+        Refresh();
+    }
+
+    internal void FinishDestruction() => IsDestroyed = true;
+
+    /// <summary>The object is inactive or the component is going away, as opposed to merely disabled.</summary>
+    private protected virtual void OnDeactivated() { }
+
+    private bool MayRun => !IsBeingDestroyed && _owner is { IsLive: true };
+}

@@ -1,0 +1,169 @@
+using System.Collections;
+
+namespace KilnEngine;
+
+public partial class Transform : IEnumerable<Transform>
+{
+    private Transform? _parent;
+    private int _hierarchyCapacity;
+
+    /// <summary>Setting it keeps the world pose.</summary>
+    public Transform? Parent { get => Checked(_parent); set => SetParent(value); }
+
+    public Transform Root => Parent?.Root ?? this;
+
+    public int ChildCount => Checked(Children).Count;
+
+    /// <summary>The number of transforms in the whole tree that this one is part of.</summary>
+    public int HierarchyCount => Root.Owner.Subtree(includeInactive: true).Count;
+
+    /// <summary>A hint of how large the tree will grow; never below <see cref="HierarchyCount"/>.</summary>
+    public int HierarchyCapacity
+    {
+        get => Math.Max(Root._hierarchyCapacity, HierarchyCount);
+        set => Root._hierarchyCapacity = value;
+    }
+
+    internal List<Transform> Children { get; } = [];
+
+    public void SetParent(Transform? parent) => SetParent(parent, keepWorld: true);
+
+    /// <summary>Becomes the last child of a parent, or a root; either the world pose or the local one is kept.</summary>
+    public void SetParent(Transform? parent, bool keepWorld)
+    {
+        Transform? previous = Parent;
+        parent = parent ? parent : null;
+        if (ReferenceEquals(parent, previous))
+            return;
+        if (parent is not null && parent.IsBeneath(this))
+            throw new ArgumentException($"\"{Name}\" can't become a child of itself or of its descendant \"{parent.Name}\".");
+        if (Owner.IsBeingDestroyed || parent is { Owner.IsBeingDestroyed: true })
+            throw new InvalidOperationException($"\"{Name}\" can't change its parent while either is being destroyed.");
+
+        (Vector3 position, Quaternion rotation, Vector3 scale) = (Position, Rotation, WorldScale);
+        KilnObject owner = Owner;
+        Link(parent);
+        if (keepWorld)
+            SetWorldPose(position, rotation, scale);
+
+        owner.Enter((parent?.Owner ?? owner).Scene);
+        owner.RefreshActivity();
+        if (owner)
+            owner.Subtree(includeInactive: false).ForEach(member => member.Notify(Callback.ParentChanged));
+        NotifyChildrenChanged(previous);
+        NotifyChildrenChanged(parent);
+    }
+
+    public void DetachChildren()
+    {
+        foreach (Transform child in this)
+            child.SetParent(null);
+    }
+
+    public Transform GetChild(int index) => Checked(Children)[index];
+
+    public int GetChildCount() => ChildCount;
+
+    /// <summary>A child, active or not, by its name or by a path such as "Goal/Net". The empty path is this transform.</summary>
+    public Transform? Find(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        return path.Length == 0 ? Checked(this) : path[0] == '/' ? KilnObject.Find(path)?.Transform : Descend(path);
+    }
+
+    /// <summary>The scripts' older name for <see cref="Find"/>.</summary>
+    public Transform? FindChildByName(string path) => Find(path);
+
+    /// <summary>Whether this is the given transform or one of its descendants.</summary>
+    public bool IsBeneath(Transform? ancestor) => ReferenceEquals(Checked(this), ancestor) || (_parent?.IsBeneath(ancestor) ?? false);
+
+    public int GetSiblingIndex() => Parent?.Children.IndexOf(this) ?? Owner.Scene?.Roots.IndexOf(Owner) ?? 0;
+
+    /// <summary>An index out of range means the nearest end.</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent is { } parent)
+        {
+            Reinsert(parent.Children, this, index);
+            NotifyChildrenChanged(parent);
+        }
+        else if (Owner.Scene is { } scene)
+        {
+            Reinsert(scene.Roots, Owner, index);
+        }
+    }
+
+    public void MakeFirstSibling() => SetSiblingIndex(0);
+
+    public void MakeLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    /// <summary>Walks a snapshot of the children, so they may be moved or destroyed on the way.</summary>
+    public IEnumerator<Transform> GetEnumerator() => Checked(Children).ToList().GetEnumerator();
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    /// <summary>Changes the parent and nothing else: no scene, activity or callbacks.</summary>
+    internal void Link(Transform? parent)
+    {
+        Unlink();
+        _parent = parent;
+        parent?.Children.Add(this);
+        Invalidate();
+        OnLinked();
+    }
+
+    /// <summary>Leaves the parent, which it returns.</summary>
+    internal Transform? Unlink()
+    {
+        Transform? parent = _parent;
+        parent?.Children.Remove(this);
+        _parent = null;
+        return parent;
+    }
+
+    /// <summary>Takes the pose, parent and children of the transform that this one replaces.</summary>
+    internal void TakeOver(Transform replaced)
+    {
+        (_localRotation, _localScale, _parent) = (replaced._localRotation, replaced._localScale, replaced._parent);
+        _parent?.Children[_parent.Children.IndexOf(replaced)] = this;
+        Children.AddRange(replaced.Children);
+        LocalPosition = replaced._localPosition;
+        foreach (Transform child in Children)
+        {
+            child._parent = this;
+            child.Invalidate();
+            child.OnLinked();
+        }
+
+        replaced.BeginDestruction();
+        replaced.FinishDestruction();
+    }
+
+    /// <summary>The parent has changed; unlike <see cref="Component.OnParentChanged"/>, also on inactive objects.</summary>
+    private protected virtual void OnLinked() { }
+
+    private static void NotifyChildrenChanged(Transform? parent)
+    {
+        if (parent)
+            parent.Owner.Notify(Callback.ChildrenChanged);
+    }
+
+    private static void Reinsert<T>(List<T> siblings, T member, int index)
+    {
+        siblings.Remove(member);
+        siblings.Insert(Math.Clamp(index, 0, siblings.Count), member);
+    }
+
+    private Transform? Descend(ReadOnlySpan<char> path)
+    {
+        int slash = path.IndexOf('/');
+        ReadOnlySpan<char> step = slash < 0 ? path : path[..slash];
+        foreach (Transform child in Checked(Children))
+        {
+            if (step.SequenceEqual(child.Name) && (slash < 0 ? child : child.Descend(path[(slash + 1)..])) is { } found)
+                return found;
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,53 @@
+using System.Diagnostics;
+
+namespace KilnEngine;
+
+/// <summary>The running application: where its files are, and its focus, pause and end.</summary>
+public static partial class Application
+{
+    /// <summary>Set once, before a host starts.</summary>
+    public static ApplicationSettings Settings { get; set; } = new();
+
+    public static string Identifier => Settings.Identifier;
+    public static string Version => Settings.Version;
+    public static PlatformKind Platform => Settings.Platform;
+    public static string PersistentDataPath => Settings.PersistentDataPath;
+    public static string DataPath => Settings.DataPath;
+    public static string StreamingPath => Settings.StreamingPath;
+
+    /// <summary>The engine has no editor; scripts ask all the same.</summary>
+    public static bool IsEditor => false;
+
+    public static string LoadedLevelName => Scenes.Active.Name;
+
+    /// <summary>The most frames a second that a window shows; 0 or less means 60.</summary>
+    public static int TargetFrameRate { get; set; }
+
+    public static bool IsFocused { get; internal set; } = true;
+
+    public static bool IsPaused { get; internal set; }
+
+    /// <summary>Raised once when the engine stops, after the components' own callback and before they are destroyed.</summary>
+    public static event Action? Quitting;
+
+    public static event Action? LowMemory;
+
+    /// <summary>Ends the application after this frame.</summary>
+    public static void Quit() => Quit(0);
+
+    public static void Quit(int exitCode) => EngineHost.Current?.RequestQuit(exitCode);
+
+    /// <summary>Opens a web address in the user's browser. Any other scheme is refused, and no shell sees the text.</summary>
+    public static void OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? address) || address.Scheme is not ("http" or "https"))
+            throw new ArgumentException($"\"{url}\" is no web address.", nameof(url));
+
+        string opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        Process.Start(opener, [address.AbsoluteUri]).Dispose();
+    }
+
+    internal static void RaiseQuitting() => EngineLog.RaiseEach(Quitting);
+
+    internal static void RaiseLowMemory() => EngineLog.RaiseEach(LowMemory);
+}

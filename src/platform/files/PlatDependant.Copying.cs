@@ -1,0 +1,82 @@
+using System.Buffers;
+
+namespace Veltrane.PlatExt;
+
+// Unlike the other file helpers, these pass a failure on to the caller.
+public static partial class PlatDependant
+{
+    private const int CopyBufferSize = 1 << 20;
+
+    /// <summary>Copies the rest of a stream, flushing after each chunk. Neither stream is closed.</summary>
+    public static void CopyTo(Stream src, Stream dst)
+    {
+        byte[] buffer = ArrayPool<byte>.Shared.Rent(CopyBufferSize);
+        try
+        {
+            int length;
+            do
+            {
+                length = src.Read(buffer, 0, buffer.Length);
+                dst.Write(buffer, 0, length);
+                dst.Flush();
+            }
+            while (length > 0);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
+
+    /// <summary>A source that can't be read is only logged, and leaves the destination alone.</summary>
+    public static void CopyFile(string? src, string? dst)
+    {
+        if (IsFileSameName(src, dst) || string.IsNullOrEmpty(src) || string.IsNullOrEmpty(dst))
+            return;
+
+        using Stream? source = OpenRead(src);
+        if (source is null)
+        {
+            LogInfo(src + " cannot be read.");
+            return;
+        }
+
+        try
+        {
+            using Stream destination = OpenWrite(dst) ?? throw new IOException(dst + " cannot be written.");
+            CopyTo(source, destination);
+        }
+        catch (Exception failure)
+        {
+            LogInfo(failure);
+            throw;
+        }
+    }
+
+    /// <summary>Replaces the destination in one step, so a failed move leaves it as it was.</summary>
+    public static void MoveFile(string? src, string? dst)
+    {
+        if (IsFileSameName(src, dst))
+        {
+            LogInfo($"Move same file: {src} -> {dst}");
+            return;
+        }
+
+        if (string.IsNullOrEmpty(src) || string.IsNullOrEmpty(dst))
+        {
+            LogInfo(string.IsNullOrEmpty(src) ? "MoveFile, src is empty" : "MoveFile, dst is empty");
+            return;
+        }
+
+        CreateFolder(Path.GetDirectoryName(dst));
+        try
+        {
+            File.Move(src, dst, overwrite: true);
+        }
+        catch (Exception failure)
+        {
+            LogError(failure);
+            throw;
+        }
+    }
+}

@@ -1,0 +1,105 @@
+using System.Text;
+
+namespace Veltrane.PlatExt;
+
+// These helpers log a failure at the info level and answer null, false or nothing.
+public static partial class PlatDependant
+{
+    private const int FileAttempts = 4;
+
+    public static Stream? OpenRead(string? path) => Retry(
+        () => new FileStream(path!, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete),
+        isFinal: failure => failure is DirectoryNotFoundException or FileNotFoundException);
+
+    /// <summary>Creates the file and its folder when they are missing.</summary>
+    public static Stream? OpenAppend(string? path)
+    {
+        Stream? stream = OpenForWriting(path, FileMode.OpenOrCreate);
+        if (stream is { CanSeek: true })
+            stream.Seek(0, SeekOrigin.End);
+        else if (stream is not null)
+            LogInfo(path + " cannot append.");
+        return stream;
+    }
+
+    /// <summary>The stream starts empty, even where the old file could not be deleted.</summary>
+    public static Stream? OpenWrite(string? path)
+    {
+        DeleteFile(path);
+        return OpenForWriting(path, FileMode.Create);
+    }
+
+    public static StreamReader? OpenReadText(string? path) => OpenRead(path) is { } stream ? new(stream, Encoding.UTF8) : null;
+
+    public static StreamWriter? OpenAppendText(string? path) => OpenAppend(path) is { } stream ? new(stream) : null;
+
+    public static StreamWriter? OpenWriteText(string? path) => OpenWrite(path) is { } stream ? new(stream) : null;
+
+    public static void DeleteFile(string? path) => Retry(
+        () =>
+        {
+            File.Delete(path!);
+            return path;
+        },
+        isFinal: failure => failure is DirectoryNotFoundException);
+
+    public static void CreateFolder(string? path) => Retry(() => Directory.CreateDirectory(path!), isFinal: _ => false);
+
+    public static bool IsFileExist(string? path) => File.Exists(path);
+
+    /// <summary>Every file beneath a folder, each folder's own files before its subfolders'.</summary>
+    public static string[] GetAllFiles(string? dir) => Directory.Exists(dir)
+        ? [.. Attempt(() => Directory.GetFiles(dir), []), .. Attempt(() => Directory.GetDirectories(dir), []).SelectMany(GetAllFiles)]
+        : [];
+
+    /// <summary>Always empty; callers rely on no folder being listed.</summary>
+    public static string[] GetAllFolders(string? dir) => [];
+
+    public static bool IsFileSameName(string? src, string? dst) => string.IsNullOrEmpty(src) || string.IsNullOrEmpty(dst)
+        ? string.IsNullOrEmpty(src) && string.IsNullOrEmpty(dst)
+        : src == dst || Attempt(() => Path.GetFullPath(src) == Path.GetFullPath(dst), false);
+
+    private static FileStream? OpenForWriting(string? path, FileMode mode)
+    {
+        CreateFolder(Path.GetDirectoryName(path));
+        return Retry(
+            () => new FileStream(path!, mode, FileAccess.Write, FileShare.Read),
+            isFinal: failure => failure is DirectoryNotFoundException);
+    }
+
+    /// <summary>A bad path, or a failure that <paramref name="isFinal"/> names, ends the attempts at once and silently.</summary>
+    private static T? Retry<T>(Func<T?> operation, Func<Exception, bool> isFinal) where T : class
+    {
+        for (int attempt = 0; attempt < FileAttempts; attempt++)
+        {
+            try
+            {
+                return operation();
+            }
+            catch (Exception failure) when (failure is ArgumentException or NotSupportedException || isFinal(failure))
+            {
+                break;
+            }
+            catch (Exception failure)
+            {
+                LogInfo(failure);
+                Thread.Sleep(1);
+            }
+        }
+
+        return null;
+    }
+
+    private static T Attempt<T>(Func<T> operation, T fallback)
+    {
+        try
+        {
+            return operation();
+        }
+        catch (Exception failure)
+        {
+            LogInfo(failure);
+            return fallback;
+        }
+    }
+}

@@ -1,0 +1,83 @@
+using KilnEngine;
+
+namespace Veltrane.PlatExt;
+
+public static partial class PlatDependant
+{
+    private const int RingSize = 32;
+
+    /// <summary>The latest messages; the newest is at (<see cref="LogMessageIndex"/> - 1) mod 32.</summary>
+    public static readonly LogMessage[] LogMessages = new LogMessage[RingSize];
+
+    private static int _LogMessageIndex;
+
+    /// <summary>Raised on the logging thread for each message that enters the ring. Handlers must not log.</summary>
+    public static event Action<LogMessage>? MessageRecorded;
+
+    /// <summary>How many messages have ever entered the ring.</summary>
+    public static int LogMessageIndex => Volatile.Read(ref _LogMessageIndex);
+
+    public static void LogInfo(object? obj) => Log(obj, LogType.Log);
+
+    public static void LogWarning(object? obj) => Log(obj, LogType.Warning);
+
+    public static void LogError(object? obj) => Log(obj, LogType.Error);
+
+    private static void Log(object? obj, LogType kind)
+    {
+        if (!IsLogged(kind))
+            return;
+
+        if (LogToConsoleEnabled)
+        {
+            Action<object?> write = kind == LogType.Log ? EngineLog.Info : kind == LogType.Warning ? EngineLog.Warning : EngineLog.Error;
+            write(obj);
+        }
+        else if (LogToFileEnabled)
+        {
+            string stackTrace = LogOstrelStackTraceEnabled ? Environment.StackTrace : "(omitted)";
+            EnqueueLog(Format(Record(obj?.ToString() ?? "nullptr", stackTrace, kind)));
+        }
+    }
+
+    private static void OnEngineLog(string condition, string stackTrace, LogType kind)
+    {
+        if (!IsLogged(kind))
+            return;
+
+        LogMessage message = Record(condition, stackTrace, kind);
+        if (LogToFileEnabled)
+            EnqueueLog(Format(message).AppendLine(stackTrace));
+    }
+
+    private static bool IsLogged(LogType kind) => LogEnabled && kind switch
+    {
+        LogType.Log => LogInfoEnabled,
+        LogType.Warning => LogWarningEnabled,
+        _ => LogErrorEnabled,
+    };
+
+    private static LogMessage Record(string text, string stackTrace, LogType kind)
+    {
+        var message = new LogMessage { Time = DateTime.Now, Message = text, StackTrace = stackTrace, LogType = kind };
+        LogMessages[(uint)(Interlocked.Increment(ref _LogMessageIndex) - 1) % RingSize] = message;
+        MessageRecorded?.Invoke(message);
+        return message;
+    }
+
+    private static System.Text.StringBuilder Format(LogMessage message) => GetStringBuilder()
+        .Append($"{message.Time:HH-mm-ss.ff}")
+        .AppendLine(message.IsError ? " E" : message.LogType == LogType.Warning ? " W" : " I")
+        .AppendLine(message.Message);
+
+    /// <summary>One entry of the ring of recent messages.</summary>
+    public struct LogMessage
+    {
+        public DateTime Time;
+        public string Message;
+        public string StackTrace;
+        public LogType LogType;
+
+        public readonly bool IsError => LogType is not (LogType.Log or LogType.Warning);
+    }
+}

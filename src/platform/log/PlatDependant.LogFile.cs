@@ -1,0 +1,119 @@
+using System.Collections.Concurrent;
+using System.Text;
+
+namespace Veltrane.PlatExt;
+
+public static partial class PlatDependant
+{
+    private const int FlushPatienceMilliseconds = 1000;
+
+    /// <summary>The file that the writer appends to: the start-up day's, for the whole run.</summary>
+    public static string LogFilePath = "";
+
+    private static readonly ConcurrentQueue<StringBuilder> LogQueue = new();
+    private static readonly ConcurrentQueue<StringBuilder> LogPool = new();
+    private static readonly AutoResetEvent LogNotify = new(false);
+
+    /// <summary>Signalled while the log file is free. The writer holds it for a batch, a sender until it is done.</summary>
+    private static readonly AutoResetEvent LogFileDoneNotify = new(true);
+
+    private static int _sendingLog;
+    [ThreadStatic] private static bool _writingLog;
+
+    /// <summary>Stops file logging and hands over the file, until <see cref="SendLogEnd"/>.</summary>
+    public static string SendLogBegin()
+    {
+        if (Interlocked.Exchange(ref _sendingLog, 1) == 0)
+        {
+            LogToFileEnabled = false;
+            WaitForLogFileDone();
+        }
+
+        return LogFilePath;
+    }
+
+    public static void SendLogEnd()
+    {
+        if (Interlocked.Exchange(ref _sendingLog, 0) == 1)
+            SetLogFileDone();
+        LogToFileEnabled = true;
+    }
+
+    public static void WaitForLogFileDone() => LogFileDoneNotify.WaitOne();
+
+    public static void SetLogFileDone() => LogFileDoneNotify.Set();
+
+    public static void EnqueueLog(StringBuilder? sb)
+    {
+        // The writer's own failures to open the file stay in the ring: queued, they would wake it for ever.
+        if (sb is null || _writingLog)
+            return;
+
+        LogQueue.Enqueue(sb);
+        LogNotify.Set();
+    }
+
+    public static StringBuilder GetStringBuilder() => LogPool.TryDequeue(out StringBuilder? spare) ? spare.Clear() : new();
+
+    public static void ReturnStringBuilder(StringBuilder? sb)
+    {
+        if (sb is not null)
+            LogPool.Enqueue(sb);
+    }
+
+    /// <summary>Writes what is queued on the calling thread, for moments when the process is about to end.</summary>
+    public static void FlushLog()
+    {
+        if (LogFileDoneNotify.WaitOne(FlushPatienceMilliseconds))
+            WriteBatchAndRelease();
+    }
+
+    /// <summary>The hook for a system log beside the file. No platform that we run on has one.</summary>
+    public static void CallIosLogBack(string msg) { }
+
+    /// <summary>Reads the switches and picks the day's file. The first start of a day clears the earlier logs away.</summary>
+    internal static void OpenLog(string storage)
+    {
+        ReadControlFile(storage);
+        string folder = storage + "/log/cs/";
+        string path = $"{folder}log{DateTime.Now:MMdd}.txt";
+        if (!IsFileExist(path))
+            Array.ForEach(GetAllFiles(folder), DeleteFile);
+        LogFilePath = path;
+    }
+
+    private static void WriteLogForever()
+    {
+        while (LogNotify.WaitOne())
+        {
+            WaitForLogFileDone();
+            WriteBatchAndRelease();
+        }
+    }
+
+    /// <summary>Entries that can't be written stay queued for the next batch.</summary>
+    private static void WriteBatchAndRelease()
+    {
+        _writingLog = true;
+        try
+        {
+            using StreamWriter? file = LogQueue.IsEmpty ? null : OpenAppendText(LogFilePath);
+            while (file is not null && LogQueue.TryDequeue(out StringBuilder? entry))
+            {
+                file.WriteLine(entry);
+                if (IsOpenIosNSLog)
+                    CallIosLogBack(entry.ToString());
+                ReturnStringBuilder(entry);
+            }
+        }
+        catch (Exception exception)
+        {
+            LogInfo(exception);
+        }
+        finally
+        {
+            _writingLog = false;
+            SetLogFileDone();
+        }
+    }
+}

@@ -1,0 +1,53 @@
+namespace KilnEngine.Tests;
+
+public class MathTests
+{
+    [Fact]
+    public void Rotations_are_left_handed_and_apply_z_then_x_then_y()
+    {
+        Near.Equal(Vector3.Right, Quaternion.FromAngleAxis(90, Vector3.Up) * Vector3.Forward);
+        Near.Equal(Vector3.Forward, Vector3.Cross(Vector3.Right, Vector3.Up));
+        Near.Equal(
+            Quaternion.FromAngleAxis(50, Vector3.Up) * Quaternion.FromAngleAxis(20, Vector3.Right)
+                * Quaternion.FromAngleAxis(70, Vector3.Forward),
+            Quaternion.FromEuler(20, 50, 70));
+    }
+
+    [Theory]
+    [InlineData(20, 50, 70, 20, 50, 70)]
+    [InlineData(-30, -90, -10, 330, 270, 350)]
+    [InlineData(0, 180, 0, 0, 180, 0)]
+    [InlineData(120, 0, 0, 60, 180, 180)]
+    [InlineData(90, 40, 10, 90, 30, 0)]
+    public void Euler_angles_read_back_from_0_to_360(float x, float y, float z, float readX, float readY, float readZ) =>
+        Near.Equal(new(readX, readY, readZ), Quaternion.FromEuler(x, y, z).EulerAngles, 0.05f);
+
+    [Theory]
+    [InlineData(1, 2, 3)]
+    [InlineData(0, 0, -1)]
+    [InlineData(0, 1, 0)]
+    public void Facing_and_between_reach_every_direction(float x, float y, float z)
+    {
+        var direction = new Vector3(x, y, z);
+        Near.Equal(direction.Normalized, Quaternion.Facing(direction) * Vector3.Forward);
+        Near.Equal(direction.Normalized, Quaternion.Between(Vector3.Forward, direction) * Vector3.Forward);
+    }
+
+    [Fact]
+    public void Nothing_without_a_direction_turns_into_NaN()
+    {
+        Assert.Equal(Vector3.Zero, new Vector3(1e-6f, 0, 0).Normalized);
+        Assert.Equal(Quaternion.Identity, Quaternion.FromAngleAxis(30, Vector3.Zero));
+        Assert.Equal(Quaternion.Identity, Quaternion.Facing(Vector3.Zero));
+        Assert.Equal(0, Vector3.Angle(Vector3.Zero, -Vector3.One));
+    }
+
+    [Theory]
+    [InlineData("#f80", "FF8800")]
+    [InlineData("#12aB3480", "12AB34")]
+    [InlineData("red", "FF0000")]
+    [InlineData("#12345", null)]
+    [InlineData("grass", null)]
+    public void Colours_parse_as_HTML_writes_them(string text, string? rgb) =>
+        Assert.Equal(rgb, ColorText.TryParse(text, out Color color) ? ColorText.FormatRgb(color) : null);
+}

@@ -1,0 +1,33 @@
+namespace Veltrane.Program.Tests;
+
+public sealed class LaunchTests : IDisposable
+{
+    private readonly TempFolder _storage = new();
+
+    public void Dispose() => _storage.Dispose();
+
+    [Theory]
+    [InlineData("--headless --frames 30", false)]
+    [InlineData("--size 640x360 --frames 5", true)]
+    public void The_game_runs_its_frames_and_ends_cleanly(string arguments, bool withDisplay)
+    {
+        using var game = new Game(_storage.Root, arguments, withDisplay);
+        (int exitCode, _, string errors) = game.WaitForExit();
+        Assert.Equal((0, ""), (exitCode, errors));
+    }
+
+    [Theory]
+    [InlineData("free", "--frames 1", "--headless")]
+    [InlineData("free", "--headless --offside", "--offside")]
+    [InlineData("free", "--headless --size big", "--size")]
+    [InlineData("file/folder", "--headless", "storage folder")]
+    public void A_launch_that_cannot_work_says_why_in_one_line(string storage, string arguments, string reason)
+    {
+        _storage.Write("file", "");
+        using var game = new Game(_storage[storage], arguments, withDisplay: false);
+        (int exitCode, _, string errors) = game.WaitForExit();
+
+        Assert.Equal(2, exitCode);
+        Assert.Contains(reason, Assert.Single(errors.TrimEnd().Split('\n')));
+    }
+}
