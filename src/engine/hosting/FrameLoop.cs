@@ -42,6 +42,7 @@ internal static class FrameLoop
         CallbackLists.Clear();
         FrameTasks.Clear();
         DestructionQueue.Clear();
+        AssetBundle.UnloadAll();
         Preferences.Close();
     }
 
