@@ -8,7 +8,7 @@ internal static class FrameLoop
         MainThread.Claim();
         FrameTime.Reset();
         Input.Reset();
-        Screen.Resize(width, height);
+        Screen.Reset(width, height);
         (Application.IsFocused, Application.IsPaused) = (true, false);
     }
 
@@ -28,6 +28,8 @@ internal static class FrameLoop
 
         CallbackLists.Run(Callback.AfterFrame);
 
+        Graphics.DrawFrame();
+
         CallbackLists.Run(Callback.ImmediateGui);
         FrameTasks.Run(TaskStage.EndOfFrame);
         DestructionQueue.DestroyDue();
@@ -43,6 +45,7 @@ internal static class FrameLoop
         FrameTasks.Clear();
         DestructionQueue.Clear();
         AssetBundle.UnloadAll();
+        Graphics.Stop();
         Preferences.Close();
     }
 
