@@ -12,6 +12,7 @@ public sealed class WindowHost : EngineHost
 
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly WindowInput _input;
+    private readonly SoundDevice? _sound = SoundDevice.Open();
     private double _lastFrameStart;
 
     private WindowHost(int width, int height) : base(width, height) => _input = new(Feed);
@@ -46,7 +47,11 @@ public sealed class WindowHost : EngineHost
         Raylib.SwapScreenBuffer();
     }
 
-    protected override void OnStopped() => Raylib.CloseWindow();
+    protected override void OnStopped()
+    {
+        _sound?.Dispose();
+        Raylib.CloseWindow();
+    }
 
     private void WaitForFrameStart()
     {

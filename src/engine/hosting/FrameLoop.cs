@@ -18,6 +18,7 @@ internal static class FrameLoop
         while (FrameTime.NextPhysicsStep())
         {
             CallbackLists.Run(Callback.PhysicsStep);
+            Triggers.Step();
             FrameTasks.Run(TaskStage.PhysicsStep);
         }
 
@@ -26,6 +27,7 @@ internal static class FrameLoop
         CallbackLists.Run(Callback.Frame);
         FrameTasks.Run(TaskStage.Frame);
 
+        CallbackLists.Run(Callback.Animate);
         CallbackLists.Run(Callback.AfterFrame);
 
         Graphics.DrawFrame();
