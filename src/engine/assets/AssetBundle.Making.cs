@@ -70,7 +70,12 @@ public sealed partial class AssetBundle
 
     private EngineObject? Follow(BundleLink link)
     {
-        EngineObject? asset = link.Bundle == "" ? Make(link.Index) : FollowToOtherBundle(link);
+        EngineObject? asset = link.Bundle switch
+        {
+            "" => Make(link.Index),
+            BundleLink.ToEngine => BuiltinAssets.Find(link.Name),
+            _ => FollowToOtherBundle(link),
+        };
         return link.Member > 0 && asset is KilnObject template ? MembersOf(template).ElementAtOrDefault(link.Member) : asset;
     }
 

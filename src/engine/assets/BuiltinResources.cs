@@ -31,6 +31,7 @@ public static class BuiltinResources
     public static AsyncWork UnloadUnusedAssets() => new AsyncWork().RunNextFrame(() =>
     {
         AssetBundle.ForgetUnusedAssets();
+        GpuResource.ReleaseOrphans();
     });
 
     internal static string SceneName(int index) => (_bundle ? _bundle.SceneNames.ElementAtOrDefault(index) : null)

@@ -70,6 +70,9 @@ public sealed class BundleBuilder
 
     private BundleLink Link(string bundle, List<Item> items, EngineObject target)
     {
+        if (BuiltinAssets.KeyOf(target) is { } key)
+            return new(BundleLink.ToEngine, key, 0, 0);
+
         KilnObject? template = (target as KilnObject ?? (target as Component)?.Owner)?.Transform.Root.Owner;
         EngineObject asset = template ?? target;
         int member = template is null ? 0 : AssetBundle.MembersOf(template).IndexOf(target);

@@ -10,4 +10,8 @@ internal sealed record BundleEntry(string Name, Type? Type, byte[] Data, BundleL
 /// <param name="Name">The entry's name in another bundle, which may have been rebuilt since.</param>
 /// <param name="Index">In the same bundle, the entry's position; in another, its position among those of that name.</param>
 /// <param name="Member">0 for the asset itself, else which object or component of a template.</param>
-internal readonly record struct BundleLink(string Bundle, string Name, int Index, int Member);
+internal readonly record struct BundleLink(string Bundle, string Name, int Index, int Member)
+{
+    /// <summary>In place of a bundle: the name is the key of one of the <see cref="BuiltinAssets"/>.</summary>
+    public const string ToEngine = "?";
+}
