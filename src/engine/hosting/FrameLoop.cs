@@ -1,3 +1,5 @@
+using KilnEngine.UI;
+
 namespace KilnEngine;
 
 /// <summary>The order of a frame, and of the engine's end.</summary>
@@ -22,12 +24,15 @@ internal static class FrameLoop
         }
 
         Input.BeginFrame(feed);
+        Canvases.FitAll();
+        EventSystem.RunCurrent();
 
         CallbackLists.Run(Callback.Frame);
         FrameTasks.Run(TaskStage.Frame);
 
         CallbackLists.Run(Callback.AfterFrame);
 
+        Canvases.Rebuild();
         Graphics.DrawFrame();
 
         CallbackLists.Run(Callback.ImmediateGui);
