@@ -1,3 +1,5 @@
+using KilnEngine.UI;
+
 namespace KilnEngine;
 
 /// <summary>The order of a frame, and of the engine's end.</summary>
@@ -23,6 +25,8 @@ internal static class FrameLoop
         }
 
         Input.BeginFrame(feed);
+        Canvases.FitAll();
+        EventSystem.RunCurrent();
 
         CallbackLists.Run(Callback.Frame);
         FrameTasks.Run(TaskStage.Frame);
@@ -30,6 +34,7 @@ internal static class FrameLoop
         CallbackLists.Run(Callback.Animate);
         CallbackLists.Run(Callback.AfterFrame);
 
+        Canvases.Rebuild();
         Graphics.DrawFrame();
 
         CallbackLists.Run(Callback.ImmediateGui);

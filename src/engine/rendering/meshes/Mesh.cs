@@ -122,6 +122,14 @@ public sealed partial class Mesh : EngineObject
 
     protected override void OnDestroy() => Gpu?.Release();
 
+    protected override void OnDeserialized()
+    {
+        bool streamsAreSound = PositionStream.IsSound && NormalStream.IsSound && TangentStream.IsSound && ColorStream.IsSound
+            && UvStream.IsSound && Uv2Stream.IsSound && WeightStream.IsSound && BindPoseStream.IsSound;
+        if (!streamsAreSound || _submeshCount < 1 || _submeshCount > _submeshes.Count || !_submeshes.TrueForAll(s => s.IsSound))
+            throw new InvalidDataException($"The arrays of the mesh \"{Name}\" are damaged.");
+    }
+
     private bool NamesVertices(ReadOnlySpan<int> indices) =>
         indices.IsEmpty || (VertexCount > 0 && !indices.ContainsAnyExceptInRange(0, VertexCount - 1));
 

@@ -15,6 +15,9 @@ internal sealed class MeshStream<T> where T : struct
 
     public int Count => _count;
 
+    /// <summary>Can only be false for a stream that was read from damaged data.</summary>
+    public bool IsSound => _count >= 0 && _count <= _items.Length;
+
     public void Set(ReadOnlySpan<T> items) => items.CopyTo(Resize(items.Length));
 
     /// <summary>The items that it returns are undefined until written.</summary>

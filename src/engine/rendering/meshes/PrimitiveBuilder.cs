@@ -25,7 +25,7 @@ internal sealed class PrimitiveBuilder
     }
 
     private static (Vector2 Point, Vector2 Normal)[] RoundedProfile(float halfShaft) =>
-        [.. Hemisphere(fromDegrees: -90, -halfShaft), .. Hemisphere(fromDegrees: 0, halfShaft)];
+        [.. Hemisphere(fromDegrees: -90, -halfShaft).Union(Hemisphere(fromDegrees: 0, halfShaft))];
 
     private static IEnumerable<(Vector2, Vector2)> Hemisphere(float fromDegrees, float height) =>
         Enumerable.Range(0, RingsPerHemisphere + 1).Select(ring =>
@@ -70,8 +70,7 @@ internal sealed class PrimitiveBuilder
     {
         float around = (float)sector / Sectors;
         Quaternion turn = Quaternion.FromEuler(0, -360 * around, 0);
-        float along = ring == 0 ? 0 : (float)profile[1..(ring + 1)].Where((step, i) => step.Point != profile[i].Point).Count()
-            / profile[1..].Where((step, i) => step.Point != profile[i].Point).Count();
+        float along = (float)ring / (profile.Length - 1);
         return (turn * (Vector3)profile[ring].Point, turn * (Vector3)profile[ring].Normal, new(around, along));
     });
 
