@@ -51,13 +51,20 @@ public static partial class ResManager
             ["Redirect"] => new AssetDesc_FromManifest { Path = path, Name = path.ToLowerInvariant(), BundleName = BundleFileName(fields[2]) },
             ["DynTex"] => new AssetDesc_DynTex
             {
-                Path = path, Name = name, DepBundles = bundles, Types = kinds,
-                Width = TextLines.Number(size, 0), Height = TextLines.Number(size, 1),
+                Path = path,
+                Name = name,
+                DepBundles = bundles,
+                Types = kinds,
+                Width = TextLines.Number(size, 0),
+                Height = TextLines.Number(size, 1),
             },
             ["DynSprite"] => new AssetDesc_DynSprite { Path = path, Name = name, DepBundles = bundles, Types = kinds },
             [.., "PackedTex"] => new AssetDesc_PackedTex
             {
-                Path = path, Name = name, DepBundles = [fields[2]], Types = kinds.Length > 1 ? TextLines.Split(kinds[0], '*') : null,
+                Path = path,
+                Name = name,
+                DepBundles = [fields[2]],
+                Types = kinds.Length > 1 ? TextLines.Split(kinds[0], '*') : null,
             },
             _ => new AssetDesc { Path = path, Name = name, DepBundles = bundles, Types = kinds },
         };
