@@ -71,6 +71,7 @@ public partial class Dropdown
     {
         RectTransform popup = RectTransform.Create(root.Transform, "Dropdown Popup").Stretch();
         _popup = popup.Owner;
+        _popup.HideFlags = HideFlags.NotSaved;
         _popup.AddComponent<LayoutElement>().IgnoresLayout = true;
         var canvas = _popup.AddComponent<Canvas>();
         (canvas.OverridesSorting, canvas.SortingLayerId, canvas.SortingOrder) = (true, SortingLayers.TopId, TopSortingOrder);

@@ -20,7 +20,7 @@ public partial class InputField
         if (!_marker)
         {
             _marker = RectTransform.Create(label.Transform, "Caret").Owner.AddComponent<Image>();
-            _marker.IsRaycastTarget = false;
+            (_marker.IsRaycastTarget, _marker.Owner.HideFlags) = (false, HideFlags.NotSaved);
         }
 
         Rect area = label.RectTransform.Rect;

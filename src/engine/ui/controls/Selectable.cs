@@ -13,6 +13,7 @@ public class Selectable : UIComponent,
         None = 0,
         ColorTint = 1,
         SpriteSwap = 2,
+        Animation = 3,
     }
 
     /// <summary>What a control looks like.</summary>
@@ -41,6 +42,11 @@ public class Selectable : UIComponent,
     [field: Serialized] public ColorBlock Colors { get; set => ChangeLook(ref field, value); } = ColorBlock.Default;
 
     [field: Serialized] public SpriteState SpriteState { get; set => ChangeLook(ref field, value); }
+
+    /// <summary>The trigger of <see cref="Animator"/> for each state, by the state's number.</summary>
+    [field: Serialized] public string[] AnimationTriggers { get; set => field = value ?? []; } = Enum.GetNames<VisualState>();
+
+    public Animator? Animator => GetComponent<Animator>();
 
     [field: Serialized] public NavigationMode Navigation { get; set; } = NavigationMode.Automatic;
 
@@ -131,6 +137,12 @@ public class Selectable : UIComponent,
                 VisualState.Disabled => SpriteState.DisabledSprite,
                 _ => null,
             };
+        }
+        else if (Transition == TransitionKind.Animation && Animator is { IsRunning: true } animator)
+        {
+            Array.ForEach(AnimationTriggers, animator.ClearTrigger);
+            if ((int)state < AnimationTriggers.Length)
+                animator.SetTrigger(AnimationTriggers[(int)state]);
         }
     }
 

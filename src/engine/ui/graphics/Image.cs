@@ -67,7 +67,7 @@ public partial class Image : MaskableGraphic, ILayoutElement
     public LayoutSizes CalculateLayout(RectAxis axis)
     {
         float pixels = ShownSprite is not { } sprite ? 0
-            : Type is DrawType.NineSlice or DrawType.Tiles ? sprite.Border[(int)axis] + sprite.Border[(int)axis + 2]
+            : Type is DrawType.NineSlice or DrawType.Tiles ? sprite.BorderSum(axis)
             : sprite.Rect.Size.On(axis);
         return new(0, pixels * UnitsPerPixel, LayoutSizes.Unset);
     }

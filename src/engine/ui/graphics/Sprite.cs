@@ -39,6 +39,8 @@ public sealed class Sprite : EngineObject
         return new() { Name = texture.Name, Texture = texture, Rect = rect, Pivot = pivot, PixelsPerUnit = pixelsPerUnit, Border = border };
     }
 
+    internal float BorderSum(RectAxis axis) => Border[(int)axis] + Border[(int)axis + 2];
+
     private Rect ToUv(Rect pixels)
     {
         Vector2 texel = Texture ? new(1f / Texture.Width, 1f / Texture.Height) : Vector2.Zero;
