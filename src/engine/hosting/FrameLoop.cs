@@ -20,6 +20,7 @@ internal static class FrameLoop
         while (FrameTime.NextPhysicsStep())
         {
             CallbackLists.Run(Callback.PhysicsStep);
+            Triggers.Step();
             FrameTasks.Run(TaskStage.PhysicsStep);
         }
 
@@ -30,6 +31,7 @@ internal static class FrameLoop
         CallbackLists.Run(Callback.Frame);
         FrameTasks.Run(TaskStage.Frame);
 
+        CallbackLists.Run(Callback.Animate);
         CallbackLists.Run(Callback.AfterFrame);
 
         Canvases.Rebuild();
@@ -49,6 +51,7 @@ internal static class FrameLoop
         CallbackLists.Clear();
         FrameTasks.Clear();
         DestructionQueue.Clear();
+        AssetBundle.UnloadAll();
         Graphics.Stop();
         Preferences.Close();
     }

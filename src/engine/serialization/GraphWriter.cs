@@ -58,7 +58,7 @@ internal sealed class GraphWriter(List<EngineObject> outside)
             return;
 
         OrderedDictionary<string, FieldInfo> fields = TypeShape.Of(type).Fields;
-        _output.Write($"{type.FullName}, {type.Assembly.GetName().Name}");
+        _output.Write(StoredTypeName.Of(type));
         _output.Write7BitEncodedInt(fields.Count);
         foreach (string name in fields.Keys)
             _output.Write(name);
