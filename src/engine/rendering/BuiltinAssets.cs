@@ -69,11 +69,13 @@ public static class BuiltinAssets
             ["Kiln/dot"] = SoftDot,
             ["Kiln/Default Material"] = () => new Material(Get<Shader>("Kiln/Lit")),
             ["Kiln/Copy Material"] = () => new Material(Get<Shader>("Kiln/Copy")),
-            ["Kiln/Particle Material"] = () => new Material(Get<Shader>("Kiln/Transparent")) { MainTexture = Get<Texture>("Kiln/dot") },
+            ["Kiln/Particle Material"] = () =>
+                new Material(Get<Shader>("Kiln/Transparent")) { MainTexture = Get<Texture>("Kiln/dot") },
         };
         foreach (PrimitiveShape shape in Enum.GetValues<PrimitiveShape>())
             recipes[$"Kiln/{shape}"] = () => PrimitiveBuilder.Build(shape);
-        foreach (string resource in typeof(BuiltinAssets).Assembly.GetManifestResourceNames().Where(name => name.EndsWith(".shader")))
+        string[] resources = typeof(BuiltinAssets).Assembly.GetManifestResourceNames();
+        foreach (string resource in resources.Where(name => name.EndsWith(".shader", StringComparison.Ordinal)))
         {
             string source = ReadText(resource[ShaderFolder.Length..]);
             recipes[ShaderParser.Parse(source).Name] = () => Shader.Parse(source);
