@@ -2,7 +2,9 @@ using KilnEngine;
 
 namespace Veltrane.KilnFramework;
 
-/// <summary>Component look-ups for the scripts. The "explicit" ones search beneath a parent, never on the parent itself.</summary>
+/// <summary>
+/// Component look-ups for the scripts. The "explicit" ones search beneath a parent, never on the parent itself.
+/// </summary>
 public static class ScriptUtilities
 {
     public static Component? AddMissingComponent(this KilnObject? go, Type? compType) =>

@@ -51,7 +51,12 @@ public class Selectable : UIComponent,
     [field: Serialized] public NavigationMode Navigation { get; set; } = NavigationMode.Automatic;
 
     /// <summary>What the transition acts on; the graphic on the control's own object unless another is set.</summary>
-    [field: Serialized] public Graphic? TargetGraphic { get => field ? field : GetComponent<Graphic>(); set => ChangeLook(ref field, value); }
+    [field: Serialized]
+    public Graphic? TargetGraphic
+    {
+        get => field ? field : GetComponent<Graphic>();
+        set => ChangeLook(ref field, value);
+    }
 
     public Image? Image { get => TargetGraphic as Image; set => TargetGraphic = value; }
 

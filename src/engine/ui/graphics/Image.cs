@@ -1,6 +1,8 @@
 namespace KilnEngine.UI;
 
-/// <summary>Draws a sprite: stretched, sliced, tiled or partly filled. Without a sprite it is a plain coloured rectangle.</summary>
+/// <summary>
+/// Draws a sprite: stretched, sliced, tiled or partly filled. Without a sprite it is a plain coloured rectangle.
+/// </summary>
 public partial class Image : MaskableGraphic, ILayoutElement
 {
     /// <summary>How the sprite covers the rectangle.</summary>
@@ -51,7 +53,12 @@ public partial class Image : MaskableGraphic, ILayoutElement
 
     [field: Serialized] public bool FillsClockwise { get; set => ChangeVertices(ref field, value); } = true;
 
-    [field: Serialized] public float FillAmount { get; set => ChangeVertices(ref field, value > 0 ? MathF.Min(value, 1) : 0); } = 1;
+    [field: Serialized]
+    public float FillAmount
+    {
+        get;
+        set => ChangeVertices(ref field, value > 0 ? MathF.Min(value, 1) : 0);
+    } = 1;
 
     public override Texture? MainTexture => ShownSprite?.Texture;
 
