@@ -12,6 +12,7 @@ public sealed class WindowHost : EngineHost
 
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly WindowInput _input;
+    private readonly SoundDevice? _sound = SoundDevice.Open();
     private readonly GlDevice _device;
     private double _lastFrameStart;
 
@@ -51,7 +52,11 @@ public sealed class WindowHost : EngineHost
         Raylib.SwapScreenBuffer();
     }
 
-    protected override void OnStopped() => Raylib.CloseWindow();
+    protected override void OnStopped()
+    {
+        _sound?.Dispose();
+        Raylib.CloseWindow();
+    }
 
     private void WaitForFrameStart()
     {

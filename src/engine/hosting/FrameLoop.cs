@@ -1,3 +1,5 @@
+using KilnEngine.UI;
+
 namespace KilnEngine;
 
 /// <summary>The order of a frame, and of the engine's end.</summary>
@@ -18,16 +20,21 @@ internal static class FrameLoop
         while (FrameTime.NextPhysicsStep())
         {
             CallbackLists.Run(Callback.PhysicsStep);
+            Triggers.Step();
             FrameTasks.Run(TaskStage.PhysicsStep);
         }
 
         Input.BeginFrame(feed);
+        Canvases.FitAll();
+        EventSystem.RunCurrent();
 
         CallbackLists.Run(Callback.Frame);
         FrameTasks.Run(TaskStage.Frame);
 
+        CallbackLists.Run(Callback.Animate);
         CallbackLists.Run(Callback.AfterFrame);
 
+        Canvases.Rebuild();
         Graphics.DrawFrame();
 
         CallbackLists.Run(Callback.ImmediateGui);
@@ -44,6 +51,7 @@ internal static class FrameLoop
         CallbackLists.Clear();
         FrameTasks.Clear();
         DestructionQueue.Clear();
+        AssetBundle.UnloadAll();
         Graphics.Stop();
         Preferences.Close();
     }
