@@ -39,7 +39,7 @@ public class UtilityTests : EngineTest
 
         child.SetActive(false);
         Assert.Empty(parent.GetComponentsInChildrenExplicit<DummyLocalize>());
-        Assert.Equal([added], parent.GetComponentsInChildrenExplicit(typeof(DummyLocalize), includeInactive: true));
+        Assert.Equal([added!], parent.GetComponentsInChildrenExplicit(typeof(DummyLocalize), includeInactive: true));
     }
 
     [Fact]
