@@ -4,7 +4,9 @@ using KilnEngine.Desktop;
 
 namespace Veltrane.Bench;
 
-/// <summary>A whole frame in a 1280x720 window: a textured ground and skinned figures of 2,448 triangles. Needs a display.</summary>
+/// <summary>
+/// A whole frame in a 1280x720 window: a textured ground and skinned figures of 2,448 triangles. Needs a display.
+/// </summary>
 public class DrawBenchmarks
 {
     private const int FiguresInARow = 5;

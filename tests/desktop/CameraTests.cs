@@ -26,7 +26,8 @@ public class CameraTests : PictureTest
     public void A_later_camera_clears_only_its_viewport_and_a_set_resolution_is_what_reads_back()
     {
         Camera inset = AddCamera();
-        (inset.Depth, inset.Viewport, inset.BackgroundColor, View.BackgroundColor) = (1, new(0.5f, 0.5f, 0.5f, 0.5f), Color.Red, Color.Blue);
+        (inset.Depth, inset.Viewport, inset.BackgroundColor, View.BackgroundColor) =
+            (1, new(0.5f, 0.5f, 0.5f, 0.5f), Color.Red, Color.Blue);
         Screen.SetResolution(100, 60, fullScreen: true);
         Host.Step();
         Assert.Equal((100, 60), (Graphics.ScreenTexture.Width, Screen.Height));

@@ -57,11 +57,14 @@ public abstract class PictureTest : EngineTest<WindowHost>
     /// <summary>Checks the active target at a place from -1 to 1.</summary>
     protected static void Shows(Color expected, float x = 0, float y = 0)
     {
-        (int width, int height) = RenderTexture.Active is { } target ? (target.Width, target.Height) : (Screen.Width, Screen.Height);
+        (int width, int height) = RenderTexture.Active is { } target
+            ? (target.Width, target.Height)
+            : (Screen.Width, Screen.Height);
         var probe = new Texture2D(1, 1);
         probe.CopyFromActiveTarget(new((x + 1) / 2 * width, (y + 1) / 2 * height, 1, 1), 0, 0);
         Color actual = probe.GetPixel(0, 0);
-        Assert.True(((Vector3)(Vector4)(actual - expected)).Length <= Tolerance, $"Expected {expected} at ({x}, {y}), got {actual}.");
+        Assert.True(
+            ((Vector3)(Vector4)(actual - expected)).Length <= Tolerance, $"Expected {expected} at ({x}, {y}), got {actual}.");
     }
 
     protected static void ShowsCorners()

@@ -124,7 +124,8 @@ public class SurfaceTests : PictureTest
         mesh.BindPoses = [Matrix4x4.Identity, Matrix4x4.Identity];
         mesh.JointWeights = [.. Enumerable.Repeat(new JointWeights(0, 1, 0.25f), 4)];
         SkinnedMeshRenderer skin = new KilnObject().AddComponent<SkinnedMeshRenderer>();
-        (skin.SharedMesh, skin.SharedMaterial, skin.Bones) = (mesh, Tinted(Color.Red), [new KilnObject().Transform, new KilnObject().Transform]);
+        (skin.SharedMesh, skin.SharedMaterial, skin.Bones) =
+            (mesh, Tinted(Color.Red), [new KilnObject().Transform, new KilnObject().Transform]);
         skin.Transform.Position = new(50, 0);
         skin.Bones[1]!.Position = new(3, 3);
         Host.Step();

@@ -39,7 +39,7 @@ public class UtilityTests : EngineTest
 
         child.SetActive(false);
         Assert.Empty(parent.GetComponentsInChildrenExplicit<DummyLocalize>());
-        Assert.Equal([added], parent.GetComponentsInChildrenExplicit(typeof(DummyLocalize), includeInactive: true));
+        Assert.Equal([added!], parent.GetComponentsInChildrenExplicit(typeof(DummyLocalize), includeInactive: true));
     }
 
     [Fact]
@@ -68,5 +68,7 @@ public class UtilityTests : EngineTest
 
     [Fact]
     public void AStoredBooleanComparesByTruth() =>
-        Assert.Equal((true, true, "True"), (new BOOL(2) == new BOOL(1), new BOOL(2).Equals((object)true), new BOOL(2).ToString()));
+        Assert.Equal(
+            (true, true, "True"),
+            (new BOOL(2) == new BOOL(1), new BOOL(2).Equals((object)true), new BOOL(2).ToString()));
 }

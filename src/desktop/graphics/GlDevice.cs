@@ -17,8 +17,8 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
     public GlDevice(Func<(int Width, int Height)> windowSize)
     {
         _windowSize = windowSize;
-        nint library = NativeLibrary.Load("libGL.so.1");
-        var addressOf = Marshal.GetDelegateForFunctionPointer<AddressLookup>(NativeLibrary.GetExport(library, "glXGetProcAddressARB"));
+        nint lookup = NativeLibrary.GetExport(NativeLibrary.Load("libGL.so.1"), "glXGetProcAddressARB");
+        var addressOf = Marshal.GetDelegateForFunctionPointer<AddressLookup>(lookup);
         _gl = GL.GetApi(name => addressOf(name));
         _state = new(_gl);
         (Name, Version) = (_gl.GetStringS(StringName.Renderer), $"OpenGL {_gl.GetStringS(StringName.Version)}");
@@ -87,7 +87,8 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
     public void CopyDepth(RenderTexture source, RenderTexture destination)
     {
         (GlRenderTexture from, GlRenderTexture to) = (TargetOf(source), TargetOf(destination));
-        _state.Blit(from.DrawFramebuffer, (source.Width, source.Height), to.DrawFramebuffer, (source.Width, source.Height), ClearBufferMask.DepthBufferBit);
+        (int, int) size = (source.Width, source.Height);
+        _state.Blit(from.DrawFramebuffer, size, to.DrawFramebuffer, size, ClearBufferMask.DepthBufferBit);
     }
 
     public void ReadPixels(RenderTexture source, int x, int y, int width, Span<ByteColor> pixels)
@@ -97,10 +98,11 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
             _gl.ReadPixels(x, y, (uint)width, (uint)(pixels.Length / width), PixelFormat.Rgba, PixelType.UnsignedByte, start);
     }
 
-    public bool Supports(Shader shader) => shader.Definition.Passes.TrueForAll(pass => ShaderOf(shader).ProgramFor(pass, default) is not null);
+    public bool Supports(Shader shader) =>
+        shader.Definition.Passes.TrueForAll(pass => ShaderOf(shader).ProgramFor(pass, default) is not null);
 
-    public void Present(RenderTexture frame) =>
-        _state.Blit(TargetOf(frame).Finish(), (frame.Width, frame.Height), WindowFramebuffer, _windowSize(), ClearBufferMask.ColorBufferBit);
+    public void Present(RenderTexture frame) => _state.Blit(
+        TargetOf(frame).Finish(), (frame.Width, frame.Height), WindowFramebuffer, _windowSize(), ClearBufferMask.ColorBufferBit);
 
     private GlProgram? ErrorProgram(ShaderVariant variant)
     {
@@ -124,7 +126,8 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
     private (int X, int Y, uint Width, uint Height) ViewportPixels()
     {
         Rect area = _wanted.Viewport;
-        return (FloatMath.RoundToInt(area.xMin), FloatMath.RoundToInt(area.yMin), (uint)MathF.Round(area.width), (uint)MathF.Round(area.height));
+        return (FloatMath.RoundToInt(area.xMin), FloatMath.RoundToInt(area.yMin),
+            (uint)MathF.Round(area.width), (uint)MathF.Round(area.height));
     }
 
     private uint Prepare(Texture texture) => texture is RenderTexture target

@@ -47,7 +47,8 @@ internal sealed unsafe class GlMesh(GL gl, Mesh asset) : GpuResource(asset)
     private void UploadVertices(Mesh mesh, BufferUsageARB usage)
     {
         int size = mesh.PositionStream.Bytes.Length + mesh.NormalStream.Bytes.Length + mesh.TangentStream.Bytes.Length
-            + mesh.ColorStream.Bytes.Length + mesh.UvStream.Bytes.Length + mesh.Uv2Stream.Bytes.Length + mesh.WeightStream.Bytes.Length;
+            + mesh.ColorStream.Bytes.Length + mesh.UvStream.Bytes.Length + mesh.Uv2Stream.Bytes.Length
+            + mesh.WeightStream.Bytes.Length;
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, _vertices);
         gl.BufferData(BufferTargetARB.ArrayBuffer, (nuint)size, null, usage);
 
@@ -67,7 +68,8 @@ internal sealed unsafe class GlMesh(GL gl, Mesh asset) : GpuResource(asset)
             for (int index = 0; index < inputs.Length; index++)
             {
                 uint location = (uint)inputs[index];
-                gl.VertexAttribPointer(location, components, type, bytes, (uint)sizeof(T), (void*)(offset + index * components * sizeof(float)));
+                nint start = offset + index * components * sizeof(float);
+                gl.VertexAttribPointer(location, components, type, bytes, (uint)sizeof(T), (void*)start);
                 if (present)
                     gl.EnableVertexAttribArray(location);
                 else

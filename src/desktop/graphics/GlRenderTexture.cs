@@ -22,10 +22,14 @@ internal sealed class GlRenderTexture : GlTexture
             Store(InternalFormat.Rgba8, PixelFormat.Rgba, PixelType.UnsignedByte, null);
 
         DrawFramebuffer = _textureFramebuffer = NewFramebuffer();
-        FramebufferAttachment place = depthOnly ? FramebufferAttachment.DepthStencilAttachment : FramebufferAttachment.ColorAttachment0;
+        FramebufferAttachment place = depthOnly
+            ? FramebufferAttachment.DepthStencilAttachment
+            : FramebufferAttachment.ColorAttachment0;
         Gl.FramebufferTexture2D(FramebufferTarget.Framebuffer, place, TextureTarget.Texture2D, Handle, 0);
 
-        uint samples = asset.Samples > 1 && !depthOnly ? (uint)Math.Min(asset.Samples, Gl.GetInteger((GetPName)GLEnum.MaxSamples)) : 0;
+        uint samples = asset.Samples > 1 && !depthOnly
+            ? (uint)Math.Min(asset.Samples, Gl.GetInteger((GetPName)GLEnum.MaxSamples))
+            : 0;
         if (samples > 0)
         {
             DrawFramebuffer = NewFramebuffer();

@@ -10,7 +10,9 @@ internal sealed class GlShader(GlState state, Shader asset) : GpuResource(asset)
 
     /// <summary>Null when it doesn't compile, which is logged once.</summary>
     public GlProgram? ProgramFor(ShaderPass pass, ShaderVariant variant) =>
-        _programs.TryGetValue((pass.Index, variant), out GlProgram? known) ? known : _programs[(pass.Index, variant)] = Build(pass, variant);
+        _programs.TryGetValue((pass.Index, variant), out GlProgram? known)
+            ? known
+            : _programs[(pass.Index, variant)] = Build(pass, variant);
 
     protected override void Free()
     {

@@ -17,7 +17,8 @@ internal sealed class GlState
     private static readonly GLEnum[] Comparisons =
         [GLEnum.Never, GLEnum.Less, GLEnum.Equal, GLEnum.Lequal, GLEnum.Greater, GLEnum.Notequal, GLEnum.Gequal, GLEnum.Always];
 
-    private static readonly GLEnum[] Operations = [GLEnum.Keep, GLEnum.Zero, GLEnum.Replace, GLEnum.Incr, GLEnum.Decr, GLEnum.Invert];
+    private static readonly GLEnum[] Operations =
+        [GLEnum.Keep, GLEnum.Zero, GLEnum.Replace, GLEnum.Incr, GLEnum.Decr, GLEnum.Invert];
 
     private readonly uint?[] _textures = new uint?[TextureUnits];
     private RenderState? _applied;
@@ -94,7 +95,8 @@ internal sealed class GlState
         Gl.ActiveTexture(TextureUnit.Texture0);
     }
 
-    public void Blit(uint from, (int Width, int Height) fromSize, uint to, (int Width, int Height) toSize, ClearBufferMask buffers)
+    public void Blit(
+        uint from, (int Width, int Height) fromSize, uint to, (int Width, int Height) toSize, ClearBufferMask buffers)
     {
         Gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, from);
         Gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, to);

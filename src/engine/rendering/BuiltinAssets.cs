@@ -73,11 +73,13 @@ public static class BuiltinAssets
             ["Kiln/UI Text Material"] = () => new Material(Get<Shader>("UI/Default")),
             ["Kiln/UI Split Alpha Material"] = () => new Material(Get<Shader>("UI/Split Alpha")),
             ["Kiln/UI Mask Material"] = () => new Material(Get<Shader>("UI/Mask")),
-            ["Kiln/Particle Material"] = () => new Material(Get<Shader>("Kiln/Transparent")) { MainTexture = Get<Texture>("Kiln/dot") },
+            ["Kiln/Particle Material"] = () =>
+                new Material(Get<Shader>("Kiln/Transparent")) { MainTexture = Get<Texture>("Kiln/dot") },
         };
         foreach (PrimitiveShape shape in Enum.GetValues<PrimitiveShape>())
             recipes[$"Kiln/{shape}"] = () => PrimitiveBuilder.Build(shape);
-        foreach (string resource in typeof(BuiltinAssets).Assembly.GetManifestResourceNames().Where(name => name.EndsWith(".shader")))
+        string[] resources = typeof(BuiltinAssets).Assembly.GetManifestResourceNames();
+        foreach (string resource in resources.Where(name => name.EndsWith(".shader", StringComparison.Ordinal)))
         {
             string source = ReadText(resource[ShaderFolder.Length..]);
             recipes[ShaderParser.Parse(source).Name] = () => Shader.Parse(source);

@@ -12,7 +12,9 @@ public static class KilnObjectExtension
             obj.SetActive(isActive);
     }
 
-    /// <summary>The nearest object, from the root upwards, with an enabled handler of an interface such as "IDragHandler".</summary>
+    /// <summary>
+    /// The nearest object, from the root upwards, with an enabled handler of an interface such as "IDragHandler".
+    /// </summary>
     public static KilnObject? GetExecuteEventsEventHandler(string? eventSystemHandlerType, KilnObject? root)
     {
         if (string.IsNullOrEmpty(eventSystemHandlerType) || !root)
@@ -27,7 +29,8 @@ public static class KilnObjectExtension
 
     private static Dictionary<string, Func<KilnObject, KilnObject?>> FindHandlerLookups()
     {
-        Dictionary<string, Func<KilnObject, KilnObject?>> lookups = new() { [nameof(IEventHandler)] = EventDispatch.FindHandler<IEventHandler> };
+        Dictionary<string, Func<KilnObject, KilnObject?>> lookups =
+            new() { [nameof(IEventHandler)] = EventDispatch.FindHandler<IEventHandler> };
         foreach (EventKind kind in Enum.GetValues<EventKind>())
             lookups[$"I{kind}Handler"] = start => EventDispatch.FindHandler(start, kind);
         return lookups;

@@ -18,11 +18,14 @@ public static class KilnPath
             return path1;
         if (path1.Length == 0 || IsPathRooted(path2))
             return path2;
-        return IsSeparator(path1[^1]) || path1[^1] == VolumeSeparatorChar ? path1 + path2 : path1 + AltDirectorySeparatorChar + path2;
+        return IsSeparator(path1[^1]) || path1[^1] == VolumeSeparatorChar
+            ? path1 + path2
+            : path1 + AltDirectorySeparatorChar + path2;
     }
 
     public static bool IsPathRooted(string? path) =>
         !string.IsNullOrEmpty(path) && (IsSeparator(path[0]) || (path.Length > 1 && path[1] == VolumeSeparatorChar));
 
-    private static bool IsSeparator(char character) => character == DirectorySeparatorChar || character == AltDirectorySeparatorChar;
+    private static bool IsSeparator(char character) =>
+        character == DirectorySeparatorChar || character == AltDirectorySeparatorChar;
 }

@@ -10,7 +10,8 @@ public class RenderAssetTests : EngineTest
         var mesh = new Mesh { Vertices = [default, Vector3.Up, Vector3.Right], SubmeshCount = 2 };
         mesh.SetTriangles([0, 1, 2], 1);
         Texture2D texture = Texture2D.Paint(2, 1, mipmaps: true, (u, _) => u < 0.5f ? Color.Red : Color.Blue);
-        var material = new Material("shader A/B\nqueue transparent + 5\nfloat _Amount = 0.5\n[pass]" + Stages) { MainTexture = texture };
+        var material =
+            new Material("shader A/B\nqueue transparent + 5\nfloat _Amount = 0.5\n[pass]" + Stages) { MainTexture = texture };
         material.MainTextureScale = new(25, 25);
         material.EnableKeyword("SHINY");
 
@@ -19,7 +20,8 @@ public class RenderAssetTests : EngineTest
         (var readMesh, var readMaterial) = ((Mesh)read[0], (Material)read[1]);
         Assert.Equal([0, 1, 2], readMesh.GetTriangles(1));
         Near.Equal(new Vector3(1, 1, 0), readMesh.Bounds.Size);
-        Assert.Equal((3005, 0.5f, new Vector2(25, 25)), (readMaterial.RenderQueue, readMaterial.GetFloat("_Amount"), readMaterial.MainTextureScale));
+        Assert.Equal((3005, 0.5f, new Vector2(25, 25)),
+            (readMaterial.RenderQueue, readMaterial.GetFloat("_Amount"), readMaterial.MainTextureScale));
         Assert.True(readMaterial.IsKeywordEnabled("SHINY"));
         Assert.Same(read[2], readMaterial.MainTexture);
         Assert.Equal([Color.Red, Color.Blue], ((Texture2D)read[2]).GetPixels());

@@ -51,7 +51,8 @@ public class CanvasTests : UITest
         Assert.Empty(EventSystem.RaycastAll(new(120, 30)));
 
         inner.Owner.AddComponent<Image>().Sprite = Sprite.Create(new(4, 4));
-        StencilStep?[] steps = [null, new(0, StencilOperation.Increment), new(1, StencilOperation.Keep), new(1, StencilOperation.Decrement)];
+        StencilStep?[] steps =
+            [null, new(0, StencilOperation.Increment), new(1, StencilOperation.Keep), new(1, StencilOperation.Decrement)];
         Assert.Equal(steps, Draws().Select(draw => draw.Stencil));
 
         outer.GetComponent<CanvasGroup>()!.BlocksRaycasts = false;
@@ -68,9 +69,14 @@ public class CanvasTests : UITest
             return canvas.Owner.AddComponent<Image>();
         }
 
-        Image dialog = Sorted("Dialog", -5), high = Sorted("Default", 9), earlier = Sorted("Default", 1), later = Sorted("Default", 1);
+        Image dialog = Sorted("Dialog", -5);
+        Image high = Sorted("Default", 9);
+        Image earlier = Sorted("Default", 1);
+        Image later = Sorted("Default", 1);
         Image plain = Add<Image>(Root, new(0, 0, 10, 10));
-        Assert.Equal([dialog.Owner, high.Owner, later.Owner, earlier.Owner, plain.Owner], EventSystem.RaycastAll(new(5, 5)).Select(hit => hit.HitObject));
+        Assert.Equal(
+            [dialog.Owner, high.Owner, later.Owner, earlier.Owner, plain.Owner],
+            EventSystem.RaycastAll(new(5, 5)).Select(hit => hit.HitObject));
 
         Canvas.Enabled = false;
         Assert.Empty(Draws());

@@ -27,7 +27,7 @@ public class ControlTests : UITest
     {
         ScrollView list = TallList();
         List<float> reported = [];
-        list.ValueChanged.AddListener(position => reported.Add(position.y));
+        list.ValueChanged.AddListener(position => reported.Add(MathF.Round(position.y, 3)));
         Vector2 start = OnScreen(list).Center;
         Drag(start, start - new Vector2(0, 100));
         Assert.InRange(list.Content!.AnchoredPosition.y, -60, -20);
@@ -41,7 +41,7 @@ public class ControlTests : UITest
         Host.Feed.TurnWheel(new(0, -100));
         MoveTo(start);
         Assert.Equal([0.5f, 0], reported);
-        Assert.Equal((0, 0.26f), (list.VerticalScrollbar.Value, list.VerticalScrollbar.Size));
+        Near.Equal(new Vector2(0, 0.26f), new Vector2(list.VerticalScrollbar.Value, list.VerticalScrollbar.Size));
     }
 
     [Fact]

@@ -10,7 +10,8 @@ public class GraphicTests : UITest
     [InlineData(Image.FillKind.FullTurn, 1, true, 0.25f, 75, 25)]
     [InlineData(Image.FillKind.HalfTurn, 0, true, 0.5f, 25, 50)]
     [InlineData(Image.FillKind.QuarterTurn, 0, true, 0.5f, 33.33f, 66.67f)]
-    public void APartialFillCoversItsShareFromItsOrigin(Image.FillKind kind, int origin, bool clockwise, float amount, float x, float y)
+    public void APartialFillCoversItsShareFromItsOrigin(
+        Image.FillKind kind, int origin, bool clockwise, float amount, float x, float y)
     {
         var image = Add<Image>(Root, new(0, 0, 100, 100));
         (image.Type, image.FillMethod, image.FillOrigin) = (Image.DrawType.PartialFill, kind, origin);
@@ -44,7 +45,9 @@ public class GraphicTests : UITest
     public void EffectsSeeTheStreamInCornerOrderAndRunInTurn()
     {
         var image = Add<Image>(Root, new(0, 0, 2, 2));
-        Assert.Equal([new(0, 0), new(0, 2), new(2, 2), new(2, 2), new(2, 0), new(0, 0)], MeshOf(image).Select(vertex => (Vector2)vertex.Position));
+        Assert.Equal(
+            [new(0, 0), new(0, 2), new(2, 2), new(2, 2), new(2, 0), new(0, 0)],
+            MeshOf(image).Select(vertex => (Vector2)vertex.Position));
 
         var shadow = image.Owner.AddComponent<ShadowEffect>();
         image.Owner.AddComponent<OutlineEffect>();
@@ -65,7 +68,9 @@ public class GraphicTests : UITest
         text.Content = content;
         List<UIVertex> mesh = MeshOf(text);
         Assert.Equal(6 * glyphs, mesh.Count);
-        Assert.True(mesh[0].Position.y > mesh[2].Position.y && mesh[0].Position.x < mesh[1].Position.x, "A glyph starts at its top left.");
+        Assert.True(
+            mesh[0].Position.y > mesh[2].Position.y && mesh[0].Position.x < mesh[1].Position.x,
+            "A glyph starts at its top left.");
     }
 
     [Fact]
@@ -92,7 +97,10 @@ public class GraphicTests : UITest
         text.Font!.RequestCharacters("ABCDEFGHIJKLMNOPQRSTUVWXYZ", 250);
 
         List<UIVertex> mesh = MeshOf(text);
-        Assert.Equal(1.5f * (mesh[1].Position.x - mesh[0].Position.x), (mesh[1].Uv0.x - mesh[0].Uv0.x) * text.Font.Texture.Width, 0.01f);
+        Assert.Equal(
+            1.5f * (mesh[1].Position.x - mesh[0].Position.x),
+            (mesh[1].Uv0.x - mesh[0].Uv0.x) * text.Font.Texture.Width,
+            0.01f);
     }
 
     [Fact]

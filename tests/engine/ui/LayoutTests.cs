@@ -8,7 +8,8 @@ public class LayoutTests : UITest
     [InlineData(1, 1, 1, -10, 50, 340, 50)]
     [InlineData(0, 1, 0.5f, 0, -40, 20, 360)]
     [InlineData(0.25f, 0.75f, 1, 5, 20, 85, 220)]
-    public void AnchorsPivotAndDeltaGiveTheRectangle(float min, float max, float pivot, float at, float delta, float start, float size)
+    public void AnchorsPivotAndDeltaGiveTheRectangle(
+        float min, float max, float pivot, float at, float delta, float start, float size)
     {
         var parent = Add<RectTransform>(Root, new(0, 0, 10, 10));
         RectTransform child = RectTransform.Create(RectTransform.Create(parent, "Between").Stretch(), "Child");
@@ -18,7 +19,9 @@ public class LayoutTests : UITest
 
         var corners = new Vector3[4];
         child.GetWorldCorners(corners);
-        Assert.Equal([new(start, start, 0), new(start, start + size, 0), new(start + size, start + size, 0), new(start + size, start, 0)], corners);
+        Assert.Equal(
+            [new(start, start, 0), new(start, start + size, 0), new(start + size, start + size, 0), new(start + size, start, 0)],
+            corners);
 
         child.LocalPosition += new Vector3(3, 4, 0);
         Near.Equal(new Vector2(at + 3, at + 4), child.AnchoredPosition);
@@ -34,7 +37,8 @@ public class LayoutTests : UITest
     {
         var row = Add<HorizontalLayoutGroup>(Root, new(0, 0, width, 50));
         (row.Spacing, row.ExpandsChildHeight) = (10, true);
-        LayoutElement[] cells = [Add<LayoutElement>(row, default), Add<LayoutElement>(row, default), Add<LayoutElement>(row, default)];
+        LayoutElement[] cells =
+            [Add<LayoutElement>(row, default), Add<LayoutElement>(row, default), Add<LayoutElement>(row, default)];
         Array.ForEach(cells, cell => (cell.MinWidth, cell.PreferredWidth) = (20, 100));
         (cells[1].FlexibleWidth, cells[2].IgnoresLayout) = (1, true);
         Host.Step();
@@ -50,10 +54,12 @@ public class LayoutTests : UITest
     [InlineData(GridLayoutGroup.Corner.UpperLeft, RectAxis.Horizontal, GridLayoutGroup.ConstraintKind.Columns, 0, 30)]
     [InlineData(GridLayoutGroup.Corner.LowerRight, RectAxis.Horizontal, GridLayoutGroup.ConstraintKind.None, 110, 150)]
     [InlineData(GridLayoutGroup.Corner.UpperLeft, RectAxis.Vertical, GridLayoutGroup.ConstraintKind.Rows, 220, 150)]
-    public void AGridPlacesItsFifthCell(GridLayoutGroup.Corner corner, RectAxis axis, GridLayoutGroup.ConstraintKind constraint, float x, float y)
+    public void AGridPlacesItsFifthCell(
+        GridLayoutGroup.Corner corner, RectAxis axis, GridLayoutGroup.ConstraintKind constraint, float x, float y)
     {
         var grid = Add<GridLayoutGroup>(Root, new(0, 0, 320, 200));
-        (grid.CellSize, grid.Spacing, grid.StartCorner, grid.StartAxis, grid.Constraint) = (new(100, 50), new(10, 10), corner, axis, constraint);
+        (grid.CellSize, grid.Spacing, grid.StartCorner, grid.StartAxis, grid.Constraint) =
+            (new(100, 50), new(10, 10), corner, axis, constraint);
         Image[] cells = [.. Enumerable.Range(0, 5).Select(_ => Add<Image>(grid, default))];
         Host.Step();
         AssertArea(new(x, y, 100, 50), OnScreen(cells[4]));
@@ -64,7 +70,8 @@ public class LayoutTests : UITest
     {
         var column = Add<VerticalLayoutGroup>(Root, new(0, 0, 120, 0));
         column.Owner.AddComponent<SizeFitter>().VerticalFit = SizeFitter.Fit.Preferred;
-        Text first = Make.CreateText(column.Transform, "First", "Kick"), second = Make.CreateText(column.Transform, "Second", "Corner corner");
+        Text first = Make.CreateText(column.Transform, "First", "Kick");
+        Text second = Make.CreateText(column.Transform, "Second", "Corner corner");
         float line = first.PreferredHeight;
 
         LayoutRebuilder.RebuildNow(column.RectTransform);

@@ -24,7 +24,8 @@ public abstract class UITest : EngineTest
     protected static T Add<T>(Component parent, Rect area) where T : Component =>
         RectTransform.Create(parent.Transform, typeof(T).Name).Place(Vector2.Zero, area.Min, area.Size).Owner.AddComponent<T>();
 
-    protected static Rect OnScreen(Component part) => ((RectTransform)part.Transform).Rect.Transformed(part.Transform.LocalToWorld);
+    protected static Rect OnScreen(Component part) =>
+        ((RectTransform)part.Transform).Rect.Transformed(part.Transform.LocalToWorld);
 
     protected static void AssertArea(Rect expected, Rect actual)
     {

@@ -6,7 +6,11 @@ public sealed partial class Camera
     private const float MaxFieldOfView = 179;
 
     /// <summary>The vertical angle, in degrees.</summary>
-    public float FieldOfView { get => Own.FieldOfView; set => Own.FieldOfView = FloatMath.Clamp(value, MinFieldOfView, MaxFieldOfView); }
+    public float FieldOfView
+    {
+        get => Own.FieldOfView;
+        set => Own.FieldOfView = FloatMath.Clamp(value, MinFieldOfView, MaxFieldOfView);
+    }
 
     public float NearClipPlane { get => Own.Near; set => Own.Near = value; }
 

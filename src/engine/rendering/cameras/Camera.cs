@@ -52,7 +52,8 @@ public sealed partial class Camera : SwitchableComponent
     /// Draws now, with one shader for all materials. With a tag, each object is drawn by those passes that replace its own
     /// shader's value of the tag, and left out when there are none.
     /// </summary>
-    public void Render(Shader? replacement, string? replacementTag) => Graphics.Render(Checked(this), replacement, replacementTag);
+    public void Render(Shader? replacement, string? replacementTag) =>
+        Graphics.Render(Checked(this), replacement, replacementTag);
 
     /// <summary>Takes every setting of another camera, and its position and rotation.</summary>
     public void CopyFrom(Camera source)

@@ -27,10 +27,12 @@ public sealed class DrawList
 
     /// <param name="mainTexture">Replaces the material's "_MainTex".</param>
     /// <param name="values">Override the material's, such as a clip rectangle or a stencil reference.</param>
-    public void Add(Mesh mesh, int submesh, Material material, Matrix4x4 matrix, Texture? mainTexture, MaterialPropertyBlock? values)
+    public void Add(
+        Mesh mesh, int submesh, Material material, Matrix4x4 matrix, Texture? mainTexture, MaterialPropertyBlock? values)
     {
+        var item = new DrawItem { Mesh = mesh, Submesh = submesh, Material = material, Matrix = matrix };
         if (mesh && material)
-            Add(new() { Mesh = mesh, Submesh = submesh, Material = material, Matrix = matrix, MainTexture = mainTexture, Values = values }, _group);
+            Add(item with { MainTexture = mainTexture, Values = values }, _group);
     }
 
     internal void Add(Mesh mesh, Material material, Matrix4x4 matrix, Texture? mainTexture, StencilStep? stencil) =>

@@ -89,7 +89,8 @@ public static partial class Graphics
     {
         RenderTexture? destination = camera.TargetTexture;
         RenderTexture target = destination ?? ScreenTexture;
-        RenderTexture picture = TemporaryTextures.Take(target.Width, target.Height, ScreenDepthBits, target.Format, target.Samples);
+        RenderTexture picture =
+            TemporaryTextures.Take(target.Width, target.Height, ScreenDepthBits, target.Format, target.Samples);
         try
         {
             if (!camera.CoversItsTarget)

@@ -6,7 +6,9 @@ public static partial class Graphics
 
     private static readonly int SourceSizeId = Shader.PropertyId("kiln_SourceSize");
 
-    /// <summary>Stretches a texture over a render texture, or over the screen for null, which becomes the active target.</summary>
+    /// <summary>
+    /// Stretches a texture over a render texture, or over the screen for null, which becomes the active target.
+    /// </summary>
     public static void Blit(Texture? source, RenderTexture? destination) => Blit(source, destination, null);
 
     /// <summary>The material sees the source as "_MainTex". Depth and culling are off, whatever its shader says.</summary>
@@ -32,7 +34,8 @@ public static partial class Graphics
         ShaderInputs.SetFlatView(new(-0.5f, -0.5f, 1, 1), target);
         device.SetTarget(target, AreaOf(target));
         Mesh quad = BuiltinAssets.MeshOf(PrimitiveShape.Quad);
-        DrawFlat(device, new() { Mesh = quad, Material = material, Shader = shader, Matrix = Matrix4x4.Identity, MainTexture = source }, pass);
+        var item = new DrawItem { Mesh = quad, Material = material, Shader = shader, Matrix = Matrix4x4.Identity };
+        DrawFlat(device, item with { MainTexture = source }, pass);
     }
 
     private static void DrawOverlay(RenderTexture screen)
@@ -77,8 +80,9 @@ public static partial class Graphics
     {
         foreach (ShaderPass pass in item.Shader.Definition.Passes)
         {
+            RenderState state = pass.StateFor(item);
             if (onlyPass < 0 || pass.Index == onlyPass)
-                device.Draw(item, pass, pass.StateFor(item) with { DepthTest = Comparison.Always, DepthWrite = false, Cull = CulledFaces.Off });
+                device.Draw(item, pass, state with { DepthTest = Comparison.Always, DepthWrite = false, Cull = CulledFaces.Off });
         }
     }
 }

@@ -1,6 +1,8 @@
 namespace KilnEngine;
 
-/// <summary>Draws each frame: the cameras, then the overlay. Without a device, all but the device's own work still happens.</summary>
+/// <summary>
+/// Draws each frame: the cameras, then the overlay. Without a device, all but the device's own work still happens.
+/// </summary>
 public static partial class Graphics
 {
     private const int ScreenDepthBits = 24;

@@ -33,7 +33,8 @@ public sealed class LineRenderer : Renderer
 
     protected override void OnDestroy() => _ribbon.Destroy();
 
-    private protected override bool Describe(Camera camera, ref DrawItem item) => _ribbon.Describe(WorldPoints(), camera, ref item);
+    private protected override bool Describe(Camera camera, ref DrawItem item) =>
+        _ribbon.Describe(WorldPoints(), camera, ref item);
 
     private Vector3[] WorldPoints()
     {

@@ -1,6 +1,8 @@
 namespace KilnEngine;
 
-/// <summary>Draws the particles of the system on its object as squares that face the camera; without a material, as soft dots.</summary>
+/// <summary>
+/// Draws the particles of the system on its object as squares that face the camera; without a material, as soft dots.
+/// </summary>
 public sealed class ParticleRenderer : Renderer
 {
     private readonly QuadStrip _quads = new();

@@ -40,6 +40,16 @@ public sealed partial class ParticleSystem
 
     private void StartEmission() => (_emitting, _hasStarted, _burstIsDue, _loopTime, _owed) = (true, true, true, 0, 0);
 
+    private void StepByHand(float seconds, bool restart)
+    {
+        if (restart)
+            _particles.Clear();
+        if (restart || !_hasStarted)
+            StartEmission();
+        _advancesItself = _startedByEnabling = false;
+        Advance(seconds);
+    }
+
     /// <summary>Long spans are cut up, so that what they emit is spread along its path.</summary>
     private void Advance(float seconds)
     {

@@ -81,15 +81,8 @@ public sealed partial class ParticleSystem : Component
     public void Clear() => ForEach(withChildren: true, 0, static (system, _) => system._particles.Clear());
 
     /// <summary>Advances by hand and leaves the system paused.</summary>
-    public void Simulate(float seconds, bool withChildren, bool restart) => ForEach(withChildren, (seconds, restart), static (system, step) =>
-    {
-        if (step.restart)
-            system._particles.Clear();
-        if (step.restart || !system._hasStarted)
-            system.StartEmission();
-        system._advancesItself = system._startedByEnabling = false;
-        system.Advance(step.seconds);
-    });
+    public void Simulate(float seconds, bool withChildren, bool restart) =>
+        ForEach(withChildren, (seconds, restart), static (system, step) => system.StepByHand(step.seconds, step.restart));
 
     protected override void OnEnable()
     {

@@ -28,7 +28,8 @@ internal sealed class Ribbon
         Vector3 side = camera.Transform.Up;
         for (int index = 0; index < points.Length; index++)
         {
-            Vector3 point = points[index], before = points[Math.Max(index - 1, 0)], after = points[Math.Min(index + 1, points.Length - 1)];
+            Vector3 point = points[index];
+            Vector3 before = points[Math.Max(index - 1, 0)], after = points[Math.Min(index + 1, points.Length - 1)];
             Vector3 sight = camera.IsOrthographic ? camera.Transform.Forward : point - camera.Transform.Position;
 
             // Where the band has no direction, or runs straight at the camera, it keeps its last side.

@@ -1,6 +1,8 @@
 namespace KilnEngine;
 
-/// <summary>A light that shines along its object's forward axis from far away. The brightest enabled one lights the scene.</summary>
+/// <summary>
+/// A light that shines along its object's forward axis from far away. The brightest enabled one lights the scene.
+/// </summary>
 public sealed class Light : SwitchableComponent
 {
     private static readonly List<Light> Running = [];

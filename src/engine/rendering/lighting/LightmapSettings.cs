@@ -28,7 +28,9 @@ public sealed class LightmapSettings : EngineObject
     public static LightmapData?[] Lightmaps { get => [.. _lightmaps]; set => _lightmaps = [.. value ?? []]; }
 
     internal static Texture2D? TextureAt(int index) =>
-        index >= 0 && index < _lightmaps.Length && _lightmaps[index]?.ColorTexture is { IsDestroyed: false } texture ? texture : null;
+        index >= 0 && index < _lightmaps.Length && _lightmaps[index]?.ColorTexture is { IsDestroyed: false } texture
+            ? texture
+            : null;
 
     internal static void Reset() => (_lightmaps, Mode, BakedColorSpace) = ([], default, default);
 }

@@ -43,7 +43,11 @@ public class Material : EngineObject
 
     public Vector2 MainTextureScale { get => GetTextureScale(MainTextureName); set => SetTextureScale(MainTextureName, value); }
 
-    public Vector2 MainTextureOffset { get => GetTextureOffset(MainTextureName); set => SetTextureOffset(MainTextureName, value); }
+    public Vector2 MainTextureOffset
+    {
+        get => GetTextureOffset(MainTextureName);
+        set => SetTextureOffset(MainTextureName, value);
+    }
 
     internal Shader UsableShader => _shader ? _shader : BuiltinAssets.ErrorShader;
 
@@ -91,7 +95,9 @@ public class Material : EngineObject
 
     /// <summary>The value that was set, else the shader's default, else zero.</summary>
     public Vector4 GetVector(int id) =>
-        Checked(Values).Vectors.TryGet(id, out Vector4 value) || UsableShader.Definition.Vectors.TryGet(id, out value) ? value : default;
+        Checked(Values).Vectors.TryGet(id, out Vector4 value) || UsableShader.Definition.Vectors.TryGet(id, out value)
+            ? value
+            : default;
 
     public Texture? GetTexture(string name) => GetTexture(Shader.PropertyId(name));
 
@@ -103,7 +109,8 @@ public class Material : EngineObject
 
     public void SetTextureScale(string name, Vector2 scale) => SetTiling(name, GetTiling(name) with { x = scale.x, y = scale.y });
 
-    public void SetTextureOffset(string name, Vector2 offset) => SetTiling(name, GetTiling(name) with { z = offset.x, w = offset.y });
+    public void SetTextureOffset(string name, Vector2 offset) =>
+        SetTiling(name, GetTiling(name) with { z = offset.x, w = offset.y });
 
     public bool IsKeywordEnabled(string keyword) => Checked(_keywords).Contains(keyword);
 

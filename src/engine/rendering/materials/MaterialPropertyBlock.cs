@@ -1,6 +1,8 @@
 namespace KilnEngine;
 
-/// <summary>Shader values by property. Given to a renderer or a draw, they override those of its material without copying it.</summary>
+/// <summary>
+/// Shader values by property. Given to a renderer or a draw, they override those of its material without copying it.
+/// </summary>
 [Serializable]
 public sealed class MaterialPropertyBlock
 {

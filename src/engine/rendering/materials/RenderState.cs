@@ -1,7 +1,12 @@
 namespace KilnEngine;
 
 /// <summary>What a colour is multiplied by in blending.</summary>
-public enum BlendFactor { Zero, One, SourceColor, InverseSourceColor, SourceAlpha, InverseSourceAlpha, TargetColor, InverseTargetColor, TargetAlpha, InverseTargetAlpha }
+public enum BlendFactor
+{
+    Zero, One,
+    SourceColor, InverseSourceColor, SourceAlpha, InverseSourceAlpha,
+    TargetColor, InverseTargetColor, TargetAlpha, InverseTargetAlpha,
+}
 
 /// <summary>A depth or stencil test: the new value against the stored one.</summary>
 public enum Comparison { Never, Less, Equal, LessOrEqual, Greater, NotEqual, GreaterOrEqual, Always }

@@ -35,7 +35,9 @@ public sealed class Shader : EngineObject
     /// <summary>The number that stands for a property's name, in every process.</summary>
     public static int PropertyId(string? name) => NameHash.Of(name);
 
-    /// <summary>A global value reaches every uniform of that name that is no declared property and that no material sets.</summary>
+    /// <summary>
+    /// A global value reaches every uniform of that name that is no declared property and that no material sets.
+    /// </summary>
     public static void SetGlobalFloat(string name, float value) => Globals.SetFloat(name, value);
 
     public static void SetGlobalVector(string name, Vector4 value) => Globals.SetVector(name, value);

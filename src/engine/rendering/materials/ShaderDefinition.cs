@@ -34,11 +34,13 @@ internal sealed class ShaderDefinition
     {
         var text = new StringBuilder("#version 330 core\n");
         text.AppendLine(vertexStage ? "#define KILN_VERTEX" : "#define KILN_FRAGMENT");
-        text.AppendLine($"#define KILN_INFLUENCES {variant.Influences}").AppendLine($"#define KILN_MAX_JOINTS {MeshSkin.MaxJoints}");
+        text.AppendLine($"#define KILN_INFLUENCES {variant.Influences}");
+        text.AppendLine($"#define KILN_MAX_JOINTS {MeshSkin.MaxJoints}");
         if (variant.HasLightmap)
             text.AppendLine("#define KILN_LIGHTMAP");
         foreach (string keyword in Keywords.Where((_, bit) => (variant.Keywords & 1 << bit) != 0))
             text.AppendLine($"#define {keyword}");
-        return text.Append(Library).Append(Shared).Append(pass.Shared).Append(vertexStage ? pass.Vertex : pass.Fragment).ToString();
+        text.Append(Library).Append(Shared).Append(pass.Shared);
+        return text.Append(vertexStage ? pass.Vertex : pass.Fragment).ToString();
     }
 }

@@ -1,6 +1,8 @@
 namespace KilnEngine;
 
-/// <summary>The joints that move one vertex, by their index in the skeleton. The weights add up to 1, the heaviest first.</summary>
+/// <summary>
+/// The joints that move one vertex, by their index in the skeleton. The weights add up to 1, the heaviest first.
+/// </summary>
 [Serializable]
 public record struct JointWeights
 {

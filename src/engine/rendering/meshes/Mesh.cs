@@ -41,7 +41,9 @@ public sealed partial class Mesh : EngineObject
 
     public JointWeights[] JointWeights { get => Read(WeightStream); set => Write(WeightStream, value); }
 
-    /// <summary>For each joint of the skeleton, the matrix from the mesh's space into the joint's, as the mesh was modelled.</summary>
+    /// <summary>
+    /// For each joint of the skeleton, the matrix from the mesh's space into the joint's, as the mesh was modelled.
+    /// </summary>
     public Matrix4x4[] BindPoses { get => Read(BindPoseStream); set => Write(BindPoseStream, value); }
 
     /// <summary>The indices of all submeshes. Setting them leaves one submesh.</summary>

@@ -12,7 +12,9 @@ public sealed class MeshFilter : Component
         set => (_mesh, _ownsMesh) = (Checked(value), false);
     }
 
-    /// <summary>A mesh that may be changed: the first reading replaces a shared mesh by a copy. One set here is not copied.</summary>
+    /// <summary>
+    /// A mesh that may be changed: the first reading replaces a shared mesh by a copy. One set here is not copied.
+    /// </summary>
     public Mesh Mesh
     {
         get => Checked(_ownsMesh) && _mesh ? _mesh : Mesh = _mesh ? Clone(_mesh) : new();

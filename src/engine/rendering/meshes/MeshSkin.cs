@@ -27,7 +27,8 @@ internal sealed record MeshSkin(BoundingBox?[] JointBounds, int Influences)
                 int joint = (int)entry.joints[slot];
                 if (joint < 0 || joint >= bounds.Length)
                 {
-                    EngineLog.Error($"\"{mesh.Name}\" is not skinned: joint {joint} has no bind pose among the first {MaxJoints}.");
+                    EngineLog.Error(
+                        $"\"{mesh.Name}\" is not skinned: joint {joint} has no bind pose among the first {MaxJoints}.");
                     return null;
                 }
 

@@ -8,6 +8,9 @@ internal sealed class PrimitiveBuilder
     private const float Radius = 0.5f;
     private const float PlaneSide = 10;
 
+    private static readonly Vector3[] CubeFaces =
+        [Vector3.Back, Vector3.Right, Vector3.Forward, Vector3.Left, Vector3.Up, Vector3.Down];
+
     private readonly List<(Vector3 Position, Vector3 Normal, Vector2 Uv)> _vertices = [];
     private readonly List<int> _indices = [];
 
@@ -47,7 +50,7 @@ internal sealed class PrimitiveBuilder
                 AddLathed([(new(Radius, 1), Vector2.Up), (new(0, 1), Vector2.Up)]);
                 break;
             case PrimitiveShape.Cube:
-                foreach (Vector3 normal in (Vector3[])[Vector3.Back, Vector3.Right, Vector3.Forward, Vector3.Left, Vector3.Up, Vector3.Down])
+                foreach (Vector3 normal in CubeFaces)
                     AddSquare(normal / 2, normal, side: 1);
                 break;
             case PrimitiveShape.Plane:

@@ -7,7 +7,8 @@ public class MeshRenderer : Renderer
 
     public override BoundingBox Bounds => (Mesh?.Bounds ?? default).Transformed(LocalToWorld);
 
-    private Mesh? Mesh => (_filter ? _filter : _filter = GetComponent<MeshFilter>())?.SharedMesh is { IsDestroyed: false } mesh ? mesh : null;
+    private Mesh? Mesh =>
+        (_filter ? _filter : _filter = GetComponent<MeshFilter>())?.SharedMesh is { IsDestroyed: false } mesh ? mesh : null;
 
     private protected override bool Describe(Camera camera, ref DrawItem item)
     {

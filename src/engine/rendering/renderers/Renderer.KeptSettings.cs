@@ -45,7 +45,11 @@ public abstract partial class Renderer
 
     public Transform? ProbeAnchor { get => Checked(_probeAnchor); set => _probeAnchor = Checked(value); }
 
-    public ReflectionProbeUsage ReflectionProbeUsage { get => Checked(_reflectionProbes); set => _reflectionProbes = Checked(value); }
+    public ReflectionProbeUsage ReflectionProbeUsage
+    {
+        get => Checked(_reflectionProbes);
+        set => _reflectionProbes = Checked(value);
+    }
 
     public int RealtimeLightmapIndex { get => Checked(_realtimeIndex); set => _realtimeIndex = Checked(value); }
 

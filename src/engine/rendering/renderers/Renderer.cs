@@ -64,7 +64,11 @@ public abstract partial class Renderer : Component
 
     public int SortingLayerId { get => Checked(_sortingLayerId); set => _sortingLayerId = Checked(value); }
 
-    public string SortingLayerName { get => SortingLayers.NameOf(SortingLayerId); set => SortingLayerId = SortingLayers.IdOf(value); }
+    public string SortingLayerName
+    {
+        get => SortingLayers.NameOf(SortingLayerId);
+        set => SortingLayerId = SortingLayers.IdOf(value);
+    }
 
     public int SortingOrder { get => Checked(_sortingOrder); set => _sortingOrder = Checked(value); }
 
@@ -84,7 +88,8 @@ public abstract partial class Renderer : Component
         if (!frustum.Touches(bounds))
             return;
 
-        var item = new DrawItem { Values = _values, Lightmap = LightmapSettings.TextureAt(_lightmapIndex), LightmapTiling = _lightmapScaleOffset };
+        Texture2D? lightmap = LightmapSettings.TextureAt(_lightmapIndex);
+        var item = new DrawItem { Values = _values, Lightmap = lightmap, LightmapTiling = _lightmapScaleOffset };
         if (!Describe(camera, ref item))
             return;
 

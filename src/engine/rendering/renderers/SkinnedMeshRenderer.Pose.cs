@@ -22,7 +22,7 @@ public partial class SkinnedMeshRenderer
         if (_bones.Length > 0)
         {
             for (int joint = 0; joint < jointCount; joint++)
-                joints[joint] = joint < _bones.Length && _bones[joint] is { IsDestroyed: false } bone ? bone.LocalToWorld : LocalToWorld;
+                joints[joint] = (joint < _bones.Length && _bones[joint] ? _bones[joint]! : Transform).LocalToWorld;
             Pose(skin, Matrix4x4.Identity, joints);
             _posed = default;
             return skin;
@@ -31,12 +31,10 @@ public partial class SkinnedMeshRenderer
         if (FindSource(jointCount) is not { } source)
             return null;
 
-        if (!ReferenceEquals(skin, _posed.Skin) || (source, source.PoseVersion, source.Transform.PoseVersion) != (_posed.Source, _posed.Joints, _posed.Transform))
-        {
+        var inputs = (skin, source, source.PoseVersion, source.Transform.PoseVersion);
+        if (inputs != _posed)
             Pose(skin, source.Transform.LocalToWorld, source.JointMatrices);
-            _posed = (skin, source, source.PoseVersion, source.Transform.PoseVersion);
-        }
-
+        _posed = inputs;
         return skin;
     }
 

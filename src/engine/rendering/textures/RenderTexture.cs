@@ -1,6 +1,8 @@
 namespace KilnEngine;
 
-/// <summary>A texture that cameras and blits draw into. It takes memory on the device from its first use, and starts clear.</summary>
+/// <summary>
+/// A texture that cameras and blits draw into. It takes memory on the device from its first use, and starts clear.
+/// </summary>
 public class RenderTexture : Texture
 {
     [Serialized] private int _depthBits;

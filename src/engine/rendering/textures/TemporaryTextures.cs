@@ -14,11 +14,12 @@ internal static class TemporaryTextures
     public static RenderTexture Take(int width, int height, int depthBits, RenderTextureFormat format, int samples)
     {
         MainThread.Require(nameof(RenderTexture));
+        var wanted = (width, height, depthBits, format, samples);
         RenderTexture? taken = null;
         for (int index = Idle.Count - 1; index >= 0 && taken is null; index--)
         {
             RenderTexture idle = Idle[index].Texture;
-            if (idle && (idle.Width, idle.Height, idle.DepthBits, idle.Format, idle.Samples) == (width, height, depthBits, format, samples))
+            if (idle && (idle.Width, idle.Height, idle.DepthBits, idle.Format, idle.Samples) == wanted)
             {
                 taken = idle;
                 Idle.RemoveAt(index);

@@ -34,7 +34,8 @@ public sealed partial class Texture2D : Texture
 
     internal ReadOnlySpan<ByteColor> StoredPixels => _pixels;
 
-    private ByteColor[] Pixels => IsReadable ? _pixels : throw new InvalidOperationException($"\"{Name}\" is no longer readable.");
+    private ByteColor[] Pixels =>
+        IsReadable ? _pixels : throw new InvalidOperationException($"\"{Name}\" is no longer readable.");
 
     /// <summary>Makes a texture from a function of the coordinates (0 to 1) of each pixel's centre.</summary>
     public static Texture2D Paint(int width, int height, bool mipmaps, Func<float, float, Color> colorAt)
@@ -90,7 +91,9 @@ public sealed partial class Texture2D : Texture
 
     public void CopyFromActiveTarget(Rect source, int x, int y) => CopyFromActiveTarget(source, x, y, recalculateMipmaps: true);
 
-    /// <summary>Reads <see cref="RenderTexture.Active"/>, or else the last finished frame. Without a device all is black.</summary>
+    /// <summary>
+    /// Reads <see cref="RenderTexture.Active"/>, or else the last finished frame. Without a device all is black.
+    /// </summary>
     /// <param name="recalculateMipmaps">Makes no difference: every upload makes the mipmaps anew.</param>
     public void CopyFromActiveTarget(Rect source, int x, int y, bool recalculateMipmaps)
     {

@@ -8,7 +8,8 @@ public sealed partial class ControlFactory
 
     public Scrollbar CreateScrollbar(Transform parent, string name, TrackDirection direction)
     {
-        Image track = CreatePanel(parent, name, Color.Clear), handle = CreatePanel(track.Transform, "Handle", TextColor.WithAlpha(0.35f));
+        Image track = CreatePanel(parent, name, Color.Clear);
+        Image handle = CreatePanel(track.Transform, "Handle", TextColor.WithAlpha(0.35f));
         var bar = track.Owner.AddComponent<Scrollbar>();
         (bar.Direction, bar.TargetGraphic, bar.Handle) = (direction, handle, handle.RectTransform.Stretch());
         return bar;
@@ -49,7 +50,8 @@ public sealed partial class ControlFactory
         Image row = CreatePanel(list.Content!, "Item", TextColor);
         Hang(row.RectTransform, from: 1, ControlHeight);
         var toggle = row.Owner.AddComponent<Toggle>();
-        toggle.Colors = new(TextColor.WithAlpha(0), TextColor.WithAlpha(0.1f), TextColor.WithAlpha(0.2f), Color.Clear, FadeSeconds: 0);
+        toggle.Colors =
+            new(TextColor.WithAlpha(0), TextColor.WithAlpha(0.1f), TextColor.WithAlpha(0.2f), Color.Clear, FadeSeconds: 0);
         toggle.CheckMark = CreatePanel(row.Transform, "Mark", AccentColor);
         toggle.CheckMark.RectTransform.Stretch();
         dropdown.ItemText = CreateText(row.Transform, "Label", "");

@@ -13,7 +13,8 @@ public sealed partial class Canvas
     public Camera? EventCamera => IsOverlay ? null : WorldCamera ?? Camera.Main;
 
     /// <summary>A camera canvas without a camera is an overlay too.</summary>
-    internal bool IsOverlay => RenderMode == CanvasRenderMode.ScreenOverlay || (RenderMode == CanvasRenderMode.ScreenCamera && !WorldCamera);
+    internal bool IsOverlay =>
+        RenderMode == CanvasRenderMode.ScreenOverlay || (RenderMode == CanvasRenderMode.ScreenCamera && !WorldCamera);
 
     /// <summary>The pixels for each canvas unit at which text is rasterised.</summary>
     internal float PixelDensity => RenderMode == CanvasRenderMode.World
@@ -30,7 +31,9 @@ public sealed partial class Canvas
         if (GetComponent<CanvasScaler>() is { Enabled: true } scaler)
             _scaleFactor = MathF.Max(MinScale, scaler.ScaleFor(pixels.Size));
 
-        (Vector3 position, Quaternion rotation, float scale) = IsOverlay ? (pixels.Center, Quaternion.Identity, 1) : PoseBefore(WorldCamera!);
+        (Vector3 position, Quaternion rotation, float scale) = IsOverlay
+            ? (pixels.Center, Quaternion.Identity, 1)
+            : PoseBefore(WorldCamera!);
         scale *= _scaleFactor;
         var rect = (RectTransform)Transform;
         (rect.MinAnchor, rect.MaxAnchor, rect.Pivot) = (Vector2.Zero, Vector2.Zero, new(0.5f, 0.5f));
@@ -44,7 +47,9 @@ public sealed partial class Canvas
 
     /// <summary>Whether a pointer at a screen point is looking at this canvas at all.</summary>
     internal bool IsSeenAt(Vector2 screenPoint) => IsOverlay
-        || (EventCamera is { IsRunning: true, TargetTexture: null } camera && IsDrawnBy(camera) && camera.PixelRect.Contains(screenPoint));
+        || (EventCamera is { IsRunning: true, TargetTexture: null } camera
+            && IsDrawnBy(camera)
+            && camera.PixelRect.Contains(screenPoint));
 
     /// <summary>A canvas that has been filling the screen fills its parent once it is nested.</summary>
     protected override void OnParentChanged()
@@ -52,7 +57,8 @@ public sealed partial class Canvas
         if (_placed is not null && !IsRootCanvas)
         {
             _placed = null;
-            (Transform.LocalPosition, Transform.LocalRotation, Transform.LocalScale) = (Vector3.Zero, Quaternion.Identity, Vector3.One);
+            (Transform.LocalPosition, Transform.LocalRotation, Transform.LocalScale) =
+                (Vector3.Zero, Quaternion.Identity, Vector3.One);
             ((RectTransform)Transform).Stretch();
         }
 

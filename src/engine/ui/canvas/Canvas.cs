@@ -27,13 +27,21 @@ public sealed partial class Canvas : SwitchableComponent
 
     public CanvasRenderMode RenderMode { get => RootCanvas._renderMode; set => Refit(ref _renderMode, value); }
 
-    public Camera? WorldCamera { get => RootCanvas._worldCamera is var camera && camera ? camera : null; set => Refit(ref _worldCamera, value); }
+    public Camera? WorldCamera
+    {
+        get => RootCanvas._worldCamera is var camera && camera ? camera : null;
+        set => Refit(ref _worldCamera, value);
+    }
 
     /// <summary>Metres in front of the camera.</summary>
     [field: Serialized] public float PlaneDistance { get => Checked(field); set => Refit(ref field, value); } = 100;
 
     /// <summary>Screen pixels for each canvas unit. A <see cref="CanvasScaler"/> sets it.</summary>
-    public float ScaleFactor { get => RootCanvas._scaleFactor; set => Refit(ref _scaleFactor, value > MinScale ? value : MinScale); }
+    public float ScaleFactor
+    {
+        get => RootCanvas._scaleFactor;
+        set => Refit(ref _scaleFactor, value > MinScale ? value : MinScale);
+    }
 
     /// <summary>A sprite with this many pixels per unit has one pixel for each canvas unit.</summary>
     public float ReferencePixelsPerUnit
@@ -53,7 +61,11 @@ public sealed partial class Canvas : SwitchableComponent
 
     public int SortingLayerId { get => Sorter._sortingLayerId; set => _sortingLayerId = Checked(value); }
 
-    public string SortingLayerName { get => SortingLayers.NameOf(SortingLayerId); set => SortingLayerId = SortingLayers.IdOf(value); }
+    public string SortingLayerName
+    {
+        get => SortingLayers.NameOf(SortingLayerId);
+        set => SortingLayerId = SortingLayers.IdOf(value);
+    }
 
     /// <summary>The rank of the sorting layer; a higher one draws over a lower.</summary>
     public int SortingLayerValue => SortingLayers.RankOf(SortingLayerId);
@@ -115,7 +127,8 @@ public sealed partial class Canvas : SwitchableComponent
     /// <summary>No camera stands for the overlay.</summary>
     internal bool IsDrawnBy(Camera? camera) => camera is null || IsOverlay
         ? camera is null && IsOverlay
-        : (RenderMode == CanvasRenderMode.World || WorldCamera == camera) && ((LayerMask)camera.CullingMask).Contains(Owner.Layer);
+        : (RenderMode == CanvasRenderMode.World || WorldCamera == camera)
+            && ((LayerMask)camera.CullingMask).Contains(Owner.Layer);
 
     protected override void OnEnable()
     {

@@ -2,7 +2,9 @@ using System.Runtime.InteropServices;
 
 namespace KilnEngine.UI;
 
-/// <summary>Neighbouring pieces that are drawn alike, baked into one mesh. It bakes again only when a piece has changed.</summary>
+/// <summary>
+/// Neighbouring pieces that are drawn alike, baked into one mesh. It bakes again only when a piece has changed.
+/// </summary>
 internal sealed class CanvasBatch
 {
     private static readonly List<UIVertex> Vertices = [];

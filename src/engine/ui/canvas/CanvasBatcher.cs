@@ -11,7 +11,9 @@ internal sealed class CanvasBatcher(Canvas canvas)
     private int _used;
     private int _depth;
 
-    /// <summary>A corner of a screen pixel and the pixels for each unit, in the root's space; none for a canvas in the world.</summary>
+    /// <summary>
+    /// A corner of a screen pixel and the pixels for each unit, in the root's space; none for a canvas in the world.
+    /// </summary>
     private (Vector2 Origin, float Density)? _pixelGrid;
 
     public void Update()
@@ -44,7 +46,8 @@ internal sealed class CanvasBatcher(Canvas canvas)
         _used = 0;
     }
 
-    private static Matrix4x4 ToParent(Transform node) => Matrix4x4.Compose(node.LocalPosition, node.LocalRotation, node.LocalScale);
+    private static Matrix4x4 ToParent(Transform node) =>
+        Matrix4x4.Compose(node.LocalPosition, node.LocalRotation, node.LocalScale);
 
     private static bool IsUpright(Matrix4x4 matrix) => MathF.Abs(matrix[0, 1]) + MathF.Abs(matrix[1, 0]) < FloatMath.MinLength;
 
@@ -65,8 +68,11 @@ internal sealed class CanvasBatcher(Canvas canvas)
     {
         foreach (Transform child in node.Children)
         {
-            if (Canvases.ContinuesInto(child))
-                Visit(child, context with { Matrix = context.Matrix * ToParent(child), Alpha = CanvasGroup.Inherit(child, context.Alpha) });
+            if (!Canvases.ContinuesInto(child))
+                continue;
+
+            float alpha = CanvasGroup.Inherit(child, context.Alpha);
+            Visit(child, context with { Matrix = context.Matrix * ToParent(child), Alpha = alpha });
         }
     }
 
@@ -75,7 +81,8 @@ internal sealed class CanvasBatcher(Canvas canvas)
     {
         Rect rect = mask.RectTransform.Rect, bounds = rect.Transformed(context.Matrix);
         Context inside = context with { Clip = context.Clip is { } outer ? Rect.Intersection(outer, bounds) : bounds };
-        bool shaped = renderer is not null && mask.Owner.Running<Graphic>() is not (null or Image { ShownSprite: null, FillAmount: 1 });
+        bool shaped = renderer is not null
+            && mask.Owner.Running<Graphic>() is not (null or Image { ShownSprite: null, FillAmount: 1 });
         if (!shaped && IsUpright(context.Matrix))
         {
             VisitChildren(mask.Transform, inside);

@@ -4,7 +4,12 @@ namespace KilnEngine.UI;
 public sealed class CanvasGroup : Component, IRaycastFilter
 {
     /// <summary>Multiplies with the groups above.</summary>
-    [field: Serialized] public float Alpha { get => Checked(field); set => field = Checked(value) > 0 ? MathF.Min(value, 1) : 0; } = 1;
+    [field: Serialized]
+    public float Alpha
+    {
+        get => Checked(field);
+        set => field = Checked(value) > 0 ? MathF.Min(value, 1) : 0;
+    } = 1;
 
     [field: Serialized] public bool BlocksRaycasts { get => Checked(field); set => field = Checked(value); } = true;
 

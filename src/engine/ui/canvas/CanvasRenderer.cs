@@ -54,7 +54,11 @@ public sealed class CanvasRenderer : Component
         {
             (Vector3[] positions, ByteColor[] colors, Vector2[] uv) = (mesh.Vertices, mesh.ByteColors, mesh.Uv);
             for (int index = 0; index < positions.Length; index++)
-                copy.AddVertex(positions[index], index < colors.Length ? colors[index] : Color.White, uv.ElementAtOrDefault(index));
+            {
+                ByteColor color = index < colors.Length ? colors[index] : Color.White;
+                copy.AddVertex(positions[index], color, uv.ElementAtOrDefault(index));
+            }
+
             copy.Indices.AddRange(mesh.Triangles);
         }
 

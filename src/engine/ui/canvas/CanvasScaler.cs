@@ -17,7 +17,12 @@ public class CanvasScaler : UIComponent
         Shrink = 2,
     }
 
-    [field: Serialized] public Vector2 ReferenceResolution { get; set => Rescale(ref field, Vector2.Max(value, Vector2.One)); } = new(1280, 720);
+    [field: Serialized]
+    public Vector2 ReferenceResolution
+    {
+        get;
+        set => Rescale(ref field, Vector2.Max(value, Vector2.One));
+    } = new(1280, 720);
 
     [field: Serialized] public MatchKind Match { get; set => Rescale(ref field, value); } = MatchKind.Expand;
 

@@ -3,7 +3,9 @@ namespace KilnEngine.UI;
 /// <summary>Collects what has changed, and rebuilds each element once before the canvases are drawn.</summary>
 public static class CanvasUpdateRegistry
 {
-    /// <summary>A rebuild may ask for further ones. Whatever is still asking after this many rounds waits for the next frame.</summary>
+    /// <summary>
+    /// A rebuild may ask for further ones. Whatever is still asking after this many rounds waits for the next frame.
+    /// </summary>
     private const int MaxRounds = 4;
 
     private static readonly OrderedDictionary<ICanvasElement, bool> Layouts = new(ReferenceEqualityComparer.Instance);

@@ -22,14 +22,17 @@ internal static class TriangleClipper
             indices.AddRange(polygon[0], polygon[corner - 1], polygon[corner]);
     }
 
-    /// <summary>Keeps what lies at least <paramref name="limit"/> along <paramref name="inwards"/>; gives the corners left.</summary>
+    /// <summary>
+    /// Keeps what lies at least <paramref name="limit"/> along <paramref name="inwards"/>; gives the corners left.
+    /// </summary>
     private static int Cut(ReadOnlySpan<int> polygon, Span<int> kept, List<UIVertex> vertices, Vector2 inwards, float limit)
     {
         int count = 0;
         for (int corner = 0; corner < polygon.Length && count < MaxCorners - 1; corner++)
         {
             (int from, int to) = (polygon[corner], polygon[(corner + 1) % polygon.Length]);
-            float start = Vector2.Dot(vertices[from].Position, inwards) - limit, end = Vector2.Dot(vertices[to].Position, inwards) - limit;
+            float start = Vector2.Dot(vertices[from].Position, inwards) - limit;
+            float end = Vector2.Dot(vertices[to].Position, inwards) - limit;
             if (start >= 0)
                 kept[count++] = from;
             if (start * end < 0)

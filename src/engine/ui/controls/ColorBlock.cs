@@ -10,5 +10,6 @@ public record struct ColorBlock(Color Normal, Color Highlighted, Color Pressed, 
     public Color Disabled = Disabled;
     public float FadeSeconds = FadeSeconds;
 
-    public static ColorBlock Default => new(Color.White, new(0.9f, 0.9f, 0.9f), new(0.72f, 0.72f, 0.72f), new(0.7f, 0.7f, 0.7f, 0.5f), 0.1f);
+    public static ColorBlock Default =>
+        new(Color.White, new(0.9f, 0.9f, 0.9f), new(0.72f, 0.72f, 0.72f), new(0.7f, 0.7f, 0.7f, 0.5f), 0.1f);
 }

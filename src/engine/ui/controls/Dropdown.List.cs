@@ -55,7 +55,8 @@ public partial class Dropdown
         if (screen.PointToLocal(list.PointToWorld(list.Rect.Min)).y >= screen.Rect.yMin)
             return;
 
-        (list.MinAnchor, list.MaxAnchor) = (new(list.MinAnchor.x, 1 - list.MaxAnchor.y), new(list.MaxAnchor.x, 1 - list.MinAnchor.y));
+        (list.MinAnchor, list.MaxAnchor) =
+            (new(list.MinAnchor.x, 1 - list.MaxAnchor.y), new(list.MaxAnchor.x, 1 - list.MinAnchor.y));
         list.Pivot = new(list.Pivot.x, 1 - list.Pivot.y);
         list.AnchoredPosition = new(list.AnchoredPosition.x, -list.AnchoredPosition.y);
     }
@@ -71,6 +72,7 @@ public partial class Dropdown
     {
         RectTransform popup = RectTransform.Create(root.Transform, "Dropdown Popup").Stretch();
         _popup = popup.Owner;
+        _popup.HideFlags = HideFlags.NotSaved;
         _popup.AddComponent<LayoutElement>().IgnoresLayout = true;
         var canvas = _popup.AddComponent<Canvas>();
         (canvas.OverridesSorting, canvas.SortingLayerId, canvas.SortingOrder) = (true, SortingLayers.TopId, TopSortingOrder);
@@ -96,8 +98,8 @@ public partial class Dropdown
             row.CheckMark?.CrossFadeAlpha(row.IsOn ? 1 : 0, seconds: 0);
             row.ValueChanged.AddListener(_ => Choose(choice));
             row.Owner.AddComponent<CancelRelay>().Target = this;
-            Present(
-                Options[index], Counterpart(ItemText, source.Transform, row.Transform), Counterpart(ItemImage, source.Transform, row.Transform));
+            Text? label = Counterpart(ItemText, source.Transform, row.Transform);
+            Present(Options[index], label, Counterpart(ItemImage, source.Transform, row.Transform));
         }
 
         model.Owner.SetActive(false);

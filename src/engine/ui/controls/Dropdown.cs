@@ -5,7 +5,9 @@ public partial class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
 {
     [Serialized] private int _selectedIndex;
 
-    /// <summary>An inactive child that is cloned for the open list. It holds one <see cref="Toggle"/>, cloned for each option.</summary>
+    /// <summary>
+    /// An inactive child that is cloned for the open list. It holds one <see cref="Toggle"/>, cloned for each option.
+    /// </summary>
     [field: Serialized] public RectTransform? Template { get; set; }
 
     [field: Serialized] public Text? CaptionText { get; set => ChangeCaption(ref field, value); }

@@ -14,7 +14,8 @@ public partial class InputField : IUpdateSelectedHandler, ISubmitHandler, IIniti
     /// <summary>The other end of the selection; the caret's position when nothing is selected.</summary>
     public int SelectionAnchor { get; private set; }
 
-    private (int Start, int End) Selection => (Math.Min(CaretPosition, SelectionAnchor), Math.Max(CaretPosition, SelectionAnchor));
+    private (int Start, int End) Selection =>
+        (Math.Min(CaretPosition, SelectionAnchor), Math.Max(CaretPosition, SelectionAnchor));
 
     public void BeginEditing()
     {
@@ -70,7 +71,8 @@ public partial class InputField : IUpdateSelectedHandler, ISubmitHandler, IIniti
             MoveCaret(PositionUnder(eventData), Input.IsKeyHeld(KeyCode.Shift));
     }
 
-    public virtual void OnInitializePotentialDrag(PointerEventData eventData) => eventData.UsesDragThreshold = eventData.ClickCount > 1;
+    public virtual void OnInitializePotentialDrag(PointerEventData eventData) =>
+        eventData.UsesDragThreshold = eventData.ClickCount > 1;
 
     public virtual void OnDrag(PointerEventData eventData)
     {

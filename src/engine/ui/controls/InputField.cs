@@ -1,6 +1,8 @@
 namespace KilnEngine.UI;
 
-/// <summary>One line of editable text. Put its label beneath a <see cref="Mask"/>, and long text slides to follow the caret.</summary>
+/// <summary>
+/// One line of editable text. Put its label beneath a <see cref="Mask"/>, and long text slides to follow the caret.
+/// </summary>
 public partial class InputField : Selectable
 {
     private const char MaskCharacter = '•';
@@ -40,7 +42,9 @@ public partial class InputField : Selectable
     /// <summary>Raised when the field loses the keys: by Enter, by Escape or by a click elsewhere.</summary>
     [field: Serialized] public TextEvent EditEnded { get; set => field = value ?? new(); } = new();
 
-    /// <summary>For <see cref="ContentKind.Custom"/>: given the text before the caret and a character, whether to take it.</summary>
+    /// <summary>
+    /// For <see cref="ContentKind.Custom"/>: given the text before the caret and a character, whether to take it.
+    /// </summary>
     public Func<string, char, bool>? CustomFilter { get; set; }
 
     /// <summary>What is assigned passes the same filter and limit as what is typed.</summary>
@@ -55,7 +59,8 @@ public partial class InputField : Selectable
         }
     }
 
-    private string ShownText => ContentType is ContentKind.Password or ContentKind.NumericCode ? new(MaskCharacter, _text.Length) : _text;
+    private string ShownText =>
+        ContentType is ContentKind.Password or ContentKind.NumericCode ? new(MaskCharacter, _text.Length) : _text;
 
     protected override void OnEnable()
     {
@@ -100,7 +105,8 @@ public partial class InputField : Selectable
             },
             ContentKind.NumericCode => char.IsAsciiDigit(character),
             ContentKind.LettersAndDigits => char.IsAsciiLetterOrDigit(character),
-            ContentKind.PersonalName => char.IsLetter(character) || (character is ' ' or '\'' or '-' && before is not ("" or [.., ' '])),
+            ContentKind.PersonalName =>
+                char.IsLetter(character) || (character is ' ' or '\'' or '-' && before is not ("" or [.., ' '])),
             ContentKind.EmailAddress =>
                 character == '@' ? IsFirst() : char.IsAsciiLetterOrDigit(character) || "!#$%&'*+-/=?^_`{|}~.".Contains(character),
             ContentKind.Custom => CustomFilter?.Invoke(before, character) ?? true,

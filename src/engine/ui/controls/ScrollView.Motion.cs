@@ -44,7 +44,7 @@ public partial class ScrollView
     public virtual void OnDrag(PointerEventData eventData)
     {
         if (!_isDragging || eventData.Button != PointerButton.Left || Content is not { } content
-            || !RectTransformHelper.ScreenPointToLocalPoint(Viewport, eventData.Position, eventData.PressCamera, out Vector2 pointer))
+            || !eventData.TryLocate(Viewport, out Vector2 pointer))
         {
             return;
         }
@@ -74,7 +74,8 @@ public partial class ScrollView
     }
 
     /// <summary>Grows ever more slowly, and never beyond the size of the view.</summary>
-    private static float Stretch(float overshoot, float view) => view > 0 ? overshoot * Give / (MathF.Abs(overshoot) * Give / view + 1) : 0;
+    private static float Stretch(float overshoot, float view) =>
+        view > 0 ? overshoot * Give / (MathF.Abs(overshoot) * Give / view + 1) : 0;
 
     /// <summary>The move that would bring the content back within its ends, after a given shift.</summary>
     private Vector2 WayBack(Vector2 shift)
@@ -83,8 +84,11 @@ public partial class ScrollView
             return Vector2.Zero;
 
         (Rect area, Rect view) = (ContentArea(), Viewport.Rect);
-        Vector2 back = Vector2.Min(Vector2.Zero, view.Min - area.Min - shift) + Vector2.Max(Vector2.Zero, view.Max - area.Max - shift);
-        return new(Horizontal && MathF.Abs(back.x) > Tolerance ? back.x : 0, Vertical && MathF.Abs(back.y) > Tolerance ? back.y : 0);
+        Vector2 back =
+            Vector2.Min(Vector2.Zero, view.Min - area.Min - shift) + Vector2.Max(Vector2.Zero, view.Max - area.Max - shift);
+        return new(
+            Horizontal && MathF.Abs(back.x) > Tolerance ? back.x : 0,
+            Vertical && MathF.Abs(back.y) > Tolerance ? back.y : 0);
     }
 
     private void Advance(RectTransform content)
@@ -93,7 +97,9 @@ public partial class ScrollView
         Vector2 position = content.AnchoredPosition;
         if (_isDragging)
         {
-            Velocity = HasInertia ? Vector2.Lerp(Velocity, (position - _lastDragged) / seconds, seconds * SpeedFollowing) : Vector2.Zero;
+            Velocity = HasInertia
+                ? Vector2.Lerp(Velocity, (position - _lastDragged) / seconds, seconds * SpeedFollowing)
+                : Vector2.Zero;
             _lastDragged = position;
             return;
         }

@@ -1,6 +1,8 @@
 namespace KilnEngine.UI;
 
-/// <summary>Moves a large content rectangle behind a viewport, by drag, wheel and scrollbar, with inertia and elastic ends.</summary>
+/// <summary>
+/// Moves a large content rectangle behind a viewport, by drag, wheel and scrollbar, with inertia and elastic ends.
+/// </summary>
 [RequiresComponent(typeof(RectTransform))]
 public partial class ScrollView : UIComponent,
     IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
@@ -60,7 +62,9 @@ public partial class ScrollView : UIComponent,
     public override bool IsActive() => base.IsActive() && Content is not null;
 
     protected virtual void SetContentAnchoredPosition(Vector2 position) =>
-        Content?.AnchoredPosition = new(Horizontal ? position.x : Content.AnchoredPosition.x, Vertical ? position.y : Content.AnchoredPosition.y);
+        Content?.AnchoredPosition = new(
+            Horizontal ? position.x : Content.AnchoredPosition.x,
+            Vertical ? position.y : Content.AnchoredPosition.y);
 
     protected override void OnEnable() => Listen(true);
 

@@ -13,6 +13,7 @@ public class Selectable : UIComponent,
         None = 0,
         ColorTint = 1,
         SpriteSwap = 2,
+        Animation = 3,
     }
 
     /// <summary>What a control looks like.</summary>
@@ -42,10 +43,20 @@ public class Selectable : UIComponent,
 
     [field: Serialized] public SpriteState SpriteState { get; set => ChangeLook(ref field, value); }
 
+    /// <summary>The trigger of <see cref="Animator"/> for each state, by the state's number.</summary>
+    [field: Serialized] public string[] AnimationTriggers { get; set => field = value ?? []; } = Enum.GetNames<VisualState>();
+
+    public Animator? Animator => GetComponent<Animator>();
+
     [field: Serialized] public NavigationMode Navigation { get; set; } = NavigationMode.Automatic;
 
     /// <summary>What the transition acts on; the graphic on the control's own object unless another is set.</summary>
-    [field: Serialized] public Graphic? TargetGraphic { get => field ? field : GetComponent<Graphic>(); set => ChangeLook(ref field, value); }
+    [field: Serialized]
+    public Graphic? TargetGraphic
+    {
+        get => field ? field : GetComponent<Graphic>();
+        set => ChangeLook(ref field, value);
+    }
 
     public Image? Image { get => TargetGraphic as Image; set => TargetGraphic = value; }
 
@@ -131,6 +142,12 @@ public class Selectable : UIComponent,
                 VisualState.Disabled => SpriteState.DisabledSprite,
                 _ => null,
             };
+        }
+        else if (Transition == TransitionKind.Animation && Animator is { IsRunning: true } animator)
+        {
+            Array.ForEach(AnimationTriggers, animator.ClearTrigger);
+            if ((int)state < AnimationTriggers.Length)
+                animator.SetTrigger(AnimationTriggers[(int)state]);
         }
     }
 

@@ -1,6 +1,8 @@
 namespace KilnEngine.UI;
 
-/// <summary>What sliders and scrollbars share: a handle that the pointer or the arrow keys move along its parent's rectangle.</summary>
+/// <summary>
+/// What sliders and scrollbars share: a handle that the pointer or the arrow keys move along its parent's rectangle.
+/// </summary>
 [RequiresComponent(typeof(RectTransform))]
 public abstract class TrackControl : Selectable, IInitializePotentialDragHandler, IDragHandler, IMoveHandler
 {
@@ -34,7 +36,8 @@ public abstract class TrackControl : Selectable, IInitializePotentialDragHandler
         if (!Accepts(eventData))
             return;
 
-        bool onHandle = Handle is { } handle && RectTransformHelper.ContainsScreenPoint(handle, eventData.Position, eventData.PressCamera);
+        bool onHandle = Handle is { } handle
+            && RectTransformHelper.ContainsScreenPoint(handle, eventData.Position, eventData.PressCamera);
         _grip = onHandle ? NormalizedValue - ValueUnder(eventData) ?? 0 : 0;
         if (!onHandle)
             OnDrag(eventData);

@@ -1,6 +1,8 @@
 namespace KilnEngine.UI;
 
-/// <summary>Turns the pointer and the keys into UI events, and knows the selected object. The first enabled one is in charge.</summary>
+/// <summary>
+/// Turns the pointer and the keys into UI events, and knows the selected object. The first enabled one is in charge.
+/// </summary>
 public class EventSystem : UIComponent
 {
     private static readonly List<EventSystem> Systems = [];

@@ -40,7 +40,8 @@ public class EventTrigger : KilnBehaviour,
 
     public virtual void OnMove(AxisEventData eventData) => Raise(EventKind.Move, eventData);
 
-    public virtual void OnInitializePotentialDrag(PointerEventData eventData) => Raise(EventKind.InitializePotentialDrag, eventData);
+    public virtual void OnInitializePotentialDrag(PointerEventData eventData) =>
+        Raise(EventKind.InitializePotentialDrag, eventData);
 
     public virtual void OnBeginDrag(PointerEventData eventData) => Raise(EventKind.BeginDrag, eventData);
 

@@ -1,6 +1,8 @@
 namespace KilnEngine.UI;
 
-/// <summary>The state of one pointer button, passed to every pointer, drag and wheel handler. Positions are screen pixels.</summary>
+/// <summary>
+/// The state of one pointer button, passed to every pointer, drag and wheel handler. Positions are screen pixels.
+/// </summary>
 public class PointerEventData(EventSystem? system) : EventData(system)
 {
     public PointerButton Button { get; set; }

@@ -5,8 +5,8 @@ internal sealed class PointerTracker(EventSystem system)
 {
     private const float DoubleClickSeconds = 0.3f;
 
-    private readonly PointerEventData[] _buttons =
-        [.. Enum.GetValues<PointerButton>().Select(button => new PointerEventData(system) { Button = button, PointerId = (int)button })];
+    private readonly PointerEventData[] _buttons = Array.ConvertAll(
+        Enum.GetValues<PointerButton>(), button => new PointerEventData(system) { Button = button, PointerId = (int)button });
 
     /// <summary>The object under the pointer and its ancestors, innermost first.</summary>
     private List<KilnObject> _hovered = [];
@@ -75,10 +75,13 @@ internal sealed class PointerTracker(EventSystem system)
     private void Press(PointerEventData pointer)
     {
         KilnObject? hit = pointer.CurrentRaycast.HitObject;
-        KilnObject? target = EventDispatch.FindHandler<IPointerDownHandler>(hit) ?? EventDispatch.FindHandler<IPointerClickHandler>(hit);
-        bool repeats = ReferenceEquals(target, pointer.LastPressedObject) && FrameTime.UnscaledTime - pointer.ClickTime < DoubleClickSeconds;
+        KilnObject? target = EventDispatch.FindHandler<IPointerDownHandler>(hit)
+            ?? EventDispatch.FindHandler<IPointerClickHandler>(hit);
+        bool repeats = ReferenceEquals(target, pointer.LastPressedObject)
+            && FrameTime.UnscaledTime - pointer.ClickTime < DoubleClickSeconds;
         (pointer.ClickCount, pointer.ClickTime) = (repeats ? pointer.ClickCount + 1 : 1, FrameTime.UnscaledTime);
-        (pointer.PressPosition, pointer.PressRaycast, pointer.Movement) = (pointer.Position, pointer.CurrentRaycast, Vector2.Zero);
+        (pointer.PressPosition, pointer.PressRaycast, pointer.Movement) =
+            (pointer.Position, pointer.CurrentRaycast, Vector2.Zero);
         (pointer.CountsAsClick, pointer.IsDragging, pointer.UsesDragThreshold) = (true, false, true);
         (pointer.PressedObject, pointer.RawPressedObject) = (target, hit);
         pointer.DragTarget = EventDispatch.FindHandler<IDragHandler>(hit);
@@ -117,7 +120,8 @@ internal sealed class PointerTracker(EventSystem system)
 
         KilnObject? hit = completed ? pointer.CurrentRaycast.HitObject : null;
         KilnObject? clicked = EventDispatch.FindHandler<IPointerClickHandler>(hit);
-        bool onPressed = clicked is not null && clicked == EventDispatch.FindHandler<IPointerClickHandler>(pointer.RawPressedObject);
+        bool onPressed = clicked is not null
+            && clicked == EventDispatch.FindHandler<IPointerClickHandler>(pointer.RawPressedObject);
         pointer.IsReleasing = true;
         EventDispatch.Send(pointer.PressedObject, EventKind.PointerUp, pointer);
         if (pointer.CountsAsClick && onPressed)

@@ -1,6 +1,8 @@
 namespace KilnEngine.UI;
 
-/// <summary>Finds the graphics under a screen point by walking the canvases backwards, from the last drawn to the first.</summary>
+/// <summary>
+/// Finds the graphics under a screen point by walking the canvases backwards, from the last drawn to the first.
+/// </summary>
 internal static class Raycaster
 {
     public static RaycastResult Topmost(Vector2 point) => Cast(point, all: null);

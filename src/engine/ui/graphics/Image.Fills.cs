@@ -26,9 +26,13 @@ public partial class Image
 
     private void FillStraight(MeshBuilder mesh, RectAxis axis)
     {
-        Vector2 min = Vector2.Zero.With(axis, FillOrigin == 1 ? 1 - FillAmount : 0), max = min + Vector2.One.With(axis, FillAmount);
+        Vector2 min = Vector2.Zero.With(axis, FillOrigin == 1 ? 1 - FillAmount : 0);
+        Vector2 max = min + Vector2.One.With(axis, FillAmount);
         Rect area = DrawnArea();
-        mesh.AddQuad(Rect.FromCorners(area.PointAt(min), area.PointAt(max)), Color, Rect.FromCorners(Uv.PointAt(min), Uv.PointAt(max)));
+        mesh.AddQuad(
+            Rect.FromCorners(area.PointAt(min), area.PointAt(max)),
+            Color,
+            Rect.FromCorners(Uv.PointAt(min), Uv.PointAt(max)));
     }
 
     /// <summary>Sweeps the unit square a quarter at a time; each quarter is one quad from the hub around one corner.</summary>

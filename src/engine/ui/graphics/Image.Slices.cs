@@ -30,8 +30,8 @@ public partial class Image
         float inner = sprite.Rect.Size.On(axis) - near - far;
         float uvStart = sprite.UvRect.Min.On(axis), uvPerPixel = sprite.UvRect.Size.On(axis) / sprite.Rect.Size.On(axis);
 
-        // Borders that don't fit shrink together.
-        float scale = near + far > 0 ? MathF.Min(UnitsPerPixel, size / (near + far)) : 0;
+        // Borders that don't fit shrink on both axes alike, so that round corners stay round.
+        float scale = MathF.Min(BorderScale(sprite, RectAxis.Horizontal), BorderScale(sprite, RectAxis.Vertical));
         float middle = size - (near + far) * scale;
         float tile = Type == DrawType.Tiles && inner > 0 ? MathF.Max(inner * UnitsPerPixel, middle / MaxTiles) : middle;
 
@@ -47,6 +47,10 @@ public partial class Image
         bands.RemoveAll(band => band.Size <= 0);
         return bands;
     }
+
+    private float BorderScale(Sprite sprite, RectAxis axis) => sprite.BorderSum(axis) is > 0 and var pixels
+        ? MathF.Min(UnitsPerPixel, RectTransform.Rect.Size.On(axis) / pixels)
+        : UnitsPerPixel;
 
     private readonly record struct Band(float Start, float Size, float UvStart, float UvSize, bool IsInner);
 }

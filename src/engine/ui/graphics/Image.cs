@@ -1,6 +1,8 @@
 namespace KilnEngine.UI;
 
-/// <summary>Draws a sprite: stretched, sliced, tiled or partly filled. Without a sprite it is a plain coloured rectangle.</summary>
+/// <summary>
+/// Draws a sprite: stretched, sliced, tiled or partly filled. Without a sprite it is a plain coloured rectangle.
+/// </summary>
 public partial class Image : MaskableGraphic, ILayoutElement
 {
     /// <summary>How the sprite covers the rectangle.</summary>
@@ -51,7 +53,12 @@ public partial class Image : MaskableGraphic, ILayoutElement
 
     [field: Serialized] public bool FillsClockwise { get; set => ChangeVertices(ref field, value); } = true;
 
-    [field: Serialized] public float FillAmount { get; set => ChangeVertices(ref field, value > 0 ? MathF.Min(value, 1) : 0); } = 1;
+    [field: Serialized]
+    public float FillAmount
+    {
+        get;
+        set => ChangeVertices(ref field, value > 0 ? MathF.Min(value, 1) : 0);
+    } = 1;
 
     public override Texture? MainTexture => ShownSprite?.Texture;
 
@@ -60,14 +67,15 @@ public partial class Image : MaskableGraphic, ILayoutElement
     protected override Vector2? NativeSize => ShownSprite?.Rect.Size * UnitsPerPixel;
 
     private float UnitsPerPixel =>
-        (Canvas?.ReferencePixelsPerUnit ?? Sprite.DefaultPixelsPerUnit) / (ShownSprite?.PixelsPerUnit ?? Sprite.DefaultPixelsPerUnit);
+        (Canvas?.ReferencePixelsPerUnit ?? Sprite.DefaultPixelsPerUnit)
+        / (ShownSprite?.PixelsPerUnit ?? Sprite.DefaultPixelsPerUnit);
 
     private Rect Uv => ShownSprite?.UvRect ?? new(0, 0, 1, 1);
 
     public LayoutSizes CalculateLayout(RectAxis axis)
     {
         float pixels = ShownSprite is not { } sprite ? 0
-            : Type is DrawType.NineSlice or DrawType.Tiles ? sprite.Border[(int)axis] + sprite.Border[(int)axis + 2]
+            : Type is DrawType.NineSlice or DrawType.Tiles ? sprite.BorderSum(axis)
             : sprite.Rect.Size.On(axis);
         return new(0, pixels * UnitsPerPixel, LayoutSizes.Unset);
     }

@@ -33,11 +33,22 @@ public sealed class Sprite : EngineObject
     {
         ArgumentNullException.ThrowIfNull(texture);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(pixelsPerUnit);
-        if (rect is not { xMin: >= 0, yMin: >= 0, width: > 0, height: > 0 } || rect.XMax > texture.Width || rect.YMax > texture.Height)
+        bool inside = rect is { xMin: >= 0, yMin: >= 0 } && rect.XMax <= texture.Width && rect.YMax <= texture.Height;
+        if (!inside || rect is not { width: > 0, height: > 0 })
             throw new ArgumentException($"{rect} is no region of the {texture.Width} x {texture.Height} texture.", nameof(rect));
 
-        return new() { Name = texture.Name, Texture = texture, Rect = rect, Pivot = pivot, PixelsPerUnit = pixelsPerUnit, Border = border };
+        return new()
+        {
+            Name = texture.Name,
+            Texture = texture,
+            Rect = rect,
+            Pivot = pivot,
+            PixelsPerUnit = pixelsPerUnit,
+            Border = border,
+        };
     }
+
+    internal float BorderSum(RectAxis axis) => Border[(int)axis] + Border[(int)axis + 2];
 
     private Rect ToUv(Rect pixels)
     {

@@ -12,5 +12,6 @@ public struct UIVertex
     public Vector2 Uv3;
     public Vector4 Tangent;
 
-    public static UIVertex Default => new() { Normal = new(0, 0, -1), Color = new(255, 255, 255, 255), Tangent = new(1, 0, 0, -1) };
+    public static UIVertex Default =>
+        new() { Normal = new(0, 0, -1), Color = new(255, 255, 255, 255), Tangent = new(1, 0, 0, -1) };
 }

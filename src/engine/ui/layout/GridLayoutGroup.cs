@@ -41,7 +41,10 @@ public class GridLayoutGroup : LayoutGroup
         int count = GatherMembers().Count;
         bool adapts = Constraint == ConstraintKind.None && axis == StartAxis;
         int lines = adapts ? FloatMath.CeilingToInt(MathF.Sqrt(count)) : Lines(axis, count);
-        return new(Extent(axis, adapts ? 1 : lines) + Padding.Sum(axis), Extent(axis, lines) + Padding.Sum(axis), LayoutSizes.Unset);
+        return new(
+            Extent(axis, adapts ? 1 : lines) + Padding.Sum(axis),
+            Extent(axis, lines) + Padding.Sum(axis),
+            LayoutSizes.Unset);
     }
 
     public override void SetLayout(RectAxis axis)
@@ -78,9 +81,8 @@ public class GridLayoutGroup : LayoutGroup
             ConstraintKind.Rows => RectAxis.Vertical,
             _ => StartAxis,
         };
-        int limit = Constraint != ConstraintKind.None
-            ? ConstraintCount
-            : Math.Clamp(FloatMath.FloorToInt((Room(limited) + Spacing.On(limited) + Slack) / Pitch(limited)), 1, Math.Max(1, count));
+        int fitting = FloatMath.FloorToInt((Room(limited) + Spacing.On(limited) + Slack) / Pitch(limited));
+        int limit = Constraint == ConstraintKind.None ? Math.Clamp(fitting, 1, Math.Max(1, count)) : ConstraintCount;
         return axis == limited ? limit : (count + limit - 1) / limit;
     }
 

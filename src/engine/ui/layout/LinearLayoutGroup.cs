@@ -81,7 +81,9 @@ public abstract class LinearLayoutGroup : LayoutGroup
 
             _asked.Add(asked);
             total = new(
-                combine(total.Min, asked.Min), combine(total.Preferred, asked.Preferred), combine(total.Flexible, asked.Flexible));
+                combine(total.Min, asked.Min),
+                combine(total.Preferred, asked.Preferred),
+                combine(total.Flexible, asked.Flexible));
         }
 
         return total;

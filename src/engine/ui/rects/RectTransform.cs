@@ -53,9 +53,13 @@ public sealed class RectTransform : Transform
 
     private Vector2 AnchorPoint => ParentRect.PointAt(_minAnchor) + Vector2.Scale(AnchorSpan, _pivot);
 
-    /// <summary>Adds an object with a rectangle as the last child.</summary>
-    public static RectTransform Create(Transform parent, string name) =>
-        parent.Owner.CreateChild(name).AddComponent<RectTransform>();
+    /// <summary>Adds an object with a rectangle as the last child, centred in its parent.</summary>
+    public static RectTransform Create(Transform parent, string name)
+    {
+        var rect = parent.Owner.CreateChild(name).AddComponent<RectTransform>();
+        rect.AnchoredPosition = Vector2.Zero;
+        return rect;
+    }
 
     /// <summary>Gives a fixed size, with both anchors and the pivot at one point, such as (0, 1) for the top left.</summary>
     public RectTransform Place(Vector2 anchor, Vector2 position, Vector2 size)

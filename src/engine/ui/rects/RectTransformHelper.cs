@@ -1,6 +1,8 @@
 namespace KilnEngine.UI;
 
-/// <summary>Conversions between the screen and rectangles. No camera means an overlay canvas, whose world is the screen.</summary>
+/// <summary>
+/// Conversions between the screen and rectangles. No camera means an overlay canvas, whose world is the screen.
+/// </summary>
 public static class RectTransformHelper
 {
     /// <summary>Where the rectangle's plane lies under a screen point; false when it doesn't.</summary>
@@ -19,7 +21,8 @@ public static class RectTransformHelper
         return found;
     }
 
-    public static bool ContainsScreenPoint(RectTransform rect, Vector2 screenPoint) => ContainsScreenPoint(rect, screenPoint, null);
+    public static bool ContainsScreenPoint(RectTransform rect, Vector2 screenPoint) =>
+        ContainsScreenPoint(rect, screenPoint, null);
 
     /// <summary>A rectangle that is scaled to nothing contains no point.</summary>
     public static bool ContainsScreenPoint(RectTransform rect, Vector2 screenPoint, Camera? camera) =>
@@ -67,7 +70,8 @@ public static class RectTransformHelper
 
     private static Vector2 Swapped(Vector2 value) => new(value.y, value.x);
 
-    private static Func<Vector2, Vector2> Mirrored(RectAxis axis, float about) => value => value.With(axis, about - value.On(axis));
+    private static Func<Vector2, Vector2> Mirrored(RectAxis axis, float about) =>
+        value => value.With(axis, about - value.On(axis));
 
     private static void Rearrange(RectTransform rect, Func<Vector2, Vector2> pivot, Action<RectTransform> place)
     {

@@ -29,7 +29,11 @@ public sealed class Font : EngineObject
     public static Font? Default { get => field ? field : null; set; }
 
     /// <summary>What texts without a material of their own are drawn with.</summary>
-    public Material Material { get => _material ? _material : Canvas.GetDefaultTextMaterial(); set => _material = Checked(value); }
+    public Material Material
+    {
+        get => _material ? _material : Canvas.GetDefaultTextMaterial();
+        set => _material = Checked(value);
+    }
 
     public Texture2D Texture => Atlas.Texture;
 

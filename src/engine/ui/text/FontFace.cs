@@ -15,7 +15,8 @@ internal sealed unsafe class FontFace
 
     public FontFace(byte[] file)
     {
-        _info = (HasWholeTables(file) ? CreateFont(file, 0) : null) ?? throw new InvalidDataException("The bytes are no font file.");
+        _info = (HasWholeTables(file) ? CreateFont(file, 0) : null)
+            ?? throw new InvalidDataException("The bytes are no font file.");
         _em = stbtt_ScaleForMappingEmToPixels(_info, 1);
         int ascent, descent, gap;
         stbtt_GetFontVMetrics(_info, &ascent, &descent, &gap);

@@ -31,7 +31,9 @@ internal sealed class GlyphAtlas
     /// <summary>Coordinates handed out under an earlier number are void.</summary>
     public int Generation { get; private set; }
 
-    /// <summary>Gives the whole pixels that a glyph covers, from its baseline and with its pen at x, and its place in the texture.</summary>
+    /// <summary>
+    /// Gives the whole pixels that a glyph covers, from its baseline and with its pen at x, and its place in the texture.
+    /// </summary>
     public (Rect Box, Rect Uv) Get(FontFace face, int glyph, float pixelSize, float penX)
     {
         float size = MathF.Ceiling(MathF.Min(pixelSize, MaxPixelSize) * SizeSteps - 0.5f) / SizeSteps;
@@ -62,7 +64,8 @@ internal sealed class GlyphAtlas
         Texture.SetBytePixels(x, y, width, height, pixels);
         Texture.Upload();
         float side = Texture.Width;
-        return (new(glyph.Box.xMin - Rim, glyph.Box.yMin - Rim, width, height), new(x / side, y / side, width / side, height / side));
+        var uv = new Rect(x / side, y / side, width / side, height / side);
+        return (new(glyph.Box.xMin - Rim, glyph.Box.yMin - Rim, width, height), uv);
     }
 
     private (int X, int Y) Reserve(int width, int height)
@@ -78,7 +81,8 @@ internal sealed class GlyphAtlas
 
     private void Restart()
     {
-        int side = Math.Clamp(2 * Texture.Width, 0, Math.Max(Texture.Width, _restartFrame == FrameTime.FrameCount ? MaxSide : UsualSide));
+        int limit = _restartFrame == FrameTime.FrameCount ? MaxSide : UsualSide;
+        int side = Texture.Width < limit ? 2 * Texture.Width : Texture.Width;
         Texture.Resize(side, side);
         _glyphs.Clear();
         (_shelf, _restartFrame) = (default, FrameTime.FrameCount);

@@ -13,7 +13,8 @@ internal static partial class RichText
         var look = new StyledCharacter(0, 0, style, null, null);
         for (int index = 0; index < text.Length;)
         {
-            if (readsTags && text[index] == '<' && Tag().Match(text, index) is { Success: true } tag && Apply(tag, open, ref look))
+            bool mayBeTag = readsTags && text[index] == '<';
+            if (mayBeTag && Tag().Match(text, index) is { Success: true } tag && Apply(tag, open, ref look))
             {
                 index += tag.Length;
                 continue;

@@ -10,7 +10,8 @@ public partial class Text
 
     private (float Density, GlyphAtlas? Atlas, int Generation) _builtFor;
 
-    private (float Density, GlyphAtlas? Atlas, int Generation) Needs => (Canvas?.PixelDensity ?? 1, Font?.Atlas, Font?.Atlas.Generation ?? 0);
+    private (float Density, GlyphAtlas? Atlas, int Generation) Needs =>
+        (Canvas?.PixelDensity ?? 1, Font?.Atlas, Font?.Atlas.Generation ?? 0);
 
     /// <summary>Marks the texts whose glyphs are out of date, and tells whether there were any.</summary>
     internal static bool MarkOutdated()
