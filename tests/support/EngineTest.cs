@@ -11,7 +11,13 @@ public abstract class EngineTest : IDisposable
 {
     private readonly ConcurrentQueue<string> _errors = new();
 
-    protected EngineTest() => EngineLog.MessageLogged += Collect;
+    protected EngineTest() : this(watchEngineLog: true) { }
+
+    private protected EngineTest(bool watchEngineLog)
+    {
+        if (watchEngineLog)
+            EngineLog.MessageLogged += Collect;
+    }
 
     protected HeadlessHost Host { get; } = new();
 
@@ -32,7 +38,7 @@ public abstract class EngineTest : IDisposable
         return taken;
     }
 
-    private void Collect(string message, string stackTrace, LogType kind)
+    private protected void Collect(string message, string stackTrace, LogType kind)
     {
         if (kind is not (LogType.Log or LogType.Warning))
             _errors.Enqueue($"{message}\n{stackTrace}");
