@@ -1,3 +1,4 @@
+using KilnEngine;
 using Veltrane.PlatExt;
 
 namespace Veltrane.Testing;
@@ -5,7 +6,11 @@ namespace Veltrane.Testing;
 /// <summary>An <see cref="EngineTest"/> that watches the program's log, which also receives the engine's messages.</summary>
 public abstract class PlatformTest : EngineTest
 {
-    protected PlatformTest() : base(watchEngineLog: false) => PlatDependant.MessageRecorded += Collect;
+    protected PlatformTest()
+    {
+        EngineLog.MessageLogged -= Collect;
+        PlatDependant.MessageRecorded += Collect;
+    }
 
     public override void Dispose()
     {

@@ -8,7 +8,7 @@ public static class PropertyMetaHelper
     private static readonly Type[] ElementTypes =
     [
         .. LuaHub.NumericTypes, typeof(char), typeof(nint), typeof(Vector2), typeof(Vector3), typeof(Vector4), typeof(Quaternion),
-        typeof(Color), typeof(Rect), typeof(BoundingBox), typeof(Plane), typeof(Ray), typeof(LayerMask),
+        typeof(Color), typeof(Rect), typeof(BoundingBox), typeof(Plane), typeof(Ray), typeof(LayerMask), typeof(AnimatorClipInfo),
     ];
 
     /// <summary>The typed accessors of an array or a growable list of one of the common value types, else null.</summary>
