@@ -26,6 +26,13 @@ public class Victim
 
     public static void Close(LuaTable any) => any.L.close();
 
+    /// <summary>Makes the collector run beneath a managed frame.</summary>
+    public static void Allocate(LuaTable any)
+    {
+        for (int table = 0; table < 200_000; table++)
+            new LuaTable(any.L).Dispose();
+    }
+
     public static void Throw() => throw new UnspeakableException();
 
     public int Twice(int value) => 2 * value;

@@ -47,7 +47,7 @@ for _, receiver in ipairs(receivers) do
     getmetatable(handle).__gc(receiver)
 end
 assert(Victim.Take(io.stdout) == nil and victim.Number == 7)
-assert(victim + io.stdout == nil and handle + victim == victim)
+assert(victim + io.stdout == victim and handle + victim == victim)
 
 -- More high address bits than LuaJIT can keep apart.
 for segment = 1, 300 do Victim.Forge(segment * 2 ^ 39) end
@@ -66,6 +66,11 @@ attack("ToString threw", function() Victim.Throw() end)
 attack("yield", coroutine.wrap(function() Victim.Invoke(function() coroutine.yield() end) end))
 attack("cannot resume", coroutine.wrap(function() Victim.Resume((coroutine.running())) end))
 attack("cannot be closed", function() Victim.Close({}) end)
+
+attack("last words", function()
+    getmetatable(newproxy(true)).__gc = function() error("last words") end
+    Victim.Allocate({})
+end)
 
 local function mutual() Victim.Invoke(mutual) end
 attack("stack overflow", mutual)

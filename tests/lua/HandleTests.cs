@@ -39,7 +39,7 @@ public class HandleTests : LuaTest
     [Fact]
     public void AHandleRefusesAnotherThreadAnotherStateAndAClosedState()
     {
-        var other = new LuaState();
+        LuaState own = Lua, other = new();
         other.L.dostring("count = 0 function bump() count = count + 1 return count end");
         var bump = (LuaFunc)other["bump"]!;
         Func<int> next = bump.ConvertType<Func<int>>()!;
@@ -47,7 +47,7 @@ public class HandleTests : LuaTest
         Threads.RunOnAnother(() => Assert.Equal(0, next()));
         Threads.RunOnAnother(other.Dispose);
         Assert.Equal(1, next());
-        Assert.Throws<LuaException>(() => Lua["stolen"] = bump);
+        Assert.Throws<LuaException>(() => own["stolen"] = bump);
 
         new LuaState().Dispose();
         Assert.Equal(0, next());

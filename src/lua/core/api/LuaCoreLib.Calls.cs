@@ -58,9 +58,24 @@ public static unsafe partial class LuaCoreLib
 
     private static int ProtectedCall(LuaContext context, nint l, int arguments, int results, int handler)
     {
-        if (context.Depth >= MostNestedCalls)
-            return Refuse(l, arguments + 1, TooDeep);
+        if (context.Depth < MostNestedCalls)
+            return CallAtAnyDepth(context, l, arguments, results, handler);
 
+        handler = l.NormalizeIndex(handler);
+        Refuse(l, arguments + 1, TooDeep);
+        if (handler != 0 && context.Depth == MostNestedCalls)
+        {
+            l.pushvalue(handler);
+            l.insert(-2);
+            CallAtAnyDepth(context, l, 1, 1, 0);
+        }
+
+        return LUA_ERRRUN;
+    }
+
+    /// <summary>Only for what cannot recurse: reporting that the limit was reached needs calls of its own.</summary>
+    internal static int CallAtAnyDepth(LuaContext context, nint l, int arguments, int results, int handler)
+    {
         context.Depth++;
         int status = lua_pcall(l, arguments, results, handler);
         context.Depth--;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Veltrane.LuaLib;
 
@@ -24,7 +25,7 @@ public static partial class LuaTypeHub
     public static void PutIntoCache(TypeHubBase hub) => _TypeHubCache[hub.t!] = hub;
 
     /// <summary>The class of a type object is one of the runtime's hidden subclasses of <see cref="Type"/>.</summary>
-    [return: System.Diagnostics.CodeAnalysis.NotNullIfNotNull(nameof(type))]
+    [return: NotNullIfNotNull(nameof(type))]
     internal static Type? Normalize(Type? type) => type is not null && type.IsSubclassOf(typeof(Type)) ? typeof(Type) : type;
 
     private static TypeHubBase Create(Type type) =>

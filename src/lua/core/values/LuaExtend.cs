@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Veltrane.LuaLib;
 
 /// <summary>Proxies in front of host values, as the host sees them. How they behave is in scripts/proxies.lua.</summary>
@@ -76,10 +78,10 @@ public static class LuaExtend
                 translator?.SetData(l, -1, val);
         }
 
-        /// <summary>Each step makes room, so a proxy that a script has bent into a ring ends in an exception.</summary>
+        /// <summary>A proxy that a script has bent into a ring ends in an exception.</summary>
         private static ILuaTrans? PushTarget(nint l, int index)
         {
-            System.Runtime.CompilerServices.RuntimeHelpers.EnsureSufficientExecutionStack();
+            RuntimeHelpers.EnsureSufficientExecutionStack();
             l.EnsureStack();
             return l.TryPushHidden(index, LRKEY_TARGET) ? l.GetTranslator(-1) : null;
         }

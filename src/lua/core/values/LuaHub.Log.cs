@@ -39,7 +39,8 @@ public static partial class LuaHub
     /// </summary>
     public static string GetTraceback(this nint l)
     {
-        nint main = LuaContext.Of(l).Main;
+        LuaContext context = LuaContext.Of(l);
+        nint main = context.Main;
         if (!main.checkstack(WorkingRoom) || !l.checkstack(1))
             return "(no room on the stack for a traceback)";
 
@@ -50,7 +51,7 @@ public static partial class LuaHub
         l.xmove(main, 1);
         main.PushString(LS_COMMON_EMPTY);
         main.pushnumber(level);
-        main.pcall(3, 1, 0);
+        CallAtAnyDepth(context, main, 3, 1, 0);
         string traceback = main.tostring(-1) ?? "";
         main.pop(1);
         return traceback;
