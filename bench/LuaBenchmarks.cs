@@ -128,6 +128,8 @@ public unsafe class LuaBenchmarks
 
         [DllImport(LuaCoreLib.LUADLL)] public static extern double lua_tonumber(nint l, int index);
         [DllImport(LuaCoreLib.LUADLL)] public static extern void lua_pushnumber(nint l, double number);
-        [DllImport(LuaCoreLib.LUADLL)] public static extern void lua_pushcclosure(nint l, delegate* unmanaged<nint, int> entry, int n);
+
+        [DllImport(LuaCoreLib.LUADLL)]
+        public static extern void lua_pushcclosure(nint l, delegate* unmanaged<nint, int> entry, int n);
     }
 }

@@ -10,7 +10,8 @@ public class BoundaryTests : LuaTest
     {
         using var storage = new TempFolder();
         string program = Path.Combine(AppContext.BaseDirectory, "Veltrane.Lua.Hostile.dll");
-        using Process child = Process.Start(new ProcessStartInfo("dotnet", [program, storage.Root]) { RedirectStandardOutput = true })!;
+        var start = new ProcessStartInfo("dotnet", [program, storage.Root]) { RedirectStandardOutput = true };
+        using Process child = Process.Start(start)!;
         string output = child.StandardOutput.ReadToEnd();
         child.WaitForExit();
 
@@ -87,7 +88,8 @@ public class BoundaryTests : LuaTest
         L.pushraisingfunction(l => l.yield(l.gettop()));
         L.setglobal("pause");
 
-        Assert.Equal([42.0, 0.0, false, "100% wrong"], Run("collectgarbage() return answer(), select('#', quiet()), pcall(loud)"));
+        Run("collectgarbage()");
+        Assert.Equal([42.0, 0.0, false, "100% wrong"], Run("return answer(), select('#', quiet()), pcall(loud)"));
         AssertLogged("100% wrong");
         Assert.Equal([1.0, 2.0], Run("return coroutine.wrap(function() pause(1, 2) end)()"));
     }
@@ -161,7 +163,13 @@ public class BoundaryTests : LuaTest
     {
         using var lua = new LuaState();
         nint l = lua.L;
-        l.dostring("kept = {} return function(n, squad) if n % 10 == 0 then kept[n] = kept[n] or squad end return rawequal(kept[n], squad) end");
+        l.dostring("""
+            kept = {}
+            return function(number, squad)
+                if number % 10 == 0 then kept[number] = kept[number] or squad end
+                return rawequal(kept[number], squad)
+            end
+            """);
         using var keep = new LuaFunc(l, -1);
         for (int visit = 0; visit < 2 * squads.Length; visit++)
         {

@@ -104,7 +104,8 @@ public class GeneratedHubTests : LuaTest
         protected override void RegPrecompiledInstance()
         {
             PrecompileConstructor(typeof(Ball), l => Return(l, new Ball { Origin = "wrapper" }));
-            Precompile(_InstanceMethods, nameof(Ball.Kick), l => Return(l, ((Ball)l.GetLuaTableObjectChecked(1)!).Kick(l.GetLua<int>(2))));
+            Precompile(_InstanceMethods, nameof(Ball.Kick), l =>
+                Return(l, ((Ball)l.GetLuaTableObjectChecked(1)!).Kick(l.GetLua<int>(2))));
             PrecompileGeneric(_InstanceMethods, nameof(Ball.Tag), l => Return(l, "wrapper"), typeof(int));
         }
 

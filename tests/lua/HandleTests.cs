@@ -138,7 +138,8 @@ public class HandleTests : LuaTest
         Assert.Equal([1, -1], calls);
 
         var count = (LuaFunc)Eval("function(...) return select('#', ...) end")!;
-        Assert.Equal(9, count.ConvertType<Func<int, string, Role, int, int, int, int, int, Score, int>>()!(1, "", 0, 4, 5, 6, 7, 8, default));
+        var nine = count.ConvertType<Func<int, string, Role, int, int, int, int, int, Score, int>>()!;
+        Assert.Equal(9, nine(1, "", 0, 4, 5, 6, 7, 8, default));
         Assert.Null(VltLuaDelegateGenerator.CreateDelegate<Action<int, int, int, int, int, int, int, int, int, int>>(count));
         Assert.Null(VltLuaDelegateGenerator.CreateDelegate<ByReference>(count));
     }

@@ -6,7 +6,9 @@ public static partial class LuaHub
     /// <inheritdoc cref="GetLua{T}(nint, int)"/>
     public static void GetLua<T>(this nint l, int index, out T? val) => val = l.GetLua<T>(index);
 
-    /// <summary>Reads a value as a T. What is no T gives the default; only a name that no enumeration member has throws.</summary>
+    /// <summary>
+    /// Reads a value as a T. What is no T gives the default; only a name that no enumeration member has throws.
+    /// </summary>
     public static T? GetLua<T>(this nint l, int index)
     {
         int luaType = l.type(index);

@@ -11,7 +11,9 @@ namespace Veltrane.LuaWrap;
 /// <param name="Handler">The index of the message handler, which the function and the arguments follow.</param>
 internal readonly record struct LuaCall(LuaContext? Context, nint L, int Handler);
 
-/// <summary>The steps of a <see cref="LuaCall"/>. They are static, so that emitted code can chain them on the evaluation stack.</summary>
+/// <summary>
+/// The steps of a <see cref="LuaCall"/>. They are static, so that emitted code can chain them on the evaluation stack.
+/// </summary>
 internal static class LuaCallSteps
 {
     /// <summary>For the handler, the function and ten arguments. A push that needs temporaries makes its own room.</summary>

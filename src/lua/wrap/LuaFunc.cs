@@ -8,7 +8,8 @@ public class LuaFunc : BaseLua
     /// <summary>The handle is empty if the slot holds no function.</summary>
     public LuaFunc(nint l, int stackpos) => Hold(l, stackpos, LUA_TFUNCTION);
 
-    public static implicit operator LuaFunc?(LuaOnStackFunc? func) => func is null or { L: 0 } ? null : new(func.L, func.StackPos);
+    public static implicit operator LuaFunc?(LuaOnStackFunc? func) =>
+        func is null or { L: 0 } ? null : new(func.L, func.StackPos);
 
     /// <summary>Pushes the function, which the caller must pop.</summary>
     public static implicit operator LuaOnStackFunc?(LuaFunc? func) =>

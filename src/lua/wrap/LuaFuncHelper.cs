@@ -1,9 +1,13 @@
 namespace Veltrane.LuaWrap;
 
-/// <summary>Calls the function on top of a stack, in protected mode, under a handler that logs an error with its traceback.</summary>
+/// <summary>
+/// Calls the function on top of a stack, in protected mode, under a handler that logs an error with its traceback.
+/// </summary>
 public static partial class LuaFuncHelper
 {
-    /// <summary>Calls the function at an index with all above it, and leaves the results or the error from there upwards.</summary>
+    /// <summary>
+    /// Calls the function at an index with all above it, and leaves the results or the error from there upwards.
+    /// </summary>
     public static int CallInternal(this nint l, int oldtop)
     {
         l.EnsureStack();

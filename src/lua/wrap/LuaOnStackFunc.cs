@@ -3,7 +3,8 @@ namespace Veltrane.LuaWrap;
 /// <summary>A Lua function in a stack slot.</summary>
 public class LuaOnStackFunc(nint l, int index) : BaseLuaOnStack(l, index)
 {
-    public static explicit operator CFunction?(LuaOnStackFunc? func) => func is null or { L: 0 } ? null : func.L.tocfunction(func.StackPos);
+    public static explicit operator CFunction?(LuaOnStackFunc? func) =>
+        func is null or { L: 0 } ? null : func.L.tocfunction(func.StackPos);
 
     public override object?[]? Call(object?[]? args)
     {

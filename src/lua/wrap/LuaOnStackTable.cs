@@ -8,7 +8,8 @@ public class LuaOnStackTable(nint l, int stackpos) : BaseLuaOnStack(l, stackpos)
 
     public LuaTableFieldsProvider FieldsProvider => field ??= new(this, "luatable on stack", raw: false);
 
-    public static implicit operator LuaTable?(LuaOnStackTable? table) => table is null or { L: 0 } ? null : new(table.L, table.StackPos);
+    public static implicit operator LuaTable?(LuaOnStackTable? table) =>
+        table is null or { L: 0 } ? null : new(table.L, table.StackPos);
 
     public static implicit operator LuaRawTable?(LuaOnStackTable? table) => (LuaTable?)table;
 

@@ -1,6 +1,8 @@
 namespace Veltrane.LuaWrap;
 
-/// <summary>A whole Lua state, which belongs to the thread that made it. Its indexer reaches globals by paths such as "a.b".</summary>
+/// <summary>
+/// A whole Lua state, which belongs to the thread that made it. Its indexer reaches globals by paths such as "a.b".
+/// </summary>
 public class LuaState : BaseLua
 {
     private readonly LuaStateCloser? _Closer;

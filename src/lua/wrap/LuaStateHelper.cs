@@ -3,7 +3,9 @@ namespace Veltrane.LuaWrap;
 /// <summary>Reads and writes along dotted paths below a table or a userdata, honouring metamethods.</summary>
 public static class LuaStateHelper
 {
-    /// <summary>Pushes the value at the path, or the first on the way that cannot be indexed. False if it pushed nothing.</summary>
+    /// <summary>
+    /// Pushes the value at the path, or the first on the way that cannot be indexed. False if it pushed nothing.
+    /// </summary>
     public static bool GetHierarchicalRaw(this nint l, int index, string? key)
     {
         if (l == 0 || string.IsNullOrEmpty(key))

@@ -3,7 +3,9 @@ using Veltrane.LuaWrap;
 
 namespace Veltrane.Testing;
 
-/// <summary>A test with a Lua state. It fails on an error in the log that it doesn't take, and on a stack left unbalanced.</summary>
+/// <summary>
+/// A test with a Lua state. It fails on an error in the log that it doesn't take, and on a stack left unbalanced.
+/// </summary>
 public abstract class LuaTest : PlatformTest
 {
     private LuaState? _own;

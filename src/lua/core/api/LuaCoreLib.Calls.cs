@@ -18,7 +18,8 @@ public static unsafe partial class LuaCoreLib
             throw PopError(l);
     }
 
-    public static int pcall(this nint l, int nArgs, int nResults, int errfunc) => l.pcall(LuaContext.Of(l), nArgs, nResults, errfunc);
+    public static int pcall(this nint l, int nArgs, int nResults, int errfunc) =>
+        l.pcall(LuaContext.Of(l), nArgs, nResults, errfunc);
 
     /// <summary>A coroutine that is dead or already running is refused as Lua refuses it, and is left undamaged.</summary>
     public static int resume(this nint l, int narg)

@@ -28,7 +28,8 @@ public static unsafe partial class LuaCoreLib
     /// </summary>
     public static void pushcfunction(this nint l, CFunction fn) => l.pushcclosure(fn, 0);
 
-    public static void pushcclosure(this nint l, CFunction fn, int n) => PushClosure(l, fn, n == 0 ? PlainEntry : ClosureEntry, n);
+    public static void pushcclosure(this nint l, CFunction fn, int n) =>
+        PushClosure(l, fn, n == 0 ? PlainEntry : ClosureEntry, n);
 
     /// <summary>Pushes a function whose exceptions reach the script as Lua errors, once the managed part has returned.</summary>
     public static void pushraisingfunction(this nint l, CFunction fn)
@@ -83,7 +84,7 @@ public static unsafe partial class LuaCoreLib
     /// <summary>The handler runs after the panic has been logged, and before the log is flushed and the process ends.</summary>
     public static CFunction? atpanic(this nint l, CFunction? panicf) => Interlocked.Exchange(ref LuaContext.Of(l).Panic, panicf);
 
-    internal static void InstallPanicHandler(nint l) => lua_atpanic(l, &EnterPanic);
+    internal static void InstallPanicHandler(nint l) => lua_atpanic(l, (nint)(delegate* unmanaged<nint, int>)&EnterPanic);
 
     /// <summary>Pushes a function or a meta, if need be as a "__call" metamethod, which drops its first argument.</summary>
     internal static void PushTarget(this nint l, object target, bool asCallMetamethod = false) =>

@@ -44,7 +44,7 @@ public static unsafe partial class LuaCoreLib
     [DllImport(LUADLL), SuppressGCTransition] private static extern byte* lua_getupvalue(nint l, int index, int upvalue);
     [DllImport(LUADLL), SuppressGCTransition] private static extern int lua_getstack(nint l, int level, byte* record);
     [DllImport(LUADLL), SuppressGCTransition] private static extern int lua_status(nint l);
-    [DllImport(LUADLL), SuppressGCTransition] private static extern nint lua_atpanic(nint l, delegate* unmanaged<nint, int> handler);
+    [DllImport(LUADLL), SuppressGCTransition] private static extern nint lua_atpanic(nint l, nint handler);
 
     /// <summary>Only for a slot that holds a string: converting a number allocates.</summary>
     [DllImport(LUADLL, EntryPoint = "lua_tolstring"), SuppressGCTransition]

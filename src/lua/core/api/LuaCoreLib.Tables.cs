@@ -106,7 +106,9 @@ public static unsafe partial class LuaCoreLib
         return (int)(what == LUA_GCCOUNTB ? answer * Kilobyte % Kilobyte : answer);
     }
 
-    /// <summary>Pushes the raw field under one of the hidden keys. False, with nothing pushed, if the slot holds no table.</summary>
+    /// <summary>
+    /// Pushes the raw field under one of the hidden keys. False, with nothing pushed, if the slot holds no table.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool TryPushHidden(this nint l, int index, nint key)
     {

@@ -50,7 +50,8 @@ internal static class GenericInstances
     private static (IGenericDefinitions, Type[])? Request(nint l)
     {
         object? owner = l.GetHiddenLightObject(Owner, LRKEY_TARGET) ?? l.GetHiddenLightObject(Owner, LRKEY_TYPE_TRANS);
-        return l.istable(Key) && owner is IGenericDefinitions { HasDefinitions: true } definitions && ReadTypes(l) is [_, ..] types
+        return l.istable(Key) && owner is IGenericDefinitions { HasDefinitions: true } definitions
+            && ReadTypes(l) is [_, ..] types
             ? (definitions, types)
             : null;
     }

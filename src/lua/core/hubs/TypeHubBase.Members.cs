@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Reflection;
-using MemberTable = System.Collections.Generic.Dictionary<string, Veltrane.LuaLib.LuaTypeHub.TypeHubBase.LuaMetaCallWithPrecompiled>;
+using MemberTable = System.Collections.Generic.Dictionary<
+    string, Veltrane.LuaLib.LuaTypeHub.TypeHubBase.LuaMetaCallWithPrecompiled>;
 
 namespace Veltrane.LuaLib;
 
@@ -71,7 +72,9 @@ public static partial class LuaTypeHub
         protected static void PrecompileGeneric(MemberTable table, string name, CFunction wrapper, params Type[] arguments) =>
             ((GenericMethodMeta)table[name]._Method!).AddInstance(arguments, wrapper);
 
-        /// <summary>Gathering only constructs other hubs and never gathers them, so it can neither recurse nor deadlock.</summary>
+        /// <summary>
+        /// Gathering only constructs other hubs and never gathers them, so it can neither recurse nor deadlock.
+        /// </summary>
         private void EnsureMembers()
         {
             if (_gathered)
@@ -94,11 +97,11 @@ public static partial class LuaTypeHub
 
         private void GatherMethods(Type type)
         {
-            foreach (var overloads in type.GetMethods().Where(Signatures.CanCross).GroupBy(method => (method.IsStatic, method.Name)))
+            IEnumerable<MethodBase> methods = type.GetMethods().Where(Signatures.CanCross);
+            foreach (var overloads in methods.GroupBy(method => (method.IsStatic, method.Name)))
             {
-                ILookup<bool, MethodBase> generic = overloads.ToLookup(method => method.ContainsGenericParameters, MethodBase (m) => m);
-                BaseMethodMeta? meta = GenericMethodMeta.CreateMethodMeta([.. generic[false]], [.. generic[true]], UpdateDataAfterCall);
-                if (meta is not null)
+                ILookup<bool, MethodBase> generic = overloads.ToLookup(method => method.ContainsGenericParameters);
+                if (GenericMethodMeta.CreateMethodMeta([.. generic[false]], [.. generic[true]], UpdateDataAfterCall) is { } meta)
                     (overloads.Key.IsStatic ? _StaticMethods : _InstanceMethods)[overloads.Key.Name] = new(meta, null);
             }
 
@@ -111,7 +114,7 @@ public static partial class LuaTypeHub
 
         private void GatherFieldsAndProperties(Type type)
         {
-            IEnumerable<DataMember> members = type.GetFields().Select(DataMember.Of).Concat(type.GetProperties().Select(DataMember.Of));
+            DataMember[] members = [.. type.GetFields().Select(DataMember.Of), .. type.GetProperties().Select(DataMember.Of)];
             foreach (DataMember member in members.Where(member => Signatures.CanCross(member.Type)))
             {
                 (member.IsStatic ? _StaticFieldsIndex : _InstanceFieldsIndex)[member.Name] = new(new MemberGetter(member), null);
@@ -148,9 +151,10 @@ public static partial class LuaTypeHub
         /// <summary>Generic definitions are filed under their plain name, on the hub of the plain type if there is one.</summary>
         private void GatherNestedTypes(Type type)
         {
-            foreach (IGrouping<string, Type> named in PlatDependant.GetAllNestedTypes(type).GroupBy(nested => nested.Name.Split('`')[0]))
+            foreach (var named in PlatDependant.GetAllNestedTypes(type).GroupBy(nested => nested.Name.Split('`')[0]))
             {
-                TypeHubBase hub = _NestedTypes[named.Key] = GetTypeHub(named.LastOrDefault(nested => !nested.ContainsGenericParameters));
+                TypeHubBase hub = GetTypeHub(named.LastOrDefault(nested => !nested.ContainsGenericParameters));
+                _NestedTypes[named.Key] = hub;
                 foreach (Type definition in named.Where(nested => nested.ContainsGenericParameters))
                     hub.RegGenericTypeDefinition(definition);
             }

@@ -94,7 +94,7 @@ public static partial class LuaTypeHub
             AddFunction("constructor", _Ctor);
             AddFunction("negate", _StaticMethods.GetValueOrDefault("op_UnaryNegation"));
             AddFunction("toString", _InstanceMethods.GetValueOrDefault(nameof(ToString)));
-            l.pushboolean(t is not null && t.IsSubclassOf(typeof(Delegate)) && _InstanceMethods.ContainsKey(nameof(Action.Invoke)));
+            l.pushboolean(t?.IsSubclassOf(typeof(Delegate)) == true && _InstanceMethods.ContainsKey(nameof(Action.Invoke)));
             l.setfield(-2, "isDelegate");
 
             void AddFunction(string name, LuaMetaCallWithPrecompiled member)

@@ -29,7 +29,8 @@ public static partial class LuaTypeHub
 
         public virtual object? GetLua(nint l, int index) => l.GetLuaTableObjectDirect(index);
 
-        public virtual void SetData(nint l, int index, object? val) => LuaCommonMeta.LuaTransCommon.Instance.SetData(l, index, val);
+        public virtual void SetData(nint l, int index, object? val) =>
+            LuaCommonMeta.LuaTransCommon.Instance.SetData(l, index, val);
 
         public Type? GetType(nint l, int index) => t;
 
@@ -45,7 +46,8 @@ public static partial class LuaTypeHub
         public nint PushLuaCommon(nint l, object? val)
         {
             l.createtable(0, 2);
-            nint handle = LuaHub.PushHandleUserdata(l, val, ShouldCache ? RegistrySlot.CachedMetatable : RegistrySlot.RawMetatable);
+            RegistrySlot metatable = ShouldCache ? RegistrySlot.CachedMetatable : RegistrySlot.RawMetatable;
+            nint handle = LuaHub.PushHandleUserdata(l, val, metatable);
             l.SetHidden(-2, LRKEY_TARGET);
             CompleteWrapper(l);
             return handle;

@@ -3,7 +3,9 @@ using System.Reflection;
 
 namespace Veltrane.LuaLib;
 
-/// <summary>A name with generic overloads. Calling it reaches the ordinary ones; indexing it with types gives an instance.</summary>
+/// <summary>
+/// A name with generic overloads. Calling it reaches the ordinary ones; indexing it with types gives an instance.
+/// </summary>
 public sealed class GenericMethodMeta : BaseMethodMeta, IGenericDefinitions
 {
     private readonly BaseMethodMeta? _NormalMethod;
@@ -24,7 +26,8 @@ public sealed class GenericMethodMeta : BaseMethodMeta, IGenericDefinitions
 
     bool IGenericDefinitions.HasDefinitions => _GenericMethods.Count > 0;
 
-    public static BaseMethodMeta? CreateMethodMeta(IList<MethodBase>? minfos, IList<MethodBase>? gminfos, bool updateDataAfterCall) =>
+    public static BaseMethodMeta? CreateMethodMeta(
+        IList<MethodBase>? minfos, IList<MethodBase>? gminfos, bool updateDataAfterCall) =>
         gminfos is null or []
             ? PackedMethodMeta.CreateMethodMeta(minfos, updateDataAfterCall)
             : new GenericMethodMeta(minfos, gminfos, updateDataAfterCall);

@@ -23,7 +23,8 @@ public sealed class GroupMethodMeta : BaseMethodMeta
         }
     }
 
-    public UniqueMethodMeta? FindAppropriate(Types pt) => _TypedCache.GetOrAdd(pt, static (types, group) => group.Choose(types), this);
+    public UniqueMethodMeta? FindAppropriate(Types pt) =>
+        _TypedCache.GetOrAdd(pt, static (types, group) => group.Choose(types), this);
 
     public override int CanCallByArgsOfType(Types pt) => FindAppropriate(pt) is null ? -1 : 0;
 

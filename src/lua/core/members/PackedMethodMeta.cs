@@ -20,7 +20,8 @@ public sealed class PackedMethodMeta : BaseMethodMeta
         Dictionary<int, BaseMethodMeta> groups = minfos
             .Select(method => new UniqueMethodMeta(method, updateDataAfterCall))
             .GroupBy(overload => overload.ValueTypeCode)
-            .ToDictionary(group => group.Key, BaseMethodMeta (group) => group.Count() == 1 ? group.First() : new GroupMethodMeta(group));
+            .ToDictionary(group => group.Key, BaseMethodMeta (group) =>
+                group.Count() == 1 ? group.First() : new GroupMethodMeta(group));
         return groups.Count == 1 ? groups.Values.First() : new PackedMethodMeta(groups);
     }
 

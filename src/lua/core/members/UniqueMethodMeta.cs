@@ -14,7 +14,9 @@ public sealed class UniqueMethodMeta : BaseMethodMeta
     private readonly Type? _paramsElement;
     private readonly bool _writesBack;
 
-    /// <summary>How many stack slots precede the arguments: one for a receiver or, before a constructor's, the type table.</summary>
+    /// <summary>
+    /// How many stack slots precede the arguments: one for a receiver or, before a constructor's, the type table.
+    /// </summary>
     private readonly int _leading;
 
     private MethodInvoker? _invoker;
@@ -25,18 +27,21 @@ public sealed class UniqueMethodMeta : BaseMethodMeta
         ParameterInfo[] parameters = method.GetParameters();
         _method = method;
         _parameters = Array.ConvertAll(parameters, parameter => Signatures.ValueOf(parameter.ParameterType));
-        _outPositions = [.. parameters.Where(parameter => parameter.ParameterType.IsByRef).Select(parameter => parameter.Position)];
+        _outPositions = [.. from parameter in parameters where parameter.ParameterType.IsByRef select parameter.Position];
         _leading = method.IsStatic ? 0 : 1;
         _writesBack = updateDataAfterCall && method is MethodInfo { IsStatic: false };
-        if (parameters is [.., { ParameterType.IsArray: true } last] && last.IsDefined(typeof(ParamArrayAttribute), inherit: true))
+        if (parameters is [.., { ParameterType.IsArray: true } last] && last.IsDefined(typeof(ParamArrayAttribute)))
             _paramsElement = last.ParameterType.GetElementType();
     }
 
     internal Types ParamTypes => new(_parameters);
 
-    /// <summary>Which stack slots of a fitting call hold value types. An inherited method has the same receiver as any other.</summary>
+    /// <summary>
+    /// Which stack slots of a fitting call hold value types. An inherited method has the same receiver as any other.
+    /// </summary>
     internal int ValueTypeCode =>
-        (ParamTypes.ValueTypeCode << _leading) + (_method is MethodInfo { IsStatic: false, ReflectedType.IsValueType: true } ? 1 : 0);
+        (ParamTypes.ValueTypeCode << _leading)
+        + (_method is MethodInfo { IsStatic: false, ReflectedType.IsValueType: true } ? 1 : 0);
 
     private int FixedCount => _parameters.Length - (_paramsElement is null ? 0 : 1);
 
@@ -79,7 +84,7 @@ public sealed class UniqueMethodMeta : BaseMethodMeta
         catch (Exception failure)
         {
             l.settop(top);
-            l.LogError($"Unable To Call: {_method.Name}@{_method.DeclaringType?.Name} \n{failure}");
+            l.LogError($"Unable To Call: {_method.Name}@{_method.DeclaringType?.Name} \n{LuaHub.TextOf(failure)}");
         }
     }
 
@@ -87,7 +92,9 @@ public sealed class UniqueMethodMeta : BaseMethodMeta
     {
         // On this call's own stack frame, because the method may call Lua, and Lua this method.
         ArgumentBuffer buffer = default;
-        Span<object?> arguments = _parameters.Length <= InlineArguments ? buffer[.._parameters.Length] : new object?[_parameters.Length];
+        Span<object?> arguments = _parameters.Length <= InlineArguments
+            ? buffer[.._parameters.Length]
+            : new object?[_parameters.Length];
         for (int position = 0, slot = _leading + 1; position < FixedCount && slot <= top; position++, slot++)
             arguments[position] = l.GetConverted(slot, _parameters[position]);
         if (_paramsElement is not null)

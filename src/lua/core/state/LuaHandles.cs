@@ -69,7 +69,9 @@ public static class LuaHandles
         return index < slots.Length && slots[index].Handle == handle ? slots[index].Target : null;
     }
 
-    /// <summary>Resolves the handle in a userdata. Only the block that owns it may, which rules out every foreign userdata.</summary>
+    /// <summary>
+    /// Resolves the handle in a userdata. Only the block that owns it may, which rules out every foreign userdata.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static unsafe object? ResolveBlock(nint* block) =>
         block != null && Resolve(*block) is { } target && _slots[*block & IndexMask].Block == (nint)block ? target : null;

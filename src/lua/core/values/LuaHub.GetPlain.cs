@@ -43,7 +43,8 @@ public static partial class LuaHub
         _ => l.touserdata(index),
     };
 
-    public static void GetLua(this nint l, int index, out string? val) => val = l.GetString(index) ?? l.GetLuaObject(index) as string;
+    public static void GetLua(this nint l, int index, out string? val) =>
+        val = l.GetString(index) ?? l.GetLuaObject(index) as string;
 
     public static void GetLua(this nint l, int index, out byte[]? val) =>
         val = l.IsString(index) ? l.tolstring(index) : l.GetLuaObject(index) as byte[];
@@ -54,7 +55,8 @@ public static partial class LuaHub
 
     public static void GetLua(this nint l, int index, out LuaFunc? val) => val = l.isfunction(index) ? new(l, index) : null;
 
-    public static void GetLua(this nint l, int index, out LuaOnStackFunc? val) => val = l.isfunction(index) ? new(l, index) : null;
+    public static void GetLua(this nint l, int index, out LuaOnStackFunc? val) =>
+        val = l.isfunction(index) ? new(l, index) : null;
 
     private static double Number(nint l, int index)
     {

@@ -74,7 +74,7 @@ public static partial class LuaHub
 
     private static string WithTraceback(nint l, object? message) => $"{TextOf(message)}\n{(l == 0 ? "" : l.GetTraceback())}";
 
-    private static string TextOf(object? message)
+    internal static string TextOf(object? message)
     {
         try
         {

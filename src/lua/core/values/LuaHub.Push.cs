@@ -40,7 +40,9 @@ public static partial class LuaHub
             LuaTypeHub.GetTypeHub(val.GetType()).PushAndCache(l, val);
     }
 
-    /// <summary>Lua sees the value as an object of the declared type, and unless that is its own, as a new one each time.</summary>
+    /// <summary>
+    /// Lua sees the value as an object of the declared type, and unless that is its own, as a new one each time.
+    /// </summary>
     public static void PushLuaObject(this nint l, object? val, Type? type)
     {
         if (type is null || val?.GetType() == type)

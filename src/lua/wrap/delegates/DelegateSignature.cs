@@ -15,8 +15,10 @@ internal sealed class DelegateSignature
 
     private static readonly ConcurrentDictionary<Type, DelegateSignature?> Known = new();
     private static readonly Type AnyType = Type.MakeGenericMethodParameter(0);
-    private static readonly MethodInfo TypedRead = typeof(LuaHub).GetMethod(nameof(LuaHub.GetLua), 1, [typeof(nint), typeof(int)])!;
-    private static readonly MethodInfo TypedPush = typeof(LuaHub).GetMethod(nameof(LuaHub.PushLua), 1, [typeof(nint), AnyType])!;
+    private static readonly MethodInfo TypedRead =
+        typeof(LuaHub).GetMethod(nameof(LuaHub.GetLua), 1, [typeof(nint), typeof(int)])!;
+    private static readonly MethodInfo TypedPush =
+        typeof(LuaHub).GetMethod(nameof(LuaHub.PushLua), 1, [typeof(nint), AnyType])!;
 
     private readonly Type _type;
     private readonly MethodInfo _invoke;
@@ -47,7 +49,9 @@ internal sealed class DelegateSignature
             return null;
         Type[] parameters = Array.ConvertAll(invoke.GetParameters(), parameter => parameter.ParameterType);
         bool byValue = !parameters.Append(invoke.ReturnType).Any(part => part.IsByRef);
-        return parameters.Length <= MostParameters && byValue && Signatures.CanCross(invoke) ? new(type, invoke, parameters) : null;
+        return parameters.Length <= MostParameters && byValue && Signatures.CanCross(invoke)
+            ? new(type, invoke, parameters)
+            : null;
     }
 
     private static MethodInfo Step(string name) => typeof(LuaCallSteps).GetMethod(name)!;
@@ -55,8 +59,8 @@ internal sealed class DelegateSignature
     /// <summary><c>(wrapper, a, b) => wrapper.Begin().With(a).With(b).RunFor&lt;R&gt;()</c></summary>
     private DynamicMethod EmitIntoLua()
     {
-        var method = new DynamicMethod(
-            "Call", _invoke.ReturnType, [typeof(DelegateLuaWrapper), .. _parameters], typeof(DelegateLuaWrapper), skipVisibility: true);
+        Type[] parameters = [typeof(DelegateLuaWrapper), .. _parameters];
+        var method = new DynamicMethod("Call", _invoke.ReturnType, parameters, typeof(DelegateLuaWrapper), skipVisibility: true);
         ILGenerator il = method.GetILGenerator();
         il.Emit(OpCodes.Ldarg_0);
         il.Emit(OpCodes.Call, typeof(DelegateLuaWrapper).GetMethod(nameof(DelegateLuaWrapper.Begin), Any)!);

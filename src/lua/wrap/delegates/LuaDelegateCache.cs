@@ -19,7 +19,7 @@ internal sealed class LuaDelegateCache
         l.pop(1);
         if (address == 0)
             return new(function);
-        if (_wrappers.TryGetValue((address, delegateType), out WeakReference<DelegateLuaWrapper>? known) && Live(known) is { } live)
+        if (_wrappers.TryGetValue((address, delegateType), out var known) && Live(known) is { } live)
             return live;
 
         if (_wrappers.Count >= _sweepAt)

@@ -20,7 +20,8 @@ public static class VltLuaDelegateGenerator
     /// <summary>The "__call" of delegate objects.</summary>
     public static int LuaMetaDelegateInvoke(nint l)
     {
-        Delegate target = l.GetLuaTableObjectChecked(1) as Delegate ?? throw new LuaException("The called value holds no delegate.");
+        Delegate target = l.GetLuaTableObjectChecked(1) as Delegate
+            ?? throw new LuaException("The called value holds no delegate.");
         DelegateSignature signature = DelegateSignature.Of(target.GetType())
             ?? throw new LuaException($"Lua cannot call a delegate with the signature of {target.GetType()}.");
         return signature.CallByLua(target, l);

@@ -3,7 +3,9 @@ using System.Runtime.CompilerServices;
 
 namespace Veltrane.Dynamic;
 
-/// <summary>An object that stands for something else, its binding, and answers field access, calls and conversions for it.</summary>
+/// <summary>
+/// An object that stands for something else, its binding, and answers field access, calls and conversions for it.
+/// </summary>
 public class BaseDynamic
 {
     public static BaseDynamic Empty { get; } = new();
@@ -47,7 +49,8 @@ public class BaseDynamic
 
     public override bool Equals(object? obj) => ReferenceEquals(this, obj);
 
-    public override int GetHashCode() => ReferenceEquals(Binding, this) ? RuntimeHelpers.GetHashCode(this) : Binding?.GetHashCode() ?? 0;
+    public override int GetHashCode() =>
+        ReferenceEquals(Binding, this) ? RuntimeHelpers.GetHashCode(this) : Binding?.GetHashCode() ?? 0;
 
     public override string? ToString() => ReferenceEquals(Binding, this) ? base.ToString() : Binding?.ToString() ?? "null";
 

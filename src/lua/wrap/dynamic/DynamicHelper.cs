@@ -48,7 +48,9 @@ public static class DynamicHelper
         {
             foreach ((Type owner, object value) in OperatorCandidates(obj, type))
             {
-                if ((FindOperator(owner, "op_Implicit", value, type) ?? FindOperator(owner, "op_Explicit", value, type)) is { } found)
+                MethodInfo? found = FindOperator(owner, "op_Implicit", value, type)
+                    ?? FindOperator(owner, "op_Explicit", value, type);
+                if (found is not null)
                     return found.Invoke(null, [value]);
             }
         }
@@ -71,7 +73,8 @@ public static class DynamicHelper
     {
         if (totype is null || curtype is null)
             return curtype is null && totype is not { IsValueType: true };
-        return totype.IsAssignableFrom(curtype) || (PlatDependant.IsTypeIConvertible(curtype) && PlatDependant.IsTypeIConvertible(totype));
+        return totype.IsAssignableFrom(curtype)
+            || (PlatDependant.IsTypeIConvertible(curtype) && PlatDependant.IsTypeIConvertible(totype));
     }
 
     public static bool CanConvertRawObj(object? obj, Type? totype) => CanConvertRaw(obj?.GetType(), totype);

@@ -38,7 +38,8 @@ public static partial class ObjectPool
 
     public static object? TryGetFromPool(Type? type) => type is null ? null : TakeLast(PoolOf(type));
 
-    public static T? TryGetFromPool<T>(IInstancePool<T>? pool) => pool is not null && TakeLast(pool.Pool) is T spare ? spare : default;
+    public static T? TryGetFromPool<T>(IInstancePool<T>? pool) =>
+        pool is not null && TakeLast(pool.Pool) is T spare ? spare : default;
 
     public static object? GetFromPool(Type? type, Func<object?>? funcCreate = null, Action<object>? funcInit = null) =>
         type is null ? null : Take(PoolOf(type), funcCreate ?? (() => Activator.CreateInstance(type)), funcInit!);
