@@ -1,3 +1,5 @@
+using KilnEngine.UI;
+
 namespace KilnEngine;
 
 /// <summary>The order of a frame, and of the engine's end.</summary>
@@ -8,7 +10,7 @@ internal static class FrameLoop
         MainThread.Claim();
         FrameTime.Reset();
         Input.Reset();
-        Screen.Resize(width, height);
+        Screen.Reset(width, height);
         (Application.IsFocused, Application.IsPaused) = (true, false);
     }
 
@@ -18,15 +20,22 @@ internal static class FrameLoop
         while (FrameTime.NextPhysicsStep())
         {
             CallbackLists.Run(Callback.PhysicsStep);
+            Triggers.Step();
             FrameTasks.Run(TaskStage.PhysicsStep);
         }
 
         Input.BeginFrame(feed);
+        Canvases.FitAll();
+        EventSystem.RunCurrent();
 
         CallbackLists.Run(Callback.Frame);
         FrameTasks.Run(TaskStage.Frame);
 
+        CallbackLists.Run(Callback.Animate);
         CallbackLists.Run(Callback.AfterFrame);
+
+        Canvases.Rebuild();
+        Graphics.DrawFrame();
 
         CallbackLists.Run(Callback.ImmediateGui);
         FrameTasks.Run(TaskStage.EndOfFrame);
@@ -42,6 +51,8 @@ internal static class FrameLoop
         CallbackLists.Clear();
         FrameTasks.Clear();
         DestructionQueue.Clear();
+        AssetBundle.UnloadAll();
+        Graphics.Stop();
         Preferences.Close();
     }
 

@@ -19,4 +19,8 @@ internal enum Callback
     FocusChanged = 1 << 11,
     PauseChanged = 1 << 12,
     Quit = 1 << 13,
+    Animate = 1 << 14,
+    IKPass = 1 << 15,
+    TriggerEntered = 1 << 16,
+    ColliderPressed = 1 << 17,
 }

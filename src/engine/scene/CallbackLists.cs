@@ -3,8 +3,10 @@ namespace KilnEngine;
 /// <summary>The enabled components that want each recurring callback, in the order in which they were enabled.</summary>
 internal static class CallbackLists
 {
-    private static readonly Callback[] Recurring = [Callback.PhysicsStep, Callback.Frame, Callback.AfterFrame, Callback.ImmediateGui];
-    private static readonly List<Entry>[] Lists = [[], [], [], []];
+    private static readonly Callback[] Recurring =
+        [Callback.PhysicsStep, Callback.Frame, Callback.Animate, Callback.AfterFrame, Callback.ImmediateGui];
+
+    private static readonly List<Entry>[] Lists = [[], [], [], [], []];
     private static readonly Queue<Entry> Newcomers = new();
 
     /// <summary>A component joins the lists once it has had its first-active callback, at the start of the next stage.</summary>

@@ -3,7 +3,7 @@ namespace KilnEngine;
 public partial class Component
 {
     private const Callback Scheduled =
-        Callback.FirstActive | Callback.PhysicsStep | Callback.Frame | Callback.AfterFrame | Callback.ImmediateGui;
+        Callback.FirstActive | Callback.PhysicsStep | Callback.Frame | Callback.Animate | Callback.AfterFrame | Callback.ImmediateGui;
 
     [Serialized] private bool _switchedOn = true;
     private Callback _overridden;
@@ -37,6 +37,15 @@ public partial class Component
     protected virtual void OnPhysicsStep() { }
 
     protected virtual void OnFrame() { }
+
+    /// <summary>Runs before the object's animator poses its skeleton: the moment to set the look-at and the limbs' goals.</summary>
+    protected virtual void OnIKPass() { }
+
+    /// <summary>A collider entered this object's trigger, or this object's collider entered a trigger.</summary>
+    protected virtual void OnTriggerEntered(Collider other) { }
+
+    /// <summary>The pointer went down on this object's collider, as the main camera sees it.</summary>
+    protected virtual void OnColliderPressed() { }
 
     /// <summary>Runs each frame after tasks and animation, before anything is drawn.</summary>
     protected virtual void OnAfterFrame() { }
@@ -109,7 +118,7 @@ public partial class Component
     }
 
     /// <summary>Runs one callback; its failure goes to the log and the frame goes on.</summary>
-    internal void Raise(Callback callback)
+    internal void Raise(Callback callback, Collider? other = null)
     {
         if (!Wants(callback) || !_created || IsDestroyed)
             return;
@@ -123,6 +132,10 @@ public partial class Component
                 case Callback.FirstActive: OnFirstActive(); break;
                 case Callback.PhysicsStep: OnPhysicsStep(); break;
                 case Callback.Frame: OnFrame(); break;
+                case Callback.Animate: OnAnimate(); break;
+                case Callback.IKPass: OnIKPass(); break;
+                case Callback.TriggerEntered: OnTriggerEntered(other!); break;
+                case Callback.ColliderPressed: OnColliderPressed(); break;
                 case Callback.AfterFrame: OnAfterFrame(); break;
                 case Callback.ImmediateGui: OnImmediateGui(); break;
                 case Callback.Disable: OnDisable(); break;
@@ -158,6 +171,9 @@ public partial class Component
 
     /// <summary>The object is inactive or the component is going away, as opposed to merely disabled.</summary>
     private protected virtual void OnDeactivated() { }
+
+    /// <summary>The engine's animating components step here, after the tasks.</summary>
+    private protected virtual void OnAnimate() { }
 
     private bool MayRun => !IsBeingDestroyed && _owner is { IsLive: true };
 }

@@ -212,6 +212,16 @@ public sealed partial class KilnObject : EngineObject
             Components[index].Raise(callback);
     }
 
+    /// <summary>Like <see cref="Notify"/>, without the components that are switched off.</summary>
+    internal void NotifyRunning(Callback callback, Collider? other = null)
+    {
+        for (int index = 0; index < Components.Count; index++)
+        {
+            if (Components[index].IsRunning)
+                Components[index].Raise(callback, other);
+        }
+    }
+
     private bool ShouldLive => _activeSelf && !IsBeingDestroyed && (Transform.Parent?.Owner.IsLive ?? _scene is not null);
 
     private void ListIn(Scene? scene)

@@ -1,0 +1,241 @@
+namespace KilnEngine.Tests;
+
+public class AnimatorTests : EngineTest
+{
+    private readonly AnimatorController _controller = new("figure");
+    private readonly Animator _animator;
+    private readonly Transform _hips;
+    private readonly Transform _head;
+    private readonly Listener _listener;
+
+    public AnimatorTests()
+    {
+        _controller.BaseLayer
+            .Add(Slide("Idle", 1, 0, 0))
+            .Add(Slide("Walk", 2, 0, 2))
+            .Add(Slide("Far", 1, 10, 10))
+            .Add("Mix", new ClipBlend("lean").Add(90, Slide("Right", 3, 4, 4)).Add(-90, Slide("Left", 1, 0, 0)));
+        _controller.AddLayer("Upper", "Chest")
+            .Add("Empty", null)
+            .Add(Slide("Turn", 1, 99, 99).Turn("Head", Quaternion.FromEuler(0, 40, 0)));
+
+        var figure = new KilnObject("figure");
+        (_hips, _head) = (figure.CreateChild("Hips").Transform, figure.CreateChild("Head").Transform);
+        _listener = figure.AddComponent<Listener>();
+        _animator = figure.AddComponent<Animator>();
+        _animator.Controller = _controller;
+        _animator.Skeleton = new Skeleton()
+            .Add("Hips", null, new(0, 1, 0)).Add("Chest", "Hips", new(0, 1.3f, 0)).Add("Head", "Chest", new(0, 1.6f, 0))
+            .Add("Thigh", "Hips", new(0, 0.9f, 0)).Add("Shin", "Thigh", new(0, 0.5f, 0)).Add("Foot", "Shin", new(0, 0.1f, 0))
+            .SetLimb(IKGoal.LeftFoot, "Foot").SetLookJoints(["Chest"], ["Head"], []);
+    }
+
+    private float Travel => _hips.LocalPosition.z;
+
+    [Fact]
+    public void AStateRestartsByNameOrEitherHashAndItsTimeGrowsPastOne()
+    {
+        Action[] plays = [() => _animator.Play("Walk"), () => _animator.Play(NameHash.Of("Walk")), () => _animator.Play("Base Layer.Walk")];
+        foreach (Action play in plays)
+        {
+            play();
+            _animator.Advance(0);
+            Assert.Equal(0, Travel);
+
+            Host.RunFor(3);
+            AnimatorStateInfo state = _animator.GetCurrentState(0);
+            Assert.Equal(NameHash.Of("Base Layer.Walk"), state.FullPathHash);
+            Assert.Equal(1.5f, state.NormalizedTime, 1e-3f);
+            Assert.Equal(2, Travel);
+        }
+    }
+
+    [Fact]
+    public void AnUnknownStateLogsAndSpeedZeroHolds()
+    {
+        _animator.Play("Walk", 0, 0.25f);
+        _animator.Speed = 0;
+        _animator.Play("Fly");
+        _animator.Play("Far", 1);
+        Host.RunFor(1);
+        Assert.Equal(2, TakeErrors().Count);
+        Assert.Equal(0.5f, Travel, 1e-3f);
+    }
+
+    [Fact]
+    public void ACrossFadeLastsAFractionOfTheOutgoingClipAndAnInterruptionNeverJumps()
+    {
+        _animator.Play("Walk");
+        _animator.CrossFade("Far", 0.5f);
+        _animator.Advance(0.5f);
+        Assert.True(_animator.GetCurrentState(0).HasName("Walk") && _animator.GetNextState(0).HasName("Far"));
+        Assert.Equal(5.25f, Travel, 1e-3f);
+
+        _animator.CrossFadeInSeconds("Idle", 2);
+        _animator.Advance(0);
+        Assert.Equal(5.25f, Travel, 1e-3f);
+        _animator.Advance(1);
+        Assert.Equal(5, Travel, 1e-3f);
+        _animator.Advance(1);
+        Assert.False(_animator.IsInTransition(0));
+        Assert.Equal((0, default), (Travel, _animator.GetNextState(0)));
+    }
+
+    [Fact]
+    public void TheUpperLayerActsOnlyWithinItsMaskAndEmptyAddsNothing()
+    {
+        _animator.Play("Far");
+        _animator.Play("Turn");
+        _animator.Advance(0);
+        Assert.Equal(10, Travel);
+        Assert.Equal(40, _head.EulerAngles.y, 0.01f);
+
+        _animator.CrossFade("Empty", 1, 1);
+        _animator.Advance(0.5f);
+        Assert.Equal(20, _head.EulerAngles.y, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(-200, 0, 1)]
+    [InlineData(45, 3, 2.5f)]
+    [InlineData(90, 4, 3)]
+    public void ABlendMixesPoseAndLength(float lean, float travel, float length)
+    {
+        _animator.SetFloat("lean", lean);
+        _animator.Play("Mix");
+        _animator.Advance(0);
+        Assert.Equal((travel, length), (Travel, _animator.GetCurrentState(0).Length));
+        Assert.Equal(1, _animator.GetCurrentClips(0).Sum(clip => clip.Weight));
+    }
+
+    [Fact]
+    public void AnOverrideReachesEveryAnimatorThatSharesItUntilItsClipIsUnloaded()
+    {
+        var shared = new AnimatorOverrideController(_controller);
+        _animator.Controller = shared;
+        Transform twinHips = EngineObject.Clone(_hips.Parent!).Find("Hips")!;
+        AnimationClip streamed = shared["Idle"] = Slide("Streamed", 1, 7, 7);
+        Host.Step();
+        Assert.Equal((7, 7), (Travel, twinHips.LocalPosition.z));
+
+        EngineObject.DestroyNow(streamed);
+        Host.Step();
+        Assert.Equal(0, Travel);
+        EngineObject.DestroyNow(_controller);
+        Host.Step();
+    }
+
+    [Fact]
+    public void ATriggerStartsItsTransitionOnce()
+    {
+        _controller.BaseLayer.Add(new AnimatorTransition { To = "Far", Parameter = "go" }).Add(new AnimatorTransition { From = "Far", To = "Idle" });
+        _animator.SetTrigger("go");
+        Host.Step();
+        Assert.Equal(10, Travel);
+        Host.RunFor(1.5f);
+        Assert.Equal(0, Travel);
+    }
+
+    [Fact]
+    public void EventsComeOnceALapAndClipsMoveChildrenWithoutTouchingWhatTheyLeaveOut()
+    {
+        Transform proxy = _head.Owner.CreateChild("proxy").Transform;
+        _controller.BaseLayer.Add(new AnimationClip("Fly", 1) { Loops = true }
+            .Move("Head/proxy", seconds => Vector3.Up * seconds).Move("absent", Vector3.One)
+            .AddEvent(new() { MethodName = "Mark", Time = 0.5f, IntParameter = 2 })
+            .AddEvent(new() { MethodName = "Mark", IntParameter = 1 }));
+        _animator.Play("Fly");
+        _animator.Advance(0.5f);
+        proxy.LocalScale = Vector3.Up;
+        _animator.Advance(0);
+        _animator.Advance(0.75f);
+        Assert.Equal([1, 2, 1], _listener.Marks);
+        Near.Equal(Vector3.Up / 4, proxy.LocalPosition);
+        Assert.Equal(Vector3.Up, proxy.LocalScale);
+    }
+
+    [Theory]
+    [InlineData(1, 60, 0, 60)]
+    [InlineData(0.5f, 60, 0, 36)]
+    [InlineData(1, 150, 0.5f, 90)]
+    public void TheHeadLooksAtATargetWithinItsClampForOneFrame(float weight, float bearing, float clamp, float expected)
+    {
+        _listener.IKPass = () =>
+        {
+            _animator.SetLookAtWeights(weight, body: 0.4f, head: 1, eyes: 0, clamp);
+            _animator.SetLookAtPoint(new Vector3(0, 1.6f, 0) + Quaternion.FromEuler(0, bearing, 0) * Vector3.Forward);
+        };
+        Host.Step();
+        Assert.Equal(expected, _head.EulerAngles.y, 0.1f);
+
+        _listener.Enabled = false;
+        Host.Step();
+        Near.Equal(Quaternion.Identity, _head.Rotation);
+    }
+
+    [Fact]
+    public void ALimbReachesItsGoalKneeForwardOrStretchesTowardsIt()
+    {
+        _animator.Transform.SetPositionAndRotation(new(5, 0, 5), Quaternion.FromEuler(0, 90, 0));
+        _animator.Transform.LocalScale = Vector3.One * 2;
+        Vector3 goal = new(5.1f, 0.8f, 5.2f);
+        _listener.IKPass = () =>
+        {
+            _animator.SetGoalPosition(IKGoal.LeftFoot, goal);
+            _animator.SetGoalWeight(IKGoal.LeftFoot, 1);
+        };
+        Host.Step();
+        Near.Equal(goal, _animator.GetJointPosition("Foot"));
+        Assert.True(_animator.GetJointPosition("Shin").x > 5.4f);
+        Assert.Equal(0.2f, _animator.LeftFootBottomHeight, 1e-4f);
+
+        goal = new(50, 1.8f, 5);
+        Host.Step();
+        Near.Equal(new(6.6f, 1.8f, 5), _animator.GetJointPosition("Foot"));
+    }
+
+    [Fact]
+    public void StoredAssetsPlayAsBefore()
+    {
+        AnimationClip streamed = Slide("Streamed", 1, 7, 7);
+        var shared = new AnimatorOverrideController(_controller) { ["Far"] = streamed };
+        EngineObject[] assets = [shared, _animator.Skeleton!, _controller, .. _controller.Clips, streamed];
+        List<EngineObject> outside = [];
+        EngineObject[] read = ObjectSerializer.Read(ObjectSerializer.Write(assets, outside), outside);
+        (_animator.Controller, _animator.Skeleton) = ((AnimatorController)read[0], (Skeleton)read[1]);
+        _animator.Play("Far");
+        _animator.Play("Upper.Turn");
+        _animator.Advance(0);
+        Near.Equal(new(0, 1.6f, 7), _head.Position);
+        Assert.Equal(40, _head.EulerAngles.y, 0.01f);
+    }
+
+    [Fact]
+    public void LegacyAnimationPlaysAtItsSpeedAndThenWhatIsQueued()
+    {
+        _animator.Enabled = false;
+        LegacyAnimation legacy = _animator.Owner.AddComponent<LegacyAnimation>();
+        legacy.Clip = Slide("Walk", 2, 0, 2);
+        legacy.AddClip(Slide("Far", 1, 10, 10));
+        legacy["Walk"]!.Speed = 2;
+        Assert.True(legacy.Play() && legacy.Play("Far", AnimationPlayMode.Queue) && !legacy.Play("Fly"));
+        Host.RunFor(0.5f);
+        Assert.Equal(1, Travel, 1e-3f);
+        Host.RunFor(2);
+        Assert.Equal((10, false), (Travel, legacy.IsPlaying));
+    }
+
+    private static AnimationClip Slide(string name, float length, float from, float to) =>
+        new AnimationClip(name, length).Move("Hips", new Vector3(0, 1, from), new Vector3(0, 1, to));
+
+    private sealed class Listener : KilnBehaviour
+    {
+        public Action? IKPass { get; set; }
+
+        public List<int> Marks { get; } = [];
+
+        public void Mark(AnimationEvent moment) => Marks.Add(moment.IntParameter);
+
+        protected override void OnIKPass() => IKPass?.Invoke();
+    }
+}
