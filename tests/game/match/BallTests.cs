@@ -74,6 +74,6 @@ public class BallTests : MatchTest
 
         Vector3 end = Ball.GetBallPosition();
         Assert.Equal(hit, Lua("return heard.OnFreeFlyBallHitCollider[1][2]"));
-        Assert.Equal(isGoal, MathF.Abs(end.x) <= 3.55f && end.y < 2.2f && MathF.Abs(end.z) is > 55 and <= 57.3f);
+        Assert.True(isGoal == (MathF.Abs(end.x) < 3.6f && end.y < 2.2f && MathF.Abs(end.z) is > 55 and < 57.35f), $"It lies at {end}.");
     }
 }

@@ -1,4 +1,5 @@
 using System.Text;
+using Veltrane.PlatExt;
 
 namespace ActionLayer;
 
@@ -85,7 +86,7 @@ internal sealed class LuaBridge(string prefix)
             if (_l.pcall(_l.gettop() - _handler - 1, LuaCoreLib.LUA_MULTRET, _handler) == 0)
                 return _l.gettop() > _handler ? LuaSlot.Top(_l) : null;
 
-            DynamicHelper.LogInfo(_l.GetLua(-1));
+            PlatDependant.LogInfo(_l.GetLua(-1));
             return null;
         }
 

@@ -52,7 +52,7 @@ public class PlayerBaseLayerBlendTreeHandler(int id, Transform transform, Animat
             (_current, _next) = (_next, _current);
         }
         else if (workStatus == WorkStatus.OnGoing && _next.IsIdle
-            && ((_current.IsStopping && !isFading) || anim.GetCurrentState(BaseLayer).NormalizedTime >= 1))
+            && ((_current.IsStopping && !isFading) || anim.GetAnimatorStateInfoNextPreferred(BaseLayer).NormalizedTime >= 1))
         {
             _current.Stop();
         }
