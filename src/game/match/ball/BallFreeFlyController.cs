@@ -116,9 +116,10 @@ public class BallFreeFlyController(Transform transform)
     private void Travel(float step, float drag, float rise, float spin)
     {
         float distance = EaseType.easeUniformlyAccelerationLinearMotion(0, ball.horizontalSpeedMag, drag, step);
+        float angle = spin * distance / BALL_RADIUS * FloatMath.RadiansToDegrees;
         transform.SetPositionAndRotation(
             transform.Position + distance * ball.horizontalDirection + rise * Vector3.Up,
-            Quaternion.FromAngleAxis(spin * distance / BALL_RADIUS * FloatMath.RadiansToDegrees, ball.rotateAxis) * transform.Rotation);
+            Quaternion.FromAngleAxis(angle, ball.rotateAxis) * transform.Rotation);
     }
 
     private void CheckCollisions(Vector3 from)

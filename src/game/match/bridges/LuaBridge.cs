@@ -25,7 +25,8 @@ internal sealed class LuaBridge(string prefix)
 
     public void Call<A, B, C>(string function, in A a, in B b, in C c) => Call(function, a, b, c, Nothing.More);
 
-    public void Call<A, B, C, D>(string function, in A a, in B b, in C c, in D d) => Call(function, a, b, c, d, Nothing.More, Nothing.More);
+    public void Call<A, B, C, D>(string function, in A a, in B b, in C c, in D d) =>
+        Call(function, a, b, c, d, Nothing.More, Nothing.More);
 
     public void Call<A, B, C, D, E, F>(string function, in A a, in B b, in C c, in D d, in E e, in F f)
     {
