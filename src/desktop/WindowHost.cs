@@ -13,9 +13,14 @@ public sealed class WindowHost : EngineHost
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly WindowInput _input;
     private readonly SoundDevice? _sound = SoundDevice.Open();
+    private readonly GlDevice _device;
     private double _lastFrameStart;
 
-    private WindowHost(int width, int height) : base(width, height) => _input = new(Feed);
+    private WindowHost(int width, int height) : base(width, height)
+    {
+        _input = new(Feed);
+        Graphics.Device = _device = new(static () => (Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+    }
 
     public override double RealSeconds => _clock.Elapsed.TotalSeconds;
 
@@ -41,9 +46,9 @@ public sealed class WindowHost : EngineHost
         FollowWindow();
 
         double now = RealSeconds;
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
         RunFrame((float)(now - _lastFrameStart));
         _lastFrameStart = now;
+        _device.Present(Graphics.ScreenTexture);
         Raylib.SwapScreenBuffer();
     }
 

@@ -3,17 +3,24 @@ using KilnEngine;
 
 namespace Veltrane.Testing;
 
+/// <summary>A test with a headless engine.</summary>
+public abstract class EngineTest() : EngineTest<HeadlessHost>(new());
+
 /// <summary>
-/// A test with a headless engine. It fails if the engine logs an error that the test doesn't take. Field initialisers run
+/// A test with a running engine. It fails if the engine logs an error that the test doesn't take. Field initialisers run
 /// before the engine starts, so make scene objects in the constructor.
 /// </summary>
-public abstract class EngineTest : IDisposable
+public abstract class EngineTest<THost> : IDisposable where THost : EngineHost
 {
     private readonly ConcurrentQueue<string> _errors = new();
 
-    protected EngineTest() => EngineLog.MessageLogged += Collect;
+    protected EngineTest(THost host)
+    {
+        Host = host;
+        EngineLog.MessageLogged += Collect;
+    }
 
-    protected HeadlessHost Host { get; } = new();
+    protected THost Host { get; }
 
     public virtual void Dispose()
     {

@@ -8,7 +8,7 @@ internal static class FrameLoop
         MainThread.Claim();
         FrameTime.Reset();
         Input.Reset();
-        Screen.Resize(width, height);
+        Screen.Reset(width, height);
         (Application.IsFocused, Application.IsPaused) = (true, false);
     }
 
@@ -23,12 +23,15 @@ internal static class FrameLoop
         }
 
         Input.BeginFrame(feed);
+        Physics.ReportPress();
 
         CallbackLists.Run(Callback.Frame);
         FrameTasks.Run(TaskStage.Frame);
 
         CallbackLists.Run(Callback.Animate);
         CallbackLists.Run(Callback.AfterFrame);
+
+        Graphics.DrawFrame();
 
         CallbackLists.Run(Callback.ImmediateGui);
         FrameTasks.Run(TaskStage.EndOfFrame);
@@ -44,6 +47,7 @@ internal static class FrameLoop
         CallbackLists.Clear();
         FrameTasks.Clear();
         DestructionQueue.Clear();
+        Graphics.Stop();
         Preferences.Close();
     }
 

@@ -1,0 +1,110 @@
+namespace KilnEngine.Tests;
+
+public class RendererTests : EngineTest
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void World_to_screen_round_trips_and_the_pick_ray_meets_the_point(bool orthographic)
+    {
+        Camera camera = new KilnObject().AddComponent<Camera>();
+        camera.IsOrthographic = orthographic;
+        camera.Transform.SetPositionAndRotation(new(3, 8, -12), Quaternion.FromEuler(25, -10, 0));
+        Vector3 point = camera.Transform.PointToWorld(2, 1, 10), seen = camera.WorldToScreen(point);
+
+        Assert.True(seen is { x: > 640, y: > 360, z: > 9.99f and < 10.01f }, seen.ToString());
+        Near.Equal(point, camera.ScreenToWorld(seen));
+        Ray ray = camera.RayThrough(seen);
+        Near.Equal(point, ray.PointAt(Vector3.Distance(ray.origin, point)));
+    }
+
+    [Fact]
+    public void Recolouring_an_own_material_leaves_the_shared_one_and_those_of_clones_alone()
+    {
+        Renderer renderer = KilnObject.CreatePrimitive(PrimitiveShape.Cube).GetComponent<Renderer>()!;
+        renderer.Material.Color = Color.Red;
+        EngineObject.Clone(renderer).Materials[0].Color = Color.Blue;
+
+        Assert.Same(renderer.Material, renderer.Materials[0]);
+        Assert.Equal((Color.Red, Color.White), (renderer.SharedMaterial!.Color, BuiltinAssets.DefaultMaterial.Color));
+    }
+
+    [Fact]
+    public void Skinned_bounds_visibility_and_baking_follow_the_pose_source()
+    {
+        new KilnObject().AddComponent<Camera>();
+        OneJoint pose = new KilnObject().AddComponent<OneJoint>();
+        SkinnedMeshRenderer skin = pose.Owner.CreateChild("body").AddComponent<SkinnedMeshRenderer>();
+        skin.SharedMesh = new() { Vertices = [Vector3.Up], JointWeights = [new(0)], BindPoses = [Matrix4x4.Identity] };
+        pose.MoveTo(new(0, 0, -5));
+        Host.Step();
+        Assert.False(skin.IsVisible);
+
+        pose.MoveTo(new(0, 0, 5));
+        Host.Step();
+        Assert.True(skin.IsVisible);
+
+        pose.Transform.Position = Vector3.Right;
+        Near.Equal(new Vector3(1, 1, 5), skin.Bounds.center);
+        var baked = new Mesh();
+        skin.Bake(baked);
+        Near.Equal(new Vector3(0, 1, 5), baked.Vertices[0]);
+    }
+
+    [Fact]
+    public void Particles_step_by_hand_at_time_scale_zero_and_end_with_their_duration()
+    {
+        ParticleSystem parent = new KilnObject().AddComponent<ParticleSystem>();
+        (parent.EmissionRate, parent.BurstCount, parent.Loops, parent.Duration, parent.StartLifetime) = (20, 5, false, 1, 2);
+        parent = EngineObject.Clone(parent);
+        ParticleSystem child = EngineObject.Clone(parent, parent.Transform);
+        FrameTime.TimeScale = 0;
+        Host.Step();
+        parent.Simulate(0.51f, withChildren: false, restart: false);
+        Assert.Equal((15, 0), (parent.ParticleCount, child.ParticleCount));
+
+        FrameTime.TimeScale = 1;
+        Host.RunFor(3.2f);
+        Assert.Equal((15, 0, false), (parent.ParticleCount, child.ParticleCount, child.IsPlaying));
+    }
+
+    [Fact]
+    public void A_trail_forgets_its_path_after_its_time()
+    {
+        TrailRenderer trail = new KilnObject().AddComponent<TrailRenderer>();
+        (trail.Time, trail.StartWidth) = (0.51f, 0);
+        for (int frame = 0; frame < 60; frame++)
+        {
+            trail.Transform.Move(1, 0, 0);
+            Host.Step();
+        }
+
+        Assert.Equal(15, trail.Bounds.Size.x, tolerance: 0.01f);
+        Host.RunFor(1);
+        Assert.Equal(0, trail.Bounds.Size.x);
+    }
+
+    [Fact]
+    public void The_screen_follows_the_window_unless_another_resolution_is_set()
+    {
+        Screen.SetResolution(640, 360, fullScreen: true);
+        Host.Resize(1000, 800);
+        Assert.Equal(640, Screen.Width);
+
+        Screen.SetResolution(1000, 800, fullScreen: true);
+        Host.Resize(900, 700);
+        Assert.Equal((900, 700), (Screen.Width, Screen.Height));
+    }
+
+    private sealed class OneJoint : Component, IPoseSource
+    {
+        private readonly Matrix4x4[] _joints = [Matrix4x4.Identity];
+
+        public ReadOnlySpan<Matrix4x4> JointMatrices => _joints;
+
+        public int PoseVersion { get; private set; }
+
+        public void MoveTo(Vector3 position) =>
+            (_joints[0], PoseVersion) = (Matrix4x4.Compose(position, Quaternion.Identity, Vector3.One), PoseVersion + 1);
+    }
+}
