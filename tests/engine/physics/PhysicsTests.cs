@@ -70,7 +70,7 @@ public class PhysicsTests : EngineTest
         new KilnObject("camera", typeof(Camera)).Tag = Camera.MainTag;
         Watcher near = Make<BoxCollider>(new(0, 0, 5)).Owner.AddComponent<Watcher>();
         Watcher far = Make<BoxCollider>(new(0, 0, 9)).Owner.AddComponent<Watcher>();
-        Host.Feed.MovePointer(Screen.Width / 2, Screen.Height / 2);
+        Host.Feed.MovePointer(new(Screen.Width / 2, Screen.Height / 2));
         Host.Feed.SetButton(0, true);
         Host.RunFor(0.2f);
         Assert.Equal((1, 0), (near.Presses, far.Presses));
