@@ -9,6 +9,9 @@ internal static unsafe partial class X11
     private const string GL = "libGL.so.1";
     private const int ButtonPress = 4;
 
+    // Never closed: a bare X server resets when its last client leaves, and refuses the window that opens just then.
+    private static nint _keptDisplay;
+
     /// <summary>Raylib crashes when it can't open a window, so this is asked first.</summary>
     public static void RequireDisplay()
     {
@@ -17,13 +20,10 @@ internal static unsafe partial class X11
         if (!NativeLibrary.TryLoad(Xlib, out _) || !NativeLibrary.TryLoad(GL, out _))
             throw new DisplayException("The X11 and OpenGL libraries (libx11-6, libgl1) are missing");
 
-        nint display = XOpenDisplay(0);
-        if (display == 0)
+        if (_keptDisplay == 0 && (_keptDisplay = XOpenDisplay(0)) == 0)
             throw new DisplayException("There is no display to open a window on");
 
-        bool hasGL = glXQueryVersion(display, out _, out _) != 0;
-        _ = XCloseDisplay(display);
-        if (!hasGL)
+        if (glXQueryVersion(_keptDisplay, out _, out _) == 0)
             throw new DisplayException("The display has no OpenGL");
     }
 
@@ -54,9 +54,6 @@ internal static unsafe partial class X11
 
     [LibraryImport(Xlib)]
     private static partial nint XOpenDisplay(nint name);
-
-    [LibraryImport(Xlib)]
-    private static partial int XCloseDisplay(nint display);
 
     [LibraryImport(Xlib)]
     private static partial int XCheckIfEvent(

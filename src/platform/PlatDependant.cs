@@ -15,5 +15,5 @@ public static partial class PlatDependant
     }
 
     /// <summary>Starts the log. Any other first use does too; start-up calls this so that it happens at a known moment.</summary>
-    public static void Init() { }
+    public static void Init() => ProfilerUtl.Init();
 }

@@ -101,9 +101,8 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
     public bool Supports(Shader shader) =>
         shader.Definition.Passes.TrueForAll(pass => ShaderOf(shader).ProgramFor(pass, default) is not null);
 
-    public void Present(RenderTexture frame) =>
-        _state.Blit(TargetOf(frame).Finish(),
-            (frame.Width, frame.Height), WindowFramebuffer, _windowSize(), ClearBufferMask.ColorBufferBit);
+    public void Present(RenderTexture frame) => _state.Blit(
+        TargetOf(frame).Finish(), (frame.Width, frame.Height), WindowFramebuffer, _windowSize(), ClearBufferMask.ColorBufferBit);
 
     private GlProgram? ErrorProgram(ShaderVariant variant)
     {

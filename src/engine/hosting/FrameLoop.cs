@@ -1,3 +1,5 @@
+using KilnEngine.UI;
+
 namespace KilnEngine;
 
 /// <summary>The order of a frame, and of the engine's end.</summary>
@@ -23,6 +25,8 @@ internal static class FrameLoop
         }
 
         Input.BeginFrame(feed);
+        Canvases.FitAll();
+        EventSystem.RunCurrent();
         Physics.ReportPress();
 
         CallbackLists.Run(Callback.Frame);
@@ -31,6 +35,7 @@ internal static class FrameLoop
         CallbackLists.Run(Callback.Animate);
         CallbackLists.Run(Callback.AfterFrame);
 
+        Canvases.Rebuild();
         Graphics.DrawFrame();
 
         CallbackLists.Run(Callback.ImmediateGui);
@@ -47,6 +52,7 @@ internal static class FrameLoop
         CallbackLists.Clear();
         FrameTasks.Clear();
         DestructionQueue.Clear();
+        AssetBundle.UnloadAll();
         Graphics.Stop();
         Preferences.Close();
     }

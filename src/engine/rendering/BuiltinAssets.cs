@@ -69,6 +69,10 @@ public static class BuiltinAssets
             ["Kiln/dot"] = SoftDot,
             ["Kiln/Default Material"] = () => new Material(Get<Shader>("Kiln/Lit")),
             ["Kiln/Copy Material"] = () => new Material(Get<Shader>("Kiln/Copy")),
+            ["Kiln/UI Material"] = () => new Material(Get<Shader>("UI/Default")),
+            ["Kiln/UI Text Material"] = () => new Material(Get<Shader>("UI/Default")),
+            ["Kiln/UI Split Alpha Material"] = () => new Material(Get<Shader>("UI/Split Alpha")),
+            ["Kiln/UI Mask Material"] = () => new Material(Get<Shader>("UI/Mask")),
             ["Kiln/Particle Material"] = () =>
                 new Material(Get<Shader>("Kiln/Transparent")) { MainTexture = Get<Texture>("Kiln/dot") },
         };

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Collections.Concurrent;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -11,8 +10,6 @@ namespace KilnEngine.Serialization;
 /// </summary>
 internal sealed class GraphReader(byte[] data, IReadOnlyList<EngineObject?> outside)
 {
-    private static readonly ConcurrentDictionary<string, Type> TypesByName = new();
-
     private readonly BinaryReader _input = new(new MemoryStream(data, writable: false));
     private readonly List<StoredType> _types = [];
     private readonly Dictionary<KilnObject, KilnObject> _parents = [];
@@ -72,8 +69,7 @@ internal sealed class GraphReader(byte[] data, IReadOnlyList<EngineObject?> outs
         if (index != _types.Count)
             return _types[index];
 
-        TypeShape shape = TypeShape.Of(TypesByName.GetOrAdd(_input.ReadString(), static name =>
-            Type.GetType(name) ?? throw new InvalidDataException($"The stored type \"{name}\" is unknown.")));
+        TypeShape shape = TypeShape.Of(StoredTypeName.Resolve(_input.ReadString()));
         var fields = new FieldInfo?[ReadCount()];
         for (int position = 0; position < fields.Length; position++)
             fields[position] = shape.Fields.GetValueOrDefault(_input.ReadString());

@@ -58,7 +58,7 @@ internal sealed class GraphWriter(List<EngineObject> outside)
             return;
 
         OrderedDictionary<string, FieldInfo> fields = TypeShape.Of(type).Fields;
-        _output.Write($"{type.FullName}, {type.Assembly.GetName().Name}");
+        _output.Write(StoredTypeName.Of(type));
         _output.Write7BitEncodedInt(fields.Count);
         foreach (string name in fields.Keys)
             _output.Write(name);
@@ -70,7 +70,13 @@ internal sealed class GraphWriter(List<EngineObject> outside)
             throw new InvalidOperationException($"A {record.GetType().Name} contains itself, or lies too deep to serialise.");
 
         foreach (FieldInfo field in TypeShape.Of(record.GetType()).Fields.Values)
-            WriteValue(field.GetValue(record), TypeShape.Of(field.FieldType), depth + 1);
+        {
+            object? value = field.GetValue(record);
+            if (value is EngineObject { IsDestroyed: false } target && field.IsDefined(typeof(NotRemappedAttribute)))
+                WriteReference(target, inner: -1);
+            else
+                WriteValue(value, TypeShape.Of(field.FieldType), depth + 1);
+        }
     }
 
     private void WriteValue(object? value, TypeShape shape, int depth)
@@ -83,7 +89,7 @@ internal sealed class GraphWriter(List<EngineObject> outside)
 
         if (value is EngineObject target)
         {
-            WriteReference(target);
+            WriteReference(target, _holderOf.IndexOf(target));
             return;
         }
 
@@ -110,9 +116,8 @@ internal sealed class GraphWriter(List<EngineObject> outside)
         }
     }
 
-    private void WriteReference(EngineObject target)
+    private void WriteReference(EngineObject target, int inner)
     {
-        int inner = _holderOf.IndexOf(target);
         if (inner < 0 && !outside.Contains(target))
             outside.Add(target);
 

@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace KilnEngine;
 
 /// <summary>The running application: where its files are, and its focus, pause and end.</summary>
-public static partial class Application
+public static class Application
 {
     /// <summary>Set once, before a host starts.</summary>
     public static ApplicationSettings Settings { get; set; } = new();
@@ -31,6 +31,11 @@ public static partial class Application
     public static event Action? Quitting;
 
     public static event Action? LowMemory;
+
+    /// <summary>Loads the built-in scene of that number in place of the running ones; the first is 0.</summary>
+    public static void LoadLevel(int index) => Scenes.Load(BuiltinResources.SceneName(index), additive: false);
+
+    public static void LoadLevel(string name) => Scenes.Load(name, additive: false);
 
     /// <summary>Ends the application after this frame.</summary>
     public static void Quit() => Quit(0);

@@ -30,4 +30,18 @@ public class AsyncWork : WaitInstruction
     }
 
     internal override bool IsOver(double since) => IsDone;
+
+    /// <summary>Does the work among the next frame's tasks; it is done then even if the work fails.</summary>
+    internal AsyncWork RunNextFrame(Action work)
+    {
+        FrameTasks.Start(new(Steps()));
+        return this;
+
+        System.Collections.IEnumerator Steps()
+        {
+            yield return null;
+            EngineLog.RaiseEach(work);
+            Complete();
+        }
+    }
 }

@@ -12,6 +12,7 @@ internal struct DrawItem
     public Matrix4x4 Matrix;
     public Texture? MainTexture;
     public MaterialPropertyBlock? Values;
+    public StencilStep? Stencil;
     public Texture2D? Lightmap;
     public Vector4 LightmapTiling;
 

@@ -35,6 +35,9 @@ public sealed class DrawList
             Add(item with { MainTexture = mainTexture, Values = values }, _group);
     }
 
+    internal void Add(Mesh mesh, Material material, Matrix4x4 matrix, Texture? mainTexture, StencilStep? stencil) =>
+        Add(new() { Mesh = mesh, Material = material, Matrix = matrix, MainTexture = mainTexture, Stencil = stencil }, _group);
+
     internal void Begin(Vector3 eye, Vector3 forward)
     {
         (_eye, _forward) = (eye, forward);

@@ -5,9 +5,13 @@ public static class SortingLayers
 {
     public const int DefaultId = 0;
     public const string DefaultName = "Default";
+    public const string DialogName = "Dialog";
 
-    private static string[] _names = [DefaultName];
-    private static int[] _ids = [DefaultId];
+    private static string[] _names = [DefaultName, DialogName];
+    private static int[] _ids = [DefaultId, NameHash.Of(DialogName)];
+
+    /// <summary>The layer that draws over all others.</summary>
+    public static int TopId => _ids[^1];
 
     /// <summary>Sets all layers, the hindmost first. The default layer is the hindmost unless it is among them.</summary>
     public static void Define(params string[] names)

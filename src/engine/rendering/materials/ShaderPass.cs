@@ -26,6 +26,8 @@ internal sealed class ShaderPass(int index)
         RenderState state = State;
         foreach ((RenderState.Setter set, int propertyId) in BoundSettings)
             state = set(state, item.GetVector(propertyId).x);
-        return state;
+        return item.Stencil is { } step
+            ? state with { StencilTest = Comparison.Equal, StencilReference = (byte)step.Expected, StencilPass = step.Operation }
+            : state;
     }
 }

@@ -88,13 +88,8 @@ public abstract partial class Renderer : Component
         if (!frustum.Touches(bounds))
             return;
 
-        var item = new DrawItem
-        {
-            Values =
-            _values,
-            Lightmap = LightmapSettings.TextureAt(_lightmapIndex),
-            LightmapTiling = _lightmapScaleOffset
-        };
+        Texture2D? lightmap = LightmapSettings.TextureAt(_lightmapIndex);
+        var item = new DrawItem { Values = _values, Lightmap = lightmap, LightmapTiling = _lightmapScaleOffset };
         if (!Describe(camera, ref item))
             return;
 

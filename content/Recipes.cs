@@ -1,0 +1,16 @@
+namespace Veltrane.Content;
+
+/// <summary>Everything that ships as an asset, in the order of its making: a recipe may use what those above it added.</summary>
+internal static class Recipes
+{
+    public static Catalog MakeAll(string sourceFolder)
+    {
+        var catalog = new Catalog(sourceFolder);
+        GameLayers.AddTo(catalog);
+        SourceFiles.AddTo(catalog);
+        Fonts.AddTo(catalog);
+        Brand.AddTo(catalog);
+        BuiltinTemplates.AddTo(catalog);
+        return catalog;
+    }
+}

@@ -1,0 +1,130 @@
+using System.IO.Compression;
+
+namespace KilnEngine;
+
+/// <summary>
+/// A file of assets and scenes. Assets are made when first asked for and are then shared. A name is the asset's path in any
+/// letter case, or just its file name, with or without the extension.
+/// </summary>
+public sealed partial class AssetBundle : EngineObject
+{
+    private const char ArchiveSeparator = '!';
+
+    private static readonly List<AssetBundle> Open = [];
+
+    private readonly IReadOnlyList<BundleEntry> _entries;
+    private readonly ILookup<string, int> _byName;
+
+    private AssetBundle(BundleFile file)
+    {
+        Name = file.Name;
+        _entries = file.Entries;
+        _byName = Enumerable.Range(0, _entries.Count).Where(index => _entries[index] is { Name: not "", Type: not null })
+            .ToLookup(index => _entries[index].Name, StringComparer.OrdinalIgnoreCase);
+        _made = new EngineObject?[_entries.Count];
+        Open.Add(this);
+    }
+
+    public static int OpenCount => Open.Count;
+
+    /// <summary>
+    /// Opens a file, or an entry of a zip archive written as "archive!entry". Null when there is none; a damaged one is logged too.
+    /// </summary>
+    public static AssetBundle? LoadFromFile(string path) => LoadFromFile(path, 0);
+
+    /// <summary>Opens a bundle that begins somewhere inside a file.</summary>
+    public static AssetBundle? LoadFromFile(string path, long offset) => TryOpen(path, () =>
+    {
+        if (File.Exists(path))
+        {
+            using FileStream file = File.OpenRead(path);
+            file.Position = offset;
+            return BundleFile.Read(file);
+        }
+
+        int split = path.LastIndexOf(ArchiveSeparator);
+        if (split < 0 || !File.Exists(path[..split]))
+            return null;
+
+        using ZipArchive archive = ZipFile.OpenRead(path[..split]);
+        using Stream? entry = archive.GetEntry(path[(split + 1)..])?.Open();
+        return entry is null ? null : BundleFile.Read(entry);
+    });
+
+    public static AssetBundle? LoadFromMemory(byte[] bytes) => TryOpen("in memory", () => BundleFile.Read(new MemoryStream(bytes)));
+
+    /// <summary>The full paths of the assets, in lower case.</summary>
+    public string[] GetAssetNames() => [.. Checked(_byName).Select(group => group.Key)];
+
+    public bool Contains(string name) => Find(name).Any();
+
+    public EngineObject? LoadAsset(string name) => LoadAsset(name, typeof(EngineObject));
+
+    /// <summary>The first asset of that name and class. For a component's class, that component of a template.</summary>
+    public EngineObject? LoadAsset(string name, Type type) => Load(Find(name), type).FirstOrDefault();
+
+    /// <summary>Every asset of a class that is stored under one name, such as the sprites of a texture.</summary>
+    public EngineObject[] LoadAssetWithParts(string name, Type type) => [.. Load(Find(name), type)];
+
+    public EngineObject[] LoadAllAssets() => [.. Load(Checked(_byName).SelectMany(group => group), typeof(EngineObject))];
+
+    public AssetRequest LoadAssetAsync(string name, Type type) => new(() => this ? [.. Load(Find(name), type).Take(1)] : []);
+
+    public AssetRequest LoadAssetWithPartsAsync(string name, Type type) => new(() => this ? LoadAssetWithParts(name, type) : []);
+
+    /// <summary>Closes the bundle. Assets that are left alive stay usable, but are never shared with later loads.</summary>
+    public void Unload(bool destroyAssets)
+    {
+        EnsureUsable();
+        foreach (EngineObject? asset in destroyAssets ? _made : [])
+            DestroyNow(asset, allowAssets: true);
+        DestroyNow(this);
+    }
+
+    internal static void UnloadAll()
+    {
+        foreach (AssetBundle bundle in Open.ToArray())
+            bundle.Unload(destroyAssets: true);
+    }
+
+    /// <summary>The roots of a scene of any open bundle, as templates; null when none has it.</summary>
+    internal static KilnObject[]? ReadScene(string name)
+    {
+        foreach (AssetBundle bundle in Enumerable.Reverse(Open))
+        {
+            if (bundle._entries.FirstOrDefault(entry => entry.Type is null && entry.Name == name) is { } scene)
+                return [.. bundle.Read(scene).Cast<KilnObject>()];
+        }
+
+        return null;
+    }
+
+    internal IEnumerable<string> SceneNames => _entries.Where(entry => entry.Type is null).Select(entry => entry.Name);
+
+    internal EngineObject? LoadExactly(string name, Type type) => Load(_byName[name], type).FirstOrDefault();
+
+    protected override void OnDestroy() => Open.Remove(this);
+
+    private static AssetBundle? TryOpen(string source, Func<BundleFile?> read)
+    {
+        MainThread.Require(nameof(AssetBundle));
+        try
+        {
+            return read() is { } file ? new(file) : null;
+        }
+        catch (Exception exception) when (exception is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"The bundle {source} can't be opened: {exception.Message}");
+            return null;
+        }
+    }
+
+    private IEnumerable<int> Find(string name) => Checked(_byName).Contains(name)
+        ? _byName[name]
+        : _byName.FirstOrDefault(group => name.Equals(Path.GetFileName(group.Key), StringComparison.OrdinalIgnoreCase)
+            || name.Equals(Path.GetFileNameWithoutExtension(group.Key), StringComparison.OrdinalIgnoreCase)) ?? Enumerable.Empty<int>();
+
+    private IEnumerable<EngineObject> Load(IEnumerable<int> entries, Type type) => type.IsAssignableTo(typeof(Component))
+        ? Load(entries, typeof(KilnObject)).Select(template => ((KilnObject)template).GetComponent(type)).OfType<EngineObject>()
+        : entries.Where(index => _entries[index].Type!.IsAssignableTo(type)).Select(TryMake).OfType<EngineObject>();
+}

@@ -1,0 +1,94 @@
+using System.Buffers.Binary;
+using System.Security.Cryptography;
+
+namespace KilnEngine;
+
+/// <summary>
+/// A bundle's bytes: a signature, the payload's length and hash, then the payload. It says where it ends, so it can be read
+/// from the middle of another file.
+/// </summary>
+internal sealed record BundleFile(string Name, IReadOnlyList<BundleEntry> Entries)
+{
+    private const int ChunkSize = 1 << 16;
+
+    private static ReadOnlySpan<byte> Signature => "KILNBDL1"u8;
+
+    /// <exception cref="InvalidDataException">The stream holds no whole, undamaged bundle.</exception>
+    public static BundleFile Read(Stream stream)
+    {
+        ReadOnlySpan<byte> header = ReadExactly(stream, Signature.Length + sizeof(int) + SHA256.HashSizeInBytes).GetBuffer();
+        if (!header.StartsWith(Signature))
+            throw new InvalidDataException("It is no bundle.");
+
+        header = header[Signature.Length..];
+        MemoryStream payload = ReadExactly(stream, BinaryPrimitives.ReadInt32LittleEndian(header));
+        if (!header[sizeof(int)..].StartsWith(SHA256.HashData(payload.GetBuffer().AsSpan(0, (int)payload.Length))))
+            throw new InvalidDataException("It is damaged.");
+
+        try
+        {
+            using var input = new BinaryReader(payload);
+            return new(input.ReadString(), ReadList(input, ReadEntry));
+        }
+        catch (Exception exception) when (exception is IOException or FormatException or ArgumentException)
+        {
+            throw new InvalidDataException("Its table of contents can't be read.", exception);
+        }
+    }
+
+    public byte[] ToBytes()
+    {
+        var payload = new MemoryStream();
+        var output = new BinaryWriter(payload);
+        output.Write(Name);
+        output.Write(Entries.Count);
+        foreach (BundleEntry entry in Entries)
+        {
+            output.Write(entry.Name);
+            output.Write(entry.Type is { } type ? StoredTypeName.Of(type) : "");
+            output.Write(entry.Data.Length);
+            output.Write(entry.Data);
+            output.Write(entry.Links.Length);
+            foreach (BundleLink link in entry.Links)
+            {
+                output.Write(link.Bundle);
+                output.Write(link.Name);
+                output.Write(link.Index);
+                output.Write(link.Member);
+            }
+        }
+
+        byte[] bytes = payload.ToArray(), length = new byte[sizeof(int)];
+        BinaryPrimitives.WriteInt32LittleEndian(length, bytes.Length);
+        return [.. Signature, .. length, .. SHA256.HashData(bytes), .. bytes];
+    }
+
+    private static BundleEntry ReadEntry(BinaryReader input) => new(
+        input.ReadString(),
+        input.ReadString() is { Length: > 0 } typeName ? StoredTypeName.Resolve(typeName) : null,
+        input.ReadBytes(ReadCount(input)),
+        ReadList(input, static input => new BundleLink(input.ReadString(), input.ReadString(), input.ReadInt32(), input.ReadInt32())));
+
+    private static T[] ReadList<T>(BinaryReader input, Func<BinaryReader, T> read) =>
+        [.. Enumerable.Range(0, ReadCount(input)).Select(_ => read(input))];
+
+    private static int ReadCount(BinaryReader input) =>
+        input.ReadInt32() is >= 0 and var count && count <= input.BaseStream.Length ? count : throw new EndOfStreamException();
+
+    /// <summary>Grows with what really arrives, so a damaged length asks for no memory.</summary>
+    private static MemoryStream ReadExactly(Stream stream, int length)
+    {
+        var result = new MemoryStream();
+        byte[] chunk = new byte[Math.Clamp(length, 0, ChunkSize)];
+        while (result.Length < length)
+        {
+            int count = stream.Read(chunk, 0, (int)Math.Min(chunk.Length, length - result.Length));
+            if (count == 0)
+                throw new InvalidDataException("It is cut short.");
+            result.Write(chunk, 0, count);
+        }
+
+        result.Position = 0;
+        return result;
+    }
+}

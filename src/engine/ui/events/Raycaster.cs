@@ -1,0 +1,104 @@
+namespace KilnEngine.UI;
+
+/// <summary>
+/// Finds the graphics under a screen point by walking the canvases backwards, from the last drawn to the first.
+/// </summary>
+internal static class Raycaster
+{
+    public static RaycastResult Topmost(Vector2 point) => Cast(point, all: null);
+
+    public static List<RaycastResult> All(Vector2 point)
+    {
+        List<RaycastResult> all = [];
+        Cast(point, all);
+        return all;
+    }
+
+    private static RaycastResult Cast(Vector2 point, List<RaycastResult>? all)
+    {
+        Canvas[] canvases = Canvases.InDrawOrder();
+        for (int index = canvases.Length - 1; index >= 0; index--)
+        {
+            Canvas canvas = canvases[index];
+            if (!canvas.IsRunning || !canvas.IsSeenAt(point))
+                continue;
+
+            var query = new Query(canvas, canvas.EventCamera, point, all);
+            if (query.Search(canvas.Transform) is { } graphic)
+                return query.Describe(graphic);
+        }
+
+        return default;
+    }
+
+    /// <summary>With a list, every hit is added to it; without, the search ends at the first.</summary>
+    private readonly record struct Query(Canvas Canvas, Camera? Camera, Vector2 Point, List<RaycastResult>? All)
+    {
+        public Graphic? Search(Transform node)
+        {
+            for (int index = node.Children.Count - 1; index >= 0; index--)
+            {
+                if (Canvases.ContinuesInto(node.Children[index]) && Search(node.Children[index]) is { } above)
+                    return above;
+            }
+
+            if (node.Owner.Running<Graphic>() is not { IsRaycastTarget: true } graphic || !Hits(graphic))
+                return null;
+
+            All?.Add(Describe(graphic));
+            return All is null ? graphic : null;
+        }
+
+        public RaycastResult Describe(Graphic graphic)
+        {
+            RectTransformHelper.ScreenPointToWorldPoint(graphic.RectTransform, Point, Camera, out Vector3 world);
+            return new()
+            {
+                HitObject = graphic.Owner,
+                Camera = Camera,
+                ScreenPosition = Point,
+                WorldPosition = world,
+                WorldNormal = -graphic.Transform.Forward,
+                SortingLayerId = Canvas.SortingLayerId,
+                SortingOrder = Canvas.SortingOrder,
+            };
+        }
+
+        /// <summary>Masks and other filters count up to the canvas that sorts the graphic; groups count all the way up.</summary>
+        private bool Hits(Graphic graphic)
+        {
+            if (!RectTransformHelper.ContainsScreenPoint(graphic.RectTransform, Point, Camera)
+                || !CanvasGroup.AllAbove(graphic.Transform, static group => group.BlocksRaycasts))
+            {
+                return false;
+            }
+
+            bool maskable = graphic is not MaskableGraphic { IsMaskable: false };
+            for (Transform step = graphic.Transform; ; step = step.Parent!)
+            {
+                foreach (Component component in step.Owner.Components)
+                {
+                    bool applies = component.IsRunning && component is not CanvasGroup && (maskable || component is not Mask);
+                    if (applies && component is IRaycastFilter filter && !Allows(filter))
+                        return false;
+                }
+
+                if (ReferenceEquals(step, Canvas.Transform))
+                    return true;
+            }
+        }
+
+        private bool Allows(IRaycastFilter filter)
+        {
+            try
+            {
+                return filter.IsRaycastLocationValid(Point, Camera);
+            }
+            catch (Exception exception)
+            {
+                EngineLog.Exception(exception);
+                return false;
+            }
+        }
+    }
+}

@@ -1,0 +1,109 @@
+namespace Veltrane.KilnFramework;
+
+public static partial class ResManager
+{
+    private const string BundleFolder = "res/";
+    private const string BundleExtension = ".ab";
+    private const string CommonBundle = "Common";
+
+    public static BundleManifest? ResManifest { get; private set; }
+
+    public static HashSet<string> AssetBundleNamesFromManifest { get; private set; } = [];
+
+    /// <summary>By the name under which each was loaded.</summary>
+    public static Dictionary<string, AssetBundleInfo> LoadedAssetBundles { get; } = [];
+
+    /// <summary>Each folder of assets is a bundle, and so is each scene.</summary>
+    public static string EncodeBundleName(string? path)
+    {
+        path = (path ?? "").Replace('\\', '/').TrimEnd('/');
+        bool isOurs = path.StartsWith(AssetRoot, StringComparison.Ordinal);
+        if (IsScene(path))
+        {
+            const string assets = "Assets/";
+            string scene = path[..^SceneExtension.Length];
+            return isOurs ? "s/res/" + scene[AssetRoot.Length..]
+                : scene.StartsWith(assets, StringComparison.Ordinal) ? "s/a/" + scene[assets.Length..] : "s/n/" + scene;
+        }
+
+        string rest = isOurs ? path[AssetRoot.Length..] : "";
+        string folder = rest.LastIndexOf('/') is >= 0 and var slash ? rest[..slash] : rest;
+        return folder == "" ? CommonBundle : BundleFolder + folder;
+    }
+
+    /// <summary>The file that holds an asset, as the manifest names it.</summary>
+    public static string BundleFileOf(string assetPath) => BundleFileName(EncodeBundleName(assetPath));
+
+    /// <summary>Adds no reference. An installed copy wins over the shipped file. A leading "?" gives a file's exact name.</summary>
+    public static AssetBundleInfo? LoadAssetBundle(string name)
+    {
+        if (LoadedAssetBundles.TryGetValue(name, out AssetBundleInfo? loaded) && loaded.Bundle)
+            return loaded;
+
+        string file = name.StartsWith('?') ? name[1..]
+            : name.Replace('/', '_') + (name.EndsWith(BundleExtension, StringComparison.Ordinal) ? "" : BundleExtension);
+        return OpenBundle(BundleFolder + file) is { } bundle ? LoadedAssetBundles[name] = new(bundle) : null;
+    }
+
+    public static AssetBundleInfo? LoadAssetBundleAndAddRef(string name)
+    {
+        AssetBundleInfo? bundle = LoadAssetBundle(name);
+        bundle?.AddRef();
+        return bundle;
+    }
+
+    /// <summary>
+    /// Loads the bundle that holds an asset, with those that it needs. When <paramref name="check"/> agrees, or there is none,
+    /// one reference to each belongs to the caller.
+    /// </summary>
+    public static AssetBundleInfo? LoadAssetBundleFor(
+        string asset, Func<AssetBundleInfo, AssetDesc, Dictionary<string, AssetBundleInfo>, bool>? check)
+    {
+        if (GetAssetDesc(asset) is not { } desc)
+            return null;
+
+        var load = new BundleLoad(desc);
+        if (load.Run() is { } holder && (check?.Invoke(holder, desc, load.Loaded) ?? true))
+            return holder;
+
+        foreach (AssetBundleInfo bundle in load.Loaded.Values)
+            bundle.Release();
+        return null;
+    }
+
+    internal static bool IsScene(string path) => path.EndsWith(SceneExtension, StringComparison.OrdinalIgnoreCase);
+
+    private static string BundleFileName(string bundleName) => bundleName.Replace('/', '_').ToLowerInvariant() + BundleExtension;
+
+    private static AssetBundle? OpenBundle(string file)
+    {
+        if (Storage.LeadsOutside(file))
+            return null;
+        if (PlatDependant.IsFileExist(Storage.PathOf(file)))
+            return AssetBundle.LoadFromFile(Storage.PathOf(file));
+        if (ShippedFiles.Form == ShippingForm.Folder)
+            return AssetBundle.LoadFromFile(ShippedFiles.PathOf(file));
+        if (!ShippedFiles.AreReadFromPackage)
+            return null;
+
+        try
+        {
+            return LoadAssetsFromObb && ObbEntryType(file) == StoredEntry
+                ? AssetBundle.LoadFromFile(ObbPath!, ShippedFiles.Retry(() => OffsetInExpansion(file)))
+                : AssetBundle.LoadFromFile($"{Application.DataPath}!{ShippedFiles.EntryPrefix}{file}");
+        }
+        catch (Exception failure) when (failure is IOException or InvalidDataException)
+        {
+            // Every attempt has been logged.
+            return null;
+        }
+    }
+
+    /// <summary>Reading an entry's first byte leaves the archive's stream just behind it.</summary>
+    private static long OffsetInExpansion(string file)
+    {
+        using Stream entry = ShippedFiles.Require(ObbZipArchive).GetEntry(file)!.Open();
+        entry.ReadByte();
+        return ObbFileStream!.Position - 1;
+    }
+}

@@ -1,0 +1,69 @@
+namespace Veltrane.KilnFramework;
+
+// A distribute flag names a content pack. Changing the flags reloads nothing by itself.
+public static partial class ResManager
+{
+    private const string OptionalFlagsKey = "___Pref__OptionalDistributeFlags";
+    private const string ForbiddenFlagsKey = "___Pref__ForbiddenDistributeFlags";
+    private const char FlagSeparator = '<';
+
+    // Other threads read the last result, so it is replaced but never cleared.
+    private static volatile string[]? DistributeFlags;
+
+    private static string[] BuiltinFlags => TextLines.Split(BuiltinResources.Load<TextAsset>("DistributeFlags")?.Text, FlagSeparator);
+
+    /// <summary>The active flags, the one whose variants win first.</summary>
+    internal static IEnumerable<string> FlagsByPrecedence => Enumerable.Reverse(GetDistributeFlags());
+
+    /// <summary>The built-in flags, then those that the user switched on, without those that the user switched off.</summary>
+    public static string[] GetDistributeFlags() => DistributeFlags ?? ReloadDistributeFlags();
+
+    public static string[] ReloadDistributeFlags() => DistributeFlags = Allowed([.. BuiltinFlags, .. ReadFlags(OptionalFlagsKey)]);
+
+    public static string[] AddDistributeFlag(string? flag)
+    {
+        if (string.IsNullOrEmpty(flag) || GetDistributeFlags().Contains(flag))
+            return GetDistributeFlags();
+
+        WriteFlags(ForbiddenFlagsKey, ReadFlags(ForbiddenFlagsKey).Where(other => other != flag));
+        if (!ReloadDistributeFlags().Contains(flag))
+            WriteFlags(OptionalFlagsKey, [.. Allowed(ReadFlags(OptionalFlagsKey)), flag]);
+        return ReloadDistributeFlags();
+    }
+
+    public static string[] RemoveDistributeFlag(string? flag)
+    {
+        if (string.IsNullOrEmpty(flag) || !GetDistributeFlags().Contains(flag))
+            return GetDistributeFlags();
+
+        WriteFlags(OptionalFlagsKey, ReadFlags(OptionalFlagsKey).Where(other => other != flag));
+        if (BuiltinFlags.Contains(flag))
+            WriteFlags(ForbiddenFlagsKey, ReadFlags(ForbiddenFlagsKey).Union([flag]));
+        return ReloadDistributeFlags();
+    }
+
+    /// <summary>Forbids and allows lists of flags. Where there are built-in flags, the optional ones are off until the next reload.</summary>
+    public static string[] ChangeDistributeFlag(string dels, string adds)
+    {
+        ArgumentNullException.ThrowIfNull(dels);
+        ArgumentNullException.ThrowIfNull(adds);
+        WriteFlags(
+            ForbiddenFlagsKey,
+            ReadFlags(ForbiddenFlagsKey).Concat(TextLines.Split(dels, FlagSeparator)).Except(TextLines.Split(adds, FlagSeparator)));
+        return BuiltinFlags is [] ? ReloadDistributeFlags() : DistributeFlags = Allowed([.. BuiltinFlags.Distinct()]);
+    }
+
+    private static string[] Allowed(string[] flags)
+    {
+        string[] forbidden = ReadFlags(ForbiddenFlagsKey);
+        return Array.FindAll(flags, flag => !forbidden.Contains(flag));
+    }
+
+    private static string[] ReadFlags(string key) => TextLines.Split(Preferences.GetString(key), FlagSeparator);
+
+    private static void WriteFlags(string key, IEnumerable<string> flags)
+    {
+        Preferences.SetString(key, string.Concat(flags.Select(flag => FlagSeparator + flag)));
+        Preferences.Save();
+    }
+}

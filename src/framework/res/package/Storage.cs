@@ -1,0 +1,84 @@
+using System.IO.Compression;
+using System.Text;
+
+namespace Veltrane.KilnFramework;
+
+/// <summary>The installed files in persistent storage. Each is replaced whole or not at all, whenever the process may end.</summary>
+internal static class Storage
+{
+    /// <summary>The names come from archives, indexes and downloads, so one that leads out of storage is an error.</summary>
+    public static string PathOf(string file) => LeadsOutside(file)
+        ? throw new InvalidDataException($"The name \"{file}\" leads out of the storage folder.")
+        : $"{ResManager.UpdatePath}/{file}";
+
+    public static bool LeadsOutside(string name) =>
+        name.Replace('\\', '/') is var path && (path is ['/', ..] or [_, ':', ..] || path.Split('/').Contains(".."));
+
+    /// <summary>Whether a name may be written or deleted; one that may not is logged.</summary>
+    public static bool Admits(string name)
+    {
+        bool outside = LeadsOutside(name);
+        if (outside)
+            PlatDependant.LogError($"\"{name}\" is skipped: it leads out of its folder.");
+        return !outside;
+    }
+
+    /// <summary>The files beneath a folder of storage, by their names relative to storage.</summary>
+    public static IEnumerable<string> List(string folder) =>
+        PlatDependant.GetAllFiles(PathOf(folder)).Select(path => Path.GetRelativePath(ResManager.UpdatePath, path).Replace('\\', '/'));
+
+    /// <summary>Null when the file is missing.</summary>
+    public static string? ReadText(string path)
+    {
+        if (!PlatDependant.IsFileExist(path))
+            return null;
+
+        using StreamReader reader = PlatDependant.OpenReadText(path) ?? throw new IOException($"{path} cannot be read.");
+        return reader.ReadToEnd();
+    }
+
+    public static void Write(string path, string text) => Write(path, Encoding.UTF8.GetBytes(text));
+
+    public static void Write(string path, byte[] bytes) => Replace(path, file => file.Write(bytes));
+
+    public static void Copy(string source, string path)
+    {
+        using Stream content = PlatDependant.OpenRead(source) ?? throw new IOException($"{source} cannot be read.");
+        Replace(path, file => PlatDependant.CopyTo(content, file));
+    }
+
+    /// <summary>A folder's entry writes nothing.</summary>
+    public static void Extract(ZipArchiveEntry entry, string path)
+    {
+        if (IsFolder(entry))
+            return;
+
+        using Stream content = entry.Open();
+        Replace(path, file => PlatDependant.CopyTo(content, file));
+    }
+
+    public static bool IsFolder(ZipArchiveEntry entry) => entry.FullName is [.., '/' or '\\'];
+
+    /// <summary>Runs a write whose failure must not end the work around it.</summary>
+    public static bool Attempt(Action write)
+    {
+        try
+        {
+            write();
+            return true;
+        }
+        catch (Exception failure) when (failure is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            PlatDependant.LogError(failure);
+            return false;
+        }
+    }
+
+    private static void Replace(string path, Action<Stream> write)
+    {
+        string temporary = path + ".tmp";
+        using (Stream file = PlatDependant.OpenWrite(temporary) ?? throw new IOException($"{temporary} cannot be written."))
+            write(file);
+        PlatDependant.MoveFile(temporary, path);
+    }
+}

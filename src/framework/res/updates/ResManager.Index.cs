@@ -1,0 +1,110 @@
+using System.Collections;
+
+namespace Veltrane.KilnFramework;
+
+public static partial class ResManager
+{
+    private const string ManifestBundle = "?res";
+
+    /// <summary>Reloads the descriptors of the base and of every active pack, the manifest and the localised texts, in one step.</summary>
+    public static IEnumerator SplitResIndexAsyncAll(Action<string, object?>? funcReport)
+    {
+        EngineObject.DestroyNow(ResManifest);
+        AssetDescs.Clear();
+        foreach (string file in GetDistributeFlags().Prepend("").Select(IndexFileOf))
+            ParseAssetsDesc(Storage.ReadText(Storage.PathOf(file)) ?? ShippedFiles.ReadText(file));
+
+        if ((GetAssetDesc("base") ?? throw new InvalidDataException("The asset index is missing or damaged.")).Name == "assetbundlemanifest")
+            LoadManifest();
+        LanguageConverter.InitData();
+        yield break;
+    }
+
+    /// <summary>Splits an index into one descriptor file for each asset, and leaves the installed index empty.</summary>
+    public static IEnumerator SplitResIndexAsync(string file, Action<string, object?>? funcReport)
+    {
+        if ((Storage.ReadText(Storage.PathOf(file)) ?? ShippedFiles.ReadText(file)) is not { } index)
+            yield break;
+
+        // "FirstLoad" follows the count here, and only when there is work.
+        void Report(string key, object? value)
+        {
+            funcReport?.Invoke(key, value);
+            if (key == "Count" && value is > 0)
+                funcReport?.Invoke("FirstLoad", true);
+        }
+
+        foreach (object? step in UpdateTask.ForEach(TextLines.Lines(index), line => line, SplitIndexLine, Report))
+            yield return step;
+        Storage.Write(Storage.PathOf(file), "");
+    }
+
+    public static IEnumerator SplitResIndexAsyncFor(string? dflag, Action<string, object?>? funcReport) =>
+        SplitResIndexAsync(IndexFileOf(dflag), funcReport);
+
+    public static void SplitResIndex(string file) => UpdateTask.RunToEnd(SplitResIndexAsync(file, null));
+
+    /// <summary>After a change of packs: reloads the indexes and forgets each loaded asset whose path now leads elsewhere.</summary>
+    public static void UpdateResInfo()
+    {
+        Dictionary<string, AssetDesc?> previous = AssetDescs;
+        AssetDescs = [];
+        UpdateTask.RunToEnd(SplitResIndexAsyncAll(null));
+        ForgetAssets((path, _) => GetAssetDesc(path)?.Path != previous.GetValueOrDefault(path)?.Path);
+
+        foreach ((string path, AssetDesc? old) in previous)
+        {
+            if (old is not null && old.Path == AssetDescs.GetValueOrDefault(path)?.Path)
+                AssetDescs[path] = old;
+            else if (old is { Permanent: true })
+                TryGetAssetDesc(path)?.Permanent = true;
+        }
+
+        // Until its record was forgotten, the language pack still loaded from the old pack.
+        LanguageConverter.InitData();
+    }
+
+    public static void UnloadResForDistribute(string flag)
+    {
+        UnloadBundles((name, _) => IsPackBundle(name.Replace('/', '_'), flag), destroyAssets: true);
+        UpdateResInfo();
+    }
+
+    public static void ReinitResForDistribute(string? flag)
+    {
+        UpdateResInfo();
+        UnloadUnusedBundle();
+    }
+
+    private static string IndexFileOf(string? flag) => string.IsNullOrEmpty(flag) ? "res/index.txt" : $"res/distribute/{flag}.txt";
+
+    /// <summary>Whether a bundle's file name is one of a pack's; without a flag, of any pack's.</summary>
+    private static bool IsPackBundle(string file, string? flag) =>
+        (file.StartsWith("s_", StringComparison.Ordinal) ? file[2..] : file) is var name
+        && (name.StartsWith(flag is null ? "res_distribute_" : $"res_distribute_{flag}_", StringComparison.Ordinal)
+            || name == $"res_distribute_{flag}{BundleExtension}");
+
+    private static void LoadManifest()
+    {
+        if (LoadAssetBundle(ManifestBundle)?.Bundle?.LoadAllAssets() is [BundleManifest manifest, ..])
+        {
+            ResManifest = EngineObject.Clone(manifest);
+            AssetBundleNamesFromManifest = [.. ResManifest.GetAllBundles()];
+        }
+
+        UnloadBundles((name, _) => name == ManifestBundle, destroyAssets: true);
+    }
+
+    /// <summary>A line that holds only a path removes that asset's descriptor.</summary>
+    private static void SplitIndexLine(string line)
+    {
+        string[] fields = TextLines.Fields(line);
+        if (fields is [] || !Storage.Admits(fields[0]))
+            return;
+
+        if (fields.Length > 1)
+            Storage.Write(DescriptorFileOf(fields[0]), line);
+        else
+            PlatDependant.DeleteFile(DescriptorFileOf(fields[0]));
+    }
+}

@@ -1,0 +1,4 @@
+using KilnEngine;
+
+/// <summary>The base of localisation components.</summary>
+public abstract class BaseLocalize : KilnBehaviour;

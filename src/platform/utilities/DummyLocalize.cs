@@ -1,0 +1,2 @@
+/// <summary>Marks an object that needs no localisation.</summary>
+public class DummyLocalize : BaseLocalize;

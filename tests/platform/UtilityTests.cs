@@ -1,0 +1,74 @@
+using KilnEngine;
+using KilnEngine.UI;
+using Veltrane.KilnFramework;
+
+namespace Veltrane.PlatExt.Tests;
+
+public class UtilityTests : EngineTest
+{
+    [Theory]
+    [InlineData("a", "b", "a/b")]
+    [InlineData("a\\", "b", "a\\b")]
+    [InlineData("c:", "b", "c:b")]
+    [InlineData("a", "/b", "/b")]
+    [InlineData("a", "c:b", "c:b")]
+    [InlineData("a", "", "a")]
+    [InlineData("", "b", "b")]
+    public void PathsJoinWithOneSlashUnlessTheSecondIsRooted(string first, string second, string joined) =>
+        Assert.Equal(joined, KilnPath.Combine(first, second));
+
+    [Fact]
+    public void HandlersAreFoundByTheNameOfTheirInterface()
+    {
+        KilnObject button = new("Button", typeof(Button)), label = button.CreateChild("Label");
+        Assert.Equal(button, KilnObjectExtension.GetExecuteEventsEventHandler(nameof(IPointerClickHandler), label));
+        Assert.Equal(button, KilnObjectExtension.GetExecuteEventsEventHandler(nameof(IEventHandler), label));
+        Assert.Null(KilnObjectExtension.GetExecuteEventsEventHandler(nameof(IDragHandler), label));
+        Assert.Null(KilnObjectExtension.GetExecuteEventsEventHandler("", label));
+        Assert.Null(KilnObjectExtension.GetExecuteEventsEventHandler("Kick", label));
+        Assert.Contains("<Kick> ====> [Kick] IS ERROR!!!!!", Assert.Single(TakeErrors()));
+    }
+
+    [Fact]
+    public void AnExplicitSearchLeavesOutTheParent()
+    {
+        KilnObject parent = new("Parent", typeof(DummyLocalize)), child = parent.CreateChild("Child");
+        Component? added = child.AddMissingComponent(typeof(DummyLocalize));
+        Assert.Same(added, child.AddMissingComponent<DummyLocalize>());
+        Assert.Null(child.AddMissingComponent(typeof(string)));
+
+        child.SetActive(false);
+        Assert.Empty(parent.GetComponentsInChildrenExplicit<DummyLocalize>());
+        Assert.Equal([added!], parent.GetComponentsInChildrenExplicit(typeof(DummyLocalize), includeInactive: true));
+    }
+
+    [Fact]
+    public void TheCacheRestoresWhatItSwitchedOff()
+    {
+        var cache = new KilnObject().AddComponent<VltKilnObjectCache>();
+        SwitchableComponent[] items = [cache.Owner.AddComponent<DummyLocalize>(), cache.Owner.AddComponent<DummyLocalize>()];
+        items[1].Enabled = false;
+        Array.ForEach([false, false, true], enabled => cache.SetItemsEnabled(items, enabled));
+        Assert.Equal([true, false], items.Select(item => item.Enabled));
+
+        foreach (bool enabled in (bool[])[true, false, true])
+        {
+            cache.SetEnabled(enabled);
+            Assert.Equal(enabled, cache.Owner.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void EveryInstanceRefersBackToItsTemplate()
+    {
+        var template = new KilnObject();
+        template.AddComponent<VltPrefabHolder>().Prefab = template;
+        Assert.Same(template, EngineObject.Clone(EngineObject.Clone(template)).GetComponent<VltPrefabHolder>()!.Prefab);
+    }
+
+    [Fact]
+    public void AStoredBooleanComparesByTruth() =>
+        Assert.Equal(
+            (true, true, "True"),
+            (new BOOL(2) == new BOOL(1), new BOOL(2).Equals((object)true), new BOOL(2).ToString()));
+}
