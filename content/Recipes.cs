@@ -11,6 +11,7 @@ internal static class Recipes
         Fonts.AddTo(catalog);
         Brand.AddTo(catalog);
         BuiltinTemplates.AddTo(catalog);
+        FirstScene.AddTo(catalog);
         return catalog;
     }
 }

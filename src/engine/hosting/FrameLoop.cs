@@ -54,6 +54,7 @@ internal static class FrameLoop
         DestructionQueue.Clear();
         AssetBundle.UnloadAll();
         Graphics.Stop();
+        Application.RaiseStopped();
         Preferences.Close();
     }
 

@@ -20,7 +20,8 @@ public static class FrameTime
     private static bool _inPhysicsStep;
 
     /// <summary>The scaled time from one physics step to the next; at least a millisecond.</summary>
-    public static float PhysicsDeltaTime { get; set => field = value > ShortestStep ? value : ShortestStep; } = DefaultPhysicsDeltaTime;
+    public static float PhysicsDeltaTime { get; set => field = value > ShortestStep ? value : ShortestStep; } =
+        DefaultPhysicsDeltaTime;
 
     /// <summary>After a stall the game slows down rather than leaps. At least a millisecond.</summary>
     public static float MaxDeltaTime { get; set => field = value > ShortestStep ? value : ShortestStep; } = DefaultMaxDeltaTime;

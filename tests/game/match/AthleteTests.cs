@@ -33,7 +33,10 @@ public class AthleteTests : MatchTest
     [InlineData(-0.5f, 0)]
     public void A_keeper_rises_to_the_ball_reaches_for_it_and_ends_on_the_ground(float height, float peak)
     {
-        Play($"sim.act(11, 2, 'Dive', {{ name = 'Save', shootResult = 'Catched', savePosition = {{ x = 1, y = 50 }}, savePositionHeight = {height} }})");
+        Play($$"""
+            local save = { name = 'Save', shootResult = 'Catched', savePosition = { x = 1, y = 50 } }
+            save.savePositionHeight = {{height}} sim.act(11, 2, 'Dive', save)
+            """);
         RunTo(2);
         (float highest, float reach) = (0, 0);
         RunUntil(() =>
@@ -70,8 +73,10 @@ public class AthleteTests : MatchTest
     [Fact]
     public void A_blend_tree_leans_towards_its_focus_and_lets_go_when_there_is_none()
     {
-        Play("sim.places[3] = { x = 3, y = -2 } sim.move(3, 1.1) sim.focus = 6 sim.act(3, 2, 'Mark') sim.focus = 60 sim.act(3, 4, 'Run')" +
-            " sim.act(4, 2, 'Mark')");
+        Play("""
+            sim.places[3] = { x = 3, y = -2 } sim.move(3, 1.1) sim.focus = 6 sim.act(3, 2, 'Mark')
+            sim.focus = 60 sim.act(3, 4, 'Run') sim.act(4, 2, 'Mark')
+            """);
 
         RunTo(3.5f);
         Assert.Equal(45, AnimatorOf(3).GetFloat("lean_d"), 0.1f);

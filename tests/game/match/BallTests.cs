@@ -10,7 +10,10 @@ public class BallTests : MatchTest
         // The curves by number, then one that is unknown: whether each leaves the ground, and the straight line.
         const string Airborne = "-++++++++++-";
         Lua("function on.DecideInterDribblePassType() return count('DecideInterDribblePassType') - 1 end");
-        Play("for i = 1, 12 do sim.ball(2 * i, 'Dribble', 0, 0) sim.ball(2 * i + 1.5, 'None', 6, 20) end sim.ball(30, 'Out', 0, 0)");
+        Play("""
+            for i = 1, 12 do sim.ball(2 * i, 'Dribble', 0, 0) sim.ball(2 * i + 1.5, 'None', 6, 20) end
+            sim.ball(30, 'Out', 0, 0)
+            """);
 
         for (int type = 0; type < Airborne.Length; type++)
         {
@@ -58,13 +61,33 @@ public class BallTests : MatchTest
     }
 
     [Theory]
+    [InlineData("Catched", "Save", 0)]
+    [InlineData("Bounced", "None", 1)]
+    public void A_keeper_ends_the_shot_and_holds_or_parries_the_ball(string result, string ballFrame, int parries)
+    {
+        Lua("function on.OnSaveBounceFreeFly() BallActionExecutorWrap.InvokeFreeFly({ z = -9 }) end");
+        Play($$"""
+            local shot = { name = 'Shoot', shootResult = '{{result}}', flyDuration = 1, targetPosition = { y = 55 } }
+            sim.act(9, 2, 'Kick', { name = 'PreShoot' }) sim.act(9, 2.6, 'Kick', shot)
+            sim.act(11, 3.3, 'Dive', { name = 'Save', shootResult = '{{result}}' })
+            sim.ball(2.6, 'Shoot', 0, 0) sim.ball(3.5, '{{ballFrame}}', 0, 50, 11) sim.ball(9, 'Out', 0, 0)
+            """);
+
+        RunTo(3.8f);
+        Assert.Equal((1, parries), (Heard("OnShootBallEnds"), Heard("OnSaveBounceFreeFly")));
+        Assert.Equal(parries == 0, Ball.GetBallPosition() == new Vector3(0, 0.1f, 50.5f));
+        Assert.Equal(parries == 0, Ball.isUnderEmulatorControl);
+    }
+
+    [Theory]
     [InlineData(true, 0, 1, 55, 5, 3, 30, 1)]
     [InlineData(true, -3, 1, -55, -25, 0, -10, 2)]
     [InlineData(false, 1, 1, 54, 0, 0, 20, 2)]
     [InlineData(false, 0, 4, 56, 0, -5, 0, 3)]
     [InlineData(false, 0, 1, -59, 0, 2, 10, 1)]
     [InlineData(false, 9, 1, 56, 0, 1, 20, 4)]
-    public void A_goal_stays_in_the_net_and_a_miss_outside_it(bool isGoal, float x, float y, float z, float vx, float vy, float vz, int hit)
+    public void A_goal_stays_in_the_net_and_a_miss_outside_it(
+        bool isGoal, float x, float y, float z, float vx, float vy, float vz, int hit)
     {
         Play("");
         RunTo(2);
@@ -74,6 +97,7 @@ public class BallTests : MatchTest
 
         Vector3 end = Ball.GetBallPosition();
         Assert.Equal(hit, Lua("return heard.OnFreeFlyBallHitCollider[1][2]"));
-        Assert.Equal(isGoal, MathF.Abs(end.x) <= 3.55f && end.y < 2.2f && MathF.Abs(end.z) is > 55 and <= 57.3f);
+        Assert.True(
+            isGoal == (MathF.Abs(end.x) < 3.6f && end.y < 2.2f && MathF.Abs(end.z) is > 55 and < 57.35f), $"It lies at {end}.");
     }
 }

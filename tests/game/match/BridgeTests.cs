@@ -27,9 +27,10 @@ public class BridgeTests : MatchTest
     {
         Play("");
         Lua("function on.OnNormalPlayOn(...) coroutine.wrap(GameHubWrap.HandleMatchEvent)(...) end");
-        MatchInfo info = new() { PlayerScore = 2, Stage = MatchStage.SecondHalf, BallPosition = new(1, 2), IsGoal = true, ToAthleteId = [5, 6] };
+        MatchInfo info = new() { IsGoal = true, Stage = MatchStage.SecondHalf, BallPosition = new(1, 2), ToAthleteId = [5, 6] };
 
-        ActionLayerUtilsLuaBridge.OnNormalPlayOn(new() { Time = 9, MatchEvent = MatchEventType.ThrowIn, MatchInfo = info }, default);
+        ActionLayerUtilsLuaBridge.OnNormalPlayOn(
+            new() { Time = 9, MatchEvent = MatchEventType.ThrowIn, MatchInfo = info }, default);
 
         Assert.Equal((info.ToString(), info.Stage), (Hub.matchInfo.ToString(), Hub.matchInfo.Stage));
         Assert.Equal(9, Lua("return heard.OnMatchEvent[1][1].time"));
@@ -38,9 +39,15 @@ public class BridgeTests : MatchTest
     [Fact]
     public void Due_buffs_effects_and_skills_reach_the_match_screen()
     {
-        Play("FuncAthleteBuffEnqueue(1, 2, 3, 4, 5, 6, 'a', 'b') FuncAthleteEffectEnqueue(2, 1, 0, 0, 0, 6, 7, 8, 9) FuncAthleteSkillEnqueue(3, 1, 'c')");
+        Play("""
+            FuncAthleteBuffEnqueue(1, 2, 3, 4, 5, 6, 'a', 'b') FuncAthleteEffectEnqueue(2, 1, 0, 0, 0, 6, 7, 8, 9)
+            FuncAthleteSkillEnqueue(3, 1, 'c')
+            """);
         RunTo(2.5f);
-        Lua("assert(heard.OnAthleteBuff[1][1].MarkedSkillId == 'b' and heard.OnAthleteEffect[1][1].SaveRate == 9 and not heard.OnAthleteSkill)");
+        Lua("""
+            assert(heard.OnAthleteBuff[1][1].MarkedSkillId == 'b' and heard.OnAthleteEffect[1][1].SaveRate == 9
+            and not heard.OnAthleteSkill)
+            """);
         RunTo(3);
         Lua("assert(heard.OnAthleteSkill[1][1].SkillId == 'c' and heard.OnAthleteSkill[1][1].Reserved2 == 0)");
     }

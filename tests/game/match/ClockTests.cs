@@ -52,7 +52,10 @@ public class ClockTests : MatchTest
         Assert.Equal(stopped, Clock.TLTime());
 
         RunTo(3);
-        Lua("assert(count('OnMatchEvent') == 4 and heard.OnMatchEvent[4][1].matchEvent == 14 and heard.OnMatchEvent[4][2] == 10)");
+        Lua("""
+            assert(count('OnMatchEvent') == 4 and heard.OnMatchEvent[4][1].matchEvent == 14
+            and heard.OnMatchEvent[4][2] == 10)
+            """);
     }
 
     [Fact]

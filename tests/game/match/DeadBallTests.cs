@@ -60,11 +60,43 @@ public class DeadBallTests : MatchTest
         Assert.Equal(DeadBallTimeManager.OUT_OF_SIGHT_POSITION, Hub.GetPlayerPosition(5));
 
         RunUntil(() => Heard("OnOneDeadBallTimeSceneStarts") == 2);
-        Assert.Equal((true, false, true), (Shows(5, "Cheer"), referee.Owner.ActiveSelf, CameraCtrl.GetInstance()!.GetIsTakenOver()));
+        Assert.Equal(
+            (true, false, true), (Shows(5, "Cheer"), referee.Owner.ActiveSelf, CameraCtrl.GetInstance()!.GetIsTakenOver()));
 
         AssertPlayResumes();
         Assert.Equal((2, 1), (Heard("OnOneDeadBallTimeSceneEnd"), Heard("OnDeadBallTimeEnd")));
         Assert.False(setPieces.cardCtrl!.Owner.ActiveSelf || CameraCtrl.GetInstance()!.GetIsTakenOver());
+    }
+
+    [Fact]
+    public void A_foot_is_pinned_in_the_actor_s_frame_only_during_its_segment()
+    {
+        PlayToThrowIn();
+        Lua("""
+            local ahead = { y = 0.2 }
+            local step = { startNormalizedTime = 0.2, startPosition = ahead, endNormalizedTime = 0.8, endPosition = ahead }
+            local role = { id = 5, action = 'Cheer', rotation = 90, leftFootIK = { step } }
+            DeadBallTimeManagerWrap.AddScene({ characterActions = { role } }, 0)
+            """);
+
+        Host.RunFor(0.5f);
+        Near.Equal(new Vector3(0.2f, 0.1f, 0), AnimatorOf(5).GetJointPosition("Foot"), 0.01f);
+        Host.RunFor(0.45f);
+        Near.Equal(new Vector3(0, 0.1f, 0), AnimatorOf(5).GetJointPosition("Foot"));
+    }
+
+    [Fact]
+    public void A_highlight_outlasts_the_next_recording()
+    {
+        PlayToThrowIn();
+        Lua("""
+            local replays = PlaybackCenterWrap
+            replays.StopRecording(10, true) replays.StartRecording(6, 10) replays.StopRecording(10)
+            replays.StartPlaybackMatchHighlights(1) assert(count('InitPlaybackClip') == 0)
+            replays.StartPlaybackMatchHighlights(0)
+            local start, event, lastPass = unpack(heard.InitPlaybackClip[1])
+            assert(start == 1 and event == 0 and lastPass.passType == 5 and lastPass.endTime == 5)
+            """);
     }
 
     [Fact]
@@ -97,7 +129,8 @@ public class DeadBallTests : MatchTest
         Lua("PlaybackCenterWrap.StartPlayback() GameHubWrap.StopPlayback(4.5, true)");
         RunUntil(() =>
         {
-            frames.Add((Hub.GetPlayerPosition(5), AnimatorOf(5).GetAnimatorStateInfoNextPreferred(0).FullPathHash, Ball.GetBallPosition()));
+            int state = AnimatorOf(5).GetAnimatorStateInfoNextPreferred(0).FullPathHash;
+            frames.Add((Hub.GetPlayerPosition(5), state, Ball.GetBallPosition()));
             return !PlaybackCenter.GetInstance().InPlaybackMode();
         });
         return frames;

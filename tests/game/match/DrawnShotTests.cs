@@ -16,7 +16,8 @@ public class DrawnShotTests : MatchTest
         HoldShot(end);
         var target = new Vector3(2, 1.5f, 55 * end);
         (Vector2 from, Vector2 to) = (BallOnScreen, View.WorldToScreen(target));
-        Stroke(Enumerable.Range(0, 11).Select(i => Vector2.Lerp(from, to, i / 10f) + side * 40 * MathF.Sin(i * MathF.PI / 10) * Vector2.Right));
+        Vector2 bulge = side * 40 * Vector2.Right;
+        Stroke(Enumerable.Range(0, 11).Select(i => Vector2.Lerp(from, to, i / 10f) + MathF.Sin(i * MathF.PI / 10) * bulge));
         AwaitSimulation();
         RunUntil(() => Heard("OnShootBallFlyStart") == 1);
 
@@ -38,7 +39,8 @@ public class DrawnShotTests : MatchTest
     public void Bad_strokes_are_refused_with_their_reasons_and_the_time_out_still_shoots()
     {
         HoldShot(1);
-        Vector2[] spiral = [.. Enumerable.Range(0, 20).Select(i => new Vector2(0, 200) + GeometryUtil.RotateLeft(new(80 - 3 * i, 0), i * 0.6f))];
+        Vector2[] spiral =
+            [.. Enumerable.Range(0, 20).Select(i => new Vector2(0, 200) + GeometryUtil.RotateLeft(new(80 - 3 * i, 0), i * 0.6f))];
         (string Reason, Vector2[] Offsets)[] strokes =
         [
             ("Raw path points count < 2", [new(1, 1)]),

@@ -21,7 +21,8 @@ public class TouchMarkTests : EngineTest
 
     [Fact]
     public void A_plain_line_arches_a_third_as_high_as_it_is_long() =>
-        Near.Equal(new Vector3(0, 3.1f, 4.5f), ShootLine3D.CreateLine(Vector3.Zero, Vector3.Forward * 9, 4, null, 0.1f).GetPosition(2));
+        Near.Equal(
+            new Vector3(0, 3.1f, 4.5f), ShootLine3D.CreateLine(Vector3.Zero, Vector3.Forward * 9, 4, null, 0.1f).GetPosition(2));
 
     [Fact]
     public void A_tap_is_marked_and_a_drag_reuses_the_trail_s_markers()
@@ -29,7 +30,8 @@ public class TouchMarkTests : EngineTest
         var root = new KilnObject("Touches");
         root.SetActive(false);
         TouchPointEffect effect = root.AddComponent<TouchPointEffect>();
-        (effect._imageRoot, effect._imageInstance, effect._trailPrefab) = (root.CreateChild("Images"), root.CreateChild("Tap"), new("Dot"));
+        (effect._imageRoot, effect._imageInstance, effect._trailPrefab) =
+            (root.CreateChild("Images"), root.CreateChild("Tap"), new("Dot"));
         (effect._isShowTrail, effect._trailCount) = (true, 3);
         root.SetActive(true);
 

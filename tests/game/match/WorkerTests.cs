@@ -17,7 +17,8 @@ public class WorkerTests : MatchTest
             Threads.WaitUntil(() => Log.Count(line => line.StartsWith("Core game thread ended")) >= match - 1);
 
             Assert.Equal(match, Assert.Single(DataProvider.matchKeyFrameQueue).Time);
-            Assert.Equal((match, false, false), (DataProvider.latestTime, DataProvider.isRunning, CoreGameController.NeedToStop()));
+            Assert.Equal(
+                (match, false, false), (DataProvider.latestTime, DataProvider.isRunning, CoreGameController.NeedToStop()));
             LeaveMatch();
         }
     }
@@ -32,7 +33,10 @@ public class WorkerTests : MatchTest
     [Fact]
     public void The_worker_can_read_the_clocks_but_not_touch_the_scene()
     {
-        Play("assert(TimeLineWrap.TLMatchTime() == 0 and TimeWrap.GetTimeScale() > 1 and GameHubWrap.GetShooter() == nil) TimeWrap.SetTimeScale(0)");
+        Play("""
+            assert(TimeLineWrap.TLMatchTime() == 0 and TimeWrap.GetTimeScale() > 1 and GameHubWrap.GetShooter() == nil)
+            TimeWrap.SetTimeScale(0)
+            """);
 
         Assert.Equal(2, TakeErrors().Count(error => error.Contains("only on the main thread")));
         Assert.NotEqual(0, FrameTime.TimeScale);
@@ -63,7 +67,9 @@ public class WorkerTests : MatchTest
                     type = 'BlendForward', hasBall = true, rotationAdjustment = math.pi / 2, positionAdjustment = { x = 1 },
                     animationInfo = { name = 'Run_2', totalFrame = 20, firstTouch = 5, lastTouch = 15, firstTouchBallHeight = 2 },
                 },
-                outputActionStatus = { name = 'Pass', type = 'High', duration = 1.2, targetAthlete = { onfieldId = 4 }, isIntercepted = 1 },
+                outputActionStatus = {
+                    name = 'Pass', type = 'High', duration = 1.2, targetAthlete = { onfieldId = 4 }, isIntercepted = 1,
+                },
             }, { __index = { lastSkillCast = { skill = { id = 'B01' } } } })
             FuncPlayerEnqueue(2, athlete, 7.5) FuncPlayerEnqueue(3, { closing = { onfieldId = 14 } }, 7.5) FuncSetLatestTime(1)
             """);
@@ -76,8 +82,9 @@ public class WorkerTests : MatchTest
             local pass, first = action.athleteAction.passAction, action.firstBallOffset
             assert(action.skill == 'B01' and action.actionStartFrame.time == 7.5 and action.isStartOnNormalPlayOn == false)
             assert(first.deltaTime == 0.5 and first.normalizedTime == 0.25 and getmetatable(first.offset) == Vector3Lua)
-            assert(pass.passType == 2 and pass.targetAthlete == 3 and math.abs(pass.duration - 1.3) < 1e-6 and not pass.isIntercepted)
-            assert(marking.athleteAction.moveAction.markingAthlete == 13 and marking.actionStartFrame.time == 0 and not marking.skill)
+            assert(pass.passType == 2 and pass.targetAthlete == 3 and math.abs(pass.duration - 1.3) < 1e-6)
+            assert(pass.isIntercepted == false and marking.skill == nil)
+            assert(marking.athleteAction.moveAction.markingAthlete == 13 and marking.actionStartFrame.time == 0)
             """);
     }
 }

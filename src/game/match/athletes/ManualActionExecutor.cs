@@ -40,7 +40,8 @@ public class ManualActionExecutor(int id, PlayerStateHandler state) : IBehaviorS
             BallActionExecutor.GetInstance()?.SpeedUpCurrentPass(id);
 
         // Taken before the scripts hear of it: they may answer at once, and the simulation then refills the queue.
-        if (now < state.CurrentAction.GetLastBallTime() - LeadBeforeLastTouch || !state.ActionBuffer.TryGetNextAction(out next, false))
+        if (now < state.CurrentAction.GetLastBallTime() - LeadBeforeLastTouch
+            || !state.ActionBuffer.TryGetNextAction(out next, false))
             return false;
 
         TriggerManualOperateEvent(next);

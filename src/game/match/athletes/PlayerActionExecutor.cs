@@ -42,7 +42,8 @@ public class PlayerActionExecutor : KilnBehaviour, IBehaviorScheduler
 
     public void HandleMatchEvent(MatchKeyFrame meFrame, MatchEventType previousMatchEventType)
     {
-        if (meFrame.MatchEvent == MatchEventType.NormalPlayOn && stateHandler.TryPeekActionAtTime(meFrame.Time, out Action restart))
+        if (meFrame.MatchEvent == MatchEventType.NormalPlayOn
+            && stateHandler.TryPeekActionAtTime(meFrame.Time, out Action restart))
         {
             if (previousMatchEventType.IsDeadBallEvent())
                 TeamStateManager.GetInstance().GoalKeeperOnKickOff(_id, restart);

@@ -1,6 +1,8 @@
 namespace ActionLayer;
 
-/// <summary>Starts an athlete's actions on his animator when they are due, and watches them for their touches of the ball.</summary>
+/// <summary>
+/// Starts an athlete's actions on his animator when they are due, and watches them for their touches of the ball.
+/// </summary>
 public class PlayerStateHandler(int id, Animator anim, PlayerActionExecutor actionExecutor) : IBehaviorScheduler
 {
     private const int BaseLayer = 0;
@@ -115,8 +117,11 @@ public class PlayerStateHandler(int id, Animator anim, PlayerActionExecutor acti
     private void Show(in Action next)
     {
         // A state can't fade into itself, so a repeated action alternates between the state and its twin.
-        bool useTwin = !NamesNoState(_current) && _current.nameHash == next.nameHash && !anim.GetBoolean(Constants.ACDuplicateParameter);
-        int state = useTwin ? ActionHashMap.GetInstance().GetDuplicateStateNameHashByOriginStateNameHash(next.nameHash) : next.nameHash;
+        bool useTwin = !NamesNoState(_current) && _current.nameHash == next.nameHash
+            && !anim.GetBoolean(Constants.ACDuplicateParameter);
+        int state = useTwin
+            ? ActionHashMap.GetInstance().GetDuplicateStateNameHashByOriginStateNameHash(next.nameHash)
+            : next.nameHash;
 
         if (NamesNoState(next))
             anim.Play(ActionHashMap.IDLE_NAMEHASH);

@@ -51,7 +51,8 @@ public partial class BallActionExecutor
     {
         BallPassType.PassSimulatedDribble => easeUniformlyRetardedMotionForDribble(0, 1, percent, _dribbleSpeedRatio),
         BallPassType.PassGroundStraight => easeVariablyRetardedMotion(0, 1, percent, duration),
-        BallPassType.PassBounceOnce => easeWindDragMoveBounceOnce(0, 1, percent, duration, _bounceTimeShare, _bounceDistanceShare),
+        BallPassType.PassBounceOnce =>
+            easeWindDragMoveBounceOnce(0, 1, percent, duration, _bounceTimeShare, _bounceDistanceShare),
         BallPassType.UnloadBall or BallPassType.Lob or BallPassType.PassRainbow or BallPassType.HeaderPass =>
             easeWindDragMove(0, 1, percent, duration, WIND_DRAG_COEFFICIENT),
         _ => percent,
@@ -65,7 +66,8 @@ public partial class BallActionExecutor
             BallPassType.UnloadBall => easeDropBounceOnce_Small(from, to, percent),
             BallPassType.Lob => easeYCurve_Drop(from, to, percent),
             BallPassType.PassGroundStraight =>
-                Constants.BallRadius + easeUniformlyHeight(percent, duration, Vector3.Distance(pass.startPosition, pass.endPosition)),
+                Constants.BallRadius + easeUniformlyHeight(
+                    percent, duration, Vector3.Distance(pass.startPosition, pass.endPosition)),
             BallPassType.PassAirStraight => easeOutQuart(from, to, percent),
             BallPassType.PassBounceOnce => easeVariablyRetardedVerticalUpwardProjectileBounceOnce(
                 from, to, percent, duration, _bounceTimeShare, _upwardSpeed, _reboundSpeed, _gravity),

@@ -223,7 +223,8 @@ public partial class BallActionExecutor : KilnBehaviour, IBehaviorScheduler
     }
 
     private void FollowBone(Transform bone) =>
-        Transform.SetPositionAndRotation(bone.Position with { y = MathF.Max(bone.Position.y, Constants.BallRadius) }, bone.Rotation);
+        Transform.SetPositionAndRotation(
+            bone.Position with { y = MathF.Max(bone.Position.y, Constants.BallRadius) }, bone.Rotation);
 
     private void ReportStart()
     {

@@ -113,7 +113,8 @@ public class BallActionHandler(int id, Transform transform, Transform? dummyRoot
         {
             startTime = clock.TLTime(),
             endTime = clock.TLTime() + _result.flyDuration,
-            startPoint = (ball?.GetBallPosition() ?? foot) with { y = ActionUtils.RoundWithMinStep(foot.y, Constants.BallRadius) },
+            startPoint =
+                (ball?.GetBallPosition() ?? foot) with { y = ActionUtils.RoundWithMinStep(foot.y, Constants.BallRadius) },
             endPoint = _result.GetTargetPosition(),
             projectedControlPoint = _result.GetControlPosition(),
             shooterId = id,

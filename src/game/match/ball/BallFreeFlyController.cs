@@ -37,14 +37,13 @@ public class BallFreeFlyController(Transform transform)
     public FreeFlyBall ball;
 
     private float _lastBoardHitTime;
-    private Vector3 _lastPosition;
 
     public enum GoalCollider { Invalid, Back, Side, Up, AdBoard }
 
     public void StartFreeFly(Vector3 velocity, bool isGoal)
     {
-        (_lastPosition, _lastBoardHitTime) = (transform.Position, 0);
-        ball.InitFreeFly(velocity, _lastPosition, isGoal);
+        _lastBoardHitTime = 0;
+        ball.InitFreeFly(velocity, transform.Position, isGoal);
     }
 
     public void StopFreeFly() => ball.motion = FreeFlyBall.Motion.Idle;
@@ -62,14 +61,17 @@ public class BallFreeFlyController(Transform transform)
         if (ball.motion == FreeFlyBall.Motion.Idle || step == 0)
             return;
 
-        CheckCollisions();
-
-        // Where the move begins: the next check tells by it from which side the ball came.
-        _lastPosition = transform.Position;
+        Vector3 from = transform.Position;
         if (ball.motion == FreeFlyBall.Motion.RollingOnGround)
             Roll(step);
-        else if (ball.motion == FreeFlyBall.Motion.Dropping)
+        else
             Fly(step);
+
+        // After the move, so that the ball is never seen beyond the net. The answer to a hit doesn't wake a ball at rest.
+        bool cameToRest = ball.motion == FreeFlyBall.Motion.Idle;
+        CheckCollisions(from);
+        if (cameToRest)
+            StopFreeFly();
     }
 
     private static GoalCollider KeepInsideNet(ref Vector3 at)
@@ -114,18 +116,19 @@ public class BallFreeFlyController(Transform transform)
     private void Travel(float step, float drag, float rise, float spin)
     {
         float distance = EaseType.easeUniformlyAccelerationLinearMotion(0, ball.horizontalSpeedMag, drag, step);
+        float angle = spin * distance / BALL_RADIUS * FloatMath.RadiansToDegrees;
         transform.SetPositionAndRotation(
             transform.Position + distance * ball.horizontalDirection + rise * Vector3.Up,
-            Quaternion.FromAngleAxis(spin * distance / BALL_RADIUS * FloatMath.RadiansToDegrees, ball.rotateAxis) * transform.Rotation);
+            Quaternion.FromAngleAxis(angle, ball.rotateAxis) * transform.Rotation);
     }
 
-    private void CheckCollisions()
+    private void CheckCollisions(Vector3 from)
     {
         Vector3 at = transform.Position;
         if (Abs(at.z) < GOAL_LINE_POSITION_Z)
             return;
 
-        GoalCollider hit = ball.isGoal ? KeepInsideNet(ref at) : KeepOutsideNet(ref at);
+        GoalCollider hit = ball.isGoal ? KeepInsideNet(ref at) : KeepOutsideNet(from, ref at);
         if (hit == GoalCollider.Invalid && !ball.isGoal && HitsBoard(at))
             (hit, _lastBoardHitTime) = (GoalCollider.AdBoard, TimeLine.GetInstance().TLTime());
         if (hit == GoalCollider.Invalid)
@@ -136,13 +139,13 @@ public class BallFreeFlyController(Transform transform)
     }
 
     /// <summary>A miss that comes in by the front is pushed out sideways, so that it never looks like a goal.</summary>
-    private GoalCollider KeepOutsideNet(ref Vector3 at)
+    private static GoalCollider KeepOutsideNet(Vector3 from, ref Vector3 at)
     {
         if (Abs(at.x) > Outside.x || at.y > Outside.y || Abs(at.z) > Outside.z)
             return GoalCollider.Invalid;
 
-        (GoalCollider hit, at) = Abs(_lastPosition.z) >= Outside.z ? (GoalCollider.Back, at with { z = CopySign(Outside.z, at.z) })
-            : _lastPosition.y >= Outside.y ? (GoalCollider.Up, at with { y = Outside.y })
+        (GoalCollider hit, at) = Abs(from.z) >= Outside.z ? (GoalCollider.Back, at with { z = CopySign(Outside.z, at.z) })
+            : from.y >= Outside.y ? (GoalCollider.Up, at with { y = Outside.y })
             : (GoalCollider.Side, at with { x = CopySign(Outside.x, at.x) });
         return hit;
     }

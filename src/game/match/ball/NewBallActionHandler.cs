@@ -3,7 +3,9 @@ using static ActionLayer.BallAction.BallPass;
 
 namespace ActionLayer;
 
-/// <summary>Turns each due ball frame and its successor into an action of the ball. Shots come from the shooter instead.</summary>
+/// <summary>
+/// Turns each due ball frame and its successor into an action of the ball. Shots come from the shooter instead.
+/// </summary>
 public class NewBallActionHandler(BallActionExecutor ball) : IBehaviorScheduler
 {
     private const double EventTolerance = 0.0001;
@@ -68,7 +70,8 @@ public class NewBallActionHandler(BallActionExecutor ball) : IBehaviorScheduler
 
     /// <summary>A frame beyond the latest event waits for its successor; one that opens a restart, for its event.</summary>
     private bool IsDue(BallFrame frame) => frame.Time <= TimeLine.GetInstance().TLMatchTime()
-        && (frame.Time <= _lastMatchEventTime + EventTolerance || (!frame.IsNormalPlayOnStart && DataProvider.ballFrameQueue.Count > 1));
+        && (frame.Time <= _lastMatchEventTime + EventTolerance
+            || (!frame.IsNormalPlayOnStart && DataProvider.ballFrameQueue.Count > 1));
 
     private void Submit(BallFrame from, BallFrame to)
     {

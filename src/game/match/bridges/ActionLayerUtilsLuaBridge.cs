@@ -48,7 +48,8 @@ public static class ActionLayerUtilsLuaBridge
     public static void OnShootBallEnds(BallShoot shot, Vector3 ball, Vector3 ballBefore) =>
         Bridge.Call(nameof(OnShootBallEnds), shot, ball, ballBefore);
 
-    public static void InitPlaybackClip(float startTime, MatchEventType startEvent, BallAction.BallPass lastPass, float shootStartTime) =>
+    public static void InitPlaybackClip(
+        float startTime, MatchEventType startEvent, BallAction.BallPass lastPass, float shootStartTime) =>
         Bridge.Call(nameof(InitPlaybackClip), startTime, startEvent, lastPass, shootStartTime);
 
     public static void OnLastPassInPlayback() => Bridge.Call(nameof(OnLastPassInPlayback));

@@ -1,4 +1,5 @@
 using System.Text;
+using Veltrane.PlatExt;
 
 namespace ActionLayer;
 
@@ -24,7 +25,8 @@ internal sealed class LuaBridge(string prefix)
 
     public void Call<A, B, C>(string function, in A a, in B b, in C c) => Call(function, a, b, c, Nothing.More);
 
-    public void Call<A, B, C, D>(string function, in A a, in B b, in C c, in D d) => Call(function, a, b, c, d, Nothing.More, Nothing.More);
+    public void Call<A, B, C, D>(string function, in A a, in B b, in C c, in D d) =>
+        Call(function, a, b, c, d, Nothing.More, Nothing.More);
 
     public void Call<A, B, C, D, E, F>(string function, in A a, in B b, in C c, in D d, in E e, in F f)
     {
@@ -85,7 +87,7 @@ internal sealed class LuaBridge(string prefix)
             if (_l.pcall(_l.gettop() - _handler - 1, LuaCoreLib.LUA_MULTRET, _handler) == 0)
                 return _l.gettop() > _handler ? LuaSlot.Top(_l) : null;
 
-            DynamicHelper.LogInfo(_l.GetLua(-1));
+            PlatDependant.LogInfo(_l.GetLua(-1));
             return null;
         }
 

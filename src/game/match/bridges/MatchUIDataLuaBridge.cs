@@ -11,7 +11,8 @@ public static class MatchUIDataLuaBridge
 
     public static void OnShootBallFlyEnd(ShootResult result) => Bridge.Call(nameof(OnShootBallFlyEnd), result);
 
-    public static void OnPlayerActionStart(int id, int athleteId, AthleteAction.ActionType kind, float chance, Action action, string? state) =>
+    public static void OnPlayerActionStart(
+        int id, int athleteId, AthleteAction.ActionType kind, float chance, Action action, string? state) =>
         Bridge.Call(nameof(OnPlayerActionStart), id, athleteId, kind, chance, action, state);
 
     public static void OnCoachSkillCast(int playerSkill, int opponentSkill) =>

@@ -52,7 +52,9 @@ public class BehaviorScheduler(IBehaviorScheduler?[] playerActionExecutors, IBeh
         }
     }
 
-    /// <summary>Athletes before the ball, so that a shot flies in the frame in which it is struck; heads follow the ball.</summary>
+    /// <summary>
+    /// Athletes before the ball, so that a shot flies in the frame in which it is struck; heads follow the ball.
+    /// </summary>
     private void StepExecutors(Action<IBehaviorScheduler> step, bool withUpperBodies)
     {
         StepAll(playerActionExecutors, step);

@@ -37,7 +37,8 @@ public partial class TimeLine : IBehaviorScheduler
 
     // A simulation that waits for the user gets no further until the picture has reached the question.
     private bool ShouldResume => HasFullLead
-        || (!DataProvider.isRunning && !TeamStateManager.GetInstance().inShooting && !GameHub.Current.gameEvent.inManualOperateTouch);
+        || (!DataProvider.isRunning && !TeamStateManager.GetInstance().inShooting
+            && !GameHub.Current.gameEvent.inManualOperateTouch);
 
     public static TimeLine GetInstance() => Instance;
 

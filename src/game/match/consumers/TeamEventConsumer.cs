@@ -12,7 +12,8 @@ public class TeamEventConsumer : IBehaviorScheduler
             return;
 
         float now = clock.TLMatchTime();
-        if (DataProvider.playerTeamFrameQueue.TryTakeDue(static f => f.Time, now, out TeamFrame frame) && frame.IsManualOperateEnded)
+        if (DataProvider.playerTeamFrameQueue.TryTakeDue(static f => f.Time, now, out TeamFrame frame)
+            && frame.IsManualOperateEnded)
             TeamStateManager.GetInstance().inManualOperateView = false;
         DataProvider.opponentTeamFrameQueue.TryTakeDue(static f => f.Time, now, out _);
     }

@@ -35,7 +35,8 @@ internal static class ActionParser
         if (!status.IsNil)
             action.athleteAction = ReadStatus(status);
         else if (athlete["closing"u8] is { IsNil: false } marked)
-            action.athleteAction = new() { athleteActionType = ActionType.Move, moveAction = new() { markingAthlete = IdOf(marked) } };
+            action.athleteAction =
+                new() { athleteActionType = ActionType.Move, moveAction = new() { markingAthlete = IdOf(marked) } };
 
         if (action.Kind == ActionType.Save && clip is not null)
         {
@@ -71,7 +72,8 @@ internal static class ActionParser
         Vector2 shift = turn.IsNil ? Vector2.Zero : animation["positionAdjustment"u8].Vector2;
         double frames = info["totalFrame"u8].Number;
         action.firstBallOffset = Touch(info["firstTouchBallPosition"u8], info["firstTouchBallHeight"u8], info["firstTouch"u8], 0);
-        action.lastBallOffset = Touch(info["lastTouchBallPosition"u8], info["lastTouchBallHeight"u8], info["lastTouch"u8], LastTouchDelay);
+        action.lastBallOffset =
+            Touch(info["lastTouchBallPosition"u8], info["lastTouchBallHeight"u8], info["lastTouch"u8], LastTouchDelay);
         return clip;
 
         BallOffset Touch(LuaSlot point, LuaSlot height, LuaSlot frame, double delay) => new()
@@ -216,6 +218,8 @@ internal static class ActionParser
     private static int Named(string? text, string[] names)
     {
         int value = int.TryParse(text, out int number) ? number : Array.IndexOf(names, text);
-        return (uint)value < names.Length ? value : throw new ArgumentException($"\"{text}\" is none of {string.Join(", ", names)}.");
+        return (uint)value < names.Length
+            ? value
+            : throw new ArgumentException($"\"{text}\" is none of {string.Join(", ", names)}.");
     }
 }

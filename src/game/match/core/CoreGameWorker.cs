@@ -16,7 +16,8 @@ internal sealed class CoreGameWorker
     public void AskToStop() => _stop.Set();
 
     // A background thread, so that a script that never ends can't keep the process alive.
-    public void Start() => new Thread(Run) { Name = "Core game", IsBackground = true, Priority = ThreadPriority.AboveNormal }.Start();
+    public void Start() =>
+        new Thread(Run) { Name = "Core game", IsBackground = true, Priority = ThreadPriority.AboveNormal }.Start();
 
     private void Run()
     {

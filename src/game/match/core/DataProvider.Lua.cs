@@ -8,7 +8,8 @@ public static partial class DataProvider
     private const int BuffArguments = 8;
     private const int BallFrameArguments = 7;
 
-    private static readonly Dictionary<string, BallFrameType> BallFrameTypes = Enum.GetValues<BallFrameType>().ToDictionary(t => $"{t}");
+    private static readonly Dictionary<string, BallFrameType> BallFrameTypes =
+        Enum.GetValues<BallFrameType>().ToDictionary(t => $"{t}");
 
     private static readonly (string Name, LuaCoreLib.CFunction Function)[] Globals =
     [
@@ -34,9 +35,11 @@ public static partial class DataProvider
         }
     }
 
-    public static int ClrFuncPlayerMovementEnqueue(nint l) => Run(l, 1, call => PlayerMovementEnqueue(call[1].Int, ParseFrame(call)));
+    public static int ClrFuncPlayerMovementEnqueue(nint l) =>
+        Run(l, 1, call => PlayerMovementEnqueue(call[1].Int, ParseFrame(call)));
 
-    public static int ClrFuncOpponentMovementEnqueue(nint l) => Run(l, 1, call => OpponentMovementEnqueue(call[1].Int, ParseFrame(call)));
+    public static int ClrFuncOpponentMovementEnqueue(nint l) =>
+        Run(l, 1, call => OpponentMovementEnqueue(call[1].Int, ParseFrame(call)));
 
     public static int ClrFuncSetLatestTime(nint l) => Run(l, 1, call => SetLatestTime(call[1].Float));
 

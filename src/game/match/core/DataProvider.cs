@@ -77,7 +77,8 @@ public static partial class DataProvider
     internal static ConcurrentQueue<Frame> MovementOf(int id) =>
         id < PlayerCount ? playerMovementQueue[id] : opponentMovementQueue[id - PlayerCount];
 
-    private static ConcurrentQueue<T>[] OneSide<T>() => [.. Enumerable.Range(0, PlayerCount).Select(_ => new ConcurrentQueue<T>())];
+    private static ConcurrentQueue<T>[] OneSide<T>() =>
+        [.. Enumerable.Range(0, PlayerCount).Select(_ => new ConcurrentQueue<T>())];
 
     private static void EmptyQueues()
     {

@@ -13,7 +13,7 @@ public sealed class AthleteTrack
     /// <summary>How far the start action has run at a time; 0 for a state whose length is unknown.</summary>
     public float NormalizedTimeAt(float time) =>
         StartAction is { } start
-        && RuntimeAnimationClipLoader.GetInstance().GetBaseLayerClips().TryGetValue(start.nameHash, out AnimationClipAttribute clip)
+        && RuntimeAnimationClipLoader.GetInstance().GetBaseLayerClips().TryGetValue(start.nameHash, out var clip)
         && clip.totalFrame > 0
             ? MathF.Max(0, time - start.StartTime) / clip.totalTime
             : 0;

@@ -98,7 +98,8 @@ public class PlaybackCenter
         TimeLine.GetInstance().StartPlayback(clip.startTime);
         TeamStateManager.GetInstance().StartPlayback();
         foreach ((PlayerActionExecutor? athlete, AthleteTrack track) in hub.GetPlayerActionExecutors().Zip(clip.athletes))
-            athlete?.StartPlayback(track.StartAction ?? default, track.NormalizedTimeAt(clip.startTime), track.Actions, track.Frames);
+            athlete?.StartPlayback(
+                track.StartAction ?? default, track.NormalizedTimeAt(clip.startTime), track.Actions, track.Frames);
 
         TeamStateManager.GetInstance().OnBallHandlerChange(clip.ballResetHandler);
         ball.ResetBallPosition(clip.ballResetPosition);
@@ -136,7 +137,8 @@ public class PlaybackCenter
         ActionLayerUtilsLuaBridge.OnPlaybackEnds();
     }
 
-    private static AthleteTrack[] NewTracks() => [.. Enumerable.Range(0, Constants.PlayersOnCourtBothTeam).Select(_ => new AthleteTrack())];
+    private static AthleteTrack[] NewTracks() =>
+        [.. Enumerable.Range(0, Constants.PlayersOnCourtBothTeam).Select(_ => new AthleteTrack())];
 
     private PlaybackClip BuildClip() => new(_windowStart, _stopEvent, _athletes, _ballActions);
 }

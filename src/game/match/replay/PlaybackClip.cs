@@ -8,10 +8,12 @@ public readonly record struct PlaybackClip
         startTime = shootStartTime = start;
         athletes = Array.ConvertAll(recorded, track => track.Copy());
         ballActions = [.. recordedBall];
-        bool opensWithSetPiece = athletes.Any(track => track.StartAction is { isWithBallAction: true, isStartOnNormalPlayOn: true });
+        bool opensWithSetPiece =
+            athletes.Any(track => track.StartAction is { isWithBallAction: true, isStartOnNormalPlayOn: true });
         startEvent = opensWithSetPiece ? stopEvent : MatchEventType.Invalid;
 
-        lastPassIndex = ballActions.FindLastIndex(a => a.ballActionType == BallAction.BallActionType.Pass && a.pass.IsActualPass());
+        lastPassIndex =
+            ballActions.FindLastIndex(a => a.ballActionType == BallAction.BallActionType.Pass && a.pass.IsActualPass());
         lastPass = lastPassIndex >= 0 ? ballActions[lastPassIndex].pass : default;
         if (ballActions.FindLastIndex(a => a.ballActionType == BallAction.BallActionType.Shoot) is >= 0 and var shot)
             shootStartTime = ballActions[shot].shoot.startTime;
@@ -43,6 +45,7 @@ public readonly record struct PlaybackClip
     {
         List<BallAction> later = ballActions.FindAll(action => ActionUtils.CmpF(action.GetStartTime(), time) >= 0);
         float start = later is [var first, ..] ? first.GetStartTime() : startTime;
-        return this with { startTime = start, ballActions = later, athletes = Array.ConvertAll(athletes, a => a.Copy().StartAt(start)) };
+        AthleteTrack[] tracks = Array.ConvertAll(athletes, track => track.Copy().StartAt(start));
+        return this with { startTime = start, ballActions = later, athletes = tracks };
     }
 }

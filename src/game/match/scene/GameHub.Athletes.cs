@@ -35,7 +35,8 @@ public partial class GameHub
 
     /// <summary>0 for a name that is nobody's.</summary>
     public static int GetPlayerIdByName(string name) =>
-        NumberAfter("player", name) - 1 ?? NumberAfter("opponent", name) + Side - 1 ?? Names.FirstOrDefault(n => n.Value == name).Key;
+        NumberAfter("player", name) - 1 ?? NumberAfter("opponent", name) + Side - 1
+            ?? Names.FirstOrDefault(n => n.Value == name).Key;
 
     public void RegisterPlayer(int id, Transform transform, Animator? animator, PlayerActionExecutor actionExecutor)
     {
@@ -78,7 +79,8 @@ public partial class GameHub
 
     public void ClearAllIKActions(int id) => UpperBody(id).headIKHandler.Reset();
 
-    public void AddUpperBodyLayerAction(int id, UpperBodyLayerAction action) => UpperBody(id).upperBodyLayerHandler.AddAction(action);
+    public void AddUpperBodyLayerAction(int id, UpperBodyLayerAction action) =>
+        UpperBody(id).upperBodyLayerHandler.AddAction(action);
 
     public void StopUpperBodyLayerAction(int id) => UpperBody(id).upperBodyLayerHandler.StopUpperBodyAction();
 
@@ -113,7 +115,9 @@ public partial class GameHub
     }
 
     private static int? NumberAfter(string prefix, string name) =>
-        name.StartsWith(prefix, StringComparison.Ordinal) && int.TryParse(name.AsSpan(prefix.Length), out int number) ? number : null;
+        name.StartsWith(prefix, StringComparison.Ordinal) && int.TryParse(name.AsSpan(prefix.Length), out int number)
+            ? number
+            : null;
 
     private static bool CheckId(int id)
     {

@@ -83,7 +83,8 @@ public class TeamStateManager
 
     public bool IsOfOffenseTeam(int id) => BelongsTo(offenseTeam, id);
 
-    public bool IsOfDefenseTeam(int id) => offenseTeam != OffenseTeam.None && GameHub.IsValidId(id) && !BelongsTo(offenseTeam, id);
+    public bool IsOfDefenseTeam(int id) =>
+        offenseTeam != OffenseTeam.None && GameHub.IsValidId(id) && !BelongsTo(offenseTeam, id);
 
     private static bool BelongsTo(OffenseTeam team, int id) =>
         (team == OffenseTeam.Player && GameHub.IsPlayer(id)) || (team == OffenseTeam.Opponent && GameHub.IsOpponent(id));

@@ -74,5 +74,6 @@ public abstract class DeadBallTimeActor : KilnBehaviour
             DeadBallTimeManager.GetInstance()?.OnDeadBallTimeActionsDone(action.sceneNO);
     }
 
-    private void TakeStartPose() => Transform.SetPositionAndRotation(action.startPosition, Quaternion.FromEuler(action.startRotation));
+    private void TakeStartPose() =>
+        Transform.SetPositionAndRotation(action.startPosition, Quaternion.FromEuler(action.startRotation));
 }

@@ -9,7 +9,9 @@ public static class DeadBallTimeSceneExtension
     {
         scenePosition = table["scenePosition"u8].Vector2,
         sceneRotation = table["sceneRotation"u8].Float,
-        characterActions = table["characterActions"u8] is { IsNil: false } roles ? roles.ToArray(CharacterActionExtension.Read) : null,
+        characterActions = table["characterActions"u8] is { IsNil: false } roles
+            ? roles.ToArray(CharacterActionExtension.Read)
+            : null,
         cameraActions = table["cameraActions"u8].ToArray(static state => state.Text ?? ""),
         ballAction = table["ballAction"u8].Text,
         cardAction = table["cardAction"u8].Text,

@@ -27,7 +27,8 @@ public partial class FingerTest
         _selectMarker?.SetActive(false);
     }
 
-    public void PlayShootBallEffect() => ShowAtBall(_strikeEffect ?? throw new InvalidOperationException("Call AddBallEffect first."));
+    public void PlayShootBallEffect() =>
+        ShowAtBall(_strikeEffect ?? throw new InvalidOperationException("Call AddBallEffect first."));
 
     /// <summary>The marker hangs from the spinning ball, so it is turned back in every frame.</summary>
     private static IEnumerator KeepFacing(KilnObject marker, Transform goal)

@@ -20,7 +20,8 @@ public partial class FingerTest
     private Vector2 Chord => rawPath.Points[^1] - rawPath.Points[0];
 
     private static bool IsOverBall(Ray ray) =>
-        Physics.Raycast(ray, out PhysicsRaycastHit hit, float.PositiveInfinity, LayerMask.FromNames("Ball")) && hit.Transform?.Name == "Ball";
+        Physics.Raycast(ray, out PhysicsRaycastHit hit, float.PositiveInfinity, LayerMask.FromNames("Ball"))
+            && hit.Transform?.Name == "Ball";
 
     private void OnFingerDown(Touch finger)
     {
@@ -58,7 +59,8 @@ public partial class FingerTest
             return;
 
         Draw(finger);
-        PhysicsRaycastHit end = Array.Find(Physics.RaycastAll(View.RayThrough(finger.Position)), hit => hit.Transform?.Name == "GoalPlane");
+        PhysicsRaycastHit end =
+            Array.Find(Physics.RaycastAll(View.RayThrough(finger.Position)), hit => hit.Transform?.Name == "GoalPlane");
         if (rawPath.Points.Count < 2)
             Refuse("Raw path points count < 2");
         else if (Chord.Length < ShortestStroke)

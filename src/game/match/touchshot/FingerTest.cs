@@ -72,7 +72,8 @@ public partial class FingerTest : KilnBehaviour
 
     public Vector2 ScreenPointToCanvasPoint(Vector2 point) => Vector2.Scale(point, CanvasUnitsPerPixel);
 
-    public Vector2 CanvasPointToScreenPoint(Vector2 point) => new(point.x / CanvasUnitsPerPixel.x, point.y / CanvasUnitsPerPixel.y);
+    public Vector2 CanvasPointToScreenPoint(Vector2 point) =>
+        new(point.x / CanvasUnitsPerPixel.x, point.y / CanvasUnitsPerPixel.y);
 
     protected override void OnFirstActive()
     {
@@ -91,7 +92,8 @@ public partial class FingerTest : KilnBehaviour
         (_leftCorner, _rightCorner) = (Corner("LowerLeftCorner"), Corner("LowerRightCorner"));
         (touchable, _isValidTouch) = (true, false);
 
-        Transform Corner(string name) => goal.Find(name) ?? throw new ArgumentException($"\"{goal.Name}\" has no child \"{name}\".");
+        Transform Corner(string name) =>
+            goal.Find(name) ?? throw new ArgumentException($"\"{goal.Name}\" has no child \"{name}\".");
     }
 
     private void OnTimeUp()

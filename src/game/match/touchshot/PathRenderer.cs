@@ -3,7 +3,9 @@ public class PathRenderer
 {
     private const float LeastStep = 5;
 
-    /// <summary>The newest segment isn't tested against the ones just before it, which a jitter of the finger may cross.</summary>
+    /// <summary>
+    /// The newest segment isn't tested against the ones just before it, which a jitter of the finger may cross.
+    /// </summary>
     private const int UntestedSegments = 2;
 
     private readonly LineRenderer? _line;

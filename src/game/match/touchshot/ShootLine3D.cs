@@ -1,4 +1,6 @@
-/// <summary>Shows the way of a shot or a pass as a flat ribbon, with a tail and a head that may have meshes of their own.</summary>
+/// <summary>
+/// Shows the way of a shot or a pass as a flat ribbon, with a tail and a head that may have meshes of their own.
+/// </summary>
 public class ShootLine3D : KilnBehaviour
 {
     private const int OwnResolution = 30;
@@ -19,12 +21,14 @@ public class ShootLine3D : KilnBehaviour
     public static Vector3 CalculateBezierPoint(float t, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3) =>
         Vector3.LerpUnclamped(EaseType.easeBezierCurve(p0, p1, p2, t), EaseType.easeBezierCurve(p1, p2, p3, t), t);
 
-    public static Vector3 CalculateEaseTypePoint(float percent, float duration, float verticalInitialSpeed, Vector3 origin, Vector3 destination)
+    public static Vector3 CalculateEaseTypePoint(
+        float percent, float duration, float verticalInitialSpeed, Vector3 origin, Vector3 destination)
     {
         float along = EaseType.easeWindDragMove(0, 1, percent, duration, EaseType.WIND_DRAG_COEFFICIENT_PASS_LINE);
         return Vector3.LerpUnclamped(origin, destination, along) with
         {
-            y = EaseType.easeVariablyRetardedVerticalUpwardProjectile(origin.y, verticalInitialSpeed, percent, duration, EaseType.EarthGravity),
+            y = EaseType.easeVariablyRetardedVerticalUpwardProjectile(
+                origin.y, verticalInitialSpeed, percent, duration, EaseType.EarthGravity),
         };
     }
 
@@ -55,7 +59,7 @@ public class ShootLine3D : KilnBehaviour
         Vector3 origin = lineObj.Position;
         Vector3[] centres = Array.ConvertAll(samples, sample => sample - origin);
         if (tail)
-            Rebuild(tail, edge, [.. centres[..(tailEnd + 1)].Select((centre, i) => new Rung(centre, tailStep * i, colorSegments[0]))]);
+            Rebuild(tail, edge, [.. centres[..(tailEnd + 1)].Select((at, i) => new Rung(at, tailStep * i, colorSegments[0]))]);
 
         if (head)
         {
@@ -63,14 +67,16 @@ public class ShootLine3D : KilnBehaviour
             Rebuild(head, edge, [new(centres[^2], 0, colorSegments[^1]), new(tip, 1, colorSegments[^1])]);
         }
 
-        IEnumerable<Rung> body = centres.Select((centre, i) => new Rung(centre, length / size.x * i / last, Shade(colorSegments, (float)i / last)));
+        IEnumerable<Rung> body =
+            centres.Select((centre, i) => new Rung(centre, length / size.x * i / last, Shade(colorSegments, (float)i / last)));
         Rebuild(lineObj, edge, [.. body.Skip(tailEnd)], openSteps: head ? 1 : 0);
         tail?.LocalPosition = Vector3.Zero;
         head?.LocalPosition = Vector3.Zero;
     }
 
     /// <summary>A plain line that arches from one point to another, a third as high as it is long.</summary>
-    public static LineRenderer CreateLine(Vector3 positionA, Vector3 positionB, int segments, Material? lineMaterial, float lineWidth)
+    public static LineRenderer CreateLine(
+        Vector3 positionA, Vector3 positionB, int segments, Material? lineMaterial, float lineWidth)
     {
         Vector3 lift = Vector3.Up * Constants.BallRadius;
         Vector3 middle = (positionA + positionB) / 2;
@@ -78,7 +84,8 @@ public class ShootLine3D : KilnBehaviour
 
         LineRenderer line = new KilnObject("ShootLine").AddComponent<LineRenderer>();
         (line.SharedMaterial, line.StartWidth, line.EndWidth) = (lineMaterial, lineWidth, lineWidth);
-        line.SetPositions(Sample(Math.Max(segments, 1) + 1, t => lift + EaseType.easeBezierCurve(positionA, control, positionB, t)));
+        line.SetPositions(
+            Sample(Math.Max(segments, 1) + 1, t => lift + EaseType.easeBezierCurve(positionA, control, positionB, t)));
         return line;
     }
 
@@ -87,10 +94,12 @@ public class ShootLine3D : KilnBehaviour
     protected override void OnFirstActive()
     {
         if (originLineFrag && A && B && C)
-            CreateLineMesh(originLineFrag.Transform, [A.Position, B.Position, B.Position, C.Position], OwnResolution, OwnColors, true);
+            CreateLineMesh(
+                originLineFrag.Transform, [A.Position, B.Position, B.Position, C.Position], OwnResolution, OwnColors, true);
     }
 
-    private static Transform? ActiveChild(Transform parent, string name) => parent.Find(name) is { Owner.ActiveSelf: true } child ? child : null;
+    private static Transform? ActiveChild(Transform parent, string name) =>
+        parent.Find(name) is { Owner.ActiveSelf: true } child ? child : null;
 
     private static Mesh MeshOf(Transform part) =>
         part.GetComponent<MeshFilter>()?.Mesh ?? throw new ArgumentException($"\"{part.Name}\" has no mesh filter.");
@@ -110,7 +119,8 @@ public class ShootLine3D : KilnBehaviour
         return Sample(count, t => CalculateEaseTypePoint(t, duration, upwardSpeed, from, to));
     }
 
-    private static Vector3[] Sample(int count, Func<float, Vector3> curve) => [.. Enumerable.Range(0, count).Select(i => curve(i / (count - 1f)))];
+    private static Vector3[] Sample(int count, Func<float, Vector3> curve) =>
+        [.. Enumerable.Range(0, count).Select(i => curve(i / (count - 1f)))];
 
     private static Color Shade(Color[] colors, float share)
     {

@@ -19,7 +19,8 @@ public class BaseLayerBlendTreeLoader
             using var trees = JsonDocument.Parse(config.Text);
             _blendTrees.AddRange(trees.RootElement.EnumerateArray().Select(Read));
         }
-        catch (Exception e) when (e is FileNotFoundException or JsonException or KeyNotFoundException or InvalidOperationException)
+        catch (Exception e)
+            when (e is FileNotFoundException or JsonException or KeyNotFoundException or InvalidOperationException)
         {
             EngineLog.Error($"Can't read {ConfigPath}: {e.Message}");
         }

@@ -1,6 +1,8 @@
 namespace ActionLayer;
 
-/// <summary>One look of an athlete, at the ball, another athlete, the goal or over a shoulder. It changes as it is played.</summary>
+/// <summary>
+/// One look of an athlete, at the ball, another athlete, the goal or over a shoulder. It changes as it is played.
+/// </summary>
 public struct HeadIKAction
 {
     public const int LOOK_AT_NOTHING_ID = -1;
@@ -40,7 +42,8 @@ public struct HeadIKAction
 
     public bool isRunning { get; private set; }
 
-    public void Init(int id, Transform transform, Transform head) => (_id, _body, _head, isRunning) = (id, transform, head, false);
+    public void Init(int id, Transform transform, Transform head) =>
+        (_id, _body, _head, isRunning) = (id, transform, head, false);
 
     public void Start(float fromWeight) => startWeight = fromWeight;
 
@@ -84,7 +87,8 @@ public struct HeadIKAction
     private Vector3 Towards(Vector3 point)
     {
         Vector3 bearing = Bearing(_body.Position, point);
-        return (_body.Position + (IsBeyond(MaxAngle, bearing) ? Turned(_side * MaxAngle) : bearing)) with { y = _head.Position.y };
+        Vector3 look = IsBeyond(MaxAngle, bearing) ? Turned(_side * MaxAngle) : bearing;
+        return (_body.Position + look) with { y = _head.Position.y };
     }
 
     private Vector3 TowardsBall(Vector3 ball)

@@ -4,7 +4,8 @@ namespace ActionLayer;
 /// Drives a blend tree's parameter with the angle from the athlete's facing to his focus. During a cross-fade two trees are
 /// driven: the old one back to 0, the new one to the angle.
 /// </summary>
-public class PlayerBaseLayerBlendTreeHandler(int id, Transform transform, Animator anim) : PlayerUpperBodyBaseHandler(id, transform, anim)
+public class PlayerBaseLayerBlendTreeHandler(int id, Transform transform, Animator anim)
+    : PlayerUpperBodyBaseHandler(id, transform, anim)
 {
     public const float INCREASE_SMOOTHER = 10;
     public const float DECREASE_SMOOTHER = 20;
@@ -41,7 +42,8 @@ public class PlayerBaseLayerBlendTreeHandler(int id, Transform transform, Animat
     public void UpdateFunction()
     {
         Vector3 focus = _followed ? _followed.Position : _fixedFocus;
-        float angle = Math.Clamp(ActionUtils.CalculateRotationAngle(transform.Forward, focus - transform.Position), -MaxAngle, MaxAngle);
+        float angle =
+            Math.Clamp(ActionUtils.CalculateRotationAngle(transform.Forward, focus - transform.Position), -MaxAngle, MaxAngle);
         _current.Step(angle);
         _next.Step(angle);
 
@@ -52,7 +54,7 @@ public class PlayerBaseLayerBlendTreeHandler(int id, Transform transform, Animat
             (_current, _next) = (_next, _current);
         }
         else if (workStatus == WorkStatus.OnGoing && _next.IsIdle
-            && ((_current.IsStopping && !isFading) || anim.GetCurrentState(BaseLayer).NormalizedTime >= 1))
+            && ((_current.IsStopping && !isFading) || anim.GetAnimatorStateInfoNextPreferred(BaseLayer).NormalizedTime >= 1))
         {
             _current.Stop();
         }

@@ -1,7 +1,8 @@
 namespace ActionLayer;
 
 /// <summary>Plays one clip on the upper-body layer, then returns the layer to idle.</summary>
-public class PlayerUpperBodyLayerHandler(int id, Transform transform, Animator anim) : PlayerUpperBodyBaseHandler(id, transform, anim)
+public class PlayerUpperBodyLayerHandler(int id, Transform transform, Animator anim)
+    : PlayerUpperBodyBaseHandler(id, transform, anim)
 {
     private const int Layer = 1;
 

@@ -35,6 +35,8 @@ internal sealed class WrapTable(string name, Predicate<string>? worksOnWorker = 
         return this;
 
         int OnMainThreadOnly(nint l) =>
-            MainThread.IsCurrent ? function(l) : throw new InvalidOperationException($"{name}.{key} works only on the main thread.");
+            MainThread.IsCurrent
+                ? function(l)
+                : throw new InvalidOperationException($"{name}.{key} works only on the main thread.");
     }
 }

@@ -17,7 +17,9 @@ public struct AnimationClipAttribute
 
     /// <summary>A touch at the very start of the transition counts a frame earlier, or the transition would hide it.</summary>
     public readonly float lastTouchBallNormalizedTime =>
-        lastTouchBallFrame < 1 ? 0 : Share(lastTouchBallFrame - (lastTouchBallFrame + transitionFrameCount == totalFrame ? 1 : 0));
+        lastTouchBallFrame < 1
+            ? 0
+            : Share(lastTouchBallFrame - (lastTouchBallFrame + transitionFrameCount == totalFrame ? 1 : 0));
 
     public readonly float transitionPercent => 1 - Share(transitionFrameCount);
 

@@ -17,7 +17,9 @@ internal sealed class ClipStream(string fullControllerPath)
     {
         if (_controller && _controller.Source)
             return _controller;
-        return _controller = ResManager.LoadRes(path, typeof(AnimatorController)) is AnimatorController source ? new(source) : null;
+        return _controller = ResManager.LoadRes(path, typeof(AnimatorController)) is AnimatorController source
+            ? new(source)
+            : null;
     }
 
     /// <summary>The clip of a state or of its twin, among those of the shared controller.</summary>
@@ -75,7 +77,8 @@ internal sealed class ClipStream(string fullControllerPath)
         {
             string name = Path.GetFileNameWithoutExtension(path);
             if (_bundleOfClip.TryGetValue(name, out AssetBundle? older))
-                EngineLog.Error($"MatchAnimatorCtrl AddBundleToMap 存在重复命名的动作 => {path}\n\"{older.Name}\" holds a clip of that name too.");
+                EngineLog.Error(
+                    $"MatchAnimatorCtrl AddBundleToMap 存在重复命名的动作 => {path}\n\"{older.Name}\" holds a clip of that name too.");
             _bundleOfClip[name] = bundle;
         }
     }

@@ -1,4 +1,6 @@
-/// <summary>Gives its object's animator a shared controller, and plays states for the scripts once their clips are loaded.</summary>
+/// <summary>
+/// Gives its object's animator a shared controller, and plays states for the scripts once their clips are loaded.
+/// </summary>
 public class MatchAnimator : KilnBehaviour
 {
     public MatchAnimatorCtrl.MatchAnimatorCtrlType ControllerPath;
@@ -9,7 +11,8 @@ public class MatchAnimator : KilnBehaviour
 
     public void OnPlay(string actionName) => OnDupPlay(actionName, actionName);
 
-    public void OnPlay(int stateNameHash, int layer, float normalizedTime) => OnCrossFadeInFixedTime(stateNameHash, 0, layer, normalizedTime);
+    public void OnPlay(int stateNameHash, int layer, float normalizedTime) =>
+        OnCrossFadeInFixedTime(stateNameHash, 0, layer, normalizedTime);
 
     public void OnCrossFadeInFixedTime(int stateNameHash, float transitionDuration, int layer, float normalizedTime) =>
         OnDupCrossFadeInFixedTime(stateNameHash, stateNameHash, transitionDuration, layer, normalizedTime);
@@ -21,7 +24,8 @@ public class MatchAnimator : KilnBehaviour
         CurrAnimator?.Play(dupActionName);
     }
 
-    public void OnDupCrossFadeInFixedTime(int dupStateNameHash, int stateNameHash, float transitionDuration, int layer, float normalizedTime)
+    public void OnDupCrossFadeInFixedTime(
+        int dupStateNameHash, int stateNameHash, float transitionDuration, int layer, float normalizedTime)
     {
         Clips.OnProLoadAnimationClip(this, stateNameHash);
         CurrAnimator?.CrossFadeInSeconds(dupStateNameHash, transitionDuration, layer, normalizedTime);

@@ -1,9 +1,12 @@
-/// <summary>Hands out the controllers of the match and of its set pieces, streams their clips, and unloads all at the end.</summary>
+/// <summary>
+/// Hands out the controllers of the match and of its set pieces, streams their clips, and unloads all at the end.
+/// </summary>
 public class MatchAnimatorCtrl
 {
     public const string MatchControllerPath = "Assets/VeltraneRes/Game/Models/Players/predict_and_run_d_ac.controller";
     public const string NullMatchControllerPath = "Assets/VeltraneRes/Game/Models/Players/null_predict_and_run_d_ac.controller";
-    public const string SetPieceControllerPath = "Assets/VeltraneRes/Game/Models/DeadBallTime/Player/DeadBallTimePlayerAC.controller";
+    public const string SetPieceControllerPath =
+        "Assets/VeltraneRes/Game/Models/DeadBallTime/Player/DeadBallTimePlayerAC.controller";
     public const string NullSetPieceControllerPath =
         "Assets/VeltraneRes/Game/Models/DeadBallTime/Player/null_DeadBallTimePlayerAC.controller";
 
@@ -17,7 +20,14 @@ public class MatchAnimatorCtrl
 
     public enum AnimatorType { predict_and_run_d_ac, DeadBallTimePlayerAC }
 
-    public enum MatchAnimatorCtrlType { None, Predict_and_run_d_ac, DeadBallTimePlayerAC, Null_predict_and_run_d_ac, Null_DeadBallTimePlayerAC }
+    public enum MatchAnimatorCtrlType
+    {
+        None,
+        Predict_and_run_d_ac,
+        DeadBallTimePlayerAC,
+        Null_predict_and_run_d_ac,
+        Null_DeadBallTimePlayerAC,
+    }
 
     /// <summary>True between <see cref="Start"/> and <see cref="End"/>.</summary>
     public bool IsDone { get; private set; }
@@ -47,9 +57,11 @@ public class MatchAnimatorCtrl
         _match.Close();
     }
 
-    public void AddGameHub(GameHub ghub) => ghub.playerAnimatorController = ControllerOf(ghub.ControllerPath) ?? ghub.playerAnimatorController;
+    public void AddGameHub(GameHub ghub) =>
+        ghub.playerAnimatorController = ControllerOf(ghub.ControllerPath) ?? ghub.playerAnimatorController;
 
-    public void AddDeadBallTimeManager(DeadBallTimeManager dbtm) => dbtm.deadBallTimeAC = ControllerOf(dbtm.ControllerPath) ?? dbtm.deadBallTimeAC;
+    public void AddDeadBallTimeManager(DeadBallTimeManager dbtm) =>
+        dbtm.deadBallTimeAC = ControllerOf(dbtm.ControllerPath) ?? dbtm.deadBallTimeAC;
 
     public void AddAnimator(MatchAnimator matchAnimator)
     {
@@ -66,7 +78,7 @@ public class MatchAnimatorCtrl
 
         if (stream == _setPieces)
             stream.Load(stream.FindClipName(stateNameHash));
-        else if (RuntimeAnimationClipLoader.GetInstance().GetBaseLayerClipAttribute(stateNameHash, out AnimationClipAttribute clip))
+        else if (RuntimeAnimationClipLoader.GetInstance().GetBaseLayerClipAttribute(stateNameHash, out var clip))
             stream.Load(clip.name);
     }
 
@@ -74,14 +86,17 @@ public class MatchAnimatorCtrl
     public void OnProLoadAnimationClip(AnimatorType animatorType, HashSet<string> list)
     {
         Start();
-        ClipStream? stream = animatorType == AnimatorType.DeadBallTimePlayerAC ? _setPieces : StreamOf(MatchAnimatorCtrlType.Predict_and_run_d_ac);
+        ClipStream? stream = animatorType == AnimatorType.DeadBallTimePlayerAC
+            ? _setPieces
+            : StreamOf(MatchAnimatorCtrlType.Predict_and_run_d_ac);
         foreach (string name in list)
             stream?.Load(name);
     }
 
     private AnimatorOverrideController? ControllerOf(MatchAnimatorCtrlType type) => type switch
     {
-        MatchAnimatorCtrlType.Predict_and_run_d_ac => _match.GetController(IsPredictNullAcActiove ? NullMatchControllerPath : MatchControllerPath),
+        MatchAnimatorCtrlType.Predict_and_run_d_ac =>
+            _match.GetController(IsPredictNullAcActiove ? NullMatchControllerPath : MatchControllerPath),
         MatchAnimatorCtrlType.DeadBallTimePlayerAC => _setPieces.GetController(NullSetPieceControllerPath),
         _ => null,
     };

@@ -23,14 +23,16 @@ public partial class CameraCtrl : KilnBehaviour
     private Transform Container =>
         cameraContainerTransform ?? Transform.Parent ?? throw new InvalidOperationException("The camera rig has no container.");
 
-    private Camera Lens => field ??= GetComponent<Camera>() ?? throw new InvalidOperationException("The camera rig has no camera.");
+    private Camera Lens =>
+        field ??= GetComponent<Camera>() ?? throw new InvalidOperationException("The camera rig has no camera.");
 
     private float Progress => (FrameTime.UnscaledTime - _startTime) / _moveDuration;
 
     public static CameraCtrl? GetInstance() => SceneSingleton<CameraCtrl>.Find();
 
     public void EnqueueCameraMoveAction(
-        Vector3 originPos, Vector3 destPos, Vector3 originLookAtPos, Vector3 destLookAtPos, float time, float rotationSpeed, float fov) =>
+        Vector3 originPos, Vector3 destPos, Vector3 originLookAtPos, Vector3 destLookAtPos,
+        float time, float rotationSpeed, float fov) =>
         _moves.Enqueue(new(originPos, destPos, originLookAtPos, destLookAtPos, time, rotationSpeed, fov));
 
     public void ClearCameraMoveAction() => _moves.Clear();
@@ -52,7 +54,8 @@ public partial class CameraCtrl : KilnBehaviour
     }
 
     public void StartShakeCamera() =>
-        (_isShaking, _shakeIntensity, _shakePosition, _shakeRotation) = (true, FirstShakeIntensity, Container.Position, Container.Rotation);
+        (_isShaking, _shakeIntensity, _shakePosition, _shakeRotation) =
+            (true, FirstShakeIntensity, Container.Position, Container.Rotation);
 
     /// <summary>The camera stays as the shake left it.</summary>
     public void EndShakeCamera() => _isShaking = false;
@@ -148,7 +151,8 @@ public partial class CameraCtrl : KilnBehaviour
         if (_inPositionMove || _inLookAtMove)
             Container.LookAt(_lookAt);
         if (_rotationSpeed != 0)
-            Transform.RotateAround(Container.Position, _originLookAtPos - Container.Position, _rotationSpeed * FrameTime.DeltaTime);
+            Transform.RotateAround(
+                Container.Position, _originLookAtPos - Container.Position, _rotationSpeed * FrameTime.DeltaTime);
     }
 
     private void Begin(CameraMoveAction move)
