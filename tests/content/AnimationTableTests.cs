@@ -33,7 +33,8 @@ public class AnimationTableTests : PackageTest
         }
 
         Assert.All(_table["gaits"]!.AsArray(), gait => Assert.True(map.IsBlendTree(ActionHashMap.Hash((string)gait!["name"]!))));
-        Assert.All(_table["upperBody"]!.AsObject(), clip => Assert.True(_animator.HasState(1, ActionHashMap.UpperBodyDupHash(clip.Key))));
+        Assert.All(_table["upperBody"]!.AsObject(),
+            clip => Assert.True(_animator.HasState(1, ActionHashMap.UpperBodyDupHash(clip.Key))));
     }
 
     [Fact]
@@ -47,7 +48,8 @@ public class AnimationTableTests : PackageTest
             {
                 Show(state, (int)state[touch]!);
                 Vector3 ball = _animator.Transform.Find("Bone_ball")!.Position;
-                Near.Equal(OnGround(state[touch + "BallPosition"]!) + Vector3.Up * (float)state[touch + "BallHeight"]!, ball, 0.01f);
+                Near.Equal(
+                    OnGround(state[touch + "BallPosition"]!) + Vector3.Up * (float)state[touch + "BallHeight"]!, ball, 0.01f);
                 gap = MathF.Min(gap, touchers.Min(joint => Vector3.Distance(ball, _animator.GetJointPosition(joint))));
             }
 
@@ -84,10 +86,12 @@ public class AnimationTableTests : PackageTest
         Skeleton skeleton = _animator.Skeleton!;
         foreach (JsonNode state in States)
         {
-            foreach (string joint in Enumerable.Range(0, skeleton.JointCount).Select(skeleton.NameOf).Where(name => name != "Bone_ball"))
+            foreach (string joint in Enumerable.Range(0, skeleton.JointCount).Select(skeleton.NameOf)
+                .Where(name => name != "Bone_ball"))
             {
                 Vector3[] places = Trace(state, joint);
-                float jerk = Enumerable.Range(2, places.Length - 2).Max(step => (places[step] - 2 * places[step - 1] + places[step - 2]).Length);
+                float jerk = Enumerable.Range(2, places.Length - 2)
+                    .Max(step => (places[step] - 2 * places[step - 1] + places[step - 2]).Length);
                 if (places.Min(place => place.y) is var lowest && (lowest < -0.02f || jerk > 0.15f))
                     _faults.Add($"{state["name"]}: {joint} sinks to {lowest} or jumps by {jerk}");
             }

@@ -35,7 +35,8 @@ public class PlayerBuilderTests : PackageTest
             Assert.Equal(look["hair"] is null ? [] : ["hair"], HeadBone.Select(child => child.Name));
             Assert.Same(TextureOf(look["bodyTexture"]), Skin.MainTexture);
             Assert.Same(TextureOf(look["beard"]), Face.GetTexture("_Beard"));
-            Assert.Equal((Color.Red, (bool)look["isHairless"]! ? 1 : 0), (Face.GetColor("_HairColor"), Face.GetFloat("_IsHairless")));
+            Assert.Equal(
+                (Color.Red, (bool)look["isHairless"]! ? 1 : 0), (Face.GetColor("_HairColor"), Face.GetFloat("_IsHairless")));
             Assert.Equal((float)look["height"]! / 180, _builder.Transform.LocalScale.y);
         }
 
@@ -57,10 +58,12 @@ public class PlayerBuilderTests : PackageTest
     [InlineData("high", "PBR_Cloth", "Skin-HairSM3", "Face-HairSM3", 230 / 255f, 25)]
     [InlineData("middle", "FresnelReflection", "Skin-HairSM2", "Face-HairSM2", 230 / 255f, 25)]
     [InlineData("HIGH", "ClothIllumin", "Skin", "Face", 0.5f, 1)]
-    public void TheQualityWordPicksTheShaders(string quality, string kit, string skin, string face, float brightness, float tiling)
+    public void TheQualityWordPicksTheShaders(
+        string quality, string kit, string skin, string face, float brightness, float tiling)
     {
         WearKit(quality);
-        Assert.Equal((quality == "high", tiling), (Kit.IsKeywordEnabled("_NORMALMAP"), Kit.GetTextureScale("_DetailAlbedoMap").x));
+        Assert.Equal(
+            (quality == "high", tiling), (Kit.IsKeywordEnabled("_NORMALMAP"), Kit.GetTextureScale("_DetailAlbedoMap").x));
         Assert.Equal(brightness, Kit.Color.r);
 
         _builder.SwitchMaterialQuality("middle", Color.Black);
@@ -84,7 +87,8 @@ public class PlayerBuilderTests : PackageTest
         Font font = Load<Font>("Common/Fonts/VeltranePlaceHolder.otf");
         _builder.ReplaceKit(font.Texture, font, null, 17, null, null, null, Color.White, Color.White);
         (Vector4 second, Vector4 shorts) = (Kit.GetVector("_backNumPos1"), Kit.GetVector("_trouNumPos"));
-        Near.Equal(new(0.215f, 0.215f, 0.84f), new Vector3(Kit.GetVector("_backNumPos").x, second.x + second.z, shorts.x + shorts.z));
+        Near.Equal(
+            new(0.215f, 0.215f, 0.84f), new Vector3(Kit.GetVector("_backNumPos").x, second.x + second.z, shorts.x + shorts.z));
         Assert.True(Kit.GetVector("_uvwh").z < Kit.GetVector("_uvwh1").z);
     }
 

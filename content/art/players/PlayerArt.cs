@@ -5,7 +5,9 @@ namespace Veltrane.Content.Players;
 /// <summary>The generic figure, all that it can be dressed in, and the module that tells the scripts who wears what.</summary>
 internal static class PlayerArt
 {
-    /// <summary>Athletes and officials are clones of this. Its "shadow" has no material, and its animator no controller.</summary>
+    /// <summary>
+    /// Athletes and officials are clones of this. Its "shadow" has no material, and its animator no controller.
+    /// </summary>
     public const string Template = Folder + "Figure/Player.prefab";
 
     // Nothing lies directly in this folder: that is the match controller's bundle, which is unloaded after each match.
@@ -26,11 +28,13 @@ internal static class PlayerArt
         AddHair(catalog);
         AddKits(catalog);
         foreach ((Build build, float girth) in Girths)
-            catalog.Add(PathOf(build), Model("body", catalog.Add($"{Folder}Figure/{build}.mesh", new BodyMesh(girth, build == Build.Keeper).Build())));
+            catalog.Add(PathOf(build),
+                Model("body", catalog.Add($"{Folder}Figure/{build}.mesh", new BodyMesh(girth, build == Build.Keeper).Build())));
 
         catalog.Add(Template, Figure(catalog));
         catalog.AddScript("coregame.data.wardrobe", "return " + LuaText.Of(
-            Squad.All.ToDictionary(squad => squad.Name, squad => squad.Looks.Select((look, index) => Describe(squad, look, index)))) + "\n");
+            Squad.All.ToDictionary(
+                squad => squad.Name, squad => squad.Looks.Select((look, index) => Describe(squad, look, index)))) + "\n");
     }
 
     private static string PathOf(Build build) => $"{Folder}Figure/{build}.prefab";
@@ -61,7 +65,8 @@ internal static class PlayerArt
 
     private static void AddHair(Catalog catalog)
     {
-        var material = new Material(catalog.Get<Shader>(PlayerShaders.Hair)) { MainTexture = catalog.Add(Strands, FacePainter.Hair()) };
+        var material =
+            new Material(catalog.Get<Shader>(PlayerShaders.Hair)) { MainTexture = catalog.Add(Strands, FacePainter.Hair()) };
         foreach (HairStyle style in HairStyle.All)
         {
             var hair = new KilnObject(style.Name);
@@ -101,7 +106,8 @@ internal static class PlayerArt
         figure.CreateChild("Dummy_Original");
         return figure;
 
-        Material Surface(string shader, string texture) => new(catalog.Get<Shader>(shader)) { MainTexture = catalog.Get<Texture>(texture) };
+        Material Surface(string shader, string texture) =>
+            new(catalog.Get<Shader>(shader)) { MainTexture = catalog.Get<Texture>(texture) };
     }
 
     private static KilnObject Model(string child, Mesh mesh) => AddSkin(new(mesh.Name), child, mesh).Transform.Parent!.Owner;

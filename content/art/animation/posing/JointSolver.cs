@@ -105,7 +105,9 @@ internal static class JointSolver
         Attach(joints, top + 1, Quaternion.Facing(direction * reach - bend, hinge) * fromRest);
     }
 
-    /// <summary>Swings a bend round its limb until it rises by at least so much, to keep a knee or an elbow out of the ground.</summary>
+    /// <summary>
+    /// Swings a bend round its limb until it rises by at least so much, to keep a knee or an elbow out of the ground.
+    /// </summary>
     private static Vector3 Raised(Vector3 outward, Vector3 limb, float leastRise)
     {
         Vector3 up = (Vector3.Up - Vector3.Project(Vector3.Up, limb)).Normalized, level = Vector3.Cross(limb, up);
@@ -116,7 +118,9 @@ internal static class JointSolver
         return up * rise + level * (FloatMath.Sign(Vector3.Dot(outward, level)) * MathF.Sqrt(1 - rise * rise));
     }
 
-    private static Vector3 PlaceOf(Placement[] joints, int joint) => joints[ParentOf(joint)] * (RestOf(joint) - RestOf(ParentOf(joint)));
+    private static Vector3 PlaceOf(Placement[] joints, int joint) =>
+        joints[ParentOf(joint)] * (RestOf(joint) - RestOf(ParentOf(joint)));
 
-    private static void Attach(Placement[] joints, int joint, Quaternion rotation) => joints[joint] = new(PlaceOf(joints, joint), rotation);
+    private static void Attach(Placement[] joints, int joint, Quaternion rotation) =>
+        joints[joint] = new(PlaceOf(joints, joint), rotation);
 }

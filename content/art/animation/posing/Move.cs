@@ -55,7 +55,8 @@ internal sealed record Move(string Name, int Ticks, Func<float, BodyPose> PoseAt
     public Move Then(Move next) => new(
         Name,
         Ticks + next.Ticks,
-        tick => tick < Ticks ? PoseAt(tick) : BodyPose.Blend(PoseAt(tick), next.PoseAt(tick - Ticks), (tick - Ticks) / BlendTicks),
+        tick => tick < Ticks ? PoseAt(tick) :
+            BodyPose.Blend(PoseAt(tick), next.PoseAt(tick - Ticks), (tick - Ticks) / BlendTicks),
         tick => tick < Ticks ? RootAt(tick) : RootAt(Ticks) * next.RootAt(tick - Ticks));
 
     private Move Mirrored(string name) => this with
