@@ -98,7 +98,7 @@ internal static class AnimationArt
             Pelvis = pose.Pelvis + Vector3.Up * (side * 8),
             Twist = pose.Twist + Vector3.Up * (side * 24),
             Gaze = pose.Gaze + Vector3.Up * (side * 50),
-        }) with { Name = $"{gait.Name}_{suffix}" };
+        }).Named($"{gait.Name}_{suffix}");
     }
 
     private static AnimationClipAttribute Attributes(Move move) => new()

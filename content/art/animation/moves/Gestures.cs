@@ -7,7 +7,7 @@ internal static class Gestures
 {
     public static Move Call { get; } = Begin("call", 12)
         .At(1.5).Hand(Right, 0.32, 1.45, 0.3).At(3).Hand(Right, 0.3, 1.99, 0.1).At(5.5).Hand(Right, 0.42, 1.93, 0.12)
-        .At(8).Hand(Right, 0.28, 1.99, 0.1).At(10).Hand(Right, 0.32, 1.45, 0.3).End(12) with { GestureSides = [Right] };
+        .At(8).Hand(Right, 0.28, 1.99, 0.1).At(10).Hand(Right, 0.32, 1.45, 0.3).End(12).RightArmOnly();
 
     public static Move Clap { get; } = Enumerable.Range(0, 3)
         .Aggregate(Begin("clap", 12), (keys, beat) =>
@@ -26,7 +26,7 @@ internal static class Gestures
 
     private static Move Point(string name, double outward, double ahead) =>
         Begin(name, 12).At(3).Hand(Right, outward, 1.5, ahead).At(8.5).Hand(Right, outward, 1.48, ahead)
-            .End(12) with { GestureSides = [Right] };
+            .End(12).RightArmOnly();
 
     /// <summary>The layer cuts in and out, so gestures begin and end with the arms as a jogger carries them.</summary>
     private static Choreography Begin(string name, int ticks) =>

@@ -22,10 +22,10 @@ internal static class SetPieces
         .At(0).Stand().Carry(0, 1.1, 0.3).Hold().At(6).Look(0, -30).At(13).Look(0, 25).Carry(0, 1.16, 0.32).Hold()
         .At(18).Carry(0, 1.65, 0.42).At(23).Carry(0, 1.98, 0.02).Hold(-0.08, -0.02).Look(0).Elbows(0.5);
 
-    public static Move RunAndCheer { get; } = Emotions.Run.Lasting(SceneTicks) with { Name = "sp_celebrate_run" };
+    public static Move RunAndCheer { get; } = Emotions.Run.Lasting(SceneTicks).Named("sp_celebrate_run");
 
     public static Move RunAndSlide { get; } =
-        Emotions.Run.Lasting(14).Then(Emotions.KneeSlide) with { Name = "sp_celebrate_slide" };
+        Emotions.Run.Lasting(14).Then(Emotions.KneeSlide).Named("sp_celebrate_slide");
 
     public static Move Card { get; } = Scene("ref_card")
         .At(0).Stand().At(5).Hand(Right, 0.02, 1.28, 0.2).Look(14).At(8).Hand(Right, 0.04, 1.3, 0.21)
@@ -76,5 +76,5 @@ internal static class SetPieces
 
     private static Choreography Scene(string name) => new(name, SceneTicks);
 
-    private static Move Staged(string name, Move loop) => loop.Lasting(SceneTicks) with { Name = name };
+    private static Move Staged(string name, Move loop) => loop.Lasting(SceneTicks).Named(name);
 }

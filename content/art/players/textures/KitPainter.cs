@@ -35,8 +35,8 @@ internal static class KitPainter
         const float Step = 0.004f, Depth = 0.0012f;
         return Paint(Size / 2, Size / 2, (u, v) =>
         {
-            Vector3 normal = new Vector3(
-                Height(u - Step, v) - Height(u + Step, v), Height(u, v - Step) - Height(u, v + Step), 2 * Step / Depth).Normalized;
+            float across = Height(u - Step, v) - Height(u + Step, v), along = Height(u, v - Step) - Height(u, v + Step);
+            Vector3 normal = new Vector3(across, along, 2 * Step / Depth).Normalized;
             return new(normal.x / 2 + 0.5f, normal.y / 2 + 0.5f, normal.z / 2 + 0.5f);
         });
 
