@@ -31,19 +31,25 @@ internal static class CommandLine
         Description = "No window: fixed steps of 1/30 s, as fast as they go.",
     };
 
-    private static readonly Option<int?> Frames = new("--frames")
+    private static readonly Option<string> Package = new("--package")
     {
-        Description = "Quit after this many frames.",
-        HelpName = "N",
-        CustomParser = result => int.TryParse(result.Tokens[0].Value, out int frames) && frames >= 0
-            ? frames
-            : Refuse<int?>(result, "--frames takes a whole number, 0 or more."),
+        Description = "The application package: a zip archive, a folder or an http address.",
+        HelpName = "PATH",
+        DefaultValueFactory = _ => Path.Combine(AppContext.BaseDirectory, "veltrane.zip"),
     };
+
+    private static readonly Option<bool> Watch = new("--watch")
+    {
+        Description = "Go straight into a match that plays itself, print its result and quit.",
+    };
+
+    private static readonly Option<int?> Frames = WholeNumber("--frames", "Quit after this many frames.");
+    private static readonly Option<int?> Seed = WholeNumber("--seed", "The same seed gives the same match.");
 
     /// <summary>Null when the arguments only asked for help or the version, which has been printed.</summary>
     public static LaunchOptions? Parse(string[] arguments)
     {
-        ParseResult result = new RootCommand("Veltrane Football") { Storage, Size, Headless, Frames }.Parse(arguments);
+        ParseResult result = new RootCommand("Veltrane Football") { Storage, Size, Package, Headless, Frames, Watch, Seed }.Parse(arguments);
         if (result.Errors is [var error, ..])
             throw new LaunchException($"{error.Message} Try --help.");
 
@@ -59,8 +65,20 @@ internal static class CommandLine
             Size = result.GetValue(Size),
             Headless = result.GetValue(Headless),
             Frames = result.GetValue(Frames),
+            Package = result.GetRequiredValue(Package),
+            Watch = result.GetValue(Watch),
+            Seed = result.GetValue(Seed),
         };
     }
+
+    private static Option<int?> WholeNumber(string name, string description) => new(name)
+    {
+        Description = description,
+        HelpName = "N",
+        CustomParser = result => int.TryParse(result.Tokens[0].Value, out int number) && number >= 0
+            ? number
+            : Refuse<int?>(result, $"{name} takes a whole number, 0 or more."),
+    };
 
     private static WindowSize ParseSize(ArgumentResult result) =>
         result.Tokens[0].Value.Split('x').Select(side => int.TryParse(side, out int pixels) ? pixels : 0).ToArray()

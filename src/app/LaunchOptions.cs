@@ -7,7 +7,13 @@ internal sealed record LaunchOptions
 
     public required WindowSize Size { get; init; }
 
+    public required string Package { get; init; }
+
     public bool Headless { get; init; }
+
+    public bool Watch { get; init; }
+
+    public int? Seed { get; init; }
 
     public int? Frames { get; init; }
 }

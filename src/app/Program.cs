@@ -1,13 +1,16 @@
 using System.Runtime.InteropServices;
 using KilnEngine;
 using KilnEngine.Desktop;
+using Veltrane.KilnFramework;
+using Veltrane.LuaExt;
 using Veltrane.PlatExt;
 
 namespace Veltrane.App;
 
-/// <summary>Start-up, in its order: options, storage, the log, a host, frames.</summary>
+/// <summary>Start-up, in its order: options, storage, the log, the seams, a host, the first scene, frames.</summary>
 internal static class Program
 {
+    private const int Failed = 1;
     private const int LaunchFailed = 2;
 
     private static int Main(string[] arguments)
@@ -25,16 +28,42 @@ internal static class Program
 
     private static int Run(LaunchOptions options)
     {
-        Application.Settings = new()
+        var package = new ApplicationPackage(options.Package);
+        Application.Settings = package.ApplyTo(new()
         {
             ProductName = "Veltrane Football",
             Identifier = "com.veltrane.football",
             PersistentDataPath = PrepareStorage(options.Storage),
-        };
-        PlatDependant.MessageRecorded += ShowOnConsole;
+        });
+        var log = new ConsoleLog();
+        var sdk = new SdkBridge(options, package);
+        FillSeams(sdk);
 
+        int exitCode = Play(options, package);
+        if (!options.Watch)
+            return exitCode;
+
+        Console.WriteLine($"{sdk.WatchResult ?? "unfinished"}, {log.ErrorCount} errors");
+        return sdk.WatchResult is not null && log.ErrorCount == 0 ? exitCode : Failed;
+    }
+
+    /// <summary>All that a lower layer needs from a higher one.</summary>
+    private static void FillSeams(SdkBridge sdk)
+    {
+        LuaEvent.Plugin = sdk;
+        PlatDependant.AskSdk = question => LuaEvent.TrigClrEvent<string>(question);
+    }
+
+    private static int Play(LaunchOptions options, ApplicationPackage package)
+    {
         using EngineHost host = CreateHost(options);
         using PosixSignalRegistration interrupt = QuitOn(PosixSignal.SIGINT, host), terminate = QuitOn(PosixSignal.SIGTERM, host);
+        BuiltinResources.Use(package.OpenBuiltinResources());
+        Application.LoadLevel(0);
+
+        // Without a window nobody would see the loading screen's error text.
+        if (options.Headless || options.Watch)
+            KilnLua.MainBehav?.Failed += () => Application.Quit(Failed);
         return host.Run(options.Frames);
     }
 
@@ -74,13 +103,5 @@ internal static class Program
             context.Cancel = ++received == 1;
             host.RequestQuit(0);
         });
-    }
-
-    private static void ShowOnConsole(PlatDependant.LogMessage message)
-    {
-        if (message.IsError)
-            Console.Error.WriteLine(message.LogType == LogType.Exception ? $"{message.Message}\n{message.StackTrace}" : message.Message);
-        else if (PlatDependant.LogToConsoleEnabled)
-            Console.WriteLine(message.Message);
     }
 }

@@ -22,6 +22,7 @@ internal sealed class SoundDevice : IDisposable
     /// <summary>Null when the machine has no sound output, which is no error.</summary>
     public static SoundDevice? Open()
     {
+        SilenceAlsa();
         Raylib.InitAudioDevice();
         return Raylib.IsAudioDeviceReady() ? new() : null;
     }
@@ -32,6 +33,19 @@ internal sealed class SoundDevice : IDisposable
         Raylib.UnloadAudioStream(_stream);
         Raylib.CloseAudioDevice();
     }
+
+    /// <summary>Without a sound card, Linux's sound library prints dozens of lines while Raylib looks for one.</summary>
+    private static unsafe void SilenceAlsa()
+    {
+        if (NativeLibrary.TryLoad("libasound.so.2", out nint library)
+            && NativeLibrary.TryGetExport(library, "snd_lib_error_set_handler", out nint setHandler))
+        {
+            ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<void>, int>)setHandler)(&IgnoreMessage);
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void IgnoreMessage() { }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static unsafe void Fill(void* buffer, uint frames) => SoundMixer.Output?.Mix(new(buffer, (int)frames * Channels));

@@ -39,7 +39,7 @@ public abstract class EngineTest<THost> : IDisposable where THost : EngineHost
         return taken;
     }
 
-    private void Collect(string message, string stackTrace, LogType kind)
+    private protected void Collect(string message, string stackTrace, LogType kind)
     {
         if (kind is not (LogType.Log or LogType.Warning))
             _errors.Enqueue($"{message}\n{stackTrace}");

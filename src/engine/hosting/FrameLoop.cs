@@ -27,6 +27,7 @@ internal static class FrameLoop
         Input.BeginFrame(feed);
         Canvases.FitAll();
         EventSystem.RunCurrent();
+        Physics.ReportPress();
 
         CallbackLists.Run(Callback.Frame);
         FrameTasks.Run(TaskStage.Frame);
@@ -53,6 +54,7 @@ internal static class FrameLoop
         DestructionQueue.Clear();
         AssetBundle.UnloadAll();
         Graphics.Stop();
+        Application.RaiseStopped();
         Preferences.Close();
     }
 

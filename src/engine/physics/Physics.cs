@@ -28,6 +28,16 @@ public static class Physics
     public static PhysicsRaycastHit[] RaycastAll(Ray ray, float maxDistance, LayerMask layers) =>
         [.. Colliders.Select(collider => Cast(collider, ray, maxDistance, layers)).OfType<PhysicsRaycastHit>().OrderBy(hit => hit.Distance)];
 
+    /// <summary>Tells the collider beneath a pointer that went down this frame.</summary>
+    internal static void ReportPress()
+    {
+        if (Input.MouseButtonWentDown(0) && Camera.Main is { } camera
+            && Raycast(camera.RayThrough(Input.MousePosition), out PhysicsRaycastHit hit, camera.FarClipPlane, camera.CullingMask))
+        {
+            hit.Collider!.Owner.NotifyRunning(Callback.ColliderPressed);
+        }
+    }
+
     private static PhysicsRaycastHit? Cast(Collider collider, Ray ray, float maxDistance, LayerMask layers) =>
         layers.Contains(collider.Owner.Layer) && collider.Solid.Cast(ray, out float distance, out Vector3 normal) && distance <= maxDistance
             ? new(collider, ray.PointAt(distance), normal, distance)

@@ -30,6 +30,9 @@ public static class Application
     /// <summary>Raised once when the engine stops, after the components' own callback and before they are destroyed.</summary>
     public static event Action? Quitting;
 
+    /// <summary>Raised last of all, when every scene and bundle is gone.</summary>
+    public static event Action? Stopped;
+
     public static event Action? LowMemory;
 
     /// <summary>Loads the built-in scene of that number in place of the running ones; the first is 0.</summary>
@@ -53,6 +56,8 @@ public static class Application
     }
 
     internal static void RaiseQuitting() => EngineLog.RaiseEach(Quitting);
+
+    internal static void RaiseStopped() => EngineLog.RaiseEach(Stopped);
 
     internal static void RaiseLowMemory() => EngineLog.RaiseEach(LowMemory);
 }

@@ -1,3 +1,5 @@
+using Veltrane.LuaExt;
+
 namespace Veltrane.KilnFramework;
 
 /// <summary>
@@ -13,4 +15,29 @@ public static partial class ResManager
     public const string PackRoot = AssetRoot + "distribute/";
 
     public const string SceneExtension = ".kiln";
+
+    static ResManager()
+    {
+        Application.LowMemory += OnLowMemory;
+        Application.Stopped += OnStopped;
+    }
+
+    private static void OnLowMemory()
+    {
+        PlatDependant.LogInfo("Memory is low.");
+        GC.Collect();
+        BuiltinResources.UnloadUnusedAssets();
+        UnloadUnusedRes();
+        LuaEvent.TrigClrEvent("LowMemory");
+    }
+
+    /// <summary>The engine has unloaded every bundle, so no record of them holds.</summary>
+    private static void OnStopped()
+    {
+        LoadedAssets.Clear();
+        LoadedAssetBundles.Clear();
+        RunningScene.Clear();
+        AssetDescs.Clear();
+        (ResManifest, DistributeFlags) = (null, null);
+    }
 }

@@ -1,16 +1,12 @@
-using System.Buffers;
-
 namespace Veltrane.PlatExt;
 
 // Unlike the other file helpers, these pass a failure on to the caller.
 public static partial class PlatDependant
 {
-    private const int CopyBufferSize = 1 << 20;
-
     /// <summary>Copies the rest of a stream, flushing after each chunk. Neither stream is closed.</summary>
     public static void CopyTo(Stream src, Stream dst)
     {
-        byte[] buffer = ArrayPool<byte>.Shared.Rent(CopyBufferSize);
+        byte[] buffer = DataBufferPool.Take();
         try
         {
             int length;
@@ -24,7 +20,7 @@ public static partial class PlatDependant
         }
         finally
         {
-            ArrayPool<byte>.Shared.Return(buffer);
+            DataBufferPool.Return(buffer);
         }
     }
 

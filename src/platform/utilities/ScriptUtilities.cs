@@ -13,13 +13,13 @@ public static class ScriptUtilities
     public static T? AddMissingComponent<T>(this KilnObject? go) where T : Component => go ? go.GetOrAddComponent<T>() : null;
 
     public static Component[] GetComponentsInChildrenExplicit(this Transform parent, Type type, bool includeInactive) =>
-        [.. parent.SelectMany(child => child.GetComponentsInDescendants(type, includeInactive))];
+        [.. Children(parent, includeInactive).SelectMany(child => child.GetComponentsInDescendants(type, includeInactive))];
 
     public static Component[] GetComponentsInChildrenExplicit(this Transform parent, Type type) =>
         parent.GetComponentsInChildrenExplicit(type, includeInactive: false);
 
     public static T[] GetComponentsInChildrenExplicit<T>(this Transform parent, bool includeInactive) where T : class =>
-        [.. parent.SelectMany(child => child.GetComponentsInDescendants<T>(includeInactive))];
+        [.. Children(parent, includeInactive).SelectMany(child => child.GetComponentsInDescendants<T>(includeInactive))];
 
     public static T[] GetComponentsInChildrenExplicit<T>(this Transform parent) where T : class =>
         parent.GetComponentsInChildrenExplicit<T>(includeInactive: false);
@@ -47,4 +47,7 @@ public static class ScriptUtilities
 
     public static T[] GetComponentsInChildrenExplicit<T>(this Component parent) where T : class =>
         parent.Transform.GetComponentsInChildrenExplicit<T>();
+
+    private static IEnumerable<Transform> Children(Transform parent, bool includeInactive) =>
+        parent.Where(child => includeInactive || child.Owner.ActiveInHierarchy);
 }

@@ -21,7 +21,8 @@ public class CurveTests
     [Fact]
     public void A_long_ground_pass_hops_twice_and_a_short_one_not_at_all()
     {
-        float[] heights = [.. new[] { 0.25f, 0.5f, 0.65f, 0.9f }.Select(time => EaseType.easeUniformlyHeight(time / 1.2f, 1.2f, 9))];
+        float[] heights =
+            [.. new[] { 0.25f, 0.5f, 0.65f, 0.9f }.Select(time => EaseType.easeUniformlyHeight(time / 1.2f, 1.2f, 9))];
 
         Assert.Equal([0.306f, 0, 0.11f, 0], heights.Select(height => MathF.Round(height, 3)));
         Assert.Equal(0, EaseType.easeUniformlyHeight(0.1f, 1.2f, 4.9f));

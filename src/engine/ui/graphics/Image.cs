@@ -67,7 +67,8 @@ public partial class Image : MaskableGraphic, ILayoutElement
     protected override Vector2? NativeSize => ShownSprite?.Rect.Size * UnitsPerPixel;
 
     private float UnitsPerPixel =>
-        (Canvas?.ReferencePixelsPerUnit ?? Sprite.DefaultPixelsPerUnit) / (ShownSprite?.PixelsPerUnit ?? Sprite.DefaultPixelsPerUnit);
+        (Canvas?.ReferencePixelsPerUnit ?? Sprite.DefaultPixelsPerUnit)
+        / (ShownSprite?.PixelsPerUnit ?? Sprite.DefaultPixelsPerUnit);
 
     private Rect Uv => ShownSprite?.UvRect ?? new(0, 0, 1, 1);
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using Veltrane.LuaExt;
 
 namespace Veltrane.KilnFramework;
 
@@ -11,6 +12,7 @@ public static partial class ResManager
     {
         EngineObject.DestroyNow(ResManifest);
         AssetDescs.Clear();
+        PlatDependant.LogInfo(LuaEvent.TrigClrEvent<double>("GetMemTotal"));
         foreach (string file in GetDistributeFlags().Prepend("").Select(IndexFileOf))
             ParseAssetsDesc(Storage.ReadText(Storage.PathOf(file)) ?? ShippedFiles.ReadText(file));
 

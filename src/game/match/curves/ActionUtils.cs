@@ -42,9 +42,9 @@ public static class ActionUtils
     {
         const float widest = Constants.GoalPostHalfDistance - Constants.BallRadius;
         const float highest = Constants.GoalCrossbarHeight - Constants.BallRadius;
-        return IsInGoal(endPosition)
-            ? new(Math.Clamp(endPosition.x, -widest, widest), Math.Clamp(endPosition.y, Constants.BallRadius, highest), endPosition.z)
-            : endPosition;
+        float x = Math.Clamp(endPosition.x, -widest, widest);
+        float y = Math.Clamp(endPosition.y, Constants.BallRadius, highest);
+        return IsInGoal(endPosition) ? new(x, y, endPosition.z) : endPosition;
     }
 
     public static string RandomChooseOneFromArray(string[] array) => array[Random.Shared.Next(array.Length)];

@@ -43,7 +43,8 @@ public static partial class EaseType
     }
 
     /// <summary>The height of a ball thrown upwards against the air's drag.</summary>
-    public static float easeVariablyRetardedVerticalUpwardProjectile(float start, float v0, float percent, float duration, float gravity)
+    public static float easeVariablyRetardedVerticalUpwardProjectile(
+        float start, float v0, float percent, float duration, float gravity)
     {
         const float k = PROJECTILE_RETARD_FACTOR;
         float time = percent * duration;
@@ -130,7 +131,8 @@ public static partial class EaseType
     public static Vector3 easeBezierCurve(Vector3 origin, Vector3 bezierPoint, Vector3 destination, float value) =>
         Quad(1 - value) * origin + 2 * value * (1 - value) * bezierPoint + Quad(value) * destination;
 
-    public static float easeBezierCurveWithWindDrag(float origin, float bezierPoint, float destination, float value, float duration) =>
+    public static float easeBezierCurveWithWindDrag(
+        float origin, float bezierPoint, float destination, float value, float duration) =>
         easeBezierCurve(origin, bezierPoint, destination, Dragged(value, duration, WIND_DRAG_COEFFICIENT));
 
     /// <summary>The share of the way covered. A move too short for the drag to tell is uniform.</summary>

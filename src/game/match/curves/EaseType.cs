@@ -1,6 +1,8 @@
 using static System.MathF;
 
-/// <summary>Easing functions and the curves of the ball's flight. Only <see cref="linear"/> and <see cref="spring"/> clamp.</summary>
+/// <summary>
+/// Easing functions and the curves of the ball's flight. Only <see cref="linear"/> and <see cref="spring"/> clamp.
+/// </summary>
 public static partial class EaseType
 {
     private const float Overshoot = 1.70158f;

@@ -26,7 +26,8 @@ public partial struct AthleteAction
         public override readonly string ToString() => $"Dribble{(isStolen ? StealText : "")}{(isFouled ? FoulText : "")}";
 
         private readonly string StealText =>
-            $", isStolen: {isStolen}, stealPosition: {stealPosition}, stealAthlete: {stealAthlete}, stealDuration: {stealDuration}";
+            $", isStolen: {isStolen}, stealPosition: {stealPosition}, " +
+            $"stealAthlete: {stealAthlete}, stealDuration: {stealDuration}";
 
         private readonly string FoulText =>
             $", isFouled: {isFouled}, foulPosition: {foulPosition}, foulAthlete: {foulAthlete}, foulDuration: {foulDuration}";

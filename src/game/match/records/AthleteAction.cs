@@ -2,7 +2,9 @@ using System.Runtime.InteropServices;
 
 namespace ActionLayer;
 
-/// <summary>What an action does in the match. The payloads share their storage: only the one of the kind means anything.</summary>
+/// <summary>
+/// What an action does in the match. The payloads share their storage: only the one of the kind means anything.
+/// </summary>
 [Serializable]
 [StructLayout(LayoutKind.Explicit)]
 public partial struct AthleteAction

@@ -2,7 +2,9 @@ using System.Runtime.InteropServices;
 
 namespace ActionLayer;
 
-/// <summary>One stretch of the ball's way. The payloads share their storage, and all begin with the same times and points.</summary>
+/// <summary>
+/// One stretch of the ball's way. The payloads share their storage, and all begin with the same times and points.
+/// </summary>
 [Serializable]
 [StructLayout(LayoutKind.Explicit)]
 public struct BallAction

@@ -14,5 +14,6 @@ public struct BallShoot
 
     public override readonly string ToString() =>
         $"[ start time: {startTime}, end time: {endTime}, shooter id: {shooterId}, " +
-        $"start position: {startPoint.ToFormatString()}, end position: {endPoint.ToFormatString()}, shoot result: {shootResult} ]";
+        $"start position: {startPoint.ToFormatString()}, end position: {endPoint.ToFormatString()}, " +
+        $"shoot result: {shootResult} ]";
 }

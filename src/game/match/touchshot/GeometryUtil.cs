@@ -11,7 +11,9 @@ public static class GeometryUtil
 
     public static float Dot3(Vector2 a, Vector2 b, Vector2 c) => Dot(b - a, c - b);
 
-    /// <summary>The turn at <paramref name="b"/>. A sharper one counts as a quarter turn, so that a jitter weighs little.</summary>
+    /// <summary>
+    /// The turn at <paramref name="b"/>. A sharper one counts as a quarter turn, so that a jitter weighs little.
+    /// </summary>
     public static float SignedAngle(Vector2 a, Vector2 b, Vector2 c) =>
         Math.Clamp(SignedAngle(b - a, c - b), -MathF.PI / 2, MathF.PI / 2);
 

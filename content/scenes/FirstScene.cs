@@ -1,0 +1,94 @@
+using KilnEngine.UI;
+using UIExt;
+
+namespace Veltrane.Content;
+
+/// <summary>The built-in scene that the game starts with: the start-up component, the loading screen, and the splash above it.</summary>
+internal sealed class FirstScene(Catalog catalog)
+{
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Bottom = new(0.5f, 0);
+
+    private readonly ControlFactory _controls = new() { Font = catalog.Get<Font>(Fonts.AssetPath) };
+
+    public static void AddTo(Catalog catalog)
+    {
+        var scene = new FirstScene(catalog);
+        Canvas canvas = ControlFactory.CreateCanvas("Start-up", Brand.DesignSize);
+        var main = canvas.Owner.AddComponent<VltKilnMainBehav>();
+        main.dynRoot = Placeholder(canvas, scene.LoadingScreen());
+        main.splash1 = Placeholder(canvas, scene.Splash());
+        main.splash1.Owner.SetActive(false);
+
+        catalog.AddBuiltinScene("Start", canvas.Owner);
+        catalog.AddBuiltin("Startup", new StartupAsset());
+    }
+
+    private static DynamicLoadPrefab Placeholder(Canvas canvas, KilnObject template)
+    {
+        var placeholder = RectTransform.Create(canvas.Transform, template.Name).Stretch().Owner.AddComponent<DynamicLoadPrefab>();
+        placeholder.Source = template;
+        return placeholder;
+    }
+
+    private KilnObject Splash()
+    {
+        Transform page = Page("Splash");
+        AddWordmark(page, height: 30, scale: 1);
+        return page.Owner;
+    }
+
+    private KilnObject LoadingScreen()
+    {
+        Transform page = Page("Loading");
+        AddWordmark(page, height: 110, scale: 0.75f);
+
+        Image track = _controls.CreatePanel(page, "Progress", Color.White.WithAlpha(0.15f));
+        track.RectTransform.Place(Bottom, new(0, 120), new(520, 6));
+        var slider = track.Owner.AddComponent<Slider>();
+        slider.Fill = _controls.CreatePanel(track.Transform, "Fill", Brand.Accent).RectTransform.Stretch();
+
+        Text licence = Label(page, "Typeface: Inter, under the SIL Open Font License 1.1", Bottom, 16, 14, Brand.Muted);
+        licence.Owner.SetActive(false);
+
+        var host = page.Owner.AddComponent<VltKilnLuaBehav>();
+        host.AddExVal("loadingText1", Label(page, "", Bottom, 140, 22, Color.White));
+        host.AddExVal("loadingText2", Label(page, "", Bottom, 70, 18, Brand.Muted));
+        host.AddExVal("loadingSlider", slider);
+        host.AddExVal("licenseText", licence.Owner);
+        host.AddExValStr("DescStr", "Draw the shot. Bend it past the keeper.");
+        host.AddExValStr("ProgressStr", "File");
+        host.AddExValStr("PhaseStr", "step");
+        host.AddExValStr("FirstLoadStr", "Preparing the pitch…");
+        host.AddExValStr("PendingUpdateStr", "Installing updates…");
+        host.AddExValStr("WaitForBiReportStr", "The teams are coming out…");
+        host.AddExValStr("ErrorStr", "The game could not start. Please start it again; the log says what went wrong.");
+        return page.Owner;
+    }
+
+    private Transform Page(string name)
+    {
+        var page = new KilnObject(name, typeof(RectTransform)) { Layer = Layers.UI };
+        page.GetComponent<RectTransform>()!.Stretch();
+        page.AddComponent<RawImage>().Texture = catalog.Get<Texture2D>(Brand.BackdropPath);
+        return page.Transform;
+    }
+
+    private void AddWordmark(Transform page, float height, float scale)
+    {
+        RectTransform mark = RectTransform.Create(page, "Wordmark").Place(Centre, new(0, height), Vector2.Zero);
+        mark.LocalScale = Vector3.One * scale;
+        RectTransform.Create(mark, "Crest").Place(Centre, new(0, 110), new(250, 250)).Owner.AddComponent<RawImage>().Texture =
+            catalog.Get<Texture2D>(Brand.CrestPath);
+        Label(mark, "VELTRANE", Centre, -80, 84, Color.White).FontStyle = FontStyle.Bold;
+        Label(mark, "F  O  O  T  B  A  L  L", Centre, -148, 28, Brand.Accent).FontStyle = FontStyle.Bold;
+    }
+
+    private Text Label(Transform parent, string content, Vector2 anchor, float height, int size, Color color)
+    {
+        Text label = _controls.CreateText(parent, "Label", content);
+        (label.Alignment, label.FontSize, label.Color) = (TextAnchor.MiddleCenter, size, color);
+        label.RectTransform.Place(anchor, new(0, height), new(1100, size * 1.5f));
+        return label;
+    }
+}

@@ -1,0 +1,49 @@
+using KilnEngine;
+
+namespace Veltrane.App;
+
+/// <summary>Where the shipped files are: a zip archive, as on Android; a folder; or a web address.</summary>
+internal sealed class ApplicationPackage
+{
+    private readonly string _location;
+
+    public ApplicationPackage(string location)
+    {
+        bool isWeb = Uri.TryCreate(location, UriKind.Absolute, out Uri? address) && address.Scheme is "http" or "https";
+        _location = (isWeb ? location : Path.Combine(Environment.CurrentDirectory, location)).TrimEnd('/');
+        Form = isWeb ? Forms.Web : Directory.Exists(_location) ? Forms.Folder : Forms.Archive;
+    }
+
+    private enum Forms
+    {
+        Archive,
+        Folder,
+        Web,
+    }
+
+    /// <summary>The file beside the package that has its name and the extension ".obb", if there is one.</summary>
+    public string? ExpansionFile => Form != Forms.Web && Path.ChangeExtension(_location, ".obb") is var path && File.Exists(path) ? path : null;
+
+    private Forms Form { get; }
+
+    public ApplicationSettings ApplyTo(ApplicationSettings settings) => settings with
+    {
+        Platform = Form == Forms.Archive ? PlatformKind.Android : PlatformKind.Desktop,
+        DataPath = _location,
+        StreamingPath = Form == Forms.Archive ? $"zip://{_location}!assets" : _location,
+    };
+
+    public AssetBundle OpenBuiltinResources() => Form switch
+    {
+        Forms.Archive => AssetBundle.LoadFromFile($"{_location}!assets/{BuiltinResources.BundlePath}"),
+        Forms.Folder => AssetBundle.LoadFromFile($"{_location}/{BuiltinResources.BundlePath}"),
+        _ => Download($"{_location}/{BuiltinResources.BundlePath}"),
+    } ?? throw new LaunchException($"The package \"{_location}\" is missing or damaged.");
+
+    private static AssetBundle? Download(string url)
+    {
+        using var request = new WebRequest(url);
+        request.Wait();
+        return request.Error is null ? request.OpenBundle() : throw new LaunchException($"The package at {url} can't be fetched: {request.Error}");
+    }
+}

@@ -1,0 +1,61 @@
+using Veltrane.LuaExt;
+
+namespace Veltrane.KilnFramework;
+
+/// <summary>Owns the main Lua state, and runs Lua coroutines and other routines as the engine's tasks. Main thread only.</summary>
+public static partial class KilnLua
+{
+    private static LuaState? _globalLua;
+    private static VltKilnMainBehav? _mainBehav;
+
+    /// <summary>Made on first use; it lives until the engine stops.</summary>
+    public static LuaState GlobalLua => _globalLua ?? Open();
+
+    /// <summary>The start-up component, while it lives.</summary>
+    public static VltKilnMainBehav? MainBehav
+    {
+        get => _mainBehav;
+        set
+        {
+            _ = GlobalLua;
+            _mainBehav = value;
+        }
+    }
+
+    /// <summary>Loads a module in the main state; false after an error, which is logged.</summary>
+    public static bool Require(string module)
+    {
+        using var stack = new LuaStateRecover(GlobalLua);
+        return PushModule(GlobalLua, module);
+    }
+
+    /// <summary>Leaves the module, or the error, on top.</summary>
+    internal static bool PushModule(nint l, string module)
+    {
+        l.EnsureStack();
+        l.GetGlobal("require");
+        l.PushString(module);
+        return l.CallInternal(l.gettop() - 1) == 0;
+    }
+
+    private static LuaState Open()
+    {
+        MainThread.Require("The main Lua state");
+        _globalLua = new();
+        Application.Stopped += Close;
+        Assembly2Lua.Init(_globalLua);
+        Json2Lua.Init(_globalLua);
+        LuaFramework.Init(_globalLua);
+        LuaEvent.Init(_globalLua);
+        return _globalLua;
+    }
+
+    private static void Close()
+    {
+        Application.Stopped -= Close;
+        VltKilnLuaBehav.CheckDestroyed();
+        LuaEvent.Close();
+        _globalLua?.Dispose();
+        _globalLua = null;
+    }
+}

@@ -1,0 +1,38 @@
+using System.Reflection;
+
+namespace Veltrane.LuaExt;
+
+/// <summary>Finds the types that scripts name.</summary>
+internal static class HostTypes
+{
+    /// <summary>Generic definitions are found with fewer type parameters than this.</summary>
+    private const int _MaxGenericParamCount = 5;
+
+    /// <summary>Assemblies load lazily and <c>clr</c> remembers a miss for good, so all of ours are loaded before the first question.</summary>
+    static HostTypes()
+    {
+        foreach (string file in ((string[])["Kiln*.dll", "Veltrane.*.dll"]).SelectMany(pattern => Directory.GetFiles(AppContext.BaseDirectory, pattern)))
+            Assembly.Load(Path.GetFileNameWithoutExtension(file));
+        Assembly.Load("System.Collections");
+    }
+
+    /// <summary>The type of exactly that full name, if any, and the generic definitions of that name.</summary>
+    public static (Type? Plain, Type[] Definitions) Find(string name)
+    {
+        Assembly[] assemblies = AppDomain.CurrentDomain.GetAssemblies();
+        IEnumerable<Type> Named(string fullName) => assemblies.Select(assembly => Lookup(assembly, fullName)).OfType<Type>();
+        return (Named(name).FirstOrDefault(), [.. Enumerable.Range(0, _MaxGenericParamCount).SelectMany(arity => Named($"{name}`{arity}"))]);
+    }
+
+    private static Type? Lookup(Assembly assembly, string name)
+    {
+        try
+        {
+            return assembly.GetType(name) is { IsVisible: true } type ? type : null;
+        }
+        catch (Exception failure) when (failure is ArgumentException or IOException or BadImageFormatException)
+        {
+            return null;
+        }
+    }
+}

@@ -1,0 +1,79 @@
+using Veltrane.Dynamic;
+
+namespace Veltrane.KilnFramework;
+
+// What is installed: "key|version" lines in storage, mirrored in a table of the main Lua state, which scripts may read.
+public static partial class ResManager
+{
+    private const string VersionFile = "version.txt";
+    private const string VersionGlobal = "___resver";
+
+    /// <summary>The mirror, read from the file if it isn't there.</summary>
+    public static LuaTable GetCachedVersion()
+    {
+        if (KilnLua.GlobalLua[VersionGlobal] is LuaTable mirror)
+            return mirror;
+
+        mirror = new(KilnLua.GlobalLua.L);
+        foreach ((string key, int version) in ReadVersionFile())
+            mirror[key] = version;
+        KilnLua.GlobalLua[VersionGlobal] = mirror;
+        return mirror;
+    }
+
+    /// <summary>A negative version is always out of date.</summary>
+    public static bool IsCachedAssetOutOfDate(string? name, int version) => version < 0 || !(CachedVersion(name ?? "") >= version);
+
+    public static bool IsCachedBundleOutOfDate(AssetBundle? bundle) => IsCachedBundleOutOfDateThenUpdate(bundle);
+
+    /// <summary>Records nothing.</summary>
+    public static bool IsCachedBundleOutOfDateThenUpdate(AssetBundle? bundle) => IsCachedBundleOutOfDateThenUpdate(bundle, (_, _) => true);
+
+    /// <summary>When the bundle's "version" is newer, updates and records it; the updater answers true to prevent the recording.</summary>
+    public static bool IsCachedBundleOutOfDateThenUpdate(AssetBundle? bundle, Func<string, int, bool>? doUpdate)
+    {
+        if (!bundle)
+            return false;
+
+        (string key, int version) = VersionOf(bundle);
+        bool isOutOfDate = IsCachedAssetOutOfDate(key, version);
+        if (isOutOfDate && doUpdate?.Invoke(key, version) != true)
+            RecordCacheVersion(key, version);
+        return isOutOfDate;
+    }
+
+    public static void RecordCacheVersion(string? name, int version)
+    {
+        if (string.IsNullOrEmpty(name))
+            return;
+
+        // The last line of each key stays, in its place.
+        Storage.Write(Storage.PathOf(VersionFile), string.Concat(ReadVersionFile().Append((Key: name, Version: version))
+            .Reverse().DistinctBy(line => line.Key).Reverse().Select(line => $"{line.Key}|{line.Version}\r\n")));
+        using LuaTable mirror = GetCachedVersion();
+        mirror[name] = version;
+    }
+
+    /// <summary>Makes everything out of date, so that the next start installs it afresh.</summary>
+    public static void ResetCacheVersion()
+    {
+        PlatDependant.DeleteFile(Storage.PathOf(VersionFile));
+        ForgetCachedVersions(KilnLua.GlobalLua);
+    }
+
+    internal static void ForgetCachedVersions(nint l)
+    {
+        l.pushnil();
+        l.SetGlobal(VersionGlobal);
+    }
+
+    private static int? CachedVersion(string key)
+    {
+        using LuaTable mirror = GetCachedVersion();
+        return DynamicHelper.ConvertType(mirror[key], typeof(int)) as int?;
+    }
+
+    private static IEnumerable<(string Key, int Version)> ReadVersionFile() => TextLines.Versions(Storage.ReadText(Storage.PathOf(VersionFile)));
+
+    private static (string Key, int Version) VersionOf(AssetBundle bundle) => TextLines.FirstVersion(TextIn(bundle, "version")?.Text);
+}

@@ -1,0 +1,147 @@
+using System.Collections;
+using System.IO.Compression;
+using Veltrane.LuaExt;
+using static Veltrane.KilnFramework.UpdateTask;
+
+namespace Veltrane.KilnFramework;
+
+public static partial class ResManager
+{
+    private const string ResourcesKey = "res";
+    private const string ExpansionKey = "resex";
+
+    /// <summary>Asks the SDK bridge for the expansion file; the first step of every start.</summary>
+    public static void Init() => ObbPath = LuaEvent.TrigClrEvent<string>("GET_MAIN_OBB_PATH");
+
+    public static IEnumerator GetEmptyEnumerator() => Array.Empty<object>().GetEnumerator();
+
+    public static IEnumerator UpdateResourceBundleLocalAll() => UpdateResourceBundleLocalAll(null);
+
+    /// <summary>Brings the installed bundles and indexes in line with a newer package: the base, each pack, the expansion file.</summary>
+    public static IEnumerator UpdateResourceBundleLocalAll(Action<string, object?>? funcReport) => GetDistributeFlags().Prepend("")
+        .SelectMany(flag => RefreshResources(flag, funcReport)).Concat(CopyExpansion(funcReport)).GetEnumerator();
+
+    public static IEnumerator UpdateResourceBundleLocal(string? dflag, Action<string, object?>? funcReport) =>
+        RefreshResources(dflag ?? "", funcReport).GetEnumerator();
+
+    /// <summary>Copies the expansion file's resources, once a script has asked for them by recording "resex" as 0.</summary>
+    public static IEnumerator UpdateResourceBundleObb(Action<string, object?>? funcReport) => CopyExpansion(funcReport).GetEnumerator();
+
+    /// <summary>Copies one shipped file into storage. A failure is logged and leaves the old copy.</summary>
+    public static IEnumerator CopyFromStreamingAssets(string path) => CopyShipped(path, onFailure: null).GetEnumerator();
+
+    /// <summary>Stores a downloaded bundle under its own key if its version is newer, and unloads it.</summary>
+    public static void UpdateResourceBundle(AssetBundle? bundle, byte[] buffer)
+    {
+        IsCachedBundleOutOfDateThenUpdate(bundle, (key, _) => UpdateResourceBundle(key, buffer));
+        if (bundle)
+            bundle.Unload(destroyAssets: true);
+    }
+
+    /// <summary>Answers as an updater does: false when the file was written and its version is to be recorded.</summary>
+    public static bool UpdateResourceBundle(string name, byte[] buffer) =>
+        !(Storage.Admits(name) && Storage.Attempt(() => Storage.Write(Storage.PathOf(BundleFolder + name + BundleExtension), buffer)));
+
+    private static IEnumerable<object?> RefreshResources(string flag, Action<string, object?>? report)
+    {
+        string key = ResourcesKey + flag;
+        if (TextLines.Versions(BuiltinText("res/version")).Where(line => line.Key == key).ToArray() is not [(_, var version), ..]
+            || !IsCachedAssetOutOfDate(key, version))
+        {
+            yield break;
+        }
+
+        if (flag == "" && CachedVersion(ExpansionKey) < version)
+            RecordCacheVersion(ExpansionKey, 0);
+        report?.Invoke("FirstLoad", true);
+
+        bool complete = true;
+        foreach (object? step in Sequence(
+            () => ReplaceInstalledResources(flag, report, onFailure: () => complete = false),
+            () => Delete(Storage.List(DescriptorFolder).Where(file => IsDescriptorOf(flag, file)), report)))
+        {
+            yield return step;
+        }
+
+        if (complete)
+            RecordCacheVersion(key, version);
+    }
+
+    private static IEnumerable<object?> ReplaceInstalledResources(string flag, Action<string, object?>? report, Action onFailure)
+    {
+        if (ShippedFiles.Form == ShippingForm.Web)
+            return DownloadResources([.. TextLines.Lines(BuiltinText("res/list")).Where(file => IsResourceOf(flag, file))], report, onFailure);
+
+        // Where shipped files are read in place, it is enough that no copy hides them.
+        return ShippedFiles.Form == ShippingForm.Folder || LoadAssetsFromApk
+            ? Delete(Storage.List(BundleFolder).Where(file => IsResourceOf(flag, file) && IsFileInApp(file)), report)
+            : ExtractFromPackage(file => IsResourceOf(flag, file), report);
+    }
+
+    private static IEnumerable<object?> DownloadResources(string[] files, Action<string, object?>? report, Action onFailure)
+    {
+        report?.Invoke("Count", files.Length);
+        foreach (string file in files)
+        {
+            report?.Invoke("Progress", file);
+            foreach (object? step in CopyShipped(file, onFailure))
+                yield return step;
+        }
+    }
+
+    private static IEnumerable<object?> CopyShipped(string file, Action? onFailure)
+    {
+        using WebRequest? request = ShippedFiles.Form == ShippingForm.Web ? new(ShippedFiles.PathOf(file)) : null;
+        if (request is not null)
+            yield return request;
+
+        if (!Storage.Attempt(Copy))
+            onFailure?.Invoke();
+
+        void Copy()
+        {
+            if (request is not null)
+                Storage.Write(Storage.PathOf(file), request.Bytes ?? throw new IOException($"{request.Url} cannot be read: {request.Error}"));
+            else if (ShippedFiles.Form == ShippingForm.Package)
+                ShippedFiles.Extract(file);
+            else
+                Storage.Copy(ShippedFiles.PathOf(file), Storage.PathOf(file));
+        }
+    }
+
+    private static IEnumerable<object?> CopyExpansion(Action<string, object?>? report)
+    {
+        if (ObbZipArchive is null || CachedVersion(ExpansionKey) != 0 || !LuaEvent.TrigClrEvent<bool>("CHECK_MAIN_OBB"))
+            yield break;
+
+        report?.Invoke("FirstLoad", true);
+        foreach (object? step in ForEachEntry(() => ObbZipArchive, name => name.StartsWith(BundleFolder, StringComparison.Ordinal), Install, report))
+            yield return step;
+        RecordCacheVersion(ExpansionKey, CachedVersion(ResourcesKey) ?? 0);
+
+        static void Install(ZipArchiveEntry entry)
+        {
+            string target = Storage.PathOf(entry.FullName);
+            if (LoadAssetsFromObb && EntryType(entry) == StoredEntry)
+            {
+                PlatDependant.DeleteFile(target);
+                return;
+            }
+
+            if (LoadAssetsFromObb)
+                PlatDependant.LogWarning("Compressed entry in obb file: " + entry.FullName);
+            Storage.Extract(entry, target);
+        }
+    }
+
+    private static string? BuiltinText(string name) => BuiltinResources.Load<TextAsset>(name)?.Text;
+
+    /// <summary>The empty flag stands for the base, which owns all that no pack does.</summary>
+    private static bool IsResourceOf(string flag, string file) => file.StartsWith(BundleFolder, StringComparison.Ordinal) && (flag == ""
+        ? !file.StartsWith("res/distribute/", StringComparison.Ordinal) && !IsPackBundle(file[BundleFolder.Length..], null)
+        : file == IndexFileOf(flag) || IsPackBundle(file[BundleFolder.Length..], flag));
+
+    private static bool IsDescriptorOf(string flag, string file) => flag == ""
+        ? !file.StartsWith(DescriptorFolder + PackRoot, StringComparison.Ordinal)
+        : file.StartsWith($"{DescriptorFolder}{PackRoot}{flag}/", StringComparison.Ordinal);
+}

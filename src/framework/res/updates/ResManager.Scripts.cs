@@ -1,0 +1,105 @@
+using System.Collections;
+using static Veltrane.KilnFramework.UpdateTask;
+
+namespace Veltrane.KilnFramework;
+
+// A script bundle is "default" or "distribute/" and a pack's flag.
+public static partial class ResManager
+{
+    internal const string ScriptFolder = "spt/";
+    private const string BaseScriptBundle = "default";
+
+    public static IEnumerator DecompressScriptBundle(string bundleName) => DecompressScriptBundle(bundleName, null);
+
+    /// <summary>When the shipped scripts are newer, replaces the installed copies, or deletes them where the shipped ones can be read.</summary>
+    public static IEnumerator DecompressScriptBundle(string bundleName, Action<string, object?>? funcReport) =>
+        (ShippedFiles.Form == ShippingForm.Web ? DownloadScripts(bundleName, funcReport) : RefreshScripts(bundleName, funcReport)).GetEnumerator();
+
+    public static void DecompressScriptBundle(AssetBundle? bundle) => RunToEnd(DecompressScriptBundleAsync(bundle, null));
+
+    /// <summary>Installs the scripts of an asset bundle if they are newer, and unloads it.</summary>
+    public static IEnumerator DecompressScriptBundleAsync(AssetBundle? bundle, Action<string, object?>? funcReport) =>
+        InstallScripts(bundle, funcReport).GetEnumerator();
+
+    public static IEnumerator DeleteDecompressedScript(string bundleName, Action<string, object?>? funcReport) =>
+        Sequence(() => DeleteScripts(bundleName, funcReport)).GetEnumerator();
+
+    public static IEnumerator CopyOrDeleteDecompressedScript(string bundleName, Action<string, object?>? funcReport) =>
+        DeleteDecompressedScript(bundleName, funcReport);
+
+    /// <summary>Copies a bundle's scripts from the shipped folder into storage; one that fails is skipped.</summary>
+    public static IEnumerator CopyDecompressedScript(string bundleName, Action<string, object?>? funcReport) => ForEach(
+        GetAllFiles(ShippedFiles.PathOf(ScriptFolderOf(bundleName))).Where(path => path.EndsWith(".lua", StringComparison.Ordinal)),
+        path => path,
+        path => Storage.Attempt(() => Storage.Copy(path, Storage.PathOf(Path.GetRelativePath(Application.StreamingPath, path)))),
+        funcReport).GetEnumerator();
+
+    private static string ScriptFolderOf(string bundleName) => bundleName == BaseScriptBundle ? ScriptFolder : $"{ScriptFolder}{bundleName}/";
+
+    private static bool IsScriptOf(string bundleName, string file) => file.StartsWith(ScriptFolderOf(bundleName), StringComparison.Ordinal)
+        && !(bundleName == BaseScriptBundle && file.StartsWith(ScriptFolder + "distribute/", StringComparison.Ordinal));
+
+    private static IEnumerable<object?> DeleteScripts(string bundleName, Action<string, object?>? report) =>
+        Delete(Storage.List(ScriptFolderOf(bundleName)).Where(file => IsScriptOf(bundleName, file)), report);
+
+    private static IEnumerable<object?> RefreshScripts(string bundleName, Action<string, object?>? report)
+    {
+        bool inPackage = ShippedFiles.Form == ShippingForm.Package;
+        string versionFile = ScriptFolderOf(bundleName) + VersionFile;
+        (string key, int version) = TextLines.FirstVersion(
+            inPackage ? ShippedFiles.WithEntry(versionFile, ShippedFiles.ReadText) : ShippedFiles.ReadText(versionFile));
+        if (key == "" || !IsCachedAssetOutOfDate(key, version))
+            yield break;
+
+        report?.Invoke("FirstLoad", true);
+        foreach (object? step in Sequence(
+            () => DeleteScripts(bundleName, report),
+            () => inPackage && !LoadAssetsFromApk ? ExtractFromPackage(file => IsScriptOf(bundleName, file), report) : []))
+        {
+            yield return step;
+        }
+
+        RecordCacheVersion(key, version);
+    }
+
+    private static IEnumerable<object?> DownloadScripts(string bundleName, Action<string, object?>? report)
+    {
+        using var request = new WebRequest(ShippedFiles.PathOf(ScriptFolder + bundleName + BundleExtension));
+        yield return request;
+        foreach (object? step in InstallScripts(request.OpenBundle(), report))
+            yield return step;
+    }
+
+    private static IEnumerable<object?> InstallScripts(AssetBundle? bundle, Action<string, object?>? report)
+    {
+        if (!bundle)
+            yield break;
+
+        try
+        {
+            (string key, int version) = VersionOf(bundle);
+            if (!IsCachedAssetOutOfDate(key, version))
+                yield break;
+
+            report?.Invoke("FirstLoad", true);
+            foreach (object? step in ForEach(TextLines.Lines(TextIn(bundle, "index")?.Text), line => line, Install, report))
+                yield return step;
+            RecordCacheVersion(key, version);
+        }
+        finally
+        {
+            bundle.Unload(destroyAssets: true);
+        }
+
+        void Install(string line)
+        {
+            if (TextLines.Fields(line) is not [var file, var name, ..] || !Storage.Admits(file) || TextIn(bundle, name) is not { } script)
+                return;
+
+            Storage.Write(Storage.PathOf(ScriptFolder + file), script.Bytes);
+            EngineObject.DestroyNow(script);
+        }
+    }
+
+    private static TextAsset? TextIn(AssetBundle bundle, string name) => (TextAsset?)bundle.LoadAsset(name, typeof(TextAsset));
+}

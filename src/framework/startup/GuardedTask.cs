@@ -1,0 +1,35 @@
+using System.Collections;
+
+namespace Veltrane.KilnFramework;
+
+/// <summary>Runs tasks whose failure must be answered, which the engine would only log.</summary>
+internal static class GuardedTask
+{
+    /// <summary>Steps each task to its end. A failure in making or stepping one is logged and ends them all.</summary>
+    public static IEnumerator Run(IEnumerable<IEnumerator> tasks, Action onFailure)
+    {
+        using IEnumerator<object?> steps = tasks.SelectMany(StepsOf).GetEnumerator();
+        while (Advance())
+            yield return steps.Current;
+
+        bool Advance()
+        {
+            try
+            {
+                return steps.MoveNext();
+            }
+            catch (Exception failure)
+            {
+                PlatDependant.LogError(failure);
+                onFailure();
+                return false;
+            }
+        }
+    }
+
+    private static IEnumerable<object?> StepsOf(IEnumerator task)
+    {
+        while (task.MoveNext())
+            yield return task.Current;
+    }
+}

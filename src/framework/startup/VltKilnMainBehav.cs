@@ -1,0 +1,178 @@
+using System.Collections;
+using UIExt;
+using Veltrane.KilnFramework;
+using Veltrane.LuaExt;
+
+/// <summary>
+/// The component of the first scene that brings the application up: the log, the main Lua state, the splash and the loading
+/// screen, the installed content, and then the entry script, which is in charge from "On_Start_Game" on.
+/// </summary>
+public partial class VltKilnMainBehav : KilnBehaviour
+{
+    private const int FrameRate = 30;
+    private const float SplashSeconds = 2.5f;
+    private const string PlaceholderFont = ResManager.AssetRoot + "Common/Fonts/VeltranePlaceHolder.otf";
+    private const string FontInfo = ResManager.AssetRoot + "Common/Fonts/DistributeFontInfo.fi.txt";
+
+    /// <summary>The loading screen's placeholder.</summary>
+    public DynamicLoadPrefab? dynRoot;
+
+    /// <summary>The splash's placeholder.</summary>
+    public DynamicLoadPrefab? splash1;
+
+    private static bool firstShowSplash = true;
+
+    private StartupAsset? startupAsset;
+    private bool _isInitPreStartCheck;
+
+    public static IEnumerator ReportStartup(string step, string classField, string seq) => StartupReport.Send(step, classField, seq);
+
+    protected override void OnCreate()
+    {
+        PlatDependant.Init();
+        RunHook(() =>
+        {
+            startupAsset = BuiltinResources.Load<StartupAsset>("Startup");
+            startupAsset?.OnLoaded();
+        });
+        KilnLua.MainBehav = this;
+
+        dynRoot?.ApplySource();
+        dataDict = dynRoot?.Child?.GetComponent<VltKilnLuaBehav>()?.ExpandExVal() ?? dataDict;
+        textDesc?.Content = GetDataStr("DescStr");
+    }
+
+    protected override void OnFirstActive()
+    {
+        Application.TargetFrameRate = FrameRate;
+        Screen.MaySleep = false;
+        Input.MultiTouchEnabled = false;
+        Report("open_game", "", "4");
+
+        bool showsSplash = firstShowSplash;
+        firstShowSplash = false;
+        if (showsSplash && splash1)
+        {
+            splash1.ApplySource();
+            splash1.Owner.SetActive(splash1.Child);
+        }
+
+        StartTask(PreStartCheck());
+        StartTask(InitMainLua(afterSplash: showsSplash && splash1 && splash1.Child));
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(KilnLua.MainBehav, this))
+            KilnLua.MainBehav = null;
+    }
+
+    private static void Report(string step, string classField, string seq) => KilnLua.StartCoroutine(ReportStartup(step, classField, seq));
+
+    /// <summary>The game can start without its hooks.</summary>
+    private static void RunHook(Action hook)
+    {
+        try
+        {
+            hook();
+        }
+        catch (Exception failure)
+        {
+            PlatDependant.LogError(failure);
+        }
+    }
+
+    /// <summary>A failure in any stage ends the check with the error text; only a failed installation is redone at the next start.</summary>
+    private IEnumerator PreStartCheck()
+    {
+        RunHook(() => startupAsset?.BeforeInit());
+        (IEnumerable<IEnumerator> Tasks, Action OnFailure)[] stages =
+        [
+            (Prepare(), () => LoadingReport("Error", null)),
+            (Install(), () =>
+            {
+                Report("decompress_end", "fail", "6");
+                LoadingReportError();
+            }),
+            (Finish(), () => LoadingReport("Error", null)),
+        ];
+
+        foreach ((IEnumerable<IEnumerator> tasks, Action onFailure) in stages)
+        {
+            yield return GuardedTask.Run(tasks, onFailure);
+            if (_hasFailed)
+                yield break;
+        }
+
+        RunHook(() => startupAsset?.AfterInit());
+        _isInitPreStartCheck = KilnLua.Require("main");
+        if (!_isInitPreStartCheck)
+            LoadingReportError();
+    }
+
+    private IEnumerable<IEnumerator> Prepare()
+    {
+        yield return WaitForSdk();
+        ResManager.Init();
+        yield return ResManager.MovePendingUpdate(LoadingReport);
+    }
+
+    /// <summary>An empty first answer means that there is nobody to wait for.</summary>
+    private static IEnumerator WaitForSdk()
+    {
+        const string question = "SDK_READY_TO_START";
+        if (LuaEvent.TrigClrEvent<string>(question) is null or "" or "ready")
+            yield break;
+
+        do
+            yield return null;
+        while (LuaEvent.TrigClrEvent<string>(question) != "ready");
+    }
+
+    private IEnumerable<IEnumerator> Install()
+    {
+        Report("decompress_start", "start", "5");
+        SetLoadingPhaseAmount(3);
+        SetLoadingPhase(0);
+        foreach (string bundle in ResManager.GetDistributeFlags().Select(flag => "distribute/" + flag).Prepend("default"))
+            yield return ResManager.DecompressScriptBundle(bundle, LoadingReport);
+
+        SetLoadingPhase(1);
+        yield return ResManager.UpdateResourceBundleLocalAll(LoadingReport);
+        SetLoadingPhase(2);
+        yield return ResManager.SplitResIndexAsyncAll(LoadingReport);
+    }
+
+    private IEnumerable<IEnumerator> Finish()
+    {
+        yield return UntilEndOfFrame();
+        Report("decompress_end", "ok", "6");
+        if (ResManager.TryGetAssetDesc(PlaceholderFont) is not null)
+        {
+            Array.ForEach([FontInfo, PlaceholderFont], ResManager.MarkPermanent);
+            Array.ForEach([FontInfo, PlaceholderFont], path => ResManager.LoadRes(path));
+        }
+
+        LoadingReport("WaitForBiReport", null);
+        yield return UntilEndOfFrame();
+        GC.Collect();
+
+        static IEnumerator UntilEndOfFrame()
+        {
+            yield return new EndOfFrameWait();
+        }
+    }
+
+    private IEnumerator InitMainLua(bool afterSplash)
+    {
+        if (afterSplash)
+        {
+            yield return new SecondsWait(SplashSeconds);
+            splash1!.Owner.SetActive(false);
+        }
+
+        while (!_isInitPreStartCheck)
+            yield return null;
+        LuaEvent.TrigClrEvent("On_Start_Game");
+    }
+}

@@ -1,0 +1,142 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace Veltrane.LuaLib;
+
+/// <summary>Lua's auxiliary library, as safe as <see cref="LuaCoreLib"/>. None of its imports can raise.</summary>
+public static unsafe class LuaAuxLib
+{
+    /// <summary>The state belongs to the calling thread. The binding works on it once <see cref="openlibs"/> has run.</summary>
+    public static nint newstate()
+    {
+        _ = LuaLibrary.Handle;
+        nint l = luaL_newstate();
+        if (l == 0)
+            throw new LuaException("There is no memory for a new Lua state.");
+        LuaContext.Create(l);
+        return l;
+    }
+
+    public static void openlibs(this nint l)
+    {
+        l.PushSlot(RegistrySlot.Traceback);
+        bool opened = l.isfunction(-1);
+        l.pop(1);
+        if (opened)
+            return;
+        luaL_openlibs(l);
+        LuaBootstrap.Run(l);
+    }
+
+    public static int loadbuffer(this nint l, ReadOnlySpan<byte> chunk, string? name)
+    {
+        l.EnsureStack();
+        fixed (byte* bytes = chunk, chunkName = Terminated(name))
+            return luaL_loadbuffer(l, bytes, chunk.Length, chunkName);
+    }
+
+    public static int loadbuffer(this nint l, byte[] buff, nint size, string? name) =>
+        l.loadbuffer(buff.AsSpan(0, checked((int)size)), name);
+
+    public static int loadbuffer(this nint l, string buff, nint size, string? name) =>
+        l.loadbuffer(Encoding.UTF8.GetBytes(buff), size, name);
+
+    public static int loadstring(this nint l, string chunk) => l.loadbuffer(Encoding.UTF8.GetBytes(chunk), chunk);
+
+    public static int loadfile(this nint l, string fileName)
+    {
+        // Lua would read the standard input.
+        ArgumentNullException.ThrowIfNull(fileName);
+        l.EnsureStack();
+        fixed (byte* name = Terminated(fileName))
+            return luaL_loadfile(l, name);
+    }
+
+    public static int dofile(this nint l, string fileName) => l.dofile(fileName, 0);
+
+    public static int dostring(this nint l, string chunk) => l.RunLoaded(l.loadstring(chunk), 0);
+
+    public static int refer(this nint l, int registryIndex) =>
+        l.istable(registryIndex) ? luaL_ref(l, registryIndex) : throw new LuaException("table expected");
+
+    public static void unref(this nint l, int registryIndex, int reference)
+    {
+        if (reference > (registryIndex == LUA_REGISTRYINDEX ? (int)RegistrySlot.Last : 0) && l.istable(registryIndex))
+            luaL_unref(l, registryIndex, reference);
+    }
+
+    public static bool newmetatable(this nint l, string meta)
+    {
+        l.getmetatable(meta);
+        if (!l.isnil(-1))
+            return false;
+        l.pop(1);
+        l.newtable();
+        l.pushvalue(-1);
+        l.setfield(LUA_REGISTRYINDEX, meta);
+        return true;
+    }
+
+    public static void getmetatable(this nint l, string meta) => l.getfield(LUA_REGISTRYINDEX, meta);
+
+    public static bool getmetafield(this nint l, int index, string field)
+    {
+        fixed (byte* name = Terminated(field))
+            return luaL_getmetafield(l, index, name) != 0;
+    }
+
+    public static bool callmeta(this nint l, int index, string field)
+    {
+        index = l.NormalizeIndex(index);
+        if (!l.getmetafield(index, field))
+            return false;
+        l.pushvalue(index);
+        l.call(1, 1);
+        return true;
+    }
+
+    public static nint checkudata(this nint l, int index, string meta)
+    {
+        using var stack = new LuaStateRecover(l);
+        nint block = l.touserdata(index);
+        if (block != 0 && l.getmetatable(index))
+        {
+            l.getmetatable(meta);
+            if (l.rawequal(-1, -2))
+                return block;
+        }
+
+        throw new LuaException($"bad argument #{index} ({meta} expected)");
+    }
+
+    public static string? typename(this nint l, int stackPos, int reserved) => l.typename(l.type(stackPos));
+
+    public static void where(this nint l, int level) => luaL_where(l, level);
+
+    /// <summary>Throws. A raising function hands the message to the script; any other logs it.</summary>
+    [DoesNotReturn]
+    public static int error(this nint l, string message) => throw new LuaException(message);
+
+    /// <summary>Also leaves the result on the stack.</summary>
+    public static string gsub(this nint l, string str, string pattern, string replacement)
+    {
+        string result = str.Replace(pattern, replacement);
+        l.pushstring(result);
+        return result;
+    }
+
+    internal static int RunLoaded(this nint l, int loadStatus, int errfunc) =>
+        loadStatus != 0 ? loadStatus : l.pcall(0, LUA_MULTRET, errfunc);
+
+    private static byte[] Terminated(string? text) => Encoding.UTF8.GetBytes(text + '\0');
+
+    [DllImport(LUADLL)] private static extern nint luaL_newstate();
+    [DllImport(LUADLL)] private static extern void luaL_openlibs(nint l);
+    [DllImport(LUADLL)] private static extern int luaL_loadbuffer(nint l, byte* chunk, nint size, byte* name);
+    [DllImport(LUADLL)] private static extern int luaL_loadfile(nint l, byte* name);
+    [DllImport(LUADLL)] private static extern int luaL_getmetafield(nint l, int index, byte* name);
+    [DllImport(LUADLL)] private static extern void luaL_where(nint l, int level);
+    [DllImport(LUADLL), SuppressGCTransition] private static extern int luaL_ref(nint l, int table);
+    [DllImport(LUADLL), SuppressGCTransition] private static extern void luaL_unref(nint l, int table, int reference);
+}

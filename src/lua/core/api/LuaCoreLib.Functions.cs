@@ -1,0 +1,194 @@
+using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
+using System.Reflection;
+using System.Runtime.InteropServices;
+
+namespace Veltrane.LuaLib;
+
+// Every way from Lua into managed code. Lua holds a closure over one of three entry points. Its last upvalue is the handle of
+// the managed function, as a number, and the one before it keeps that handle alive. No function needs a native thunk of its own.
+public static unsafe partial class LuaCoreLib
+{
+    private const int OwnUpvalues = 2;
+
+    private static readonly ConcurrentDictionary<MethodInfo, nint> StaticFunctions = new();
+
+    /// <summary>A function that Lua can call. It returns how many values on top of the stack are its results.</summary>
+    public delegate int CFunction(nint l);
+
+    private static nint PlainEntry => (nint)(delegate* unmanaged<nint, int>)&Enter;
+
+    private static nint ClosureEntry => (nint)(delegate* unmanaged<nint, int>)&EnterClosure;
+
+    private static nint CallableEntry => (nint)(delegate* unmanaged<nint, int>)&EnterCallable;
+
+    /// <summary>
+    /// Pushes any method or lambda as a guarded Lua function: what it throws is logged with the traceback, and the call returns
+    /// no results. Lua keeps the delegate alive.
+    /// </summary>
+    public static void pushcfunction(this nint l, CFunction fn) => l.pushcclosure(fn, 0);
+
+    public static void pushcclosure(this nint l, CFunction fn, int n) =>
+        PushClosure(l, fn, n == 0 ? PlainEntry : ClosureEntry, n);
+
+    /// <summary>Pushes a function whose exceptions reach the script as Lua errors, once the managed part has returned.</summary>
+    public static void pushraisingfunction(this nint l, CFunction fn)
+    {
+        l.EnsureStack();
+        l.PushSlot(RegistrySlot.Raising);
+        l.pushcfunction(caller =>
+        {
+            try
+            {
+                return fn(caller);
+            }
+            catch (Exception failure)
+            {
+                caller.settop(0);
+                caller.pushlightuserdata(LRKEY_RAISE);
+                caller.pushstring(failure.Message);
+                return 2;
+            }
+        });
+        l.call(1, 1);
+    }
+
+    /// <summary>Throws the message on top. A raising function hands it to the script; any other logs it.</summary>
+    [DoesNotReturn]
+    public static int error(this nint l) => throw PopError(l);
+
+    /// <summary>Only as the return expression of a function pushed with <see cref="pushraisingfunction"/>.</summary>
+    public static int yield(this nint l, int nresults)
+    {
+        l.pushlightuserdata(LRKEY_YIELD);
+        l.insert(-nresults - 1);
+        return nresults + 1;
+    }
+
+    /// <summary>Null for a native function too: it might raise, so managed code must not call it directly.</summary>
+    public static CFunction? tocfunction(this nint l, int index)
+    {
+        if (lua_tocfunction(l, index) is var entry && entry != PlainEntry && entry != ClosureEntry)
+            return null;
+
+        nint handle = 0;
+        for (int upvalue = 1; lua_getupvalue(l, index, upvalue) != null; upvalue++)
+        {
+            handle = (nint)lua_tonumber(l, -1);
+            l.pop(1);
+        }
+
+        return LuaHandles.Resolve(handle) as CFunction;
+    }
+
+    /// <summary>The handler runs after the panic has been logged, and before the log is flushed and the process ends.</summary>
+    public static CFunction? atpanic(this nint l, CFunction? panicf) => Interlocked.Exchange(ref LuaContext.Of(l).Panic, panicf);
+
+    internal static void InstallPanicHandler(nint l) => lua_atpanic(l, (nint)(delegate* unmanaged<nint, int>)&EnterPanic);
+
+    /// <summary>Pushes a function or a meta, if need be as a "__call" metamethod, which drops its first argument.</summary>
+    internal static void PushTarget(this nint l, object target, bool asCallMetamethod = false) =>
+        PushClosure(l, target, asCallMetamethod ? CallableEntry : PlainEntry, 0);
+
+    private static void PushClosure(nint l, object target, nint entry, int upvalues)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        l.EnsureStack();
+        nint handle = target switch
+        {
+            ILuaHandle lasting => lasting.r,
+            CFunction { Target: null, HasSingleTarget: true } function =>
+                StaticFunctions.GetOrAdd(function.Method, static (_, first) => LuaHandles.Allocate(first), function),
+            _ => 0,
+        };
+        if (handle != 0)
+            lua_pushnil(l);
+        else
+            handle = l.PushLuaRawObject(target);
+
+        lua_pushnumber(l, handle);
+        lua_pushcclosure(l, entry, upvalues + OwnUpvalues);
+    }
+
+    [UnmanagedCallersOnly]
+    private static int Enter(nint l) => Guard(l, OwnUpvalues);
+
+    [UnmanagedCallersOnly]
+    private static int EnterClosure(nint l)
+    {
+        int last = OwnUpvalues;
+        while (lua_type(l, upvalueindex(last + 1)) != LUA_TNONE)
+            last++;
+        return Guard(l, last);
+    }
+
+    [UnmanagedCallersOnly]
+    private static int EnterCallable(nint l)
+    {
+        if (lua_gettop(l) > 0)
+            lua_remove(l, 1);
+        return Guard(l, OwnUpvalues);
+    }
+
+    [UnmanagedCallersOnly]
+    private static int EnterPanic(nint l)
+    {
+        try
+        {
+            PlatDependant.LogError("Lua panic: " + l.tostring(-1));
+            LuaContext.Of(l).Panic?.Invoke(l);
+        }
+        catch (Exception failure)
+        {
+            PlatDependant.LogError(failure);
+        }
+
+        PlatDependant.FlushLog();
+        return 0;
+    }
+
+    private static int Guard(nint l, int handleUpvalue)
+    {
+        try
+        {
+            return Run(l, handleUpvalue);
+        }
+        catch (Exception failure)
+        {
+            return Report(l, failure);
+        }
+    }
+
+    private static int Run(nint l, int handleUpvalue)
+    {
+        switch (LuaHandles.Resolve((nint)lua_tonumber(l, upvalueindex(handleUpvalue))))
+        {
+            case CFunction function:
+                int results = function(l);
+                if (results != 0 && (uint)results > (uint)lua_gettop(l))
+                    Fail("A host function claimed more results than its stack holds.");
+                return results;
+            case ILuaMetaCall meta:
+                int arguments = lua_gettop(l);
+                meta.call(l, null);
+                return Math.Max(lua_gettop(l) - arguments, 0);
+            default:
+                throw new LuaException("The host function has been released.");
+        }
+    }
+
+    private static int Report(nint l, Exception failure)
+    {
+        try
+        {
+            lua_settop(l, 0);
+            l.LogError(failure);
+        }
+        catch (Exception loggingFailure)
+        {
+            Console.Error.WriteLine($"A {failure.GetType()} could not be logged: {loggingFailure.GetType()}");
+        }
+
+        return 0;
+    }
+}

@@ -1,0 +1,166 @@
+using System.Collections;
+using System.Reflection;
+using MemberTable = System.Collections.Generic.Dictionary<
+    string, Veltrane.LuaLib.LuaTypeHub.TypeHubBase.LuaMetaCallWithPrecompiled>;
+
+namespace Veltrane.LuaLib;
+
+public static partial class LuaTypeHub
+{
+    // The member tables. Reflection fills them, generated hubs put their wrappers beside its entries, and then they never change.
+    public partial class TypeHubBase
+    {
+        protected readonly MemberTable _StaticMethods = [], _StaticFieldsIndex = [], _StaticFieldsNewIndex = [];
+        protected readonly MemberTable _InstanceMethods = [], _InstanceFieldsIndex = [], _InstanceFieldsNewIndex = [];
+
+        /// <summary>Under "get" and "set".</summary>
+        protected readonly MemberTable _IndexAccessor = [];
+
+        /// <summary>Under the names of the arithmetic metamethods.</summary>
+        protected readonly MemberTable _Ops = [];
+
+        protected readonly Dictionary<Type, LuaConvertFunc> _ConvertFuncs = [];
+
+        private static readonly (string Event, string Method)[] Operators =
+            [("__add", "op_Addition"), ("__mul", "op_Multiply"), ("__sub", "op_Subtraction"), ("__div", "op_Division")];
+
+        private readonly Dictionary<string, TypeHubBase> _NestedTypes = [];
+        private readonly Lock _gathering = new();
+        private LuaMetaCallWithPrecompiled _Ctor;
+        private volatile bool _gathered;
+
+        /// <summary>Every member, with the name of its table: for checks that sweep all hubs.</summary>
+        public IEnumerable<(string Table, string Name, LuaMetaCallWithPrecompiled Entry)> Members
+        {
+            get
+            {
+                EnsureMembers();
+                (string Name, MemberTable Entries)[] tables =
+                [
+                    (nameof(_Ctor), new() { [ConstructorInfo.ConstructorName] = _Ctor }), (nameof(_Ops), _Ops),
+                    (nameof(_StaticMethods), _StaticMethods), (nameof(_InstanceMethods), _InstanceMethods),
+                    (nameof(_StaticFieldsIndex), _StaticFieldsIndex), (nameof(_StaticFieldsNewIndex), _StaticFieldsNewIndex),
+                    (nameof(_InstanceFieldsIndex), _InstanceFieldsIndex), (nameof(_IndexAccessor), _IndexAccessor),
+                    (nameof(_InstanceFieldsNewIndex), _InstanceFieldsNewIndex),
+                ];
+                return tables.SelectMany(table => table.Entries.Select(entry => (table.Name, entry.Key, entry.Value)));
+            }
+        }
+
+        /// <summary>Installs static wrappers, operators and converters. These are not inherited: do not call the base.</summary>
+        protected virtual void RegPrecompiledStatic() { }
+
+        /// <summary>Installs the constructor and instance wrappers. Call the base first, so that a derived hub's win.</summary>
+        protected virtual void RegPrecompiledInstance() { }
+
+        /// <summary>Lets a wrapper serve a whole name. The type must have a public member of that name in that table.</summary>
+        protected static void Precompile(MemberTable table, string name, CFunction wrapper) =>
+            table[name] = table[name] with { _Precompiled = wrapper };
+
+        /// <summary>Does nothing in the hub of a derived type, which inherits no constructors.</summary>
+        protected void PrecompileConstructor(Type constructed, CFunction wrapper)
+        {
+            if (constructed == t)
+                _Ctor = _Ctor with { _Precompiled = wrapper };
+        }
+
+        /// <summary>Lets the wrapper of an operator method serve a metamethod. No results mean that it does not apply.</summary>
+        protected void PrecompileOperator(string metamethod, CFunction wrapper) =>
+            Precompile(_Ops, metamethod, l => wrapper(l) is var results and > 0 ? results : BinaryOpMeta.Decline(l));
+
+        /// <summary>Lets a wrapper serve one instance of a generic method.</summary>
+        protected static void PrecompileGeneric(MemberTable table, string name, CFunction wrapper, params Type[] arguments) =>
+            ((GenericMethodMeta)table[name]._Method!).AddInstance(arguments, wrapper);
+
+        /// <summary>
+        /// Gathering only constructs other hubs and never gathers them, so it can neither recurse nor deadlock.
+        /// </summary>
+        private void EnsureMembers()
+        {
+            if (_gathered)
+                return;
+
+            lock (_gathering)
+            {
+                if (_gathered || t is null)
+                    return;
+                _Ctor = new(new CtorMethodMeta(t), null);
+                GatherMethods(t);
+                GatherFieldsAndProperties(t);
+                GatherIndexer(t);
+                GatherNestedTypes(t);
+                RegPrecompiledStatic();
+                RegPrecompiledInstance();
+                _gathered = true;
+            }
+        }
+
+        private void GatherMethods(Type type)
+        {
+            IEnumerable<MethodBase> methods = type.GetMethods().Where(Signatures.CanCross);
+            foreach (var overloads in methods.GroupBy(method => (method.IsStatic, method.Name)))
+            {
+                ILookup<bool, MethodBase> generic = overloads.ToLookup(method => method.ContainsGenericParameters);
+                if (GenericMethodMeta.CreateMethodMeta([.. generic[false]], [.. generic[true]], UpdateDataAfterCall) is { } meta)
+                    (overloads.Key.IsStatic ? _StaticMethods : _InstanceMethods)[overloads.Key.Name] = new(meta, null);
+            }
+
+            foreach ((string metamethod, string method) in Operators)
+            {
+                if (_StaticMethods.GetValueOrDefault(method)._Method is BaseMethodMeta meta)
+                    _Ops[metamethod] = new(new BinaryOpMeta(meta), null);
+            }
+        }
+
+        private void GatherFieldsAndProperties(Type type)
+        {
+            DataMember[] members = [.. type.GetFields().Select(DataMember.Of), .. type.GetProperties().Select(DataMember.Of)];
+            foreach (DataMember member in members.Where(member => Signatures.CanCross(member.Type)))
+            {
+                (member.IsStatic ? _StaticFieldsIndex : _InstanceFieldsIndex)[member.Name] = new(new MemberGetter(member), null);
+                (member.IsStatic ? _StaticFieldsNewIndex : _InstanceFieldsNewIndex)[member.Name] =
+                    new(new MemberSetter(member, UpdateDataAfterCall), null);
+            }
+        }
+
+        private void GatherIndexer(Type type)
+        {
+            ILuaMetaCall? getter = null, setter = null;
+            if (PropertyMetaHelper.CreateArrayIndexers(type) is { } typed)
+            {
+                (getter, setter) = typed;
+            }
+            else if (type.IsAssignableTo(typeof(IList)))
+            {
+                (getter, setter) = (new ListGetter(), new ListSetter());
+            }
+            else
+            {
+                if (_InstanceMethods.GetValueOrDefault("get_Item")._Method is BaseMethodMeta read)
+                    getter = new IndexGetter(read);
+                if (_InstanceMethods.GetValueOrDefault("set_Item")._Method is BaseMethodMeta write)
+                    setter = new IndexSetter(write);
+            }
+
+            if (getter is not null)
+                _IndexAccessor["get"] = new(getter, null);
+            if (setter is not null)
+                _IndexAccessor["set"] = new(setter, null);
+        }
+
+        /// <summary>Generic definitions are filed under their plain name, on the hub of the plain type if there is one.</summary>
+        private void GatherNestedTypes(Type type)
+        {
+            foreach (var named in PlatDependant.GetAllNestedTypes(type).GroupBy(nested => nested.Name.Split('`')[0]))
+            {
+                TypeHubBase hub = GetTypeHub(named.LastOrDefault(nested => !nested.ContainsGenericParameters));
+                _NestedTypes[named.Key] = hub;
+                foreach (Type definition in named.Where(nested => nested.ContainsGenericParameters))
+                    hub.RegGenericTypeDefinition(definition);
+            }
+        }
+
+        /// <summary>A member's reflective callable and its generated wrapper. Lua gets the wrapper if there is one.</summary>
+        public readonly record struct LuaMetaCallWithPrecompiled(ILuaMetaCall? _Method, CFunction? _Precompiled);
+    }
+}

@@ -1,0 +1,118 @@
+namespace Veltrane.LuaLib;
+
+public static partial class LuaTypeHub
+{
+    // The type's face in one state. The metatables that tie these tables together are made in scripts/members.lua.
+    public partial class TypeHubBase
+    {
+        public void PushLuaTypeRaw(nint l)
+        {
+            EnsureMembers();
+            int typeTable = PushBareTypeTable(l);
+
+            // The table is registered by now, so types that lead back to this one find it.
+            l.PushLuaType(typeof(Type));
+            l.RawSetField(typeTable, LS_SP_KEY_TYPE);
+            GetTypeHub(typeof(Type)).PushLuaCommon(l, t);
+            l.SetHidden(typeTable, LRKEY_TYPE_OBJ);
+            AddMembers(l, _StaticMethods, PushCallable);
+            foreach ((string name, TypeHubBase nested) in _NestedTypes)
+            {
+                nested.PushToLuaCached(l);
+                l.setfield(typeTable, name);
+            }
+
+            l.PushSlot(RegistrySlot.DescribeType);
+            l.pushvalue(typeTable);
+            PushParts(l);
+            l.call(2, 0);
+        }
+
+        /// <summary>Pushes the member as a plain function, or nil.</summary>
+        public static void PushCallableRaw(nint l, LuaMetaCallWithPrecompiled info)
+        {
+            if (TargetOf(info) is { } target)
+                l.PushTarget(target);
+            else
+                l.pushnil();
+        }
+
+        /// <summary>Pushes a method as a callable table.</summary>
+        public static void PushCallable(nint l, LuaMetaCallWithPrecompiled info)
+        {
+            if (info._Method is not BaseMethodMeta meta)
+            {
+                PushCallableRaw(l, info);
+                return;
+            }
+
+            l.EnsureStack();
+            l.PushSlot(RegistrySlot.DescribeMethod);
+            l.pushlightuserdata(meta.r);
+            PushCallableRaw(l, info);
+            l.PushTarget(TargetOf(info)!, asCallMetamethod: true);
+            l.pushboolean(meta is GenericMethodMeta);
+            l.call(4, 1);
+        }
+
+        private static object? TargetOf(LuaMetaCallWithPrecompiled info) => (object?)info._Precompiled ?? info._Method;
+
+        private static void AddMembers(
+            nint l, Dictionary<string, LuaMetaCallWithPrecompiled> members, Action<nint, LuaMetaCallWithPrecompiled> push)
+        {
+            foreach ((string name, LuaMetaCallWithPrecompiled member) in members)
+            {
+                push(l, member);
+                l.setfield(-2, name);
+            }
+        }
+
+        private int PushBareTypeTable(nint l)
+        {
+            l.newtable();
+            LuaObjCache.RegObjStrong(l, t, -1, r);
+            l.pushlightuserdata(LuaCommonMeta.LuaTransType.Instance.r);
+            l.SetHidden(-2, LRKEY_TYPE_TRANS);
+            l.pushlightuserdata(r);
+            l.SetHidden(-2, LRKEY_TARGET);
+            l.newtable();
+            l.pushvalue(-1);
+            LuaContext.Of(l).ObjectMetatable(_serial) = l.refer();
+            l.SetHidden(-2, LRKEY_OBJ_META);
+            return l.gettop();
+        }
+
+        private void PushParts(nint l)
+        {
+            l.newtable();
+            AddTable("methods", _InstanceMethods, PushCallable);
+            AddTable("getters", _InstanceFieldsIndex, PushCallableRaw, indexer: "get");
+            AddTable("setters", _InstanceFieldsNewIndex, PushCallableRaw, indexer: "set");
+            AddTable("staticGetters", _StaticFieldsIndex, PushCallableRaw);
+            AddTable("staticSetters", _StaticFieldsNewIndex, PushCallableRaw);
+            AddTable("operators", _Ops, PushCallableRaw);
+            AddFunction("constructor", _Ctor);
+            AddFunction("negate", _StaticMethods.GetValueOrDefault("op_UnaryNegation"));
+            AddFunction("toString", _InstanceMethods.GetValueOrDefault(nameof(ToString)));
+            l.pushboolean(t?.IsSubclassOf(typeof(Delegate)) == true && _InstanceMethods.ContainsKey(nameof(Action.Invoke)));
+            l.setfield(-2, "isDelegate");
+
+            void AddFunction(string name, LuaMetaCallWithPrecompiled member)
+            {
+                PushCallableRaw(l, member);
+                l.setfield(-2, name);
+            }
+
+            void AddTable(
+                string name, Dictionary<string, LuaMetaCallWithPrecompiled> members,
+                Action<nint, LuaMetaCallWithPrecompiled> push, string? indexer = null)
+            {
+                l.createtable(0, members.Count);
+                AddMembers(l, members, push);
+                if (indexer is not null)
+                    AddFunction(LS_SP_KEY_INDEX.Str, _IndexAccessor.GetValueOrDefault(indexer));
+                l.setfield(-2, name);
+            }
+        }
+    }
+}

@@ -1,0 +1,133 @@
+-- Member look-up on host types and objects. It runs in Lua so that only the member itself costs a call into the host.
+local binding = ...
+local protect, guarded, logError = binding.Protect, binding.Guarded, binding.OnError
+local genericIndex, genericNewIndex = binding.GenericIndex, binding.GenericNewIndex
+local pairs, rawget, rawset, setmetatable, type = pairs, rawget, rawset, setmetatable, type
+
+local OBJECT, TYPE, METHOD = 1, 2, 3
+
+-- Keys that the binding reads from any table. An indexer that answered them would make its object look like something else.
+local probes = { [binding.TARGET] = true, [binding.EXTENDED] = true, ["@=="] = true }
+for _, key in pairs(binding.OperatorKeys) do probes[key] = true end
+
+local members = { Kinds = { OBJECT = OBJECT, TYPE = TYPE, METHOD = METHOD } }
+
+-- A failed accessor yields its error value.
+local function access(accessor, ...)
+    if guarded[accessor] then return accessor(...) end
+    local _, result = protect(accessor, ...)
+    return result
+end
+
+local function objectIndex(methods, getters)
+    local hasIndexer = getters["@index"] ~= nil
+    return function(object, key)
+        local method = methods[key]
+        if method ~= nil then return method end
+
+        local getter = getters[key]
+        if getter ~= nil then
+            if guarded[getter] then return getter(object) end
+            return access(getter, object)
+        end
+        if hasIndexer and not probes[key] then return access(rawget(getters, "@index"), object, key) end
+        return nil
+    end
+end
+
+-- What neither a setter nor the indexer takes is kept in the object's own table.
+local function objectNewIndex(setters)
+    local hasIndexer = setters["@index"] ~= nil
+    return function(object, key, value)
+        local setter = setters[key]
+        if guarded[setter] then return setter(object, value) end
+        if setter ~= nil then return access(setter, object, value) end
+        if hasIndexer and not access(rawget(setters, "@index"), object, key, value) then return end
+
+        if key == nil or key ~= key then
+            logError("table index is nil or NaN")
+        else
+            rawset(object, key, value)
+        end
+    end
+end
+
+local function typeIndex(getters, typeObject, special)
+    return function(typeTable, key)
+        local getter = getters[key]
+        if getter ~= nil then return access(getter) end
+
+        local member = typeObject[key]
+        if member ~= nil then return member end
+        if type(key) == "table" then return genericIndex(typeTable, key) end
+        return special[key]
+    end
+end
+
+local function typeNewIndex(setters, typeObject)
+    return function(typeTable, key, value)
+        if type(key) == "table" and genericNewIndex(typeTable, key, value) then return end
+
+        local setter = setters[key]
+        if setter ~= nil then return access(setter, value) end
+
+        -- What no member of the type object takes belongs in the type table.
+        typeObject[key] = value
+        if rawget(typeObject, key) ~= nil then
+            rawset(typeObject, key, nil)
+            rawset(typeTable, key, value)
+        end
+    end
+end
+
+local function trust(functions)
+    for _, hostFunction in pairs(functions) do guarded[hostFunction] = true end
+end
+
+local function describeObjects(meta, typeTable, parts)
+    local methods = parts.methods
+    meta[binding.METHODS], meta[binding.GETTER], meta[binding.SETTER] = methods, parts.getters, parts.setters
+    meta[binding.EXTENDED] = OBJECT
+    meta.__index = objectIndex(methods, parts.getters)
+    meta.__newindex = objectNewIndex(parts.setters)
+    meta.__eq, meta.__unm, meta.__tostring = binding.Equality, parts.negate, parts.toString
+    meta.__call = parts.isDelegate and binding.InvokeDelegate or nil
+
+    methods["@type"] = typeTable
+    methods[binding.TYPE_TRANS] = typeTable[binding.TARGET]
+    for event, operator in pairs(parts.operators) do
+        methods[binding.OperatorKeys[event]] = operator
+        meta[event] = binding.Arithmetic[event]
+    end
+end
+
+-- Completes a type table and its object metatable from the member tables that the hub has filled.
+function members.DescribeType(typeTable, parts)
+    local meta, typeObject = typeTable[binding.OBJ_META], typeTable[binding.TYPE_OBJ]
+    local getters, setters = parts.staticGetters, parts.staticSetters
+    for _, functions in pairs({ getters, setters, parts.getters, parts.setters, parts.operators }) do trust(functions) end
+    describeObjects(meta, typeTable, parts)
+
+    typeTable[binding.GETTER], typeTable[binding.SETTER] = getters, setters
+    local special = {
+        ["@getter"] = getters, ["@setter"] = setters, ["@objmeta"] = meta,
+        ["@objmethods"] = parts.methods, ["@objgetter"] = parts.getters, ["@objsetter"] = parts.setters,
+    }
+    setmetatable(typeTable, {
+        __call = parts.constructor,
+        __eq = binding.Equality,
+        __tostring = binding.TypeToString,
+        __index = typeIndex(getters, typeObject, special),
+        __newindex = typeNewIndex(setters, typeObject),
+        [binding.EXTENDED] = TYPE,
+    })
+end
+
+-- A method is a callable table, so that a generic one can be indexed with types.
+function members.DescribeMethod(handle, method, call, isGeneric)
+    local meta = { __call = call, [binding.EXTENDED] = METHOD }
+    if isGeneric then meta.__index, meta.__newindex = genericIndex, genericNewIndex end
+    return setmetatable({ [binding.TYPE_TRANS] = handle, [binding.TARGET] = method }, meta)
+end
+
+return members

@@ -1,0 +1,85 @@
+using System.Runtime.CompilerServices;
+
+namespace Veltrane.LuaLib;
+
+/// <summary>
+/// The process-wide table through which Lua names host objects. A handle is an index and a generation, so one that is stale or
+/// forged resolves to nothing. It fits both a Lua number and the plain part of a light userdata.
+/// </summary>
+public static class LuaHandles
+{
+    private const int IndexBits = 24;
+    private const int IndexMask = (1 << IndexBits) - 1;
+    private const int Generations = (1 << (PlainPointerBits - IndexBits)) - 1;
+
+    private static readonly Lock Gate = new();
+
+    /// <summary>First in, first out, so that a slot's generations last as long as possible.</summary>
+    private static readonly Queue<int> FreeSlots = new();
+
+    /// <summary>Written under the lock and read without it: a thread only relies on handles that it has seen made.</summary>
+    private static Slot[] _slots = new Slot[1 << 12];
+
+    private static int _used;
+
+    /// <summary>How many host objects are being kept alive for Lua.</summary>
+    public static int LiveCount
+    {
+        get
+        {
+            lock (Gate)
+                return _used - FreeSlots.Count;
+        }
+    }
+
+    /// <param name="target">The object to keep alive.</param>
+    /// <param name="block">The userdata that will own the handle, if any.</param>
+    internal static nint Allocate(object target, nint block = 0)
+    {
+        lock (Gate)
+        {
+            if (!FreeSlots.TryDequeue(out int index))
+                index = _used <= IndexMask ? _used++ : throw new LuaException("Lua holds too many host objects.");
+            if (index == _slots.Length)
+                Array.Resize(ref _slots, 2 * index);
+
+            ref Slot slot = ref _slots[index];
+            nint generation = (slot.Handle >> IndexBits) % Generations + 1;
+            slot = new() { Target = target, Handle = generation << IndexBits | (nint)index, Block = block };
+            return slot.Handle;
+        }
+    }
+
+    internal static void Free(nint handle)
+    {
+        lock (Gate)
+        {
+            if (Resolve(handle) is null)
+                return;
+            _slots[handle & IndexMask].Target = null;
+            FreeSlots.Enqueue((int)(handle & IndexMask));
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static object? Resolve(nint handle)
+    {
+        Slot[] slots = _slots;
+        int index = (int)(handle & IndexMask);
+        return index < slots.Length && slots[index].Handle == handle ? slots[index].Target : null;
+    }
+
+    /// <summary>
+    /// Resolves the handle in a userdata. Only the block that owns it may, which rules out every foreign userdata.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static unsafe object? ResolveBlock(nint* block) =>
+        block != null && Resolve(*block) is { } target && _slots[*block & IndexMask].Block == (nint)block ? target : null;
+
+    private struct Slot
+    {
+        public object? Target;
+        public nint Handle;
+        public nint Block;
+    }
+}

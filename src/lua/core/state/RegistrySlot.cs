@@ -1,0 +1,27 @@
+namespace Veltrane.LuaLib;
+
+/// <summary>
+/// What the binding keeps under the first integer keys of each state's registry. Up to <see cref="Extend"/> they are the
+/// Lua helpers of the same names, from the files in core/scripts.
+/// </summary>
+internal enum RegistrySlot
+{
+    GetTable = 1,
+    SetTable,
+    Next,
+    Equal,
+    LessThan,
+    CollectGarbage,
+    Traceback,
+    Raising,
+    OnError,
+    Equality,
+    DescribeType,
+    DescribeMethod,
+    Extend,
+    RawMetatable,
+    CachedMetatable,
+    WeakObjects,
+    StrongObjects,
+    Last = StrongObjects,
+}

@@ -1,0 +1,36 @@
+namespace Veltrane.LuaWrap;
+
+/// <summary>A Lua function, held by a reference. The typed calls are in <see cref="LuaHandleCalls"/>.</summary>
+public class LuaFunc : BaseLua
+{
+    public LuaFunc() { }
+
+    /// <summary>The handle is empty if the slot holds no function.</summary>
+    public LuaFunc(nint l, int stackpos) => Hold(l, stackpos, LUA_TFUNCTION);
+
+    public static implicit operator LuaFunc?(LuaOnStackFunc? func) =>
+        func is null or { L: 0 } ? null : new(func.L, func.StackPos);
+
+    /// <summary>Pushes the function, which the caller must pop.</summary>
+    public static implicit operator LuaOnStackFunc?(LuaFunc? func) =>
+        func?.TryPushOwn() == true ? new(func.L, func.L.gettop()) : null;
+
+    public static explicit operator CFunction?(LuaFunc? func)
+    {
+        if (func?.TryPushOwn() != true)
+            return null;
+        CFunction? function = func.L.tocfunction(-1);
+        func.L.pop(1);
+        return function;
+    }
+
+    /// <summary>Every result, in the thread's scratch array; null after an error.</summary>
+    public override object?[]? Call(object?[]? args)
+    {
+        if (L == 0 || !HasValue)
+            DynamicHelper.LogInfo(L == 0 ? "luafunc : null state." : "luafunc : null ref");
+        return TryPushOwn() ? L.PushArgsAndCall(args) : null;
+    }
+
+    public override string ToString() => $"LuaFunc:{Refid}";
+}

@@ -1,0 +1,81 @@
+-- Each attack must be answered in the log, with a traceback, and leave the process alive.
+-- luacheck: read globals Victim takeErrors
+local Victim, takeErrors, traceback = Victim, takeErrors, debug.traceback
+local victim = Victim()
+
+local function attack(expected, action)
+    action()
+    local errors = takeErrors()
+    if not (errors:find(expected, 1, true) and errors:find("stack traceback:", 1, true)) then
+        error(traceback(("expected %q in the log, which has: %s"):format(expected, errors:sub(1, 2000))), 0)
+    end
+end
+
+-- Logging must not depend on what scripts leave in the globals.
+_G.debug = nil
+setmetatable(_G, { __index = function(_, name) error("undeclared " .. tostring(name)) end })
+attack("undeclared missing", function() Victim.Global({}, "missing") end)
+
+local trap = setmetatable({}, { __index = function() error("trapped") end })
+attack("trapped", function() Victim.Take(trap) end)
+attack("trapped", function() victim.Number = trap end)
+attack("trapped", function() return victim + trap end)
+attack("cannot be read", function() Victim.Invoke(function() error(trap) end) end)
+attack("nil or NaN", function() Victim.Write({}, nil) end)
+attack("nil or NaN", function() Victim.Write({}, 0 / 0) end)
+
+-- Lua 5.1 refuses these keys itself, before it looks for a metamethod.
+attack("nil or NaN", function()
+    pcall(function() victim[nil] = 1 end)
+    pcall(function() victim[0 / 0] = 1 end)
+    getmetatable(victim).__newindex(victim, nil, 1)
+end)
+
+local target
+for key, value in next, victim do
+    if getmetatable(value) then target = key end
+end
+local handle = victim[target]
+local function disguised(value) return setmetatable({ [target] = value }, getmetatable(victim)) end
+
+local receivers = { io.stdout, 5, "text", Victim.Forge(0x1000001), Victim.Forge(2 ^ 46 + 8), newproxy(true), print, {} }
+local hasFfi, ffi = pcall(require, "ffi")
+if hasFfi then receivers[#receivers + 1] = ffi.new("int64_t", 1) end
+for _, receiver in ipairs(receivers) do
+    attack("Unable To Call: Twice", function() victim.Twice(receiver, 1) end)
+    attack("Exception", function() return disguised(receiver).Number end)
+    getmetatable(handle).__gc(receiver)
+end
+assert(Victim.Take(io.stdout) == nil and victim.Number == 7)
+assert(victim + io.stdout == victim and handle + victim == victim)
+
+-- More high address bits than LuaJIT can keep apart.
+for segment = 1, 300 do Victim.Forge(segment * 2 ^ 39) end
+takeErrors()
+
+getmetatable(handle).__gc(handle)
+getmetatable(handle).__gc(handle)
+attack("Unable To Call: Twice", function() victim:Twice(1) end)
+assert(tostring(handle) == "nullptr")
+
+attack("no text", function() tostring(Victim.Sulky()) end)
+attack("no equality", function() return Victim.Sulky() == Victim.Sulky() end)
+attack("ToString threw", function() Victim.Invoke(function() error(Victim.Sulky()) end) end)
+attack("ToString threw", function() Victim.Throw() end)
+
+attack("yield", coroutine.wrap(function() Victim.Invoke(function() coroutine.yield() end) end))
+attack("cannot resume", coroutine.wrap(function() Victim.Resume((coroutine.running())) end))
+attack("cannot be closed", function() Victim.Close({}) end)
+
+attack("last words", function()
+    getmetatable(newproxy(true)).__gc = function() error("last words") end
+    Victim.Allocate({})
+end)
+
+local function mutual() Victim.Invoke(mutual) end
+attack("stack overflow", mutual)
+
+local function endless() return 1 + Victim.Take(1) + endless() end
+attack("stack overflow", function() Victim.Invoke(endless) end)
+
+collectgarbage()

@@ -1,0 +1,183 @@
+using System.Diagnostics;
+using static Veltrane.LuaLib.LuaCoreLib;
+
+namespace Veltrane.Lua.Tests;
+
+public class BoundaryTests : LuaTest
+{
+    [Fact]
+    public void AHostileScriptGetsTracebacksAndCannotEndTheProcess()
+    {
+        using var storage = new TempFolder();
+        string program = Path.Combine(AppContext.BaseDirectory, "Veltrane.Lua.Hostile.dll");
+        var start = new ProcessStartInfo("dotnet", [program, storage.Root]) { RedirectStandardOutput = true };
+        using Process child = Process.Start(start)!;
+        string output = child.StandardOutput.ReadToEnd();
+        child.WaitForExit();
+
+        Assert.True(child.ExitCode == 0 && output.Trim() == "survived", $"Exit code {child.ExitCode}: {output}");
+    }
+
+    [Fact]
+    public void TheSettingChoosesTheLibraryAndAMissingOneNamesThePackage()
+    {
+        bool plainLua = Environment.GetEnvironmentVariable(LuaLibrary.FileSetting)?.Contains("liblua5.1") == true;
+        Assert.Equal(plainLua, Eval("jit == nil"));
+        Assert.Contains("libluajit-5.1-2", Assert.Throws<DllNotFoundException>(() => LuaLibrary.Load("libnothing.so")).Message);
+    }
+
+    [Theory]
+    [InlineData("return setmetatable({}, { __index = function() error('no') end })", "get")]
+    [InlineData("return setmetatable({}, { __newindex = function() error('no') end })", "set")]
+    [InlineData("return 5", "get")]
+    [InlineData("return 5", "rawget")]
+    [InlineData("return {}", "next")]
+    [InlineData("return {}", "lessthan")]
+    [InlineData("return error", "call")]
+    public void WhatLuaWouldRaiseIsThrown(string subject, string operation)
+    {
+        using var stack = new LuaStateRecover(L);
+        L.dostring(subject);
+        L.pushstring("key");
+
+        Assert.Throws<LuaException>(operation switch
+        {
+            "get" => () => L.gettable(-2),
+            "set" => () => L.setfield(-2, "key"),
+            "rawget" => () => L.rawget(-2),
+            "next" => () => L.next(-2),
+            "lessthan" => () => L.lessthan(-2, -1),
+            _ => new Action(() => L.call(1, 0)),
+        });
+    }
+
+    [Fact]
+    public void AWalkMayClearTheFieldsThatItVisits()
+    {
+        L.dostring("return { 1, 2, a = 3, b = 4 }");
+        double sum = 0;
+        for (L.pushnil(); L.next(1); L.rawset(1))
+        {
+            sum += L.tonumber(-1);
+            L.pop(1);
+            L.pushvalue(-1);
+            L.pushnil();
+        }
+
+        Assert.Equal(10, sum);
+        L.pop(1);
+    }
+
+    [Fact]
+    public void HostFunctionsKeepUpvaluesAndOnlyRaisingOnesRaiseOrYield()
+    {
+        L.pushnumber(40);
+        L.pushnumber(2);
+        L.pushcclosure(l =>
+        {
+            l.pushnumber(l.tonumber(upvalueindex(1)) + l.tonumber(upvalueindex(2)));
+            return 1;
+        }, 2);
+        L.setglobal("answer");
+        CFunction failing = l => l.error("100% wrong");
+        L.pushcfunction(failing);
+        Assert.Same(failing, L.tocfunction(-1));
+        L.setglobal("quiet");
+        L.pushraisingfunction(failing);
+        L.setglobal("loud");
+        L.pushraisingfunction(l => l.yield(l.gettop()));
+        L.setglobal("pause");
+
+        Run("collectgarbage()");
+        Assert.Equal([42.0, 0.0, false, "100% wrong"], Run("return answer(), select('#', quiet()), pcall(loud)"));
+        AssertLogged("100% wrong");
+        Assert.Equal([1.0, 2.0], Run("return coroutine.wrap(function() pause(1, 2) end)()"));
+    }
+
+    [Fact]
+    public void AnErrorInACoroutineIsLoggedWithThatCoroutinesTraceback()
+    {
+        L.pushcfunction(_ => throw new InvalidOperationException("offside"));
+        L.setglobal("fail");
+
+        Run("local function inner() fail() return 1 end\ncoroutine.wrap(function() inner() end)()");
+
+        Assert.Matches(@"offside[\s\S]*test:1: in function 'inner'", Assert.Single(TakeErrors()));
+    }
+
+    [Fact]
+    public void TheStringCacheEvictsTheRarestAndNeverConfusesTexts()
+    {
+        LuaStringCache cache = LuaContext.Of(L).Strings;
+        string[] texts = [.. Enumerable.Range(0, LuaStringCache.CacheMaxCount + 1).Select(number => $"text {number}")];
+        foreach (string text in texts.Prepend(texts[0]))
+            Assert.Same(text, RoundTrip(text));
+
+        Assert.Equal([true, false, true], texts[..3].Select(cache.Contains));
+        L.gc(LUA_GCCOLLEC, 0);
+        Assert.Equal(texts, texts.Select(RoundTrip));
+
+        Assert.Equal("x", RoundTrip("x\0y"));
+        Assert.Equal("x", Eval("'x'"));
+        string tooLong = new('z', LuaStringCache.CachedStringMaxLen + 1);
+        Assert.Equal((tooLong, false), (RoundTrip(tooLong), cache.Contains(tooLong)));
+
+        string? RoundTrip(string text)
+        {
+            using var stack = new LuaStateRecover(L);
+            L.PushString(text);
+            return L.GetString(-1);
+        }
+    }
+
+    [Fact]
+    public void ALateFinaliserDoesNotCostANewerValueItsIdentity()
+    {
+        var squad = new Squad();
+        L.PushLuaObject(squad);
+        L.TryPushHidden(-1, LuaConst.LRKEY_TARGET);
+        L.setglobal("oldUserdata");
+        L.pop(1);
+        Run("collectgarbage()");
+
+        Lua["first"] = squad;
+        Run("oldUserdata = nil collectgarbage() collectgarbage()");
+        Lua["second"] = squad;
+
+        Assert.Equal(true, Eval("rawequal(first, second)"));
+    }
+
+    [Fact]
+    public void ObjectsKeepTheirIdentityInTwoStatesOnTwoThreadsAndLeakNoHandles()
+    {
+        Squad[] squads = [.. Enumerable.Range(0, 100_000).Select(size => new Squad("", size))];
+        Churn(squads[..1]);
+        int before = LuaHandles.LiveCount;
+
+        Parallel.Invoke(() => Threads.RunOnAnother(() => Churn(squads)), () => Threads.RunOnAnother(() => Churn(squads)));
+
+        Assert.Equal(before, LuaHandles.LiveCount);
+    }
+
+    private static void Churn(Squad[] squads)
+    {
+        using var lua = new LuaState();
+        nint l = lua.L;
+        l.dostring("""
+            kept = {}
+            return function(number, squad)
+                if number % 10 == 0 then kept[number] = kept[number] or squad end
+                return rawequal(kept[number], squad)
+            end
+            """);
+        using var keep = new LuaFunc(l, -1);
+        for (int visit = 0; visit < 2 * squads.Length; visit++)
+        {
+            int number = visit % squads.Length;
+            Assert.Equal(number % 10 == 0, keep.Call<bool, int, Squad>(number, squads[number]));
+        }
+
+        l.dostring("kept = nil collectgarbage() collectgarbage()");
+        Assert.InRange(LuaObjCache.GetOrCreateObjCache(l).Count, 0, 10);
+    }
+}

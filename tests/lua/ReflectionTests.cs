@@ -1,0 +1,125 @@
+namespace Veltrane.Lua.Tests;
+
+public class ReflectionTests : LuaTest
+{
+    public ReflectionTests()
+    {
+        Expose(typeof(Squad), typeof(Role), typeof(Score), typeof(int), typeof(string));
+        Lua["squad"] = new Squad("Rovers", 11);
+    }
+
+    [Fact]
+    public void AScriptDrivesAClassThatHasNoGeneratedHub() =>
+        Run(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "reflection.lua")));
+
+    [Theory]
+    [InlineData("assert(select('#', Squad.Round('x')) == 0)", "Unable To Call: Round@Squad \n")]
+    [InlineData("assert(select('#', Squad.Sum(1, {})) == 0)", "Unable To Call: Sum@Squad")]
+    [InlineData("squad.Size = {} assert(squad.Size == 11)", "does not convert")]
+    [InlineData("squad.Focus = 2 squad.Focus = {} assert(squad.Focus == Role.Striker)", "does not convert")]
+    [InlineData("squad.Roles[0] = squad assert(squad.Roles[0] == Role.Striker)", "does not convert")]
+    [InlineData("Squad.Pair(Score(), 1)", "Cann't find method with appropriate params.")]
+    [InlineData("assert(squad.Secret == nil)", "This property does not have a getter.")]
+    [InlineData("squad.Name = 'x'", "This property does not have a setter.")]
+    [InlineData("Squad.NameOf(1)", "Cannot call. This is pure generic func.")]
+    [InlineData("assert(Squad.Make[String] == Squad.Make[String])", "violates the constraint")]
+    [InlineData("assert(rawequal(Squad.Box[Squad], Squad.Box[Squad]))", "violates the constraint")]
+    [InlineData("Squad['@objgetter'].Mood = function() error('sour', 0) end assert(squad.Mood == 'sour')", "sour")]
+    [InlineData("Squad['@objmethods']['@+'] = function() error('odd') end assert(squad + {} == nil)", "odd")]
+    public void AFailureIsLoggedOnceWithTheTracebackAndChangesNothing(string script, string message)
+    {
+        Run(script);
+
+        string error = Assert.Single(TakeErrors());
+        Assert.Contains(message, error);
+        Assert.Matches(@"stack traceback:[\s\S]*test:1:", error);
+    }
+
+    [Fact]
+    public void ProxiesUnwrapWhatGoesInAndWrapWhatComesOut()
+    {
+        foreach ((string name, Action<nint, int> change) in new (string, Action<nint, int>)[]
+            { ("extend", LuaExtend.MakeLuaExtend), ("unextend", LuaExtend.MakeLuaUnextend) })
+        {
+            L.pushcfunction(l =>
+            {
+                change(l, 1);
+                return 1;
+            });
+            L.setglobal(name);
+        }
+
+        Run("""
+            local function isProxy(value) return not rawequal(unextend(value), value) end
+            proxy = extend(squad)
+            assert(rawequal(unextend(proxy), squad) and rawequal(extend(proxy), proxy) and proxy == squad)
+            assert(extend(5) == 5 and not isProxy(extend({})) and not isProxy(squad))
+
+            proxy.Size = 5
+            assert(squad.Size == 5 and proxy.ToString() == "Rovers (5)" and tostring(-proxy) == "negated (-5)")
+            assert(isProxy(proxy.Goals) and isProxy(proxy + 1) and (1 + proxy).Name == "left")
+            assert(Squad.Sum(proxy.Goals) == 6 and extend(Squad).NameOf[Int32](1) == "Int32 1")
+            assert(isProxy(extend(Squad)("Town", 1)) and not pcall(proxy))
+            """);
+        Assert.Same(Lua["squad"], Lua["proxy"]);
+    }
+
+    [Fact]
+    public void ValuesCrossByTheirKindAndTypedPushesByTheirStaticType()
+    {
+        using var stack = new LuaStateRecover(L);
+        (object? Value, object? ReadBack)[] cases =
+        [
+            (null, null), (true, true), ('A', 65.0), (1.5m, 1.5), (7UL, 7.0), ("a\0b", "a"), ("é😀", "é😀"),
+            ("a\0b"u8.ToArray(), "a\0b"), ((nint)9, (nint)9), (Role.Striker, Role.Striker), (typeof(Squad), typeof(Squad)),
+        ];
+        foreach ((object? value, object? readBack) in cases)
+        {
+            L.PushLua(value);
+            Assert.Equal(readBack, L.GetLua(-1));
+            L.pop(1);
+        }
+
+        L.PushLua<object>(5);
+        Assert.Equal((typeof(int), 5), (L.GetType(-1), L.GetLua<int>(-1)));
+        L.GetLua(-1, out double wrapped);
+        Assert.Equal(5, wrapped);
+
+        L.PushLuaObject(null);
+        L.PushLuaObject(null);
+        Assert.True(L.rawequal(-1, -2) && L.istable(-1) && L.GetLua(-1) is null);
+
+        L.PushLuaObject(new Squad.Reserves(), typeof(Squad));
+        Assert.Equal(typeof(Squad), L.GetType(-1));
+    }
+
+    [Fact]
+    public void TypedReadsTruncateSaturateAndKeepLowBits()
+    {
+        Assert.Equal(-2, Read<int>("-2.9"));
+        Assert.Equal(int.MaxValue, Read<int>("1e20"));
+        Assert.Equal(12, Read<int>("'12'"));
+        Assert.Equal(0u, Read<uint>("-1"));
+        Assert.Equal(44, Read<byte>("300"));
+        Assert.True(Read<bool>("0"));
+        Assert.Null(Read<string>("12"));
+        Assert.Equal("12"u8.ToArray(), Read<byte[]>("12"));
+        Assert.Equal(Role.Striker, Read<Role>("2^32 + 2.9"));
+        Assert.Equal((Role)3, Read<Role>("' Defender, Striker'"));
+        Assert.Equal(Role.Keeper, Read<Role>("squad"));
+        Assert.Throws<ArgumentException>(() => Read<Role>("'striker'"));
+        Assert.Null(Read<Score?>("nil"));
+        Assert.Null(Read<Squad.Reserves>("squad"));
+        Assert.Equal(3, Read<Func<int>>("function() return 3.9 end")!());
+    }
+
+    private T? Read<T>(string expression)
+    {
+        using var stack = new LuaStateRecover(L);
+        L.dostring($"return {expression}");
+        (int top, int type) = (L.gettop(), L.type(-1));
+        T? value = L.GetLua<T>(-1);
+        Assert.Equal((top, type), (L.gettop(), L.type(-1)));
+        return value;
+    }
+}

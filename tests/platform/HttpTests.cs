@@ -1,0 +1,135 @@
+using System.IO.Compression;
+using System.Net.Security;
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
+using System.Text;
+using Veltrane.KilnFramework;
+using static Veltrane.Testing.LoopbackServer;
+
+namespace Veltrane.PlatExt.Tests;
+
+public sealed class HttpTests : IDisposable
+{
+    public void Dispose() => PlatDependant.AskSdk = _ => null;
+
+    [Fact]
+    public void The_cipher_is_the_one_that_the_servers_speak()
+    {
+        Assert.Null(PlatDependant.EncryptPostData([], "token", 1));
+        UseKey("0123456789abcdef");
+
+        // Both were made by another implementation of these ciphers.
+        Assert.Equal("9a90a4b1ae121dcf", Convert.ToHexStringLower(PlatDependant.EncryptPostData("goal"u8.ToArray(), "ab", 0x0102)!));
+        Assert.Equal("0MPce3IwQ/sHIAw/9d7aaw==", PlatDependant.AESEncrypt("goal", "k", ""));
+        Assert.Equal("goal", PlatDependant.AESDecrypt("0MPce3IwQ/sHIAw/9d7aaw==", "k", ""));
+    }
+
+    [Fact]
+    public void An_enciphered_post_with_a_gzipped_enciphered_reply_reads_back()
+    {
+        UseKey("0123456789abcdefghijklmn");
+        using var server = new LoopbackServer(connection =>
+        {
+            byte[] answer = [.. "re: "u8, .. PlatDependant.DecryptPostData(ReadRequest(connection).Body, "token", 7)!];
+            var zipped = new MemoryStream();
+            using (var zip = new GZipStream(zipped, CompressionMode.Compress))
+                zip.Write(Encoding.ASCII.GetBytes(Convert.ToBase64String(PlatDependant.EncryptPostData(answer, "token", 7)!)));
+            Reply(connection, zipped.ToArray(), headers: "Content-Encoding: gzip\r\nEncrypted: yes\r\n");
+        });
+
+        var data = new HttpRequest.HttpRequestData { Encoded = PlatDependant.EncryptPostData("olé"u8.ToArray(), "token", 7) };
+        HttpRequest request = Run(new(server.Url, data));
+
+        Assert.Equal("re: olé", request.ParseResponse("token", 7));
+        UseKey("another key, 24 bytes ok");
+        Assert.Equal("", request.ParseResponse("token", 7));
+    }
+
+    [Fact]
+    public void A_form_is_sent_alike_each_time_and_unsafe_headers_are_left_out()
+    {
+        using var server = new LoopbackServer(connection =>
+        {
+            (string head, byte[] body) = ReadRequest(connection);
+            Reply(connection, [.. Encoding.ASCII.GetBytes(head), .. body]);
+        });
+        HttpRequest.HttpRequestData form = new(), headers = new();
+        form.Add("a", "x y(é)!");
+        form.Add("b", null);
+        headers.Add("X-Team", 7);
+        headers.Add("X-Evil", "1\r\nX-Injected: 1");
+
+        string first = Run(new(server.Url, headers, form, null)).ParseResponse();
+
+        Assert.Equal(first, Run(new(server.Url, headers, form, null)).ParseResponse());
+        Assert.EndsWith("\r\n\r\na=x%20y(%C3%A9)!&b=", first);
+        Assert.Contains("X-Team: 7", first);
+        Assert.DoesNotContain("X-Injected", first);
+    }
+
+    [Theory]
+    [InlineData("status 500")]
+    [InlineData("cut body")]
+    [InlineData("self-signed")]
+    [InlineData("file address")]
+    [InlineData("unwritable destination")]
+    public void A_failure_is_never_reported_as_success(string failure)
+    {
+        using var folder = new TempFolder();
+        using var server = new LoopbackServer(connection =>
+        {
+            connection = failure == "self-signed" ? WithSelfSignedTls(connection) : connection;
+            ReadRequest(connection);
+            Reply(connection, [1, 2, 3], failure == "status 500" ? 500 : 200, declaredLength: failure == "cut body" ? 9 : null);
+        });
+        string url = failure switch
+        {
+            "self-signed" => server.Url.Replace("http:", "https:"),
+            "file address" => "file://" + folder.Write("secret", "secret"),
+            _ => server.Url,
+        };
+
+        HttpRequest request = Run(new(url, failure == "unwritable destination" ? folder.Root : null));
+
+        Assert.StartsWith("Request Error (Exception):\n", request.Error);
+        Assert.Null(request.Result);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_stalled_body_ends_as_timed_out_and_calls_back_once(bool stopped)
+    {
+        using var server = new LoopbackServer(connection =>
+        {
+            ReadRequest(connection);
+            Reply(connection, [1], declaredLength: 2);
+            connection.ReadByte();
+        });
+        int calls = 0;
+        var request = new HttpRequest(server.Url) { Timeout = stopped ? -1 : 200, OnDone = () => calls++ };
+        request.StartRequest();
+        Threads.WaitUntil(() => stopped ? request.Length == 1 : request.IsDone);
+        request.StopRequest();
+        request.StopRequest();
+
+        Assert.Equal(("timedout", 1), (request.ParseResponse(), calls));
+    }
+
+    private static void UseKey(string key) => PlatDependant.AskSdk = _ => Convert.ToBase64String(Encoding.ASCII.GetBytes(key));
+
+    private static HttpRequest Run(HttpRequest request)
+    {
+        request.StartRequest();
+        Threads.WaitUntil(() => request.IsDone);
+        return request;
+    }
+
+    private static SslStream WithSelfSignedTls(Stream connection)
+    {
+        var secured = new SslStream(connection);
+        secured.AuthenticateAsServer(new CertificateRequest("CN=127.0.0.1", ECDsa.Create(), HashAlgorithmName.SHA256)
+            .CreateSelfSigned(DateTimeOffset.Now.AddDays(-1), DateTimeOffset.Now.AddDays(1)));
+        return secured;
+    }
+}

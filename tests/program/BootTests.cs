@@ -1,0 +1,121 @@
+using System.IO.Compression;
+using System.Reflection;
+
+namespace Veltrane.Program.Tests;
+
+public sealed class BootTests : IDisposable
+{
+    private const string Chant = "Assets/VeltraneRes/Extra/Chant.txt";
+    private const string ReadChant = $"local chant = ResManager.LoadRes('{Chant}') return chant and chant.Text";
+
+    private readonly Installation _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("no zip")]
+    public void A_missing_or_damaged_package_is_a_clear_error(string content)
+    {
+        File.Delete(_game.Package);
+        if (content != "")
+            File.WriteAllText(_game.Package, content);
+
+        (int exitCode, _, string errors) = _game.Start();
+
+        Assert.Equal(2, exitCode);
+        Assert.EndsWith("is missing or damaged.\n", errors);
+    }
+
+    [Fact]
+    public void An_installed_entry_script_that_fails_gives_way_to_the_shipped_one_at_the_next_start()
+    {
+        _game.Store("version.txt", $"spt|{int.MaxValue}");
+        _game.Store("spt/main.lua", "error('own goal')");
+
+        (int exitCode, _, string errors) = _game.Start();
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains("own goal", errors);
+        _game.StartCleanly();
+    }
+
+    [Fact]
+    public void A_pending_script_bundle_and_index_diff_take_effect_at_the_next_start()
+    {
+        _game.StartCleanly();
+        _game.StoreMain(ReadChant, "pending/spt");
+        _game.Store("pending/res/extra.ab", Installation.TextBundle("extra.ab", "chant", "olé"));
+        _game.Store("pending/res/index.txt.resindex.diff.txt", $"{Chant}|chant|extra");
+
+        Assert.Equal("olé", _game.StartCleanly());
+        Assert.Empty(Directory.GetFiles(_game["storage/pending"], "*", SearchOption.AllDirectories));
+    }
+
+    [Fact]
+    public void A_pack_changes_the_language_at_once_and_for_good()
+    {
+        const string read = "clr.transstr({ 'home.kickOff' })";
+        Assert.Equal("Kick off, Jugar", _game.Ask($"""
+            local before = {read}
+            ResManager.AddDistributeFlag("es")
+            ResManager.ReinitResForDistribute("es")
+            return before .. ", " .. {read}
+            """));
+        Assert.Equal("Jugar, Kick off", _game.Ask($"""
+            local before = {read}
+            ResManager.RemoveDistributeFlag("es")
+            ResManager.UnloadResForDistribute("es")
+            return before .. ", " .. {read}
+            """));
+    }
+
+    [Fact]
+    public void Expansion_content_appears_once_a_script_opts_in_and_never_outside_storage()
+    {
+        using (ZipArchive expansion = ZipFile.Open(_game["game.obb"], ZipArchiveMode.Create))
+        {
+            Add("res/extra.ab", Installation.TextBundle("extra.ab", "chant", "olé"));
+            Add("res/index.txt", System.Text.Encoding.UTF8.GetBytes($"base|assetbundlemanifest\n{Chant}|chant|extra"));
+            Add("res/../../escaped", [1]);
+
+            void Add(string name, byte[] bytes)
+            {
+                using Stream entry = expansion.CreateEntry(name).Open();
+                entry.Write(bytes);
+            }
+        }
+
+        Assert.Equal("nil", _game.Ask("ResManager.RecordCacheVersion('resex', 0) " + ReadChant));
+        (_, string output, string errors) = _game.Start();
+
+        Assert.Equal("olé", output);
+        Assert.Contains("res/../../escaped", errors);
+        Assert.False(File.Exists(_game["escaped"]));
+    }
+
+    [Fact]
+    public void The_game_boots_from_a_folder()
+    {
+        _game.Package = _game.Unzipped();
+        _game.StartCleanly();
+        Assert.Equal("Desktop Kick off", _game.Ask("return clr.plat .. ' ' .. clr.transstr({ 'home.kickOff' })"));
+    }
+
+    [Fact]
+    public void The_game_boots_from_a_web_server()
+    {
+        string files = Assembly.GetExecutingAssembly().GetCustomAttributes<AssemblyMetadataAttribute>()
+            .Single(entry => entry.Key == "ShippedFiles").Value!;
+        using var server = new LoopbackServer(connection =>
+            LoopbackServer.Reply(connection, File.ReadAllBytes(files + LoopbackServer.ReadRequest(connection).Head.Split(' ')[1])));
+        _game.Package = server.Url;
+        _game.StoreMain("return 'stale'");
+
+        using (var game = new Game(_game["storage"], $"--headless --package {server.Url}"))
+            Threads.WaitUntil(() => File.Exists(_game["storage/version.txt"]) && File.ReadAllText(_game["storage/version.txt"]).Contains("res|"));
+
+        Assert.DoesNotContain("stale", File.ReadAllText(_game["storage/spt/main.lua"]));
+        Assert.Equal("Kick off", _game.Ask("return clr.transstr({ 'home.kickOff' })"));
+    }
+}

@@ -1,0 +1,69 @@
+using System.IO.Compression;
+using KilnEngine;
+
+namespace Veltrane.Program.Tests;
+
+/// <summary>A storage folder and a copy of the package, with which the real game is started again and again.</summary>
+public sealed class Installation : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public Installation() => File.Copy(Path.Combine(AppContext.BaseDirectory, "veltrane.zip"), Package = _folder["game.zip"]);
+
+    public string Package { get; set; }
+
+    public string this[string name] => _folder[name];
+
+    /// <summary>A bundle that holds one text.</summary>
+    public static byte[] TextBundle(string bundle, string name, string text)
+    {
+        using var host = new HeadlessHost();
+        return BundleBuilder.Single(bundle, [(name, new TextAsset(text))]);
+    }
+
+    public void Store(string name, string text) => _folder.Write("storage/" + name, text);
+
+    public void Store(string name, byte[] bytes) => File.WriteAllBytes(_folder.Write("storage/" + name, ""), bytes);
+
+    /// <summary>Installs an entry script that reports what a chunk returns once the game has started, and quits.</summary>
+    public void StoreMain(string chunk, string folder = "spt") => Store($"{folder}/main.lua", $$"""
+        local ResManager = clr.Veltrane.KilnFramework.ResManager
+        luaevt.reg("On_Start_Game", function()
+            clr.coroutine(function()
+                io.write(tostring((function() {{chunk}} end)()))
+                clr.KilnEngine.Application.Quit()
+            end)
+        end)
+        """);
+
+    /// <summary>Starts the game with such a script in place of the shipped one, and gives its report.</summary>
+    public string Ask(string chunk)
+    {
+        StoreMain(chunk);
+        string versions = this["storage/version.txt"];
+        Store("version.txt", (File.Exists(versions) ? File.ReadAllText(versions) : "") + $"spt|{int.MaxValue}\n");
+        return StartCleanly();
+    }
+
+    public string StartCleanly()
+    {
+        (int exitCode, string output, string errors) = Start();
+        Assert.Equal((0, ""), (exitCode, errors));
+        return output;
+    }
+
+    /// <summary>Long enough for the splash to end.</summary>
+    public (int ExitCode, string Output, string Errors) Start(int frames = 120)
+    {
+        using var game = new Game(this["storage"], $"--headless --frames {frames} --package {Package}");
+        return game.WaitForExit();
+    }
+
+    public string Unzipped()
+    {
+        ZipFile.ExtractToDirectory(Package, this["unzipped"]);
+        return this["unzipped/assets"];
+    }
+
+    public void Dispose() => _folder.Dispose();
+}
