@@ -11,9 +11,12 @@ internal static class HostTypes
     /// <summary>Assemblies load lazily and <c>clr</c> remembers a miss for good, so all of ours are loaded before the first question.</summary>
     static HostTypes()
     {
-        foreach (string file in ((string[])["Kiln*.dll", "Veltrane.*.dll"]).SelectMany(pattern => Directory.GetFiles(AppContext.BaseDirectory, pattern)))
-            Assembly.Load(Path.GetFileNameWithoutExtension(file));
-        Assembly.Load("System.Collections");
+        string files = AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES") as string ?? "";
+        foreach (string name in files.Split(Path.PathSeparator).Select(file => Path.GetFileNameWithoutExtension(file)))
+        {
+            if (name.Split('.') is ["KilnEngine" or "Veltrane", ..] or ["System", "Collections"])
+                Assembly.Load(name);
+        }
     }
 
     /// <summary>The type of exactly that full name, if any, and the generic definitions of that name.</summary>

@@ -1,0 +1,18 @@
+-- Loads assets and scenes by their paths beneath the asset root.
+local ResManager = clr.Veltrane.KilnFramework.ResManager
+
+local ROOT = "Assets/VeltraneRes/"
+
+local assets = {}
+
+--- The asset at a path; a missing one is an error. The type is optional.
+function assets.load(path, type)
+    return ResManager.LoadRes(ROOT .. path, type) or error("There is no asset at " .. path, 2)
+end
+
+--- Replaces the running scenes at the end of this frame.
+function assets.loadScene(path)
+    ResManager.LoadScene(ROOT .. path)
+end
+
+return assets

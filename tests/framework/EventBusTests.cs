@@ -1,0 +1,93 @@
+using Veltrane.LuaExt;
+
+namespace Veltrane.KilnFramework.Tests;
+
+public sealed class EventBusTests : FrameworkTest, IEventPlugin
+{
+    private readonly List<string> _pluginCalls = [];
+    private EventPluginCallbacks _bus = null!;
+
+    public EventBusTests()
+    {
+        LuaEvent.Plugin = this;
+        _ = Lua;
+    }
+
+    public override void Dispose()
+    {
+        LuaEvent.Plugin = null;
+        base.Dispose();
+    }
+
+    [Fact]
+    public void Later_handlers_overwrite_earlier_results_and_a_failing_one_is_passed_over()
+    {
+        Run("""
+            luaevt.reg("score", function(cate, goals) return cate, goals + 1, luaevt.trig("inner") end)
+            luaevt.reg("score", function() error("foul") end)
+            luaevt.reg("score", function() return "first" end)
+            luaevt.reg("inner", function() return true end)
+            """);
+        Assert.Equal(["first", 3.0, true], LuaEvent.TrigClrEvent("score", 2));
+        AssertLogged("foul", "foul");
+    }
+
+    [Fact]
+    public void Ids_are_positions_and_removing_a_handler_in_a_dispatch_skips_nobody() => Run("""
+        local heard = ""
+        luaevt.reg("e", function() heard = heard .. "a" luaevt.unreg("e", 1) end)
+        luaevt.reg("e", function() heard = heard .. "b" end)
+        luaevt.reg("e", function() heard = heard .. "c" end)
+        luaevt.trig("e")
+        luaevt.unreg("e", 2)
+        luaevt.trig("e")
+        assert(heard == "abcb", heard)
+        """);
+
+    [Fact]
+    public void Another_thread_gets_no_answer_never_touches_Lua_and_is_heard_later()
+    {
+        Run("heard = '' luaevt.reg('e', function(_, text) heard = heard .. text return 1 end)");
+        Threads.RunOnAnother(() =>
+        {
+            Assert.Empty(LuaEvent.TrigClrEvent("e", "a").Concat(LuaEvent.TrigClrEvent("e", "b")));
+            _bus.SetValStr("overwritten");
+            _bus.SetGlobal("heard");
+        });
+        Run("assert(heard == '') luaevt.delayed() assert(heard == 'ab')");
+    }
+
+    [Fact]
+    public void A_plug_in_raises_events_reaches_globals_and_starts_again_after_a_reset()
+    {
+        Run("luaevt.reg('echo', function(_, pointer) return pointer, true, team.goals end)");
+        _bus.SetValNum(4);
+        _bus.SetGlobal("team.goals");
+        int token = _bus.NewCallToken();
+        _bus.SetValPtr(77);
+        _bus.SetParam(token, 0);
+        _bus.TrigEvent("echo", token);
+        Assert.Equal((77, true, 4.0), (Result(0, _bus.GetValPtr), Result(1, _bus.GetValBool), Result(2, _bus.GetValNum)));
+
+        Assert.Equal(0, _bus.RegJavaHandler("Call!", 1));
+        _bus.RegJavaHandler("ask", 2);
+        Run("luaevt.trig('ask') luaevt.reset() luaevt.trig('ask')");
+        Assert.Equal(["init", "Call! 1", "release 1", "ask 2", "release 2", "init"], _pluginCalls);
+
+        T Result<T>(int index, Func<T> read)
+        {
+            _bus.GetParam(token, index);
+            return read();
+        }
+    }
+
+    void IEventPlugin.luaevent_init(string libraryFolder, EventPluginCallbacks callbacks)
+    {
+        _bus = callbacks;
+        _pluginCalls.Add("init");
+    }
+
+    void IEventPlugin.luaevent_calljava(string cate, nint runnable) => _pluginCalls.Add($"{cate} {runnable}");
+
+    void IEventPlugin.luaevent_releasejava(nint runnable) => _pluginCalls.Add($"release {runnable}");
+}

@@ -1,0 +1,89 @@
+using System.IO.Compression;
+using static Veltrane.KilnFramework.ResManager;
+
+namespace Veltrane.KilnFramework.Tests;
+
+public class UpdateTests : FrameworkTest
+{
+    [Fact]
+    public void Recording_a_version_keeps_all_the_others()
+    {
+        Files.Write("storage/version.txt", "a|1\r\nb|2\r\n|\r\na|3\r\n");
+        RecordCacheVersion("b", 7);
+
+        Assert.Equal("a|3\r\nb|7\r\n", File.ReadAllText(Files["storage/version.txt"]));
+        Assert.Equal((false, true, true), (IsCachedAssetOutOfDate("a", 3), IsCachedAssetOutOfDate("a", 4), IsCachedAssetOutOfDate("a", -1)));
+    }
+
+    [Fact]
+    public void A_diff_applies_to_an_index_that_is_pending_too_and_stays_when_it_cannot_be_merged()
+    {
+        Files.Write("storage/pending/res/index.txt", "A|1|x\nB|1|y\nA|2|z");
+        string diff = Files.Write("storage/pending/res/index.txt.resindex.diff.txt", "B\nC|3|w\nA|4|v");
+        Directory.CreateDirectory(Files["storage/res/distribute/es.txt.tmp"]);
+        Files.Write("storage/res/distribute/es.txt", "old|1");
+        string blocked = Files.Write("storage/pending/res/distribute/es.txt.resindex.diff.txt", "new|2");
+
+        MovePendingUpdate();
+
+        Assert.Equal("A|4|v\nC|3|w\n", File.ReadAllText(Files["storage/res/index.txt"]));
+        Assert.Equal((false, true, "old|1"), (File.Exists(diff), File.Exists(blocked), File.ReadAllText(Files["storage/res/distribute/es.txt"])));
+        AssertLogged("es.txt.tmp");
+    }
+
+    [Fact]
+    public void A_newer_pack_removes_only_its_own_copies_of_shipped_files()
+    {
+        BuiltinResources.Use(AssetBundle.LoadFromMemory(BundleBuilder.Single("builtin", [("res/version", new TextAsset("resab|2"))]))!);
+        string[] kept = ["res/distribute/abc.txt", "res/res_distribute_abc_ui.ab", "res/res_ui.ab"];
+        foreach (string file in kept.Concat(["res/distribute/ab.txt", "res/s_res_distribute_ab_home.ab"]))
+        {
+            Files.Write("shipped/" + file, "");
+            Files.Write("storage/" + file, "");
+        }
+
+        Files.Write("storage/res/res_distribute_ab_downloaded.ab", "");
+        RunToEnd(UpdateResourceBundleLocal("ab", null));
+
+        Assert.Equal(
+            kept.Append("res/res_distribute_ab_downloaded.ab").Select(file => Files["storage/" + file]).Order(),
+            GetAllFiles(Files["storage/res"]).Order());
+    }
+
+    [Theory]
+    [InlineData("good", true)]
+    [InlineData("../escaped", false)]
+    public void A_downloaded_bundle_is_recorded_only_when_it_was_stored(string key, bool stored)
+    {
+        byte[] bytes = BundleBuilder.Single("download", [("version", new TextAsset(key + "|5"))]);
+        UpdateResourceBundle(AssetBundle.LoadFromMemory(bytes), bytes);
+
+        Assert.Equal((stored, stored), (File.Exists(Files[$"storage/res/{key}.ab"]), !IsCachedAssetOutOfDate(key, 5)));
+        Assert.Equal(stored ? 0 : 1, TakeErrors().Count);
+    }
+
+    [Fact]
+    public void A_split_index_is_found_again_and_cannot_write_outside_storage()
+    {
+        Files.Write("shipped/res/index.txt", $"{AssetRoot}a.txt|name|bundle\n../../escaped|name");
+        SplitResIndex("res/index.txt");
+
+        Assert.Equal("name", TryGetAssetDesc(AssetRoot + "a.txt")?.Name);
+        Assert.False(File.Exists(Files["escaped.desc.txt"]));
+        AssertLogged("escaped");
+    }
+
+    [Fact]
+    public void Unzipping_stays_inside_its_folder_and_a_missing_source_is_an_error()
+    {
+        using (ZipArchive archive = ZipFile.Open(Files["update.zip"], ZipArchiveMode.Create))
+            Array.ForEach(["deep/", "deep/file", "..\\escaped"], name => archive.CreateEntry(name));
+
+        UnzipPackage(Files["update.zip"], Files["target"]);
+        Assert.Equal([Files["update.zip"], Files["target/deep/file"]], GetAllFiles(Files.Root));
+        AssertLogged("escaped");
+
+        Assert.Throws<IOException>(() => UnzipPackage(Files["missing.zip"], null));
+        Assert.Equal(3, TakeErrors().Count);
+    }
+}
