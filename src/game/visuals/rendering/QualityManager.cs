@@ -1,3 +1,5 @@
+using Veltrane.PlatExt;
+
 /// <summary>Remembers the quality level that the scripts chose, and switches the size at which frames are drawn.</summary>
 public static class QualityManager
 {
@@ -31,6 +33,9 @@ public static class QualityManager
         EngineLog.Error("[QualityManager] 调用GetLevel 接口时 还没有进行初始化 SetLevel 调用");
         return QualityLevel.Low;
     }
+
+    /// <summary>In megabytes.</summary>
+    public static int GetTotalMemory() => PlatDependant.GetTotalMemory();
 
     /// <summary>Records the default resolution; only the first call counts.</summary>
     public static void OnInit(int defWidth, int defHeight)

@@ -16,7 +16,7 @@ public class QualityMono : KilnBehaviour
     protected override void OnCreate()
     {
         _camera = GetComponent<Camera>();
-        KeepAcrossScenes(Owner);
+        ResManager.DontDestroyOnLoad(Owner);
     }
 
     protected override void OnDisable() => WakeCameras();
