@@ -20,7 +20,8 @@ internal static class LuaText
     };
 
     private static string Keyed(IEnumerable<(string Key, object? Value)> entries, string indent) =>
-        Table([.. entries.Where(entry => entry.Value is not null).Select(entry => $"{entry.Key} = {Of(entry.Value!, indent + "  ")}")], indent);
+        Table([.. entries.Where(entry => entry.Value is not null)
+            .Select(entry => $"{entry.Key} = {Of(entry.Value!, indent + "  ")}")], indent);
 
     private static string Table(string[] items, string indent) => items.Sum(item => item.Length + 2) < LineLength
         ? $"{{ {string.Join(", ", items)} }}"

@@ -23,7 +23,8 @@ public static partial class PlatDependant
         }
     }
 
-    public static bool IsLowEndDevice() => double.TryParse(AskSdk("GetMemTotal"), out double gigabytes) && gigabytes < LowEndGigabytes;
+    public static bool IsLowEndDevice() =>
+        double.TryParse(AskSdk("GetMemTotal"), out double gigabytes) && gigabytes < LowEndGigabytes;
 
     [GeneratedRegex(@"MemTotal:\D*(\d+)")]
     private static partial Regex TotalMemoryLine();

@@ -33,18 +33,20 @@ internal static class AnimationArt
             baseLayerClips = [.. AnimationTable.States.Select(Attributes)],
             upperBodyLayerClips = [.. AnimationTable.UpperBody.Select(move => move.Name)],
         });
-        catalog.Add(ConfigFolder + "BaseLayerBlendTreeConfig.json", new TextAsset(JsonSerializer.Serialize(Locomotion.Gaits.Select((gait, id) => new
+        var blends = Locomotion.Gaits.Select((gait, id) => new
         {
             id,
             stateName = gait.Name,
             parameterName = Focus,
             clips = FocusRange(gait).Select(turned => new { clipName = turned.Move.Name, threshold = turned.Angle }),
-        }))));
+        });
+        catalog.Add(ConfigFolder + "BaseLayerBlendTreeConfig.json", new TextAsset(JsonSerializer.Serialize(blends)));
         catalog.AddScript(TimingScript.Module, TimingScript.Write());
     }
 
     private static void AddControllers(
-        Catalog catalog, string folder, string name, Func<Move, AnimationClip> bake, Action<AnimatorController, Func<Move, AnimationClip>> fill)
+        Catalog catalog, string folder, string name, Func<Move, AnimationClip> bake,
+        Action<AnimatorController, Func<Move, AnimationClip>> fill)
     {
         AnimatorController full = new(name), placeholders = new("null_" + name);
         fill(full, bake);
@@ -67,7 +69,8 @@ internal static class AnimationArt
 
             (float Angle, AnimationClip Clip)[] clips = [.. FocusRange(move).Select(turned => (turned.Angle, bake(turned.Move)))];
             foreach (string twin in new[] { "", Twin })
-                controller.BaseLayer.Add(move.Name + twin, clips.Aggregate(new ClipBlend(Focus + twin), (blend, key) => blend.Add(key.Angle, key.Clip)));
+                controller.BaseLayer.Add(move.Name + twin,
+                    clips.Aggregate(new ClipBlend(Focus + twin), (blend, key) => blend.Add(key.Angle, key.Clip)));
         }
 
         AnimatorLayer upper = controller.AddLayer("UpperBody Layer", Anatomy.Chest);
@@ -82,7 +85,8 @@ internal static class AnimationArt
             AddWithTwin(controller.BaseLayer, move.Name, bake(move));
     }
 
-    private static void AddWithTwin(AnimatorLayer layer, string state, Motion? motion) => layer.Add(state, motion).Add(state + Twin, motion);
+    private static void AddWithTwin(AnimatorLayer layer, string state, Motion? motion) =>
+        layer.Add(state, motion).Add(state + Twin, motion);
 
     /// <summary>The legs run on while the shoulders and the head turn towards something at the side.</summary>
     private static (float Angle, Move Move)[] FocusRange(Move gait)
@@ -94,7 +98,7 @@ internal static class AnimationArt
             Pelvis = pose.Pelvis + Vector3.Up * (side * 8),
             Twist = pose.Twist + Vector3.Up * (side * 24),
             Gaze = pose.Gaze + Vector3.Up * (side * 50),
-        }) with { Name = $"{gait.Name}_{suffix}" };
+        }).Named($"{gait.Name}_{suffix}");
     }
 
     private static AnimationClipAttribute Attributes(Move move) => new()

@@ -66,9 +66,11 @@ internal static class SetPieceRigs
 
     /// <summary>Glides between two places round a moving character: degrees from its front, a distance and a height.</summary>
     private static AnimationClip Flight(
-        string name, Move subject, (float Bearing, float Distance, float Height) from, (float Bearing, float Distance, float Height) to, float aim)
+        string name, Move subject, (float Bearing, float Distance, float Height) from,
+        (float Bearing, float Distance, float Height) to, float aim)
     {
-        AnimationClip clip = Follow(new(name, subject.Seconds), Target, subject, tick => subject.RootAt(tick) * new Placement(Vector3.Up * aim));
+        AnimationClip clip =
+            Follow(new(name, subject.Seconds), Target, subject, tick => subject.RootAt(tick) * new Placement(Vector3.Up * aim));
         return Follow(clip, Eye, subject, tick =>
         {
             float Between(float start, float end) => FloatMath.Lerp(start, end, MathF.Sin(tick / subject.Ticks * MathF.PI / 2));
@@ -80,12 +82,15 @@ internal static class SetPieceRigs
     private static AnimationClip Follow(AnimationClip clip, string child, Move move, Func<float, Placement> placeAt)
     {
         Placement[] places = ClipBaker.Sample(move, tick => IntoRig * placeAt(tick));
-        return clip.Move(child, Array.ConvertAll(places, place => place.Position)).Turn(child, Array.ConvertAll(places, place => place.Rotation));
+        return clip.Move(child, Array.ConvertAll(places, place => place.Position))
+            .Turn(child, Array.ConvertAll(places, place => place.Rotation));
     }
 
-    private static KilnObject Prop(Move move, Func<Placement[], Placement> holder, params (Vector3 Center, Vector3 Size, Color Color)[] boxes)
+    private static KilnObject Prop(
+        Move move, Func<Placement[], Placement> holder, params (Vector3 Center, Vector3 Size, Color Color)[] boxes)
     {
-        KilnObject rig = Rig([Held], Follow(new(move.Name, move.Seconds), Held, move, tick => holder(ClipBaker.JointsFromStart(move, tick))));
+        KilnObject rig =
+            Rig([Held], Follow(new(move.Name, move.Seconds), Held, move, tick => holder(ClipBaker.JointsFromStart(move, tick))));
         foreach ((Vector3 center, Vector3 size, Color color) in boxes)
         {
             KilnObject box = rig.Transform.Find(Held)!.Owner.CreateChild("box");

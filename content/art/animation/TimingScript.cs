@@ -34,8 +34,15 @@ internal static class TimingScript
             ["turn"] = FloatMath.AngleBetween(0, end.Rotation.EulerAngles.y),
             ["path"] = Enumerable.Range(1, move.Ticks).Select(tick => OnGround(move.RootAt(tick).Position)),
         };
-        foreach ((string key, int tick) in new[] { ("firstTouch", move.FirstTouch), ("lastTouch", move.LastTouch) }.Where(_ => move.FirstTouch > 0))
-            (entry[key], entry[key + "BallPosition"], entry[key + "BallHeight"]) = (tick, OnGround(move.BallAt(tick)), move.BallAt(tick).y);
+        if (move.FirstTouch == 0)
+            return entry;
+
+        foreach ((string key, int tick) in new[] { ("firstTouch", move.FirstTouch), ("lastTouch", move.LastTouch) })
+        {
+            Vector3 ball = move.BallAt(tick);
+            (entry[key], entry[key + "BallPosition"], entry[key + "BallHeight"]) = (tick, OnGround(ball), ball.y);
+        }
+
         return entry;
     }
 }

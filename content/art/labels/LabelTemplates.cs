@@ -3,7 +3,7 @@ using static Veltrane.Content.Players.Brush;
 
 namespace Veltrane.Content;
 
-/// <summary>What <see cref="AthleteLabels"/> moves about: a name tag, an edge marker and a bobbing pointer, and their area.</summary>
+/// <summary>The area for the athletes' labels, with a name tag, an edge marker and a bobbing pointer.</summary>
 internal static class LabelTemplates
 {
     public const string Folder = "Game/UI/Labels/";

@@ -5,7 +5,7 @@ namespace Veltrane.Content.Players;
 /// <param name="Shirt">The ground colour.</param>
 /// <param name="Second">The pattern's colour.</param>
 /// <param name="Trim">Collar, cuffs and piping.</param>
-/// <param name="Pattern">How much of the second colour lies at metres to the side of the shirt's middle and above its hem.</param>
+/// <param name="Pattern">The second colour's share, by metres beside the shirt's middle and above its hem.</param>
 internal sealed record Kit(string Name, Color Shirt, Color Second, Color Trim, Func<float, float, float> Pattern)
 {
     private const float Edge = 0.002f;
@@ -31,7 +31,8 @@ internal sealed record Kit(string Name, Color Shirt, Color Second, Color Trim, F
 
     public static Kit AwayKeeper { get; } = new(nameof(AwayKeeper), Brush.Rgb(0x8E44D0), Brush.Rgb(0x622A9E), White, Hoops);
 
-    public static Kit Referee { get; } = new(nameof(Referee), Brush.Rgb(0x26282F), Brush.Rgb(0x3A3E48), Brush.Rgb(0xD5F23C), Yoke);
+    public static Kit Referee { get; } =
+        new(nameof(Referee), Brush.Rgb(0x26282F), Brush.Rgb(0x3A3E48), Brush.Rgb(0xD5F23C), Yoke);
 
     public static Kit[] All => [Home, Away, HomeKeeper, AwayKeeper, Referee];
 

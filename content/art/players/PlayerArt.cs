@@ -27,11 +27,13 @@ internal static class PlayerArt
         AddHair(catalog);
         AddKits(catalog);
         foreach ((Build build, float girth) in Girths)
-            catalog.Add(PathOf(build), Model("body", catalog.Add($"{Folder}Figure/{build}.mesh", new BodyMesh(girth, build == Build.Keeper).Build())));
+            catalog.Add(PathOf(build),
+                Model("body", catalog.Add($"{Folder}Figure/{build}.mesh", new BodyMesh(girth, build == Build.Keeper).Build())));
 
         catalog.Add(Template, Figure(catalog));
         catalog.AddScript("coregame.data.wardrobe", "return " + LuaText.Of(
-            Squad.All.ToDictionary(squad => squad.Name, squad => squad.Looks.Select((look, index) => Describe(squad, look, index)))) + "\n");
+            Squad.All.ToDictionary(
+                squad => squad.Name, squad => squad.Looks.Select((look, index) => Describe(squad, look, index)))) + "\n");
     }
 
     private static string PathOf(Build build) => $"{Folder}Figure/{build}.prefab";
@@ -62,7 +64,8 @@ internal static class PlayerArt
 
     private static void AddHair(Catalog catalog)
     {
-        var material = new Material(catalog.Get<Shader>(PlayerShaders.Hair)) { MainTexture = catalog.Add(Strands, FacePainter.Hair()) };
+        var material =
+            new Material(catalog.Get<Shader>(PlayerShaders.Hair)) { MainTexture = catalog.Add(Strands, FacePainter.Hair()) };
         foreach (HairStyle style in HairStyle.All)
         {
             var hair = new KilnObject(style.Name);
@@ -103,7 +106,8 @@ internal static class PlayerArt
         ShadowTemplates.AddShadowsTo(figure, catalog);
         return figure;
 
-        Material Surface(string shader, string texture) => new(catalog.Get<Shader>(shader)) { MainTexture = catalog.Get<Texture>(texture) };
+        Material Surface(string shader, string texture) =>
+            new(catalog.Get<Shader>(shader)) { MainTexture = catalog.Get<Texture>(texture) };
     }
 
     private static KilnObject Model(string child, Mesh mesh) => AddSkin(new(mesh.Name), child, mesh).Transform.Parent!.Owner;

@@ -9,7 +9,8 @@ internal static class PlayerShaders
 
     public static void AddTo(Catalog catalog)
     {
-        foreach ((int quality, PlayerShaderSet set) in new[] { PlayerShaderSet.Low, PlayerShaderSet.Middle, PlayerShaderSet.High }.Index())
+        foreach ((int quality, PlayerShaderSet set) in
+            new[] { PlayerShaderSet.Low, PlayerShaderSet.Middle, PlayerShaderSet.High }.Index())
         {
             Add(set.Kit, "Cloth", quality);
             Add(set.Skin, "Skin", quality);

@@ -17,8 +17,8 @@ internal static class SoundEffects
         void Add(string path, float peak, float[] samples)
         {
             float gain = peak / samples.Max(MathF.Abs);
-            string name = Path.GetFileName(path);
-            catalog.Add($"{Folder}{path}.wav", AudioClip.FromSamples(name, [.. samples.Select(sample => sample * gain)], 1, SampleRate));
+            float[] scaled = Array.ConvertAll(samples, sample => sample * gain);
+            catalog.Add($"{Folder}{path}.wav", AudioClip.FromSamples(Path.GetFileName(path), scaled, 1, SampleRate));
         }
 
         Add("UI/click", 0.45f, Once(0.07f, time => Ring(time, 1250, 0.011f) + 0.5f * Ring(time, 620, 0.016f)));
@@ -50,7 +50,8 @@ internal static class SoundEffects
 
     private static float Gate(float time, float length, float edge) => FloatMath.Clamp01(MathF.Min(time, length - time) / edge);
 
-    private static float Ring(float time, float hertz, float decay) => MathF.Sin(MathF.Tau * hertz * time) * MathF.Exp(-time / decay);
+    private static float Ring(float time, float hertz, float decay) =>
+        MathF.Sin(MathF.Tau * hertz * time) * MathF.Exp(-time / decay);
 
     private static Func<float> Hiss(int seed)
     {
@@ -72,9 +73,10 @@ internal static class SoundEffects
         (Func<float> hiss, Resonator breath) = (Hiss(2), new(6));
         return time =>
         {
-            float pea = MathF.Sin(MathF.Tau * 38 * time);
-            float tones = MathF.Sin(MathF.Tau * 2850 * time + 2.2f * pea) + 0.5f * MathF.Sin(MathF.Tau * 3080 * time + 2.2f * pea);
-            return (tones * (0.8f + 0.2f * pea) + breath.Next(hiss(), 2900)) * blasts.Sum(blast => Gate(time - blast.Start, blast.Length, 0.03f));
+            float flutter = MathF.Sin(MathF.Tau * 38 * time);
+            float Tone(float hertz) => MathF.Sin(MathF.Tau * hertz * time + 2.2f * flutter);
+            float blowing = blasts.Sum(blast => Gate(time - blast.Start, blast.Length, 0.03f));
+            return ((Tone(2850) + 0.5f * Tone(3080)) * (0.8f + 0.2f * flutter) + breath.Next(hiss(), 2900)) * blowing;
         };
     }
 
@@ -82,7 +84,8 @@ internal static class SoundEffects
     private static Func<float, float> Voices(Func<float, float> excitement)
     {
         (float Calm, float Wild, float Gain)[] bands = [(190, 330, 1), (430, 760, 1), (820, 1250, 0.55f), (2200, 2700, 0.1f)];
-        (Func<float> hiss, Resonator[] first, Resonator[] second) = (Hiss(3), [.. bands.Select(_ => new Resonator(2.5f))], [.. bands.Select(_ => new Resonator(2))]);
+        Resonator[] first = [.. bands.Select(_ => new Resonator(2.5f))], second = [.. bands.Select(_ => new Resonator(2))];
+        Func<float> hiss = Hiss(3);
         return time =>
         {
             float level = excitement(time), sum = 0;
@@ -102,7 +105,8 @@ internal static class SoundEffects
     {
         const float ClapsASecond = 90;
 
-        static float Swell(float time) => FloatMath.SmoothStep(0, 1, time / 0.35f) * FloatMath.SmoothStep(1, 0, (time - 1.4f) / (CheerSeconds - 1.4f));
+        static float Swell(float time) =>
+            FloatMath.SmoothStep(0, 1, time / 0.35f) * FloatMath.SmoothStep(1, 0, (time - 1.4f) / (CheerSeconds - 1.4f));
         (Func<float, float> roar, Func<float> hiss, Resonator hands) = (Voices(Swell), Hiss(4), new(1.5f));
         float clap = 0;
         return time =>

@@ -18,7 +18,8 @@ internal sealed class CrowdPainter
 
     private static readonly int[] Skins = [0xF0C6A4, 0xE3AE88, 0xE3AE88, 0xC68A60, 0x96603E, 0x66402A];
     private static readonly int[] Hairs = [0x1E1714, 0x1E1714, 0x3D2A1C, 0x6B4726, 0xC29A55, 0xA9A9AD];
-    private static readonly int[] Coats = [0xEEF0F4, 0xEEF0F4, 0xD5DAE3, 0x27334D, 0x27334D, 0x3C4252, 0x4F7FC2, 0xF0BE3A, 0x3E9C78, 0x8892A6];
+    private static readonly int[] Coats =
+        [0xEEF0F4, 0xEEF0F4, 0xD5DAE3, 0x27334D, 0x27334D, 0x3C4252, 0x4F7FC2, 0xF0BE3A, 0x3E9C78, 0x8892A6];
 
     private readonly Color[] _pixels = [.. Enumerable.Repeat(Rgb(0x2A3450), Width * Height)];
 

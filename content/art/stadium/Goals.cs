@@ -33,17 +33,18 @@ internal static class Goals
     {
         foreach (int end in Pitch.Signs)
         {
-            Vector3 At(float x, float y, float depth) => new(x, y, end * (Pitch.HalfLength + depth));
+            Vector3 At(float x, float y, float behind) => new(x, y, end * (Pitch.HalfLength + behind));
 
+            Vector3 width = Vector3.Right * (2 * PostX), depth = Vector3.Forward * (end * NetDepth);
             Frame(scenery, At(-PostX - PostRadius, BarHeight, 0), At(PostX + PostRadius, BarHeight, 0));
-            Net(scenery, At(-PostX, 0, NetDepth), Vector3.Right * (2 * PostX), Vector3.Up * BarHeight, Vector3.Forward * end);
-            Net(scenery, At(-PostX, BarHeight, 0), Vector3.Right * (2 * PostX), Vector3.Forward * (end * NetDepth), Vector3.Down);
+            Net(scenery, At(-PostX, 0, NetDepth), width, Vector3.Up * BarHeight, Vector3.Forward * end);
+            Net(scenery, At(-PostX, BarHeight, 0), width, depth, Vector3.Down);
             Stay(scenery, At(-PostX, 0.02f, NetDepth), At(PostX, 0.02f, NetDepth), 0.025f, Color.White);
             Stay(scenery, At(-PostX, BarHeight, NetDepth), At(PostX, BarHeight, NetDepth), 0.014f, Color.White);
             foreach (float x in (float[])[-PostX, PostX])
             {
                 Frame(scenery, At(x, 0, 0), At(x, BarHeight + PostRadius / 2, 0));
-                Net(scenery, At(x, 0, 0), Vector3.Forward * (end * NetDepth), Vector3.Up * BarHeight, Vector3.Right * (x / PostX));
+                Net(scenery, At(x, 0, 0), depth, Vector3.Up * BarHeight, Vector3.Right * (x / PostX));
                 Stay(scenery, At(x, 0.02f, 0), At(x, 0.02f, NetDepth), 0.025f, Color.White);
                 Stay(scenery, At(x, BarHeight, 0), At(x, BarHeight, NetDepth), 0.014f, Color.White);
 

@@ -9,7 +9,8 @@ internal static class Noise
     {
         (float x, float y) = (u * columns, v * rows);
         (float left, float bottom) = (MathF.Floor(x), MathF.Floor(y));
-        float Corner(int right, int up) => Grain(FloatMath.Wrap(left + right, columns), FloatMath.Wrap(bottom + up, rows) + columns);
+        float Corner(int right, int up) =>
+            Grain(FloatMath.Wrap(left + right, columns), FloatMath.Wrap(bottom + up, rows) + columns);
         float Row(int up) => FloatMath.SmoothStep(Corner(0, up), Corner(1, up), x - left);
         return FloatMath.SmoothStep(Row(0), Row(1), y - bottom);
     }

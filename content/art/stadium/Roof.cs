@@ -8,8 +8,9 @@ internal static class Roof
     private const int LampsInABay = 3;
     private const float MastHeight = 47;
 
-    private static readonly Vector2 Eaves = Stands.Top + new Vector2(0, 3.5f), Rim = new(13, 33), Fascia = Rim + Vector2.Up * 1.1f;
-    private static readonly Vector2 MastFoot = new(30, 26);
+    private static readonly Vector2 Eaves = Stands.Top + new Vector2(0, 3.5f);
+    private static readonly Vector2 Rim = new(13, 33), Fascia = Rim + Vector2.Up * 1.1f;
+    private static readonly Vector2 MastFoot = new(30, 30);
     private static readonly Vector3 LampBank = new(11, 6.5f, 0.8f);
     private static readonly Vector2 ScreenSize = new(19, 8);
     private static readonly Color Canvas = Rgb(0xF2F5FA), Steel = Rgb(0xE3E8F0), Casing = Rgb(0x1B2740), Beam = Rgb(0xCFE2FF);
@@ -49,8 +50,8 @@ internal static class Roof
 
     private static void AddRib(Scenery scenery, Bay.Edge edge)
     {
-        void Strut(Vector2 from, Vector2 to, float radius) => scenery.Painted.Rod(
-            edge.At(from), edge.At(to), radius, 3, normal => scenery.Light.On(Steel, 0.35f - 0.3f * Vector3.Dot(normal, edge.Outwards)));
+        Color Shaded(Vector3 normal) => scenery.Light.On(Steel, 0.35f - 0.3f * Vector3.Dot(normal, edge.Outwards));
+        void Strut(Vector2 from, Vector2 to, float radius) => scenery.Painted.Rod(edge.At(from), edge.At(to), radius, 3, Shaded);
 
         Vector2 foot = Stands.Top + Vector2.Left * 0.3f;
         Strut(foot, Eaves + Vector2.Left * 0.3f, 0.3f);
@@ -75,7 +76,7 @@ internal static class Roof
         Func<Vector3, Color> steel = normal => scenery.Light.On(Steel, normal).Shaded(scenery.Light.IsNight ? 0.35f : 1);
         Quaternion facing = Quaternion.Facing(head);
         foreach (int side in Pitch.Signs)
-            scenery.Painted.Rod(bay.At(0.5f + 0.2f * side, MastFoot + Vector2.Up * 4), head + facing * new Vector3(side, 0, 1), 0.5f, 5, steel);
+            scenery.Painted.Rod(bay.At(0.5f + 0.2f * side, MastFoot), head + facing * new Vector3(side, 0, 1), 0.5f, 5, steel);
         scenery.Painted.Box(head, LampBank, facing, scenery.Lit(Casing));
         for (int lamp = 0; lamp < Columns * Rows; lamp++)
         {
@@ -90,6 +91,7 @@ internal static class Roof
     {
         var middle = new Vector3(0, Rim.y - ScreenSize.y / 2 - 0.2f, end * (Bay.HalfLength + Rim.x - 1.5f));
         scenery.Painted.Box(middle, new(ScreenSize.x + 0.8f, ScreenSize.y + 0.8f, 1), Quaternion.Identity, scenery.Lit(Casing));
-        scenery.Screens.Panel(middle + Vector3.Back * (0.6f * end), Vector3.Right * (end * ScreenSize.x), Vector3.Up * ScreenSize.y, Color.White);
+        scenery.Screens.Panel(
+            middle + Vector3.Back * (0.6f * end), Vector3.Right * (end * ScreenSize.x), Vector3.Up * ScreenSize.y, Color.White);
     }
 }

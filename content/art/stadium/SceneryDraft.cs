@@ -3,6 +3,9 @@ namespace Veltrane.Content.Stadium;
 /// <summary>Gathers many coloured shapes into one mesh, so that they cost one draw.</summary>
 internal sealed class SceneryDraft
 {
+    private static readonly Vector3[] BoxFaces =
+        [Vector3.Up, Vector3.Down, Vector3.Left, Vector3.Right, Vector3.Forward, Vector3.Back];
+
     private readonly List<Vertex> _vertices = [];
     private readonly List<int> _indices = [];
 
@@ -36,7 +39,7 @@ internal sealed class SceneryDraft
 
     public void Box(Vector3 middle, Vector3 size, Quaternion turn, Func<Vector3, Color> colorFacing)
     {
-        foreach (Vector3 normal in (Vector3[])[Vector3.Up, Vector3.Down, Vector3.Left, Vector3.Right, Vector3.Forward, Vector3.Back])
+        foreach (Vector3 normal in BoxFaces)
         {
             Vector3 up = normal.y == 0 ? Vector3.Up : Vector3.Forward;
             Vector3 Sized(Vector3 axis) => turn * Vector3.Scale(axis, size);

@@ -69,5 +69,6 @@ internal static class ShadowTemplates
         return blob;
     }
 
-    private static Material MaterialOf(Catalog catalog, string shader) => new(catalog.Get<Shader>($"Common/Shaders/Shadows/{shader}.shader"));
+    private static Material MaterialOf(Catalog catalog, string shader) =>
+        new(catalog.Get<Shader>($"Common/Shaders/Shadows/{shader}.shader"));
 }

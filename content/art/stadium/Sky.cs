@@ -56,7 +56,8 @@ internal static class Sky
     public static Texture2D PaintGlow(int size, float rays) => Brush.Paint(size, size, (u, v) =>
     {
         var at = new Vector2(2 * u - 1, 2 * v - 1);
-        float fade = FloatMath.Clamp01(1 - at.Length), ray = MathF.Pow(MathF.Abs(MathF.Cos(3 * MathF.Atan2(at.y, at.x))), 4 + 90 * at.Length);
-        return Color.White.WithAlpha(FloatMath.Clamp01(0.35f * fade * fade + MathF.Pow(fade, 6) * 1.6f + rays * ray * fade * fade));
+        float fade = FloatMath.Clamp01(1 - at.Length);
+        float ray = MathF.Pow(MathF.Abs(MathF.Cos(3 * MathF.Atan2(at.y, at.x))), 4 + 90 * at.Length);
+        return Color.White.WithAlpha(FloatMath.Clamp01((0.35f + rays * ray) * fade * fade + 1.6f * MathF.Pow(fade, 6)));
     });
 }

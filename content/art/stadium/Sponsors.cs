@@ -21,12 +21,12 @@ internal static class Sponsors
     // A mark is the distance to its shape, which fills -1 to 1.
     private static readonly (string Name, int Paper, int Ink, int Accent, Func<Vector2, float> Mark)[] All =
     [
-        ("ORVELLO AIR", 0xF4F6FA, 0x14346E, 0xF0532D, at => MathF.Max(MathF.Abs(at.y + MathF.Abs(at.x) * 1.3f - 0.55f) * 0.6f - 0.28f, -at.y - 0.8f)),
-        ("Quenchberry", 0xD81E4A, 0xFFFFFF, 0xFFD23F, at => MathF.Min((at - new Vector2(-0.2f, -0.2f)).Length - 0.7f, (at - new Vector2(0.65f, 0.65f)).Length - 0.3f)),
-        ("TESSWICK BANK", 0x0F2B5B, 0xFFFFFF, 0x4CC9F0, at => MathF.Abs(MathF.Abs(at.x) + MathF.Abs(at.y) - 0.75f) * 0.7f - 0.16f),
-        ("zappolo", 0xFFCE1F, 0x1A1A22, 0x1A1A22, at => MathF.Max(MathF.Abs(MathF.Abs(at.x - at.y * 0.4f) - 0.35f) - 0.2f, MathF.Abs(at.y) - 0.85f)),
+        ("ORVELLO AIR", 0xF4F6FA, 0x14346E, 0xF0532D, at => Chevron(-at)),
+        ("Quenchberry", 0xD81E4A, 0xFFFFFF, 0xFFD23F, Berry),
+        ("TESSWICK BANK", 0x0F2B5B, 0xFFFFFF, 0x4CC9F0, Diamond),
+        ("zappolo", 0xFFCE1F, 0x1A1A22, 0x1A1A22, Slashes),
         ("BRUMARA TYRES", 0x15171F, 0xFFFFFF, 0xFF7A1A, at => MathF.Abs(at.Length - 0.68f) - 0.24f),
-        ("Nimbrel Mobile", 0x0E9BD8, 0xFFFFFF, 0xFFFFFF, at => MathF.Max(MathF.Abs(FloatMath.Wrap(at.x + 1, 0.66f) - 0.33f) - 0.2f, MathF.Max(at.y * 0.8f - at.x * 0.6f - 0.25f, -at.y - 0.8f))),
+        ("Nimbrel Mobile", 0x0E9BD8, 0xFFFFFF, 0xFFFFFF, RisingBars),
         ("VELTRANE", 0x12294A, 0xFFFFFF, 0x35E08B, Chevron),
         ("FOOTBALL FOR ALL", 0x12294A, 0x35E08B, 0xFFFFFF, at => at.Length - 0.45f),
     ];
@@ -34,10 +34,11 @@ internal static class Sponsors
     public static int Paying(int board) => board % League;
 
     /// <summary>An upright board between two opposite corners.</summary>
-    public static void Show(Scenery scenery, Vector3 bottomLeft, Vector3 topRight, int cell, Color light) => scenery.Boards.Sheet(1, 1, (u, v) => new(
-        Vector3.Lerp(bottomLeft, topRight, u) with { y = FloatMath.Lerp(bottomLeft.y, topRight.y, v) },
-        light,
-        new(cell / Rows + FloatMath.Lerp(Inset.x, 1 - Inset.x, u), cell % Rows + FloatMath.Lerp(Inset.y, 1 - Inset.y, v))));
+    public static void Show(Scenery scenery, Vector3 bottomLeft, Vector3 topRight, int cell, Color light) =>
+        scenery.Boards.Sheet(1, 1, (u, v) => new(
+            Vector3.Lerp(bottomLeft, topRight, u) with { y = FloatMath.Lerp(bottomLeft.y, topRight.y, v) },
+            light,
+            new(cell / Rows + FloatMath.Lerp(Inset.x, 1 - Inset.x, u), cell % Rows + FloatMath.Lerp(Inset.y, 1 - Inset.y, v))));
 
     public static Texture2D PaintAtlas(Font font)
     {
@@ -72,7 +73,19 @@ internal static class Sponsors
         });
     }
 
-    private static float Chevron(Vector2 at) => MathF.Max(MathF.Abs(at.y - 1.6f * MathF.Abs(at.x) + 0.5f) * 0.53f - 0.22f, at.y - 0.8f);
+    private static float Chevron(Vector2 at) =>
+        MathF.Max(MathF.Abs(at.y - 1.6f * MathF.Abs(at.x) + 0.5f) * 0.53f - 0.22f, at.y - 0.8f);
+
+    private static float Berry(Vector2 at) =>
+        MathF.Min((at + Vector2.One * 0.2f).Length - 0.7f, (at - Vector2.One * 0.65f).Length - 0.3f);
+
+    private static float Diamond(Vector2 at) => MathF.Abs(MathF.Abs(at.x) + MathF.Abs(at.y) - 0.75f) * 0.7f - 0.16f;
+
+    private static float Slashes(Vector2 at) =>
+        MathF.Max(MathF.Abs(MathF.Abs(at.x - at.y * 0.4f) - 0.35f) - 0.2f, MathF.Abs(at.y) - 0.85f);
+
+    private static float RisingBars(Vector2 at) => MathF.Max(
+        MathF.Abs(FloatMath.Wrap(at.x + 1, 0.66f) - 0.33f) - 0.2f, MathF.Max(at.y * 0.8f - at.x * 0.6f - 0.25f, -at.y - 0.8f));
 
     private static Color Centred(Texture2D picture, Vector2 pixel)
     {

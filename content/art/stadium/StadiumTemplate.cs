@@ -2,7 +2,7 @@ using KilnEngine.UI;
 
 namespace Veltrane.Content.Stadium;
 
-/// <summary>The whole ground as one template: the goals' markers, the sun, and the children "Day" and "Night" to choose from.</summary>
+/// <summary>The whole ground as one template: the goals' markers, the sun, and a "Day" and a "Night" to choose from.</summary>
 internal sealed class StadiumTemplate(Catalog catalog)
 {
     public const string Path = Folder + "Stadium.prefab";

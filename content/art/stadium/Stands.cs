@@ -72,7 +72,8 @@ internal static class Stands
                 LightOn(Color.White, rise)));
         }
 
-        scenery.Crowd.Sheet(1, 2, (u, v) => Seat(u, Vector2.Lerp(front, back, v), v * RowsInATier, LightOn(Color.White, v).Shaded(0.6f)));
+        scenery.Crowd.Sheet(1, 2, (u, v) =>
+            Seat(u, Vector2.Lerp(front, back, v), v * RowsInATier, LightOn(Color.White, v).Shaded(0.6f)));
         AddAisle(scenery, bay.Left, front, back, LightOn);
     }
 
@@ -102,21 +103,24 @@ internal static class Stands
     private static void AddBoxes(Scenery scenery, Bay bay)
     {
         Daylight light = scenery.Light;
-        Vector2 floor = LowerBack + Vector2.Down * 0.2f, sill = LowerBack + Vector2.Up * 0.45f, ceiling = LowerBack with { y = Balcony.y };
+        Vector2 floor = LowerBack + Vector2.Down * 0.2f, sill = LowerBack + Vector2.Up * 0.45f;
+        Vector2 ceiling = LowerBack with { y = Balcony.y };
         Band(scenery, bay, floor, sill, light.On(Concrete, 0.4f), light.On(Concrete, 0.6f));
         Band(scenery, bay, sill, ceiling, light.On(Trim, 0), light.On(Trim, 0));
         Band(scenery, bay, ceiling, Balcony, light.On(Trim, 0), light.On(Concrete, 0));
+
+        Vector2 proud = Vector2.Left * 0.1f;
         for (int pane = 0; pane < PanesInABay; pane++)
         {
             float brightness = 0.55f + 0.45f * Grain(bay.Index, pane);
-            Color low = light.Either(0x6FA3C9, 0xB9803F).Shaded(brightness), high = light.Either(0x1E3654, 0xFFE2A3).Shaded(brightness);
+            Color low = light.Either(0x6FA3C9, 0xB9803F), high = light.Either(0x1E3654, 0xFFE2A3);
             scenery.Painted.Sheet(1, 1, (u, v) => new(
-                bay.At((pane + 0.04f + 0.92f * u) / PanesInABay, Vector2.Lerp(sill, ceiling, 0.08f + 0.8f * v) + Vector2.Left * 0.1f),
-                Color.Lerp(low, high, v)));
+                bay.At((pane + 0.04f + 0.92f * u) / PanesInABay, Vector2.Lerp(sill, ceiling, 0.08f + 0.8f * v) + proud),
+                Color.Lerp(low, high, v).Shaded(brightness)));
         }
 
         Vector2 ribbonTop = Balcony + Vector2.Up * 1.5f, rail = ribbonTop + Vector2.Up * 0.15f;
-        Sponsors.Show(scenery, bay.At(0, Balcony), bay.At(1, ribbonTop), Sponsors.League + bay.Index % 2, Color.White.Shaded(0.9f));
+        Sponsors.Show(scenery, bay.At(0, Balcony), bay.At(1, ribbonTop), Sponsors.League + bay.Index % 2, Color.White);
         Band(scenery, bay, ribbonTop, rail, light.On(Concrete, 0.7f), light.On(Color.White, 0.8f));
     }
 }

@@ -33,8 +33,8 @@ internal static class Surrounds
             middle + outwards * (TrackWidth * v) + along * ((2 * u - 1) * (halfSpan + TrackWidth * v)),
             scenery.Light.On(Track, 0.8f - 0.5f * v)));
         scenery.Painted.Box(
-            middle + outwards * (BoardThickness / 2 + 0.06f) + Vector3.Up * (height / 2), new(2 * halfSpan, height + 0.06f, BoardThickness),
-            Quaternion.Facing(outwards), scenery.Lit(Casing));
+            middle + outwards * (BoardThickness / 2 + 0.06f) + Vector3.Up * (height / 2),
+            new(2 * halfSpan, height + 0.06f, BoardThickness), Quaternion.Facing(outwards), scenery.Lit(Casing));
         Pitch.Line(scenery, middle - along * halfSpan, middle + along * halfSpan, 0.3f, Casing.WithAlpha(0.3f));
         for (int board = 0; board < boards; board++)
         {

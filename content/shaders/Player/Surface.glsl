@@ -13,7 +13,7 @@ vec3 bodyLight(vec3 facing, vec3 toEye)
 {
     float sun = clamp((dot(facing, kiln_LightDirection) + 0.3) / 1.3, 0.0, 1.0);
     vec3 fill = mix(vec3(0.62, 0.7, 0.58), vec3(1.05), facing.y * 0.5 + 0.5) * kiln_AmbientColor;
-    return fill + kiln_LightColor * (0.5 * sun + 0.38 * max(dot(facing, toEye), 0.0));
+    return min(fill + kiln_LightColor * (0.5 * sun + 0.38 * max(dot(facing, toEye), 0.0)), 1.08);
 }
 
 #ifdef KILN_VERTEX

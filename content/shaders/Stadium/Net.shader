@@ -2,7 +2,7 @@
 shader Stadium/Net
 queue transparent
 
-float _Thread = 0.12
+float _Thread = 0.1
 
 [pass]
 blend alpha

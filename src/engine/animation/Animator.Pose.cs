@@ -128,7 +128,8 @@ public sealed partial class Animator : IPoseSource
 
     /// <summary>What the state's clips leave out shows the pose beneath.</summary>
     private void SampleState(
-        PoseTargets targets, LayerPlayback.Entry entry, ReadOnlySpan<JointPose> beneath, Span<JointPose> result, Span<JointPose> spare)
+        PoseTargets targets, LayerPlayback.Entry entry, ReadOnlySpan<JointPose> beneath,
+        Span<JointPose> result, Span<JointPose> spare)
     {
         ClipMix mix = MixOf(entry.State);
         beneath.CopyTo(result);

@@ -36,7 +36,11 @@ public sealed class RigidBody : Component
     public Vector3 Velocity { get => Checked(field); set => field = Checked(value).IsFinite ? value : field; }
 
     /// <summary>In radians a second about each world axis.</summary>
-    public Vector3 Spin { get => Checked(field); set => field = Checked(value).IsFinite ? Vector3.LimitLength(value, MaxSpin) : field; }
+    public Vector3 Spin
+    {
+        get => Checked(field);
+        set => field = Checked(value).IsFinite ? Vector3.LimitLength(value, MaxSpin) : field;
+    }
 
     public Vector3 Position { get => Transform.Position; set => Transform.Position = value; }
 

@@ -31,7 +31,8 @@ internal static class BallSkills
 
     private static Move Trap => new Choreography("trap", 6)
         .At(0).Stand()
-        .At(2).Ball(0.13, 0.1, 0.42).Foot(Right, 0.19, 0.05, 0.28, 0, 60).Hips(0.93, -0.07, -0.02).Lean(6, 14).Chest(10, -12).Look(28)
+        .At(2).Ball(0.13, 0.1, 0.42).Foot(Right, 0.19, 0.05, 0.28, 0, 60).Hips(0.93, -0.07, -0.02).Lean(6, 14).Chest(10, -12)
+        .Look(28)
         .Hand(Left, 0.4, 1.04, 0.14).Hand(Right, 0.36, 1.0, -0.06)
         .At(3).Ball(0.13, 0.1, 0.38).Foot(Right, 0.2, 0.04, 0.23, 5, 60)
         .At(4).Foot(Right, 0.17, 0.05, 0.29, 10, 35).Look(25)
@@ -90,7 +91,9 @@ internal static class BallSkills
     private static Move Dribble(string name, int ticks, float speed) =>
         Touching(new Gait(name, ticks, speed) { Crouch = 0.025f }, DribbleTouch, push: 0.14f);
 
-    /// <summary>Puts the ball where the gait's right toe is at a tick, and lets it gain so many metres a tick from there.</summary>
+    /// <summary>
+    /// Puts the ball where the gait's right toe is at a tick, and lets it gain so many metres a tick from there.
+    /// </summary>
     private static Move Touching(Move gait, int touch, float push)
     {
         Vector3 toe = gait.PoseAt(touch).RightFoot.Position;
@@ -98,7 +101,8 @@ internal static class BallSkills
         {
             float nearness = FloatMath.SmoothStep(1, 0, MathF.Abs(tick - touch));
             Vector3 foot = pose.RightFoot.Position;
-            pose.RightFoot = pose.RightFoot with { Position = foot with { y = FloatMath.Lerp(foot.y, MathF.Min(foot.y, 0.05f), nearness) } };
+            pose.RightFoot =
+                pose.RightFoot with { Position = foot with { y = FloatMath.Lerp(foot.y, MathF.Min(foot.y, 0.05f), nearness) } };
             pose.BallAt = new(toe.x, 0.1f, toe.z + ToeToBall + push * MathF.Max(0, tick - touch));
             pose.Gaze.x += 22;
             pose.ElbowFlare += 0.3f;
@@ -106,11 +110,14 @@ internal static class BallSkills
         });
     }
 
-    /// <summary>A last stride, the standing foot beside the ball, the instep through it, and a hop on to the kicking foot.</summary>
+    /// <summary>
+    /// A last stride, the standing foot beside the ball, the instep through it, and a hop on to the kicking foot.
+    /// </summary>
     private static Move Strike(string name, double runUp, double leanBack, double followThrough)
     {
         double ball = 2.25 * runUp, rest = ball + 0.7;
-        return new Choreography(name, 11).Path((2, 0, 0.92 * runUp), (3.7, 0, ball - 0.55), (5, 0, ball - 0.2), (7.5, 0, ball + 0.35), (11, 0, rest))
+        return new Choreography(name, 11)
+            .Path((2, 0, 0.92 * runUp), (3.7, 0, ball - 0.55), (5, 0, ball - 0.2), (7.5, 0, ball + 0.35), (11, 0, rest))
             .At(0).Hips(0.92).Lean(12, 6).Chest(4, -14).Look(15).Foot(Left, -0.09, 0, 0.3).Foot(Right, 0.1, 0.25, -0.3, 80)
             .Hand(Left, 0.25, 1.05, -0.1).Hand(Right, 0.17, 1.25, 0.26).Elbows(0.2)
             .At(1).Ball(0.16, 0.1, 1.4 * runUp).Stay(Left, 40).Foot(Right, 0.1, 0.14, 0.75 * runUp, 15)
@@ -119,13 +126,16 @@ internal static class BallSkills
             .At(2.7).Stay(Right, 50)
             .At(3.1).Hips(0.95).Foot(Left, -0.14, 0.12, ball - 0.3, -10)
             .At(3.8).Foot(Left, -0.16, 0, ball - 0.02)
-            .At(4.1).Foot(Right, 0.3, 0.58, ball - 0.98, 150, 10).Hips(0.89, -0.02).Lean(2 - leanBack / 2, 26, 10).Chest(-8, -16, -4).Look(32)
+            .At(4.1).Foot(Right, 0.3, 0.58, ball - 0.98, 150, 10).Hips(0.89, -0.02).Lean(2 - leanBack / 2, 26, 10)
+            .Chest(-8, -16, -4).Look(32)
             .Hand(Left, 0.68, 1.52, 0.12).Hand(Right, 0.42, 1.02, -0.18)
-            .At(5).Ball(0.16, 0.1, ball).Foot(Right, 0.19, 0.035, ball - 0.1, 62 - leanBack, 18).Hips(0.89, -0.06).Lean(2 - leanBack, 0, 13)
+            .At(5).Ball(0.16, 0.1, ball).Foot(Right, 0.19, 0.035, ball - 0.1, 62 - leanBack, 18).Hips(0.89, -0.06)
+            .Lean(2 - leanBack, 0, 13)
             .Chest(18 - leanBack / 2, 6, -6).Hand(Left, 0.58, 1.34, 0.26)
             .At(5.5).Foot(Right, 0.12, 0.2, ball + 0.66, 20)
             .At(6).Stay(Left, 25).Foot(Right, 0.02, followThrough * 0.8, ball + 1.02, -15)
-            .At(6.7).Foot(Right, -0.1, followThrough, ball + 1.22, -30, -15).Hips(1.01, -0.04).Lean(-10 - leanBack / 2, -24, 6).Chest(30, 42).Look(4)
+            .At(6.7).Foot(Right, -0.1, followThrough, ball + 1.22, -30, -15).Hips(1.01, -0.04).Lean(-10 - leanBack / 2, -24, 6)
+            .Chest(30, 42).Look(4)
             .Hand(Left, 0.06, 1.16, 0.42).Hand(Right, 0.52, 1.14, -0.22)
             .At(7.4).Foot(Left, -0.2, 0.2, ball + 0.02, 70)
             .At(8.6).Foot(Right, 0.13, 0, rest + 0.11, 0, 9).Hips(0.91).Lean(10, -8).Chest(10, 10).Hand(Left, 0.3, 1.05, 0.2)

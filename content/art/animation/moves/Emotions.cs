@@ -22,7 +22,7 @@ internal static class Emotions
         RightHand = new(0.72f, 1.5f, -0.06f),
         Twist = new(-12, pose.Twist.y / 2, pose.Twist.z),
         Gaze = new(-10, 0, 0),
-    }) with { Name = "celebrate_run" };
+    }).Named("celebrate_run");
 
     /// <summary>Hands on the head, which shakes.</summary>
     public static Move Dejected { get; } = new Choreography("dejected", 30)

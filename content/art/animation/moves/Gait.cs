@@ -12,6 +12,9 @@ internal sealed class Gait(string name, int ticks, float speed)
     private const float FastestWalk = 2;
     private const float FastestRun = 9;
 
+    /// <summary>Metres that a foot gains at once as it leaves the ground, so that it doesn't drag.</summary>
+    private const float Clearance = 0.02f;
+
     /// <summary>Where the figure goes while it faces forward.</summary>
     public Vector3 Heading { get; init; } = Vector3.Forward;
 
@@ -74,6 +77,8 @@ internal sealed class Gait(string name, int ticks, float speed)
         (float along, float lift, float pitch) = Step(front, back, phase);
         if (phase <= Duty)
             (along, lift) = (front - phase * Stride, 0);
+        else
+            lift += Clearance * MathF.Sqrt(MathF.Abs(MathF.Sin(MathF.PI * FloatMath.InverseLerp(Duty, 1, phase))));
 
         Vector3 place = new Vector3(side * Stance, lift, Instep) + Heading * along;
         return new(place, Quaternion.FromEuler(pitch, side * 5, 0));
@@ -88,8 +93,8 @@ internal sealed class Gait(string name, int ticks, float speed)
             : Walks
             ? [
                 (0, new(front, 0, -11 * speed)), (Duty * 0.2f, new(front / 2, 0, 0)), (Duty * 0.55f, new(0, 0, 0)),
-                (Duty, new(back, 0, 22 + 22 * speed)), (Duty + air * 0.4f, new(back * 0.4f, 0.035f, 32)),
-                (Duty + air * 0.8f, new(front * 0.85f, 0.04f, -6)),
+                (Duty, new(back, 0, 22 + 22 * speed)), (Duty + air * 0.4f, new(back * 0.4f, 0.02f, 32)),
+                (Duty + air * 0.8f, new(front * 0.85f, 0.025f, -6)),
             ]
             : [
                 (0, new(front, 0, -8 + 16 * Effort)), (Duty * 0.25f, new(front / 2, 0, 0)), (Duty * 0.5f, new(0, 0, 5)),

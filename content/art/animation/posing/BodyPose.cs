@@ -32,9 +32,11 @@ internal record struct BodyPose
 
     public readonly Placement PelvisFrame => new(HipsAt, Quaternion.FromEuler(Pelvis));
 
-    public readonly Placement SpineFrame => PelvisFrame * new Placement(RestOf(Spine) - RestOf(Hips), Quaternion.FromEuler(Twist / 2));
+    public readonly Placement SpineFrame =>
+        PelvisFrame * new Placement(RestOf(Spine) - RestOf(Hips), Quaternion.FromEuler(Twist / 2));
 
-    public readonly Placement ChestFrame => SpineFrame * new Placement(RestOf(Chest) - RestOf(Spine), Quaternion.FromEuler(Twist / 2));
+    public readonly Placement ChestFrame =>
+        SpineFrame * new Placement(RestOf(Chest) - RestOf(Spine), Quaternion.FromEuler(Twist / 2));
 
     /// <summary>Takes points of the resting figure to where the chest carries them.</summary>
     public readonly Placement TrunkSpace => ChestFrame * new Placement(-RestOf(Chest));

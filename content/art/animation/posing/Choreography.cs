@@ -10,7 +10,8 @@ internal sealed class Choreography(string name, int ticks)
 {
     private const float StandingHips = 0.968f;
 
-    private readonly KeyTrack _path = new(), _hips = new(), _pelvis = new(), _twist = new(), _gaze = new(), _flare = new(), _ball = new();
+    private readonly KeyTrack _path = new(), _ball = new();
+    private readonly KeyTrack _hips = new(), _pelvis = new(), _twist = new(), _gaze = new(), _flare = new();
     private readonly KeyTrack _leftFoot = new(), _rightFoot = new(), _leftHand = new(), _rightHand = new();
     private float _tick;
     private float _turn;
@@ -68,19 +69,22 @@ internal sealed class Choreography(string name, int ticks)
         Key(side == Left ? _leftFoot : _rightFoot, Anchor.Pelvis, side * outward, y, z, pitch, side * turnOut);
 
     /// <summary>A wrist, as a point of the upright figure; it goes with the chest.</summary>
-    public Choreography Hand(int side, double outward, double y, double z) => Key(HandTrack(side), Anchor.Trunk, side * outward, y, z);
+    public Choreography Hand(int side, double outward, double y, double z) =>
+        Key(HandTrack(side), Anchor.Trunk, side * outward, y, z);
 
     /// <summary>A wrist that stays at a place, measured from where the move began.</summary>
     public Choreography Prop(int side, double x, double y, double z) => Key(HandTrack(side), Anchor.Start, x, y, z);
 
     /// <summary>A wrist beside the ball, measured from the ball along the chest's axes.</summary>
-    public Choreography Grip(int side, double outward, double y, double z) => Key(HandTrack(side), Anchor.Ball, side * outward, y, z);
+    public Choreography Grip(int side, double outward, double y, double z) =>
+        Key(HandTrack(side), Anchor.Ball, side * outward, y, z);
 
     public Choreography Feet(double outward, double z, double pitch = 0)
     {
         foreach (int side in Sides)
         {
-            Placement foot = RootAt(_tick) * new Placement(Vector(side * outward, 0, z), Quaternion.FromEuler((float)pitch, side * 9, 0));
+            Placement foot =
+                RootAt(_tick) * new Placement(Vector(side * outward, 0, z), Quaternion.FromEuler((float)pitch, side * 9, 0));
             (side == Left ? _leftFoot : _rightFoot).Add(_tick, Anchor.Start, foot);
         }
 
@@ -90,7 +94,8 @@ internal sealed class Choreography(string name, int ticks)
     /// <summary>Keeps both feet where they are, and lifts the heels farther.</summary>
     public Choreography Heels(double pitch) => Stay(Left, pitch).Stay(Right, pitch);
 
-    public Choreography Legs(double outward, double y, double z, double pitch) => Leg(Left, outward, y, z, pitch).Leg(Right, outward, y, z, pitch);
+    public Choreography Legs(double outward, double y, double z, double pitch) =>
+        Leg(Left, outward, y, z, pitch).Leg(Right, outward, y, z, pitch);
 
     public Choreography Hands(double outward, double y, double z) => Hand(Left, outward, y, z).Hand(Right, outward, y, z);
 

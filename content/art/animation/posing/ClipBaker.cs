@@ -13,7 +13,8 @@ internal static class ClipBaker
     private static readonly string[] ArmJoints = [Collar, Arm, Forearm, Hand];
 
     /// <summary>For a root that the match moves along the move's path.</summary>
-    public static AnimationClip InPlace(Move move) => Bake(move, Sample(move, tick => JointSolver.Solve(move.PoseAt(tick))), AllJoints);
+    public static AnimationClip InPlace(Move move) =>
+        Bake(move, Sample(move, tick => JointSolver.Solve(move.PoseAt(tick))), AllJoints);
 
     /// <summary>For a root that stands still: the figure walks away from it.</summary>
     public static AnimationClip Travelling(Move move) => Bake(move, Sample(move, tick => JointsFromStart(move, tick)), AllJoints);
@@ -41,8 +42,10 @@ internal static class ClipBaker
         foreach (int joint in joints)
         {
             int parent = ParentOf(joint);
-            Placement[] local = Array.ConvertAll(frames, frame => parent < 0 ? frame[joint] : frame[parent].Inverse * frame[joint]);
-            clip.Turn(NameOf(joint), joint == IndexOf(Ball) ? Rolling(move)[..frames.Length] : Array.ConvertAll(local, at => at.Rotation));
+            Placement[] local =
+                Array.ConvertAll(frames, frame => parent < 0 ? frame[joint] : frame[parent].Inverse * frame[joint]);
+            clip.Turn(NameOf(joint), joint == IndexOf(Ball) ? Rolling(move)[..frames.Length] :
+                Array.ConvertAll(local, at => at.Rotation));
             if (parent < 0)
                 clip.Move(NameOf(joint), Array.ConvertAll(local, at => at.Position));
         }

@@ -6,6 +6,7 @@ namespace Veltrane.Content.Animation;
 internal static class JointSolver
 {
     private const float HeelToBall = 0.18f;
+    private const float JointRadius = 0.03f;
 
     /// <summary>The most that the hips sink by themselves to let a stretched leg reach its foot.</summary>
     private const float MaxSink = 0.07f;
@@ -80,7 +81,9 @@ internal static class JointSolver
         Vector3 pole = Vector3.Cross(Vector3.Right, direction) + Vector3.Right * (side * (0.25f + pose.ElbowFlare))
             + new Vector3(0, -0.6f, -0.6f) * (direction.x * direction.x);
         int arm = IndexOf(Arm, side);
-        Bend(joints, arm, pose.TrunkSpace * pose.HandOf(side) - PlaceOf(joints, arm), chest * pole, restingPole: Vector3.Back);
+        Vector3 wrist = pose.TrunkSpace * pose.HandOf(side);
+        wrist.y = MathF.Max(wrist.y, JointRadius);
+        Bend(joints, arm, wrist - PlaceOf(joints, arm), chest * pole, restingPole: Vector3.Back);
         Attach(joints, IndexOf(Hand, side), joints[IndexOf(Forearm, side)].Rotation);
     }
 
@@ -92,7 +95,9 @@ internal static class JointSolver
         float reach = FloatMath.Clamp(offset.Length, upper / 3, (upper + lower) * MaxStretch);
         float along = (reach * reach + upper * upper - lower * lower) / (2 * reach);
         Vector3 direction = offset.Normalized, outward = (pole - Vector3.Project(pole, direction)).Normalized;
-        Vector3 bend = direction * along + outward * MathF.Sqrt(upper * upper - along * along);
+        float aside = MathF.Sqrt(upper * upper - along * along);
+        outward = Raised(outward, direction, (JointRadius - (PlaceOf(joints, top) + direction * along).y) / aside);
+        Vector3 bend = direction * along + outward * aside;
 
         Vector3 hinge = Vector3.Cross(direction, outward);
         Quaternion fromRest = Quaternion.Inverse(Quaternion.Facing(upperBone, Vector3.Cross(upperBone, restingPole)));
@@ -100,7 +105,22 @@ internal static class JointSolver
         Attach(joints, top + 1, Quaternion.Facing(direction * reach - bend, hinge) * fromRest);
     }
 
-    private static Vector3 PlaceOf(Placement[] joints, int joint) => joints[ParentOf(joint)] * (RestOf(joint) - RestOf(ParentOf(joint)));
+    /// <summary>
+    /// Swings a bend round its limb until it rises by at least so much, to keep a knee or an elbow out of the ground.
+    /// </summary>
+    private static Vector3 Raised(Vector3 outward, Vector3 limb, float leastRise)
+    {
+        Vector3 up = (Vector3.Up - Vector3.Project(Vector3.Up, limb)).Normalized, level = Vector3.Cross(limb, up);
+        if (outward.y >= leastRise || up == Vector3.Zero)
+            return outward;
 
-    private static void Attach(Placement[] joints, int joint, Quaternion rotation) => joints[joint] = new(PlaceOf(joints, joint), rotation);
+        float rise = MathF.Min(1, leastRise / up.y);
+        return up * rise + level * (FloatMath.Sign(Vector3.Dot(outward, level)) * MathF.Sqrt(1 - rise * rise));
+    }
+
+    private static Vector3 PlaceOf(Placement[] joints, int joint) =>
+        joints[ParentOf(joint)] * (RestOf(joint) - RestOf(ParentOf(joint)));
+
+    private static void Attach(Placement[] joints, int joint, Quaternion rotation) =>
+        joints[joint] = new(PlaceOf(joints, joint), rotation);
 }

@@ -2,7 +2,9 @@ using Veltrane.Content.Players;
 
 namespace Veltrane.Content.Animation;
 
-/// <summary>The keys of one part of the body. Each may have another anchor, so a foot can leave the ground and go with the hips.</summary>
+/// <summary>
+/// The keys of one part of the body. Each may have another anchor, so a foot can leave the ground and go with the hips.
+/// </summary>
 internal sealed class KeyTrack
 {
     private readonly SortedList<float, (Anchor Anchor, Placement Value)> _keys = [];
@@ -24,11 +26,13 @@ internal sealed class KeyTrack
         if (_keys.Count == 0)
             return new(Vector3.Zero);
 
-        (float Tick, Placement Value)[] keys = [.. _keys.Select(key => (key.Key, anchors[(int)key.Value.Anchor] * key.Value.Value))];
+        (float Tick, Placement Value)[] keys =
+            [.. _keys.Select(key => (key.Key, anchors[(int)key.Value.Anchor] * key.Value.Value))];
         int from = Math.Max(0, Array.FindLastIndex(keys, key => key.Tick <= tick)), to = Math.Min(from + 1, keys.Length - 1);
         float factor = FloatMath.InverseLerp(keys[from].Tick, keys[to].Tick, tick);
         return new(
             Spline.Through([.. keys.Select(key => (key.Tick, key.Value.Position))], tick),
-            Quaternion.Slerp(keys[from].Value.Rotation, keys[to].Value.Rotation, (factor + FloatMath.SmoothStep(0, 1, factor)) / 2));
+            Quaternion.Slerp(
+                keys[from].Value.Rotation, keys[to].Value.Rotation, (factor + FloatMath.SmoothStep(0, 1, factor)) / 2));
     }
 }

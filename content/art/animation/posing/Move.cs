@@ -31,6 +31,10 @@ internal sealed record Move(string Name, int Ticks, Func<float, BodyPose> PoseAt
     /// <summary>The ball, from where the move began.</summary>
     public Vector3 BallAt(float tick) => RootAt(tick) * PoseAt(tick).BallAt;
 
+    public Move Named(string name) => this with { Name = name };
+
+    public Move RightArmOnly() => this with { GestureSides = [Right] };
+
     public Move Looping() => this with { Loops = true };
 
     public Move Touching(int first, int last) => this with { FirstTouch = first, LastTouch = last };
@@ -44,7 +48,7 @@ internal sealed record Move(string Name, int Ticks, Func<float, BodyPose> PoseAt
     });
 
     /// <summary>Takes a move to the right.</summary>
-    public Move[] ToBothSides() => [Mirrored($"{Name}_left"), this with { Name = $"{Name}_right" }];
+    public Move[] ToBothSides() => [Mirrored($"{Name}_left"), Named($"{Name}_right")];
 
     /// <summary>Takes a move with the right foot.</summary>
     public Move[] WithBothFeet() => [this, Mirrored($"{Name}_l")];
@@ -55,7 +59,8 @@ internal sealed record Move(string Name, int Ticks, Func<float, BodyPose> PoseAt
     public Move Then(Move next) => new(
         Name,
         Ticks + next.Ticks,
-        tick => tick < Ticks ? PoseAt(tick) : BodyPose.Blend(PoseAt(tick), next.PoseAt(tick - Ticks), (tick - Ticks) / BlendTicks),
+        tick => tick < Ticks ? PoseAt(tick) :
+            BodyPose.Blend(PoseAt(tick), next.PoseAt(tick - Ticks), (tick - Ticks) / BlendTicks),
         tick => tick < Ticks ? RootAt(tick) : RootAt(Ticks) * next.RootAt(tick - Ticks));
 
     private Move Mirrored(string name) => this with

@@ -9,7 +9,8 @@ internal readonly record struct Placement(Vector3 Position, Quaternion Rotation)
 
     public static Vector3 operator *(Placement space, Vector3 point) => space.Position + space.Rotation * point;
 
-    public static Placement operator *(Placement outer, Placement inner) => new(outer * inner.Position, outer.Rotation * inner.Rotation);
+    public static Placement operator *(Placement outer, Placement inner) =>
+        new(outer * inner.Position, outer.Rotation * inner.Rotation);
 
     public static Placement Blend(Placement from, Placement to, float factor) =>
         new(Vector3.Lerp(from.Position, to.Position, factor), Quaternion.Slerp(from.Rotation, to.Rotation, factor));

@@ -27,7 +27,8 @@ internal sealed class BodyMesh(float girth, bool isKeeper)
     public Mesh Build()
     {
         DraftVertex[][] shirt = Shirt();
-        _draft.Loft(shirt, KitLayout.Shirt, Kit, skips: (ring, column) => ring is Armpit or Armpit + 1 && (column + 1) % (TrunkColumns / 2) < 2);
+        _draft.Loft(shirt, KitLayout.Shirt, Kit,
+            skips: (ring, column) => ring is Armpit or Armpit + 1 && (column + 1) % (TrunkColumns / 2) < 2);
         AddNeck();
         foreach (int side in Sides)
         {
@@ -44,7 +45,8 @@ internal sealed class BodyMesh(float girth, bool isKeeper)
     private static JointWeights Weigh(int first, int second, double share) => new(first, second, (float)share);
 
     /// <summary>From the right side round the back.</summary>
-    private DraftVertex[] TrunkRing(double y, double halfWidth, double front, double back, JointWeights weights, double frontDrop = 0) =>
+    private DraftVertex[] TrunkRing(
+        double y, double halfWidth, double front, double back, JointWeights weights, double frontDrop = 0) =>
     [
         .. Enumerable.Range(0, TrunkColumns).Select(column =>
         {
@@ -53,7 +55,8 @@ internal sealed class BodyMesh(float girth, bool isKeeper)
             Vector2 unit = Quarter[Math.Min(step, TrunkColumns / 2 - step)];
             double depth = isFront ? front : back, drop = isFront ? frontDrop * unit.y * unit.y : 0;
             float slimming = y < 1.4 ? girth : 1;
-            return new DraftVertex(unit.x * halfWidth * slimming * (isRight ? 1 : -1), y - drop, unit.y * depth * slimming - 0.008, weights);
+            return new DraftVertex(
+                unit.x * halfWidth * slimming * (isRight ? 1 : -1), y - drop, unit.y * depth * slimming - 0.008, weights);
         }),
     ];
 
@@ -76,7 +79,8 @@ internal sealed class BodyMesh(float girth, bool isKeeper)
         foreach (int side in Sides)
         {
             foreach ((int ring, int column) in Armhole(side).Where(corner => corner.Ring > Armpit))
-                rings[ring][column].Weights = ring == Armpit + 1 ? Weigh(chest, IndexOf(Arm, side), 0.25) : new(IndexOf(Collar, side));
+                rings[ring][column].Weights =
+                    ring == Armpit + 1 ? Weigh(chest, IndexOf(Arm, side), 0.25) : new(IndexOf(Collar, side));
         }
 
         return rings;
@@ -95,15 +99,21 @@ internal sealed class BodyMesh(float girth, bool isKeeper)
     {
         int chest = IndexOf(Chest), neck = IndexOf(Neck), head = IndexOf(Head);
         _draft.Loft(
-            [Ring(1.49, -0.008, 0.07, new(chest)), Ring(1.555, -0.008, 0.056, new(neck)), Ring(1.64, 0, 0.058, Weigh(neck, head, 0.8))],
+            [
+                Ring(1.49, -0.008, 0.07, new(chest)),
+                Ring(1.555, -0.008, 0.056, new(neck)),
+                Ring(1.64, 0, 0.058, Weigh(neck, head, 0.8)),
+            ],
             SkinLayout.Neck, Skin);
 
         static DraftVertex[] Ring(double y, double z, double radius, JointWeights weights) =>
-            MeshDraft.Oval(LegColumns, new(0, (float)y, (float)z), Vector3.Back * (float)radius, Vector3.Right * (float)radius, weights);
+            MeshDraft.Oval(
+                LegColumns, new(0, (float)y, (float)z), Vector3.Back * (float)radius, Vector3.Right * (float)radius, weights);
     }
 
     /// <summary>At a distance down the arm; its thickness lies towards the palm and its width towards the thumb.</summary>
-    private static DraftVertex[] ArmRing(int side, double along, double thickness, double width, JointWeights weights, double curl = 0)
+    private static DraftVertex[] ArmRing(
+        int side, double along, double thickness, double width, JointWeights weights, double curl = 0)
     {
         Vector3 direction = RestingArmDirection(side), palm = Quaternion.FromEuler(0, 0, -side * 90) * direction;
         Vector3 center = RestOf(Arm, side) + direction * (float)along + palm * (float)curl;
@@ -155,13 +165,15 @@ internal sealed class BodyMesh(float girth, bool isKeeper)
 
         DraftVertex[] Thumb(double along, float radius, float ahead) =>
         [
-            .. ArmRing(side, along, radius * size, radius * size, new(hand), curl: ahead / 3).Where((_, column) => column % 2 == 0)
+            .. ArmRing(side, along, radius * size, radius * size, new(hand), curl: ahead / 3)
+            .Where((_, column) => column % 2 == 0)
                 .Select(vertex => vertex with { Position = vertex.Position + Vector3.Forward * (ahead * size) }),
         ];
     }
 
     /// <summary>From the inside of the leg over its front.</summary>
-    private DraftVertex[] LegRing(int side, double y, double halfWidth, double halfDepth, double z, JointWeights weights) => MeshDraft.Oval(
+    private DraftVertex[] LegRing(int side, double y, double halfWidth, double halfDepth, double z, JointWeights weights) =>
+        MeshDraft.Oval(
         LegColumns, new(RestOf(Thigh, side).x, (float)y, (float)z),
         Vector3.Left * (float)(side * halfWidth * girth), Vector3.Forward * (float)(halfDepth * girth), weights);
 
@@ -221,8 +233,9 @@ internal sealed class BodyMesh(float girth, bool isKeeper)
         int foot = IndexOf(Foot, side), toes = IndexOf(Toes, side);
         _draft.Loft(
             [
-                Section(-0.072, 0, 0.07, new(foot)), Section(-0.05, 0.037, 0.098, new(foot)), Section(0.035, 0.043, 0.102, new(foot)),
-                Section(0.125, 0.05, 0.058, Weigh(foot, toes, 0.5)), Section(0.185, 0.036, 0.042, new(toes)), Section(0.21, 0, 0.026, new(toes)),
+                Section(-0.072, 0, 0.07, new(foot)), Section(-0.05, 0.037, 0.098, new(foot)),
+                Section(0.035, 0.043, 0.102, new(foot)), Section(0.125, 0.05, 0.058, Weigh(foot, toes, 0.5)),
+                Section(0.185, 0.036, 0.042, new(toes)), Section(0.21, 0, 0.026, new(toes)),
             ],
             KitLayout.Boot, Kit);
 

@@ -13,18 +13,22 @@ internal sealed record HairStyle(string Name, Func<Vector3, float> Thickness)
     public static HairStyle Crop { get; } = new(nameof(Crop), way => 0.006f + 0.012f * Towards(way, Vector3.Up, 1));
 
     public static HairStyle Quiff { get; } =
-        new(nameof(Quiff), way => 0.005f + 0.012f * Towards(way, Vector3.Up, 1) + 0.03f * Towards(way, new(0.1f, 0.75f, 0.65f), 9));
+        new(nameof(Quiff),
+            way => 0.005f + 0.012f * Towards(way, Vector3.Up, 1) + 0.03f * Towards(way, new(0.1f, 0.75f, 0.65f), 9));
 
     public static HairStyle Parted { get; } =
         new(nameof(Parted), way => 0.011f + 0.02f * Towards(way, new(-0.45f, 0.8f, 0.35f), 4)) { FringeDrop = 0.022f };
 
     public static HairStyle Curls { get; } =
-        new(nameof(Curls), way => 0.024f + 0.022f * Towards(way, new(0, 1, -0.2f), 1) + 0.004f * MathF.Sin(23 * way.x + 17 * way.z));
+        new(nameof(Curls),
+            way => 0.024f + 0.022f * Towards(way, new(0, 1, -0.2f), 1) + 0.004f * MathF.Sin(23 * way.x + 17 * way.z));
 
     public static HairStyle Crest { get; } =
-        new(nameof(Crest), way => 0.003f + 0.034f * Towards(way, way with { x = 0 }, 40) * FloatMath.Clamp01(1.5f * way.y + 0.4f));
+        new(nameof(Crest),
+            way => 0.003f + 0.034f * Towards(way, way with { x = 0 }, 40) * FloatMath.Clamp01(1.5f * way.y + 0.4f));
 
-    public static HairStyle Long { get; } = new(nameof(Long), way => 0.014f + 0.014f * FloatMath.Clamp01(0.4f - way.y)) { NapeDrop = 0.045f };
+    public static HairStyle Long { get; } =
+        new(nameof(Long), way => 0.014f + 0.014f * FloatMath.Clamp01(0.4f - way.y)) { NapeDrop = 0.045f };
 
     public static HairStyle[] All => [Crop, Quiff, Parted, Curls, Crest, Long];
 
@@ -37,7 +41,8 @@ internal sealed record HairStyle(string Name, Func<Vector3, float> Thickness)
     {
         var draft = new MeshDraft();
         draft.Loft(
-            [.. Rises.Select(rise => Skull.Bearings.Select(bearing => new DraftVertex(PointAt(bearing, rise), default)).ToArray())],
+            [.. Rises.Select(rise =>
+                Skull.Bearings.Select(bearing => new DraftVertex(PointAt(bearing, rise), default)).ToArray())],
             MeshDraft.WholeTexture);
         return draft.ToMesh(skinned: false);
     }

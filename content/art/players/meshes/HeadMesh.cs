@@ -10,13 +10,15 @@ internal static class HeadMesh
         var draft = new MeshDraft();
         JointWeights weights = new(IndexOf(Head));
         draft.Loft(
-            [.. Skull.Heights.Select(y => Skull.Bearings.Select(bearing => new DraftVertex(PointOf(face, bearing, y), weights)).ToArray())],
+            [.. Skull.Heights.Select(y =>
+                Skull.Bearings.Select(bearing => new DraftVertex(PointOf(face, bearing, y), weights)).ToArray())],
             (ring, column) => Skull.UvOf(Skull.Bearings[column % Skull.Bearings.Length], Skull.Heights[ring]));
 
         foreach (int side in Sides)
         {
             Vector3 root = Skull.PointAt(side * 94, Skull.EyeHeight - 0.016f);
-            draft.Loft([Ear(-0.006f, 0.75f, 0.004f), Ear(0.009f, 1, -0.008f), Ear(0.005f, 0, -0.002f)], (ring, _) => FacePainter.EarUv(ring));
+            draft.Loft([Ear(-0.006f, 0.75f, 0.004f), Ear(0.009f, 1, -0.008f), Ear(0.005f, 0, -0.002f)],
+                (ring, _) => FacePainter.EarUv(ring));
 
             DraftVertex[] Ear(float outward, float size, float ahead) => MeshDraft.Oval(
                 6, root + new Vector3(side * outward, 0, ahead), new Vector3(0, 0.029f, -0.004f) * size,

@@ -24,9 +24,11 @@ internal sealed class MeshDraft
         int columns = rings[0].Length;
         float[] along = new float[rings.Length];
         for (int ring = 1; ring < rings.Length; ring++)
-            along[ring] = along[ring - 1] + Vector3.Distance(rings[ring - 1][columns / 4].Position, rings[ring][columns / 4].Position);
+            along[ring] =
+                along[ring - 1] + Vector3.Distance(rings[ring - 1][columns / 4].Position, rings[ring][columns / 4].Position);
 
-        Loft(rings, (ring, column) => new(region.xMin + region.width * column / columns, region.yMin + region.height * along[ring] / along[^1]), submesh, skips);
+        Loft(rings, (ring, column) => new(region.xMin + region.width * column / columns,
+            region.yMin + region.height * along[ring] / along[^1]), submesh, skips);
     }
 
     /// <summary>The rings may run either way round: the faces always look outwards.</summary>
@@ -51,7 +53,8 @@ internal sealed class MeshDraft
 
                 // The diagonals of the two halves mirror each other, or a face would look lopsided.
                 (int, int, int)[] halves = column < columns / 2 ? [(a, b, c), (a, c, d)] : [(a, b, d), (b, c, d)];
-                foreach ((int i, int j, int k) in halves.Where(half => NormalOf(half.Item1, half.Item2, half.Item3).SquaredLength > 0))
+                foreach ((int i, int j, int k) in
+                    halves.Where(half => NormalOf(half.Item1, half.Item2, half.Item3).SquaredLength > 0))
                     _submeshes[submesh].AddRange(flips ? [i, k, j] : [i, j, k]);
             }
         }
@@ -105,7 +108,8 @@ internal sealed class MeshDraft
             foreach ((int column, DraftVertex vertex) in rings[ring].Index())
             {
                 Vector3 round = rings[ring][(column + 1) % rings[ring].Length].Position - vertex.Position;
-                outwardness += Vector3.Dot(Vector3.Cross(round, rings[ring + 1][column].Position - vertex.Position), vertex.Position - center);
+                outwardness += Vector3.Dot(
+                    Vector3.Cross(round, rings[ring + 1][column].Position - vertex.Position), vertex.Position - center);
             }
         }
 

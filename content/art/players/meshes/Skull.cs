@@ -31,7 +31,8 @@ internal static class Skull
     ];
 
     private static readonly (float Bearing, Vector3 Height)[] Hairline =
-        [.. new[] { (0, 1.754f), (26, 1.756f), (44, 1.753f), (62, 1.718f), (76, 1.684f), (92, 1.705f), (120, 1.668f), (150, 1.632f), (180, 1.626f) }
+        [.. new[] { (0, 1.754f), (26, 1.756f), (44, 1.753f), (62, 1.718f), (76, 1.684f), (92, 1.705f),
+            (120, 1.668f), (150, 1.632f), (180, 1.626f) }
             .Select(key => ((float)key.Item1, Vector3.Up * key.Item2))];
 
     public static Vector3 Middle => new(0, 1.7f, -0.004f);

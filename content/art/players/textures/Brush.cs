@@ -34,15 +34,19 @@ internal static class Brush
         return (hash >> 16) / (float)ushort.MaxValue;
     }
 
-    /// <summary>Each of the regions is painted in its own coordinates, and a little beyond its edges, for the mipmaps' sake.</summary>
+    /// <summary>
+    /// Each of the regions is painted in its own coordinates, and a little beyond its edges, for the mipmaps' sake.
+    /// </summary>
     public static Color InRegions(float u, float v, params ReadOnlySpan<(Rect Region, Func<float, float, Color> ColorAt)> regions)
     {
         (float nearest, int found, Vector2 place) = (float.MaxValue, 0, default);
         for (int index = 0; index < regions.Length; index++)
         {
             Rect region = regions[index].Region;
-            Vector2 inside = new(FloatMath.Clamp01((u - region.xMin) / region.width), FloatMath.Clamp01((v - region.yMin) / region.height));
-            float distance = MathF.Abs(region.xMin + inside.x * region.width - u) + MathF.Abs(region.yMin + inside.y * region.height - v);
+            Vector2 inside =
+                new(FloatMath.Clamp01((u - region.xMin) / region.width), FloatMath.Clamp01((v - region.yMin) / region.height));
+            float distance =
+                MathF.Abs(region.xMin + inside.x * region.width - u) + MathF.Abs(region.yMin + inside.y * region.height - v);
             if (distance < nearest)
                 (nearest, found, place) = (distance, index, inside);
         }

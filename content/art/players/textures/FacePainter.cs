@@ -2,7 +2,9 @@ using static Veltrane.Content.Players.Brush;
 
 namespace Veltrane.Content.Players;
 
-/// <summary>Paints skin and hair. Hair is painted pale, for the shaders to tint. On a face, x is metres from the middle.</summary>
+/// <summary>
+/// Paints skin and hair. Hair is painted pale, for the shaders to tint. On a face, x is metres from the middle.
+/// </summary>
 internal static class FacePainter
 {
     private const int Size = 256;
@@ -17,7 +19,8 @@ internal static class FacePainter
     public static Texture2D Features(Face face) => Skull.Paint(Size, (bearing, y) =>
     {
         float x = bearing * Skull.MetresPerDegree;
-        Color skin = face.Skin.Under(Blush, 0.13f * Oval(x - 0.05f, y - 1.655f, 0.022f, 0.018f, 1) + 0.12f * Oval(x, y - 1.649f, 0.012f, 0.012f, 1));
+        Color skin = face.Skin.Under(
+            Blush, 0.13f * Oval(x - 0.05f, y - 1.655f, 0.022f, 0.018f, 1) + 0.12f * Oval(x, y - 1.649f, 0.012f, 0.012f, 1));
         float shade = 0.2f * Oval(x - 0.031f, y - Skull.EyeHeight - 0.004f, 0.023f, 0.013f, 0.7f)
             + 0.28f * Oval(x, y - 1.639f, 0.017f, 0.004f, 0.7f)
             + 0.4f * Oval(x - 0.009f, y - 1.6405f, 0.0045f, 0.0022f, 0.5f)
@@ -34,7 +37,8 @@ internal static class FacePainter
     public static Texture2D FacialHair(Beard beard) => Skull.Paint(Size, (bearing, y) =>
     {
         float x = bearing * Skull.MetresPerDegree, fromEye = x - EyeSpacing - 0.004f;
-        float brow = Band(y + 7 * fromEye * fromEye - 0.08f * fromEye, 1.7075f, 0.0034f - 0.05f * fromEye, 0.0012f) * Band(fromEye, 0, 0.023f, 0.003f);
+        float brow = Band(y + 7 * fromEye * fromEye - 0.08f * fromEye, 1.7075f, 0.0034f - 0.05f * fromEye, 0.0012f)
+            * Band(fromEye, 0, 0.023f, 0.003f);
         float jaw = Above(1.622f + 9 * x * x * Above(x, 0.03f, 0.02f) * 0.5f, y, 0.007f) * Above(88, bearing, 5);
         float ring = Oval(x, y - 1.598f, 0.037f, 0.037f, 0.12f);
         float bare = Oval(x, y - Skull.MouthHeight + 0.003f, 0.028f, 0.0115f, 0.15f);
@@ -54,16 +58,20 @@ internal static class FacePainter
     /// <summary>Shaded where the chin, the sleeves and the shorts keep the light off.</summary>
     public static Texture2D Body(Face face) => Paint(Size / 4, Size / 4, (u, v) => InRegions(
         u, v,
-        (SkinLayout.Neck, (round, up) => face.Skin.Shaded(0.95f - 0.24f * Above(up, 0.5f, 0.2f) * Band(round, 0.5f, 0.3f, 0.15f))),
+        (SkinLayout.Neck, (round, up) =>
+            face.Skin.Shaded(0.95f - 0.24f * Above(up, 0.5f, 0.2f) * Band(round, 0.5f, 0.3f, 0.15f))),
         (SkinLayout.Arm, (_, down) => face.Skin.Shaded(1 - 0.25f * Above(0.06f, down, 0.07f))),
-        (SkinLayout.Hand, (round, down) => face.Skin.Shaded(1 - 0.2f * Above(down, 0.55f, 0.05f) * Above(MathF.Cos(8 * MathF.Tau * round), 0.6f, 0.4f))),
+        (SkinLayout.Hand, (round, down) =>
+            face.Skin.Shaded(1 - 0.2f * Above(down, 0.55f, 0.05f) * Above(MathF.Cos(8 * MathF.Tau * round), 0.6f, 0.4f))),
         (SkinLayout.Leg, (round, down) => face.Skin.Shaded(1 - 0.28f * Above(0.22f, down, 0.14f))
             .Under(Blush, 0.14f * Oval(round - 0.25f, down - 0.72f, 0.12f, 0.16f, 1)))));
 
     /// <summary>A faint down on the limbs, in the upper half of a body's texture.</summary>
-    public static Texture2D BodyHair() => Paint(Size / 2, Size / 2, (u, v) => Strands(u * 128, v * 50, 0.1f * Above(v, 0.5f, 0.02f) * Grain(u * 128, v * 64)));
+    public static Texture2D BodyHair() =>
+        Paint(Size / 2, Size / 2, (u, v) => Strands(u * 128, v * 50, 0.1f * Above(v, 0.5f, 0.02f) * Grain(u * 128, v * 64)));
 
-    private static Color Strands(float x, float y, float coverage) => Color.White.Shaded(0.7f + 0.22f * Grain(x, y)) with { a = coverage };
+    private static Color Strands(float x, float y, float coverage) =>
+        Color.White.Shaded(0.7f + 0.22f * Grain(x, y)) with { a = coverage };
 
     private static Color Mouth(Face face, Color skin, float x, float y)
     {

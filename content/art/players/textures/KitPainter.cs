@@ -15,12 +15,15 @@ internal static class KitPainter
         (Rect, Func<float, float, Color>)[] regions =
         [
             (KitLayout.Shirt, (round, up) => Shirt(kit, round, up)),
-            (KitLayout.Sleeve, (round, down) => kit.Shirt.Under(kit.Trim, MathF.Max(Above(down, 0.84f, Sharp), Band(round, 0.5f, 0.025f, 0.01f)))),
+            (KitLayout.Sleeve, (round, down) =>
+                kit.Shirt.Under(kit.Trim, MathF.Max(Above(down, 0.84f, Sharp), Band(round, 0.5f, 0.025f, 0.01f)))),
             (KitLayout.LongSleeve, (_, down) => kit.Second.Under(kit.Trim, Above(down, 0.9f, Sharp))),
-            (KitLayout.Glove, (round, down) => Color.White.Shaded(0.95f).Under(kit.Second, Oval(round - 0.5f, down - 0.35f, 0.2f, 0.25f, 0.1f))),
+            (KitLayout.Glove, (round, down) =>
+                Color.White.Shaded(0.95f).Under(kit.Second, Oval(round - 0.5f, down - 0.35f, 0.2f, 0.25f, 0.1f))),
             (KitLayout.LeftShorts, (round, down) => Shorts(kit, round, down)),
             (KitLayout.RightShorts, (round, down) => Shorts(kit, round, down)),
-            (KitLayout.Sock, (_, down) => kit.Shirt.Under(kit.Trim, Band(down, 0.07f, 0.03f, Sharp) + Band(down, 0.16f, 0.015f, Sharp))),
+            (KitLayout.Sock, (_, down) =>
+                kit.Shirt.Under(kit.Trim, Band(down, 0.07f, 0.03f, Sharp) + Band(down, 0.16f, 0.015f, Sharp))),
             (KitLayout.Boot, (round, ahead) => Boot(kit, MathF.Abs(round - 0.5f), ahead)),
         ];
         return Paint(Size, Size, (u, v) => InRegions(u, v, regions));
@@ -32,7 +35,8 @@ internal static class KitPainter
         const float Step = 0.004f, Depth = 0.0012f;
         return Paint(Size / 2, Size / 2, (u, v) =>
         {
-            Vector3 normal = new Vector3(Height(u - Step, v) - Height(u + Step, v), Height(u, v - Step) - Height(u, v + Step), 2 * Step / Depth).Normalized;
+            float across = Height(u - Step, v) - Height(u + Step, v), along = Height(u, v - Step) - Height(u, v + Step);
+            Vector3 normal = new Vector3(across, along, 2 * Step / Depth).Normalized;
             return new(normal.x / 2 + 0.5f, normal.y / 2 + 0.5f, normal.z / 2 + 0.5f);
         });
 
@@ -56,15 +60,18 @@ internal static class KitPainter
         Color color = kit.Shirt.Under(kit.Second, kit.Pattern(x, y) * (1 - field));
         if (!isBack)
         {
-            color = color.Under(kit.Trim, Shield(x + 0.085f, y - 0.405f, 0.027f)).Under(Rgb(0xE8B93A), Shield(x + 0.085f, y - 0.405f, 0.019f));
-            color = color.Under(kit.Trim, Band(y - 0.8f * MathF.Abs(x - 0.085f), 0.395f, 0.006f, 0.002f) * Band(x, 0.085f, 0.022f, 0.002f));
+            color = color.Under(kit.Trim, Shield(x + 0.085f, y - 0.405f, 0.027f))
+                .Under(Rgb(0xE8B93A), Shield(x + 0.085f, y - 0.405f, 0.019f));
+            color = color.Under(
+                kit.Trim, Band(y - 0.8f * MathF.Abs(x - 0.085f), 0.395f, 0.006f, 0.002f) * Band(x, 0.085f, 0.022f, 0.002f));
         }
 
         float armpit = Oval(MathF.Abs(x) - ShirtGirth / 4, y - 0.33f, 0.06f, 0.14f, 0.9f);
         return color.Under(kit.Trim, Above(up, 0.922f, Sharp / 2)).Shaded(1 - 0.22f * armpit);
     }
 
-    private static float Shield(float x, float y, float size) => Oval(x, y - size, size, 2.2f * size, 0.06f) * Above(size, y, 0.001f);
+    private static float Shield(float x, float y, float size) =>
+        Oval(x, y - size, size, 2.2f * size, 0.06f) * Above(size, y, 0.001f);
 
     private static Color Shorts(Kit kit, float round, float down) => kit.Shorts
         .Under(kit.ShortsNumber, MathF.Max(Band(round, 0.5f, 0.014f, Sharp / 2), Above(down, 0.89f, Sharp)))

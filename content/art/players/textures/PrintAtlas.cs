@@ -55,7 +55,8 @@ internal sealed class PrintAtlas
     private void Draw(FontGlyph glyph, float pen, float baseline, float squeeze)
     {
         Texture2D source = _font.Texture;
-        (int left, int bottom) = (FloatMath.RoundToInt(glyph.Uv.xMin * source.Width), FloatMath.RoundToInt(glyph.Uv.yMin * source.Height));
+        (int left, int bottom) =
+            (FloatMath.RoundToInt(glyph.Uv.xMin * source.Width), FloatMath.RoundToInt(glyph.Uv.yMin * source.Height));
         for (int index = 0; index < glyph.Box.width * glyph.Box.height; index++)
         {
             (int row, int column) = Math.DivRem(index, (int)glyph.Box.width);
@@ -66,5 +67,6 @@ internal sealed class PrintAtlas
         }
     }
 
-    private void Add(int pixel, float ink) => _pixels[pixel].a = (byte)MathF.Min(byte.MaxValue, _pixels[pixel].a + MathF.Round(ink * byte.MaxValue));
+    private void Add(int pixel, float ink) =>
+        _pixels[pixel].a = (byte)MathF.Min(byte.MaxValue, _pixels[pixel].a + MathF.Round(ink * byte.MaxValue));
 }

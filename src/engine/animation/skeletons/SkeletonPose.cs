@@ -56,7 +56,9 @@ internal sealed class SkeletonPose(Skeleton skeleton)
             Aim([eye], direction, look.Weight * look.Eyes);
     }
 
-    /// <summary>Bends two bones so that their end comes as near to the target as they allow. The hand or foot keeps its tilt.</summary>
+    /// <summary>
+    /// Bends two bones so that their end comes as near to the target as they allow. The hand or foot keeps its tilt.
+    /// </summary>
     public void Reach(IKGoal goal, Vector3 target, float weight)
     {
         int end = skeleton.EndOf(goal);
@@ -95,7 +97,8 @@ internal sealed class SkeletonPose(Skeleton skeleton)
         if (chain.IsEmpty || weight <= 0)
             return;
 
-        Quaternion share = Quaternion.Slerp(Quaternion.Identity, Quaternion.Between(ForwardOf(chain[^1]), direction), weight / chain.Length);
+        Quaternion share =
+            Quaternion.Slerp(Quaternion.Identity, Quaternion.Between(ForwardOf(chain[^1]), direction), weight / chain.Length);
         foreach (int joint in chain)
             TurnBranch(joint, share);
     }

@@ -79,6 +79,11 @@ public class AthleteLabels : KilnBehaviour
     {
         LabelInfo label = _labels[index];
         Vector3 projected = camera.WorldToViewport(label.FollowedObject.Transform.Position + label.DeltaPos);
+
+        // A point behind the camera projects mirrored, and would put the label over an empty part of the picture.
+        if (projected.z < 0)
+            projected = new(projected.x > 0.5f ? -1 : 2, 1 - projected.y);
+
         Vector2 view = label.IsKeepInScreen
             ? new(FloatMath.Clamp(projected.x, ScreenMargin, 1 - ScreenMargin), FloatMath.Clamp01(projected.y))
             : new(projected.x, projected.y);

@@ -18,7 +18,8 @@ public partial class PlayerBuilder
     /// texture. The frame picks the shorts' number from the rectangle: a rise, and a share of its height.
     /// </summary>
     public void ReplaceKitNewIllumin(
-        Texture? kit, Texture? nameNum, Vector4 nameUVwh, Texture? multiply, Texture? normal, Color backNumColor, Color trouNumColor,
+        Texture? kit, Texture? nameNum, Vector4 nameUVwh, Texture? multiply, Texture? normal,
+        Color backNumColor, Color trouNumColor,
         Color illuminColor, Vector3 backNumPos, Vector3 trouNumPos, Vector2 numFramePos, Texture? detailMap, string? level)
     {
         PlayerShaderSet shaders = PlayerShaderSet.For(level);
@@ -44,7 +45,8 @@ public partial class PlayerBuilder
     }
 
     public void ReplaceKitNew(
-        Texture? kit, Texture? nameNum, Vector4 nameUVwh, Texture? multiply, Texture? normal, Color backNumColor, Color trouNumColor)
+        Texture? kit, Texture? nameNum, Vector4 nameUVwh, Texture? multiply, Texture? normal,
+        Color backNumColor, Color trouNumColor)
     {
         Material material = NewKit("Custom/ClothNameNum", "_BaseTex", kit, normal, backNumColor, trouNumColor);
         material.SetTexture("_Multiply", multiply);
@@ -75,7 +77,8 @@ public partial class PlayerBuilder
         Wear(material);
     }
 
-    private static void Print(Material material, Texture? atlas, Vector4 back, Vector3 backPlace, Vector4 shorts, Vector3 shortsPlace)
+    private static void Print(
+        Material material, Texture? atlas, Vector4 back, Vector3 backPlace, Vector4 shorts, Vector3 shortsPlace)
     {
         material.SetTexture("_NameNumTex", atlas);
         material.SetVector("_uvwh1", back);
@@ -111,7 +114,8 @@ public partial class PlayerBuilder
         return new(place.x - width * shareBefore, place.y, width, place.z);
     }
 
-    private Material NewKit(string shader, string kitProperty, Texture? kit, Texture? normal, Color backNumColor, Color trouNumColor)
+    private Material NewKit(
+        string shader, string kitProperty, Texture? kit, Texture? normal, Color backNumColor, Color trouNumColor)
     {
         var material = new Material(LoadShader(shader));
         material.SetTexture(kitProperty, kit);

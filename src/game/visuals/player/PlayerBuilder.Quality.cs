@@ -9,7 +9,8 @@ public partial class PlayerBuilder
         SwitchFaceMaterial(qualityLevel);
     }
 
-    public void SwitchSkinMaterial(string? qualityLevel) => SwitchShader(BodyMaterial(SkinSlot), PlayerShaderSet.For(qualityLevel).Skin);
+    public void SwitchSkinMaterial(string? qualityLevel) =>
+        SwitchShader(BodyMaterial(SkinSlot), PlayerShaderSet.For(qualityLevel).Skin);
 
     public void SwitchFaceMaterial(string? qualityLevel) => SwitchShader(Head?.Material, PlayerShaderSet.For(qualityLevel).Face);
 

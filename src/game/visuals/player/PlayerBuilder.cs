@@ -21,10 +21,13 @@ public partial class PlayerBuilder : KilnBehaviour
 
     private SkinnedMeshRenderer? Head => SkinOf(Owner, "head");
 
-    /// <summary>The height is in centimetres. The face model is used up, the textures apply next frame, and the body is ignored.</summary>
+    /// <summary>
+    /// The height is in centimetres. The face model is used up, the textures apply next frame, and the body is ignored.
+    /// </summary>
     public void Replace(
         KilnObject? newFace, Texture? newFaceTexture, Texture? faceHairTexture, KilnObject? newHair, Texture? newHairTexture,
-        Color newHairColor, Texture? newBeard, KilnObject? newBody, float height, Texture? newBodyTexture, Texture? bodyHairTexure,
+        Color newHairColor, Texture? newBeard, KilnObject? newBody, float height, Texture? newBodyTexture,
+        Texture? bodyHairTexure,
         bool isHairless, string? qualityLevel)
     {
         ReplaceHair(newHair, newHairTexture, newHairColor);
@@ -105,7 +108,8 @@ public partial class PlayerBuilder : KilnBehaviour
             ReplaceSkinnedMesh(body, source);
     }
 
-    public SkinnedMeshRenderer ReplaceSkinnedMesh(SkinnedMeshRenderer oldSkinnedMeshRenderer, SkinnedMeshRenderer newSkinnedMeshRenderer)
+    public SkinnedMeshRenderer ReplaceSkinnedMesh(
+        SkinnedMeshRenderer oldSkinnedMeshRenderer, SkinnedMeshRenderer newSkinnedMeshRenderer)
     {
         oldSkinnedMeshRenderer.SharedMesh = newSkinnedMeshRenderer.SharedMesh;
         (oldSkinnedMeshRenderer.CastsShadows, oldSkinnedMeshRenderer.ReceivesShadows) = (false, false);
