@@ -26,7 +26,7 @@ public class BridgeTests : MatchTest
     public void A_key_frame_survives_the_way_through_a_coroutine_and_back()
     {
         Play("");
-        Lua("function on.OnNormalPlayOn(...) coroutine.wrap(GameHubWrap.HandleMatchEvent)(...) end");
+        Lua("function on.OnNormalPlayOn(...) coroutine.wrap(function(...) GameHubWrap.HandleMatchEvent(...) end)(...) end");
         MatchInfo info = new() { IsGoal = true, Stage = MatchStage.SecondHalf, BallPosition = new(1, 2), ToAthleteId = [5, 6] };
 
         ActionLayerUtilsLuaBridge.OnNormalPlayOn(
