@@ -47,7 +47,7 @@ end
 function output.event(news)
     local ids = MatchInfo.CreateAthleteArray()
     for id = 0, 2 * SIDE - 1 do
-        ids:SetValue(id, id)
+        ids[id] = id
     end
 
     local info = MatchInfo()
