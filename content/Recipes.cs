@@ -1,3 +1,6 @@
+using Veltrane.Content.Animation;
+using Veltrane.Content.Players;
+
 namespace Veltrane.Content;
 
 /// <summary>Everything that ships as an asset, in the order of its making: a recipe may use what those above it added.</summary>
@@ -10,6 +13,8 @@ internal static class Recipes
         SourceFiles.AddTo(catalog);
         Fonts.AddTo(catalog);
         Brand.AddTo(catalog);
+        PlayerArt.AddTo(catalog);
+        AnimationArt.AddTo(catalog);
         BuiltinTemplates.AddTo(catalog);
         FirstScene.AddTo(catalog);
         return catalog;

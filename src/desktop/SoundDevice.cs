@@ -4,7 +4,9 @@ using Raylib_cs;
 
 namespace KilnEngine.Desktop;
 
-/// <summary>Feeds the engine's mixer to the system's sound output, from the output's own thread, so slow frames don't crackle.</summary>
+/// <summary>
+/// Feeds the engine's mixer to the system's sound output, from the output's own thread, so slow frames don't crackle.
+/// </summary>
 internal sealed class SoundDevice : IDisposable
 {
     private const int Channels = 2;

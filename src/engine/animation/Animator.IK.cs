@@ -30,7 +30,8 @@ public sealed partial class Animator
 
     private static float Unit(float weight) => FloatMath.Clamp01(FiniteOrZero(weight));
 
-    private float AnkleHeight(IKGoal foot) => Bound().Skeleton is { } skeleton && skeleton.EndOf(foot) is var ankle and not Skeleton.None
+    private float AnkleHeight(IKGoal foot) =>
+        Bound().Skeleton is { } skeleton && skeleton.EndOf(foot) is var ankle and not Skeleton.None
         ? skeleton.RestPositionOf(ankle).y * Transform.WorldScale.y
         : 0;
 

@@ -1,6 +1,6 @@
 namespace KilnEngine;
 
-public sealed partial class Animator
+public sealed partial class Animator : IPoseSource
 {
     private const int PoseBuffers = 4;
 
@@ -8,6 +8,11 @@ public sealed partial class Animator
     private PoseTargets? _targets;
     private SkeletonPose? _joints;
     private JointPose[] _buffers = [];
+    private int _poseVersion;
+
+    ReadOnlySpan<Matrix4x4> IPoseSource.JointMatrices => Bound().Skeleton is null ? [] : _joints!.Matrices;
+
+    int IPoseSource.PoseVersion => _poseVersion;
 
     /// <summary>Looks for sockets and animated children again, after the hierarchy has changed. The states play on.</summary>
     public void Rebind()
@@ -34,8 +39,13 @@ public sealed partial class Animator
 
         Skeleton? skeleton = _skeleton ? _skeleton : null;
         _targets = new(Transform, skeleton);
-        _joints = skeleton is null ? null : new(skeleton);
-        _joints?.Build(_targets.Rest);
+        if (!ReferenceEquals(skeleton, _joints?.Skeleton))
+        {
+            _joints = skeleton is null ? null : new(skeleton);
+            _joints?.Build(_targets.Rest);
+        }
+
+        _poseVersion++;
         _sockets.Clear();
         foreach (Transform child in Transform.Children)
         {
@@ -60,6 +70,7 @@ public sealed partial class Animator
 
         _joints.Build(pose);
         SolveIK(_joints);
+        _poseVersion++;
         foreach ((Transform child, int joint) in _sockets)
         {
             if (child)
@@ -117,7 +128,8 @@ public sealed partial class Animator
 
     /// <summary>What the state's clips leave out shows the pose beneath.</summary>
     private void SampleState(
-        PoseTargets targets, LayerPlayback.Entry entry, ReadOnlySpan<JointPose> beneath, Span<JointPose> result, Span<JointPose> spare)
+        PoseTargets targets, LayerPlayback.Entry entry, ReadOnlySpan<JointPose> beneath,
+        Span<JointPose> result, Span<JointPose> spare)
     {
         ClipMix mix = MixOf(entry.State);
         beneath.CopyTo(result);

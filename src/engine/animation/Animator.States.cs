@@ -46,7 +46,8 @@ public sealed partial class Animator
     public AnimatorStateInfo GetCurrentState(int layer) => Describe(LayerAt(layer)?.Current ?? default);
 
     /// <summary>The state that is fading in; all zero outside a cross-fade.</summary>
-    public AnimatorStateInfo GetNextState(int layer) => LayerAt(layer) is { IsFading: true } fading ? Describe(fading.Newest) : default;
+    public AnimatorStateInfo GetNextState(int layer) =>
+        LayerAt(layer) is { IsFading: true } fading ? Describe(fading.Newest) : default;
 
     public AnimatorClipInfo[] GetCurrentClips(int layer) => MixOf(LayerAt(layer)?.Current.State) switch
     {
@@ -89,7 +90,8 @@ public sealed partial class Animator
         LayerPlayback.Entry playing = layer.Newest;
         foreach (AnimatorTransition transition in layer.Layer.Transitions)
         {
-            bool applies = transition.From is null ? transition.To != playing.State?.Name : transition.From == playing.State?.Name;
+            bool applies =
+                transition.From is null ? transition.To != playing.State?.Name : transition.From == playing.State?.Name;
             bool isDue = transition.Parameter is null ? playing.Time >= 1 : GetInteger(transition.Parameter) == transition.Value;
             if (!applies || !isDue || layer.Layer.Find(HashOf(transition.To)) is not { } target)
                 continue;

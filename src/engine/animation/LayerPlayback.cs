@@ -46,8 +46,9 @@ internal sealed class LayerPlayback
         if (_count == MaxStacked)
             DropOldest(1);
 
-        _stack[_count] = new() { State = state, Time = normalizedTime, Weight = _count == 0 ? 1 : 0, FadeSeconds = fadeSeconds, IsFresh = true };
-        _count++;
+        float weight = _count == 0 ? 1 : 0;
+        _stack[_count++] =
+            new() { State = state, Time = normalizedTime, Weight = weight, FadeSeconds = fadeSeconds, IsFresh = true };
     }
 
     public void Fade(float seconds)

@@ -29,7 +29,8 @@ public sealed class AudioClip : EngineObject
 
     /// <summary>Makes a mono clip from the wave's height at each time in seconds, asked in order.</summary>
     public static AudioClip Synthesize(string name, float seconds, int sampleRate, Func<float, float> wave) => FromSamples(
-        name, [.. Enumerable.Range(0, (int)(seconds * sampleRate)).Select(frame => wave((float)frame / sampleRate))], 1, sampleRate);
+        name, [.. Enumerable.Range(0, (int)(seconds * sampleRate)).Select(frame => wave((float)frame / sampleRate))],
+        1, sampleRate);
 
     /// <exception cref="InvalidDataException">The file is damaged, or holds neither 8- or 16-bit nor float samples.</exception>
     public static AudioClip FromWav(string name, byte[] file)

@@ -1,6 +1,8 @@
 namespace KilnEngine;
 
-/// <summary>Plays its clip, and any number of one-shots beside it, in real time whatever the time scale. Sound has no position.</summary>
+/// <summary>
+/// Plays its clip, and any number of one-shots beside it, in real time whatever the time scale. Sound has no position.
+/// </summary>
 public sealed class AudioSource : SwitchableComponent
 {
     private const float MaxPitch = 3;

@@ -1,6 +1,8 @@
 namespace KilnEngine;
 
-/// <summary>Sums what the audio sources play, for a sound device to pull from its own thread. Without one nothing is mixed.</summary>
+/// <summary>
+/// Sums what the audio sources play, for a sound device to pull from its own thread. Without one nothing is mixed.
+/// </summary>
 public sealed class SoundMixer
 {
     public const int SampleRate = 44100;

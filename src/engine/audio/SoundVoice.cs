@@ -53,6 +53,7 @@ internal sealed class SoundVoice(AudioClip clip, float delay)
     private float SampleAt(int channel)
     {
         int frame = (int)_mixed, next = frame + 1 < _frames ? frame + 1 : Loops ? 0 : frame;
-        return FloatMath.LerpUnclamped(_samples[frame * _channels + channel], _samples[next * _channels + channel], (float)(_mixed - frame));
+        return FloatMath.LerpUnclamped(
+            _samples[frame * _channels + channel], _samples[next * _channels + channel], (float)(_mixed - frame));
     }
 }

@@ -27,6 +27,7 @@ internal static class FrameLoop
         Input.BeginFrame(feed);
         Canvases.FitAll();
         EventSystem.RunCurrent();
+        Physics.ReportPress();
 
         CallbackLists.Run(Callback.Frame);
         FrameTasks.Run(TaskStage.Frame);

@@ -1,13 +1,16 @@
 namespace KilnEngine;
 
-/// <summary>Ray casts against the enabled colliders, triggers included. They need no physics step, so they work at time scale 0.</summary>
+/// <summary>
+/// Ray casts against the enabled colliders, triggers included. They need no physics step, so they work at time scale 0.
+/// </summary>
 public static class Physics
 {
     public static Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
 
     internal static List<Collider> Colliders { get; } = [];
 
-    public static bool Raycast(Ray ray, out PhysicsRaycastHit hit) => Raycast(ray, out hit, float.PositiveInfinity, LayerMask.All);
+    public static bool Raycast(Ray ray, out PhysicsRaycastHit hit) =>
+        Raycast(ray, out hit, float.PositiveInfinity, LayerMask.All);
 
     /// <summary>Finds the nearest hit.</summary>
     public static bool Raycast(Ray ray, out PhysicsRaycastHit hit, float maxDistance, LayerMask layers)
@@ -26,10 +29,23 @@ public static class Physics
 
     /// <summary>Finds every hit, the nearest first.</summary>
     public static PhysicsRaycastHit[] RaycastAll(Ray ray, float maxDistance, LayerMask layers) =>
-        [.. Colliders.Select(collider => Cast(collider, ray, maxDistance, layers)).OfType<PhysicsRaycastHit>().OrderBy(hit => hit.Distance)];
+        [.. Colliders.Select(collider => Cast(collider, ray, maxDistance, layers))
+            .OfType<PhysicsRaycastHit>().OrderBy(hit => hit.Distance)];
+
+    /// <summary>Tells the collider beneath a pointer that went down this frame.</summary>
+    internal static void ReportPress()
+    {
+        if (Input.MouseButtonWentDown(0) && Camera.Main is { } camera
+            && Raycast(
+                camera.RayThrough(Input.MousePosition), out PhysicsRaycastHit hit, camera.FarClipPlane, camera.CullingMask))
+        {
+            hit.Collider!.Owner.NotifyRunning(Callback.ColliderPressed);
+        }
+    }
 
     private static PhysicsRaycastHit? Cast(Collider collider, Ray ray, float maxDistance, LayerMask layers) =>
-        layers.Contains(collider.Owner.Layer) && collider.Solid.Cast(ray, out float distance, out Vector3 normal) && distance <= maxDistance
+        layers.Contains(collider.Owner.Layer) && collider.Solid.Cast(ray, out float distance, out Vector3 normal)
+            && distance <= maxDistance
             ? new(collider, ray.PointAt(distance), normal, distance)
             : null;
 }

@@ -36,7 +36,11 @@ public sealed class RigidBody : Component
     public Vector3 Velocity { get => Checked(field); set => field = Checked(value).IsFinite ? value : field; }
 
     /// <summary>In radians a second about each world axis.</summary>
-    public Vector3 Spin { get => Checked(field); set => field = Checked(value).IsFinite ? Vector3.LimitLength(value, MaxSpin) : field; }
+    public Vector3 Spin
+    {
+        get => Checked(field);
+        set => field = Checked(value).IsFinite ? Vector3.LimitLength(value, MaxSpin) : field;
+    }
 
     public Vector3 Position { get => Transform.Position; set => Transform.Position = value; }
 
@@ -53,11 +57,11 @@ public sealed class RigidBody : Component
         if (_isKinematic)
             return;
 
-        const float Step = FrameTime.PhysicsDeltaTime;
-        Velocity = (Velocity + (_usesGravity ? Physics.Gravity * Step : Vector3.Zero)) / (1 + _drag * Step);
-        Rotation = Quaternion.FromAngleAxis(Spin.Length * Step * FloatMath.RadiansToDegrees, Spin) * Rotation;
+        float step = FrameTime.PhysicsDeltaTime;
+        Velocity = (Velocity + (_usesGravity ? Physics.Gravity * step : Vector3.Zero)) / (1 + _drag * step);
+        Rotation = Quaternion.FromAngleAxis(Spin.Length * step * FloatMath.RadiansToDegrees, Spin) * Rotation;
 
-        Vector3 travel = Velocity * Step;
+        Vector3 travel = Velocity * step;
         if (GetComponent<Collider>() is { IsRunning: true, IsTrigger: false } own)
             travel = Collide(own.Solid, travel);
         Position += travel;

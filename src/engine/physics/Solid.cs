@@ -1,6 +1,8 @@
 namespace KilnEngine;
 
-/// <summary>A collider's shape in the world: a box with its edges rounded by a radius. A sphere has no box; a box no radius.</summary>
+/// <summary>
+/// A collider's shape in the world: a box with its edges rounded by a radius. A sphere has no box; a box no radius.
+/// </summary>
 internal readonly record struct Solid(Vector3 Center, Quaternion Rotation, Vector3 Extents, float Radius)
 {
     private const int Axes = 3;

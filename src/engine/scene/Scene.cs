@@ -9,6 +9,8 @@ public sealed class Scene
 
     public bool IsLoaded { get; internal set; } = true;
 
+    internal float CreationTime { get; } = FrameTime.Time;
+
     internal List<KilnObject> Roots { get; } = [];
 
     public KilnObject[] GetRootObjects() => [.. Roots];

@@ -35,7 +35,8 @@ public class AnimatorTests : EngineTest
     [Fact]
     public void AStateRestartsByNameOrEitherHashAndItsTimeGrowsPastOne()
     {
-        Action[] plays = [() => _animator.Play("Walk"), () => _animator.Play(NameHash.Of("Walk")), () => _animator.Play("Base Layer.Walk")];
+        Action[] plays =
+            [() => _animator.Play("Walk"), () => _animator.Play(NameHash.Of("Walk")), () => _animator.Play("Base Layer.Walk")];
         foreach (Action play in plays)
         {
             play();
@@ -128,7 +129,8 @@ public class AnimatorTests : EngineTest
     [Fact]
     public void ATriggerStartsItsTransitionOnce()
     {
-        _controller.BaseLayer.Add(new AnimatorTransition { To = "Far", Parameter = "go" }).Add(new AnimatorTransition { From = "Far", To = "Idle" });
+        _controller.BaseLayer.Add(new AnimatorTransition { To = "Far", Parameter = "go" })
+            .Add(new AnimatorTransition { From = "Far", To = "Idle" });
         _animator.SetTrigger("go");
         Host.Step();
         Assert.Equal(10, Travel);

@@ -2,7 +2,8 @@ namespace KilnEngine.Tests;
 
 public class SoundTests : EngineTest
 {
-    private const string Wav = "52494646 00000000 57415645 4C495354 01000000 0000 666D7420 10000000 0100 0200 04000000 10000000 0400 1000"
+    private const string Wav =
+        "52494646 00000000 57415645 4C495354 01000000 0000 666D7420 10000000 0100 0200 04000000 10000000 0400 1000"
         + "64617461 08000000 FF7F 0180 0000 0000";
 
     private readonly AudioSource _source;

@@ -64,6 +64,18 @@ public class PhysicsTests : EngineTest
         Assert.Equal(5, body.Position.y);
     }
 
+    [Fact]
+    public void APressReachesTheColliderUnderThePointer()
+    {
+        new KilnObject("camera", typeof(Camera)).Tag = Camera.MainTag;
+        Watcher near = Make<BoxCollider>(new(0, 0, 5)).Owner.AddComponent<Watcher>();
+        Watcher far = Make<BoxCollider>(new(0, 0, 9)).Owner.AddComponent<Watcher>();
+        Host.Feed.MovePointer(new(Screen.Width / 2, Screen.Height / 2));
+        Host.Feed.SetButton(0, true);
+        Host.RunFor(0.2f);
+        Assert.Equal((1, 0), (near.Presses, far.Presses));
+    }
+
     private static T Make<T>(Vector3 position) where T : Collider
     {
         var owner = new KilnObject();
@@ -74,6 +86,10 @@ public class PhysicsTests : EngineTest
     private sealed class Watcher : KilnBehaviour
     {
         public List<Collider> Visitors { get; } = [];
+
+        public int Presses { get; private set; }
+
+        protected override void OnColliderPressed() => Presses++;
 
         protected override void OnTriggerEntered(Collider other) => Visitors.Add(other);
     }

@@ -5,7 +5,10 @@ internal sealed class HubEmitter(HubCatalog catalog)
 {
     private static readonly Dictionary<string, string> Metamethods = new()
     {
-        ["op_Addition"] = "__add", ["op_Subtraction"] = "__sub", ["op_Multiply"] = "__mul", ["op_Division"] = "__div",
+        ["op_Addition"] = "__add",
+        ["op_Subtraction"] = "__sub",
+        ["op_Multiply"] = "__mul",
+        ["op_Division"] = "__div",
     };
 
     private readonly Marshalling _values = new(catalog);

@@ -5,8 +5,16 @@ internal sealed class WrapperEmitter(CodeWriter code, Hub hub, Marshalling value
 {
     private static readonly Dictionary<string, string> Operators = new()
     {
-        ["op_Addition"] = "+", ["op_Subtraction"] = "-", ["op_Multiply"] = "*", ["op_Division"] = "/", ["op_Increment"] = "++",
-        ["op_Equality"] = "==", ["op_Inequality"] = "!=", ["op_GreaterThan"] = ">", ["op_LessThan"] = "<", ["op_UnaryNegation"] = "-",
+        ["op_Addition"] = "+",
+        ["op_Subtraction"] = "-",
+        ["op_Multiply"] = "*",
+        ["op_Division"] = "/",
+        ["op_Increment"] = "++",
+        ["op_Equality"] = "==",
+        ["op_Inequality"] = "!=",
+        ["op_GreaterThan"] = ">",
+        ["op_LessThan"] = "<",
+        ["op_UnaryNegation"] = "-",
     };
 
     public void Emit(Wrapper wrapper)

@@ -5,9 +5,21 @@ internal sealed class TypeScope(Compilation compilation, string[] usings)
 {
     private static readonly Dictionary<string, string> Keywords = new()
     {
-        ["bool"] = "Boolean", ["char"] = "Char", ["sbyte"] = "SByte", ["byte"] = "Byte", ["short"] = "Int16",
-        ["ushort"] = "UInt16", ["int"] = "Int32", ["uint"] = "UInt32", ["long"] = "Int64", ["ulong"] = "UInt64",
-        ["float"] = "Single", ["double"] = "Double", ["decimal"] = "Decimal", ["nint"] = "IntPtr", ["string"] = "String",
+        ["bool"] = "Boolean",
+        ["char"] = "Char",
+        ["sbyte"] = "SByte",
+        ["byte"] = "Byte",
+        ["short"] = "Int16",
+        ["ushort"] = "UInt16",
+        ["int"] = "Int32",
+        ["uint"] = "UInt32",
+        ["long"] = "Int64",
+        ["ulong"] = "UInt64",
+        ["float"] = "Single",
+        ["double"] = "Double",
+        ["decimal"] = "Decimal",
+        ["nint"] = "IntPtr",
+        ["string"] = "String",
     };
 
     public INamedTypeSymbol Find(string name)

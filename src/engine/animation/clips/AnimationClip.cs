@@ -56,7 +56,8 @@ public sealed class AnimationClip : Motion
     }
 
     /// <summary>Where in the clip, from 0 to 1, a normalised time falls.</summary>
-    internal float PhaseAt(float normalizedTime) => _loops ? FloatMath.Wrap(normalizedTime, 1) : FloatMath.Clamp01(normalizedTime);
+    internal float PhaseAt(float normalizedTime) =>
+        _loops ? FloatMath.Wrap(normalizedTime, 1) : FloatMath.Clamp01(normalizedTime);
 
     /// <summary>Each track's joint, or -1. Kept for the last skeleton asked about, since a clip is made for one.</summary>
     internal int[] JointsIn(Skeleton? skeleton)

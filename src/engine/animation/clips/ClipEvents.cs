@@ -1,6 +1,8 @@
 namespace KilnEngine;
 
-/// <summary>Collects the events that playback passes, to deliver them once the pose stands: a receiver may change anything.</summary>
+/// <summary>
+/// Collects the events that playback passes, to deliver them once the pose stands: a receiver may change anything.
+/// </summary>
 internal sealed class ClipEvents
 {
     /// <summary>One huge step over a short loop must not call a method thousands of times.</summary>

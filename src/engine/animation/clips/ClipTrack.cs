@@ -1,6 +1,8 @@
 namespace KilnEngine;
 
-/// <summary>What a clip does to one joint or child. Each list is spread evenly over the clip; an empty one animates nothing.</summary>
+/// <summary>
+/// What a clip does to one joint or child. Each list is spread evenly over the clip; an empty one animates nothing.
+/// </summary>
 [Serializable]
 internal sealed class ClipTrack
 {

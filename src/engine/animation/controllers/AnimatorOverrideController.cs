@@ -1,6 +1,8 @@
 namespace KilnEngine;
 
-/// <summary>Another controller's states with some clips exchanged. An exchange reaches every animator that shares it at once.</summary>
+/// <summary>
+/// Another controller's states with some clips exchanged. An exchange reaches every animator that shares it at once.
+/// </summary>
 public sealed class AnimatorOverrideController : AnimatorController
 {
     [Serialized] private AnimatorController? _source;
@@ -19,7 +21,8 @@ public sealed class AnimatorOverrideController : AnimatorController
     /// <summary>The clip that plays in place of the source's clip of a name. Setting null restores the source's.</summary>
     public AnimationClip? this[string clipName]
     {
-        get => Resolve(Checked(_source) is { IsDestroyed: false } source ? Array.Find(source.Clips, clip => clip.Name == clipName) : null);
+        get => Resolve(
+            Checked(_source) is { IsDestroyed: false } source ? Array.Find(source.Clips, clip => clip.Name == clipName) : null);
         set => Checked(_overrides)[clipName] = value;
     }
 

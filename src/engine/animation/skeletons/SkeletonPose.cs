@@ -7,11 +7,28 @@ internal sealed class SkeletonPose(Skeleton skeleton)
     private const float LimbSlack = 1e-4f;
 
     private readonly JointPose[] _joints = new JointPose[skeleton.JointCount];
+    private readonly Matrix4x4[] _matrices = new Matrix4x4[skeleton.JointCount];
+    private bool _matricesAreStale;
+
+    public Skeleton Skeleton => skeleton;
+
+    /// <summary>Made when first asked for after a pose.</summary>
+    public ReadOnlySpan<Matrix4x4> Matrices
+    {
+        get
+        {
+            for (int joint = 0; _matricesAreStale && joint < _joints.Length; joint++)
+                _matrices[joint] = Matrix4x4.Compose(_joints[joint].Position, _joints[joint].Rotation, Vector3.One);
+            _matricesAreStale = false;
+            return _matrices;
+        }
+    }
 
     public ref readonly JointPose this[int joint] => ref _joints[joint];
 
     public void Build(ReadOnlySpan<JointPose> local)
     {
+        _matricesAreStale = true;
         for (int joint = 0; joint < _joints.Length; joint++)
         {
             int parent = skeleton.Joints[joint].Parent;
@@ -39,7 +56,9 @@ internal sealed class SkeletonPose(Skeleton skeleton)
             Aim([eye], direction, look.Weight * look.Eyes);
     }
 
-    /// <summary>Bends two bones so that their end comes as near to the target as they allow. The hand or foot keeps its tilt.</summary>
+    /// <summary>
+    /// Bends two bones so that their end comes as near to the target as they allow. The hand or foot keeps its tilt.
+    /// </summary>
     public void Reach(IKGoal goal, Vector3 target, float weight)
     {
         int end = skeleton.EndOf(goal);
@@ -78,7 +97,8 @@ internal sealed class SkeletonPose(Skeleton skeleton)
         if (chain.IsEmpty || weight <= 0)
             return;
 
-        Quaternion share = Quaternion.Slerp(Quaternion.Identity, Quaternion.Between(ForwardOf(chain[^1]), direction), weight / chain.Length);
+        Quaternion share =
+            Quaternion.Slerp(Quaternion.Identity, Quaternion.Between(ForwardOf(chain[^1]), direction), weight / chain.Length);
         foreach (int joint in chain)
             TurnBranch(joint, share);
     }

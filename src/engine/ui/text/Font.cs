@@ -53,6 +53,15 @@ public sealed class Font : EngineObject
             Atlas.Get(face, face.Find(character.Value).Glyph, size > 0 ? size : DefaultSize, penX: 0);
     }
 
+    /// <summary>Puts a glyph into the texture, unless it is there, and tells where. Drawing much other text may move it.</summary>
+    public FontGlyph GetGlyph(char character, int size, FontStyle style)
+    {
+        FontFace face = Face(style);
+        (int glyph, float advance) = face.Find(character);
+        (Rect box, Rect uv) = Atlas.Get(face, glyph, size, penX: 0);
+        return new(box, uv, advance * size);
+    }
+
     internal FontFace Face(FontStyle style) =>
         (style & FontStyle.Bold) != 0 && _boldFile.Length > 0 ? _bold ??= new(_boldFile) : _regular ??= new(_regularFile);
 

@@ -1,0 +1,54 @@
+namespace Veltrane.Content.Players;
+
+/// <summary>The colours and the pattern of a strip.</summary>
+/// <param name="Name">Of its texture.</param>
+/// <param name="Shirt">The ground colour.</param>
+/// <param name="Second">The pattern's colour.</param>
+/// <param name="Trim">Collar, cuffs and piping.</param>
+/// <param name="Pattern">The second colour's share, by metres beside the shirt's middle and above its hem.</param>
+internal sealed record Kit(string Name, Color Shirt, Color Second, Color Trim, Func<float, float, float> Pattern)
+{
+    private const float Edge = 0.002f;
+
+    private static readonly Color White = Brush.Rgb(0xF6F6F2);
+    private static readonly Color Ink = Brush.Rgb(0x1B1D24);
+    private static readonly Color Navy = Brush.Rgb(0x16295C);
+
+    public static Kit Home { get; } = new(nameof(Home), Brush.Rgb(0xD8232F), Brush.Rgb(0x9C1220), White, Stripes)
+    {
+        Shorts = White,
+        ShortsNumber = Brush.Rgb(0xC01A27),
+    };
+
+    public static Kit Away { get; } = new(nameof(Away), White, Brush.Rgb(0x2C8FE0), Navy, Sash)
+    {
+        Shorts = Navy,
+        ShortsNumber = White,
+        Boots = Brush.Rgb(0xFF7A21),
+    };
+
+    public static Kit HomeKeeper { get; } = new(nameof(HomeKeeper), Brush.Rgb(0xFFC81E), Brush.Rgb(0xF29A12), Ink, Chevrons);
+
+    public static Kit AwayKeeper { get; } = new(nameof(AwayKeeper), Brush.Rgb(0x8E44D0), Brush.Rgb(0x622A9E), White, Hoops);
+
+    public static Kit Referee { get; } =
+        new(nameof(Referee), Brush.Rgb(0x26282F), Brush.Rgb(0x3A3E48), Brush.Rgb(0xD5F23C), Yoke);
+
+    public static Kit[] All => [Home, Away, HomeKeeper, AwayKeeper, Referee];
+
+    public Color Shorts { get; init; } = Shirt;
+
+    public Color ShortsNumber { get; init; } = Trim;
+
+    public Color Boots { get; init; } = Ink;
+
+    private static float Stripes(float x, float y) => Brush.Band(FloatMath.Wrap(x, 0.122f), 0.061f, 0.03f, Edge);
+
+    private static float Sash(float x, float y) => Brush.Band(y - 1.35f * x, 0.29f, 0.075f, Edge * 2);
+
+    private static float Hoops(float x, float y) => Brush.Band(FloatMath.Wrap(y, 0.13f), 0.065f, 0.03f, Edge);
+
+    private static float Chevrons(float x, float y) => Hoops(x, y - 0.6f * MathF.Abs(x));
+
+    private static float Yoke(float x, float y) => Brush.Above(y, 0.43f, Edge);
+}

@@ -1,0 +1,100 @@
+using System.Diagnostics;
+
+namespace ActionLayer;
+
+/// <summary>Starts and stops the simulation's thread. Stopping is a request: the scripts poll <see cref="NeedToStop"/>.</summary>
+public static class CoreGameController
+{
+    private static volatile CoreGameWorker? _latest;
+
+    private static CoreGameWorker? CallersWorker => CoreGameWorker.Current ?? _latest;
+
+    public static void Start()
+    {
+        StopWorkerThread();
+
+        // The thread that fills the first Lua state counts as the main one.
+        _ = KilnLua.GlobalLua;
+        StartWorkerThread();
+    }
+
+    public static void StartWorkerThread()
+    {
+        if (_latest is { IsAskedToStop: false })
+            return;
+
+        CoreGameWorker worker = _latest = new();
+        DataProvider.HandOverTo(worker);
+        worker.Start();
+    }
+
+    /// <summary>Returns at once; the worker may still be ending when the next one starts.</summary>
+    public static void StopWorkerThread()
+    {
+        if (CallersWorker is not { IsAskedToStop: false } worker)
+            return;
+
+        EngineLog.Info("Stop Worker Thread");
+        worker.AskToStop();
+        EngineLog.Info("DataProvider continue on StopWorkerThread");
+        DataProvider.Continue();
+    }
+
+    public static void Stop() => StopWorkerThread();
+
+    /// <summary>Answers for the calling worker, or on the main thread for the last one started.</summary>
+    public static bool NeedToStop() => CallersWorker is { IsAskedToStop: true };
+
+    public static bool NeedToSample() => true;
+
+    /// <summary>The whole life of a worker's thread.</summary>
+    public static void WorkerEntry()
+    {
+        if (CoreGameWorker.Current is null)
+            throw new InvalidOperationException("The simulation runs only on the thread that Start makes for it.");
+
+        var watch = Stopwatch.StartNew();
+        try
+        {
+            KilnLuaSimple.Init();
+            Simulate(KilnLuaSimple.GlobalLua);
+        }
+        catch (Exception failure)
+        {
+            EngineLog.Exception(failure);
+        }
+
+        if (KilnLuaSimple.GlobalLua is { } state)
+        {
+            EngineLog.Info("Core game thread lua state disposing...");
+            state.Dispose();
+            EngineLog.Info("Core game thread lua state disposed.");
+        }
+
+        DataProvider.Stop();
+        EngineLog.Info($"Core game thread ended. Execution time: {watch.ElapsedMilliseconds}ms");
+    }
+
+    private static void Simulate(nint l)
+    {
+        l.getglobal("require");
+        if (l.PushArgsAndCallRaw("coregame.entry") != 0)
+        {
+            EngineLog.Error("Core game thread failed to start.");
+            EngineLog.Info(l.tostring(-1));
+            return;
+        }
+
+        EngineLog.Info("Core game thread started successfully.");
+        DataProvider.Reset();
+
+        l.settop(0);
+        l.PushErrorHandler();
+        LuaSlot.Global(l, "matchManager"u8).PushField("main"u8);
+        l.insert(-2);
+        if (!l.isfunction(-2))
+            EngineLog.Error("\"coregame.entry\" defines no function matchManager.main.");
+        else if (l.pcall(1, 0, 1) != 0)
+            EngineLog.Info(l.tostring(-1));
+    }
+}

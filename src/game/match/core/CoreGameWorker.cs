@@ -1,0 +1,27 @@
+namespace ActionLayer;
+
+/// <summary>One run of the simulation: its thread, and the stop request that is its alone.</summary>
+internal sealed class CoreGameWorker
+{
+    private readonly ManualResetEventSlim _stop = new();
+
+    /// <summary>The worker that the calling thread is, if any.</summary>
+    [field: ThreadStatic]
+    public static CoreGameWorker? Current { get; private set; }
+
+    public bool IsAskedToStop => _stop.IsSet;
+
+    public WaitHandle StopRequest => _stop.WaitHandle;
+
+    public void AskToStop() => _stop.Set();
+
+    // A background thread, so that a script that never ends can't keep the process alive.
+    public void Start() =>
+        new Thread(Run) { Name = "Core game", IsBackground = true, Priority = ThreadPriority.AboveNormal }.Start();
+
+    private void Run()
+    {
+        Current = this;
+        CoreGameController.WorkerEntry();
+    }
+}

@@ -1,0 +1,16 @@
+namespace ActionLayer;
+
+/// <summary>A key point of the ball's way. Two in a row make a <see cref="BallAction"/>.</summary>
+[Serializable]
+public class BallFrame
+{
+    public float Time;
+    public BallFrameType Type;
+    public TouchPartType TouchPart;
+    public BallCurveType CurveType;
+    public int Owner;
+    public Vector3 Position;
+    public bool IsNormalPlayOnStart;
+
+    public override string ToString() => $"[Time: {Time}, Type: {Type}, OwnerId: {Owner}, Position: {Position}]";
+}

@@ -1,0 +1,9 @@
+namespace ActionLayer;
+
+/// <summary>A skill that a coach casts.</summary>
+[Serializable]
+public struct CoachSkillFrame
+{
+    public float Time;
+    public int CoachSkillId;
+}

@@ -1,0 +1,9 @@
+namespace ActionLayer;
+
+/// <summary>Why play stopped.</summary>
+public enum MatchBreakReason
+{
+    Invalid,
+    Offside,
+    Foul,
+}

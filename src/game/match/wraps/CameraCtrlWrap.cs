@@ -1,0 +1,56 @@
+/// <summary>The camera rig, for the match scripts.</summary>
+public static class CameraCtrlWrap
+{
+    private static readonly WrapTable Table = new WrapTable(nameof(CameraCtrlWrap))
+        .Does("EnqueueCameraMoveAction", call => Rig.EnqueueCameraMoveAction(
+            call[1].Vector3, call[2].Vector3, call[3].Vector3, call[4].Vector3, call[5].Float, call[6].Float, call[7].Float))
+        .Does("ClearCameraMoveAction", _ => Rig.ClearCameraMoveAction())
+        .Answers("GetCameraMoveActionCount", _ => Rig.GetCameraMoveActionCount())
+        .Does("SetForceSwitchCamera", call => Rig.SetForceSwitchCamera(call[1].Truth))
+        .Answers("GetStartTime", _ => Rig.GetStartTime())
+        .Does("SetStartTime", call => Rig.SetStartTime(call[1].Float))
+        .Answers("GetMoveDuration", _ => Rig.GetMoveDuration())
+        .Does("SetMoveDuration", call => Rig.SetMoveDuration(call[1].Float))
+        .Answers("GetRotationSpeed", _ => Rig.GetRotationSpeed())
+        .Does("SetRotationSpeed", call => Rig.SetRotationSpeed(call[1].Float))
+        .Answers("GetInPositionMove", _ => Rig.GetInPositionMove())
+        .Does("SetInPositionMove", call => Rig.SetInPositionMove(call[1].Truth))
+        .Answers("GetInLookAtMove", _ => Rig.GetInLookAtMove())
+        .Does("SetInLookAtMove", call => Rig.SetInLookAtMove(call[1].Truth))
+        .Answers("GetIsCameraFollowPlayer", _ => Rig.GetIsCameraFollowPlayer())
+        .Does("SetIsCameraFollowPlayer", call => Rig.SetIsCameraFollowPlayer(call[1].Truth))
+        .Answers("GetIsCameraDefollowPlayer", _ => Rig.GetIsCameraDefollowPlayer())
+        .Does("SetIsCameraDefollowPlayer", call => Rig.SetIsCameraDefollowPlayer(call[1].Truth))
+        .Answers("GetIsCelebrateDefollow", _ => Rig.GetIsCelebrateDefollow())
+        .Does("SetIsCelebrateDefollow", call => Rig.SetIsCelebrateDefollow(call[1].Truth))
+        .Answers("GetIsTakenOver", _ => Rig.GetIsTakenOver())
+        .Does("SetIsTakenOver", call => Rig.SetIsTakenOver(call[1].Truth))
+        .Answers("GetLookAt", _ => Rig.GetLookAt())
+        .Does("SetLookAt", call => Rig.SetLookAt(call[1].Vector3))
+        .Answers("GetDestPos", _ => Rig.GetDestPos())
+        .Does("SetDestPos", call => Rig.SetDestPos(call[1].Vector3))
+        .Answers("GetOriginLookAtPos", _ => Rig.GetOriginLookAtPos())
+        .Does("SetOriginLookAtPos", call => Rig.SetOriginLookAtPos(call[1].Vector3))
+        .Answers("GetDestLookAtPos", _ => Rig.GetDestLookAtPos())
+        .Does("SetDestLookAtPos", call => Rig.SetDestLookAtPos(call[1].Vector3))
+        .Answers("GetOriginPos", _ => Rig.GetOriginPos())
+        .Does("SetOriginPos", call => Rig.SetOriginPos(call[1].Vector3))
+        .Answers("GetPositionVelocity", _ => Rig.GetPositionVelocity())
+        .Does("SetPositionVelocity", call => Rig.SetPositionVelocity(call[1].Vector3))
+        .Answers("GetLookAtVelocity", _ => Rig.GetLookAtVelocity())
+        .Does("SetLookAtVelocity", call => Rig.SetLookAtVelocity(call[1].Vector3))
+        .Answers("GetCameraContainerPosition", _ => Rig.GetCameraContainerPosition())
+        .Does("SetCameraContainerPosition", call => Rig.SetCameraContainerPosition(call[1].Vector3))
+        .Does("SetCameraContainerLookAt", call => Rig.SetCameraContainerLookAt(call[1].Vector3))
+        .Does("SetCameraRotation", call => Rig.SetCameraRotation(call[1].Quaternion))
+        .Answers("GetCameraAspect", _ => Rig.GetCameraAspect())
+        .Answers("GetCameraFov", _ => Rig.GetCameraFov())
+        .Does("SetCameraFov", call => Rig.SetCameraFov(call[1].Float))
+        .Answers("WorldToViewportPoint", call => Rig.WorldToViewportPoint(call[1].Vector3))
+        .Does("StartShakeCamera", _ => Rig.StartShakeCamera())
+        .Does("EndShakeCamera", _ => Rig.EndShakeCamera());
+
+    private static CameraCtrl Rig => CameraCtrl.Current;
+
+    public static void Init(nint l) => Table.Publish(l);
+}

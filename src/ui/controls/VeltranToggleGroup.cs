@@ -1,0 +1,167 @@
+/// <summary>
+/// A row of toggles that a script fills. A dynamic group makes them from up to three templates, and tells the script of each
+/// one's creation, selection and deselection, with the toggle's script host and its number from 1.
+/// </summary>
+public class VeltranToggleGroup : ToggleGroup
+{
+    public ButtonGroupType ButtonGroupType;
+
+    /// <summary>Shown in place, never cloned.</summary>
+    public KilnObject? FirstToggleObj;
+
+    /// <summary>Cloned for every place that the other two don't fill.</summary>
+    public KilnObject? MiddleToggleObj;
+
+    /// <summary>Ends a row of two or more.</summary>
+    public KilnObject? LastToggleObj;
+
+    /// <summary>A click on the selected toggle reports it again.</summary>
+    public bool AllowReselect;
+
+    private readonly Queue<KilnObject> TogglePool = [];
+    [Serialized] private int m_TogglesCount;
+    private Action<VltKilnLuaBehav?, int>? onToggleCreated;
+    private Action<VltKilnLuaBehav?, int>? onToggleSelected;
+    private Action<VltKilnLuaBehav?, int>? onToggleDeselected;
+    private bool isTriggerLuaListener = true;
+    private int m_cache_tag;
+
+    public List<KilnObject> Toggles { get; } = [];
+
+    public int ToggleCount
+    {
+        get => m_TogglesCount;
+        set
+        {
+            (int old, m_TogglesCount) = (m_TogglesCount, Math.Max(value, 0));
+            if (old != m_TogglesCount)
+                UpdateToggleCount(old, m_TogglesCount);
+        }
+    }
+
+    public void regOnToggleCreated(Action<VltKilnLuaBehav?, int>? func) => onToggleCreated = func;
+
+    public void regOnToggleSelected(Action<VltKilnLuaBehav?, int>? func) => onToggleSelected = (host, tag) =>
+    {
+        func?.Invoke(host, tag);
+        UISoundManager.Play("click");
+    };
+
+    public void regOnToggleDeselected(Action<VltKilnLuaBehav?, int>? func) => onToggleDeselected = func;
+
+    /// <summary>Resizes a dynamic row, then reports every toggle as created, the old ones too.</summary>
+    public void UpdateToggleCount(int oldCount, int newCount)
+    {
+        if (ButtonGroupType == ButtonGroupType.Dynamic)
+            Resize(Math.Max(newCount, 0));
+
+        for (int tag = 1; tag <= Toggles.Count; tag++)
+        {
+            VltKilnLuaBehav? host = HostOf(tag, warningFrom: "Awake");
+            onToggleCreated?.Invoke(host, tag);
+            Bind(ToggleOf(tag), tag);
+        }
+    }
+
+    /// <summary>Selects a toggle and reports each toggle, always with the selected one's number.</summary>
+    public void SelectDefaultToggle(int tag) => SelectQuietly(tag, (host, isOn) => (isOn ? onToggleSelected : onToggleDeselected)?.Invoke(host, tag));
+
+    public void SelectDefaultToggleNoTriggerEvent(int tag) => SelectQuietly(tag, (_, _) => { });
+
+    protected override void OnCreate()
+    {
+        Array.ForEach([FirstToggleObj, MiddleToggleObj, LastToggleObj], PushToPool);
+        UpdateToggleCount(0, m_TogglesCount);
+    }
+
+    private void Resize(int count)
+    {
+        // The last template leaves its old place, whichever way the row changes.
+        int kept = Math.Min(Toggles.TakeWhile(toggle => toggle != LastToggleObj).Count(), count > 1 && LastToggleObj ? count - 1 : count);
+        Toggles[kept..].ForEach(PushToPool);
+        Toggles.RemoveRange(kept, Toggles.Count - kept);
+        while (Toggles.Count < count)
+        {
+            KilnObject toggle = PopFromPool(Toggles.Count, count);
+            toggle.SetActive(true);
+            toggle.Transform.SetSiblingIndex(Toggles.Count);
+            Toggles.Add(toggle);
+        }
+    }
+
+    private void PushToPool(KilnObject? toggle)
+    {
+        if (!toggle)
+            return;
+
+        toggle.SetActive(false);
+        if (toggle != FirstToggleObj && toggle != LastToggleObj)
+            TogglePool.Enqueue(toggle);
+    }
+
+    private KilnObject PopFromPool(int index, int count)
+    {
+        KilnObject? end = index == 0 ? FirstToggleObj : index == count - 1 ? LastToggleObj : null;
+        if (end || TogglePool.TryDequeue(out end))
+            return end;
+
+        if (!MiddleToggleObj)
+            throw new InvalidOperationException($"\"{Name}\" has no middle toggle to clone.");
+
+        // The template may be in the row, and on; cloned as it is, it would hand the selection to its clone.
+        KilnObject clone;
+        using (Templates.Author())
+            clone = Clone(MiddleToggleObj);
+        clone.GetComponent<Toggle>()?.SetWithoutEvent(false);
+        clone.Transform.SetParent(Transform, keepWorld: false);
+        return clone;
+    }
+
+    private Toggle ToggleOf(int tag) =>
+        Toggles[tag - 1].GetComponent<Toggle>() ?? throw new InvalidOperationException($"\"{Toggles[tag - 1].Name}\" is no toggle.");
+
+    private VltKilnLuaBehav? HostOf(int tag, string? warningFrom = null)
+    {
+        VltKilnLuaBehav? host = Toggles[tag - 1].GetComponent<VltKilnLuaBehav>();
+        if (host is null && warningFrom is not null)
+            EngineLog.Warning($"CommonToggle.{warningFrom}: btnLua is null !!!");
+        return host;
+    }
+
+    private void Bind(Toggle toggle, int tag)
+    {
+        toggle.Group = this;
+        toggle.ValueChanged.RemoveAllListeners();
+        toggle.ValueChanged.AddListener(isOn =>
+        {
+            if (isTriggerLuaListener)
+            {
+                if (isOn && tag == m_cache_tag && !AllowReselect)
+                    return;
+
+                m_cache_tag = isOn ? tag : m_cache_tag;
+                (isOn ? onToggleSelected : onToggleDeselected)?.Invoke(HostOf(tag), tag);
+            }
+
+            if (toggle)
+                toggle.SetLook(isOn ? StyledControls.On : Selectable.VisualState.Normal);
+        });
+    }
+
+    private void SelectQuietly(int tag, Action<VltKilnLuaBehav?, bool> report)
+    {
+        (m_cache_tag, isTriggerLuaListener) = (tag, false);
+        try
+        {
+            for (int other = 1; other <= Toggles.Count; other++)
+            {
+                ToggleOf(other).IsOn = other == tag;
+                report(HostOf(other, warningFrom: "SelectDefaultToggle"), other == tag);
+            }
+        }
+        finally
+        {
+            isTriggerLuaListener = true;
+        }
+    }
+}

@@ -1,0 +1,186 @@
+using Veltrane.PlatExt;
+
+// The window is the range of lines that have objects.
+public partial class ScrollRectExSameSize
+{
+    private readonly List<ScorllItemData> itemList = [];
+    private readonly List<ScorllItemData> lineList = [];
+    private readonly Queue<ScorllItemData> unUsedItemQueue = [];
+    private readonly Queue<ScorllItemData> unUsedLineQueue = [];
+
+    /// <summary>The first line of the window as it was last built.</summary>
+    private int? itemIndex;
+
+    private bool IsWindowed => usePool || isLoop;
+
+    /// <summary>The live objects by their data index, from 1.</summary>
+    public Dictionary<int, KilnObject> GetItemViewDict() =>
+        itemList.GroupBy(item => DataIndex(item.index) + 1).ToDictionary(cells => cells.Key, cells => cells.Last().kilnObject);
+
+    /// <summary>The object of a data index, from 1; null while it has none.</summary>
+    public KilnObject? GetSelectItem(int index) => itemList.FindLast(item => DataIndex(item.index) + 1 == index)?.kilnObject;
+
+    /// <summary>Brings the window up to date with the content's position.</summary>
+    public void OnValueChange(Vector2 unused)
+    {
+        ReportScrollPosition();
+        int first = IsWindowed ? FloatMath.FloorToInt(Scrolled / LineLength) : 0;
+        if (first == itemIndex)
+            return;
+
+        itemIndex = first;
+        int lines = usePool ? viewCount : totalLines;
+        FillWindow(itemList, unUsedItemQueue, first * maxPerLine, lines * maxPerLine, totalCount, ShowItem);
+        FillWindow(lineList, unUsedLineQueue, first, isShowLine ? lines : 0, totalLines, ShowLine);
+    }
+
+    /// <summary>Empties the list and keeps its objects for reuse.</summary>
+    public void ClearData()
+    {
+        PoolAll();
+        totalCount = currentPageIndex = currentInternalIndex = prePageIndex = 0;
+        _autoScroll = null;
+        contentTransform.AnchoredPosition = Vector2.Zero;
+    }
+
+    /// <summary>Empties the list and destroys its objects.</summary>
+    public void RemoveAllItem()
+    {
+        ClearData();
+        unUsedItemQueue.Clear();
+        unUsedLineQueue.Clear();
+        foreach (Transform child in contentTransform)
+            Destroy(child.Owner);
+    }
+
+    public void AddItemLast() => AddItem(totalCount);
+
+    /// <summary>A loop refuses it.</summary>
+    public void AddItem(int index)
+    {
+        if (isLoop)
+            return;
+
+        if (index < 0 || index > totalCount)
+            EngineLog.Error($"add error:{index}");
+        else
+            Renumber(from: index, by: 1);
+    }
+
+    /// <summary>A loop refuses it.</summary>
+    public void RemoveItem(int index)
+    {
+        if (isLoop)
+            return;
+
+        if (index < 0 || index >= totalCount)
+        {
+            EngineLog.Error($"删除错误:{index}");
+            return;
+        }
+
+        this.CallLuaFunc("destroyItem", index + 1);
+        PoolWhere(itemList, unUsedItemQueue, item => item.index == index);
+        Renumber(from: index, by: -1);
+    }
+
+    /// <summary>Has the script fill a live cell again.</summary>
+    public void ResetItem(int index)
+    {
+        if (itemList.Find(item => item.index == index) is { } item)
+            Refill(item);
+    }
+
+    private int DataIndex(int cell) => isLoop ? ScrollAxis.Wrap(cell, totalCount) : cell;
+
+    private Vector2 GetPosition(int cell)
+    {
+        int column = ScrollAxis.Wrap(cell, maxPerLine);
+        return Axis.Position((cell - column) / maxPerLine * LineLength, column * Axis.Across(Step));
+    }
+
+    /// <summary>Moves the items from an index on, then closes whatever gap that leaves in the window.</summary>
+    private void Renumber(int from, int by)
+    {
+        totalCount += by;
+        foreach (ScorllItemData item in itemList.Where(item => item.index >= from))
+        {
+            item.index += by;
+            item.Rect.AnchoredPosition = GetPosition(item.index);
+            this.CallLuaFunc("updateItemIndex", item.Rect.GetComponent<VltKilnLuaBehav>(), item.index + 1);
+        }
+
+        UpdateTotalWidthAndHeight();
+        itemIndex = null;
+        OnValueChange(default);
+    }
+
+    /// <summary>Pools what has left the range before it asks for what has come, so scrolling reuses objects.</summary>
+    private void FillWindow(
+        List<ScorllItemData> live, Queue<ScorllItemData> pool, int first, int length, int total, Func<int, ScorllItemData> show)
+    {
+        (int start, int end) = isLoop && total > 0 ? (first, first + length) : (Math.Max(first, 0), Math.Min(first + length, total));
+        PoolWhere(live, pool, entry => entry.index < start || entry.index >= end);
+        HashSet<int> present = [.. live.Select(entry => entry.index)];
+        for (int index = start; index < end; index++)
+        {
+            if (!present.Contains(index))
+                live.Add(show(index));
+        }
+    }
+
+    private void PoolAll()
+    {
+        PoolWhere(itemList, unUsedItemQueue, _ => true);
+        PoolWhere(lineList, unUsedLineQueue, _ => true);
+        itemIndex = null;
+    }
+
+    private void PoolWhere(List<ScorllItemData> live, Queue<ScorllItemData> pool, Predicate<ScorllItemData> leaves)
+    {
+        foreach (ScorllItemData entry in live.FindAll(leaves))
+        {
+            entry.Rect.AnchoredPosition += disableDistance;
+            pool.Enqueue(entry);
+        }
+
+        live.RemoveAll(leaves);
+    }
+
+    private ScorllItemData ShowItem(int cell)
+    {
+        bool isReused = unUsedItemQueue.TryDequeue(out ScorllItemData? item);
+        item ??= Create("createItem", DataIndex(cell), "===>>", ScrollAxis.TopLeft, cellSize);
+        (item.index, item.Rect.AnchoredPosition) = (cell, GetPosition(cell));
+        if (isReused)
+            Refill(item);
+        return item;
+    }
+
+    private void Refill(ScorllItemData item) => this.CallLuaFunc("resetItem", item.Rect.GetComponent<VltKilnLuaBehav>(), DataIndex(item.index) + 1);
+
+    /// <summary>A separator lies in the middle of the gap behind its line.</summary>
+    private ScorllItemData ShowLine(int line)
+    {
+        if (!unUsedLineQueue.TryDequeue(out ScorllItemData? separator))
+            separator = Create("createLine", line, "==>> ", Axis.SeparatorPivot, Axis.Size(lineSpace, Axis.Across(((RectTransform)Transform).Rect.Size)));
+
+        separator.index = line;
+        separator.Rect.AnchoredPosition = Axis.Position((line + 1) * LineLength - (Axis.Along(cellSpace) + lineSpace) / 2, 0);
+        return separator;
+    }
+
+    private ScorllItemData Create(string method, int index, string arrow, Vector2 pivot, Vector2 size)
+    {
+        if (!this.CallLuaFunc(method, out KilnObject? made, index + 1) || !made)
+        {
+            if (PlatDependant.LogInfoEnabled)
+                EngineLog.Error($" [Test] Expected to find obj of type kilnObject,but found none {arrow}{index}");
+            throw new InvalidOperationException($"The script of \"{Name}\" made no object in {method}.");
+        }
+
+        RectTransform rect = ScrollAxis.Adopt(made, contentTransform, pivot);
+        rect.SizeDelta = size;
+        return new(rect);
+    }
+}

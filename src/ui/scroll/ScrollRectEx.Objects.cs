@@ -1,0 +1,96 @@
+namespace KilnEngine.UI;
+
+// How records get and lose their objects, and all that the list asks of its script.
+public partial class ScrollRectEx
+{
+    private int m_PreItemIndex = -1;
+
+    /// <summary>Null when hidden objects are destroyed instead.</summary>
+    private KilnObjectPool? Pool => usePool ? content!.GetComponent<KilnObjectPool>() : null;
+
+    private void OnItemIndexChanged(int index)
+    {
+        if (index == m_PreItemIndex)
+            return;
+
+        m_PreItemIndex = index;
+        this.CallLuaFunc("onItemIndexChanged", index + 1);
+    }
+
+    private void OnScrollPositionChanged(float position) => this.CallLuaFunc("onScrollPositionChanged", position);
+
+    private ScrollItem ShowItem(int index)
+    {
+        if (m_ItemList[index] is { kilnObject: not null } shown)
+            return shown;
+
+        this.CallLuaFunc("getItemTag", out string? tag, index + 1);
+        KilnObject? spare = Pool?.GetFromPool(tag ?? "");
+        if (spare is not null)
+            this.CallLuaFunc("resetItem", spare.GetComponent<VltKilnLuaBehav>(), index + 1);
+
+        KilnObject holder = spare ?? CreateItem(index).Owner;
+        ScrollItem item = m_ItemList[index] ??= new() { index = index };
+        (item.tag, item.kilnObject) = (tag, holder);
+        return item;
+    }
+
+    private RectTransform CreateItem(int index) => this.CallLuaFunc("createItem", out KilnObject? made, index + 1) && made
+        ? ScrollAxis.Adopt(made, content!, ScrollAxis.TopLeft)
+        : throw new InvalidOperationException($"The script of \"{Name}\" made no object for item {index + 1}.");
+
+    private void ShowSeparator(ScrollGroup line)
+    {
+        if (lineSpace <= 0 || line.kilnObject is not null)
+            return;
+
+        KilnObject? holder = Pool?.GetFromPool(ScrollGroup.Tag);
+        if (holder is null && !(this.CallLuaFunc("createLine", out holder) && holder))
+            throw new InvalidOperationException($"The script of \"{Name}\" made no separator.");
+
+        ScrollAxis.Adopt(holder, content!, Axis.SeparatorPivot).SizeDelta = Axis.Size(lineSpace, Axis.Across(viewRect.Rect.Size - cellSpace));
+        line.kilnObject = holder;
+    }
+
+    private void HideLine(ScrollGroup line)
+    {
+        Hide(line, ScrollGroup.Tag);
+        for (int index = line.startIndex; index <= line.endIndex; index++)
+            Hide(m_ItemList[index]!, m_ItemList[index]!.tag);
+    }
+
+    private void Hide(ScrollItemBase record, string? tag)
+    {
+        if (record.kilnObject is not { } holder)
+            return;
+
+        record.kilnObject = null;
+        Park((RectTransform)holder.Transform);
+        if (Pool is { } pool)
+            pool.ReturnToPool(holder, tag ?? "");
+        else
+            Destroy(holder);
+    }
+
+    /// <summary>Out of sight across the list: cheaper than switching it off and on.</summary>
+    private void Park(RectTransform holder) =>
+        holder.AnchoredPosition = Axis.Position(0, Axis.Across(viewRect.Rect.Size + new Vector2(Screen.Width, Screen.Height)));
+
+    /// <summary>Makes a spare for each visible item but the last, so that the first scroll needn't.</summary>
+    private void InitPool()
+    {
+        if (content!.GetComponent<KilnObjectPool>() is not { } pool)
+        {
+            usePool = false;
+            return;
+        }
+
+        pool.Clear();
+        foreach (ScrollItem item in GetVisibleItems().SkipLast(1).Where(item => item.tag is not null))
+        {
+            RectTransform spare = CreateItem(item.index);
+            Park(spare);
+            pool.ReturnToPool(spare.Owner, item.tag!);
+        }
+    }
+}

@@ -1,0 +1,159 @@
+namespace KilnEngine.UI;
+
+// Which lines are shown follows from the scroll position alone, so no move, however far, can leave a gap.
+public partial class ScrollRectEx
+{
+    /// <summary>Null until an item has been measured.</summary>
+    private List<ScrollItem?> m_ItemList = [];
+
+    /// <summary>In the order in which they appear, each with the distance of its lap from the first.</summary>
+    private readonly List<(ScrollGroup Line, float Shift)> _shown = [];
+
+    /// <summary>The items that have an object only because they have just been measured.</summary>
+    private readonly List<ScrollItem> _measured = [];
+
+    private ListLayout _layout = new(0, _ => new(), default, default, 0);
+    private bool m_IsLoop;
+
+    private bool Wraps => m_IsLoop && _layout is { IsComplete: true, Length: > 0 };
+
+    private (float Start, float End) Window => (Scrolled - showOffset, Scrolled + ViewLength + showOffset);
+
+    /// <summary>Hides everything and forgets the lines; the items keep their sizes.</summary>
+    private void InitRecord(Action changeItems, bool loops)
+    {
+        _shown.ForEach(shown => HideLine(shown.Line));
+        _shown.Clear();
+        HideMeasured();
+        changeItems();
+        foreach ((int index, ScrollItem? item) in m_ItemList.Index())
+            item?.index = index;
+
+        m_IsLoop = loops;
+        movementType = loops ? MovementType.Unrestricted : MovementType.Elastic;
+        Vector2 position = content!.AnchoredPosition;
+        (content.MinAnchor, content.MaxAnchor, content.Pivot) = (ScrollAxis.TopLeft, ScrollAxis.TopLeft, ScrollAxis.TopLeft);
+        (content.SizeDelta, content.AnchoredPosition) = (Vector2.Zero, m_ItemList.Count > 0 ? position : Vector2.Zero);
+        _layout = new(m_ItemList.Count, Measure, Axis, cellSpace, Axis.Across(viewRect.Rect.Size) + Threshold);
+    }
+
+    /// <summary>After a change of the list: shows it, within its new ends.</summary>
+    private void CheckAll()
+    {
+        if (m_ItemList.Count == 0)
+            return;
+
+        LayOutWindow();
+        if (m_IsLoop && IsTooShortToLoop())
+        {
+            InitRecord(() => content!.AnchoredPosition = Vector2.Zero, loops: false);
+            LayOutWindow();
+        }
+
+        if (!m_IsLoop && _layout.IsComplete)
+            content!.AnchoredPosition = Axis.ScrolledTo(content, MathF.Min(Scrolled, MathF.Max(0, _layout.Length - ViewLength)));
+        CheckVisibility();
+        InitPool();
+    }
+
+    /// <summary>A loop must be so long that no line is ever wanted at both ends of the window.</summary>
+    private bool IsTooShortToLoop()
+    {
+        float window = ViewLength + 2 * showOffset;
+        while (!_layout.IsComplete && _layout.Length <= window + _layout.TallestLine)
+            Settle(_layout.AddForwards());
+        return _layout.IsComplete && _layout.Length <= window + _layout.TallestLine;
+    }
+
+    private void CheckVisibility()
+    {
+        // First, so that the lines that come can reuse the objects of those that go.
+        (float start, float end) = Window;
+        foreach ((ScrollGroup line, float shift) in _shown)
+        {
+            if (line.End + shift <= start || line.Start + shift >= end)
+                HideLine(line);
+        }
+
+        LayOutWindow();
+        _shown.Clear();
+        int number = _layout.FirstEndingAfter(start, Wraps);
+        while (_shown.Count < _layout.LineCount && LineAt(number++) is var (line, shift) && line.Start + shift < end)
+            ShowLine(line, shift);
+        HideMeasured();
+    }
+
+    private void ShowLine(ScrollGroup line, float shift)
+    {
+        _shown.Add((line, shift));
+        for (int index = line.startIndex; index <= line.endIndex; index++)
+        {
+            ScrollItem item = ShowItem(index);
+            item.SetPosition(Axis.Position(line.Start + shift + Axis.Along(cellSpace) / 2, item.Across));
+            _measured.Remove(item);
+        }
+
+        ShowSeparator(line);
+        line.SetPosition(Axis.Position(line.End + shift, Axis.Across(cellSpace) / 2));
+    }
+
+    private void LayOutWindow()
+    {
+        (float start, float end) = Window;
+        LayOutTo(end);
+        while (m_IsLoop && !_layout.IsComplete && _layout.Start > start)
+            Settle(_layout.AddBackwards());
+    }
+
+    private void LayOutTo(float distance)
+    {
+        while (!_layout.IsComplete && (_layout.End < distance || _layout.LineCount == 0))
+            Settle(_layout.AddForwards());
+    }
+
+    /// <summary>Lays out as far as an item, and gives its line.</summary>
+    private ScrollGroup CreateTo(int index)
+    {
+        while (!_layout.Holds(index))
+            Settle(_layout.AddForwards());
+        HideMeasured();
+        return _layout[m_ItemList[index]!.groupIndex]!;
+    }
+
+    /// <summary>The line next to those that are known; null beyond the ends of a list that doesn't loop.</summary>
+    private ScrollGroup? LayOutLine(int number)
+    {
+        if (LineAt(number) is null && !_layout.IsComplete && (number >= 0 || m_IsLoop))
+            Settle(number >= 0 ? _layout.AddForwards() : _layout.AddBackwards());
+        HideMeasured();
+        return LineAt(number)?.Line;
+    }
+
+    private (ScrollGroup Line, float Shift)? LineAt(int number) => Wraps ? _layout.InLoop(number) : _layout[number] is { } line ? (line, 0) : null;
+
+    /// <summary>A new line outside the window gives its objects back at once, so that a long jump needs only a few.</summary>
+    private void Settle(ScrollGroup line)
+    {
+        content!.SizeDelta = Axis.Size(_layout.Length, 0);
+        if (line.End > Window.Start && line.Start < Window.End)
+            return;
+
+        HideLine(line);
+        _measured.RemoveAll(item => item.kilnObject is null);
+    }
+
+    private ScrollItem Measure(int index)
+    {
+        if (m_ItemList[index] is { } known)
+            return known;
+
+        _measured.Add(ShowItem(index));
+        return _measured[^1];
+    }
+
+    private void HideMeasured()
+    {
+        _measured.ForEach(item => Hide(item, item.tag));
+        _measured.Clear();
+    }
+}

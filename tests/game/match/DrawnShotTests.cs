@@ -1,0 +1,112 @@
+namespace Veltrane.Game.Tests;
+
+public class DrawnShotTests : MatchTest
+{
+    private static Camera View => Camera.Main!;
+
+    private static Vector2 BallOnScreen => View.WorldToScreen(Ball.GetBallPosition());
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(1, -1)]
+    [InlineData(-1, 1)]
+    [InlineData(-1, -1)]
+    public void A_stroke_releases_the_worker_and_the_shot_curls_to_the_drawn_side(int end, int side)
+    {
+        HoldShot(end);
+        var target = new Vector3(2, 1.5f, 55 * end);
+        (Vector2 from, Vector2 to) = (BallOnScreen, View.WorldToScreen(target));
+        Vector2 bulge = side * 40 * Vector2.Right;
+        Stroke(Enumerable.Range(0, 11).Select(i => Vector2.Lerp(from, to, i / 10f) + MathF.Sin(i * MathF.PI / 10) * bulge));
+        AwaitSimulation();
+        RunUntil(() => Heard("OnShootBallFlyStart") == 1);
+
+        BallShoot shot = Ball.currentAct.shoot;
+        Assert.InRange(25 / (shot.endTime - shot.startTime), 37, 40);
+        RunTo((shot.startTime + shot.endTime) / 2);
+        Vector2 midway = View.WorldToScreen(Ball.GetBallPosition().GetProjectOnGround());
+        float offLine = GeometryUtil.Cross(midway - from, ((Vector2)View.WorldToScreen(target with { y = 0 }) - from).Normalized);
+        Assert.True(offLine * side > 10, $"The ball is {offLine} pixels right of the straight line.");
+
+        RunTo(shot.endTime);
+        Near.Equal(target, Ball.GetBallPosition(), 0.02f);
+        RunTo(shot.endTime + 0.3f);
+        Assert.Equal((1, 1, 1), (Heard("OnShootBallEnds"), Heard("OnShootBallFlyEnd"), Heard("OnTouchShootDeactivated")));
+        Assert.Equal(55 * end, Lua("return heard.comment[2].athleteAction.saveAction.shootEndPosition.z"), 0.01);
+    }
+
+    [Fact]
+    public void Bad_strokes_are_refused_with_their_reasons_and_the_time_out_still_shoots()
+    {
+        HoldShot(1);
+        Vector2[] spiral =
+            [.. Enumerable.Range(0, 20).Select(i => new Vector2(0, 200) + GeometryUtil.RotateLeft(new(80 - 3 * i, 0), i * 0.6f))];
+        (string Reason, Vector2[] Offsets)[] strokes =
+        [
+            ("Raw path points count < 2", [new(1, 1)]),
+            ("Path is not in valid range", [new(0, -50)]),
+            ("Path is self intersect", [new(0, 100), new(30, 130), new(60, 100), new(30, 70), new(-20, 70)]),
+            ("Path accumulated angle too large", spiral),
+            ("Path end point not in goal plane", [new(0, 20)]),
+            ("Path end point not in goal plane", [new(0, 100), new(0, 460)]),
+        ];
+        foreach ((string reason, Vector2[] offsets) in strokes)
+        {
+            Log.Enqueue("-");
+            Stroke(offsets.Prepend(Vector2.Zero).Select(offset => BallOnScreen + offset));
+            Assert.Equal(reason, Log.Last());
+            Assert.Equal(0, Hub.fingerTest!.lineRenderer!.PointCount);
+        }
+
+        Stroke([BallOnScreen + new Vector2(200, 0), View.WorldToScreen(new(0, 1, 55))]);
+        Assert.False(DataProvider.isRunning || FrameTime.TimeScale > 0);
+
+        Lua("local timeUp = heard.OnTouchShootActivated[1][1] timeUp() timeUp()");
+        Assert.False(EmulatorInput.GetInstance().GetIsTouchShoot());
+        Assert.Single(Log, "DataProvider continue on TouchShootTimeout");
+    }
+
+    private void HoldShot(int end)
+    {
+        Lua($$"""
+            function on.OnShootStart(id)
+                local hub = clr.GameHub.GetInstance()
+                GameHubWrap.SetShooter(id)
+                GameHubWrap.SetFingerTestActive(true)
+                hub.fingerTest:OnTouchShootActivated(hub:GetGoalNear(clr.KilnEngine.Vector2(0, {{end}})), hub.shootAction)
+            end
+            function on.OnShootViewStart(ball)
+                local eye, goal = { y = 4, z = ball.z - 9 * {{end}} }, { z = 55 * {{end}} }
+                CameraCtrlWrap.EnqueueCameraMoveAction(eye, eye, goal, goal, 1, 0, 60)
+            end
+            """);
+        Play($$"""
+            sim.places[9], sim.facing = { x = 0, y = 29.5 * {{end}} }, { x = 0, y = {{end}} }
+            sim.move(9, 2) sim.act(9, 3, 'Kick', { name = 'PreShoot' })
+            sim.ball(3.2, 'Internal', 0, 30 * {{end}}, 9) sim.ball(3.6, 'ShootPause', 0, 30 * {{end}}, 9)
+            FuncSetLatestTime(3.6)
+            sim.wait()
+            local input = EmulatorInputWrap
+            sim.act(9, 3.6, 'Kick', {
+                name = 'Shoot', shootResult = 'Goal', flyDuration = input.GetFlyDuration(),
+                targetPosition = { x = input.GetShootTargetPositionX(), y = input.GetShootTargetPositionY() },
+                targetPositionHeight = input.GetShootTargetPositionHeight(),
+                controlPosition = { x = input.GetShootControlPointX(), y = input.GetShootControlPointY() },
+            })
+            """);
+        RunUntil(() => FrameTime.TimeScale == 0);
+    }
+
+    private void Stroke(IEnumerable<Vector2> points)
+    {
+        foreach (Vector2 point in points.ToArray())
+        {
+            Host.Feed.MovePointer(point);
+            Host.Feed.SetButton(0, true);
+            Host.Step();
+        }
+
+        Host.Feed.SetButton(0, false);
+        Host.Step();
+    }
+}

@@ -1,0 +1,23 @@
+namespace Veltrane.Game.Tests;
+
+public class RecordTests
+{
+    [Fact]
+    public void The_manual_choices_survive_a_write_to_the_largest_shared_payload()
+    {
+        AthleteAction action = default;
+        action.manualOperateAction.isShootEnabled = true;
+        action.manualOperateAction.SetManualPass(11, new() { type = "High" });
+        action.manualOperateAction.SetManualPass(12, new() { type = "Dropped" });
+
+        action.saveAction = new() { savePosition = new(3, 4), goalProbability = -1 };
+
+        Assert.Equal(new Vector2(3, 4), action.passAction.targetPosition);
+        Assert.Equal("High", action.manualOperateAction.GetManualPass(11).type);
+        Assert.Equal((true, 0), (action.manualOperateAction.isShootEnabled, action.manualOperateAction.manualOperateTimes));
+    }
+
+    [Fact]
+    public void A_key_frame_prints_the_slots_that_it_has() =>
+        Assert.Contains("ToAthleteId:[0:5][1:6], ", new MatchKeyFrame { MatchInfo = new() { ToAthleteId = [5, 6] } }.ToString());
+}

@@ -1,0 +1,152 @@
+namespace Veltrane.UI.Tests;
+
+public class ScrollRectExTests : ListTest
+{
+    [Theory]
+    [InlineData(true, false, 400)]
+    [InlineData(false, false, 130)]
+    [InlineData(true, true, 400)]
+    [InlineData(true, true, 130)]
+    [InlineData(false, true, 130)]
+    public void Random_scrolls_inserts_and_removals_always_fill_the_view_with_the_right_items(bool vertical, bool loops, int breadth)
+    {
+        var random = new Random(7);
+        for (int index = 0; index < 70; index++)
+            Insert(index);
+        ScrollRectEx list = NewList(Canvas, vertical, loops);
+
+        for (int step = 0; step < 300; step++)
+        {
+            int index = random.Next(Count);
+            switch (random.Next(6))
+            {
+                case 0: Insert(index); list.AddItem(index); break;
+                case 1: Run($"table.remove(data, {index + 1})"); list.RemoveItem(index); break;
+                case 2: list.ScrollToCellImmediate(loops ? index : index / 2); break;
+                default: Wheel(random.Next(-400, 400)); break;
+            }
+
+            Host.Run(loops ? 1 : 30);
+            string[] ids = Ids();
+            (string Id, Vector2 At)[] seen = Seen(list.content!, vertical);
+            ScrollItem[] shown = list.GetVisibleItems();
+            Assert.Equal(shown.Select((_, offset) => ids[(shown[0].index + offset) % ids.Length]), shown.Select(item => item.kilnObject!.Name));
+            Assert.Subset(shown.Select(item => item.kilnObject!.Name).ToHashSet(), seen.Select(item => item.Id).ToHashSet());
+            AssertNoGap(list, shown, vertical ? 1 : 0);
+        }
+
+        void Insert(int index)
+        {
+            int length = random.Next(2) == 0 ? 40 : 90;
+            Run(vertical ? $"insert({index}, {breadth}, {length})" : $"insert({index}, {length}, {breadth})");
+        }
+    }
+
+    [Fact]
+    public void Ten_thousand_rows_fling_and_jump_with_a_few_objects()
+    {
+        Run("for index = 0, 9999 do insert(index, 400, 50) end");
+        ScrollRectEx list = NewList(Canvas, vertical: true, loops: false);
+
+        Drag(new(0, 300), frames: 2);
+        for (int frame = 0; frame < 60; frame++)
+        {
+            Host.Step();
+            Assert.InRange(Seen(list.content!, vertical: true).Length, 6, 7);
+        }
+
+        Assert.InRange((double)Eval("position")!, 600, 10_000);
+        list.ScrollToEnd();
+        Assert.Equal(("10000", new Vector2(0, 250)), Seen(list.content!, vertical: true)[^1]);
+        Assert.InRange((double)Eval("made")!, 1, 30);
+
+        Run("for _ = 1, 9990 do table.remove(data) end");
+        list.RemoveItems(10, 9990);
+        Assert.Equal("10", Seen(list.content!, vertical: true)[^1].Id);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_loop_of_mixed_sizes_snaps_and_pages_both_ways(bool inertia)
+    {
+        Run("for index = 0, 11 do insert(index, 400, index % 2 == 0 and 200 or 40) end");
+        ScrollRectEx list = NewList(Canvas, vertical: true, loops: true, each => (each.snapToGrid, each.inertia) = (true, inertia));
+
+        Drag(new(0, 193 / 0.9f));
+        AssertSettlesOn(2);
+        list.ScrollToPreviousGroup();
+        AssertSettlesOn(1);
+        list.ScrollToPreviousGroup();
+        AssertSettlesOn(12);
+        list.ScrollToNextGroup();
+        AssertSettlesOn(1);
+
+        void AssertSettlesOn(int item)
+        {
+            Host.RunFor(1);
+            (string id, Vector2 at) = Seen(list.content!, vertical: true).First(seen => seen.At.y > -1);
+            Assert.Equal(($"{item}", (double)item), (id, Eval("current")));
+            Near.Equal(Vector3.Zero, at);
+        }
+    }
+
+    [Fact]
+    public void A_loop_that_is_too_short_becomes_a_plain_list_even_without_a_pool()
+    {
+        Run("for index = 0, 4 do insert(index, 400, 100) end");
+        ScrollRectEx list = NewList(Canvas, vertical: true, loops: true, each => EngineObject.DestroyNow(each.content!.GetComponent<KilnObjectPool>()));
+        Host.Step();
+
+        Assert.Equal((ScrollRectEx.MovementType.Elastic, false), (list.movementType, list.usePool));
+        Assert.Equal(["1", "2", "3"], Seen(list.content!, vertical: true).Select(item => item.Id));
+    }
+
+    [Fact]
+    public void A_drag_across_a_nested_list_moves_only_the_outer_one()
+    {
+        Run("for index = 0, 19 do insert(index, 400, 300) end");
+        ScrollRectEx outer = NewList(Canvas, vertical: false, loops: false), inner = NewList(outer.Transform, vertical: true, loops: false);
+        Host.Step();
+
+        Drag(new(-150, 20));
+
+        Assert.True(outer.content!.AnchoredPosition.x < -100);
+        Assert.Equal(Vector2.Zero, inner.content!.AnchoredPosition);
+    }
+
+    /// <summary>Each line begins where the one before it ends, and together they cover the view.</summary>
+    private static void AssertNoGap(ScrollRectEx list, ScrollItem[] shown, int axis)
+    {
+        float? end = null;
+        foreach (IGrouping<int, ScrollItem> line in shown.GroupBy(item => item.groupIndex))
+        {
+            float start = (list.content!.AnchoredPosition + line.First().position)[axis] * (axis == 0 ? 1 : -1);
+            Assert.True(end is null ? start <= 0.1f : MathF.Abs(start - end.Value) < 0.1f, $"A line starts at {start}, after {end}.");
+            Assert.Single(line.Select(item => item.position[axis]).Distinct());
+            end = start + line.Max(item => item.size[axis]);
+        }
+
+        Assert.True(end >= ViewSize[axis] - 0.1f, $"The lines end at {end}.");
+    }
+
+    private void Wheel(float units)
+    {
+        Host.Feed.MovePointer(Centre);
+        Host.Feed.TurnWheel(new(0, units));
+    }
+
+    private ScrollRectEx NewList(Transform parent, bool vertical, bool loops, Action<ScrollRectEx>? setUp = null)
+    {
+        (KilnObject view, RectTransform content) = NewView(parent);
+        content.Owner.AddComponent<KilnObjectPool>();
+        var list = view.AddComponent<ScrollRectEx>();
+        (list.content, list.isLoop, list.lineSpace) = (content, loops, 2);
+        list.direction = vertical ? ScrollRectEx.Direction.Vertical : ScrollRectEx.Direction.Horizontal;
+        setUp?.Invoke(list);
+        view.SetActive(true);
+        list.RefreshWithItemCount(Count);
+        Host.Step();
+        return list;
+    }
+}
