@@ -18,6 +18,7 @@ internal static class Recipes
         Brand.AddTo(catalog);
         WidgetArt.AddTo(catalog);
         Crests.AddTo(catalog);
+        FlapDigits.AddTo(catalog);
         ShadowTemplates.AddTo(catalog);
         PlayerArt.AddTo(catalog);
         AnimationArt.AddTo(catalog);
@@ -27,6 +28,7 @@ internal static class Recipes
         SoundEffects.AddTo(catalog);
         BuiltinTemplates.AddTo(catalog);
         FirstScene.AddTo(catalog);
+        MenuScenes.AddTo(catalog);
         return catalog;
     }
 }
