@@ -1,5 +1,7 @@
 using Veltrane.Content.Animation;
 using Veltrane.Content.Players;
+using Veltrane.Content.Sounds;
+using Veltrane.Content.Stadium;
 
 namespace Veltrane.Content;
 
@@ -13,8 +15,13 @@ internal static class Recipes
         SourceFiles.AddTo(catalog);
         Fonts.AddTo(catalog);
         Brand.AddTo(catalog);
+        ShadowTemplates.AddTo(catalog);
         PlayerArt.AddTo(catalog);
         AnimationArt.AddTo(catalog);
+        StadiumTemplate.AddTo(catalog);
+        BallTemplate.AddTo(catalog);
+        LabelTemplates.AddTo(catalog);
+        SoundEffects.AddTo(catalog);
         BuiltinTemplates.AddTo(catalog);
         FirstScene.AddTo(catalog);
         return catalog;

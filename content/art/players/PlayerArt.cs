@@ -1,13 +1,12 @@
 using KilnEngine.UI;
+using Veltrane.Content.Stadium;
 
 namespace Veltrane.Content.Players;
 
 /// <summary>The generic figure, all that it can be dressed in, and the module that tells the scripts who wears what.</summary>
 internal static class PlayerArt
 {
-    /// <summary>
-    /// Athletes and officials are clones of this. Its "shadow" has no material, and its animator no controller.
-    /// </summary>
+    /// <summary>Athletes and officials are clones of this. Its animator has no controller.</summary>
     public const string Template = Folder + "Figure/Player.prefab";
 
     // Nothing lies directly in this folder: that is the match controller's bundle, which is unloaded after each match.
@@ -104,6 +103,7 @@ internal static class PlayerArt
         foreach (string socket in new[] { Anatomy.Head, Anatomy.Ball })
             figure.CreateChild(socket).Transform.LocalPosition = Anatomy.RestOf(socket);
         figure.CreateChild("Dummy_Original");
+        ShadowTemplates.AddShadowsTo(figure, catalog);
         return figure;
 
         Material Surface(string shader, string texture) =>
@@ -120,7 +120,7 @@ internal static class PlayerArt
     }
 
     /// <summary>The arguments of the player builder's calls.</summary>
-    private static object Describe(Squad squad, Look look, int index) => new
+    public static object Describe(Squad squad, Look look, int index) => new
     {
         name = look.Name,
         number = look.Number,
