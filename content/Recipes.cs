@@ -24,6 +24,7 @@ internal static class Recipes
         SoundEffects.AddTo(catalog);
         BuiltinTemplates.AddTo(catalog);
         FirstScene.AddTo(catalog);
+        MatchScene.AddTo(catalog);
         return catalog;
     }
 }
