@@ -25,7 +25,7 @@ internal static class SoundEffects
         Add("Match/kick", 0.9f, Once(0.22f, Kick()));
         Add("Match/whistle", 0.5f, Once(0.5f, Whistle((0, 0.45f))));
         Add("Match/whistle_end", 0.5f, Once(2.1f, Whistle((0, 0.3f), (0.45f, 0.3f), (0.9f, 1.15f))));
-        Add("Match/crowd", 0.4f, Loop(CrowdSeconds, Voices(time => 0.16f + 0.08f * MathF.Sin(MathF.Tau * time / CrowdSeconds))));
+        Add("Match/crowd", 0.4f, Loop(CrowdSeconds, Voices(time => 0.16f + 0.03f * MathF.Sin(MathF.Tau * time / CrowdSeconds))));
         Add("Match/cheer", 0.9f, Once(CheerSeconds, Cheer()));
     }
 

@@ -32,9 +32,9 @@ void main()
 [fragment]
 void main()
 {
-    // A far line is kept a third of a pixel wide, where its true width would fade it away.
+    // A far line is kept half a pixel wide, where its true width would fade it away.
     float pixel = length(vec2(dFdx(across), dFdy(across))) * 1.25;
-    float reach = max(halfWidth / pixel, 0.17), away = abs(across) / pixel;
+    float reach = max(halfWidth / pixel, 0.27), away = abs(across) / pixel;
     float coverage = clamp(reach - away + 0.5, 0.0, min(reach * 2.0, 1.0));
     outColor = vec4(tint.rgb, tint.a * coverage);
 }
