@@ -4,10 +4,12 @@
 --   athletes    by id: { id, object, name, number, club, isHome }
 --   officials   by id: the scene object
 --   stage, isPlayerOnNorth, displayTimeOffset   as in the latest key frame
+--   colours     { home, away }, each { primary, secondary }: what they wear today
 --   score       { home, away }
 --   handler     the id of whoever has the ball, or had it last
 --   isPlaying   false from a dead ball to its restart, and so during scenes and replays
 local codes = require("coregame.codes")
+local colours = require("match.colours")
 local vectors = require("match.vectors")
 
 local KilnObject, GameHub = clr.KilnEngine.KilnObject, clr.GameHub
@@ -26,6 +28,7 @@ function state.reset(options)
     state.options, state.athletes, state.officials = options, {}, {}
     state.stage, state.isPlayerOnNorth, state.displayTimeOffset = codes.stage.FirstHalf, false, 0
     state.score, state.handler, state.isPlaying = { home = 0, away = 0 }, nil, false
+    state.colours = colours.meet(options.home, options.away, options.kitColour)
 
     for id = 0, 2 * SIDE - 1 do
         local club = id < SIDE and options.home or options.away
