@@ -21,7 +21,9 @@ local SLOTS = {
 }
 
 -- Where they go for a cross: x counts towards the ball's side.
-local BOX_RUNS = { [10] = Vector.new(3, 47), [11] = Vector.new(-2, 44.5), [8] = Vector.new(1, 37), farWinger = Vector.new(-7, 46) }
+local BOX_RUNS = {
+    [10] = Vector.new(3, 47), [11] = Vector.new(-2, 44.5), [8] = Vector.new(1, 37), farWinger = Vector.new(-7, 46),
+}
 local WING = 14
 local CROSSING_RANGE = 27
 
