@@ -31,6 +31,8 @@ function match.start(options)
         away = options.away or clubs[2],
         watch = options.watch or false,
         kitColour = options.kitColour,
+        -- Without a window the picture runs as fast as it can, and would spend most of its time waiting for a sleeping worker.
+        unpaced = luaevt.trig("SDK_GetMetaData", "HEADLESS"),
     }
     clr.EmulatorInput.GetInstance():SetInitializerJson(json.encode(setup.new(chosen)))
     director.prepare(chosen, function(result)

@@ -31,7 +31,8 @@ local function list(id, operation)
     for _, pass in ipairs(operation.passList) do
         local receiver = state.athletes[pass.onfieldId - 1]
         local caption = text(pass.type == HIGH_PASS and "match.choice.longPass" or "match.choice.pass", receiver.name)
-        add(choice.Pass, pass.onfieldId, caption, GameHubWrap.GetPlayerPosition(receiver.id), pass.successProbability, theme.accent)
+        local place = GameHubWrap.GetPlayerPosition(receiver.id)
+        add(choice.Pass, pass.onfieldId, caption, place, pass.successProbability, theme.accent)
     end
     for _, dribble in ipairs(operation.dribbleList) do
         local place = dribble.targetPosition:atHeight(0)

@@ -1,5 +1,5 @@
 -- Makes the stadium and the figures look as the settings and the two clubs ask, and keeps them so when a setting changes.
-local dressing = require("match.dressing")
+local figures = require("core.figures")
 local settings = require("core.settings")
 local state = require("match.state")
 
@@ -14,28 +14,25 @@ local function light(stadium)
     clr.ShadowManager.GetInstance():Init(settings.get("quality") == "low" and "low" or "default", isNight)
 end
 
-local function dressAthletes()
-    for id, athlete in pairs(state.athletes) do
-        local side = athlete.isHome and "home" or "away"
-        dressing.athlete(athlete.object, athlete, { side = side, slot = id % state.SIDE + 1, colours = state.colours[side] })
-    end
-end
-
 --- Call while the officials are still active.
 function ground.install()
-    local stadium = Engine.KilnObject.Find("/Stadium")
-    dressAthletes()
+    for _, athlete in pairs(state.athletes) do
+        figures.dress(athlete.object, athlete.club, athlete.player, athlete.shirt)
+    end
     for id, official in pairs(state.officials) do
-        dressing.official(official, id - 2 * state.SIDE + 1)
+        figures.dressOfficial(official, id - 2 * state.SIDE + 1)
     end
 
+    local stadium = Engine.KilnObject.Find("/Stadium")
     light(stadium)
     settings.watch(stadium, "night", function()
         light(stadium)
     end)
-    settings.watch(stadium, "quality", function()
+    settings.watch(stadium, "quality", function(quality)
         light(stadium)
-        dressAthletes()
+        for _, athlete in pairs(state.athletes) do
+            figures.setQuality(athlete.object, quality)
+        end
     end)
 end
 

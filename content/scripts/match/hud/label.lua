@@ -1,5 +1,6 @@
 -- The name tag over whoever has the ball.
 local assets = require("core.assets")
+local figures = require("core.figures")
 local state = require("match.state")
 local theme = require("ui.theme")
 
@@ -9,7 +10,6 @@ local UI = Engine.UI
 local ABOVE_HEAD = Engine.Vector3(0, 2.15, 0)
 local NO_OFFSET = Engine.Vector2(0, 0)
 local RADIUS = 70
-local DARK_SHIRT = 0.5
 
 local label = {}
 
@@ -43,10 +43,9 @@ function label.show(id)
     end
 
     local athlete = state.athletes[id]
-    local shirt = state.colours[athlete.isHome and "home" or "away"].primary
-    local color, number = theme.color(shirt), part(tag, "Number", UI.Text)
+    local color, number = theme.color(athlete.shirt), part(tag, "Number", UI.Text)
     number.Content = tostring(athlete.number)
-    number.Color = 0.3 * shirt.r + 0.6 * shirt.g + 0.1 * shirt.b < DARK_SHIRT and theme.white or theme.night
+    number.Color = theme.color(figures.contrastWith(athlete.shirt))
     part(tag, "Name", UI.Text).Content = athlete.name
     part(tag, "Badge", UI.Image).Color, part(tag, "Pointer", UI.Image).Color = color, color
     part(edge, "Pointer", UI.Image).Color = color

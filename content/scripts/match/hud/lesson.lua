@@ -25,7 +25,7 @@ function lesson.install(parent)
 
     local plate = widgets.panel(example, { "top", 0, -84, 520, 60 }, theme.shade)
     plate.IsRaycastTarget = false
-    widgets.label(plate.Transform, { "fill", 14, 14, 4, 4 }, text("match.shot.lesson"), { size = theme.body - 2, align = "centre" })
+    widgets.label(plate.Transform, { "fill", 14, 14, 4, 4 }, text("match.shot.lesson"), { size = 18, align = "centre" })
     lesson.hide()
 end
 

@@ -23,12 +23,12 @@ function scoreboard.install(parent)
     end
 
     clockLabel = cell(0, CLOCK, "0'", { color = theme.accent })
-    stripe(CLOCK - STRIPE, state.colours.home.primary)
+    stripe(CLOCK - STRIPE, state.shirts.home)
     cell(CLOCK, CLUB, state.options.home.short, {})
     widgets.picture(board, { "left", CLOCK + CLUB, 0, SCORE, HEIGHT }, nil, theme.white)
     scoreLabel = cell(CLOCK + CLUB, SCORE, "", { color = theme.night, size = theme.heading - 2 })
     cell(CLOCK + CLUB + SCORE, CLUB, state.options.away.short, {})
-    stripe(CLOCK + 2 * CLUB + SCORE - STRIPE, state.colours.away.primary)
+    stripe(CLOCK + 2 * CLUB + SCORE - STRIPE, state.shirts.away)
 
     shownMinute = nil
     scoreboard.showScore()
