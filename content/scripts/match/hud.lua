@@ -49,9 +49,9 @@ local function addSkipping(area, onSkip)
 end
 
 local function addBanner(area)
-    local band = widgets.picture(area, { "centre", 0, 170, 520, 92 }, nil, theme.panel).Transform
-    widgets.picture(band, { "bottom", 0, 0, 520, 5 }, nil, theme.accent)
-    return notice.new(band, widgets.label(band, { "fill", 16, 16, 0, 5 }, "", { size = 58, bold = true, align = "centre" }))
+    local band = widgets.picture(area, { "bottom", 0, 76, 440, 80 }, nil, theme.panel).Transform
+    widgets.picture(band, { "bottom", 0, 0, 440, 5 }, nil, theme.accent)
+    return notice.new(band, widgets.label(band, { "fill", 16, 16, 0, 5 }, "", { size = 52, bold = true, align = "centre" }))
 end
 
 local function addCommentary(area)
