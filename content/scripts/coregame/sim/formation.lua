@@ -62,7 +62,8 @@ end
 --- Between the ball and the middle of his goal, and further out the further off it is.
 function formation.keeper(ball)
     local goal = Vector.new(0, -pitch.GOAL_LINE)
-    local place = goal:towards(ball, numbers.ramp(goal:distance(ball), 24, 85, 1.7, 13))
+    local distance = goal:distance(ball)
+    local place = goal:towards(ball, numbers.ramp(distance, 11, 20, 0.9, 1.8) + numbers.ramp(distance, 26, 85, 0, 11))
     return Vector.new(place.x, math.max(place.y, 0.8 - pitch.GOAL_LINE))
 end
 

@@ -72,7 +72,7 @@ function options.passes(match, athlete, from)
             local feet = mate.pose.position + mate.pose.velocity * LEAD_SECONDS
             add(feet, "ground")
             if canCross and seen.y > 33 and math.abs(seen.x) < 13 then
-                add(team:at(seen.x * 0.6, numbers.clamp(seen.y + 5, 42, 47.5)), "cross")
+                add(team:at(seen.x * 0.6, numbers.clamp(seen.y + 5, 42, 46.5)), "cross")
             else
                 add(feet, "lofted")
             end

@@ -26,7 +26,8 @@ local function dribble(match, athlete, option, touches)
 
     local status = { name = "Dribble", successProbability = option.chance }
     local first, last = route:perform(clip, heading, { status = status, untilTouch = true, grip = 7 })
-    local stopped = tackling.challenge(match, athlete, { route = route, first = first }, KEENNESS.dribble)
+    local isSafe = option.isUsers and touches == 0
+    local stopped = not isSafe and tackling.challenge(match, athlete, { route = route, first = first }, KEENNESS.dribble)
     if stopped then
         return stopped
     end
@@ -59,6 +60,7 @@ local function decide(match, athlete, touches)
     local isOffered = touches == 0 and #passes > 0 and choosing.isDue(match, athlete, from)
     local chosen = isOffered and choosing.ask(match, athlete, passes, dribbles, shot)
     if chosen then
+        -- Nobody takes the ball off him before he has begun what the user asked for.
         chosen.isUsers = true
     elseif shot and match.random:chance(shot.urge) then
         chosen = shot

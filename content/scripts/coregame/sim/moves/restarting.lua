@@ -34,7 +34,7 @@ local function crossFor(match, taker)
     local team = taker.team
     local receiver = team.athletes[placing.CROSS_TARGETS[math.ceil(match.random:between(0, #placing.CROSS_TARGETS))]]
     local seen = team:sees(receiver.pose.position)
-    return options.passTo(receiver, "cross", team:at(seen.x * 0.8, math.min(seen.y + 4, 47.5)))
+    return options.passTo(receiver, "cross", team:at(seen.x * 0.8, math.min(seen.y + 4, 46.5)))
 end
 
 local function throwFor(match, taker, spot)
