@@ -17,6 +17,7 @@ internal static class Recipes
         Fonts.AddTo(catalog);
         Brand.AddTo(catalog);
         WidgetArt.AddTo(catalog);
+        Crests.AddTo(catalog);
         ShadowTemplates.AddTo(catalog);
         PlayerArt.AddTo(catalog);
         AnimationArt.AddTo(catalog);

@@ -23,7 +23,7 @@ internal sealed class PitchParts(Catalog catalog)
         eye.Tag = Camera.MainTag;
 
         Camera camera = eye.AddComponent<Camera>();
-        (camera.FieldOfView, camera.NearPlane, camera.FarPlane) = (24, 0.5f, 500);
+        (camera.FieldOfView, camera.NearClipPlane, camera.FarClipPlane) = (24, 0.5f, 500);
         camera.CullingMask = ~(1 << GameLayers.Shadow);
         CameraCtrl rig = eye.AddComponent<CameraCtrl>();
         (rig.cameraContainerTransform, rig.Enabled) = (container, false);
@@ -34,7 +34,7 @@ internal sealed class PitchParts(Catalog catalog)
     public static T TouchShot<T>(Camera camera) where T : FingerTest
     {
         Canvas canvas = ControlFactory.CreateCanvas("Stroke", Brand.DesignSize);
-        (canvas.RenderMode, canvas.WorldCamera, canvas.PlaneDistance) = (CanvasRenderMode.CameraSpace, camera, 1);
+        (canvas.RenderMode, canvas.WorldCamera, canvas.PlaneDistance) = (CanvasRenderMode.ScreenCamera, camera, 1);
 
         LineRenderer line = RectTransform.Create(canvas.Transform, "Line")
             .Place(Vector2.Zero, Vector2.Zero, Vector2.Zero).Owner.AddComponent<LineRenderer>();

@@ -1,8 +1,8 @@
 -- How the ball flies, spins and bounces. The host moves it, and asks here for the numbers.
+local codes = require("match.codes")
 local flight = require("coregame.flight")
 local sounds = require("match.sounds")
 local vectors = require("match.vectors")
-local codes = require("match.codes")
 
 local CURVE = { Dribble = 0, Ground = 3, BentLeft = 6, BentRight = 7 }
 local COLLIDER = { Back = 1, Side = 2, Up = 3, AdBoard = 4 }

@@ -1,6 +1,5 @@
 -- The sounds of a match. The crowd grows louder as the ball nears a goal.
 local assets = require("core.assets")
-local settings = require("core.settings")
 
 local Engine = clr.KilnEngine
 
@@ -14,7 +13,7 @@ local crowd, effects, clips, level
 
 local function play(name, loudness)
     clips[name] = clips[name] or assets.load("Game/Audio/Match/" .. name .. ".wav")
-    effects:PlayOnce(clips[name], math.min(loudness, 1) * settings.get("volume"))
+    effects:PlayOnce(clips[name], math.min(loudness, 1))
 end
 
 function sounds.install()
@@ -28,7 +27,7 @@ end
 function sounds.update(seconds, ballPosition)
     local tension = math.max(0, math.min((math.abs(ballPosition.z) - MIDFIELD) / (BOX - MIDFIELD), 1))
     level = level + (CALM + (TENSE - CALM) * tension - level) * math.min(seconds * SWELL_PER_SECOND, 1)
-    crowd.Volume = level * settings.get("volume")
+    crowd.Volume = level
 end
 
 --- Strengths run from 0 to 1.

@@ -1,13 +1,15 @@
 -- The facts of the running match that its modules share. Ids are the host's: 0-10 at home, 11-21 away, 22-24 officials.
 --
 --   options     what match.start was given, with `home` and `away` filled in
---   athletes    by id: { id, object, name, number, club, isHome }
+--   athletes    by id: { id, object, name, number, player, club, shirt, isHome }
 --   officials   by id: the scene object
 --   stage, isPlayerOnNorth, displayTimeOffset   as in the latest key frame
+--   shirts      { home, away }: the colours that they wear today
 --   score       { home, away }
 --   handler     the id of whoever has the ball, or had it last
 --   isPlaying   false from a dead ball to its restart, and so during scenes and replays
 local codes = require("coregame.codes")
+local figures = require("core.figures")
 local vectors = require("match.vectors")
 
 local KilnObject, GameHub = clr.KilnEngine.KilnObject, clr.GameHub
@@ -27,11 +29,16 @@ function state.reset(options)
     state.stage, state.isPlayerOnNorth, state.displayTimeOffset = codes.stage.FirstHalf, false, 0
     state.score, state.handler, state.isPlaying = { home = 0, away = 0 }, nil, false
 
+    local homeShirt = options.kitColour or options.home.primary
+    state.shirts = { home = homeShirt, away = figures.awayColour(options.away, homeShirt) }
+
     for id = 0, 2 * SIDE - 1 do
-        local club = id < SIDE and options.home or options.away
-        local player = club.players[id % SIDE + 1]
-        state.athletes[id] =
-            { id = id, object = findFigure(id), name = player.name, number = player.number, club = club, isHome = id < SIDE }
+        local side = id < SIDE and "home" or "away"
+        local player = options[side].players[id % SIDE + 1]
+        state.athletes[id] = {
+            id = id, object = findFigure(id), name = player.name, number = player.number, player = player,
+            club = options[side], shirt = state.shirts[side], isHome = id < SIDE,
+        }
     end
     for id = 2 * SIDE, 2 * SIDE + OFFICIALS - 1 do
         state.officials[id] = findFigure(id)

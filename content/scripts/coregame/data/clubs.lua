@@ -1,5 +1,5 @@
 -- The league's clubs. A squad lists its starters first, in the order of the formation's slots.
--- The starters of the first two clubs are those whose names and numbers the wardrobe prints on the shirts.
+-- The build makes kits, crests and looks from this list; a player's name is unique in the league.
 
 local function color(hex)
     return { r = math.floor(hex / 65536) / 255, g = math.floor(hex / 256) % 256 / 255, b = hex % 256 / 255, a = 1 }
@@ -7,7 +7,9 @@ end
 
 -- Ratings run from 1 to 99; a keeper's `defending` is his goalkeeping.
 local function player(number, name, role, pace, passing, shooting, defending)
-    return { number = number, name = name, role = role, pace = pace, passing = passing, shooting = shooting, defending = defending }
+    return {
+        number = number, name = name, role = role, pace = pace, passing = passing, shooting = shooting, defending = defending,
+    }
 end
 
 local function club(name, short, primary, secondary, players)
