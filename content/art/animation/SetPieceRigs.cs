@@ -40,6 +40,7 @@ internal static class SetPieceRigs
         new("cam_shoulder", Still(25), From: (163, 6, 2.2f), To: (168, 5.4f, 2.6f), Aim: 0.7f, Ahead: 6),
         new("cam_wide", Still(30), From: (32, 9, 1.4f), To: (-8, 13, 3), Aim: 1.3f),
         new("cam_walk_out", Locomotion.Walk.Lasting(38), From: (40, 17, 6), To: (16, 7.5f, 1.6f), Aim: 1.2f, Ahead: -2.5f),
+        new("cam_walk_off", Locomotion.Walk.Lasting(26), From: (-28, 11, 2.4f), To: (-16, 8, 1.7f), Aim: 1.1f, Ahead: -3),
         new("cam_follow_run", SetPieces.RunAndCheer, From: (55, 7, 1.4f), To: (12, 5.2f, 1.2f), Aim: 1.05f),
         new("cam_follow_slide", SetPieces.RunAndSlide, From: (50, 7, 1.3f), To: (8, 4.6f, 0.6f), Aim: 0.9f),
     ];

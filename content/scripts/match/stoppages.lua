@@ -1,6 +1,6 @@
 -- What is shown while the ball is dead: a run of acts, each of which is some set-piece scenes or a replay.
+local captions = require("match.show.captions")
 local codes = require("coregame.codes")
-local curtain = require("match.show.curtain")
 local occasions = require("match.show.occasions")
 local replays = require("match.show.replays")
 local restarts = require("match.show.restarts")
@@ -8,17 +8,16 @@ local scenes = require("match.show.scenes")
 
 local stoppages = {}
 
--- An act is { play = function(done), skip = function() }. It opens the curtain, and closes it before it calls `done`.
+-- An act is { play = function(done), skip = function() }. It shows the picture, and hides it before it calls `done`.
 local acts, running, onDone, lastEvent
 
 local function playNext()
     running = table.remove(acts, 1)
     if running then
-        return running.play(playNext)
+        running.play(playNext)
+    else
+        onDone()
     end
-
-    curtain.offerSkip(false)
-    onDone()
 end
 
 local function actsFor(keyFrame)
@@ -26,8 +25,11 @@ local function actsFor(keyFrame)
     if keyFrame.matchEvent == codes.event.GameOver then
         return { scenes.act(occasions.fullTime()) }
     elseif info.isGoal then
-        local kickOff = restarts.scene(keyFrame.matchEvent, report.restart)
-        return { scenes.act(occasions.celebration(report.goal)), replays.act(replays.keep(report.goal.scorer)), scenes.act(kickOff) }
+        return {
+            scenes.act(occasions.celebration(report.goal.scorer)),
+            replays.act(replays.keep(report.goal.scorer)),
+            scenes.act(restarts.scene(keyFrame.matchEvent, report.restart)),
+        }
     end
 
     local list = {}
@@ -43,21 +45,19 @@ local function actsFor(keyFrame)
 end
 
 function stoppages.install()
-    curtain.install()
+    captions.install()
 end
 
 function stoppages.release()
     acts, running, onDone = nil, nil, nil
     scenes.release()
     replays.release()
-    curtain.release()
 end
 
 --- Called with the clock frozen and the camera released, for every key frame but NormalPlayOn: GameOver too.
 -- `done` is called once.
 function stoppages.begin(keyFrame, _, done)
     acts, onDone, lastEvent = actsFor(keyFrame), done, keyFrame.matchEvent
-    curtain.offerSkip(true)
     playNext()
 end
 
@@ -70,7 +70,6 @@ end
 
 --- Called at each restart, after the host has handled it.
 function stoppages.onPlayOn(keyFrame)
-    curtain.open()
     replays.record(keyFrame.time, lastEvent)
 end
 

@@ -32,6 +32,11 @@ local function beside(lead, offset)
     return lead.place + ahead:right() * offset[1] + ahead * offset[2]
 end
 
+--- A loose crowd behind a lead, in which no two of the numbers from 0 to 21 stand together.
+local function scattered(number)
+    return { (number - state.SIDE) * 1.1, -2.5 - number * 7 % 11 * 1.3 }
+end
+
 local function sideOf(value)
     return value < 0 and -1 or 1
 end
@@ -90,14 +95,11 @@ function occasions.walkOut()
 end
 
 function occasions.halfTime()
-    local ball = BallActionExecutorWrap.GetBallPosition():atHeight(0)
-    local place = ball:lerp(CENTRE, 0.3)
-    local scene = {
-        lead = cast.role(cast.REFEREE, "ref_whistle", place, FROM_TUNNEL), ball = ball, camera = "cam_wide",
-        caption = scoreCaption("show.halfTime"),
-    }
-    return cast.fill(scene, 3, function(id)
-        return cast.role(id, "sp_walk", cast.place(id), TUNNEL - cast.place(id))
+    local lead = cast.role(cast.REFEREE, "sp_walk", TUNNEL + FROM_TUNNEL * PROCESSION.lead, FROM_TUNNEL * -1)
+    local scene = { lead = lead, ball = CENTRE, camera = "cam_walk_off", caption = scoreCaption("show.halfTime") }
+    return cast.fill(scene, 0, function(id)
+        local place = beside(lead, scattered(id * 5 % (2 * state.SIDE)))
+        return cast.role(id, "sp_walk", place, TUNNEL - place)
     end)
 end
 
@@ -113,7 +115,7 @@ function occasions.fullTime()
     }
     return cast.fill(scene, 0, function(id)
         local slot, isBeaten = id % state.SIDE, margin ~= 0 and not cast.areMates(id, captain)
-        local place = beside(lead, { slot * 2.3 - 12, -8 - id * 7 % 11 })
+        local place = beside(lead, scattered(id * 5 % (2 * state.SIDE))) - FROM_TUNNEL * 4
         local clip = cast.pick(isBeaten and { "sp_dejected", "sp_hands_on_hips" } or { "sp_applaud", "sp_idle" }, id)
         return cast.role(id, clip, place, at(1, 0, slot % 3 - 1))
     end)
@@ -146,8 +148,8 @@ function occasions.foul(foul, isPenalty)
     return cast.fill(scene, CLEARANCE, lookingOn(spot))
 end
 
-function occasions.celebration(goal)
-    local scorer, ball = goal.scorer, BallActionExecutorWrap.GetBallPosition()
+function occasions.celebration(scorer)
+    local ball = BallActionExecutorWrap.GetBallPosition()
     local side, direction = sideOf(cast.place(scorer).x), state.direction(scorer)
     local style = cast.pick(CELEBRATIONS, state.score.home + state.score.away - 1)
     local start = at(side * CELEBRATION_START.x, 0, direction * CELEBRATION_START.z)

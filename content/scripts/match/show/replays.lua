@@ -2,8 +2,9 @@
 local angles = require("match.show.angles")
 local bridge = require("match.bridge")
 local camera = require("match.camera")
+local captions = require("match.show.captions")
 local commentator = require("match.show.commentator")
-local curtain = require("match.show.curtain")
+local hud = require("match.hud")
 local pace = require("match.pace")
 local pitch = require("coregame.sim.pitch")
 local state = require("match.state")
@@ -69,7 +70,7 @@ local function awaitGoal(take)
 
     during(take, IN_THE_NET_SECONDS, cut)
     if #run.takes == 0 then
-        during(take, IN_THE_NET_SECONDS - curtain.FADE_SECONDS, curtain.fadeOut)
+        during(take, IN_THE_NET_SECONDS - hud.CURTAIN_SECONDS * take.speed, hud.fadePicture)
     end
 end
 
@@ -101,8 +102,8 @@ local function onEnd()
     run = nil
     pace.slow(1)
     camera.release()
-    curtain.markReplay(false)
-    curtain.close()
+    captions.markReplay(false)
+    hud.hidePicture()
     done()
 end
 
@@ -111,8 +112,8 @@ function replays.act(number)
     local function play(done)
         run = { goal = replays.goals[number], done = done }
         commentator.say(commentator.NEWS, "replay", state.athletes[run.goal.scorer].name)
-        curtain.markReplay(true)
-        curtain.open()
+        captions.markReplay(true)
+        hud.showPicture()
         PlaybackCenterWrap.StartPlaybackMatchHighlights(number - 1)
     end
     return { play = play, skip = finish }

@@ -4,11 +4,12 @@
 --   extras    the other roles; whoever has none is not seen
 --   camera    a flight, whose length is the scene's
 --   ball      the place where it lies, or the clip by which the lead carries it
---   card, flag, caption   optional: the props' clips, and what the curtain says
+--   card, flag, caption   optional: the props' clips, and the words for match.show.captions
 --
 -- A role is { id, clip, place, way }: where he starts, and the direction that he faces.
-local curtain = require("match.show.curtain")
+local captions = require("match.show.captions")
 local flights = require("coregame.data.animations").flights
+local hud = require("match.hud")
 local timers = require("match.timers")
 
 local scenes = {}
@@ -69,12 +70,12 @@ local function onSceneStart()
     end
 
     local thisRun, scene = run, table.remove(run.waiting, 1)
-    curtain.open()
-    curtain.caption(scene.caption)
+    hud.showPicture()
+    captions.show(scene.caption)
     if #run.waiting == 0 then
-        timers.after(flights[scene.camera] - curtain.FADE_SECONDS, function()
+        timers.after(flights[scene.camera] - hud.CURTAIN_SECONDS, function()
             if run == thisRun then
-                curtain.fadeOut()
+                hud.fadePicture()
             end
         end)
     end
@@ -83,8 +84,8 @@ end
 local function onEnd()
     local done = run.done
     run = nil
-    curtain.caption(nil)
-    curtain.close()
+    captions.show(nil)
+    hud.hidePicture()
     done()
 end
 
