@@ -33,11 +33,10 @@ internal static class SetPieceRigs
     /// <summary>The camera's states. A flight ends its scene, so these set the pace of the stoppages.</summary>
     public static CameraFlight[] Flights { get; } =
     [
-        new("cam_front", Still(20), From: (24, 6.4f, 1.5f), To: (14, 5.4f, 1.4f), Aim: 1.35f),
-        new("cam_beside", Still(25), From: (62, 7.4f, 1.4f), To: (44, 6, 1.3f), Aim: 1.25f, Ahead: 0.7f),
+        new("cam_beside", Still(25), From: (72, 7.8f, 1.4f), To: (52, 6.6f, 1.3f), Aim: 1.45f, Ahead: 0.6f),
         new("cam_orbit", Still(20), From: (62, 9, 2.2f), To: (24, 7.4f, 1.5f), Aim: 1.05f, Ahead: 0.6f),
         new("cam_low", Still(25), From: (-50, 6.4f, 0.5f), To: (-25, 5.4f, 0.6f), Aim: 0.95f),
-        new("cam_shoulder", Still(25), From: (163, 6, 2.2f), To: (168, 5.4f, 2.6f), Aim: 0.7f, Ahead: 6),
+        new("cam_shoulder", Still(25), From: (156, 5.9f, 2.2f), To: (163, 5.6f, 2.2f), Aim: 0.65f, Ahead: 4.5f),
         new("cam_wide", Still(30), From: (32, 9, 1.4f), To: (-8, 13, 3), Aim: 1.3f),
         new("cam_walk_out", Locomotion.Walk.Lasting(38), From: (40, 17, 6), To: (16, 7.5f, 1.6f), Aim: 1.2f, Ahead: -2.5f),
         new("cam_walk_off", Locomotion.Walk.Lasting(26), From: (-28, 11, 2.4f), To: (-16, 8, 1.7f), Aim: 1.1f, Ahead: -3),
@@ -53,7 +52,7 @@ internal static class SetPieceRigs
             .Select(move => Follow(new(move.Name, move.Seconds), BallBone, move, tick => new(move.BallAt(tick))))]));
 
         // The hand's space: y runs on from the fingers, and z towards the thumb.
-        catalog.Add(Card, Prop(SetPieces.Card, InRightHand, (new(0, 0.17f, 0.01f), new(0.08f, 0.115f, 0.004f), Yellow)));
+        catalog.Add(Card, Prop(SetPieces.Card, InRightHand, (new(0, 0.19f, 0.01f), new(0.11f, 0.15f, 0.01f), Yellow)));
         catalog.Add(Flag, Prop(SetPieces.Flag, InRightHand,
             (new(0, 0.3f, 0), new(0.018f, 0.56f, 0.018f), Dark),
             (new(0, 0.5f, -0.17f), new(0.004f, 0.15f, 0.32f), Yellow),

@@ -3,7 +3,7 @@ local vectors = require("match.vectors")
 
 local SETTLE = 0.03
 local TOUCHLINE = { distance = 24, behind = 9, height = 7, reach = 5, settle = 0.06, towardsGoal = 2.5 }
-local BEHIND_GOAL = { back = 8.5, aside = 2.5, height = 4.2, reach = 3.4, widest = 42 }
+local BESIDE_GOAL = { back = 3, aside = 11, height = 2.8, reach = 3, widest = 36 }
 local BEHIND_BALL = { back = 9, aside = 2, height = 3.6, reach = 5, widest = 36, lookShare = 0.4 }
 
 local angles = {}
@@ -23,13 +23,13 @@ function angles.touchline(_, goal)
     end
 end
 
---- Over the net, from the side away from the shooter, zooming out as the ball comes.
-function angles.behindGoal(start, goal)
-    local aside = start.x < 0 and BEHIND_GOAL.aside or -BEHIND_GOAL.aside
-    local position = goal + goal:normalized() * BEHIND_GOAL.back + vectors.new(aside, BEHIND_GOAL.height, 0)
+--- From behind the line, on the side away from the shooter, zooming out as the ball comes.
+function angles.besideGoal(start, goal)
+    local aside = start.x < 0 and BESIDE_GOAL.aside or -BESIDE_GOAL.aside
+    local position = goal + goal:normalized() * BESIDE_GOAL.back + vectors.new(aside, BESIDE_GOAL.height, 0)
     return function(ball)
         local focus = ball:atHeight(0.7 + ball.y / 3)
-        return position, focus, lens(position, focus, BEHIND_GOAL.reach, BEHIND_GOAL.widest), SETTLE
+        return position, focus, lens(position, focus, BESIDE_GOAL.reach, BESIDE_GOAL.widest), SETTLE
     end
 end
 

@@ -4,7 +4,8 @@ local theme = require("ui.theme")
 local widgets = require("ui.widgets")
 
 local ORDER = 9
-local PLATE = { width = 560, height = 80, bottom = 72, stripe = 8, inset = 26 }
+local MARGIN = 20
+local PLATE = { width = 520, height = 76, stripe = 8, inset = 26 }
 
 local captions = {}
 
@@ -20,13 +21,13 @@ end
 --- They go with the scene.
 function captions.install()
     local area, width = widgets.canvas("Captions", ORDER), PLATE.width - 2 * PLATE.inset
-    plate = hiddenPanel(area, { "bottom", 0, PLATE.bottom, PLATE.width, PLATE.height })
+    plate = hiddenPanel(area, { "top", 0, -MARGIN, PLATE.width, PLATE.height })
     stripe = widgets.picture(plate, { "left", PLATE.stripe, 0, 6, PLATE.height - 20 })
     title = widgets.label(plate, { "top", 0, -8, width, 24 }, "",
         { size = theme.small, color = theme.accent, bold = true, align = "centre" })
     line = widgets.label(plate, { "bottom", 0, 8, width, 40 }, "", { size = theme.heading, bold = true, align = "centre" })
 
-    replayMark = hiddenPanel(area, { "top", 0, -20, 190, 44 })
+    replayMark = hiddenPanel(area, { "top", 0, -MARGIN, 190, 44 })
     widgets.picture(replayMark, { "left", 16, 0, 14, 14 }, widgets.shape("Disc"), theme.danger)
     widgets.label(replayMark, { "fill", 34, 10, 0, 0 }, text("show.replay"), { bold = true, align = "centre" })
 end

@@ -11,18 +11,20 @@ local CENTRE = at(0, 0, 0)
 local TUNNEL = at(-pitch.TOUCHLINE, 0, 0)
 local FROM_TUNNEL = at(1, 0, 0)
 local PROCESSION = { lead = 20, officials = 1.3, first = 2, gap = 1.5, aside = 1.15 }
-local CLEARANCE = 8
+local CROWD = { first = 2.5, column = 1.1, row = 1.3 }
+local HUDDLE_PLACE, HUDDLE_DEPTH = at(12, 0, 0), 4
+local CLEARANCE = 9
 
 -- Places round a lead, as { to his right, ahead of him }.
-local OFFENDER, VICTIM = { -0.9, 1.7 }, { -2.4, -0.6 }
-local CHASERS = { { -2.2, -3.2 }, { 1.2, -4.6 }, { -4.2, -5.5 }, { -1, -8 } }
+local OFFENDER, VICTIM, LOOSE_BALL = { -0.9, 1.7 }, { -2.4, -0.6 }, { -1.4, -2.1 }
+local CHASERS = { { -2.4, -4 }, { 1.2, -4.9 }, { -4.2, -5.8 }, { -1.3, -7.5 } }
 local HUDDLE = { { -1.5, -0.7 }, { 1.6, -0.9 }, { -0.6, -2.3 }, { 2.8, -2.6 }, { -3, -2.2 }, { 0.9, -3.6 } }
 
 -- The scorer makes for the corner flag from the edge of the box.
 local CELEBRATION_START = { x = 13, z = 41 }
 local CELEBRATIONS = {
-    { clip = "sp_celebrate_slide", camera = "cam_follow_slide" },
-    { clip = "sp_celebrate_run", camera = "cam_follow_run" },
+    { clip = "sp_celebrate_slide", camera = "cam_follow_slide", chase = "sp_jog" },
+    { clip = "sp_celebrate_run", camera = "cam_follow_run", chase = "sp_chase" },
 }
 
 local occasions = {}
@@ -32,9 +34,10 @@ local function beside(lead, offset)
     return lead.place + ahead:right() * offset[1] + ahead * offset[2]
 end
 
---- A loose crowd behind a lead, in which no two of the numbers from 0 to 21 stand together.
-local function scattered(number)
-    return { (number - state.SIDE) * 1.1, -2.5 - number * 7 % 11 * 1.3 }
+--- An athlete's place in a loose crowd behind a lead. The strides share no factor with 22, so each gets a column of his own.
+local function scattered(id)
+    local column, row = id * 5 % 22, id * 7 % 11
+    return { (column - state.SIDE) * CROWD.column, -CROWD.first - row * CROWD.row }
 end
 
 local function sideOf(value)
@@ -83,10 +86,10 @@ function occasions.walkOut()
         return cast.role(id, "sp_walk", beside(lead, { right, -behind }), FROM_TUNNEL)
     end
 
+    local fixture = text("show.fixture", state.options.home.name, state.options.away.name)
     local scene = {
-        lead = lead, ball = CENTRE, camera = "cam_walk_out",
-        extras = { follower(cast.ASSISTANT, PROCESSION.officials, 0.3), follower(cast.FOURTH_OFFICIAL, -PROCESSION.officials, 0.3) },
-        caption = { title = text("show.matchDay"), line = text("show.fixture", state.options.home.name, state.options.away.name) },
+        lead = lead, ball = CENTRE, camera = "cam_walk_out", caption = { title = text("show.matchDay"), line = fixture },
+        extras = { follower(cast.ASSISTANT, PROCESSION.officials, 0), follower(cast.FOURTH_OFFICIAL, -PROCESSION.officials, 0) },
     }
     return cast.fill(scene, 0, function(id)
         local side = id < state.SIDE and 1 or -1
@@ -98,7 +101,7 @@ function occasions.halfTime()
     local lead = cast.role(cast.REFEREE, "sp_walk", TUNNEL + FROM_TUNNEL * PROCESSION.lead, FROM_TUNNEL * -1)
     local scene = { lead = lead, ball = CENTRE, camera = "cam_walk_off", caption = scoreCaption("show.halfTime") }
     return cast.fill(scene, 0, function(id)
-        local place = beside(lead, scattered(id * 5 % (2 * state.SIDE)))
+        local place = beside(lead, scattered(id))
         return cast.role(id, "sp_walk", place, TUNNEL - place)
     end)
 end
@@ -108,14 +111,14 @@ function occasions.fullTime()
     local margin = state.score.home - state.score.away
     local captain = (margin < 0 and state.SIDE or 0) + state.SIDE - 2
     local clips = margin == 0 and { "sp_applaud", "sp_hands_on_hips" } or { "sp_applaud", "sp_celebrate_jump" }
-    local lead = cast.role(captain, margin == 0 and "sp_applaud" or "sp_celebrate_jump", at(12, 0, 0), FROM_TUNNEL)
+    local lead = cast.role(captain, margin == 0 and "sp_applaud" or "sp_celebrate_jump", HUDDLE_PLACE, FROM_TUNNEL)
     local scene = {
         lead = lead, ball = CENTRE, camera = "cam_wide", extras = surround(lead, HUDDLE, clips),
         caption = scoreCaption("show.fullTime"),
     }
     return cast.fill(scene, 0, function(id)
         local slot, isBeaten = id % state.SIDE, margin ~= 0 and not cast.areMates(id, captain)
-        local place = beside(lead, scattered(id * 5 % (2 * state.SIDE))) - FROM_TUNNEL * 4
+        local place = beside(lead, scattered(id)) - FROM_TUNNEL * HUDDLE_DEPTH
         local clip = cast.pick(isBeaten and { "sp_dejected", "sp_hands_on_hips" } or { "sp_applaud", "sp_idle" }, id)
         return cast.role(id, clip, place, at(1, 0, slot % 3 - 1))
     end)
@@ -126,7 +129,7 @@ function occasions.offside(offender, spot)
     local side = sideOf(spot.x)
     local lead = cast.role(cast.ASSISTANT, "ref_flag", at(side * (pitch.TOUCHLINE + 0.7), 0, spot.z), at(-side, 0, 0))
     local scene = {
-        lead = lead, ball = spot, camera = "cam_front", flag = "ref_flag", caption = playerCaption("show.offside", offender),
+        lead = lead, ball = spot, camera = "cam_beside", flag = "ref_flag", caption = playerCaption("show.offside", offender),
     }
     return cast.fill(scene, CLEARANCE, lookingOn(spot))
 end
@@ -137,8 +140,8 @@ function occasions.foul(foul, isPenalty)
     local lead = cast.role(cast.REFEREE, foul.card and "ref_card" or "ref_point", spot, at(-sideOf(spot.x), 0, -sideOf(spot.z)))
     local offender = beside(lead, OFFENDER)
     local scene = {
-        lead = lead, ball = beside(lead, { VICTIM[1] + 1, VICTIM[2] - 1.5 }), card = foul.card and "ref_card",
-        camera = foul.card and "cam_beside" or "cam_front",
+        lead = lead, ball = beside(lead, LOOSE_BALL), card = foul.card and "ref_card",
+        camera = "cam_beside",
         extras = {
             cast.role(foul.by, foul.card and "sp_protest" or "sp_dejected", offender, spot - offender),
             cast.role(foul.on, "sp_injured", beside(lead, VICTIM), lead.way),
@@ -155,7 +158,7 @@ function occasions.celebration(scorer)
     local start = at(side * CELEBRATION_START.x, 0, direction * CELEBRATION_START.z)
     local lead = cast.role(scorer, style.clip, start, at(side * pitch.TOUCHLINE, 0, direction * pitch.GOAL_LINE) - start)
     local scene = {
-        lead = lead, ball = ball:atHeight(0), camera = style.camera, extras = surround(lead, CHASERS, { "sp_chase", "sp_jog" }),
+        lead = lead, ball = ball:atHeight(0), camera = style.camera, extras = surround(lead, CHASERS, { style.chase }),
         caption = playerCaption("show.goal", scorer),
     }
     return cast.fill(scene, 0, function(id)

@@ -1,4 +1,4 @@
--- Records play, and shows each goal again: the move from the touchline, then the shot slowly from behind the net.
+-- Records play, and shows each goal again: the move from the touchline, then the shot slowly from beside the net.
 local angles = require("match.show.angles")
 local bridge = require("match.bridge")
 local camera = require("match.camera")
@@ -88,7 +88,7 @@ local function planTakes(startTime, _, lastPass, shotAt)
         or shotAt - BUILD_UP_SECONDS
     run.shotAt, run.takes = shotAt, {
         { from = math.max(from, startTime), speed = 1, angle = angles.touchline },
-        { from = math.max(shotAt - WIND_UP_SECONDS, startTime), speed = SLOW_MOTION, angle = angles.behindGoal },
+        { from = math.max(shotAt - WIND_UP_SECONDS, startTime), speed = SLOW_MOTION, angle = angles.besideGoal },
     }
     startTake()
 end

@@ -6,7 +6,7 @@ local vectors = require("match.vectors")
 
 local BALL_PUT_AHEAD = 0.5 -- Where "sp_place_ball" leaves it.
 local WALL_RANGE = 10
-local WHISTLER = { ahead = -3.2, right = -1.2 }
+local WHISTLER = { ahead = -2.6, right = 1.1 }
 
 local restarts = {}
 

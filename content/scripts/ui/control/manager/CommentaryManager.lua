@@ -20,6 +20,7 @@ local RESTART_TOPICS = {
 }
 
 local shot -- The one in flight.
+local comingHalf -- The topic for the next kick-off.
 
 local function nameOf(id)
     return state.athletes[id].name
@@ -41,10 +42,17 @@ local function onGoal(scorer)
     say(NEWS, topic, nameOf(scorer), state.athletes[scorer].club.name)
 end
 
+local function onPlayOn()
+    if comingHalf then
+        say(NEWS, comingHalf, state.athletes[state.handler].club.name)
+        comingHalf = nil
+    end
+end
+
 local function onKeyFrame(frame)
     local event, isLevel = frame.MatchEvent:ToString(), state.score.home == state.score.away
     if event == "NormalPlayOn" then
-        return
+        return onPlayOn()
     end
 
     local report = json.decode(frame.MatchStatsJson)
@@ -54,6 +62,7 @@ local function onKeyFrame(frame)
     elseif report.goal then
         onGoal(report.goal.scorer)
     elseif event == "NontimedKickOff" then
+        comingHalf = frame.Time > 0 and "secondHalf" or "firstHalf"
         if frame.Time > 0 then
             sayScore(isLevel and "halfTimeLevel" or "halfTimeLead")
         end
@@ -69,8 +78,9 @@ end
 
 local function onShotEnd(keeper)
     local result, target = shot.shootResult, shot.endPoint
-    local topic = result == Result.Goal and "goal" or result == Result.Catched and "caught" or result == Result.Bounced and "parried"
-        or math.abs(target.x) > NEAR_MISS and "wide" or target.y > CROSSBAR and "over" or "close"
+    local miss = math.abs(target.x) > NEAR_MISS and "wide" or target.y > CROSSBAR and "over" or "close"
+    local save = result == Result.Catched and "caught" or "parried"
+    local topic = result == Result.Goal and "goal" or result == Result.Miss and miss or save
     say(NEWS, topic, nameOf(shot.shooterId), nameOf(keeper))
     shot = nil
 end
