@@ -18,6 +18,7 @@ internal static class Recipes
         Brand.AddTo(catalog);
         WidgetArt.AddTo(catalog);
         Crests.AddTo(catalog);
+        FlapDigits.AddTo(catalog);
         ShadowTemplates.AddTo(catalog);
         PlayerArt.AddTo(catalog);
         AnimationArt.AddTo(catalog);
@@ -28,6 +29,7 @@ internal static class Recipes
         BuiltinTemplates.AddTo(catalog);
         FirstScene.AddTo(catalog);
         MatchScene.AddTo(catalog);
+        MenuScenes.AddTo(catalog);
         return catalog;
     }
 }

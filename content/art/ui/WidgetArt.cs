@@ -51,7 +51,7 @@ internal static class WidgetArt
     private static Texture2D Shape(int size, Func<Vector2, float> distance) => Texture2D.Paint(size, size, mipmaps: true, (u, v) =>
         Color.White.WithAlpha(FloatMath.Clamp01(0.5f - distance(new(2 * u - 1, 2 * v - 1)) * size / 2)));
 
-    private static float RoundedBox(Vector2 at, Vector2 halfSize, float radius) =>
+    public static float RoundedBox(Vector2 at, Vector2 halfSize, float radius) =>
         Vector2.Max(new Vector2(MathF.Abs(at.x), MathF.Abs(at.y)) - halfSize + Vector2.One * radius, Vector2.Zero).Length - radius;
 
     private static float Segment(Vector2 at, Vector2 from, Vector2 to) =>

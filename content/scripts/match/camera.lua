@@ -8,13 +8,15 @@ local BROADCAST = { x = 50, height = 22, followX = 0.55, followZ = 0.82, settle 
 local FURTHEST_FOCUS = { x = 27, z = 46 }
 local LOOK_AHEAD, RUN_AHEAD = 0.55, 3
 local REACH_PER_METRE = 0.13
-local SHOT = { back = 6.4, aside = 1.1, height = 2.7, fov = 40, settle = 0.16, lookShare = 0.42 }
-local CHOICE = { distance = 48, height = 27, margin = 5, settle = 0.25, radiansPerPixel = 0.005 }
+local SHOT = { back = 6.4, aside = 1.1, height = 2.7, fov = 40, settle = 0.16, lookShare = 0.36 }
+local FLIGHT = { reach = 5, ballShare = 0.35, furthestAside = 9, settle = 0.14 }
+local CHOICE = { distance = 48, height = 30, reachPerMetre = 0.33, margin = 4.5, settle = 0.25, radiansPerPixel = 0.005 }
 local ZOOM_SHARE_PER_SETTLE = 0.9
 
 local camera = {}
 
 local view, segment, fov
+local orbit = 0
 
 local function clamp(value, limit)
     return math.max(-limit, math.min(value, limit))
@@ -72,7 +74,7 @@ function camera.behindShooter(ball, shooter, goal, isCut)
     local way = (goal - ball):atHeight(0):normalized()
     local toBall, right = ball - shooter, way:right()
     local side = toBall.x * right.x + toBall.z * right.z < 0 and -1 or 1
-    local position = (ball - way * SHOT.back + right * (side * SHOT.aside)):atHeight(SHOT.height + ball.y / 3)
+    local position = (ball - way * SHOT.back + right * (side * SHOT.aside)):atHeight(SHOT.height + ball.y * 0.6)
 
     -- Between the two directions, so that the ball is low in the picture and the goal high, from any range.
     local gaze = (ball - position):normalized():lerp((goal - position):normalized(), 1 - SHOT.lookShare)
@@ -82,22 +84,31 @@ function camera.behindShooter(ball, shooter, goal, isCut)
     end, isCut or not view)
 end
 
-local orbit = 0
+--- Closes in on the goal from where the camera stands, and leans towards the ball.
+function camera.followShot(goal)
+    local position = CameraCtrlWrap.GetDestPos()
+    show(function(ball)
+        local lean = vectors.new(clamp(ball.x, FLIGHT.furthestAside), clamp(ball.y, FLIGHT.reach), 0) * FLIGHT.ballShare
+        local focus = goal + lean
+        return position, focus, math.min(fovFor(position, focus, FLIGHT.reach), SHOT.fov), FLIGHT.settle
+    end, false)
+end
 
 --- Shows all of a list of places from above.
 function camera.overlook(places)
-    local middle, radius = vectors.new(0, 0, 0), 0
+    local least, most = places[1], places[1]
     for _, place in ipairs(places) do
-        middle = middle + place * (1 / #places)
+        least = vectors.new(math.min(least.x, place.x), 0, math.min(least.z, place.z))
+        most = vectors.new(math.max(most.x, place.x), 0, math.max(most.z, place.z))
     end
-    for _, place in ipairs(places) do
-        radius = math.max(radius, (place - middle):length())
-    end
+    local middle = least:lerp(most, 0.5)
+    -- At this slant, and on a wide screen, a metre of either side of the box takes about as much of the picture.
+    local reach = math.max(most.x - least.x, most.z - least.z) * CHOICE.reachPerMetre + CHOICE.margin
 
     orbit = 0
     show(function()
         local position = middle + vectors.new(math.cos(orbit) * CHOICE.distance, CHOICE.height, math.sin(orbit) * CHOICE.distance)
-        return position, middle, fovFor(position, middle, radius * 0.62 + CHOICE.margin), CHOICE.settle
+        return position, middle, fovFor(position, middle, reach), CHOICE.settle
     end, not view)
 end
 

@@ -10,6 +10,7 @@ local theme = require("ui.theme")
 
 local SECONDS = 8
 local HIGH_PASS = 2
+local DIMMED = 0.6
 
 local choices = {}
 
@@ -44,13 +45,25 @@ local function list(id, operation)
     return all
 end
 
+--- Dims the team-mates who have no part in the choice.
+local function dimBystanders(id, passList)
+    local hasPart = { [id] = true }
+    for _, pass in ipairs(passList) do
+        hasPart[pass.onfieldId - 1] = true
+    end
+    for mate = 0, state.SIDE - 1 do
+        ManualOperationUtilsWrap.AdjustPlayerColor(mate, hasPart[mate] and 1 or DIMMED)
+    end
+end
+
 function choices.open(onfieldId, _, action)
     if state.options.watch then
         return GameHubWrap.AutoManualOperate()
     end
 
-    local id = onfieldId - 1
-    offered = list(id, action.athleteAction.manualOperateAction)
+    local id, operation = onfieldId - 1, action.athleteAction.manualOperateAction
+    offered = list(id, operation)
+    dimBystanders(id, operation.passList)
     pace.hold("choice", true)
     offers.show(GameHubWrap.GetPlayerPosition(id), offered)
     prompt.show(text("match.choice.prompt", state.athletes[id].name), SECONDS, GameHubWrap.AutoManualOperate)
@@ -73,6 +86,7 @@ end
 function choices.close()
     if offered then
         offered = nil
+        ManualOperationUtilsWrap.ResetPlayerMaterialColor()
         offers.hide()
         prompt.hide()
         GameHubWrap.SetFingerTestActive(false)

@@ -7,8 +7,10 @@ local results = require("match.codes").result
 local settings = require("core.settings")
 local state = require("match.state")
 local text = require("core.text")
+local timers = require("match.timers")
 
 local SECONDS, FIRST_TIME_SECONDS = 6, 15
+local CATCH_SECONDS = 0.7
 
 local shots = {}
 
@@ -33,10 +35,18 @@ function shots.beginView(ball, shooter)
     end
 end
 
+function shots.followFlight()
+    if isInView then
+        camera.followShot(state.targetGoal(GameHubWrap.GetShooter()))
+    end
+end
+
 --- After any other result the ball is dead, and the view stays for what follows.
 function shots.endView(result)
     if isInView and result == results.Catched then
-        camera.broadcast(true)
+        timers.after(CATCH_SECONDS, function()
+            camera.broadcast(true)
+        end)
     end
     isInView = false
 end

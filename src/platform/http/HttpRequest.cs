@@ -8,7 +8,7 @@ namespace Veltrane.KilnFramework;
 /// </summary>
 public partial class HttpRequest(string? url, HttpRequest.HttpRequestData? headers, HttpRequest.HttpRequestData? data, string? dest)
 {
-    private const string TimedOut = "timedout";
+    internal const string TimedOut = "timedout";
 
     private readonly Lock _CloseLock = new();
     private volatile RequestStatus _Status;

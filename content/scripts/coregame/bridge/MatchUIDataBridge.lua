@@ -9,6 +9,7 @@ return require("match.bridge").define("MatchUIDataBridge", {
     OnShootStart = shots.arm,
     OnTouchShootActivated = shots.beginCountdown,
     OnTouchShootDeactivated = shots.endCountdown,
+    OnShootBallFlyStart = shots.followFlight,
     OnShootBallFlyEnd = director.onShotEnd,
 
     OnManualOperateStart = choices.open,
@@ -16,6 +17,6 @@ return require("match.bridge").define("MatchUIDataBridge", {
     OnManualOperateEnd = choices.resume,
 
     "OnEnablePreMatch", "OnDisablePreMatch", "OnMatchStart", "OnShowMatchTips", "OnHideMatchTips", "OnPlayerActionStart",
-    "OnPostShoot", "OnShootBallFlyStart", "OnManualOperateDisableUnselectedButtons", "OnCoachSkillCast", "OnAthleteEffect",
+    "OnPostShoot", "OnManualOperateDisableUnselectedButtons", "OnCoachSkillCast", "OnAthleteEffect",
     "OnAthleteSkill", "OnAthleteBuff", "OnDeployedEvent",
 })

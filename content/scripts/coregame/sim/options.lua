@@ -10,6 +10,7 @@ local ramp = numbers.ramp
 
 local SHORTEST_PASS, LONGEST_GROUND_PASS, SHORTEST_LOFT, LONGEST_LOFT = 7, 32, 22, 50
 local THROUGH_BALL_LEAD = 9
+local KEEPERS_GROUND = 14
 local LEAD_SECONDS = 0.9
 local DRIBBLE_REACH = 8
 local DRIBBLE_ANGLES = { 0, -0.55, 0.55, -1.15, 1.15 }
@@ -78,6 +79,7 @@ function options.passes(match, athlete, from)
             end
             if formation.SLOTS[mate.slot].runs and seen.y < 40 then
                 local space = team:at(seen.x * 0.92, seen.y + THROUGH_BALL_LEAD)
+                space = team.target:towards(space, math.max(space:distance(team.target), KEEPERS_GROUND))
                 add(space, "ground", true)
                 add(space, "lofted", true)
             end
@@ -95,7 +97,7 @@ function options.dribbles(match, athlete, from, touches)
         local target = pitch.inside(from + Vector.along(forward + angle, DRIBBLE_REACH), 3.5)
         local _, room = team.opponents:nearest(from:lerp(target, 0.55))
         local option = { kind = "dribble", target = target, chance = ramp(room, 1, 5, 0.5, 0.97), room = room }
-        local isCramped = from:distance(target) < DRIBBLE_REACH / 2 or target:distance(team.target) < 8
+        local isCramped = from:distance(target) < DRIBBLE_REACH / 2 or target:distance(team.target) < 10
         list[#list + 1] = weigh(match, athlete, from, option, 0.05 - touches * TOUCH_COST - (isCramped and 1 or 0))
     end
     return list
@@ -107,7 +109,7 @@ function options.shot(athlete, from)
     local seen, distance = team:sees(from), from:distance(team.target)
     local slant = math.abs(seen.x) / math.max(1, pitch.GOAL_LINE - seen.y)
     if distance < SHOOTING_RANGE and slant < 1.7 then
-        local urge = ramp(distance, 17, SHOOTING_RANGE, 0.9, 0.1) * ramp(slant, 0.7, 1.7, 1, 0.3)
+        local urge = ramp(distance, 15, SHOOTING_RANGE, 1, 0.1) * ramp(slant, 0.7, 1.7, 1, 0.3)
         return { kind = "shoot", target = team.target, urge = urge }
     end
 end

@@ -23,7 +23,7 @@ function lesson.install(parent)
         dots[index] = widgets.picture(example, { "bottomLeft", 0, 0, 12, 12 }, widgets.shape("Disc")).Transform
     end
 
-    local plate = widgets.panel(example, { "top", 0, -84, 520, 60 }, theme.shade)
+    local plate = widgets.panel(example, { "bottom", 0, 64, 520, 60 })
     plate.IsRaycastTarget = false
     widgets.label(plate.Transform, { "fill", 14, 14, 4, 4 }, text("match.shot.lesson"), { size = 18, align = "centre" })
     lesson.hide()

@@ -7,7 +7,7 @@ local widgets = require("ui.widgets")
 local Engine = clr.KilnEngine
 
 local WIDTH, HEIGHT, GAP = 176, 36, 4
-local BELOW_FEET = 36
+local PAST_SPOT = { x = 108, y = 36, head = 44 }
 local LINE_WIDTH, LINE_ALPHA, SPOT = 3, 0.7, 26
 local CLEAR_OF_TOP, CLEAR_OF_BOTTOM = 110, 84 -- The other parts of the HUD are there.
 
@@ -67,11 +67,20 @@ local function overlapsEarlier(index)
     return false
 end
 
---- Keeps a button on the screen, and moves it off the earlier ones: down, or up if it is in the lower half.
-local function placeButton(index, x, y, rect)
-    local own = shown[index]
+--- Beyond the spot, so that the button hides neither the line nor a receiver.
+local function pastSpot(fromX, fromY, x, y)
+    local dx, dy = x - fromX, y - fromY
+    if math.abs(dx) > math.abs(dy) then
+        return x + (dx < 0 and -PAST_SPOT.x or PAST_SPOT.x), y
+    end
+    return x, y + (dy < 0 and -PAST_SPOT.y or PAST_SPOT.y + PAST_SPOT.head)
+end
+
+--- Keeps a button on the screen, and moves it off the earlier ones: down, or up if it is in the lowest third.
+local function placeButton(index, x, y)
+    local own, rect = shown[index], area.Rect
     own.x = math.max(WIDTH / 2 + GAP, math.min(x, rect.width - WIDTH / 2 - GAP))
-    own.y = math.max(CLEAR_OF_BOTTOM, math.min(y - BELOW_FEET, rect.height - CLEAR_OF_TOP))
+    own.y = math.max(CLEAR_OF_BOTTOM, math.min(y, rect.height - CLEAR_OF_TOP))
     local step = own.y < rect.height / 3 and GAP or -GAP
     while overlapsEarlier(index) do
         own.y = own.y + step
@@ -85,7 +94,7 @@ function offers.update()
         local x, y = pinning.project(area, offer.place)
         drawLine(offer.line, fromX, fromY, x, y)
         pinning.put(offer.spot, x, y)
-        placeButton(index, x, y, area.Rect)
+        placeButton(index, pastSpot(fromX, fromY, x, y))
     end
 end
 
