@@ -59,8 +59,8 @@ public partial class TimeLine : IBehaviorScheduler
 
     public void Reset()
     {
-        SetTimeByForce(0);
-        (_state, _timeBeforePauseStart, _deltaTime, _freezes) = (TimeState.stop, 0, 0, 0);
+        SetTimeByForce(GameHub.GetInstance() is { isDemoMatch: true } ? DemoMatchUtil.Current.sceneStartTime : 0);
+        (_state, _timeBeforePauseStart, _deltaTime, _freezes) = (TimeState.stop, _currentTime, 0, 0);
         _inPlayback = _isTimeHeld = IsWaitingResumeFromManualOperateView = false;
         StopFastForward();
     }

@@ -12,5 +12,12 @@ public class BallFrame
     public Vector3 Position;
     public bool IsNormalPlayOnStart;
 
+    internal BallFrame CopyAt(float time)
+    {
+        var copy = (BallFrame)MemberwiseClone();
+        copy.Time = time;
+        return copy;
+    }
+
     public override string ToString() => $"[Time: {Time}, Type: {Type}, OwnerId: {Owner}, Position: {Position}]";
 }

@@ -6,7 +6,6 @@ public class PlaybackCenter
     private static PlaybackCenter? _instance;
 
     private readonly Queue<BallAction> _ballActions = new();
-    private readonly List<PlaybackClip> _highlights = [];
     private AthleteTrack[] _athletes = NewTracks();
     private float _windowStart;
     private float _windowLength;
@@ -17,6 +16,9 @@ public class PlaybackCenter
     public enum WorkMode { Idle, Record, Playback }
 
     public WorkMode mode { get; private set; }
+
+    /// <summary>In the order of their saving. A script that holds this list may add it to a later centre's.</summary>
+    public List<PlaybackClip> matchHighlights { get; } = [];
 
     public static PlaybackCenter GetInstance() => _instance ??= new();
 
@@ -42,8 +44,8 @@ public class PlaybackCenter
         if (!saveAsMatchHighlights)
             return;
 
-        _highlights.Add(BuildClip());
-        (_clip, _isClipFinal) = (_highlights[^1], true);
+        matchHighlights.Add(BuildClip());
+        (_clip, _isClipFinal) = (matchHighlights[^1], true);
     }
 
     public void RecordAction(int playerId, Action action)
@@ -79,11 +81,11 @@ public class PlaybackCenter
 
     public void StartPlaybackMatchHighlights(int index)
     {
-        _isClipFinal = (uint)index < _highlights.Count;
+        _isClipFinal = (uint)index < matchHighlights.Count;
         if (!_isClipFinal)
             return;
 
-        _clip = _highlights[index];
+        _clip = matchHighlights[index];
         StartPlayback();
     }
 

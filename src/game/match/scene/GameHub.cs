@@ -21,7 +21,7 @@ public partial class GameHub : KilnBehaviour
     public GameHub() => gameEvent = new(this);
 
     /// <summary>A recorded match plays without a simulation.</summary>
-    public bool isDemoMatch { get; set; }
+    public bool isDemoMatch { get; private set; }
 
     /// <summary>Only an active one is found, so scripts read this once before they switch it off.</summary>
     public FingerTest? fingerTest { get => field ? field : field = FindFirstOfType<FingerTest>(); set; }
@@ -79,6 +79,7 @@ public partial class GameHub : KilnBehaviour
 
     protected override void OnCreate()
     {
+        isDemoMatch = DemoMatchUtil.GetInstance() is not null;
         TimeLine.GetInstance().Reset();
         MatchEventConsumer.GetInstance().Reset();
         TeamStateManager.GetInstance().Reset();

@@ -10,6 +10,7 @@ public static class WrapRegister
         CameraCtrlWrap.Init(l);
         BallActionExecutorWrap.Init(l);
         DeadBallTimeManagerWrap.Init(l);
+        DemoMatchUtilWrap.Init(l);
         ManualOperationUtilsWrap.Init(l);
         PlaybackCenterWrap.Init(l);
     }
