@@ -22,6 +22,8 @@ internal static class Recipes
         BallTemplate.AddTo(catalog);
         LabelTemplates.AddTo(catalog);
         SoundEffects.AddTo(catalog);
+        EffectArt.AddTo(catalog);
+        ColorPickerTemplate.AddTo(catalog);
         BuiltinTemplates.AddTo(catalog);
         FirstScene.AddTo(catalog);
         return catalog;

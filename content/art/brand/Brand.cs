@@ -24,7 +24,7 @@ internal static class Brand
         AddPicture(catalog, BackdropPath, Texture2D.Paint(960, 540, mipmaps: false, Backdrop));
     }
 
-    private static void AddPicture(Catalog catalog, string path, Texture2D texture)
+    public static void AddPicture(Catalog catalog, string path, Texture2D texture)
     {
         texture.Wrap = TextureWrap.Clamp;
         catalog.Add(path, texture, Sprite.Create(texture));
