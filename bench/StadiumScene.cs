@@ -10,6 +10,7 @@ namespace Veltrane.Bench;
 /// <summary>The game's stadium, ball and shadows with 25 dressed and running figures.</summary>
 internal sealed class StadiumScene
 {
+    private const int TeamSize = 11;
     private const string Controller = "Game/Models/Players/predict_and_run_d_ac.controller";
 
     private readonly KilnObject _stadium;
@@ -26,9 +27,10 @@ internal sealed class StadiumScene
         Make(BallTemplate.Path)!.Transform.Position = new(2.2f, 0.1f, 37);
 
         var dice = new Random(3);
-        foreach (Squad squad in Squad.All)
+        Club[] clubs = Club.ReadAll(Path.Combine(AppContext.BaseDirectory, "content"));
+        foreach (Squad squad in (Squad[])[Squad.Of(clubs[0], 0), Squad.Of(clubs[1], 1), Squad.Officials])
         {
-            foreach ((int index, Look look) in squad.Looks.Index())
+            foreach ((int index, Look look) in squad.Looks.Take(TeamSize).Index())
             {
                 KilnObject figure = Dress(PlayerArt.Describe(squad, look, index), quality);
                 figure.Transform.Position = new(dice.Next(-18, 19), 0, dice.Next(22, 53));

@@ -2,6 +2,7 @@ using Veltrane.Content.Animation;
 using Veltrane.Content.Players;
 using Veltrane.Content.Sounds;
 using Veltrane.Content.Stadium;
+using Veltrane.Content.UI;
 
 namespace Veltrane.Content;
 
@@ -15,6 +16,8 @@ internal static class Recipes
         SourceFiles.AddTo(catalog);
         Fonts.AddTo(catalog);
         Brand.AddTo(catalog);
+        WidgetArt.AddTo(catalog);
+        Crests.AddTo(catalog);
         ShadowTemplates.AddTo(catalog);
         PlayerArt.AddTo(catalog);
         AnimationArt.AddTo(catalog);

@@ -25,7 +25,7 @@ public class PlayerBuilderTests : PackageTest
     {
         Material shared = Skin;
         Texture? sharedTexture = shared.MainTexture;
-        foreach (JsonNode look in _wardrobe.AsObject().SelectMany(squad => squad.Value!.AsArray()).OfType<JsonNode>())
+        foreach (JsonNode look in _wardrobe["players"]!.AsObject().Select(entry => entry.Value).Concat(_wardrobe["officials"]!.AsArray()).OfType<JsonNode>())
         {
             KilnObject face = Dress(look, TextureOf(look["faceHairTexture"]), "high");
             Assert.All(new[] { "texture", "nameNum", "normal", "detail" }, key => TextureOf(look["kit"]![key]));
@@ -48,7 +48,7 @@ public class PlayerBuilderTests : PackageTest
     [InlineData("Low", 145 / 255f)]
     public void FaceHairOfAnotherNameBringsItsOwnColourAFrameLater(string quality, float shade)
     {
-        Dress(_wardrobe["home"]![1]!, new Texture2D(1, 1), quality);
+        Dress(_wardrobe["players"]!["Orsani"]!, new Texture2D(1, 1), quality);
         Assert.Equal(Color.Red, Face.GetColor("_HairColor"));
         Host.RunFor(0.1f);
         Assert.Equal((Color.White * shade, Color.White * shade), (Face.GetColor("_HairColor"), Skin.GetColor("_HairColor")));
@@ -97,7 +97,7 @@ public class PlayerBuilderTests : PackageTest
     {
         foreach (Transform child in _builder.Transform)
             EngineObject.DestroyNow(child.Owner);
-        KilnObject face = Dress(_wardrobe["home"]![0]!, null, "high");
+        KilnObject face = Dress(_wardrobe["players"]!["Halvek"]!, null, "high");
         WearKit("high");
         _builder.SwitchMaterialQuality("low", Color.White);
         Host.RunFor(0.1f);

@@ -30,12 +30,19 @@ internal static class Brand
         catalog.Add(path, texture, Sprite.Create(texture));
     }
 
+    /// <summary>The distance to a shield that fills -1 to 1.</summary>
+    public static float Shield(Vector2 at)
+    {
+        float across = MathF.Abs(at.x);
+        float flank = at.y > 0.15f ? across - 0.78f : new Vector2(across + 0.4f, at.y - 0.15f).Length - 1.18f;
+        return MathF.Max(flank, at.y - 0.94f + 0.16f * across);
+    }
+
     /// <summary>A shield with a V, and a ball resting in it.</summary>
     private static Color Crest(Vector2 at)
     {
         float across = MathF.Abs(at.x);
-        float flank = at.y > 0.15f ? across - 0.78f : new Vector2(across + 0.4f, at.y - 0.15f).Length - 1.18f;
-        float shield = MathF.Max(flank, at.y - 0.94f + 0.16f * across);
+        float shield = Shield(at);
         float chevron = MathF.Max(MathF.Abs(0.8f * across - 0.6f * (at.y + 0.4f)) - 0.11f, shield + 0.12f);
 
         Color color = Color.Lerp(Color.White, Color.Lerp(Night, Navy * 1.5f, (at.y + 1) / 2), Inside(shield + 0.055f));

@@ -12,20 +12,14 @@ internal sealed record Kit(string Name, Color Shirt, Color Second, Color Trim, F
 
     private static readonly Color White = Brush.Rgb(0xF6F6F2);
     private static readonly Color Ink = Brush.Rgb(0x1B1D24);
-    private static readonly Color Navy = Brush.Rgb(0x16295C);
+    private static readonly Color Orange = Brush.Rgb(0xFF7A21);
 
-    public static Kit Home { get; } = new(nameof(Home), Brush.Rgb(0xD8232F), Brush.Rgb(0x9C1220), White, Stripes)
-    {
-        Shorts = White,
-        ShortsNumber = Brush.Rgb(0xC01A27),
-    };
+    // Where a kit's texture is transparent, the shader multiplies it by the shirt colour that the scripts choose.
+    private static readonly Color Dyed = Color.White.WithAlpha(0);
 
-    public static Kit Away { get; } = new(nameof(Away), White, Brush.Rgb(0x2C8FE0), Navy, Sash)
-    {
-        Shorts = Navy,
-        ShortsNumber = White,
-        Boots = Brush.Rgb(0xFF7A21),
-    };
+    // A pattern is either a darker shade of the shirt or the club's second colour.
+    private static readonly (Func<float, float, float> Pattern, bool IsShade)[] Designs =
+        [(Stripes, true), (Sash, false), (Hoops, false), (Chevrons, true), (Yoke, false), (Sash, false), (Stripes, false), (Chevrons, false)];
 
     public static Kit HomeKeeper { get; } = new(nameof(HomeKeeper), Brush.Rgb(0xFFC81E), Brush.Rgb(0xF29A12), Ink, Chevrons);
 
@@ -34,13 +28,24 @@ internal sealed record Kit(string Name, Color Shirt, Color Second, Color Trim, F
     public static Kit Referee { get; } =
         new(nameof(Referee), Brush.Rgb(0x26282F), Brush.Rgb(0x3A3E48), Brush.Rgb(0xD5F23C), Yoke);
 
-    public static Kit[] All => [Home, Away, HomeKeeper, AwayKeeper, Referee];
-
     public Color Shorts { get; init; } = Shirt;
 
     public Color ShortsNumber { get; init; } = Trim;
 
     public Color Boots { get; init; } = Ink;
+
+    public static Func<float, float, float> PatternOf(int clubIndex) => Designs[clubIndex % Designs.Length].Pattern;
+
+    public static Kit Of(Club club, int index)
+    {
+        Color second = Designs[index % Designs.Length].IsShade ? Dyed.Shaded(0.68f) : club.Secondary;
+        return new(club.Short, Dyed, second, club.Secondary, PatternOf(index))
+        {
+            Shorts = club.Secondary,
+            ShortsNumber = club.Primary,
+            Boots = index % 2 == 0 ? Ink : Orange,
+        };
+    }
 
     private static float Stripes(float x, float y) => Brush.Band(FloatMath.Wrap(x, 0.122f), 0.061f, 0.03f, Edge);
 

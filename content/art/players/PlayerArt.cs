@@ -25,15 +25,19 @@ internal static class PlayerArt
         PlayerShaders.AddTo(catalog);
         AddFaces(catalog);
         AddHair(catalog);
-        AddKits(catalog);
+        Squad[] clubs = [.. Club.ReadAll(catalog.SourcePath("")).Select(Squad.Of)];
+        AddKits(catalog, [.. clubs, Squad.Officials]);
         foreach ((Build build, float girth) in Girths)
             catalog.Add(PathOf(build),
                 Model("body", catalog.Add($"{Folder}Figure/{build}.mesh", new BodyMesh(girth, build == Build.Keeper).Build())));
 
         catalog.Add(Template, Figure(catalog));
-        catalog.AddScript("coregame.data.wardrobe", "return " + LuaText.Of(
-            Squad.All.ToDictionary(
-                squad => squad.Name, squad => squad.Looks.Select((look, index) => Describe(squad, look, index)))) + "\n");
+        catalog.AddScript("coregame.data.wardrobe", "return " + LuaText.Of(new
+        {
+            players = clubs.SelectMany(squad => squad.Looks.Select((look, index) => (look.Name, Entry: Describe(squad, look, index))))
+                .ToDictionary(),
+            officials = Squad.Officials.Looks.Select((look, index) => Describe(Squad.Officials, look, index)),
+        }) + "\n");
     }
 
     private static string PathOf(Build build) => $"{Folder}Figure/{build}.prefab";
@@ -44,9 +48,10 @@ internal static class PlayerArt
 
     private static string PathOf(HairStyle style) => $"{Folder}Hair/{style.Name}.prefab";
 
-    private static string PathOf(Kit kit) => $"{Folder}Kits/{kit.Name}.png";
+    // A folder, and so a bundle, for each kit: a match loads only those that it shows.
+    private static string PathOf(Kit kit) => $"{Folder}Kits/{kit.Name}/Cloth.png";
 
-    private static string PathOf(Squad squad) => $"{Folder}Kits/Names-{squad.Name}.png";
+    private static string PathOf(Squad squad) => $"{Folder}Kits/{squad.Kit.Name}/Names.png";
 
     private static void AddFaces(Catalog catalog)
     {
@@ -75,17 +80,17 @@ internal static class PlayerArt
         }
     }
 
-    private static void AddKits(Catalog catalog)
+    private static void AddKits(Catalog catalog, Squad[] squads)
     {
         catalog.Add(Folds, KitPainter.Folds());
         catalog.Add(Weave, KitPainter.Weave());
-        foreach (Kit kit in Kit.All)
+        foreach (Kit kit in squads.SelectMany(squad => new[] { squad.Kit, squad.KeeperKit }).Distinct())
             catalog.Add(PathOf(kit), KitPainter.Cloth(kit));
-        foreach (Squad squad in Squad.All)
+        foreach (Squad squad in squads)
             catalog.Add(PathOf(squad), PrintAtlas.Paint(squad, catalog.Get<Font>(Fonts.AssetPath)));
     }
 
-    /// <summary>Until it is dressed it is a nameless home player.</summary>
+    /// <summary>Until it is dressed it wears the officials' kit.</summary>
     private static KilnObject Figure(Catalog catalog)
     {
         Face face = Face.Olive;
@@ -97,7 +102,7 @@ internal static class PlayerArt
         figure.AddComponent<Animator>().Skeleton = catalog.Add(Folder + "Figure/Skeleton.asset", Anatomy.MakeSkeleton());
         figure.AddComponent<PlayerBuilder>();
         AddSkin(figure, "body", catalog.Get<Mesh>($"{Folder}Figure/{Build.Average}.mesh")).SharedMaterials =
-            [Surface(PlayerShaderSet.Low.Kit, PathOf(Kit.Home)), Surface(PlayerShaderSet.Low.Skin, PathOf(face, "Body.png"))];
+            [Surface(PlayerShaderSet.Low.Kit, PathOf(Kit.Referee)), Surface(PlayerShaderSet.Low.Skin, PathOf(face, "Body.png"))];
         AddSkin(figure, "head", catalog.Get<Mesh>(PathOf(face, "Head.mesh"))).SharedMaterial = head;
         AddSkin(figure, "shadow", catalog.Add(Folder + "Figure/Shadow.mesh", ShadowMesh.Build()));
         foreach (string socket in new[] { Anatomy.Head, Anatomy.Ball })
@@ -122,8 +127,6 @@ internal static class PlayerArt
     /// <summary>The arguments of the player builder's calls.</summary>
     public static object Describe(Squad squad, Look look, int index) => new
     {
-        name = look.Name,
-        number = look.Number,
         height = look.Height,
         face = PathOf(look.Face, ".prefab"),
         faceTexture = PathOf(look.Face, "Face.png"),

@@ -12,6 +12,9 @@ public sealed class SoundMixer
     /// <summary>Set by the host that has a device.</summary>
     public static SoundMixer? Output { get; set; }
 
+    /// <summary>Scales everything that is heard: 0 to 1.</summary>
+    public static float MasterVolume { get; set => field = value > 0 ? MathF.Min(value, 1) : 0; } = 1;
+
     /// <summary>Fills a buffer with interleaved left and right samples from -1 to 1. Works on any thread.</summary>
     public void Mix(Span<float> stereo)
     {
@@ -26,7 +29,7 @@ public sealed class SoundMixer
         }
 
         foreach (ref float sample in stereo)
-            sample = FloatMath.Clamp(sample, -1, 1);
+            sample = FloatMath.Clamp(sample * MasterVolume, -1, 1);
     }
 
     internal void Add(SoundVoice voice)

@@ -1,0 +1,16 @@
+std = "lua51"
+max_line_length = 130
+self = false
+
+-- What the host gives to both Lua states.
+read_globals = {
+    "clr", "json", "luaevt",
+    "BallActionExecutorWrap", "CameraCtrlWrap", "DeadBallTimeManagerWrap", "DemoMatchUtilWrap", "EmulatorInputWrap",
+    "GameHubWrap", "ManualOperationUtilsWrap", "PlaybackCenterWrap", "TimeLineWrap", "TimeWrap",
+}
+
+files["content/scripts/coregame/entry.lua"].globals = { "matchManager" }
+files["content/scripts/coregame/host.lua"].read_globals = {
+    "FuncBallFrameEnqueue", "FuncCoreGameSleep", "FuncOpponentEnqueue", "FuncOpponentMovementEnqueue", "FuncPlayerEnqueue",
+    "FuncPlayerMovementEnqueue", "FuncSetLatestTime",
+}

@@ -1,0 +1,27 @@
+-- The figures of the first so many seeds.
+local audit = require("audit")
+local recording = require("recording")
+
+local survey = {}
+
+--- Returns the figures as a table of text, and whether all keep their limits. `user` is as for a recording.
+function survey.run(seeds, user)
+    local figures = {}
+    for seed = 1, seeds do
+        local succeeded, failure = xpcall(function() audit.add(figures, recording.play(seed, user)) end, debug.traceback)
+        if not succeeded then
+            error(("seed %d: %s"):format(seed, failure), 0)
+        end
+    end
+
+    local lines, isSound = {}, true
+    for index, row in ipairs(audit.summary(figures)) do
+        local keeps = not row.low or row.value >= row.low and row.value <= row.high
+        local limits = not row.low and "" or row.high == math.huge and "at least " .. row.low or row.low .. " to " .. row.high
+        lines[index] = ("%-38s %8.2f  %s%s"):format(row.name, row.value, limits, keeps and "" or "  MISSED"):gsub(" +$", "")
+        isSound = isSound and keeps
+    end
+    return table.concat(lines, "\n"), isSound, figures
+end
+
+return survey

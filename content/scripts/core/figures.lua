@@ -1,0 +1,76 @@
+-- Dresses figures. A figure must be active, and has its textures a frame later.
+local settings = require("core.settings")
+local wardrobe = require("coregame.data.wardrobe")
+
+local Engine = clr.KilnEngine
+local ResManager = clr.Veltrane.KilnFramework.ResManager
+
+local LIGHT = { r = 0.96, g = 0.96, b = 0.95, a = 1 }
+local DARK = { r = 0.09, g = 0.11, b = 0.17, a = 1 }
+local CLASH_DISTANCE = 0.5
+
+local figures = {}
+
+local function load(path)
+    return path and ResManager.LoadRes(path)
+end
+
+local function copy(path)
+    return path and Engine.EngineObject.Clone(load(path))
+end
+
+local function color(rgb)
+    return Engine.Color(rgb.r, rgb.g, rgb.b, 1)
+end
+
+local function distance(first, second)
+    return math.sqrt((first.r - second.r) ^ 2 + (first.g - second.g) ^ 2 + (first.b - second.b) ^ 2)
+end
+
+local function contrastWith(rgb)
+    return 0.3 * rgb.r + 0.6 * rgb.g + 0.1 * rgb.b > 0.55 and DARK or LIGHT
+end
+
+local function wear(figure, look)
+    local builder, kit, quality = figure:GetComponent(clr.PlayerBuilder), look.kit, settings.get("quality")
+    local cell, back, shorts = kit.nameUVwh, kit.backNumPos, kit.trouNumPos
+    builder:ReplaceBody(load(look.body))
+    builder:Replace(copy(look.face), load(look.faceTexture), load(look.faceHairTexture), copy(look.hair), load(look.hairTexture),
+        color(look.hairColor), load(look.beard), nil, look.height, load(look.bodyTexture), load(look.bodyHairTexture),
+        look.isHairless, quality)
+    builder:ReplaceKitNewIllumin(load(kit.texture), load(kit.nameNum), Engine.Vector4(cell.x, cell.y, cell.z, cell.w), nil,
+        load(kit.normal), color(kit.backNumColor), color(kit.trouNumColor), color(kit.illuminColor),
+        Engine.Vector3(back.x, back.y, back.z), Engine.Vector3(shorts.x, shorts.y, shorts.z),
+        Engine.Vector2(kit.numFramePos.x, kit.numFramePos.y), load(kit.detail), quality)
+end
+
+--- Gives an outfield player's shirt a colour, and a number that stands out from it.
+function figures.dye(figure, shirtColour)
+    local cloth = figure.Transform:Find("body"):GetComponent(Engine.SkinnedMeshRenderer).Material
+    cloth:SetColor("_ShirtColor", color(shirtColour))
+    cloth:SetColor("_backNumColor", color(contrastWith(shirtColour)))
+end
+
+--- The club and the player are entries of `coregame.data.clubs`. Without a colour the shirt is the club's.
+function figures.dress(figure, club, player, shirtColour)
+    wear(figure, wardrobe.players[player.name])
+    if player.role ~= "GK" then
+        figures.dye(figure, shirtColour or club.primary)
+    end
+end
+
+function figures.dressOfficial(figure, number)
+    wear(figure, wardrobe.officials[number])
+end
+
+--- Switches a dressed figure's shaders.
+function figures.setQuality(figure, quality)
+    figure:GetComponent(clr.PlayerBuilder):SwitchMaterialQuality(quality, color(wardrobe.officials[1].kit.illuminColor))
+end
+
+--- The visitors' shirt colour: their own, unless it is too like the home side's.
+function figures.awayColour(club, homeColour)
+    return distance(club.primary, homeColour) > CLASH_DISTANCE and club.primary or contrastWith(homeColour)
+end
+
+return figures

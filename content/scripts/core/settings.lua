@@ -1,0 +1,135 @@
+-- What the user has chosen. Every change is saved at once, and is in force by the time the watchers hear of it.
+local host = require("core.host")
+
+local Engine = clr.KilnEngine
+local Preferences = Engine.Preferences
+local ResManager = clr.Veltrane.KilnFramework.ResManager
+
+local PREFIX = "settings."
+local BASE_LANGUAGE = "en"
+
+local settings = {
+    QUALITIES = { "low", "middle", "high" },
+    LANGUAGES = { BASE_LANGUAGE, "es" },
+}
+
+local function drawsInSoftware()
+    local renderer = Engine.DeviceInfo.GraphicsDeviceName:lower()
+    return renderer:find("llvmpipe") or renderer:find("softpipe") or renderer:find("software")
+end
+
+-- A stored value of another type than its default, or one that isn't among its choices, counts as absent.
+local DEFINITIONS = {
+    quality = {
+        default = drawsInSoftware() and "low" or "high",
+        choices = settings.QUALITIES,
+        apply = function(quality)
+            clr.QualityManager.SetLevel(quality)
+            Engine.QualitySettings.AntiAliasing = quality == "high" and 4 or 1
+        end,
+    },
+    volume = {
+        default = 0.8,
+        apply = function(volume)
+            Engine.SoundMixer.MasterVolume = volume
+        end,
+    },
+    language = {
+        default = BASE_LANGUAGE,
+        choices = settings.LANGUAGES,
+        -- A language is a content pack, which the resource manager remembers by itself.
+        change = function(language, previous)
+            if previous ~= BASE_LANGUAGE then
+                ResManager.RemoveDistributeFlag(previous)
+                ResManager.UnloadResForDistribute(previous)
+            end
+            if language ~= BASE_LANGUAGE then
+                ResManager.AddDistributeFlag(language)
+                ResManager.ReinitResForDistribute(language)
+            end
+        end,
+    },
+    night = { default = false },
+    clubName = { default = "" },
+    hasShot = { default = false },
+}
+
+local watchers = {}
+
+local function isValid(definition, value)
+    for _, choice in ipairs(definition.choices or {}) do
+        if value == choice then
+            return true
+        end
+    end
+    return not definition.choices and type(value) == type(definition.default)
+end
+
+local function definitionOf(name)
+    return DEFINITIONS[name] or error("There is no setting " .. tostring(name), 3)
+end
+
+local function read(name, default)
+    local stored = Preferences.GetString(PREFIX .. name, tostring(default))
+    if type(default) == "boolean" then
+        return stored == "true"
+    elseif type(default) == "number" then
+        return tonumber(stored)
+    end
+    return stored
+end
+
+function settings.get(name)
+    local definition = definitionOf(name)
+    local value = read(name, definition.default)
+    if isValid(definition, value) then
+        return value
+    end
+    return definition.default
+end
+
+function settings.set(name, value)
+    local definition, previous = definitionOf(name), settings.get(name)
+    assert(isValid(definition, value), "That is no value for the setting " .. name)
+    if value == previous then
+        return
+    end
+
+    Preferences.SetString(PREFIX .. name, tostring(value))
+    Preferences.Save()
+    local effect = definition.change or definition.apply
+    if effect then
+        effect(value, previous)
+    end
+
+    -- A watcher may build a screen that watches too.
+    local due = {}
+    for watcher, watched in pairs(watchers) do
+        due[#due + 1] = watched == name and watcher or nil
+    end
+    for _, watcher in ipairs(due) do
+        watcher.action(value)
+    end
+end
+
+--- Calls `action` with each new value of a setting, for as long as `object` exists.
+function settings.watch(object, name, action)
+    local watcher = { action = action }
+    watchers[watcher] = name
+    host.add(object:CreateChild("Watcher"), {
+        onDestroy = function()
+            watchers[watcher] = nil
+        end,
+    })
+end
+
+--- Puts the saved settings into force.
+function settings.applyAll()
+    for name, definition in pairs(DEFINITIONS) do
+        if definition.apply then
+            definition.apply(settings.get(name))
+        end
+    end
+end
+
+return settings
