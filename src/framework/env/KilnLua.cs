@@ -41,6 +41,9 @@ public static partial class KilnLua
     private static LuaState Open()
     {
         MainThread.Require("The main Lua state");
+
+        // A state keeps the type tables that it has built, so the hubs come first, whoever asks for it and however early.
+        LuaHub.RegisterHubs(EngineHubs.Create);
         _globalLua = new();
         Application.Stopped += Close;
         Assembly2Lua.Init(_globalLua);

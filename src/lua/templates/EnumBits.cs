@@ -14,6 +14,13 @@ internal static class EnumBits
         _ => Unsafe.BitCast<ulong, T>(bits),
     };
 
+    /// <summary>Reads a name, names joined by commas, or an integer's digits.</summary>
+    public static T Parse<T>(string text) =>
+        Enum.TryParse(typeof(T), text, out object? value) ? (T)value
+        : throw new ArgumentException(string.IsNullOrWhiteSpace(text)
+            ? "An empty string is not considered a valid value."
+            : $"The requested value '{text.Trim()}' was not found.");
+
     public static double ToNumber<T>(T value) where T : struct, Enum =>
         typeof(T).GetEnumUnderlyingType() == typeof(int) ? Unsafe.BitCast<T, int>(value) : Convert.ToDouble(value);
 }

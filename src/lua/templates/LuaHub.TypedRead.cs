@@ -18,7 +18,7 @@ public static partial class LuaHub
         if (typeof(T) == typeof(bool)) return (T)(object)l.toboolean(index);
         if (typeof(T) == typeof(double)) return (T)(object)l.tonumber(index);
         if (typeof(T) == typeof(float)) return (T)(object)(float)l.tonumber(index);
-        if (typeof(T) == typeof(decimal)) return (T)(object)(decimal)l.tonumber(index);
+        if (typeof(T) == typeof(decimal)) return (T)(object)ToDecimal(l.tonumber(index));
         if (typeof(T) == typeof(long)) return (T)(object)(long)l.tonumber(index);
         if (typeof(T) == typeof(ulong)) return (T)(object)(ulong)l.tonumber(index);
         if (typeof(T) == typeof(int)) return (T)(object)(int)l.tonumber(index);
@@ -82,6 +82,6 @@ public static partial class LuaHub
     {
         if (LuaTypeHub.GetTypeHub(typeof(T)) is ICheckedRead<T> hub)
             return hub.GetLuaChecked(l, index);
-        return l.GetString(index) is { } name ? (T)Enum.Parse(typeof(T), name) : EnumBits.From<T>((ulong)l.tonumber(index));
+        return l.GetString(index) is { } name ? EnumBits.Parse<T>(name) : EnumBits.From<T>((ulong)l.tonumber(index));
     }
 }

@@ -55,7 +55,7 @@ public static partial class LuaTypeHub
         public T GetLuaChecked(nint l, int index) => l.type(index) switch
         {
             LUA_TNUMBER => ConvertFromNum(l.tonumber(index)),
-            LUA_TSTRING => Enum.Parse<T>(l.GetString(index)!),
+            LUA_TSTRING => EnumBits.Parse<T>(l.GetString(index)!),
             _ => GetLuaRaw(l, index),
         };
     }

@@ -64,9 +64,9 @@ public static partial class LuaTypeHub
                 _Ctor = _Ctor with { _Precompiled = wrapper };
         }
 
-        /// <summary>Lets the wrapper of an operator method serve a metamethod. No results mean that it does not apply.</summary>
+        /// <summary>Lets the wrapper of an operator method serve a metamethod. It declines by failing or by no results.</summary>
         protected void PrecompileOperator(string metamethod, CFunction wrapper) =>
-            Precompile(_Ops, metamethod, l => wrapper(l) is var results and > 0 ? results : BinaryOpMeta.Decline(l));
+            Precompile(_Ops, metamethod, l => BinaryOpMeta.CallOrDecline(l, wrapper));
 
         /// <summary>Lets a wrapper serve one instance of a generic method.</summary>
         protected static void PrecompileGeneric(MemberTable table, string name, CFunction wrapper, params Type[] arguments) =>

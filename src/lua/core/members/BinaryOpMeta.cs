@@ -11,7 +11,22 @@ public sealed class BinaryOpMeta(BaseMethodMeta raw) : SelfHandled, ILuaMetaCall
             Decline(l);
     }
 
-    internal static int Decline(nint l)
+    internal static int CallOrDecline(nint l, CFunction wrapper)
+    {
+        try
+        {
+            if (wrapper(l) is var results and > 0)
+                return results;
+        }
+        catch (Exception failure)
+        {
+            l.LogError(failure);
+        }
+
+        return Decline(l);
+    }
+
+    private static int Decline(nint l)
     {
         l.pushnil();
         l.pushboolean(true);

@@ -13,7 +13,7 @@ public static partial class LuaHub
 
     public static void GetLua(this nint l, int index, out float val) => val = (float)Number(l, index);
 
-    public static void GetLua(this nint l, int index, out decimal val) => val = (decimal)Number(l, index);
+    public static void GetLua(this nint l, int index, out decimal val) => val = ToDecimal(Number(l, index));
 
     public static void GetLua(this nint l, int index, out long val) => val = (long)Number(l, index);
 
@@ -65,6 +65,12 @@ public static partial class LuaHub
     }
 
     private static int Integer(nint l, int index) => (int)Number(l, index);
+
+    /// <summary>The largest decimal is rounded up on its way into Lua, and must still be accepted back.</summary>
+    private static decimal ToDecimal(double number) =>
+        Math.Abs(number) == (double)decimal.MaxValue
+            ? Math.Sign(number) * (decimal)Math.BitDecrement(Math.Abs(number))
+            : (decimal)number;
 
     private static double WrappedNumber(nint l, int index) => l.GetLuaTableObject(index) switch
     {

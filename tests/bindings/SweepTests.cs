@@ -1,0 +1,99 @@
+namespace Veltrane.Bindings.Tests;
+
+/// <summary>What must hold for every generated hub, whichever assembly declares it.</summary>
+public class SweepTests : HubTest
+{
+    private const string Converters = "_ConvertFuncs";
+    private const string StaticGetters = "_StaticFieldsIndex", StaticSetters = "_StaticFieldsNewIndex";
+
+    /// <summary>These block, or take the engine or the log away from the test.</summary>
+    private static readonly string[] NotCalled = ["DataProvider.Wait", "Application.LoadLevel", "PlatDependant.SendLogBegin"];
+
+    /// <summary>Reflection would cover for a missing wrapper, with other rounding.</summary>
+    [Fact]
+    public void EveryDeclaredMemberHoldsAGeneratedFunction()
+    {
+        var declared = GeneratedHubs.SelectMany(hub => DeclarationsOf(hub).Select(member => (hub, member))).ToList();
+        Assert.Contains(declared, one => one.hub.t == typeof(Transform));
+        Assert.All(declared, one => Assert.True(IsWrapped(one.hub, one.member), $"{one.hub.t}: {one.member.Description}"));
+
+        static bool IsWrapped(LuaTypeHub.TypeHubBase hub, DeclaredAttribute member) =>
+            member.Table == Converters
+                ? hub.GetConverter(Type.GetType(member.Key)!) is not null
+                : hub.Members.Any(held =>
+                    (held.Table, held.Name) == (member.Table, member.Key) && held.Entry._Precompiled != null);
+    }
+
+    [Fact]
+    public void NoArgumentsKillTheProcessOrUnbalanceTheStack()
+    {
+        // A wrapper's effects are the engine's business, and so are the errors that it logs.
+        List<string> unbalanced = [];
+        foreach (LuaTypeHub.TypeHubBase hub in GeneratedHubs)
+        {
+            foreach ((string table, string name, LuaCoreLib.CFunction wrapper) in WrappersOf(hub))
+            {
+                using var stack = new LuaStateRecover(L);
+                if (table == StaticSetters)
+                    Call(WrappersOf(hub).Single(other => (other.Table, other.Name) == (StaticGetters, name)).Wrapper, 0);
+
+                foreach (int count in (int[])[0, 1, 2, 3, 8])
+                {
+                    foreach (object? argument in (object?[])[null, 1, new Random()])
+                    {
+                        if (!IsBalanced(wrapper, argument, count))
+                            unbalanced.Add($"{hub.t}.{name} with {count} of {argument ?? "nil"}");
+                    }
+                }
+
+                if (table == StaticSetters)
+                    Call(wrapper, 1);
+            }
+        }
+
+        TakeErrors();
+        Assert.Empty(unbalanced);
+    }
+
+    private static IEnumerable<(string Table, string Name, LuaCoreLib.CFunction Wrapper)> WrappersOf(LuaTypeHub.TypeHubBase hub)
+    {
+        var own = DeclarationsOf(hub).Select(member => (member.Table, member.Key)).ToHashSet();
+        return hub.Members
+            .Where(held => held.Table == "_Ops" || own.Contains((held.Table, held.Name)))
+            .Where(held => held.Entry._Precompiled is not null && !NotCalled.Contains($"{hub.t!.Name}.{held.Name}"))
+            .Select(held => (held.Table, held.Name, held.Entry._Precompiled!))
+            .Concat(own.Where(member => member.Table == Converters).Select(member =>
+                (member.Table, member.Key, (LuaCoreLib.CFunction)(l => hub.GetConverter(Type.GetType(member.Key)!)!(l, 1)))));
+    }
+
+    private bool IsBalanced(LuaCoreLib.CFunction wrapper, object? argument, int count)
+    {
+        using var stack = new LuaStateRecover(L);
+        bool balanced = true;
+        L.EnsureStack(count + 2);
+        for (int pushed = 0; pushed < count; pushed++)
+            L.PushLua(argument);
+        Call(l =>
+        {
+            try
+            {
+                int results = wrapper(l);
+                balanced = l.gettop() == count + results;
+            }
+            catch (Exception)
+            {
+                // The guard would log it; thousands of tracebacks would only slow the sweep.
+            }
+
+            return 0;
+        }, count);
+        return balanced;
+    }
+
+    private void Call(LuaCoreLib.CFunction function, int arguments)
+    {
+        L.pushcfunction(function);
+        L.insert(-arguments - 1);
+        L.call(arguments, 1);
+    }
+}

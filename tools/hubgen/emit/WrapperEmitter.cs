@@ -1,0 +1,173 @@
+namespace Veltrane.HubGen;
+
+/// <summary>Writes the functions that Lua calls. None catches anything: the binding's guard surrounds them all.</summary>
+internal sealed class WrapperEmitter(CodeWriter code, Hub hub, Marshalling values)
+{
+    private static readonly Dictionary<string, string> Operators = new()
+    {
+        ["op_Addition"] = "+",
+        ["op_Subtraction"] = "-",
+        ["op_Multiply"] = "*",
+        ["op_Division"] = "/",
+        ["op_Increment"] = "++",
+        ["op_Equality"] = "==",
+        ["op_Inequality"] = "!=",
+        ["op_GreaterThan"] = ">",
+        ["op_LessThan"] = "<",
+        ["op_UnaryNegation"] = "-",
+    };
+
+    public void Emit(Wrapper wrapper)
+    {
+        string header = $"private static int {wrapper.Function}(nint l)";
+        switch (wrapper)
+        {
+            case MethodWrapper { IsHandWritten: true }:
+                code.Line($"private static partial int {wrapper.Function}(nint l);");
+                break;
+            case MethodWrapper { Rules: [{ When: [], Call: { } only }] }:
+                code.Block(header, Call(only, isAlone: true));
+                break;
+            case MethodWrapper method:
+                code.Block(header, () => Choose(method));
+                break;
+            case Accessor accessor:
+                code.Block(header, Access(accessor));
+                break;
+            case Indexer indexer:
+                code.Block(header, Index(indexer));
+                break;
+            case Converter converter:
+                code.Block($"private static int {wrapper.Function}(nint l, int index)",
+                [
+                    values.Read(hub.Type, "index", "value"),
+                    $"l.PushLuaExplicit(({converter.Target.Code()})value);",
+                    "return 1;",
+                ]);
+                break;
+        }
+    }
+
+    private void Choose(MethodWrapper method)
+    {
+        Condition[] tests = [.. method.Rules.SelectMany(rule => rule.When)];
+        if (tests.OfType<CountIs>().Any())
+            code.Line("int count = l.gettop();");
+        code.Lines(tests.OfType<TypeIs>().Select(test => $"Type type{test.Slot} = null;").Distinct());
+
+        foreach (Rule rule in method.Rules)
+        {
+            string result = rule.Call is null ? "0" : $"Overload{Array.IndexOf(method.Overloads, rule.Call)}(l)";
+            string guard = rule.When is [] ? "" : $"if ({string.Join(" && ", rule.When.Select(Test))}) ";
+            code.Line($"{guard}return {result};");
+        }
+
+        if (method.Rules[^1].When is not [])
+            code.Line("return 0;");
+        foreach ((int index, Overload overload) in method.Overloads.Index())
+            code.Block($"static int Overload{index}(nint l)", Call(overload, isAlone: false));
+    }
+
+    private static string Test(Condition condition) => condition switch
+    {
+        CountIs test => $"count {(test.OrMore ? ">=" : "==")} {test.Count}",
+        KindIs test => $"l.type({test.Slot}) == LuaCoreLib.LUA_T{test.Kind.ToString().ToUpperInvariant()}",
+        _ => Test((TypeIs)condition),
+    };
+
+    private static string Test(TypeIs test)
+    {
+        string found = $"(type{test.Slot} ??= l.GetType({test.Slot}))", wanted = $"typeof({test.Type.Code()})";
+        return test.OrDouble ? $"({found} == typeof(double) || type{test.Slot} == {wanted})"
+            : test.Type.IsSealed || test.Type is IArrayTypeSymbol ? $"{found} == {wanted}"
+            : $"{wanted}.IsAssignableFrom({found})";
+    }
+
+    private IEnumerable<string> Call(Overload overload, bool isAlone)
+    {
+        IMethodSymbol method = overload.Method;
+        bool constructs = method.MethodKind == MethodKind.Constructor, hasReceiver = !method.IsStatic && !constructs;
+        if (hasReceiver)
+            yield return values.ReadReceiver(hub.Type);
+        foreach (IParameterSymbol parameter in method.Parameters.Where(parameter => parameter.RefKind != RefKind.Out))
+            yield return ReadArgument(overload, parameter, isAlone);
+
+        List<string> pushes = [.. method.Parameters.Where(parameter => parameter.RefKind is RefKind.Out or RefKind.Ref)
+            .Select(parameter => values.Push(parameter.Type, Variable(parameter)))];
+        if (method.ReturnsVoid && !constructs)
+        {
+            yield return Invocation(overload) + ";";
+            if (hasReceiver && hub.WritesBack)
+                yield return "Instance.SetDataRaw(l, 1, self);";
+        }
+        else
+        {
+            yield return $"var result = {Invocation(overload)};";
+            pushes.Insert(0, values.Push(constructs ? hub.Type : method.ReturnType, "result"));
+        }
+
+        foreach (string push in pushes)
+            yield return push;
+        yield return $"return {pushes.Count};";
+    }
+
+    /// <summary>Where the count chose a variable-length overload, its values are always gathered.</summary>
+    private string ReadArgument(Overload overload, IParameterSymbol parameter, bool isAlone)
+    {
+        int slot = overload.FirstSlot + parameter.Ordinal;
+        if (!overload.Gathers || parameter is not { IsParams: true, Type: IArrayTypeSymbol array })
+            return values.Read(parameter.Type, slot, Variable(parameter));
+
+        string readItem = $"static (l, slot) => {{ {values.Read(array.ElementType, "slot", "item")} return item; }}";
+        return $"var {Variable(parameter)} = l.{(isAlone ? "GetArrayOrGather" : "Gather")}({slot}, {readItem});";
+    }
+
+    private string Invocation(Overload overload)
+    {
+        IMethodSymbol method = overload.Method;
+        string[] arguments = [.. method.Parameters.Select(parameter =>
+            parameter.RefKind switch { RefKind.Out => $"out {parameter.Type.Code()} ", RefKind.Ref => "ref ", _ => "" }
+            + Variable(parameter))];
+        if (Operators.TryGetValue(method.Name, out string? symbol))
+            return arguments is [var left, var right] ? $"{left} {symbol} {right}" : symbol + arguments[0];
+        if (overload.Via is not null && !method.IsStatic)
+            arguments = ["self", .. arguments];
+
+        string callee = method.MethodKind == MethodKind.Constructor
+            ? "new " + hub.Type.Code()
+            : $"{overload.Via ?? Owner(method)}.{method.Name}{(method.TypeArguments is [var type] ? $"<{type.Code()}>" : "")}";
+        return $"{callee}({string.Join(", ", arguments)})";
+    }
+
+    private IEnumerable<string> Access(Accessor accessor)
+    {
+        string[] receiver = accessor.IsStatic ? [] : [values.ReadReceiver(hub.Type)];
+        string member = $"{Owner(accessor.Member)}.{accessor.Key}";
+        return receiver.Concat(
+            accessor.Writes ? Write(accessor.Member, member, receiver.Length + 1) : Read(accessor.Member, member));
+    }
+
+    /// <summary>Only numbers are indexes. A writer refuses with true, and the value is then kept in the Lua table.</summary>
+    private IEnumerable<string> Index(Indexer indexer) =>
+    [
+        $"if (!l.IsNumber(2)) {{ {(indexer.Writes ? "l.pushboolean(true); return 1;" : "return 0;")} }}",
+        values.ReadReceiver(hub.Type),
+        values.Read(indexer.Property.Parameters[0].Type, 2, "index"),
+        .. indexer.Writes ? Write(indexer.Property, "self[index]", 3) : Read(indexer.Property, "self[index]"),
+    ];
+
+    private string[] Read(ISymbol member, string place) => [values.Push(member.ValueType(), place), "return 1;"];
+
+    private IEnumerable<string> Write(ISymbol member, string place, int slot)
+    {
+        yield return values.Read(member.ValueType(), slot, "value");
+        yield return $"{place} = value;";
+        if (hub.WritesBack && !member.IsStatic)
+            yield return "Instance.SetDataRaw(l, 1, self);";
+        yield return "return 0;";
+    }
+
+    private string Owner(ISymbol member) => member.IsStatic ? hub.Type.Code() : "self";
+
+    private static string Variable(IParameterSymbol parameter) => "_" + parameter.Name;
+}
