@@ -2,9 +2,10 @@ std = "lua51"
 max_line_length = 130
 self = false
 
--- What the host gives to both Lua states.
+-- What the host gives to the scripts. Static members are set through clr.
+globals = { "clr" }
 read_globals = {
-    "clr", "json", "luaevt",
+    "json", "luaevt",
     "BallActionExecutorWrap", "CameraCtrlWrap", "DeadBallTimeManagerWrap", "DemoMatchUtilWrap", "EmulatorInputWrap",
     "GameHubWrap", "ManualOperationUtilsWrap", "PlaybackCenterWrap", "TimeLineWrap", "TimeWrap",
 }

@@ -10,4 +10,5 @@ IConfig config = DefaultConfig.Instance
     .AddDiagnoser(MemoryDiagnoser.Default)
     .WithArtifactsPath(Path.Combine(AppContext.BaseDirectory, "results"));
 
-BenchmarkSwitcher.FromAssembly(typeof(Veltrane.Bench.FrameBenchmarks).Assembly).Run(args is [] ? ["--filter", "*"] : args, config);
+BenchmarkSwitcher.FromAssembly(typeof(Veltrane.Bench.FrameBenchmarks).Assembly)
+    .Run(args is [] ? ["--filter", "*"] : args, config);

@@ -18,6 +18,7 @@ internal static class Recipes
         Brand.AddTo(catalog);
         WidgetArt.AddTo(catalog);
         Crests.AddTo(catalog);
+        FlapDigits.AddTo(catalog);
         ShadowTemplates.AddTo(catalog);
         PlayerArt.AddTo(catalog);
         AnimationArt.AddTo(catalog);
@@ -29,6 +30,7 @@ internal static class Recipes
         ColorPickerTemplate.AddTo(catalog);
         BuiltinTemplates.AddTo(catalog);
         FirstScene.AddTo(catalog);
+        MenuScenes.AddTo(catalog);
         return catalog;
     }
 }

@@ -38,15 +38,15 @@ local function auditMovement(figures, poses)
     return poseAt
 end
 
---- Where a clip holds the ball at one of its touches, given where the movement frames have the athlete then.
-local function heldAt(pose, clip, touch)
-    local root = clip.path[clip[touch]]
-    return pose.position + Vector.turned(Vector.new(clip[touch .. "BallPosition"].x, clip[touch .. "BallPosition"].y) - root, pose.heading)
+--- Where a clip holds the ball at its last touch, given where the movement frames have the athlete then.
+local function heldAt(pose, clip)
+    local root, ball = clip.path[clip.lastTouch], clip.lastTouchBallPosition
+    return pose.position + Vector.new(ball.x - root.x, ball.y - root.y):turned(pose.heading)
 end
 
 local function auditShot(figures, action, before, frameAt)
     local status, struck = action.outputActionStatus, frameAt[action.tick]
-    check(before.outputActionStatus and before.outputActionStatus.name == "PreShoot", "a shot has no wind-up before it", action.tick)
+    check((before.outputActionStatus or {}).name == "PreShoot", "a shot has no wind-up before it", action.tick)
     check(struck and struck.kind == "ShootPause", "a shot has no ball frame", action.tick)
     note(figures, "shot speed", struck.position:distance(status.targetPosition) / status.flyDuration)
     note(figures, "shot distance", struck.position:distance(status.targetPosition))
@@ -67,7 +67,7 @@ local function auditActions(figures, actions, poseAt, frameAt)
         elseif animation.hasBall and clip.path and status.shootResult ~= "Bounced" then
             local tick = action.tick + clip.lastTouch
             check(frameAt[tick], "a touch in " .. clip.name .. " has no ball frame", tick)
-            note(figures, "foot to ball", heldAt(poseAt[tick], clip, "lastTouch"):distance(frameAt[tick].position))
+            note(figures, "foot to ball", heldAt(poseAt[tick], clip):distance(frameAt[tick].position))
             note(figures, "clip " .. clip.name, 1)
         end
     end
@@ -78,7 +78,7 @@ local function auditBall(figures, frames)
     for index, frame in ipairs(frames) do
         frameAt[frame.tick] = frame
         local before = frames[index - 1]
-        check(frame.opensPlay == (not before or before.kind == "Out"), "a passage doesn't run from an opening to an Out", frame.tick)
+        check(frame.opensPlay == (not before or before.kind == "Out"), "a passage has no opening or no Out", frame.tick)
         if before then
             check(before.tick < frame.tick, "a ball frame is no later than the one before", frame.tick)
             note(figures, before.kind .. " speed", before.position:distance(frame.position) / ((frame.tick - before.tick) * TICK))
@@ -133,6 +133,7 @@ function audit.add(figures, record)
     return figures
 end
 
+local PLAIN_MEANS = { "user's goals", "user's possession", "passes", "tackles", "fouls", "cards", "offsides", "seconds" }
 local RESTARTS = {
     "NontimedKickOff", "TimedKickOff", "ThrowIn", "GoalKick", "CornerKick", "IndirectFreeKick", "CenterDirectFreeKick",
     "WingDirectFreeKick", "PenaltyKick",
@@ -163,7 +164,7 @@ function audit.summary(figures)
     row("shots a match", mean("shots"), 8, 16)
     row("user's shots a match", mean("user's shots"), 4, 16)
     row("user's fewest shots", of("user's shots").least)
-    for _, name in ipairs({ "user's goals", "user's possession", "passes", "tackles", "fouls", "cards", "offsides", "seconds" }) do
+    for _, name in ipairs(PLAIN_MEANS) do
         row(name .. " a match", mean(name))
     end
     row("choices a match", of("choice").count / matches, 2, 8)

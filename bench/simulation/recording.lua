@@ -30,8 +30,7 @@ function recording.play(seed, user)
     end
 
     function output.ball(touch, kind, id, _, opensPlay)
-        local frame = { tick = touch.tick, position = touch.position, height = touch.height, kind = kind, id = id, opensPlay = opensPlay }
-        table.insert(record.ball, frame)
+        table.insert(record.ball, { tick = touch.tick, position = touch.position, kind = kind, id = id, opensPlay = opensPlay })
     end
 
     referee.play(setup.new({ seed = seed }), output)

@@ -14,7 +14,8 @@ public sealed class Game : IDisposable
     public Game(string storage, string arguments, bool withDisplay = true)
     {
         string program = Path.Combine(AppContext.BaseDirectory, "veltrane.dll");
-        var start = new ProcessStartInfo("dotnet", [program, "--storage", storage, .. arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries)])
+        var start = new ProcessStartInfo(
+            "dotnet", [program, "--storage", storage, .. arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries)])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -15,4 +15,9 @@ function assets.loadScene(path)
     ResManager.LoadScene(ROOT .. path)
 end
 
+--- Replaces the running scenes inside this call; a missing scene is an error.
+function assets.loadSceneNow(path)
+    assert(ResManager.LoadSceneDistribute(ROOT .. path, false, true), "There is no scene at " .. path)
+end
+
 return assets

@@ -51,6 +51,9 @@ local DEFINITIONS = {
     },
     night = { default = false },
     clubName = { default = "" },
+    opponent = { default = 1 },
+    lineUp = { default = "" },
+    shirt = { default = "" },
     hasShot = { default = false },
 }
 

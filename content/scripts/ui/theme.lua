@@ -19,6 +19,9 @@ local theme = {
     shade = parse("#07111F99"),
     clear = parse("#00000000"),
 
+    -- The user's side and the opponents, in charts: shirts may be too dark or too alike.
+    sides = { parse("#35E08B"), parse("#5AB0FF") },
+
     -- Font sizes.
     small = 16,
     body = 20,

@@ -36,14 +36,16 @@ function widgets.place(rect, place)
     return rect:Place(Vector2(anchor[1], anchor[2]), Vector2(place[2], place[3]), Vector2(place[4], place[5]))
 end
 
---- A new canvas over those of a lower order. Gives the area to build in, and the object to destroy.
+--- A new canvas over those of a lower order. Gives its safe area to build in, and the object to destroy.
 function widgets.canvas(name, order)
     local canvas = UI.ControlFactory.CreateCanvas(name, theme.designSize)
     canvas.SortingOrder = order or 0
     if not UI.EventSystem.Current then
         Engine.KilnObject("EventSystem"):AddComponent(UI.EventSystem)
     end
-    return widgets.group(canvas.Transform, nil, "Area"), canvas.Owner
+    local area = widgets.group(canvas.Transform, nil, "Area")
+    area.Owner:AddComponent(clr.SafeAreaRect)
+    return area, canvas.Owner
 end
 
 --- An empty rectangle.

@@ -7,7 +7,9 @@ end
 
 -- Ratings run from 1 to 99; a keeper's `defending` is his goalkeeping.
 local function player(number, name, role, pace, passing, shooting, defending)
-    return { number = number, name = name, role = role, pace = pace, passing = passing, shooting = shooting, defending = defending }
+    return {
+        number = number, name = name, role = role, pace = pace, passing = passing, shooting = shooting, defending = defending,
+    }
 end
 
 local function club(name, short, primary, secondary, players)

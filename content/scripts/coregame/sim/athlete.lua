@@ -30,7 +30,7 @@ function Athlete:place(position, heading)
     self.pose = motion.standing(position, heading)
     self.steps, self.clipEnds, self.stance = {}, 0, animations.states.A01
     self.clip, self.way, self.errand, self.marked = nil, nil, nil, nil
-    self.wander, self.runEnds = Vector.ZERO, 0
+    self.wander, self.runEnds, self.standsUntil = Vector.ZERO, 0, 0
 end
 
 function Athlete:follow(route)
@@ -51,8 +51,8 @@ function Athlete:describe(action)
         transitionDuration = self.clip and fade / (self.clip.totalFrame * numbers.TICK) or 0,
     }
     if action.hasBall and action.lastTouch then
-        animation.rotationAdjustment = 0
-        animation.positionAdjustment = (action.lastTouch.position - pose.position):turned(-pose.heading) - clip.lastTouchBallPosition
+        local offset = (action.lastTouch.position - pose.position):turned(-pose.heading)
+        animation.rotationAdjustment, animation.positionAdjustment = 0, offset - clip.lastTouchBallPosition
     end
 
     return {

@@ -21,7 +21,9 @@ local SLOTS = {
 }
 
 -- Where they go for a cross: x counts towards the ball's side.
-local BOX_RUNS = { [10] = Vector.new(3, 47), [11] = Vector.new(-2, 44.5), [8] = Vector.new(1, 37), farWinger = Vector.new(-7, 46) }
+local BOX_RUNS = {
+    [10] = Vector.new(3, 47), [11] = Vector.new(-2, 44.5), [8] = Vector.new(1, 37), farWinger = Vector.new(-7, 46),
+}
 local WING = 14
 local CROSSING_RANGE = 27
 
@@ -60,7 +62,8 @@ end
 --- Between the ball and the middle of his goal, and further out the further off it is.
 function formation.keeper(ball)
     local goal = Vector.new(0, -pitch.GOAL_LINE)
-    local place = goal:towards(ball, numbers.ramp(goal:distance(ball), 24, 85, 1.7, 13))
+    local distance = goal:distance(ball)
+    local place = goal:towards(ball, numbers.ramp(distance, 11, 20, 0.9, 1.8) + numbers.ramp(distance, 26, 85, 0, 11))
     return Vector.new(place.x, math.max(place.y, 0.8 - pitch.GOAL_LINE))
 end
 

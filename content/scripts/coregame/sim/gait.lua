@@ -9,9 +9,10 @@ local states = animations.states
 local AHEAD, BEHIND = math.rad(58), math.rad(122)
 local BACKWARDS = { states.back_walk, states.backpedal }
 local ANTICIPATION_TICKS = 2
+local SETTING_OFF_SPEED = 0.65
 local SPINNING = math.rad(25)
 local SHORTEST_TICKS = 3
-local TOLERATED_SKID = 1.1
+local SKID_AT_CYCLES_END, SKID_WITHIN_A_CYCLE = 0.5, 1.2
 
 local gait = {}
 
@@ -23,7 +24,7 @@ end
 local function suit(athlete, from, to)
     local speed = to.velocity:length()
     speed = math.max(0, speed + (speed - from.velocity:length()) * ANTICIPATION_TICKS)
-    if speed < motion.STANDING_SPEED then
+    if speed < (athlete.way == "nowhere" and SETTING_OFF_SPEED or motion.STANDING_SPEED) then
         local spin = Vector.turn(from.heading, to.heading)
         if math.abs(spin) > SPINNING then
             return spin > 0 and states.turn_right or states.turn_left, "round", 0
@@ -55,8 +56,8 @@ function gait.change(athlete, tick, nextPose)
     end
 
     -- Every gait begins on the same foot, so a change is smoothest at the end of a cycle.
-    local isDue = played % running.totalFrame == 0 or way ~= athlete.way or way == "nowhere"
-    if isDue or math.abs(running.speed - speed) > TOLERATED_SKID then
+    local tolerance = played % running.totalFrame == 0 and SKID_AT_CYCLES_END or SKID_WITHIN_A_CYCLE
+    if way ~= athlete.way or speed == 0 or math.abs(running.speed - speed) > tolerance then
         return clip, way
     end
 end

@@ -8,7 +8,7 @@ local ramp, TICK = numbers.ramp, numbers.TICK
 
 local SAMPLES = 60
 local HANDS_AHEAD = 0.35
-local STANDING_REACH, DIVING_REACH = 1.1, 3.5
+local STANDING_REACH, DIVING_REACH = 1.1, 3.8
 local SLOWEST_SHOT, FASTEST_SHOT = 18, 35
 local DIVE_GRIP = 30
 local LONGEST_SHIFT_A_TICK = 0.33
@@ -45,7 +45,7 @@ end
 function keeping.chance(keeper, shot)
     local part, side = passing(keeper, shot)
     local stretch = math.abs(side) + ramp(part.targetHeight, 1.5, 2.4, 0, 0.5)
-    local reach = ramp(part.seconds, 0.2, 0.95, 1.9, 4.3) * ramp(keeper:skill("defending"), 0.6, 1.2, 0.85, 1.05)
+    local reach = ramp(part.seconds, 0.2, 0.95, 2, 5.2) * ramp(keeper:skill("defending"), 0.6, 1.2, 0.85, 1.05)
     local curl = math.abs(Vector.turn(shot.from:headingTo(shot.target), shot.from:headingTo(shot.control)))
     return math.abs(side) > DIVING_REACH and 0
         or ramp(stretch / reach, 0.35, 1.3, 0.98, 0) * ramp(curl, 0, math.rad(10), 1, 0.8)
@@ -55,7 +55,8 @@ local function clipFor(side, height, holdsIt)
     if math.abs(side) <= STANDING_REACH then
         return states[height < 0.7 and "gk_catch_low" or height < 1.8 and "gk_catch" or "gk_catch_high"]
     end
-    return states[("gk_%s_%s_%s"):format(holdsIt and "dive" or "parry", height < 1.2 and "low" or "high", side > 0 and "right" or "left")]
+    local kind, level = holdsIt and "dive" or "parry", height < 1.2 and "low" or "high"
+    return states[("gk_%s_%s_%s"):format(kind, level, side > 0 and "right" or "left")]
 end
 
 local function saveStatus(result, part)
@@ -67,7 +68,7 @@ end
 function keeping.save(match, keeper, shot)
     local part, side, heading = passing(keeper, shot)
     local distance = part.from:distance(part.target)
-    local isHeld = math.abs(side) <= STANDING_REACH or match.random:chance(ramp(distance / part.seconds, 22, 34, 0.7, 0.35))
+    local isHeld = math.abs(side) <= STANDING_REACH or match.random:chance(ramp(distance / part.seconds, 20, 32, 0.55, 0.2))
     local clip = clipFor(side, part.targetHeight, isHeld)
     local ticks = math.max(clip.firstTouch, numbers.round(part.seconds / TICK), math.ceil(distance / FASTEST_SHOT / TICK))
     ticks = math.min(ticks, math.floor(distance / SLOWEST_SHOT / TICK))

@@ -36,7 +36,7 @@ function lanes.threat(defenders, from, to, style)
         if share * length > TOO_NEAR_TO_REACT then
             -- At the end of the pass he has the receiver to beat as well.
             local most = numbers.ramp((1 - share) * length, 0, 4, 0.42, 0.95)
-            local chance = numbers.ramp(position:distance(from + way * share) / reach(seconds * share), 1.15, 0.3, 0, most)
+            local chance = numbers.ramp(position:distance(from + way * share) / reach(seconds * share), 1.25, 0.4, 0, most)
             if chance > highest then
                 threat, highest, at = defender, chance, share
             end

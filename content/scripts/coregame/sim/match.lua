@@ -10,6 +10,7 @@ local numbers = require("coregame.sim.numbers")
 local tactics = require("coregame.sim.tactics")
 
 local NOBODY = -1
+local PATIENCE, DROUGHT = 15, 45
 
 local Match = {}
 Match.__index = Match
@@ -25,7 +26,8 @@ function Match.new(setup, output)
 
     return setmetatable({
         output = output, random = Random.new(setup.seed), isWatched = setup.watch, teams = { home, away }, athletes = athletes,
-        ball = Ball.new(output), statistics = Statistics.new(athletes), tick = 0, choicesOffered = 0, lastChoiceAt = -100,
+        ball = Ball.new(output), statistics = Statistics.new(athletes), tick = 0,
+        choicesOffered = 0, usersLastShotAt = 0,
     }, Match)
 end
 
@@ -45,6 +47,10 @@ local function step(self)
         output.pose(athlete.id, tick + 1, athlete.pose, false)
     end
 
+    -- The picture looks for the opening actions as soon as it hears this, so they go first.
+    if tick == self.openedAt then
+        self:announce(tick, { event = codes.event.NormalPlayOn, spot = self.ball:positionAt(tick) })
+    end
     if not self.isBallDead then
         self.statistics:possess(self.attackers)
     end
@@ -64,6 +70,12 @@ end
 function Match:ask(question)
     local answer = not self.isAbandoned and question() or nil
     return not self.isWatched and answer or nil
+end
+
+--- A factor on a team's chance to win the ball. The user is there to shoot: the longer he waits, the more duels go his way.
+function Match:biteOf(team)
+    local waited = (self.tick - self.usersLastShotAt) * numbers.TICK
+    return numbers.ramp(waited, PATIENCE, DROUGHT, 1.15, team.isUsers and 2 or 0.35)
 end
 
 function Match:secondsOfHalf()

@@ -7,28 +7,30 @@ local pitch = require("coregame.sim.pitch")
 local states = require("coregame.data.animations").states
 
 local FORESIGHT_TICKS = 9
-local RETHINK_TICKS = 22
+local RETHINK_TICKS = 35
 local RUN_CHANCE, RUN_TICKS, RUN_DEPTH = 0.02, 17, 5
 local ROOM = 6
 local MARKING_RANGE, MARKING_GAP = 10, 1.8
-local ELBOW_ROOM, SHOVE = 1.7, 3.5
-local ALERT_RANGE = 22
-local KEEPERS_SHUFFLE = 2.6
+local ELBOW_ROOM, SHOVE = 1.5, 5
+local ALERT_RANGE, KEEPERS_ALERT_RANGE = 11, 44
+local KEEPERS_SHUFFLE = 2.2
+local PULLING_UP = 6.5
 
--- Paces: how soon he wants to be at his place (1/s), what he calls near enough, and the share of his top speed.
-local EASY = { eagerness = 0.7, slack = 0.7, effort = 0.8 }
+-- Paces: how soon he wants to be at his place (1/s), what he calls near enough, the share of his top speed, and how
+-- sharply he changes course (m/s2) if not as sharply as he can.
+local EASY = { eagerness = 0.6, slack = 0.7, effort = 0.8, grip = 3.2 }
 local URGENT = { eagerness = 1.9, slack = 0.15, effort = 1 }
 
 local tactics = {}
 
---- What a team knows at this tick, worked out once for its eleven.
+--- What a team knows at this tick, worked out once for its eleven: where the ball is, and where it will soon be.
 function tactics.survey(match, team)
-    local ball, heading = match.ball:positionAt(match.tick), match.ball:positionAt(match.tick + FORESIGHT_TICKS)
-    local view = { ball = ball, ahead = heading, seen = team:sees(heading), isAttacking = team == match.attackers }
+    local ball, ahead = match.ball:positionAt(match.tick), match.ball:positionAt(match.tick + FORESIGHT_TICKS)
+    local view = { ball = ball, ahead = ahead, seen = team:sees(ahead), isAttacking = team == match.attackers }
     if view.isAttacking then
-        view.offsideLine = team:offsideLine(heading)
+        view.offsideLine = team:offsideLine(ahead)
     else
-        view.presser = team:nearest(heading, match.tick)
+        view.presser = team:nearest(ahead, match.tick)
     end
     return view
 end
@@ -102,15 +104,23 @@ local function sidestep(match, athlete)
 end
 
 local function stanceOf(athlete, view)
-    local isAlert = not view.isAttacking and athlete.pose.position:distance(view.ahead) < ALERT_RANGE * (athlete.isKeeper and 2 or 0.5)
-    return isAlert and (athlete.isKeeper and states.gk_stance or states.ready) or states.A01
+    local distance = athlete.pose.position:distance(view.ahead)
+    if view.isAttacking or distance > (athlete.isKeeper and KEEPERS_ALERT_RANGE or ALERT_RANGE) then
+        return states.A01
+    end
+    return athlete.isKeeper and states.gk_stance or states.ready
 end
 
 --- The next pose of an athlete who has no route.
 function tactics.move(match, athlete, view)
     local pose = athlete.pose
     if match.isBallDead then
-        return motion.step(pose, Vector.ZERO, motion.facing(pose, pose.velocity, view.ball), 6)
+        return motion.step(pose, Vector.ZERO, motion.facing(pose, pose.velocity, view.ball), PULLING_UP)
+    end
+
+    if match.tick < athlete.standsUntil and not athlete.errand then
+        athlete.stance = stanceOf(athlete, view)
+        return pose
     end
 
     if (match.tick + athlete.id * 7) % RETHINK_TICKS == 0 then
@@ -121,11 +131,12 @@ function tactics.move(match, athlete, view)
     local place, pace = destination(match, athlete, view)
     local way = pitch.inside(place, 0.8) - pose.position
     local speed = numbers.clamp((way:length() - pace.slack) * pace.eagerness, 0, athlete.topSpeed * pace.effort)
-    local velocity = (way:withLength(speed) + sidestep(match, athlete)):limited(athlete.topSpeed)
+    local push = sidestep(match, athlete)
+    local velocity = (way:withLength(speed) + push):limited(athlete.topSpeed)
     if athlete.isKeeper and way:length() < 4 then
         return motion.step(pose, velocity:limited(KEEPERS_SHUFFLE), pose.position:headingTo(view.ball))
     end
-    return motion.step(pose, velocity, motion.facing(pose, velocity, view.ball))
+    return motion.step(pose, velocity, motion.facing(pose, velocity, view.ball), push:length() == 0 and pace.grip or nil)
 end
 
 return tactics

@@ -6,18 +6,12 @@ local pitch = require("coregame.sim.pitch")
 
 local SIZE = 11
 
--- The user is there to shoot, so his side wins the ball a little more often.
-local USERS_BITE, OPPONENTS_BITE = 1.15, 0.8
-
 local Team = {}
 Team.__index = Team
 
 function Team.new(index, lineUp)
-    local isUsers = index == 1
-    local self = setmetatable({
-        index = index, isUsers = isUsers, firstId = (index - 1) * SIZE, athletes = {}, outfield = {},
-        bite = isUsers and USERS_BITE or OPPONENTS_BITE,
-    }, Team)
+    local self = { index = index, isUsers = index == 1, firstId = (index - 1) * SIZE, athletes = {}, outfield = {} }
+    setmetatable(self, Team)
     for slot = 1, SIZE do
         local player = lineUp.players[slot] or error(("The line-up of team %d has no player %d."):format(index, slot))
         self.athletes[slot] = Athlete.new(self, slot, player)

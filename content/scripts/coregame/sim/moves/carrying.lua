@@ -10,23 +10,24 @@ local tackling = require("coregame.sim.moves.tackling")
 
 local states = animations.states
 
-local GAIN_A_TOUCH = 2.4
-local KEENNESS = { dribble = 0.75, pass = 0.25 }
+local GAIN_A_TOUCH = 3
+local KEENNESS = { dribble = 0.75, pass = 0.2, shoot = 0.3 }
 local ARRIVED = 3
-local THROWING_RANGE = 34
+local THROW_CHANCE, THROWING_RANGE = 0.4, 36
 
 local carrying = {}
 
 local function dribble(match, athlete, option, touches)
     local from, route = match.ball.last.position, match:route(athlete)
     local heading = from:headingTo(option.target)
-    local wanted = math.min(numbers.ramp(option.room, 1, 6, 4.2, 6.3), athlete.pose.velocity:length() + GAIN_A_TOUCH + 1)
+    local wanted = math.min(numbers.ramp(option.room, 1, 6, 4.2, 6.3), athlete.pose.velocity:length() + GAIN_A_TOUCH)
     local clip = gait.nearest(animations.dribbles, wanted)
     route:lineUp(heading, clip.speed)
 
     local status = { name = "Dribble", successProbability = option.chance }
     local first, last = route:perform(clip, heading, { status = status, untilTouch = true, grip = 7 })
-    local stopped = tackling.challenge(match, athlete, { route = route, first = first }, KEENNESS.dribble)
+    local isSafe = option.isUsers and touches == 0
+    local stopped = not isSafe and tackling.challenge(match, athlete, { route = route, first = first }, KEENNESS.dribble)
     if stopped then
         return stopped
     end
@@ -41,10 +42,16 @@ end
 
 local function pass(match, athlete, option)
     local move = passing.rehearse(match, athlete, option)
-    return tackling.challenge(match, athlete, move, KEENNESS.pass) or passing.play(match, athlete, option, move)
+    return not option.isUsers and tackling.challenge(match, athlete, move, KEENNESS.pass)
+        or passing.play(match, athlete, option, move)
 end
 
-local MOVES = { dribble = dribble, pass = pass, shoot = shooting.shoot }
+local function shoot(match, athlete, option)
+    local move = shooting.rehearse(match, athlete)
+    return not option.isUsers and tackling.challenge(match, athlete, move, KEENNESS.shoot) or shooting.play(match, athlete, move)
+end
+
+local MOVES = { dribble = dribble, pass = pass, shoot = shoot }
 
 local function decide(match, athlete, touches)
     local from = match.ball.last.position
@@ -53,6 +60,7 @@ local function decide(match, athlete, touches)
     local isOffered = touches == 0 and #passes > 0 and choosing.isDue(match, athlete, from)
     local chosen = isOffered and choosing.ask(match, athlete, passes, dribbles, shot)
     if chosen then
+        -- Nobody takes the ball off him before he has begun what the user asked for.
         chosen.isUsers = true
     elseif shot and match.random:chance(shot.urge) then
         chosen = shot
@@ -86,8 +94,9 @@ function carrying.hold(match, situation)
     match.ball:control(first, last, keeper)
     match:runUntil(last.tick)
 
-    local option = options.lob(match, keeper, last.position)
-    local clip = last.position:distance(option.target) < THROWING_RANGE and states.gk_throw or states.gk_kick
+    local throws = match.random:chance(THROW_CHANCE)
+    local option = options.lob(match, keeper, last.position, throws and THROWING_RANGE or nil)
+    local clip = throws and states.gk_throw or states.gk_kick
     return passing.play(match, keeper, option, passing.rehearse(match, keeper, option, clip))
 end
 

@@ -2,7 +2,7 @@
 local codes = require("coregame.codes")
 local options = require("coregame.sim.options")
 
-local TICKS_BETWEEN_CHOICES = 220
+local FIRST_CHOICE_TICK, TICKS_BETWEEN_CHOICES = 80, 250
 local OWN_THIRD = -15
 local PASSES_OFFERED = 3
 local DRIBBLES_APART = 5
@@ -11,7 +11,9 @@ local DRIBBLES_APART = 5
 local choosing = { VIEW_TICKS = 14 }
 
 function choosing.isDue(match, athlete, from)
-    return athlete.team.isUsers and match.tick - match.lastChoiceAt > TICKS_BETWEEN_CHOICES and athlete.team:sees(from).y > OWN_THIRD
+    local team = athlete.team
+    local dueAt = match.lastChoiceAt and match.lastChoiceAt + TICKS_BETWEEN_CHOICES or FIRST_CHOICE_TICK
+    return team.isUsers and match.tick > dueAt and team:sees(from).y > OWN_THIRD
 end
 
 local function shortlist(passes, dribbles)
@@ -30,7 +32,8 @@ end
 
 local function describe(match, passes, dribbles, shot)
     local status = {
-        name = "ManualOperate", manualOperateTimes = match.choicesOffered, isShootEnabled = shot ~= nil, passList = {}, dribbleList = {},
+        name = "ManualOperate", manualOperateTimes = match.choicesOffered, isShootEnabled = shot ~= nil,
+        passList = {}, dribbleList = {},
     }
     for index, pass in ipairs(passes) do
         status.passList[index] = {

@@ -10,11 +10,13 @@ local shooting = require("coregame.sim.moves.shooting")
 local stoppages = require("coregame.sim.stoppages")
 
 local CATCH, INTERCEPT = { name = "Catch" }, { name = "Intercept" }
-local STRETCH = 1.5
-local OVERRUN, OVERHIT_CHANCE = 13, { ground = 0.14, lofted = 0.24, cross = 0 }
+local STRETCH = 1.9
+local MISHIT_CHANCE, MISHIT_BY = 0.07, 5
+local OVERRUN, OVERHIT_CHANCE = 13, { ground = 0.2, lofted = 0.26, cross = 0 }
 local HEADING_RANGE = 17
 local BEHIND_CHANCE = 0.3
 local OFFSIDE_TOLERANCE = 0.5
+local OUT_OF_REACH = 3.5
 local RUN_OFF = 2.5
 
 local delivery = {}
@@ -91,7 +93,7 @@ end
 local function intercept(match, athlete, touch, pass)
     local from = touch.position
     local defender, chance, share = lanes.threat(athlete.team.opponents, from, pass.target, pass.style)
-    if not defender or not defender:isFree(match.tick) or not match.random:chance(chance * defender.team.bite) then
+    if not defender or not defender:isFree(match.tick) or not match.random:chance(chance * match:biteOf(defender.team)) then
         return nil
     end
 
@@ -100,7 +102,7 @@ local function intercept(match, athlete, touch, pass)
         from = from, point = from:lerp(pass.target, share), style = pass.style, status = INTERCEPT,
         headTowards = headsIt and from or nil,
     })
-    if not plan or plan.miss > STRETCH * (pass.style == "ground" and 1 or 2) then
+    if not plan or plan.miss > STRETCH * (pass.style == "ground" and 1 or 1.6) then
         return nil
     end
 
@@ -112,11 +114,11 @@ end
 local function isOverhit(match, athlete, from, pass)
     local exit, isOverGoalLine = pitch.exit(from, pass.target)
     local isAtGoal = isOverGoalLine and math.abs(exit.x) < 2 * pitch.POST
-    return not isAtGoal and exit:distance(pass.target) < OVERRUN
+    return not isAtGoal and not pass.isUsers and exit:distance(pass.target) < OVERRUN
         and match.random:chance(OVERHIT_CHANCE[pass.style] / athlete:skill("passing"))
 end
 
---- A pass is { receiver, target, style, isFromRestart }.
+--- A pass is { receiver, target, style, isFromRestart, isUsers }. One that the user chose is never mis-hit.
 function delivery.pass(match, athlete, touch, pass)
     local from, team, receiver = touch.position, athlete.team, pass.receiver
     match.statistics:count(athlete, "passes")
@@ -124,7 +126,12 @@ function delivery.pass(match, athlete, touch, pass)
     if lost then
         return lost
     elseif isOverhit(match, athlete, from, pass) then
-        return goOut(match, athlete, touch, pass.target + Vector.along(from:headingTo(pass.target) + math.pi / 2, 1.5), pass.style)
+        local astray = Vector.along(from:headingTo(pass.target) + math.pi / 2, OUT_OF_REACH)
+        pass.receiver.errand = nil
+        return goOut(match, athlete, touch, pass.target + astray, pass.style)
+    elseif not (pass.isUsers or pass.isFromRestart) and match.random:chance(MISHIT_CHANCE / athlete:skill("passing")) then
+        local astray = Vector.along(from:headingTo(pass.target) + match.random:side() * math.pi / 2, MISHIT_BY)
+        return delivery.loose(match, athlete, touch, pitch.inside(pass.target + astray, 2), pass.style)
     end
 
     local isOffside = not pass.isFromRestart and team:sees(receiver.pose.position).y > team:offsideLine(from) + OFFSIDE_TOLERANCE

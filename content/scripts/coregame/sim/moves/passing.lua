@@ -5,9 +5,9 @@ local lanes = require("coregame.sim.lanes")
 local numbers = require("coregame.sim.numbers")
 local states = require("coregame.data.animations").states
 
-local SHORT_PASS = 24
+local SHORT_PASS = 26
 local RUN_UP_SPEED = { short = 2.4, long = 3.8 }
-local THROUGH_BALL_START = 5
+local THROUGH_BALL_START = 4
 
 local passing = {}
 

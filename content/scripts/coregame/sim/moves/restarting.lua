@@ -13,6 +13,7 @@ local event = codes.event
 
 local PAUSE_TICKS = 7
 local RUN_UP_TICKS, RUN_UP_SPEED = 5, 3.5
+local EARLIEST_START, WATCHING_TICKS = 6, 5
 local LONGEST_THROW = 22
 
 local restarting = {}
@@ -25,11 +26,15 @@ local function onTheBallsSide(right, left)
     return function(team, spot) return team.athletes[team:sees(spot).x > 0 and right or left] end
 end
 
+local function backOrMidfielder(team, spot)
+    return team.athletes[team:sees(spot).y < -20 and 3 or 7]
+end
+
 local function crossFor(match, taker)
     local team = taker.team
     local receiver = team.athletes[placing.CROSS_TARGETS[math.ceil(match.random:between(0, #placing.CROSS_TARGETS))]]
     local seen = team:sees(receiver.pose.position)
-    return options.passTo(receiver, "cross", team:at(seen.x * 0.8, math.min(seen.y + 4, 47.5)))
+    return options.passTo(receiver, "cross", team:at(seen.x * 0.8, math.min(seen.y + 4, 46.5)))
 end
 
 local function throwFor(match, taker, spot)
@@ -45,7 +50,7 @@ end
 
 local KICK_OFF = {
     taker = function(team) return team.athletes[10] end,
-    pass = function(_, taker) return options.passTo(taker.team.athletes[8], "ground") end,
+    pass = function(match, taker) return options.passTo(taker.team.athletes[match.random:chance(0.5) and 7 or 8], "ground") end,
 }
 local CROSS = { taker = onTheBallsSide(6, 9), pass = crossFor }
 local SHOT = { taker = bestShot }
@@ -60,7 +65,7 @@ local ROUTINES = {
     [event.PenaltyKick] = SHOT,
     [event.ThrowIn] = { taker = onTheBallsSide(2, 5), pass = throwFor },
     [event.GoalKick] = { taker = function(team) return team.keeper end, pass = options.lob },
-    [event.IndirectFreeKick] = { taker = function(team, spot) return team.athletes[team:sees(spot).y < -20 and 3 or 7] end, pass = passFor },
+    [event.IndirectFreeKick] = { taker = backOrMidfielder, pass = passFor },
 }
 
 --- The idle clip as an action with the ball, from which the picture learns where the ball lies and whose it is.
@@ -76,6 +81,7 @@ end
 local function prepare(match, restart, taker, pass)
     local spot, isThrow = restart.spot, restart.event == event.ThrowIn
     local heading = spot:headingTo(pass and pass.target or taker.team.target)
+    local status = pass and passing.status(spot, pass) or shooting.windUp(taker, spot)
     local function rehearseFrom(position)
         taker:place(position, heading)
         local route = match:route(taker)
@@ -86,7 +92,7 @@ local function prepare(match, restart, taker, pass)
                 route:run(Vector.along(heading, RUN_UP_SPEED), heading)
             end
         end
-        return route, route:perform(clip, heading, { status = pass and passing.status(spot, pass) or shooting.windUp(taker, spot) })
+        return route, route:perform(clip, heading, { status = status })
     end
 
     local _, _, trial = rehearseFrom(spot)
@@ -118,10 +124,9 @@ function restarting.take(match, restart)
         restart = { taker = taker.id, position = { x = spot.x, y = spot.y }, direction = { x = direction.x, y = direction.y } },
         foul = restart.foul, goal = restart.goal,
     })
-    match:announce(match.tick, { event = event.NormalPlayOn, spot = spot })
     for _, athlete in ipairs(match.athletes) do
         match.output.pose(athlete.id, match.tick, athlete.pose, true)
-        athlete.errand = { place = athlete.pose.position, from = match.tick, to = last.tick + (pass and 0 or 5) }
+        athlete.standsUntil = last.tick + (pass and -match.random:between(0, EARLIEST_START) or WATCHING_TICKS)
     end
 
     match.ball:clear()
@@ -132,7 +137,7 @@ function restarting.take(match, restart)
     end
 
     if not pass then
-        return shooting.finish(match, taker, last)
+        return shooting.finish(match, taker, last, restart.event == event.CenterDirectFreeKick)
     end
     pass.isFromRestart = true
     return passing.finish(match, taker, last, pass)

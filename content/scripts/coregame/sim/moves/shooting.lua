@@ -12,6 +12,12 @@ local HEADER_HEIGHT, FASTEST_HEADER = 1.5, 24
 local WIDEST_MISS, HIGHEST_MISS = 30, 12
 local RUN_UP_SPEED = 4.4
 local PARRY_TICKS = 15
+local HIGHEST_AIM = 1.9
+
+-- How he hits a shot of his own choosing: its speed in m/s, and the lowest that he aims.
+local STRUCK = { slowest = 23, fastest = 32, lowest = 0.2 }
+local HEADED = { slowest = 18, fastest = 22, lowest = 0.2 }
+local OVER_THE_WALL = { slowest = 19, fastest = 22, lowest = 1.6 }
 
 -- Keeps a speed inside its limits after the rounding of the host's floats.
 local SPEED_MARGIN = 0.01
@@ -30,17 +36,18 @@ function shooting.windUp(athlete, from)
 end
 
 --- The shot that he picks for himself: for a corner, as well as he can.
-local function ownAim(match, athlete, touch)
+local function ownAim(match, athlete, touch, facesWall)
     local random, goal = match.random, athlete.team.target
     local distance = touch.position:distance(goal)
-    local scatter = ramp(distance, 8, 32, 0.85, 1.9) / athlete:skill("shooting")
+    local scatter = ramp(distance, 8, 32, 1, 2.1) / athlete:skill("shooting")
     local target = Vector.new(random:side() * random:between(1.2, 3.2) + random:spread(scatter), goal.y)
     local bend = Vector.along(touch.position:headingTo(target) + math.pi / 2, random:spread(distance * 0.03))
+    local manner = facesWall and OVER_THE_WALL or touch.height > HEADER_HEIGHT and HEADED or STRUCK
     return {
         target = target,
-        height = math.abs(random:between(0.2, 1.8) + random:spread(scatter * 0.5)),
+        height = math.abs(random:between(manner.lowest, HIGHEST_AIM) + random:spread(scatter * 0.5)),
         control = touch.position:lerp(target, 0.5) + bend,
-        seconds = distance / (touch.height > HEADER_HEIGHT and random:between(18, 22) or random:between(23, 32)),
+        seconds = distance / random:between(manner.slowest, manner.fastest),
     }
 end
 
@@ -99,12 +106,16 @@ local function saved(match, athlete, save)
 end
 
 --- Plays out a shot whose wind-up the athlete is already following; `touch` is where the ball leaves him.
-function shooting.finish(match, athlete, touch)
+function shooting.finish(match, athlete, touch, facesWall)
     match.ball:mark(touch, "ShootPause", athlete)
     match:runUntil(touch.tick)
 
-    local drawn = athlete.team.isUsers and match:ask(match.output.awaitShot)
-    local shot = strike(athlete, touch, drawn or ownAim(match, athlete, touch))
+    local drawn
+    if athlete.team.isUsers then
+        drawn, match.usersLastShotAt = match:ask(match.output.awaitShot), match.tick
+    end
+
+    local shot = strike(athlete, touch, drawn or ownAim(match, athlete, touch, facesWall))
     local keeper = athlete.team.opponents.keeper
     local isOnTarget = math.abs(shot.target.x) <= pitch.POST and shot.targetHeight <= pitch.CROSSBAR
     match.statistics:count(athlete, "shots")
@@ -129,16 +140,21 @@ function shooting.finish(match, athlete, touch)
     return stoppages.outOfPlay(athlete, shot.target, true)
 end
 
-function shooting.shoot(match, athlete)
+--- Rehearses a shot by the man on the ball: { route, first, last }.
+function shooting.rehearse(match, athlete)
     local from, route = match.ball.last.position, match:route(athlete)
     local heading = from:headingTo(athlete.team.target)
     route:lineUp(heading, RUN_UP_SPEED)
 
     local clip = athlete.team:sees(from).x < -6 and states.shot_l or states.shot
     local first, last = route:perform(clip, heading, { status = shooting.windUp(athlete, from) })
-    athlete:follow(route)
-    match.ball:mark(first, "Internal", athlete)
-    return shooting.finish(match, athlete, last)
+    return { route = route, first = first, last = last }
+end
+
+function shooting.play(match, athlete, move)
+    athlete:follow(move.route)
+    match.ball:mark(move.first, "Internal", athlete)
+    return shooting.finish(match, athlete, move.last)
 end
 
 return shooting

@@ -7,14 +7,15 @@ local stoppages = require("coregame.sim.stoppages")
 
 local RANGE, STRETCH = 6, 0.9
 local SLIDING_DISTANCE = 3.1
-local WIN_CHANCE, FOUL_CHANCE, FOUL_IN_THE_BOX_CHANCE = 0.36, 0.2, 0.12
+local WIN_CHANCE, FOUL_CHANCE, DESPERATE_FOUL_CHANCE = 0.33, 0.13, 0.4
 local CARD_CHANCE, SLIDE_CARD_CHANCE = 0.2, 0.5
+local DANGER = 30
 local NEAR_THE_TOUCHLINE = 27
 local STAYS_DOWN_TICKS = 40
 
 local tackling = {}
 
---- The nearest defender's lunge at a touch: { defender, route, touch, isSlide, action }, or nil if he can't get there.
+--- The nearest defender's lunge at a touch: { defender, route, touch, action }, or nil if he can't get there.
 local function rehearse(match, owner, touch)
     local defender, distance = owner.team.opponents:nearest(touch.position, match.tick)
     local clip = distance > SLIDING_DISTANCE and states.slide or states.tackle
@@ -27,7 +28,7 @@ local function rehearse(match, owner, touch)
     local start = route.tick
     local contact = route:perform(clip, heading, { status = { name = "Steal" } })
     if contact.position:distance(touch.position) < STRETCH then
-        return { defender = defender, route = route, touch = contact, isSlide = clip == states.slide, action = route.steps[start].action }
+        return { defender = defender, route = route, touch = contact, action = route.steps[start].action }
     end
 end
 
@@ -66,7 +67,8 @@ local function foul(match, owner, move, lunge)
 
     -- Nobody is sent off, so nobody is booked twice.
     local defender = lunge.defender
-    local isBooked = match.statistics:of(defender, "cards") == 0 and match.random:chance(lunge.isSlide and SLIDE_CARD_CHANCE or CARD_CHANCE)
+    local cardChance = lunge.action.clip == states.slide and SLIDE_CARD_CHANCE or CARD_CHANCE
+    local isBooked = match.statistics:of(defender, "cards") == 0 and match.random:chance(cardChance)
     return stoppages.foul(match, defender, owner, isBooked)
 end
 
@@ -80,12 +82,13 @@ function tackling.challenge(match, owner, move, keenness)
 
     local defender = lunge.defender
     defender:follow(lunge.route)
-    if random:chance(WIN_CHANCE * defender.team.bite * defender:skill("defending") / owner:skill("pace")) then
+    if random:chance(WIN_CHANCE * match:biteOf(defender.team) * defender:skill("defending") / owner:skill("pace")) then
         return win(match, owner, move, lunge)
     end
 
     lunge.action.hasBall = false
-    if random:chance(pitch.inBox(owner.team:sees(move.first.position)) and FOUL_IN_THE_BOX_CHANCE or FOUL_CHANCE) then
+    local isDesperate = move.first.position:distance(owner.team.target) < DANGER
+    if random:chance(isDesperate and DESPERATE_FOUL_CHANCE or FOUL_CHANCE) then
         lunge.action.status = { name = "Foul" }
         return foul(match, owner, move, lunge)
     end

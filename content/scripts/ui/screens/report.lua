@@ -1,0 +1,84 @@
+-- The report after a match: the score, and three pages that turn by a tab or a drag.
+local league = require("core.league")
+local lists = require("ui.lists")
+local page = require("ui.page")
+local scoreboard = require("ui.screens.report.scoreboard")
+local stage = require("ui.stage")
+local text = require("core.text")
+local theme = require("ui.theme")
+local widgets = require("ui.widgets")
+
+local Engine = clr.KilnEngine
+
+local WIDTH, PAGE_HEIGHT, PADDING = 1000, 380, 16
+local PAGES = { "summary", "ratings", "timeline" }
+
+local report = {}
+
+local function addPages(column, match)
+    local panel = widgets.panel(column, { "top", 0, -scoreboard.HEIGHT - 60, WIDTH, PAGE_HEIGHT + 2 * PADDING }).Transform
+    local captions, pager = {}, nil
+    for number, name in ipairs(PAGES) do
+        captions[number] = text("report." .. name)
+    end
+    local tabs = widgets.tabs(column, { "top", 0, -scoreboard.HEIGHT - 8, WIDTH, 44 }, captions, 1, function(number)
+        pager:ScrollToPageEx(number - 1)
+    end)
+
+    local width = WIDTH - 2 * PADDING
+    local layout = { width = width, height = PAGE_HEIGHT, gap = 0, horizontal = true, snaps = true }
+    pager = lists.grid(panel, { "centre", 0, 0, width, PAGE_HEIGHT }, layout, {
+        create = function(rect)
+            local content
+            return function(index)
+                Engine.EngineObject.Destroy(content and content.Owner)
+                content = widgets.group(rect, nil, PAGES[index])
+                require("ui.screens.report." .. PAGES[index]).add(content, width, match)
+            end
+        end,
+        onCurrent = function(index)
+            tabs:SelectDefaultToggleNoTriggerEvent(index)
+        end,
+    })
+    pager:RefreshWithItemCount(#PAGES)
+end
+
+--- Saves the screen with a code that spells out the result, and says where.
+local function addSharing(area, match)
+    local notice = widgets.label(area, { "topRight", -theme.margin - 196, -theme.margin, 560, 48 }, "",
+        { size = theme.small, align = "right" })
+    local teams = match.stats.teams
+    local line = string.format("%s %d-%d %s", match.clubs[1].name, teams[1].goals, teams[2].goals, match.clubs[2].name)
+
+    local button
+    button = widgets.button(area, { "topRight", -theme.margin, -theme.margin, 180, 48 }, text("report.share"), function()
+        notice.Content = ""
+        clr.bcoroutine(button, function()
+            coroutine.yield(Engine.EndOfFrameWait())
+            local path = clr.Veltrane.KilnFramework.Screenshot.CaptureWithQRText(line)
+            notice.Content = path and text("report.shared", path) or text("report.notShared")
+        end)
+    end)
+end
+
+--- `result` is what a match ends with: the clubs `home` and `away`, and the simulation's `stats`.
+function report.show(result, onBack)
+    local match = { clubs = { result.home, result.away }, stats = result.stats }
+
+    --- The player and the side (1 or 2) of one of the simulation's ids.
+    function match.playerOf(id)
+        local side = id < league.STARTERS and 1 or 2
+        return match.clubs[side].players[id % league.STARTERS + 1], side
+    end
+
+    stage.enter("Home", function()
+        stage.lightStadium()
+        local area = page.open(text("report.title"), onBack)
+        local column = widgets.group(area, { "centre", 0, -16, WIDTH, scoreboard.HEIGHT + 60 + PAGE_HEIGHT + 2 * PADDING })
+        scoreboard.add(column, WIDTH, match)
+        addPages(column, match)
+        addSharing(area, match)
+    end)
+end
+
+return report

@@ -1,0 +1,35 @@
+-- Changes the scene behind the screens.
+local assets = require("core.assets")
+local settings = require("core.settings")
+
+local Engine = clr.KilnEngine
+
+local stage = {}
+
+--- Replaces all that is running by a scene of "Game/Scenes" at the end of this frame, then calls `build`.
+function stage.enter(scene, build)
+    clr.coroutine(function()
+        coroutine.yield(Engine.EndOfFrameWait())
+        Engine.FrameTime.TimeScale = 1
+        assets.loadSceneNow("Game/Scenes/" .. scene .. ".kiln")
+        build()
+    end)
+end
+
+--- Keeps the running scene's stadium at the time of day that the user has chosen.
+function stage.lightStadium()
+    local stadium = Engine.KilnObject.Find("Stadium")
+    local function light(night)
+        stadium.Transform:Find("Day").Owner:SetActive(not night)
+        stadium.Transform:Find("Night").Owner:SetActive(night)
+    end
+    light(settings.get("night"))
+    settings.watch(stadium, "night", light)
+end
+
+--- Has a figure stand at ease.
+function stage.stand(figure)
+    figure:GetComponent(Engine.Animator).Controller = assets.load("Game/Models/Players/predict_and_run_d_ac.controller")
+end
+
+return stage

@@ -1,0 +1,70 @@
+using KilnEngine.UI;
+using Veltrane.PlatExt;
+
+namespace Veltrane.Content.Tests;
+
+public sealed class DeviceTests : PackageTest
+{
+    private readonly RectTransform _rect = new KilnObject("rect", typeof(RectTransform)).GetComponent<RectTransform>()!;
+
+    public DeviceTests() => Application.Stopped += Restore;
+
+    [Theory]
+    [InlineData("Nimbrel Slate 9", null, 0.04f)]
+    [InlineData("Desktop", "1,1080,2000,100,0", 0.05f)]
+    [InlineData("Desktop", "1,2340,1080,0,0", 0)]
+    [InlineData("Desktop", "1,0,0,90,0", 0)]
+    [InlineData("Desktop", "1,2000", 0)]
+    [InlineData("Desktop", null, 0)]
+    public void TheSafeAreaLeavesTheNotchFreeAtBothEnds(string model, string? answer, float band)
+    {
+        (DeviceInfo.DeviceModel, PlatDependant.AskSdk) = (model, _ => answer);
+        _rect.Owner.AddComponent<SafeAreaRect>();
+        Host.Step();
+
+        Near.Equal(new Vector2(band, 0), _rect.MinAnchor);
+        Near.Equal(new Vector2(1 - band, 1), _rect.MaxAnchor);
+    }
+
+    [Fact]
+    public void ASnappedElementFollowsTheDeviceAsItTurns()
+    {
+        PlatDependant.AskSdk = _ => "1,2436,1125,90,0";
+        _rect.Owner.AddComponent<SnapToDeviceFrame>();
+        Assert.Equal(62.84, _rect.AnchoredPosition.x, 0.01);
+
+        Screen.Orientation = ScreenOrientation.LandscapeRight;
+        Host.RunFor(0.6f);
+        Assert.Equal(0, _rect.AnchoredPosition.x);
+    }
+
+    [Fact]
+    public void AScreenshotHasAnUprightCodeInItsCornerAndAFailureGivesNoPath()
+    {
+        const int Modules = 29, Pixels = 6;
+        var picture = new Texture2D(1, 1);
+        Assert.True(picture.Decode(File.ReadAllBytes(Screenshot.CaptureWithQRText("2-1")!)));
+
+        // A code has its three eyes everywhere but at the bottom right.
+        bool HasEye(int left, int bottom) => Enumerable.Range(0, 49).All(cell =>
+            picture.GetPixel((left + cell % 7) * Pixels, (bottom + cell / 7) * Pixels).r
+            == (Math.Max(Math.Abs(cell % 7 - 3), Math.Abs(cell / 7 - 3)) == 2 ? 1 : 0));
+        const int First = 4, Last = Modules - 11;
+        Assert.Equal(
+            (true, true, true, false), (HasEye(First, First), HasEye(First, Last), HasEye(Last, Last), HasEye(Last, First)));
+        Assert.Equal((Screen.Width, Screen.Height), (picture.Width, picture.Height));
+
+        Assert.NotNull(Screenshot.CaptureWithQR(ResManager.AssetRoot + "Game/UI/Brand/Crest.png"));
+        Assert.Null(Screenshot.CaptureWithQR("no such picture"));
+        Directory.Delete(Path.Combine(Application.PersistentDataPath, "screenshot"), recursive: true);
+        File.WriteAllText(Path.Combine(Application.PersistentDataPath, "screenshot"), "in the way");
+        Assert.Null(Screenshot.Capture());
+    }
+
+    private static void Restore()
+    {
+        Application.Stopped -= Restore;
+        (DeviceInfo.DeviceModel, Screen.Orientation, PlatDependant.AskSdk) =
+            ("Desktop", ScreenOrientation.LandscapeLeft, _ => null);
+    }
+}
