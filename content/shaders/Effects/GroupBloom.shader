@@ -3,7 +3,7 @@ shader Effects/GroupBloom
 
 texture _MainTex = white
 texture _BloomTex = black
-float _Intensity = 1
+float _Intensity = 0.7
 
 [pass]
 
