@@ -5,7 +5,11 @@ public class TweenHubTests : HubTest
     public TweenHubTests() => Run("""
         Extras = clr.KilnEngine.Extras
         Start, Set, Control = Extras.TweenStarters, Extras.TweenOptions, Extras.TweenControl
-        function make(type) return KilnObject():AddComponent(type) end
+        function make(type)
+            local made = KilnObject():AddComponent(type)
+            if type == RigidBody then made.UsesGravity = false end
+            return made
+        end
         """);
 
     [Theory]

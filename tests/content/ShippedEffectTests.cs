@@ -18,7 +18,8 @@ public class ShippedEffectTests : PackageTest
     public void ThePickerReportsPressesToItsLatestCallbackOnly()
     {
         List<Color> earlier = [], picked = [];
-        var picker = EngineObject.Clone(Load<KilnObject>("Game/UI/ColorPicker/ColorPicker.prefab"), _canvas).GetComponent<ColorPick>()!;
+        var picker = EngineObject.Clone(Load<KilnObject>("Game/UI/ColorPicker/ColorPicker.prefab"), _canvas)
+            .GetComponent<ColorPick>()!;
         picker.InitColor(Color.Red, earlier.Add);
         picker.InitColor(Color.Blue, picked.Add);
         Assert.Equal(("0", "0", "255"), (picker.R.Content, picker.G.Content, picker.B.Content));
@@ -54,7 +55,8 @@ public class ShippedEffectTests : PackageTest
     public void DissolvingAndScrollingGoOnAfterBeingSwitchedOff()
     {
         (DissolveAnim dissolve, ScrollEffect scroll) = (Add<DissolveAnim>(), Add<ScrollEffect>());
-        (dissolve.material, dissolve.animTime, scroll.xScrollSpeed) = (Load<Material>("Common/Materials/UIDissolve.mat"), 4, 0.5f);
+        (dissolve.material, dissolve.animTime, scroll.xScrollSpeed) =
+            (Load<Material>("Common/Materials/UIDissolve.mat"), 4, 0.5f);
         Host.RunFor(0.5f);
         _canvas.Owner.SetActive(false);
         _canvas.Owner.SetActive(true);

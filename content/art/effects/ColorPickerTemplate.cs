@@ -40,7 +40,8 @@ internal sealed class ColorPickerTemplate(Catalog catalog)
         (picker.R, picker.G, picker.B) = (Channel(root, "R", 3), Channel(root, "G", 2), Channel(root, "B", 1));
 
         Button close = _controls.CreateButton(root, "Close", "×");
-        Put(close, Width - Margin - RowHeight, Margin - 6, Vector2.One * RowHeight).Clicked.Wire(picker, nameof(picker.OnCloseClick));
+        Put(close, Width - Margin - RowHeight, Margin - 6, Vector2.One * RowHeight);
+        close.Clicked.Wire(picker, nameof(picker.OnCloseClick));
         return panel.Owner;
     }
 

@@ -25,14 +25,16 @@ internal static class EffectArt
         catalog.Add(Folder + "ShowcaseCamera.prefab", ShowcaseCamera(catalog));
     }
 
-    public static Shader ShaderNamed(Catalog catalog, string name) => catalog.Get<Shader>($"Common/Shaders/Effects/{name}.shader");
+    public static Shader ShaderNamed(Catalog catalog, string name) =>
+        catalog.Get<Shader>($"Common/Shaders/Effects/{name}.shader");
 
     private static void AddMask(Catalog catalog, string path, Func<float, float, float> coverage) =>
         Brand.AddPicture(catalog, path, Paint(MaskSize, MaskSize, (u, v) => Color.White.WithAlpha(coverage(u, v))));
 
     private static Color Clouds(float u, float v)
     {
-        float Waves(float count) => MathF.Sin(count * u + 2 * MathF.Sin(count * v * 0.7f)) * MathF.Sin(count * v + 2 * MathF.Sin(count * u));
+        float Waves(float count) =>
+            MathF.Sin(count * u + 2 * MathF.Sin(count * v * 0.7f)) * MathF.Sin(count * v + 2 * MathF.Sin(count * u));
 
         return Color.White.Shaded(0.5f + 0.3f * Waves(9) + 0.17f * Waves(23));
     }

@@ -15,7 +15,8 @@ vec3 pairAt(vec2 pixels)
 vec4 blurAlong(vec2 axis)
 {
     vec2 pace = axis * _DownSampleValue;
-    return vec4(texture(_MainTex, kiln_Uv).rgb * 0.28 + pairAt(pace) * 0.22 + pairAt(pace * 2.0) * 0.11 + pairAt(pace * 3.0) * 0.03, 1.0);
+    vec3 sides = pairAt(pace) * 0.22 + pairAt(pace * 2.0) * 0.11 + pairAt(pace * 3.0) * 0.03;
+    return vec4(texture(_MainTex, kiln_Uv).rgb * 0.28 + sides, 1.0);
 }
 
 [pass]

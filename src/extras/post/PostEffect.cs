@@ -1,6 +1,8 @@
 namespace KilnEngine.Extras;
 
-/// <summary>Depth of field for the camera on its object. The blur is made at a third of the size, and mixed in by depth.</summary>
+/// <summary>
+/// Depth of field for the camera on its object. The blur is made at a third of the size, and mixed in by depth.
+/// </summary>
 [RequiresComponent(typeof(Camera))]
 public class PostEffect : KilnBehaviour, IImageEffect
 {

@@ -10,7 +10,9 @@ public static class TweenControl
         tween?.Kill();
     }
 
-    /// <summary>Puts back the start values and plays again. See <see cref="TweenOptions.SetKillOnCompletion(Tween, bool)"/>.</summary>
+    /// <summary>
+    /// Puts back the start values and plays again. See <see cref="TweenOptions.SetKillOnCompletion(Tween, bool)"/>.
+    /// </summary>
     public static void Restart(this Tween? tween, bool withDelay) => tween?.Restart(withDelay);
 
     /// <summary>Jumps to the end, with all callbacks on the way. An endless tween has none, and plays on.</summary>

@@ -30,7 +30,8 @@ public static class TweenOptions
     /// <summary>Called after each of the tween's steps, that is, in every frame in which it moves.</summary>
     public static Tween SetStepCallback(this Tween tween, Action? callback) => Set(tween, () => tween.StepCallback = callback);
 
-    public static Tween SetStartDelay(this Tween tween, float seconds) => Set(tween, () => tween.Delay = seconds > 0 ? seconds : 0);
+    public static Tween SetStartDelay(this Tween tween, float seconds) =>
+        Set(tween, () => tween.Delay = seconds > 0 ? seconds : 0);
 
     /// <summary>A negative count never ends, except inside a sequence, where it plays once. So does a count of 0.</summary>
     public static Tween SetLoops(this Tween tween, int count) => Set(tween, () => tween.LoopCount = count == 0 ? 1 : count);

@@ -12,7 +12,8 @@ public class EffectTests : ScreenTest
         (chart.customVectex, chart.abilityValues) = ([Marker(100, 0), Marker(0, 100), Marker(-100, 0)], [50, 100, 100]);
         Assert.Equal([Vector3.Zero, new(50, 0), new(0, 100)], Drawn(chart)[..3].Select(vertex => vertex.Position));
 
-        (chart.customVectex, chart.abilityValues) = ([.. chart.customVectex, Marker(0, -100), Marker(9, -9)], [50, 100, 100, 0, 0]);
+        (chart.customVectex, chart.abilityValues) =
+            ([.. chart.customVectex, Marker(0, -100), Marker(9, -9)], [50, 100, 100, 0, 0]);
         chart.SetVerticesDirty();
         List<UIVertex> outline = Drawn(chart.Transform.Find("borderLine")!);
         Assert.Equal(4 * 6, outline.Count);
@@ -41,7 +42,7 @@ public class EffectTests : ScreenTest
         Assert.All<Component>([roll, rotate], flap =>
         {
             Assert.Contains(Drawn(flap), vertex => Vector3.Distance(vertex.Position, new(edgeX, edgeY)) < 0.01f);
-            Assert.Contains(Drawn(flap), vertex => Vector3.Distance(vertex.Position, new(-50, -30)) < 0.01f && vertex.Uv0.y == 0.2f);
+            Assert.Contains(Drawn(flap), vertex => vertex.Position == new Vector3(-50, -30) && vertex.Uv0.y == 0.2f);
             Assert.Same((progress < 0.5f ? front : back).MainTexture, flap.GetComponent<CanvasRenderer>()!.Texture);
         });
     }
@@ -59,7 +60,8 @@ public class EffectTests : ScreenTest
         List<UIVertex> stream = Character(0);
         gradient.ApplyGradientColor(gradient.keyPointColors, stream);
         Assert.Equal([10, 10, 5, 5, 5, 10, 5, 5, 0, 0, 0, 5], stream.Select(vertex => vertex.Position.y));
-        Assert.Equal([new(255, 0, 0, 51), new(0, 255, 0, 51), new(0, 0, 255, 51)], stream.Select(vertex => vertex.Color).Distinct());
+        Assert.Equal(
+            [new(255, 0, 0, 51), new(0, 255, 0, 51), new(0, 0, 255, 51)], stream.Select(vertex => vertex.Color).Distinct());
     }
 
     [Fact]
@@ -121,7 +123,8 @@ public class EffectTests : ScreenTest
         return rect.Owner.AddComponent<T>();
     }
 
-    private RectTransform Marker(float x, float y) => RectTransform.Create(Canvas, "marker").Place(Vector2.Zero, new(x, y), default);
+    private RectTransform Marker(float x, float y) =>
+        RectTransform.Create(Canvas, "marker").Place(Vector2.Zero, new(x, y), default);
 
     private List<UIVertex> Drawn(Component part)
     {

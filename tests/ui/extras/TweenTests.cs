@@ -93,7 +93,8 @@ public class TweenTests : EngineTest
     [Fact]
     public void A_destroyed_target_kills_its_tweens_and_sequences_quietly()
     {
-        Tween[] tweens = [MoveTo(1), TweenManager.CreateSequence().AppendInterval(0.5f).AppendCallback(Say("on")).AppendTween(MoveTo(2))];
+        Tween[] tweens =
+            [MoveTo(1), TweenManager.CreateSequence().AppendInterval(0.5f).AppendCallback(Say("on")).AppendTween(MoveTo(2))];
         EngineObject.Destroy(_target.Owner);
         Host.RunFor(2);
         Assert.All(tweens, tween => Assert.True(tween.IsKilled));

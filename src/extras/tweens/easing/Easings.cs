@@ -2,7 +2,9 @@ using static KilnEngine.Extras.TweenEasing;
 
 namespace KilnEngine.Extras;
 
-/// <summary>The curves behind <see cref="TweenEasing"/>. Each family is one "in" curve, mirrored for "out" and "in-out".</summary>
+/// <summary>
+/// The curves behind <see cref="TweenEasing"/>. Each family is one "in" curve, mirrored for "out" and "in-out".
+/// </summary>
 internal static class Easings
 {
     private const int FormsInAFamily = 3;

@@ -1,6 +1,8 @@
 namespace KilnEngine.Extras;
 
-/// <summary>Moves a transform from where it is at first play through a list of points. Its value is the share of the way.</summary>
+/// <summary>
+/// Moves a transform from where it is at first play through a list of points. Its value is the share of the way.
+/// </summary>
 public sealed class PathTween : ValueTween
 {
     private const float HeadingStep = 0.002f;

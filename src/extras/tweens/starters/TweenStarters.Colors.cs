@@ -9,7 +9,8 @@ public static partial class TweenStarters
     /// <summary>Serves images and texts too.</summary>
     public static ValueTween Fade(Graphic target, float end, float duration) => ColorOf(target).PartTo(Alpha, end, duration);
 
-    public static ValueTween Fade(OutlineEffect target, float end, float duration) => ColorOf(target).PartTo(Alpha, end, duration);
+    public static ValueTween Fade(OutlineEffect target, float end, float duration) =>
+        ColorOf(target).PartTo(Alpha, end, duration);
 
     public static ValueTween Fade(CanvasGroup target, float end, float duration) =>
         Number(target, () => target.Alpha, value => target.Alpha = value).To(end, duration);

@@ -58,21 +58,33 @@ public static partial class TweenStarters
         new ShakeTween(target, duration, strength, vibrato, randomness, fadesOut) { UsesOwnAxes = true };
 
     public static PathTween MoveAlongPath(
-        Transform target, Vector3[] points, float duration, TweenPathType type, TweenPathMode mode, int resolution, Color? color) =>
+        Transform target, Vector3[] points, float duration, TweenPathType type, TweenPathMode mode,
+        int resolution, Color? color) =>
         new(target, CopyOf(points), duration) { Type = type, Mode = mode, Resolution = resolution, Color = color };
 
     public static PathTween MoveAlongLocalPath(
-        Transform target, Vector3[] points, float duration, TweenPathType type, TweenPathMode mode, int resolution, Color? color) =>
-        new(target, CopyOf(points), duration) { Type = type, Mode = mode, Resolution = resolution, Color = color, IsLocal = true };
+        Transform target, Vector3[] points, float duration, TweenPathType type, TweenPathMode mode,
+        int resolution, Color? color) =>
+        new(target, CopyOf(points), duration)
+        {
+            Type = type,
+            Mode = mode,
+            Resolution = resolution,
+            Color = color,
+            IsLocal = true,
+        };
 
     private static Vector3[] CopyOf(Vector3[]? points) =>
         points is [_, ..] ? [.. points] : throw new ArgumentException("A path needs at least one point.", nameof(points));
 
-    private static Property PositionOf(Transform target) => Vector(target, () => target.Position, value => target.Position = value);
+    private static Property PositionOf(Transform target) =>
+        Vector(target, () => target.Position, value => target.Position = value);
 
-    private static Property PositionOf(RigidBody target) => Vector(target, () => target.Position, value => target.Position = value);
+    private static Property PositionOf(RigidBody target) =>
+        Vector(target, () => target.Position, value => target.Position = value);
 
-    private static Property ScaleOf(Transform target) => Vector(target, () => target.LocalScale, value => target.LocalScale = value);
+    private static Property ScaleOf(Transform target) =>
+        Vector(target, () => target.LocalScale, value => target.LocalScale = value);
 
     private static Property Vector(EngineObject target, Func<Vector3> read, Action<Vector3> write) =>
         new(target, () => read(), value => write((Vector3)value));

@@ -1,4 +1,6 @@
-/// <summary>Follows the main camera, and draws what glows into its own camera's target texture with a replacement shader.</summary>
+/// <summary>
+/// Follows the main camera, and draws what glows into its own camera's target texture with a replacement shader.
+/// </summary>
 [RequiresComponent(typeof(Camera))]
 public class RenderBloomRT : KilnBehaviour
 {

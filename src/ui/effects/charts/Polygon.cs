@@ -1,6 +1,8 @@
 namespace UIExt;
 
-/// <summary>A filled radar chart around the pivot. The first axis points right, and the others follow counter-clockwise.</summary>
+/// <summary>
+/// A filled radar chart around the pivot. The first axis points right, and the others follow counter-clockwise.
+/// </summary>
 public class Polygon : MaskableGraphic
 {
     public float radius;

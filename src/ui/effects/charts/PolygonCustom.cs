@@ -43,8 +43,8 @@ public class PolygonCustom : MaskableGraphic
         Array.Resize(ref indexPositionArray, abilityValues.Length);
         for (int axis = 0; axis < abilityValues.Length; axis++)
         {
-            indexPositionArray[axis] = Vector2.LerpUnclamped(
-                originPoint.AnchoredPosition, customVectex[axis]!.AnchoredPosition, RadarFan.Share(abilityValues[axis], maxValue));
+            (Vector2 origin, Vector2 end) = (originPoint.AnchoredPosition, customVectex[axis]!.AnchoredPosition);
+            indexPositionArray[axis] = Vector2.LerpUnclamped(origin, end, RadarFan.Share(abilityValues[axis], maxValue));
         }
 
         RadarFan.Add(stream, Array.ConvertAll(indexPositionArray, corner => (Vector3)corner), Color, _ => Vector2.Zero);
@@ -93,9 +93,9 @@ public class PolygonCustom : MaskableGraphic
         for (int edge = 0; edge < corners.Length; edge++)
         {
             (Vector2 from, Vector2 to) = (corners[edge], corners[(edge + 1) % corners.Length]);
-            Vector2 outwards = new Vector2(to.y - from.y, from.x - to.x).Normalized * (OutlineWidth / 2f);
-            if (outwards != Vector2.Zero)
-                outline.AddQuad([At(from - outwards, 0, 1), At(to - outwards, 1, 1), At(to + outwards, 1, 0), At(from + outwards, 0, 0)]);
+            Vector2 side = new Vector2(to.y - from.y, from.x - to.x).Normalized * (OutlineWidth / 2f);
+            if (side != Vector2.Zero)
+                outline.AddQuad([At(from - side, 0, 1), At(to - side, 1, 1), At(to + side, 1, 0), At(from + side, 0, 0)]);
         }
 
         // The corners are measured from the chart's pivot, wherever that is.

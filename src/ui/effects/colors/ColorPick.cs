@@ -55,7 +55,8 @@ public class ColorPick : KilnBehaviour
             : max == r ? (g - b) / range + (g < b ? 6 : 0)
             : max == g ? (b - r) / range + 2
             : (r - g) / range + 4;
-        return new((int)(sixths * DegreesPerSixth), max == 0 ? 0 : (int)(range / max * byte.MaxValue), (int)(max * byte.MaxValue));
+        float saturation = max == 0 ? 0 : range / max;
+        return new((int)(sixths * DegreesPerSixth), (int)(saturation * byte.MaxValue), (int)(max * byte.MaxValue));
     }
 
     /// <summary>Places the cursors for a colour. The callback gets each colour that is picked from now on.</summary>

@@ -1,6 +1,8 @@
 namespace KilnEngine.UI;
 
-/// <summary>Sets the characters of a text on a curve across its rectangle. It centres the text and puts the pivot at (0, 0).</summary>
+/// <summary>
+/// Sets the characters of a text on a curve across its rectangle. It centres the text and puts the pivot at (0, 0).
+/// </summary>
 public class CurveText : MeshEffect
 {
     public const int elementStep = TriangleStream.QuadLength;

@@ -27,6 +27,7 @@ public class GradientImage : MeshEffect
 
         (UIVertex bottomLeft, UIVertex topLeft, UIVertex topRight, UIVertex bottomRight) = stream.GetQuad(0);
         stream.SetQuad(
-            0, Tint(bottomLeft, m_bottomLeft), Tint(topLeft, m_topLeft), Tint(topRight, m_topRight), Tint(bottomRight, m_bottomRight));
+            0, Tint(bottomLeft, m_bottomLeft), Tint(topLeft, m_topLeft),
+            Tint(topRight, m_topRight), Tint(bottomRight, m_bottomRight));
     }
 }

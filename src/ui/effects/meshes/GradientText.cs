@@ -44,7 +44,8 @@ public class GradientText : MeshEffect
             UIVertex Cut(UIVertex top, UIVertex bottom, int key)
             {
                 float down = key == 0 ? 0 : keys[key].percent;
-                (top.Position, top.Uv0) = (Vector3.Lerp(top.Position, bottom.Position, down), Vector2.Lerp(top.Uv0, bottom.Uv0, down));
+                top.Position = Vector3.Lerp(top.Position, bottom.Position, down);
+                top.Uv0 = Vector2.Lerp(top.Uv0, bottom.Uv0, down);
                 top.Color = keys[key].color;
                 if (m_useGraphicAlpha)
                     top.Color.a = (byte)(top.Color.a * topLeft.Color.a / byte.MaxValue);
@@ -54,7 +55,7 @@ public class GradientText : MeshEffect
             for (int band = 0; band < keys.Length - 1; band++)
             {
                 (UIVertex left, UIVertex right) = (Cut(topLeft, bottomLeft, band), Cut(topRight, bottomRight, band));
-                (UIVertex lowLeft, UIVertex lowRight) = (Cut(topLeft, bottomLeft, band + 1), Cut(topRight, bottomRight, band + 1));
+                UIVertex lowLeft = Cut(topLeft, bottomLeft, band + 1), lowRight = Cut(topRight, bottomRight, band + 1);
                 if (band == 0)
                     stream.SetQuad(start, left, right, lowRight, lowLeft);
                 else
@@ -63,7 +64,9 @@ public class GradientText : MeshEffect
         }
     }
 
-    /// <summary>A colour at a height of a character, from 0 at its top to 1 at its bottom. The first is always at the top.</summary>
+    /// <summary>
+    /// A colour at a height of a character, from 0 at its top to 1 at its bottom. The first is always at the top.
+    /// </summary>
     [Serializable]
     public struct KeyPoint(float percent, Color color)
     {

@@ -17,7 +17,8 @@ internal static class TriangleStream
     public static (UIVertex, UIVertex, UIVertex, UIVertex) GetQuad(this List<UIVertex> stream, int start) =>
         (stream[start], stream[start + 1], stream[start + 2], stream[start + 4]);
 
-    public static void SetQuad(this List<UIVertex> stream, int start, UIVertex first, UIVertex second, UIVertex third, UIVertex fourth)
+    public static void SetQuad(
+        this List<UIVertex> stream, int start, UIVertex first, UIVertex second, UIVertex third, UIVertex fourth)
     {
         (stream[start], stream[start + 1], stream[start + 2]) = (first, second, third);
         (stream[start + 3], stream[start + 4], stream[start + 5]) = (third, fourth, first);

@@ -1,6 +1,8 @@
 namespace UIExt;
 
-/// <summary>Reshapes the image on its object into the flap of a turning card, whose faces are the sprites of two other images.</summary>
+/// <summary>
+/// Reshapes the image on its object into the flap of a turning card, whose faces are the sprites of two other images.
+/// </summary>
 public class VerticesRotate : KilnBehaviour, IMeshModifier
 {
     [Serialized] private float m_Progress;
@@ -49,7 +51,8 @@ public class VerticesRotate : KilnBehaviour, IMeshModifier
         }
 
         (UIVertex bottomLeft, UIVertex topLeft, UIVertex topRight, UIVertex bottomRight) = stream.GetQuad(0);
-        stream.SetQuad(0, Move(bottomLeft, 0, false), Move(topLeft, 0, true), Move(topRight, 1, true), Move(bottomRight, 1, false));
+        stream.SetQuad(
+            0, Move(bottomLeft, 0, false), Move(topLeft, 0, true), Move(topRight, 1, true), Move(bottomRight, 1, false));
     }
 
     private void Set(out float stored, float value)

@@ -7,7 +7,7 @@ public class KeepParticleSystemSameSize : KilnBehaviour
             return;
 
         float factor = design.y * Screen.Width / (design.x * Screen.Height);
-        if (factor < 1)
-            Array.ForEach(GetComponentsInDescendants<ParticleSystem>(includeInactive: true), system => system.StartSize *= factor);
+        foreach (ParticleSystem system in GetComponentsInDescendants<ParticleSystem>(includeInactive: true))
+            system.StartSize *= MathF.Min(factor, 1);
     }
 }
