@@ -14,6 +14,7 @@ internal static class GameLayers
         Layers.Define(Shadow, nameof(Shadow));
         Layers.Define(SceneCacheObjLayer, nameof(SceneCacheObjLayer));
         Layers.Define(DialogCacheObjLayer, nameof(DialogCacheObjLayer));
-        catalog.AddBuiltin(BuiltinResources.LayerNames, new TextAsset(string.Join('\n', Enumerable.Range(0, Layers.Count).Select(Layers.NameOf))));
+        catalog.AddBuiltin(BuiltinResources.LayerNames,
+            new TextAsset(string.Join('\n', Enumerable.Range(0, Layers.Count).Select(Layers.NameOf))));
     }
 }

@@ -7,7 +7,8 @@ internal static class SourceFiles
     {
         foreach ((string name, string path) in FileTree.List(catalog.SourcePath("text")))
             catalog.Add(name, new TextAsset(File.ReadAllBytes(path)));
-        foreach ((string name, string path) in FileTree.List(catalog.SourcePath("shaders")).Where(file => Path.GetExtension(file.Name) == ".shader"))
+        foreach ((string name, string path) in FileTree.List(catalog.SourcePath("shaders"))
+            .Where(file => Path.GetExtension(file.Name) == ".shader"))
             catalog.Add("Common/Shaders/" + name, Shader.Parse(File.ReadAllText(path)));
     }
 }

@@ -22,7 +22,8 @@ internal sealed class Catalog(string sourceFolder)
 
     public IEnumerable<string> Paths => _assets.Keys;
 
-    public static string FullPath(string path) => path.StartsWith(ResManager.AssetRoot, StringComparison.Ordinal) ? path : ResManager.AssetRoot + path;
+    public static string FullPath(string path) =>
+        path.StartsWith(ResManager.AssetRoot, StringComparison.Ordinal) ? path : ResManager.AssetRoot + path;
 
     /// <summary>A file or folder beneath content/.</summary>
     public string SourcePath(string name) => Path.Combine(sourceFolder, name);
@@ -43,7 +44,8 @@ internal sealed class Catalog(string sourceFolder)
 
     /// <summary>An asset that an earlier recipe added.</summary>
     public T Get<T>(string path) where T : EngineObject =>
-        _assets.GetValueOrDefault(FullPath(path)) as T ?? throw new KeyNotFoundException($"No {typeof(T).Name} has been added as {path}.");
+        _assets.GetValueOrDefault(FullPath(path)) as T
+            ?? throw new KeyNotFoundException($"No {typeof(T).Name} has been added as {path}.");
 
     /// <summary>The path ends in ".kiln", and its file name is unique among scenes.</summary>
     public void AddScene(string path, params KilnObject[] roots)

@@ -30,17 +30,20 @@ internal sealed class PackageWriter(string output)
         FileTree.Write($"{Tree}/res/index.txt", "base|assetbundlemanifest\n");
 
         // The manifest alone would find a pack's variants; its index is what tells a running game that a path has changed.
-        ILookup<string, string> packs = catalog.Paths.Where(path => path.StartsWith(ResManager.PackRoot, StringComparison.Ordinal))
+        ILookup<string, string> packs =
+            catalog.Paths.Where(path => path.StartsWith(ResManager.PackRoot, StringComparison.Ordinal))
             .ToLookup(path => FlagOf(path[ResManager.AssetRoot.Length..])!);
         foreach (IGrouping<string, string> pack in packs)
         {
             FileTree.Write(
                 $"{Tree}/res/{PackFolder}{pack.Key}.txt",
-                string.Concat(pack.Select(path => $"{path}|{Path.GetFileName(path)}|{ResManager.EncodeBundleName(path)}|0,0|Redirect\n")));
+                string.Concat(
+                    pack.Select(path => $"{path}|{Path.GetFileName(path)}|{ResManager.EncodeBundleName(path)}|0,0|Redirect\n")));
         }
 
         catalog.AddBuiltin("DistributeFlags", new TextAsset(""));
-        catalog.AddBuiltin("res/version", Lines(packs.Select(pack => pack.Key).Prepend("").Select(flag => $"res{flag}|{Version}")));
+        catalog.AddBuiltin(
+            "res/version", Lines(packs.Select(pack => pack.Key).Prepend("").Select(flag => $"res{flag}|{Version}")));
         catalog.AddBuiltin("res/list", Lines(FileTree.List(Tree).Select(file => file.Name)));
         FileTree.Write($"{Tree}/{BuiltinResources.BundlePath}", catalog.Builtins.Build().Files[Catalog.BuiltinBundle]);
 
@@ -51,7 +54,8 @@ internal sealed class PackageWriter(string output)
     public void WritePackage(string scriptFolder)
     {
         FileTree.Delete($"{Tree}/spt");
-        foreach (var scripts in FileTree.List(scriptFolder).Concat(FileTree.List(GeneratedScripts)).GroupBy(script => FlagOf(script.Name)))
+        foreach (var scripts in FileTree.List(scriptFolder).Concat(FileTree.List(GeneratedScripts))
+            .GroupBy(script => FlagOf(script.Name)))
             WriteScripts(scripts.Key, [.. scripts.Select(script => (script.Name, File.ReadAllBytes(script.Path)))]);
 
         string package = Path.Combine(output, "veltrane.zip");
@@ -64,7 +68,8 @@ internal sealed class PackageWriter(string output)
         File.Move(package + ".tmp", package, overwrite: true);
     }
 
-    private static bool IsOnlyForTheWeb(string name) => name.StartsWith("spt/", StringComparison.Ordinal) && Path.GetExtension(name) == ".ab";
+    private static bool IsOnlyForTheWeb(string name) =>
+        name.StartsWith("spt/", StringComparison.Ordinal) && Path.GetExtension(name) == ".ab";
 
     private static TextAsset Lines(IEnumerable<string> lines) => new(string.Join('\n', lines));
 
@@ -78,7 +83,8 @@ internal sealed class PackageWriter(string output)
         string flag = name.Split('/')[1];
         return flag != "ex" && flag.All(letter => char.IsAsciiLetterLower(letter) || char.IsAsciiDigit(letter))
             ? flag
-            : throw new InvalidDataException($"\"{flag}\" can't be a pack's flag: use lower-case letters and digits, and not \"ex\".");
+            : throw new InvalidDataException(
+                $"\"{flag}\" can't be a pack's flag: use lower-case letters and digits, and not \"ex\".");
     }
 
     private void WriteScripts(string? flag, (string Name, byte[] Bytes)[] scripts)

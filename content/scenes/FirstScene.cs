@@ -3,7 +3,9 @@ using UIExt;
 
 namespace Veltrane.Content;
 
-/// <summary>The built-in scene that the game starts with: the start-up component, the loading screen, and the splash above it.</summary>
+/// <summary>
+/// The built-in scene that the game starts with: the start-up component, the loading screen, and the splash above it.
+/// </summary>
 internal sealed class FirstScene(Catalog catalog)
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);

@@ -12,7 +12,8 @@ internal static class MenuScenes
 
         KilnObject model = Copy(catalog, PlayerArt.Template);
         (model.Name, model.Transform.Position, model.Transform.EulerAngles) = ("Model", new(0, 0, 30), new(0, 165, 0));
-        catalog.AddScene("Game/Scenes/Squad.kiln", Copy(catalog, StadiumTemplate.Path), model, SquadCamera(model.Transform).Owner);
+        catalog.AddScene(
+            "Game/Scenes/Squad.kiln", Copy(catalog, StadiumTemplate.Path), model, SquadCamera(model.Transform).Owner);
     }
 
     private static KilnObject Copy(Catalog catalog, string path)

@@ -22,7 +22,8 @@ internal sealed class ApplicationPackage
     }
 
     /// <summary>The file beside the package that has its name and the extension ".obb", if there is one.</summary>
-    public string? ExpansionFile => Form != Forms.Web && Path.ChangeExtension(_location, ".obb") is var path && File.Exists(path) ? path : null;
+    public string? ExpansionFile =>
+        Form != Forms.Web && Path.ChangeExtension(_location, ".obb") is var path && File.Exists(path) ? path : null;
 
     private Forms Form { get; }
 
@@ -44,6 +45,8 @@ internal sealed class ApplicationPackage
     {
         using var request = new WebRequest(url);
         request.Wait();
-        return request.Error is null ? request.OpenBundle() : throw new LaunchException($"The package at {url} can't be fetched: {request.Error}");
+        return request.Error is null
+            ? request.OpenBundle()
+            : throw new LaunchException($"The package at {url} can't be fetched: {request.Error}");
     }
 }

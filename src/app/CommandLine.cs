@@ -14,7 +14,8 @@ internal static class CommandLine
         Description = "The folder for preferences, logs and updates.",
         HelpName = "DIR",
         DefaultValueFactory = _ => Path.Combine(
-            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
+            Environment.GetFolderPath(
+                Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
             "veltrane-football"),
     };
 
@@ -49,7 +50,8 @@ internal static class CommandLine
     /// <summary>Null when the arguments only asked for help or the version, which has been printed.</summary>
     public static LaunchOptions? Parse(string[] arguments)
     {
-        ParseResult result = new RootCommand("Veltrane Football") { Storage, Size, Package, Headless, Frames, Watch, Seed }.Parse(arguments);
+        ParseResult result =
+            new RootCommand("Veltrane Football") { Storage, Size, Package, Headless, Frames, Watch, Seed }.Parse(arguments);
         if (result.Errors is [var error, ..])
             throw new LaunchException($"{error.Message} Try --help.");
 

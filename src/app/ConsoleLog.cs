@@ -17,7 +17,8 @@ internal sealed class ConsoleLog
         if (message.IsError)
         {
             Interlocked.Increment(ref _errorCount);
-            Console.Error.WriteLine(message.LogType == LogType.Exception ? $"{message.Message}\n{message.StackTrace}" : message.Message);
+            Console.Error.WriteLine(
+                message.LogType == LogType.Exception ? $"{message.Message}\n{message.StackTrace}" : message.Message);
         }
         else if (PlatDependant.LogToConsoleEnabled)
         {

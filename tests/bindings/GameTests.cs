@@ -21,9 +21,10 @@ public class GameTests : HubTest
 
         AssertAll("untouched.athleteActionType == Kind.None and action.athleteAction.passAction.passType:ToString('d') == '2'");
         AthleteAction built = ((ActionLayer.Action)Lua["action"]!).athleteAction;
+        AthleteAction.Pass pass = built.passAction;
         Assert.Equal(
             (AthleteAction.ActionType.Pass, 5, new Vector2(3, 4), 2f),
-            (built.athleteActionType, built.passAction.targetAthlete, built.passAction.targetPosition, built.passAction.duration));
+            (built.athleteActionType, pass.targetAthlete, pass.targetPosition, pass.duration));
     }
 
     [Fact]
@@ -57,7 +58,8 @@ public class GameTests : HubTest
     {
         Lua["list"] = new List<KilnObject> { new("listed") };
         AssertAll("""
-            not ResManager.CacheObjIsNull(list) and not ResManager.CacheObjIsNull(list[0]) and ResManager.CacheObjIsNull({ list[0] })
+            not ResManager.CacheObjIsNull(list) and not ResManager.CacheObjIsNull(list[0])
+            ResManager.CacheObjIsNull({ list[0] })
             clr.Veltrane.LuaLib.LuaHub.LuaHubC.LIB_VER == 15
             """);
     }

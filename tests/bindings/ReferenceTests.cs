@@ -62,7 +62,8 @@ public class ReferenceTests : HubTest
             $"`{getter.Description}`" + (tables[$"_{kind}FieldsNewIndex"].Any(setter => setter.Key == getter.Key) ? "" : "°"));
         IEnumerable<string> Calls(string table, string prefix) => tables[table].GroupBy(method => method.Key)
             .Select(overloads => string.Join(", ", overloads.Select(overload => $"`{prefix}{overload.Description}`")));
-        IEnumerable<string> Listed(string label, IEnumerable<string> items) => items.Any() ? [label + string.Join(", ", items)] : [];
+        IEnumerable<string> Listed(string label, IEnumerable<string> items) =>
+            items.Any() ? [label + string.Join(", ", items)] : [];
 
         return
         [

@@ -49,8 +49,9 @@ public sealed class DeviceTests : PackageTest
         bool HasEye(int left, int bottom) => Enumerable.Range(0, 49).All(cell =>
             picture.GetPixel((left + cell % 7) * Pixels, (bottom + cell / 7) * Pixels).r
             == (Math.Max(Math.Abs(cell % 7 - 3), Math.Abs(cell / 7 - 3)) == 2 ? 1 : 0));
-        const int Near = 4, Far = Modules - 11;
-        Assert.Equal((true, true, true, false), (HasEye(Near, Near), HasEye(Near, Far), HasEye(Far, Far), HasEye(Far, Near)));
+        const int First = 4, Last = Modules - 11;
+        Assert.Equal(
+            (true, true, true, false), (HasEye(First, First), HasEye(First, Last), HasEye(Last, Last), HasEye(Last, First)));
         Assert.Equal((Screen.Width, Screen.Height), (picture.Width, picture.Height));
 
         Assert.NotNull(Screenshot.CaptureWithQR(ResManager.AssetRoot + "Game/UI/Brand/Crest.png"));
@@ -63,6 +64,7 @@ public sealed class DeviceTests : PackageTest
     private static void Restore()
     {
         Application.Stopped -= Restore;
-        (DeviceInfo.DeviceModel, Screen.Orientation, PlatDependant.AskSdk) = ("Desktop", ScreenOrientation.LandscapeLeft, _ => null);
+        (DeviceInfo.DeviceModel, Screen.Orientation, PlatDependant.AskSdk) =
+            ("Desktop", ScreenOrientation.LandscapeLeft, _ => null);
     }
 }

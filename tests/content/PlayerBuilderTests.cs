@@ -25,7 +25,8 @@ public class PlayerBuilderTests : PackageTest
     {
         Material shared = Skin;
         Texture? sharedTexture = shared.MainTexture;
-        foreach (JsonNode look in _wardrobe["players"]!.AsObject().Select(entry => entry.Value).Concat(_wardrobe["officials"]!.AsArray()).OfType<JsonNode>())
+        foreach (JsonNode look in _wardrobe["players"]!.AsObject().Select(entry => entry.Value)
+            .Concat(_wardrobe["officials"]!.AsArray()).OfType<JsonNode>())
         {
             KilnObject face = Dress(look, TextureOf(look["faceHairTexture"]), "high");
             Assert.All(new[] { "texture", "nameNum", "normal", "detail" }, key => TextureOf(look["kit"]![key]));

@@ -52,9 +52,10 @@ function checks.matchesKeepTheRulesAndSpeedsWhateverTheUserDoes()
     end
 end
 
-function checks.aChosenShotOrRunIsWhatFollowsTheChoice()
-    local wanted, seen = {}, {}
-    local record = recording.play(5, {
+--- Shoots whenever that is offered and otherwise runs, and notes in `seen` which of the two followed.
+local function followChoices(seed, seen)
+    local wanted = {}
+    local record = recording.play(seed, {
         shoot = function() end,
         choose = function(offer)
             wanted[offer] = offer.isShootEnabled and "PreShoot" or "Dribble"
@@ -73,7 +74,14 @@ function checks.aChosenShotOrRunIsWhatFollowsTheChoice()
             expected = status and wanted[status] or not status and expected
         end
     end
-    assert(seen.PreShoot and seen.Dribble, "The match didn't offer both.")
+end
+
+function checks.aChosenShotOrRunIsWhatFollowsTheChoice()
+    local seen = {}
+    for seed = 1, 4 do
+        followChoices(seed, seen)
+    end
+    assert(seen.PreShoot and seen.Dribble, "The matches didn't offer both.")
 end
 
 function checks.theKeepersChanceFallsWithPlacementPaceCurlAndHeight()

@@ -6,11 +6,14 @@ public class EnvironmentTests : FrameworkTest
     [InlineData("json.encode({})", "{}")]
     [InlineData("json.encode({ 1, 'a/é\\n\\1', { b = true } })", """[1,"a\/é\n\u0001",{"b":true}]""")]
     [InlineData("json.encode({ [2] = 5, [true] = 1 })", """{"2":5}""")]
-    [InlineData("json.encode({ 0.1, 1e15, 1e-5, 1 / 3, 1 / 0, print })", """[0.1,1E+15,1E-05,0.333333333333333,"INFINITY",null]""")]
+    [InlineData(
+        "json.encode({ 0.1, 1e15, 1e-5, 1 / 3, 1 / 0, print })", """[0.1,1E+15,1E-05,0.333333333333333,"INFINITY",null]""")]
     [InlineData("json.encode()", "null")]
-    [InlineData("""json.encode(json.decode(' {"a": 1, "a": [TRUE, "NEGINFINITY", "\\u00e9"]} '))""", """{"a":[true,"NEGINFINITY","é"]}""")]
+    [InlineData("""json.encode(json.decode(' {"a": 1, "a": [TRUE, "NEGINFINITY", "\\u00e9"]} '))""",
+        """{"a":[true,"NEGINFINITY","é"]}""")]
     [InlineData("json.decode('[1, null, 3]')[3] .. json.decode('ignored', 5)", "35")]
-    public void Json_has_the_form_that_peers_expect(string expression, string expected) => Assert.Equal(expected, Eval(expression));
+    public void Json_has_the_form_that_peers_expect(string expression, string expected) =>
+        Assert.Equal(expected, Eval(expression));
 
     [Theory]
     [InlineData("(function() local t = {} t.t = t return json.encode(t) end)()")]
@@ -83,7 +86,8 @@ public class EnvironmentTests : FrameworkTest
     [InlineData("'number'", "number")]
     public void Localised_texts_fill_their_marks(string arguments, string expected)
     {
-        Ship(bundles => Add(bundles, "Game/Config/languagePack.json", new TextAsset("""{"goals": "{1: goal| goals}", "number": 1}""")));
+        Ship(bundles =>
+            Add(bundles, "Game/Config/languagePack.json", new TextAsset("""{"goals": "{1: goal| goals}", "number": 1}""")));
         Assert.Equal(expected, Eval($"clr.transstr({{ {arguments} }})"));
     }
 }

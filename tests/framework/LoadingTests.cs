@@ -50,7 +50,8 @@ public class LoadingTests : FrameworkTest
     {
         const string path = AssetRoot + "Players/player.template";
         Ship(bundles => Add(bundles, "Players/player.template", new KilnObject("player"))
-            .AddComponent<VltKilnUtilBehavBuiltinResourceContainer>().BuiltinResRef.Add(Add(bundles, "Kits/kit.txt", new TextAsset("red"))));
+            .AddComponent<VltKilnUtilBehavBuiltinResourceContainer>()
+                .BuiltinResRef.Add(Add(bundles, "Kits/kit.txt", new TextAsset("red"))));
         Run($"clr.KilnEngine.EngineObject.Clone(clr.Veltrane.KilnFramework.ResManager.LoadRes('{path}'))");
         Run($"clr.Veltrane.KilnFramework.ResManager.LoadRes('{path}', clr.KilnEngine.KilnObject)");
 

@@ -63,7 +63,8 @@ public class ScriptHostTests : FrameworkTest
     public void Extra_values_keep_their_kinds_through_edits()
     {
         VltKilnLuaBehav host = Scripted("a");
-        foreach ((string key, object value) in new (string, object)[] { ("x", "7"), ("y", 8), ("z", 9), ("half", 2.5f), ("on", "True") })
+        foreach ((string key, object value) in new (string, object)[] { ("x", "7"), ("y", 8), ("z", 9), ("half", 2.5f),
+            ("on", "True") })
             host.AddExVal(key, value);
         host.DeleteExKey("y");
         host.ChangeExKey(2, "x");

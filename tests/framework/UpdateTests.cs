@@ -12,7 +12,8 @@ public class UpdateTests : FrameworkTest
         RecordCacheVersion("b", 7);
 
         Assert.Equal("a|3\r\nb|7\r\n", File.ReadAllText(Files["storage/version.txt"]));
-        Assert.Equal((false, true, true), (IsCachedAssetOutOfDate("a", 3), IsCachedAssetOutOfDate("a", 4), IsCachedAssetOutOfDate("a", -1)));
+        Assert.Equal((false, true, true),
+            (IsCachedAssetOutOfDate("a", 3), IsCachedAssetOutOfDate("a", 4), IsCachedAssetOutOfDate("a", -1)));
     }
 
     [Fact]
@@ -27,14 +28,16 @@ public class UpdateTests : FrameworkTest
         MovePendingUpdate();
 
         Assert.Equal("A|4|v\nC|3|w\n", File.ReadAllText(Files["storage/res/index.txt"]));
-        Assert.Equal((false, true, "old|1"), (File.Exists(diff), File.Exists(blocked), File.ReadAllText(Files["storage/res/distribute/es.txt"])));
+        Assert.Equal((false, true, "old|1"),
+            (File.Exists(diff), File.Exists(blocked), File.ReadAllText(Files["storage/res/distribute/es.txt"])));
         AssertLogged("es.txt.tmp");
     }
 
     [Fact]
     public void A_newer_pack_removes_only_its_own_copies_of_shipped_files()
     {
-        BuiltinResources.Use(AssetBundle.LoadFromMemory(BundleBuilder.Single("builtin", [("res/version", new TextAsset("resab|2"))]))!);
+        BuiltinResources.Use(
+            AssetBundle.LoadFromMemory(BundleBuilder.Single("builtin", [("res/version", new TextAsset("resab|2"))]))!);
         string[] kept = ["res/distribute/abc.txt", "res/res_distribute_abc_ui.ab", "res/res_ui.ab"];
         foreach (string file in kept.Concat(["res/distribute/ab.txt", "res/s_res_distribute_ab_home.ab"]))
         {

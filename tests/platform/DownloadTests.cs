@@ -27,7 +27,8 @@ public sealed class DownloadTests : IDisposable
         Assert.True(SpinWait.SpinUntil(() => progress.Done, Patience));
 
         File.Open(_folder["new/file"], FileMode.Open, FileAccess.ReadWrite, FileShare.None).Dispose();
-        Assert.Equal((error, body.Length, body.Length + missing), (progress.Error?.Split('\n')[0], progress.Length, progress.Total));
+        Assert.Equal(
+            (error, body.Length, body.Length + missing), (progress.Error?.Split('\n')[0], progress.Length, progress.Total));
         Assert.Equal(body, File.ReadAllBytes(_folder["new/file"]));
         Assert.Null(DownloadLargeFile(server.Url, _folder["new/file/beneath a file"]));
     }

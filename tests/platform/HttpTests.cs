@@ -19,7 +19,8 @@ public sealed class HttpTests : IDisposable
         UseKey("0123456789abcdef");
 
         // Both were made by another implementation of these ciphers.
-        Assert.Equal("9a90a4b1ae121dcf", Convert.ToHexStringLower(PlatDependant.EncryptPostData("goal"u8.ToArray(), "ab", 0x0102)!));
+        Assert.Equal(
+            "9a90a4b1ae121dcf", Convert.ToHexStringLower(PlatDependant.EncryptPostData("goal"u8.ToArray(), "ab", 0x0102)!));
         Assert.Equal("0MPce3IwQ/sHIAw/9d7aaw==", PlatDependant.AESEncrypt("goal", "k", ""));
         Assert.Equal("goal", PlatDependant.AESDecrypt("0MPce3IwQ/sHIAw/9d7aaw==", "k", ""));
     }

@@ -108,12 +108,14 @@ public sealed class BootTests : IDisposable
         string files = Assembly.GetExecutingAssembly().GetCustomAttributes<AssemblyMetadataAttribute>()
             .Single(entry => entry.Key == "ShippedFiles").Value!;
         using var server = new LoopbackServer(connection =>
-            LoopbackServer.Reply(connection, File.ReadAllBytes(files + LoopbackServer.ReadRequest(connection).Head.Split(' ')[1])));
+            LoopbackServer.Reply(
+                connection, File.ReadAllBytes(files + LoopbackServer.ReadRequest(connection).Head.Split(' ')[1])));
         _game.Package = server.Url;
         _game.StoreMain("return 'stale'");
 
         using (var game = new Game(_game["storage"], $"--headless --package {server.Url}"))
-            Threads.WaitUntil(() => File.Exists(_game["storage/version.txt"]) && File.ReadAllText(_game["storage/version.txt"]).Contains("res|"));
+            Threads.WaitUntil(() =>
+                File.Exists(_game["storage/version.txt"]) && File.ReadAllText(_game["storage/version.txt"]).Contains("res|"));
 
         Assert.DoesNotContain("stale", File.ReadAllText(_game["storage/spt/main.lua"]));
         Assert.Equal("Kick off", _game.Ask("return clr.transstr({ 'home.kickOff' })"));

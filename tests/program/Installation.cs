@@ -6,6 +6,8 @@ namespace Veltrane.Program.Tests;
 /// <summary>A storage folder and a copy of the package, with which the real game is started again and again.</summary>
 public sealed class Installation : IDisposable
 {
+    private const int PastTheSplash = 120;
+
     private readonly TempFolder _folder = new();
 
     public Installation() => File.Copy(Path.Combine(AppContext.BaseDirectory, "veltrane.zip"), Package = _folder["game.zip"]);
@@ -42,18 +44,17 @@ public sealed class Installation : IDisposable
         StoreMain(chunk);
         string versions = this["storage/version.txt"];
         Store("version.txt", (File.Exists(versions) ? File.ReadAllText(versions) : "") + $"spt|{int.MaxValue}\n");
-        return StartCleanly();
+        return StartCleanly(frames: int.MaxValue);
     }
 
-    public string StartCleanly()
+    public string StartCleanly(int frames = PastTheSplash)
     {
-        (int exitCode, string output, string errors) = Start();
+        (int exitCode, string output, string errors) = Start(frames);
         Assert.Equal((0, ""), (exitCode, errors));
         return output;
     }
 
-    /// <summary>Long enough for the splash to end.</summary>
-    public (int ExitCode, string Output, string Errors) Start(int frames = 120)
+    public (int ExitCode, string Output, string Errors) Start(int frames = PastTheSplash)
     {
         using var game = new Game(this["storage"], $"--headless --frames {frames} --package {Package}");
         return game.WaitForExit();

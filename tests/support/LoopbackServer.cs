@@ -4,7 +4,9 @@ using System.Text;
 
 namespace Veltrane.Testing;
 
-/// <summary>A web server on this machine whose answers are written by hand, so that they can be as broken as a test wants.</summary>
+/// <summary>
+/// A web server on this machine whose answers are written by hand, so that they can be as broken as a test wants.
+/// </summary>
 public sealed class LoopbackServer : IDisposable
 {
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);

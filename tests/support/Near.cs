@@ -6,7 +6,8 @@ namespace Veltrane.Testing;
 public static class Near
 {
     public static void Equal(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
-        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"Expected {expected.ToString("F4")}, got {actual.ToString("F4")}.");
+        Assert.True(
+            Vector3.Distance(expected, actual) <= tolerance, $"Expected {expected.ToString("F4")}, got {actual.ToString("F4")}.");
 
     public static void Equal(Quaternion expected, Quaternion actual, float degrees = 0.05f) =>
         Assert.True(Quaternion.Angle(expected, actual) <= degrees, $"Expected {expected.EulerAngles}, got {actual.EulerAngles}.");

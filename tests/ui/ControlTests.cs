@@ -42,7 +42,8 @@ public class ControlTests : ScreenTest
         KilnObject row = Panel(Canvas, Vector2.Zero);
         row.SetActive(false);
         var group = row.AddComponent<VeltranToggleGroup>();
-        (group.FirstToggleObj, group.MiddleToggleObj, group.LastToggleObj) = (NewToggle("first"), NewToggle("middle"), NewToggle("last"));
+        (group.FirstToggleObj, group.MiddleToggleObj, group.LastToggleObj) =
+            (NewToggle("first"), NewToggle("middle"), NewToggle("last"));
         group.ButtonGroupType = ButtonGroupType.Dynamic;
         row.SetActive(true);
         group.regOnToggleSelected((_, tag) => _heard.Add($"+{tag}"));
@@ -60,7 +61,8 @@ public class ControlTests : ScreenTest
         {
             group.ToggleCount = count;
             return string.Join(' ', row.Transform.Where(toggle => toggle.Owner.ActiveSelf)
-                .Select(toggle => toggle.GetComponent<Graphic>()!.Color == Color.Red ? toggle.Name.ToUpperInvariant() : toggle.Name));
+                .Select(toggle =>
+                    toggle.GetComponent<Graphic>()!.Color == Color.Red ? toggle.Name.ToUpperInvariant() : toggle.Name));
         }
 
         KilnObject NewToggle(string name)

@@ -41,16 +41,20 @@ public abstract class ListTest : ScreenTest
         return (view, RectTransform.Create(view.Transform, "content").Place(Vector2.Up, Vector2.Zero, Vector2.Zero));
     }
 
-    /// <summary>The items that overlap the view, in reading order, with their top-left corners' distances from the view's.</summary>
+    /// <summary>
+    /// The items that overlap the view, in reading order, with their top-left corners' distances from the view's.
+    /// </summary>
     protected static (string Id, Vector2 At)[] Seen(RectTransform content, bool vertical) =>
     [
         .. content.OfType<RectTransform>().Where(item => item.Name != "line")
-            .Select(item => (Id: item.Name, At: Vector2.Scale(content.AnchoredPosition + item.AnchoredPosition, new(1, -1)), item.Rect.Size))
+            .Select(item =>
+                (Id: item.Name, At: Vector2.Scale(content.AnchoredPosition + item.AnchoredPosition, new(1, -1)), item.Rect.Size))
             .Where(item => new Rect(item.At, item.Size).Overlaps(new(Vector2.Zero, ViewSize)))
             .OrderBy(item => MathF.Round(item.At[vertical ? 1 : 0])).ThenBy(item => item.At[vertical ? 0 : 1])
             .Select(item => (item.Id, item.At)),
     ];
 
-    protected string[] Ids() => ((string)Eval("(function() local ids = {} for i, d in ipairs(data) do ids[i] = d.id end return table.concat(ids, ' ') end)()")!)
+    protected string[] Ids() => ((string)Eval(
+        "(function() local ids = {} for i, d in ipairs(data) do ids[i] = d.id end return table.concat(ids, ' ') end)()")!)
         .Split(' ', StringSplitOptions.RemoveEmptyEntries);
 }

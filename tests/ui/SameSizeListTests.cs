@@ -33,7 +33,8 @@ public class SameSizeListTests : ListTest
     [Theory]
     [InlineData(false, 32, 9, "33")]
     [InlineData(true, 36, 10, "37")]
-    public void Scrolling_to_a_cell_reaches_its_line_and_in_a_loop_goes_the_shorter_way(bool loops, int cell, double page, string first)
+    public void Scrolling_to_a_cell_reaches_its_line_and_in_a_loop_goes_the_shorter_way(
+        bool loops, int cell, double page, string first)
     {
         ScrollRectExSameSize list = NewList(Canvas, loops ? 40 : 60, vertical: true, each => each.isLoop = loops);
         list.ScrollToCell(cell);

@@ -8,7 +8,8 @@ public class ScrollRectExTests : ListTest
     [InlineData(true, true, 400)]
     [InlineData(true, true, 130)]
     [InlineData(false, true, 130)]
-    public void Random_scrolls_inserts_and_removals_always_fill_the_view_with_the_right_items(bool vertical, bool loops, int breadth)
+    public void Random_scrolls_inserts_and_removals_always_fill_the_view_with_the_right_items(
+        bool vertical, bool loops, int breadth)
     {
         var random = new Random(7);
         for (int index = 0; index < 70; index++)
@@ -30,7 +31,8 @@ public class ScrollRectExTests : ListTest
             string[] ids = Ids();
             (string Id, Vector2 At)[] seen = Seen(list.content!, vertical);
             ScrollItem[] shown = list.GetVisibleItems();
-            Assert.Equal(shown.Select((_, offset) => ids[(shown[0].index + offset) % ids.Length]), shown.Select(item => item.kilnObject!.Name));
+            Assert.Equal(shown.Select((_, offset) => ids[(shown[0].index + offset) % ids.Length]),
+                shown.Select(item => item.kilnObject!.Name));
             Assert.Subset(shown.Select(item => item.kilnObject!.Name).ToHashSet(), seen.Select(item => item.Id).ToHashSet());
             AssertNoGap(list, shown, vertical ? 1 : 0);
         }
@@ -71,7 +73,8 @@ public class ScrollRectExTests : ListTest
     public void A_loop_of_mixed_sizes_snaps_and_pages_both_ways(bool inertia)
     {
         Run("for index = 0, 11 do insert(index, 400, index % 2 == 0 and 200 or 40) end");
-        ScrollRectEx list = NewList(Canvas, vertical: true, loops: true, each => (each.snapToGrid, each.inertia) = (true, inertia));
+        ScrollRectEx list =
+            NewList(Canvas, vertical: true, loops: true, each => (each.snapToGrid, each.inertia) = (true, inertia));
 
         Drag(new(0, 193 / 0.9f));
         AssertSettlesOn(2);
@@ -95,7 +98,8 @@ public class ScrollRectExTests : ListTest
     public void A_loop_that_is_too_short_becomes_a_plain_list_even_without_a_pool()
     {
         Run("for index = 0, 4 do insert(index, 400, 100) end");
-        ScrollRectEx list = NewList(Canvas, vertical: true, loops: true, each => EngineObject.DestroyNow(each.content!.GetComponent<KilnObjectPool>()));
+        ScrollRectEx list = NewList(
+            Canvas, vertical: true, loops: true, each => EngineObject.DestroyNow(each.content!.GetComponent<KilnObjectPool>()));
         Host.Step();
 
         Assert.Equal((ScrollRectEx.MovementType.Elastic, false), (list.movementType, list.usePool));
@@ -106,7 +110,8 @@ public class ScrollRectExTests : ListTest
     public void A_drag_across_a_nested_list_moves_only_the_outer_one()
     {
         Run("for index = 0, 19 do insert(index, 400, 300) end");
-        ScrollRectEx outer = NewList(Canvas, vertical: false, loops: false), inner = NewList(outer.Transform, vertical: true, loops: false);
+        ScrollRectEx outer =
+            NewList(Canvas, vertical: false, loops: false), inner = NewList(outer.Transform, vertical: true, loops: false);
         Host.Step();
 
         Drag(new(-150, 20));
@@ -122,7 +127,8 @@ public class ScrollRectExTests : ListTest
         foreach (IGrouping<int, ScrollItem> line in shown.GroupBy(item => item.groupIndex))
         {
             float start = (list.content!.AnchoredPosition + line.First().position)[axis] * (axis == 0 ? 1 : -1);
-            Assert.True(end is null ? start <= 0.1f : MathF.Abs(start - end.Value) < 0.1f, $"A line starts at {start}, after {end}.");
+            Assert.True(
+                end is null ? start <= 0.1f : MathF.Abs(start - end.Value) < 0.1f, $"A line starts at {start}, after {end}.");
             Assert.Single(line.Select(item => item.position[axis]).Distinct());
             end = start + line.Max(item => item.size[axis]);
         }

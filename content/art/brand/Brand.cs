@@ -20,7 +20,8 @@ internal static class Brand
 
     public static void AddTo(Catalog catalog)
     {
-        AddPicture(catalog, CrestPath, Texture2D.Paint(CrestSize, CrestSize, mipmaps: true, (u, v) => Crest(new(2 * u - 1, 2 * v - 1))));
+        AddPicture(
+            catalog, CrestPath, Texture2D.Paint(CrestSize, CrestSize, mipmaps: true, (u, v) => Crest(new(2 * u - 1, 2 * v - 1))));
         AddPicture(catalog, BackdropPath, Texture2D.Paint(960, 540, mipmaps: false, Backdrop));
     }
 
@@ -48,7 +49,8 @@ internal static class Brand
         Color color = Color.Lerp(Color.White, Color.Lerp(Night, Navy * 1.5f, (at.y + 1) / 2), Inside(shield + 0.055f));
         color = Color.Lerp(color, Accent, Inside(chevron));
         Vector2 onBall = at - new Vector2(0, 0.42f);
-        color = Color.Lerp(color, Color.Lerp(Color.White, Night, Inside(MathF.Max(BallPatches(onBall), onBall.Length - 0.26f))), Inside(onBall.Length - 0.28f));
+        color = Color.Lerp(color, Color.Lerp(Color.White, Night, Inside(MathF.Max(BallPatches(onBall), onBall.Length - 0.26f))),
+            Inside(onBall.Length - 0.28f));
         return color.WithAlpha(Inside(shield));
     }
 

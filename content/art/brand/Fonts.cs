@@ -21,6 +21,7 @@ internal static class Fonts
     }
 
     private static byte[] Read(string face) => File.ReadAllBytes(
-        Folders.Where(Directory.Exists).SelectMany(folder => Directory.EnumerateFiles(folder, face + ".?tf", SearchOption.AllDirectories)).FirstOrDefault()
+        Folders.Where(Directory.Exists)
+            .SelectMany(folder => Directory.EnumerateFiles(folder, face + ".?tf", SearchOption.AllDirectories)).FirstOrDefault()
         ?? throw new FileNotFoundException($"The font {face} is not installed; Debian has it in fonts-inter."));
 }

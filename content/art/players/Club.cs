@@ -16,9 +16,12 @@ internal sealed record Club(string Short, Color Primary, Color Secondary, Club.M
     {
         using var lua = new LuaState();
         Json2Lua.Init(lua);
-        int status = lua.L.dostring($"return json.encode((function() {File.ReadAllText(Path.Combine(sourceFolder, Module))} end)())");
+        int status =
+            lua.L.dostring($"return json.encode((function() {File.ReadAllText(Path.Combine(sourceFolder, Module))} end)())");
         string answer = lua.L.tostring(-1) ?? "";
-        return status == 0 ? JsonSerializer.Deserialize<Club[]>(answer, Reading)! : throw new FormatException($"{Module}: {answer}");
+        return status == 0
+            ? JsonSerializer.Deserialize<Club[]>(answer, Reading)!
+            : throw new FormatException($"{Module}: {answer}");
     }
 
     public sealed record Member(int Number, string Name, string Role);

@@ -19,7 +19,10 @@ internal sealed record Kit(string Name, Color Shirt, Color Second, Color Trim, F
 
     // A pattern is either a darker shade of the shirt or the club's second colour.
     private static readonly (Func<float, float, float> Pattern, bool IsShade)[] Designs =
-        [(Stripes, true), (Sash, false), (Hoops, false), (Chevrons, true), (Yoke, false), (Sash, false), (Stripes, false), (Chevrons, false)];
+    [
+        (Stripes, true), (Sash, false), (Hoops, false), (Chevrons, true),
+        (Yoke, false), (Sash, false), (Stripes, false), (Chevrons, false),
+    ];
 
     public static Kit HomeKeeper { get; } = new(nameof(HomeKeeper), Brush.Rgb(0xFFC81E), Brush.Rgb(0xF29A12), Ink, Chevrons);
 

@@ -34,7 +34,8 @@ internal static class PlayerArt
         catalog.Add(Template, Figure(catalog));
         catalog.AddScript("coregame.data.wardrobe", "return " + LuaText.Of(new
         {
-            players = clubs.SelectMany(squad => squad.Looks.Select((look, index) => (look.Name, Entry: Describe(squad, look, index))))
+            players =
+                clubs.SelectMany(squad => squad.Looks.Select((look, index) => (look.Name, Entry: Describe(squad, look, index))))
                 .ToDictionary(),
             officials = Squad.Officials.Looks.Select((look, index) => Describe(Squad.Officials, look, index)),
         }) + "\n");

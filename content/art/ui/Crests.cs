@@ -3,7 +3,9 @@ using Veltrane.Content.Players;
 
 namespace Veltrane.Content.UI;
 
-/// <summary>A crest for each opponent: a shield or a roundel in its shirt's pattern, with a band that bears its short name.</summary>
+/// <summary>
+/// A crest for each opponent: a shield or a roundel in its shirt's pattern, with a band that bears its short name.
+/// </summary>
 internal static class Crests
 {
     private const int Size = 192;
@@ -27,7 +29,8 @@ internal static class Crests
             .Under(Color.White, Inside(MathF.Abs(at.y) - 0.29f))
             .Under(Brand.Night, Inside(MathF.Abs(at.y) - 0.26f))
             .Under(Color.White, name.InkAt(at * Size / 2));
-        return Color.White.Under(Brand.Night, Inside(outline + 0.05f)).Under(field, Inside(outline + 0.09f)).WithAlpha(Inside(outline));
+        return Color.White.Under(Brand.Night, Inside(outline + 0.05f)).Under(field, Inside(outline + 0.09f))
+            .WithAlpha(Inside(outline));
     }
 
     private static float Inside(float distance) => FloatMath.Clamp01(0.5f - distance * Size / 2);

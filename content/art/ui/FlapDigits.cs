@@ -15,8 +15,9 @@ internal static class FlapDigits
         for (int digit = 0; digit <= 9; digit++)
         {
             var figure = new Lettering(catalog.Get<Font>(Fonts.AssetPath), $"{digit}", LetterSize);
-            Brand.AddPicture(catalog, $"Game/UI/Digits/{digit}.png", Texture2D.Paint((int)Size.x, (int)Size.y, mipmaps: true, (u, v) =>
-                Face(figure, Vector2.Scale(new(u - 0.5f, v - 0.5f), Size))));
+            Brand.AddPicture(
+                catalog, $"Game/UI/Digits/{digit}.png", Texture2D.Paint((int)Size.x, (int)Size.y, mipmaps: true, (u, v) =>
+                    Face(figure, Vector2.Scale(new(u - 0.5f, v - 0.5f), Size))));
         }
     }
 

@@ -21,9 +21,12 @@ internal static class WidgetArt
             Color.White.WithAlpha(FloatMath.SmoothStep(1, 0, v))));
 
         // At rest, under the pointer, pressed or on, and disabled.
-        AddStyle(catalog, "Primary", ["#35E08B", "#6BF0B0", "#24B56D", "#35E08B55"], ["#07111F", "#07111F", "#07111F", "#07111FAA"]);
-        AddStyle(catalog, "Plain", ["#1B3355F0", "#2A4A78", "#12243F", "#1B335566"], ["#FFFFFF", "#FFFFFF", "#93A7C4", "#93A7C477"]);
-        AddStyle(catalog, "Tab", ["#FFFFFF10", "#FFFFFF28", "#35E08B", "#FFFFFF08"], ["#93A7C4", "#FFFFFF", "#07111F", "#93A7C477"]);
+        AddStyle(
+            catalog, "Primary", ["#35E08B", "#6BF0B0", "#24B56D", "#35E08B55"], ["#07111F", "#07111F", "#07111F", "#07111FAA"]);
+        AddStyle(
+            catalog, "Plain", ["#1B3355F0", "#2A4A78", "#12243F", "#1B335566"], ["#FFFFFF", "#FFFFFF", "#93A7C4", "#93A7C477"]);
+        AddStyle(
+            catalog, "Tab", ["#FFFFFF10", "#FFFFFF28", "#35E08B", "#FFFFFF08"], ["#93A7C4", "#FFFFFF", "#07111F", "#93A7C477"]);
     }
 
     /// <summary>A rounded square for slicing, with two pixels to each canvas unit.</summary>
@@ -48,11 +51,13 @@ internal static class WidgetArt
     }
 
     /// <summary>White wherever the distance, measured in a square from -1 to 1, is negative.</summary>
-    private static Texture2D Shape(int size, Func<Vector2, float> distance) => Texture2D.Paint(size, size, mipmaps: true, (u, v) =>
-        Color.White.WithAlpha(FloatMath.Clamp01(0.5f - distance(new(2 * u - 1, 2 * v - 1)) * size / 2)));
+    private static Texture2D Shape(int size, Func<Vector2, float> distance) =>
+        Texture2D.Paint(size, size, mipmaps: true, (u, v) =>
+            Color.White.WithAlpha(FloatMath.Clamp01(0.5f - distance(new(2 * u - 1, 2 * v - 1)) * size / 2)));
 
     public static float RoundedBox(Vector2 at, Vector2 halfSize, float radius) =>
-        Vector2.Max(new Vector2(MathF.Abs(at.x), MathF.Abs(at.y)) - halfSize + Vector2.One * radius, Vector2.Zero).Length - radius;
+        Vector2.Max(new Vector2(MathF.Abs(at.x), MathF.Abs(at.y)) - halfSize + Vector2.One * radius, Vector2.Zero)
+            .Length - radius;
 
     private static float Segment(Vector2 at, Vector2 from, Vector2 to) =>
         (at - Vector2.Lerp(from, to, Vector2.Dot(at - from, to - from) / Vector2.Dot(to - from, to - from))).Length;

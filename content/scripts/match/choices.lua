@@ -57,6 +57,8 @@ local function dimBystanders(id, passList)
 end
 
 function choices.open(onfieldId, _, action)
+    -- Even for an answer at once: the picture has caught up with the simulation, and the host won't suspend it now.
+    pace.hold("choice", true)
     if state.options.watch then
         return GameHubWrap.AutoManualOperate()
     end
@@ -64,7 +66,6 @@ function choices.open(onfieldId, _, action)
     local id, operation = onfieldId - 1, action.athleteAction.manualOperateAction
     offered = list(id, operation)
     dimBystanders(id, operation.passList)
-    pace.hold("choice", true)
     offers.show(GameHubWrap.GetPlayerPosition(id), offered)
     prompt.show(text("match.choice.prompt", state.athletes[id].name), SECONDS, GameHubWrap.AutoManualOperate)
     -- It is the touch shot that reports a drag, which turns the view.

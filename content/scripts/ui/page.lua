@@ -15,7 +15,8 @@ local page = {
 --- Darkens the top of a canvas, so that light letters stand out from the sky.
 function page.shade(canvas)
     local shade = widgets.picture(canvas.Transform, nil, widgets.shape("Fade"), theme.color(theme.night, 0.85)).Transform
-    shade.MinAnchor, shade.SizeDelta, shade.AnchoredPosition = Vector2(0, 1), Vector2(0, SHADE_HEIGHT), Vector2(0, -SHADE_HEIGHT / 2)
+    shade.MinAnchor, shade.SizeDelta = Vector2(0, 1), Vector2(0, SHADE_HEIGHT)
+    shade.AnchoredPosition = Vector2(0, -SHADE_HEIGHT / 2)
     shade.LocalScale = Engine.Vector3(1, -1, 1)
     shade:SetSiblingIndex(0)
 end

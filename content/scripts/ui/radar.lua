@@ -36,8 +36,8 @@ function radar.add(parent, place, axes, colours)
         local angle = (axis - 1) * 2 * math.pi / axes
         local x, y = -math.sin(angle), math.cos(angle)
         ends[axis] = widgets.group(rect, { "centre", x * radius, y * radius, 0, 0 }, "End")
-        captions[axis] = widgets.label(rect, { "centre", x * (radius + 38), y * (radius + 24), CAPTION_WIDTH, CAPTION_HEIGHT }, "",
-            { size = theme.small, color = theme.muted, align = "centre" })
+        local beyond = { "centre", x * (radius + 38), y * (radius + 24), CAPTION_WIDTH, CAPTION_HEIGHT }
+        captions[axis] = widgets.label(rect, beyond, "", { size = theme.small, color = theme.muted, align = "centre" })
     end
 
     local origin, shapes = widgets.group(rect, { "centre", 0, 0, 0, 0 }, "Origin"), {}

@@ -23,7 +23,8 @@ internal static class DeviceFacts
         ["GetMemTotal"] = () => Gigabytes(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes),
         ["GetMemAvail"] = () => Gigabytes(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes - GC.GetGCMemoryInfo().MemoryLoadBytes),
         ["SDK_GetChannel"] = () => "desktop",
-        ["SDK_GetAppVerCode"] = () => Version.Parse(Application.Version) is var version ? version.Major * 10_000 + version.Minor * 100 + version.Build : 0,
+        ["SDK_GetAppVerCode"] = () =>
+            Version.Parse(Application.Version) is var version ? version.Major * 10_000 + version.Minor * 100 + version.Build : 0,
     };
 
     private static string Gigabytes(long bytes) => $"{bytes / BytesPerGigabyte:F2}";

@@ -27,7 +27,8 @@ internal sealed class SdkBridge(LaunchOptions options, ApplicationPackage packag
 
         On("SDK_READY_TO_START", () => bus.Answer(FrameTime.FrameCount >= FramesUntilReady ? "ready" : "waiting"));
         On("SDK_GetMetaData", () => bus.Answer(MetaData(bus.Argument(0))));
-        On("SDK_CustomPushUserOp", () => PlatDependant.LogInfo($"Start-up step {bus.Argument(2)}: {bus.Argument(0)} {bus.Argument(1)}"));
+        On("SDK_CustomPushUserOp", () =>
+            PlatDependant.LogInfo($"Start-up step {bus.Argument(2)}: {bus.Argument(0)} {bus.Argument(1)}"));
         On("SDK_NotchData", () => bus.Answer(Setting("NOTCH") ?? $"0,{Screen.Width},{Screen.Height},0,0"));
         On("Get_EncryptKey", () => bus.Answer(Setting("ENCRYPT_KEY")));
         On("GET_MAIN_OBB_PATH", () => bus.Answer(package.ExpansionFile));

@@ -5,7 +5,9 @@ public sealed partial class AssetBundle
     private readonly EngineObject?[] _made;
     private readonly HashSet<BundleEntry> _beingRead = new(ReferenceEqualityComparer.Instance);
 
-    /// <summary>Lets go of every made asset, collects garbage, and takes back those that something else still refers to.</summary>
+    /// <summary>
+    /// Lets go of every made asset, collects garbage, and takes back those that something else still refers to.
+    /// </summary>
     internal static void ForgetUnusedAssets()
     {
         List<(AssetBundle Bundle, int Index, WeakReference<EngineObject> Asset)> released = [];

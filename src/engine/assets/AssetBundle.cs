@@ -28,7 +28,8 @@ public sealed partial class AssetBundle : EngineObject
     public static int OpenCount => Open.Count;
 
     /// <summary>
-    /// Opens a file, or an entry of a zip archive written as "archive!entry". Null when there is none; a damaged one is logged too.
+    /// Opens a file, or an entry of a zip archive written as "archive!entry". Null when there is none; a damaged one is logged
+    /// too.
     /// </summary>
     public static AssetBundle? LoadFromFile(string path) => LoadFromFile(path, 0);
 
@@ -51,7 +52,8 @@ public sealed partial class AssetBundle : EngineObject
         return entry is null ? null : BundleFile.Read(entry);
     });
 
-    public static AssetBundle? LoadFromMemory(byte[] bytes) => TryOpen("in memory", () => BundleFile.Read(new MemoryStream(bytes)));
+    public static AssetBundle? LoadFromMemory(byte[] bytes) =>
+        TryOpen("in memory", () => BundleFile.Read(new MemoryStream(bytes)));
 
     /// <summary>The full paths of the assets, in lower case.</summary>
     public string[] GetAssetNames() => [.. Checked(_byName).Select(group => group.Key)];
@@ -122,7 +124,8 @@ public sealed partial class AssetBundle : EngineObject
     private IEnumerable<int> Find(string name) => Checked(_byName).Contains(name)
         ? _byName[name]
         : _byName.FirstOrDefault(group => name.Equals(Path.GetFileName(group.Key), StringComparison.OrdinalIgnoreCase)
-            || name.Equals(Path.GetFileNameWithoutExtension(group.Key), StringComparison.OrdinalIgnoreCase)) ?? Enumerable.Empty<int>();
+            || name.Equals(Path.GetFileNameWithoutExtension(group.Key), StringComparison.OrdinalIgnoreCase))
+                ?? Enumerable.Empty<int>();
 
     private IEnumerable<EngineObject> Load(IEnumerable<int> entries, Type type) => type.IsAssignableTo(typeof(Component))
         ? Load(entries, typeof(KilnObject)).Select(template => ((KilnObject)template).GetComponent(type)).OfType<EngineObject>()

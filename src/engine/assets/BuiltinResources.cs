@@ -1,6 +1,8 @@
 namespace KilnEngine;
 
-/// <summary>The assets and scenes that are there before anything else is loaded: one bundle that the application opens first.</summary>
+/// <summary>
+/// The assets and scenes that are there before anything else is loaded: one bundle that the application opens first.
+/// </summary>
 public static class BuiltinResources
 {
     /// <summary>Where that bundle lies among the shipped files.</summary>

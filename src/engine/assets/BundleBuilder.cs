@@ -19,7 +19,8 @@ public sealed class BundleBuilder
         items.Add(new(stored, asset.GetType(), [asset]));
     }
 
-    public void AddScene(string bundle, string name, IReadOnlyList<KilnObject> roots) => ItemsOf(bundle).Add(new(name, null, roots));
+    public void AddScene(string bundle, string name, IReadOnlyList<KilnObject> roots) =>
+        ItemsOf(bundle).Add(new(name, null, roots));
 
     /// <summary>Makes one bundle need another although none of its assets refers to it.</summary>
     public void AddDependency(string bundle, string needed)
@@ -32,7 +33,8 @@ public sealed class BundleBuilder
     /// <summary>Each bundle's bytes by its name, and the manifest of them all.</summary>
     public (Dictionary<string, byte[]> Files, BundleManifest Manifest) Build()
     {
-        Dictionary<string, byte[]> files = _bundles.ToDictionary(bundle => bundle.Key, bundle => Write(bundle.Key, [.. bundle.Value]));
+        Dictionary<string, byte[]> files =
+            _bundles.ToDictionary(bundle => bundle.Key, bundle => Write(bundle.Key, [.. bundle.Value]));
         return (files, new(_dependencies));
     }
 
@@ -62,7 +64,8 @@ public sealed class BundleBuilder
         {
             List<EngineObject> outside = [];
             byte[] data = ObjectSerializer.Write(items[index].Roots, outside);
-            entries.Add(new(items[index].Name, items[index].Type, data, [.. outside.Select(target => Link(bundle, items, target))]));
+            entries.Add(
+                new(items[index].Name, items[index].Type, data, [.. outside.Select(target => Link(bundle, items, target))]));
         }
 
         return new BundleFile(bundle, entries).ToBytes();

@@ -67,7 +67,8 @@ internal sealed record BundleFile(string Name, IReadOnlyList<BundleEntry> Entrie
         input.ReadString(),
         input.ReadString() is { Length: > 0 } typeName ? StoredTypeName.Resolve(typeName) : null,
         input.ReadBytes(ReadCount(input)),
-        ReadList(input, static input => new BundleLink(input.ReadString(), input.ReadString(), input.ReadInt32(), input.ReadInt32())));
+        ReadList(
+            input, static input => new BundleLink(input.ReadString(), input.ReadString(), input.ReadInt32(), input.ReadInt32())));
 
     private static T[] ReadList<T>(BinaryReader input, Func<BinaryReader, T> read) =>
         [.. Enumerable.Range(0, ReadCount(input)).Select(_ => read(input))];

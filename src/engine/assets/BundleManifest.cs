@@ -21,7 +21,8 @@ public sealed class BundleManifest : EngineObject
     {
         List<string> found = [bundle];
         for (int next = 0; next < found.Count; next++)
-            found.AddRange([.. (_dependencies.ElementAtOrDefault(Array.IndexOf(Checked(_names), found[next])) ?? []).Except(found)]);
+            found.AddRange(
+                [.. (_dependencies.ElementAtOrDefault(Array.IndexOf(Checked(_names), found[next])) ?? []).Except(found)]);
         return [.. found.Skip(1)];
     }
 }

@@ -38,7 +38,9 @@ public partial class Component
 
     protected virtual void OnFrame() { }
 
-    /// <summary>Runs before the object's animator poses its skeleton: the moment to set the look-at and the limbs' goals.</summary>
+    /// <summary>
+    /// Runs before the object's animator poses its skeleton: the moment to set the look-at and the limbs' goals.
+    /// </summary>
     protected virtual void OnIKPass() { }
 
     /// <summary>A collider entered this object's trigger, or this object's collider entered a trigger.</summary>

@@ -8,7 +8,8 @@ public partial class EngineObject
     /// </summary>
     public static EngineObject Clone(EngineObject source) => CloneInto(source, null, keepWorld: false, pose: null);
 
-    public static EngineObject Clone(EngineObject source, Transform? parent) => CloneInto(source, parent, keepWorld: false, pose: null);
+    public static EngineObject Clone(EngineObject source, Transform? parent) =>
+        CloneInto(source, parent, keepWorld: false, pose: null);
 
     public static EngineObject Clone(EngineObject source, Transform? parent, bool keepWorld) =>
         CloneInto(source, parent, keepWorld, pose: null);
@@ -23,7 +24,8 @@ public partial class EngineObject
 
     public static T Clone<T>(T source, Transform? parent) where T : EngineObject => (T)Clone((EngineObject)source, parent);
 
-    private static EngineObject CloneInto(EngineObject source, Transform? parent, bool keepWorld, (Vector3 At, Quaternion Turn)? pose)
+    private static EngineObject CloneInto(
+        EngineObject source, Transform? parent, bool keepWorld, (Vector3 At, Quaternion Turn)? pose)
     {
         ArgumentNullException.ThrowIfNull(source);
         source.EnsureUsable();
@@ -39,7 +41,8 @@ public partial class EngineObject
         EngineObject result = source is Component component ? root.Components[sourceRoot!.Components.IndexOf(component)] : root;
         root.Transform.Link(parent);
         if (keepWorld)
-            root.Transform.SetWorldPose(sourceRoot!.Transform.Position, sourceRoot.Transform.Rotation, sourceRoot.Transform.WorldScale);
+            root.Transform.SetWorldPose(
+                sourceRoot!.Transform.Position, sourceRoot.Transform.Rotation, sourceRoot.Transform.WorldScale);
         if (pose is var (position, rotation))
             root.Transform.SetPositionAndRotation(position, rotation);
 

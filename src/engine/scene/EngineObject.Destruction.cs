@@ -19,7 +19,9 @@ public partial class EngineObject
 
     public static void DestroyNow(EngineObject? target) => DestroyNow(target, allowAssets: false);
 
-    /// <summary>Destroys an object inside this call. Templates are shared, so they go only with <paramref name="allowAssets"/>.</summary>
+    /// <summary>
+    /// Destroys an object inside this call. Templates are shared, so they go only with <paramref name="allowAssets"/>.
+    /// </summary>
     public static void DestroyNow(EngineObject? target, bool allowAssets)
     {
         if (!target || target.IsBeingDestroyed)

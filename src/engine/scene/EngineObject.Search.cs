@@ -21,7 +21,8 @@ public partial class EngineObject
         ArgumentNullException.ThrowIfNull(type);
         IEnumerable<KilnObject> templates = AssetRegistry.All().OfType<KilnObject>().Distinct()
             .Where(root => root.IsTemplate && root.Transform.Parent is null);
-        IEnumerable<KilnObject> objects = Scenes.AllRoots().Concat(templates).SelectMany(root => root.Subtree(includeInactive: true));
+        IEnumerable<KilnObject> objects =
+            Scenes.AllRoots().Concat(templates).SelectMany(root => root.Subtree(includeInactive: true));
         return [.. objects.SelectMany(WithComponents).Concat(Assets()).Where(type.IsInstanceOfType)];
     }
 

@@ -2,7 +2,9 @@ using System.Collections;
 
 namespace KilnEngine;
 
-/// <summary>The base of script components: it adds tasks, which run a step each frame and die with the object's activity.</summary>
+/// <summary>
+/// The base of script components: it adds tasks, which run a step each frame and die with the object's activity.
+/// </summary>
 public class KilnBehaviour : SwitchableComponent
 {
     private List<FrameTask>? _tasks;

@@ -107,7 +107,8 @@ public sealed partial class KilnObject
         [.. Matching(SelfAndDescendants(includeInactive), typeof(T)).Cast<T>()];
 
     /// <summary>Searches the object itself, then its active ancestors.</summary>
-    public Component? GetComponentInAncestors(Type type) => Matching(SelfAndAncestors(includeInactive: false), type).FirstOrDefault();
+    public Component? GetComponentInAncestors(Type type) =>
+        Matching(SelfAndAncestors(includeInactive: false), type).FirstOrDefault();
 
     public T? GetComponentInAncestors<T>() where T : class => GetComponentInAncestors(typeof(T)) as T;
 

@@ -73,9 +73,11 @@ public sealed partial class KilnObject : EngineObject
 
         bool fromRoot = path[0] == '/';
         string[] steps = path.TrimStart('/').Split('/');
-        IEnumerable<KilnObject> found = (fromRoot ? Scenes.AllRoots() : Scenes.ActiveObjects()).Where(start => start.Name == steps[0]);
+        IEnumerable<KilnObject> found =
+            (fromRoot ? Scenes.AllRoots() : Scenes.ActiveObjects()).Where(start => start.Name == steps[0]);
         foreach (string step in steps.Skip(1))
-            found = found.SelectMany(parent => parent.Transform.Children).Select(child => child.Owner).Where(child => child.Name == step);
+            found = found.SelectMany(parent => parent.Transform.Children).Select(child => child.Owner)
+                .Where(child => child.Name == step);
         return found.FirstOrDefault(candidate => candidate.IsLive);
     }
 
@@ -120,11 +122,15 @@ public sealed partial class KilnObject : EngineObject
 
     internal static KilnObject CreateBare() => new(belongsToMainThread: true);
 
-    /// <summary>Everything is disabled, then everything gets its destruction callback, and only then does anything equal null.</summary>
+    /// <summary>
+    /// Everything is disabled, then everything gets its destruction callback, and only then does anything equal null.
+    /// </summary>
     internal static void DismantleTogether(IReadOnlyList<KilnObject> roots)
     {
-        KilnObject[] members = [.. roots.SelectMany(root => root.Subtree(includeInactive: true)).Where(member => !member.IsBeingDestroyed)];
-        Component[] components = [.. members.SelectMany(member => member.Components).Where(component => !component.IsBeingDestroyed)];
+        KilnObject[] members =
+            [.. roots.SelectMany(root => root.Subtree(includeInactive: true)).Where(member => !member.IsBeingDestroyed)];
+        Component[] components =
+            [.. members.SelectMany(member => member.Components).Where(component => !component.IsBeingDestroyed)];
         foreach (KilnObject member in members)
         {
             member.IsBeingDestroyed = true;

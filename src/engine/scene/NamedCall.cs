@@ -5,7 +5,8 @@ namespace KilnEngine;
 /// <summary>Calls a method that data names: a message, a wired listener, a clip's event.</summary>
 internal static class NamedCall
 {
-    private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    private const BindingFlags Declared =
+        BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     private static readonly Dictionary<(Type, string), MethodInfo[]> Candidates = [];
 
@@ -44,7 +45,8 @@ internal static class NamedCall
     /// <summary>Scripts send every number as a double, so numbers convert among themselves.</summary>
     private static bool TryFit(object? value, Type type, out object? argument)
     {
-        bool converts = value is double or float or int && (type == typeof(double) || type == typeof(float) || type == typeof(int));
+        bool converts = value is double or float or int
+            && (type == typeof(double) || type == typeof(float) || type == typeof(int));
         argument = converts ? Convert.ChangeType(value, type) : value;
         return argument is null ? !type.IsValueType : type.IsInstanceOfType(argument);
     }

@@ -9,7 +9,9 @@ public static partial class Scenes
     public static Scene Active
     {
         get => _active ??= LoadedScenes.FirstOrDefault() ?? Create("");
-        set => _active = LoadedScenes.Contains(value) ? value : throw new ArgumentException($"The scene \"{value}\" is not loaded.");
+        set => _active = LoadedScenes.Contains(value)
+            ? value
+            : throw new ArgumentException($"The scene \"{value}\" is not loaded.");
     }
 
     /// <summary>Holds the objects that outlive their scenes.</summary>
@@ -67,7 +69,8 @@ public static partial class Scenes
         return [.. LoadedScenes.Append(Kept).SelectMany(scene => scene.Roots)];
     }
 
-    internal static IEnumerable<KilnObject> ActiveObjects() => AllRoots().SelectMany(root => root.Subtree(includeInactive: false));
+    internal static IEnumerable<KilnObject> ActiveObjects() =>
+        AllRoots().SelectMany(root => root.Subtree(includeInactive: false));
 
     internal static void UnloadAll()
     {

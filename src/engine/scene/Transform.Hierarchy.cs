@@ -75,7 +75,8 @@ public partial class Transform : IEnumerable<Transform>
     public Transform? FindChildByName(string path) => Find(path);
 
     /// <summary>Whether this is the given transform or one of its descendants.</summary>
-    public bool IsBeneath(Transform? ancestor) => ReferenceEquals(Checked(this), ancestor) || (_parent?.IsBeneath(ancestor) ?? false);
+    public bool IsBeneath(Transform? ancestor) =>
+        ReferenceEquals(Checked(this), ancestor) || (_parent?.IsBeneath(ancestor) ?? false);
 
     public int GetSiblingIndex() => Parent?.Children.IndexOf(this) ?? Owner.Scene?.Roots.IndexOf(Owner) ?? 0;
 

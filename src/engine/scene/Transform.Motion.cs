@@ -8,7 +8,8 @@ public partial class Transform
     public void Move(Vector3 offset, TransformSpace space) => Move(offset, space == TransformSpace.World ? null : this);
 
     /// <summary>Moves along the axes of another transform, or of the world when it is null.</summary>
-    public void Move(Vector3 offset, Transform? relativeTo) => Position += relativeTo ? relativeTo.DirectionToWorld(offset) : offset;
+    public void Move(Vector3 offset, Transform? relativeTo) =>
+        Position += relativeTo ? relativeTo.DirectionToWorld(offset) : offset;
 
     public void Move(float x, float y, float z) => Move(new Vector3(x, y, z));
 

@@ -1,6 +1,8 @@
 namespace KilnEngine;
 
-/// <summary>An object's position, rotation and scale, and its place in the hierarchy. World values are cached until a change.</summary>
+/// <summary>
+/// An object's position, rotation and scale, and its place in the hierarchy. World values are cached until a change.
+/// </summary>
 public partial class Transform : Component
 {
     [Serialized] private Vector3 _localPosition;
@@ -136,7 +138,9 @@ public partial class Transform : Component
         LocalScale = Unscale(scale, WorldScale);
     }
 
-    /// <summary>Sets the local position without <see cref="OnLocalPositionSet"/>, for kinds that derive it from other values.</summary>
+    /// <summary>
+    /// Sets the local position without <see cref="OnLocalPositionSet"/>, for kinds that derive it from other values.
+    /// </summary>
     private protected void StoreLocalPosition(Vector3 position)
     {
         if (!Accepts(position, "position"))

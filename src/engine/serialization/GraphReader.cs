@@ -43,7 +43,9 @@ internal sealed class GraphReader(byte[] data, IReadOnlyList<EngineObject?> outs
             throw new InvalidDataException($"{stored.Shape.Type} is no engine object.");
 
         Type type = stored.Shape.Type;
-        var member = type == typeof(KilnObject) ? KilnObject.CreateBare() : (EngineObject)Activator.CreateInstance(type, nonPublic: true)!;
+        var member = type == typeof(KilnObject)
+            ? KilnObject.CreateBare()
+            : (EngineObject)Activator.CreateInstance(type, nonPublic: true)!;
         int holder = _input.Read7BitEncodedInt() - 1;
         if (member is Component component)
         {

@@ -97,7 +97,9 @@ internal sealed class GraphWriter(List<EngineObject> outside)
         switch (shape.Tag)
         {
             case ValueTag.Plain or ValueTag.PlainArray:
-                ReadOnlySpan<byte> bytes = shape.Tag == ValueTag.Plain ? shape.Plain!.BytesOf(value) : shape.Plain!.BytesOfArray(value);
+                ReadOnlySpan<byte> bytes = shape.Tag == ValueTag.Plain
+                    ? shape.Plain!.BytesOf(value)
+                    : shape.Plain!.BytesOfArray(value);
                 _output.Write7BitEncodedInt(bytes.Length);
                 _output.Write(bytes);
                 break;

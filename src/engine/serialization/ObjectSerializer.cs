@@ -12,7 +12,8 @@ public static class ObjectSerializer
     internal const int MaxDepth = 64;
 
     /// <summary>Outside objects that the list doesn't hold yet are added to it.</summary>
-    public static byte[] Write(IReadOnlyList<EngineObject> roots, List<EngineObject> outside) => new GraphWriter(outside).Write(roots);
+    public static byte[] Write(IReadOnlyList<EngineObject> roots, List<EngineObject> outside) =>
+        new GraphWriter(outside).Write(roots);
 
     /// <summary>Returns the new roots in their order. Scene objects come back as templates, without any callback.</summary>
     /// <exception cref="InvalidDataException">The data is damaged, or names a type that this program lacks.</exception>

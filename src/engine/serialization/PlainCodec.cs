@@ -8,7 +8,9 @@ internal abstract class PlainCodec
 {
     /// <summary>Null when the type is no such value.</summary>
     public static PlainCodec? For(Type type) => type.IsValueType
-        && Activator.CreateInstance(typeof(Of<>).MakeGenericType(type)) is PlainCodec { HoldsReferences: false } codec ? codec : null;
+        && Activator.CreateInstance(typeof(Of<>).MakeGenericType(type)) is PlainCodec { HoldsReferences: false } codec
+            ? codec
+            : null;
 
     protected abstract bool HoldsReferences { get; }
 
@@ -25,7 +27,8 @@ internal abstract class PlainCodec
     {
         protected override bool HoldsReferences => RuntimeHelpers.IsReferenceOrContainsReferences<T>();
 
-        public override ReadOnlySpan<byte> BytesOf(object value) => MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in Unsafe.Unbox<T>(value)));
+        public override ReadOnlySpan<byte> BytesOf(object value) =>
+            MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in Unsafe.Unbox<T>(value)));
 
         public override ReadOnlySpan<byte> BytesOfArray(object array) => MemoryMarshal.AsBytes<T>((T[])array);
 

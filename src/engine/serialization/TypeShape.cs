@@ -9,7 +9,8 @@ namespace KilnEngine.Serialization;
 /// </summary>
 internal sealed class TypeShape
 {
-    private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    private const BindingFlags Declared =
+        BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     private static readonly ConcurrentDictionary<Type, TypeShape> Known = new();
 
@@ -66,7 +67,8 @@ internal sealed class TypeShape
             if (Of(candidate.FieldType).Tag != ValueTag.Null)
                 fields.Add(fields.ContainsKey(candidate.Name) ? $"{Type.Name}.{candidate.Name}" : candidate.Name, candidate);
             else if (marked)
-                throw new NotSupportedException($"{Type.Name}.{candidate.Name} is a {candidate.FieldType}, which can't be serialised.");
+                throw new NotSupportedException(
+                    $"{Type.Name}.{candidate.Name} is a {candidate.FieldType}, which can't be serialised.");
         }
 
         return fields;

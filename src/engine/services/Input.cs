@@ -50,7 +50,9 @@ public static class Input
     /// <summary>The key went down, or is held and repeated, as text editing wants it.</summary>
     public static bool KeyWasStruck(KeyCode key) => IsKeyHeld(key) && Keys.Reported.Contains((int)key);
 
-    /// <summary>Takes events up to the first change of a button or key, so that none is missed and each keeps its position.</summary>
+    /// <summary>
+    /// Takes events up to the first change of a button or key, so that none is missed and each keeps its position.
+    /// </summary>
     internal static void BeginFrame(InputFeed feed)
     {
         Vector2 start = MousePosition;
@@ -83,7 +85,8 @@ public static class Input
     }
 
     /// <summary>Releasing a letter needs no frame of its own; quick typing would otherwise fall behind.</summary>
-    private static bool IsCharacterRelease(InputEvent key) => !key.IsDown && key.Code is >= (int)KeyCode.Space and <= (int)KeyCode.Z;
+    private static bool IsCharacterRelease(InputEvent key) =>
+        !key.IsDown && key.Code is >= (int)KeyCode.Space and <= (int)KeyCode.Z;
 
     private sealed class Switches
     {

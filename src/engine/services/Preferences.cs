@@ -67,7 +67,8 @@ public static class Preferences
         (_values, _changed) = (null, false);
     }
 
-    private static T Get<T>(string key, T fallback) => Values[key] is JsonValue stored && stored.TryGetValue(out T? value) ? value : fallback;
+    private static T Get<T>(string key, T fallback) =>
+        Values[key] is JsonValue stored && stored.TryGetValue(out T? value) ? value : fallback;
 
     private static void Set(string key, JsonNode value)
     {
@@ -80,8 +81,9 @@ public static class Preferences
         try
         {
             return File.Exists(FilePath)
-                ? JsonNode.Parse(File.ReadAllText(FilePath), documentOptions: new() { AllowDuplicateProperties = false }) as JsonObject
-                    ?? throw new JsonException("It holds no object.")
+                ? JsonNode.Parse(
+                    File.ReadAllText(FilePath), documentOptions: new() { AllowDuplicateProperties = false }) as JsonObject
+                        ?? throw new JsonException("It holds no object.")
                 : [];
         }
         catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException)

@@ -12,7 +12,9 @@ public enum ScreenOrientation
     Automatic = 5,
 }
 
-/// <summary>The picture that the player sees, in pixels from the bottom left. Pointer, cameras and canvases all use these.</summary>
+/// <summary>
+/// The picture that the player sees, in pixels from the bottom left. Pointer, cameras and canvases all use these.
+/// </summary>
 public static class Screen
 {
     private static (int Width, int Height) _window = (1, 1);

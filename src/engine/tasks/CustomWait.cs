@@ -14,7 +14,9 @@ public abstract class CustomWait : IEnumerator
     public virtual void Reset() { }
 }
 
-/// <summary>Waits for real seconds, whatever the time scale. The time starts at the yield, so one instance can be reused.</summary>
+/// <summary>
+/// Waits for real seconds, whatever the time scale. The time starts at the yield, so one instance can be reused.
+/// </summary>
 public class RealSecondsWait(float seconds) : CustomWait
 {
     private double? _until;

@@ -21,7 +21,8 @@ public class ToggleStyleAsset : DataAsset
         {
             Component? target = control.Find(setting.Path)?.GetComponent(setting.Component);
             if (target?.GetType().GetProperty(setting.Property) is { CanWrite: true } property)
-                property.SetValue(target, Parse(setting.Values[index], property.PropertyType), BindingFlags.DoNotWrapExceptions, null, null, null);
+                property.SetValue(target, Parse(setting.Values[index], property.PropertyType), BindingFlags.DoNotWrapExceptions,
+                    null, null, null);
             else
                 EngineLog.Error($"\"{control.Name}/{setting.Path}\" has no {setting.Component}.{setting.Property} to style.");
         }

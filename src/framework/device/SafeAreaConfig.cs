@@ -24,7 +24,8 @@ public static class SafeAreaConfig
     static SafeAreaConfig() => Application.Stopped += () => (_table, sdkNotchParam, sdkNotchInited) = (null, default, false);
 
     public static JsonNode? safeAreaConfig => _table ??=
-        JsonNode.Parse((ResManager.LoadRes(TablePath) as TextAsset ?? throw new FileNotFoundException($"There is no {TablePath}.")).Text);
+        JsonNode.Parse(
+            (ResManager.LoadRes(TablePath) as TextAsset ?? throw new FileNotFoundException($"There is no {TablePath}.")).Text);
 
     public static SafeAreaParam sdkNotchParam { get; private set; }
 
@@ -55,7 +56,8 @@ public static class SafeAreaConfig
         if (answer?.Split(',') is not { Length: >= AnswerFields } fields)
             return;
 
-        int[] sizes = [.. fields[1..4].Select(field => int.TryParse(field, CultureInfo.InvariantCulture, out int size) ? size : 0)];
+        int[] sizes =
+            [.. fields[1..4].Select(field => int.TryParse(field, CultureInfo.InvariantCulture, out int size) ? size : 0)];
         var described = new SafeAreaParam([Math.Max(sizes[0], sizes[1]), Math.Min(sizes[0], sizes[1]), sizes[2]]);
         sdkNotchParam = described.ScreenWidth > 0 ? described with { IsNotch = described.IsNotch || fields[0] == "1" } : default;
     }

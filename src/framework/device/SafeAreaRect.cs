@@ -1,6 +1,8 @@
 using KilnEngine.UI;
 
-/// <summary>Keeps its rectangle clear of the notch, at both ends of the screen's long side. It doesn't follow later turns.</summary>
+/// <summary>
+/// Keeps its rectangle clear of the notch, at both ends of the screen's long side. It doesn't follow later turns.
+/// </summary>
 [RequiresComponent(typeof(RectTransform))]
 public class SafeAreaRect : KilnBehaviour
 {

@@ -44,7 +44,8 @@ public static class Screenshot
     /// <summary>The copy isn't uploaded: it is for reading.</summary>
     public static Texture2D ScaleTextureBilinear(Texture2D source, float scaleFactor)
     {
-        (int width, int height) = (FloatMath.CeilingToInt(source.Width * scaleFactor), FloatMath.CeilingToInt(source.Height * scaleFactor));
+        (int width, int height) =
+            (FloatMath.CeilingToInt(source.Width * scaleFactor), FloatMath.CeilingToInt(source.Height * scaleFactor));
         var scaled = new Texture2D(width, height, TextureFormat.Rgba32, mipmaps: false);
         scaled.SetPixels([.. Enumerable.Range(0, width * height).Select(pixel =>
         {

@@ -1,7 +1,9 @@
 using System.Collections;
 using KilnEngine.UI;
 
-/// <summary>Moves or widens its rectangle by the notch's width, so that from inside the safe area it reaches the screen's edge.</summary>
+/// <summary>
+/// Moves or widens its rectangle by the notch's width, so that from inside the safe area it reaches the screen's edge.
+/// </summary>
 [RequiresComponent(typeof(RectTransform))]
 public class SnapToDeviceFrame : KilnBehaviour
 {

@@ -21,7 +21,8 @@ public static partial class KilnLua
         return _currCoroutineDummyBehav;
     }
 
-    public static FrameTask? StartCoroutine(IEnumerator? work) => GetCurrCoroutineDummyBehav().StartTask(work ?? GetEmptyEnumerator());
+    public static FrameTask? StartCoroutine(IEnumerator? work) =>
+        GetCurrCoroutineDummyBehav().StartTask(work ?? GetEmptyEnumerator());
 
     public static FrameTask? StartCoroutine(IEnumerable? work) => work is null ? null : StartCoroutine(work.GetEnumerator());
 
@@ -46,7 +47,9 @@ public static partial class KilnLua
 
     public static FrameTask? StartLuaCoroutineForMainBehav(LuaFunc? lfunc) => StartLuaCoroutineForBehav(MainBehav, lfunc);
 
-    /// <summary>Without a living component the coroutine runs on the hidden object; on an inactive one it doesn't start.</summary>
+    /// <summary>
+    /// Without a living component the coroutine runs on the hidden object; on an inactive one it doesn't start.
+    /// </summary>
     public static FrameTask? StartLuaCoroutineForBehav(KilnBehaviour? behav, LuaFunc? lfunc) => !behav
         ? StartCoroutine(EnumLuaCoroutine(lfunc))
         : CanRunOn(behav.Owner) ? behav.StartTask(EnumLuaCoroutine(lfunc)) : null;
@@ -57,11 +60,13 @@ public static partial class KilnLua
         : null;
 
     /// <summary>Destroys the object when the coroutine ends or the component dies.</summary>
-    public static FrameTask? StartLuaCoroutineForKilnBehaviourAndDestroy(KilnObject? go, KilnBehaviour? behav, LuaFunc? lfunc) => go && CanRunOn(go)
+    public static FrameTask? StartLuaCoroutineForKilnBehaviourAndDestroy(KilnObject? go, KilnBehaviour? behav, LuaFunc? lfunc) =>
+        go && CanRunOn(go)
         ? go.GetOrAddComponent<DummyBehav>().StartTask(EnumLuaCoroutineForKilnBehaviourAndDestroy(go, behav, lfunc))
         : null;
 
-    public static IEnumerator EnumLuaCoroutine(LuaFunc? lfunc) => lfunc is null ? GetEmptyEnumerator() : EnumLuaCoroutine(new LuaThread(lfunc));
+    public static IEnumerator EnumLuaCoroutine(LuaFunc? lfunc) =>
+        lfunc is null ? GetEmptyEnumerator() : EnumLuaCoroutine(new LuaThread(lfunc));
 
     /// <summary>
     /// Each value that the coroutine yields is a wait, and so is the one that it returns. With a second value that is true, the

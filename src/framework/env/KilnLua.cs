@@ -2,7 +2,9 @@ using Veltrane.LuaExt;
 
 namespace Veltrane.KilnFramework;
 
-/// <summary>Owns the main Lua state, and runs Lua coroutines and other routines as the engine's tasks. Main thread only.</summary>
+/// <summary>
+/// Owns the main Lua state, and runs Lua coroutines and other routines as the engine's tasks. Main thread only.
+/// </summary>
 public static partial class KilnLua
 {
     private static LuaState? _globalLua;

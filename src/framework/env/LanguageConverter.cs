@@ -46,7 +46,8 @@ public partial class LanguageConverter
             .GroupBy(mark => int.Parse(mark.Groups["number"].Value))
             .Where(marks => marks.Key <= args.Length)
             .ToDictionary(marks => marks.MinBy(mark => mark.Groups["forms"].Success)!.Index, marks => args[marks.Key - 1]);
-        return Mark().Replace(text, mark => argumentAt.TryGetValue(mark.Index, out string? argument) ? Fill(mark, argument) : mark.Value);
+        return Mark()
+            .Replace(text, mark => argumentAt.TryGetValue(mark.Index, out string? argument) ? Fill(mark, argument) : mark.Value);
     }
 
     /// <summary>In every UI text beneath a transform, replaces "@key" to the end of the text by that key's text.</summary>

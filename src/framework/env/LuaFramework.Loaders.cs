@@ -30,7 +30,8 @@ public static partial class LuaFramework
 
     /// <summary>The packs' script folders, the one that wins first, and then the base's.</summary>
     private static IEnumerable<string> ScriptFolders() =>
-        ResManager.FlagsByPrecedence.Select(flag => $"{ResManager.ScriptFolder}distribute/{flag}/").Append(ResManager.ScriptFolder);
+        ResManager.FlagsByPrecedence.Select(flag => $"{ResManager.ScriptFolder}distribute/{flag}/")
+            .Append(ResManager.ScriptFolder);
 
     private static void PointAtScripts(nint l)
     {
@@ -43,7 +44,8 @@ public static partial class LuaFramework
 
         _OldPath ??= l.GetHierarchical(package, "path") as string ?? "";
         string[] roots = ShippedFiles.Form == ShippingForm.Folder ? [AppUpdatePath, AppStreamingAssetsPath] : [AppUpdatePath];
-        l.SetHierarchical(package, "path", string.Concat(ScriptFolders().SelectMany(_ => roots, (folder, root) => $"{root}/{folder}?{luaSuffix};")) + _OldPath);
+        l.SetHierarchical(package, "path",
+            string.Concat(ScriptFolders().SelectMany(_ => roots, (folder, root) => $"{root}/{folder}?{luaSuffix};")) + _OldPath);
 
         l.GetField(package, "loaders");
         if (ShippedFiles.AreReadFromPackage && l.istable(-1))

@@ -3,7 +3,9 @@ using Veltrane.KilnFramework;
 
 namespace Veltrane.LuaExt;
 
-/// <summary>Finishes a Lua state that has <c>clr</c>: the framework's functions, the log functions, and where scripts are found.</summary>
+/// <summary>
+/// Finishes a Lua state that has <c>clr</c>: the framework's functions, the log functions, and where scripts are found.
+/// </summary>
 public static partial class LuaFramework
 {
     private const string InstallIdKey = "___Pref__VltID";
@@ -26,8 +28,10 @@ public static partial class LuaFramework
         using var stack = new LuaStateRecover(l);
         PointAtScripts(l);
         l.AddFunctions(LUA_GLOBALSINDEX,
-            ("print", LuaHub.LuaFuncOnInfo), ("printi", LuaHub.LuaFuncOnInfo), ("printw", LuaHub.LuaFuncOnWarning), ("printe", LuaHub.LuaFuncOnError),
-            ("Log", LuaHub.LuaFuncOnInfo), ("Log_i", LuaHub.LuaFuncOnInfo), ("Log_w", LuaHub.LuaFuncOnWarning), ("Log_e", LuaHub.LuaFuncOnError));
+            ("print", LuaHub.LuaFuncOnInfo), ("printi", LuaHub.LuaFuncOnInfo), ("printw", LuaHub.LuaFuncOnWarning),
+                ("printe", LuaHub.LuaFuncOnError),
+            ("Log", LuaHub.LuaFuncOnInfo), ("Log_i", LuaHub.LuaFuncOnInfo), ("Log_w", LuaHub.LuaFuncOnWarning),
+                ("Log_e", LuaHub.LuaFuncOnError));
 
         l.GetGlobal("clr");
         if (!l.istable(-1))
@@ -35,7 +39,8 @@ public static partial class LuaFramework
 
         l.AddFunctions(-1,
             ("coroutine", ClrFuncCoroutine), ("bcoroutine", ClrFuncBehavCoroutine), ("reset", ClrFuncReset),
-            ("encrypt", ClrFuncEncryptPostData), ("resp", ClrFuncParseResponse), ("vltid", ClrFuncGetVltID), ("splitstr", ClrFuncSplitStr),
+            ("encrypt", ClrFuncEncryptPostData), ("resp", ClrFuncParseResponse), ("vltid", ClrFuncGetVltID),
+                ("splitstr", ClrFuncSplitStr),
             ("trans", ClrFuncGetLangValueOfUserDataType), ("transstr", ClrFuncGetLangValueOfStringType));
         l.SetHierarchical(l.gettop(), "plat", AppPlatform);
         l.SetHierarchical(l.gettop(), "updatepath", AppUpdatePath);
@@ -57,8 +62,10 @@ public static partial class LuaFramework
 
     public static string ParseWWWResponse(WebRequest? www) => ParseWWWResponse(www, null, 0);
 
-    public static string ParseWWWResponse(WebRequest? www, string? token, ulong seq) => www is null ? "Invalid request obj." : ResponseText.Read(
-        www.IsDone, www.Error, www.ResponseHeaders.Select(header => (header.Key, (string?)header.Value)), www.Bytes, token, seq);
+    public static string ParseWWWResponse(WebRequest? www, string? token, ulong seq) =>
+        www is null ? "Invalid request obj." : ResponseText.Read(
+            www.IsDone, www.Error, www.ResponseHeaders.Select(header => (header.Key, (string?)header.Value)), www.Bytes, token,
+                seq);
 
     /// <summary>Pushes a table of a text's characters; a surrogate pair is one.</summary>
     public static void SplitStr(nint l, string text)
@@ -79,7 +86,8 @@ public static partial class LuaFramework
 
     private static int ClrFuncEncryptPostData(nint l)
     {
-        if (l.tolstring(1) is not { } text || PlatDependant.EncryptPostData(text, l.tostring(2), (ulong)l.tonumber(3)) is not { } cipher)
+        if (l.tolstring(1) is not { } text
+            || PlatDependant.EncryptPostData(text, l.tostring(2), (ulong)l.tonumber(3)) is not { } cipher)
             return 0;
 
         l.PushLuaObject(cipher);

@@ -21,7 +21,9 @@ public partial class VltKilnLuaBehav
     /// <summary>By kind.</summary>
     private IList[] ValueLists => [ExFieldValsBool, ExFieldValsInt, ExFieldValsDouble, ExFieldValsString, ExFieldValsObj];
 
-    /// <summary>The form and kind in which a value is stored: an engine object as it is, anything else by what its text reads as.</summary>
+    /// <summary>
+    /// The form and kind in which a value is stored: an engine object as it is, anything else by what its text reads as.
+    /// </summary>
     public static object? ParseExVal(object? val, out int vtype)
     {
         string? text = val is EngineObject ? null : val?.ToString();

@@ -12,7 +12,9 @@ public partial class VltKilnLuaBehav : KilnBehaviour
     /// <summary>The module to require; none leaves the value without methods.</summary>
     public string? InitLuaPath;
 
-    /// <summary>Hosts that were bound before their creation. The engine won't tell them of their destruction if that never comes.</summary>
+    /// <summary>
+    /// Hosts that were bound before their creation. The engine won't tell them of their destruction if that never comes.
+    /// </summary>
     private static readonly List<VltKilnLuaBehav> _DestroyReg = [];
 
     private static TypeHubPrecompiled_VltKilnLuaBehav? ___tp_VltKilnLuaBehav;

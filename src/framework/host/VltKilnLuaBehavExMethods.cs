@@ -1,6 +1,8 @@
 using Veltrane.KilnFramework;
 
-/// <summary>Lets a component call the script of the host on its object, binding that first. Without a living host nothing happens.</summary>
+/// <summary>
+/// Lets a component call the script of the host on its object, binding that first. Without a living host nothing happens.
+/// </summary>
 public static class VltKilnLuaBehavExMethods
 {
     /// <summary>A host that has been found stays the one, even once it is destroyed.</summary>
@@ -59,7 +61,8 @@ public static class VltKilnLuaBehavExMethods
         self.Begin(name).With(p0).With(p1).With(p2).With(p3).With(p4).With(p5).RunFor<R>();
 
     /// <summary>Every result; null when the method is missing or fails.</summary>
-    public static object?[]? CallLuaFunc(this IVltKilnLuaBehavEx self, string name, object?[]? args) => self.Begin(name).RunWithAll(args);
+    public static object?[]? CallLuaFunc(this IVltKilnLuaBehavEx self, string name, object?[]? args) =>
+        self.Begin(name).RunWithAll(args);
 
     private static ScriptCall Begin(this IVltKilnLuaBehavEx self, string name)
     {

@@ -12,7 +12,8 @@ internal static class StartupReport
 
     private static readonly (string Field, string Event)[] Facts =
     [
-        ("udid", "GetUDID"), ("osv", "GetSysVersionNum"), ("model", "GetPhoneType"), ("oper", "GetNetOperName"), ("net", "GetNetType"),
+        ("udid", "GetUDID"), ("osv", "GetSysVersionNum"), ("model", "GetPhoneType"), ("oper", "GetNetOperName"),
+            ("net", "GetNetType"),
         ("mac", "GetMacAddr"), ("imei", "GetImei"), ("bichannel", "SDK_GetChannel"), ("phoneTime", "GetPhoneTime"),
         ("memTotal", "GetMemTotal"), ("memAvail", "GetMemAvail"),
     ];
@@ -26,7 +27,8 @@ internal static class StartupReport
             yield break;
 
         KeyValuePair<string, string>[] form =
-            [.. Fields(step, seq).Where(field => !string.IsNullOrEmpty(field.Value)).Select(field => KeyValuePair.Create(field.Name, field.Value!))];
+            [.. Fields(step, seq).Where(field => !string.IsNullOrEmpty(field.Value))
+                .Select(field => KeyValuePair.Create(field.Name, field.Value!))];
         for (float wait = FirstRetrySeconds; ; wait = MathF.Min(wait * 2, LongestRetrySeconds))
         {
             using var post = new WebRequest(address, form);

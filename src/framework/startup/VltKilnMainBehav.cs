@@ -25,7 +25,8 @@ public partial class VltKilnMainBehav : KilnBehaviour
     private StartupAsset? startupAsset;
     private bool _isInitPreStartCheck;
 
-    public static IEnumerator ReportStartup(string step, string classField, string seq) => StartupReport.Send(step, classField, seq);
+    public static IEnumerator ReportStartup(string step, string classField, string seq) =>
+        StartupReport.Send(step, classField, seq);
 
     protected override void OnCreate()
     {
@@ -67,7 +68,8 @@ public partial class VltKilnMainBehav : KilnBehaviour
             KilnLua.MainBehav = null;
     }
 
-    private static void Report(string step, string classField, string seq) => KilnLua.StartCoroutine(ReportStartup(step, classField, seq));
+    private static void Report(string step, string classField, string seq) =>
+        KilnLua.StartCoroutine(ReportStartup(step, classField, seq));
 
     /// <summary>The game can start without its hooks.</summary>
     private static void RunHook(Action hook)
@@ -82,7 +84,9 @@ public partial class VltKilnMainBehav : KilnBehaviour
         }
     }
 
-    /// <summary>A failure in any stage ends the check with the error text; only a failed installation is redone at the next start.</summary>
+    /// <summary>
+    /// A failure in any stage ends the check with the error text; only a failed installation is redone at the next start.
+    /// </summary>
     private IEnumerator PreStartCheck()
     {
         RunHook(() => startupAsset?.BeforeInit());

@@ -49,7 +49,8 @@ public static partial class PlatDependant
 
     /// <summary>Every file beneath a folder, each folder's own files before its subfolders'.</summary>
     public static string[] GetAllFiles(string? dir) => Directory.Exists(dir)
-        ? [.. Attempt(() => Directory.GetFiles(dir), []), .. Attempt(() => Directory.GetDirectories(dir), []).SelectMany(GetAllFiles)]
+        ? [.. Attempt(() => Directory.GetFiles(dir), []),
+            .. Attempt(() => Directory.GetDirectories(dir), []).SelectMany(GetAllFiles)]
         : [];
 
     /// <summary>Always empty; callers rely on no folder being listed.</summary>

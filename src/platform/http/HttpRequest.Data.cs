@@ -35,7 +35,8 @@ public partial class HttpRequest
         };
 
         private protected virtual byte[] EncodePairs() =>
-            Encoding.ASCII.GetBytes(string.Join('&', Data.Select(pair => $"{Escape(pair.Key)}={Escape(pair.Value?.ToString() ?? "")}")));
+            Encoding.ASCII.GetBytes(
+                string.Join('&', Data.Select(pair => $"{Escape(pair.Key)}={Escape(pair.Value?.ToString() ?? "")}")));
 
         /// <summary>The servers expect these marks unescaped, unlike the class library's escaping.</summary>
         private static string Escape(string text) => string.Concat(Encoding.UTF8.GetBytes(text).Select(code =>

@@ -10,16 +10,18 @@ public partial class HttpRequest
     private const int DefaultReadTimeout = 300_000;
 
     // No connection is kept, so each request also looks its host up afresh.
-    private static readonly HttpClient Client = new(new SocketsHttpHandler { UseCookies = false, PooledConnectionLifetime = TimeSpan.Zero })
-    {
-        Timeout = System.Threading.Timeout.InfiniteTimeSpan,
-    };
+    private static readonly HttpClient Client =
+        new(new SocketsHttpHandler { UseCookies = false, PooledConnectionLifetime = TimeSpan.Zero })
+        {
+            Timeout = System.Threading.Timeout.InfiniteTimeSpan,
+        };
 
     private async Task Transfer(CancellationTokenSource transfer)
     {
         using HttpRequestMessage request = BuildRequest();
         transfer.CancelAfter(Timeout > 0 ? Timeout : DefaultResponseTimeout);
-        using HttpResponseMessage response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, transfer.Token);
+        using HttpResponseMessage response =
+            await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, transfer.Token);
         response.EnsureSuccessStatusCode();
 
         Total = unchecked((ulong)(response.Content.Headers.ContentLength ?? -1));
@@ -29,7 +31,9 @@ public partial class HttpRequest
         RespHeaders = received;
 
         using Stream body = await response.Content.ReadAsStreamAsync(transfer.Token);
-        using Stream? file = dest is null ? null : PlatDependant.OpenWrite(dest) ?? throw new IOException($"{dest} cannot be written.");
+        using Stream? file = dest is null
+            ? null
+            : PlatDependant.OpenWrite(dest) ?? throw new IOException($"{dest} cannot be written.");
         MemoryStream? memory = file is null && DestStream is null ? new() : null;
         await Receive(body, file ?? DestStream ?? memory!, transfer);
         Result = memory?.ToArray();

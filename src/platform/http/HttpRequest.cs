@@ -6,7 +6,8 @@ namespace Veltrane.KilnFramework;
 /// One HTTP request: set up, started once, carried out in the background, then polled or reported through
 /// <see cref="OnDone"/>. The body goes to a file, to the caller's stream or into memory.
 /// </summary>
-public partial class HttpRequest(string? url, HttpRequest.HttpRequestData? headers, HttpRequest.HttpRequestData? data, string? dest)
+public partial class HttpRequest(
+    string? url, HttpRequest.HttpRequestData? headers, HttpRequest.HttpRequestData? data, string? dest)
 {
     internal const string TimedOut = "timedout";
 
@@ -132,7 +133,9 @@ public partial class HttpRequest(string? url, HttpRequest.HttpRequestData? heade
                 return;
 
             PlatDependant.LogError(failure);
-            _Error = failure is OperationCanceledException or TimeoutException ? TimedOut : $"Request Error (Exception):\n{failure}";
+            _Error = failure is OperationCanceledException or TimeoutException
+                ? TimedOut
+                : $"Request Error (Exception):\n{failure}";
         }
     }
 

@@ -12,9 +12,11 @@ public static partial class PlatDependant
     private const int AesKeySize = 16;
 
     /// <summary>Triple-DES under the SDK bridge's key; null when there is none, as on any thread but the main one.</summary>
-    public static byte[]? EncryptPostData(byte[] data, string? token, ulong seq) => TransformPostData(data, token, seq, encrypt: true);
+    public static byte[]? EncryptPostData(byte[] data, string? token, ulong seq) =>
+        TransformPostData(data, token, seq, encrypt: true);
 
-    public static byte[]? DecryptPostData(byte[] data, string? token, ulong seq) => TransformPostData(data, token, seq, encrypt: false);
+    public static byte[]? DecryptPostData(byte[] data, string? token, ulong seq) =>
+        TransformPostData(data, token, seq, encrypt: false);
 
     /// <summary>AES-128 in ECB mode, in which the vector has no effect. The result is Base64.</summary>
     public static string? AESEncrypt(string data, string key, string vector) =>

@@ -18,7 +18,8 @@ public static partial class PlatDependant
     public static TaskProgress? DownloadLargeFile(string? uri, string? file) =>
         OpenWrite(file) is { } stream ? Download(uri, stream, closes: true, null, TimeProvider.System) : null;
 
-    internal static TaskProgress Download(string? uri, Stream? destination, bool closes, Action<TaskProgress>? onDone, TimeProvider clock)
+    internal static TaskProgress Download(
+        string? uri, Stream? destination, bool closes, Action<TaskProgress>? onDone, TimeProvider clock)
     {
         var request = new HttpRequest(uri) { DestStream = destination };
         var progress = new TaskProgress { OnCancel = request.StopRequest };
@@ -27,7 +28,9 @@ public static partial class PlatDependant
         {
             progress.Error = await Watch(request, progress, clock);
             if (closes)
-                progress.Error = FailureOf(() => destination?.Dispose()) is { } failure ? progress.Error ?? failure : progress.Error;
+                progress.Error = FailureOf(() => destination?.Dispose()) is { } failure
+                    ? progress.Error ?? failure
+                    : progress.Error;
             progress.Done = true;
             FailureOf(() => onDone?.Invoke(progress));
         });

@@ -33,7 +33,8 @@ public static class ResponseText
         }
 
         string Header(string name) =>
-            headers.LastOrDefault(header => name.Equals(header.Name, StringComparison.OrdinalIgnoreCase)).Value?.ToLowerInvariant() ?? "";
+            headers.LastOrDefault(header => name.Equals(header.Name, StringComparison.OrdinalIgnoreCase))
+                .Value?.ToLowerInvariant() ?? "";
     }
 
     private static string Unzip(byte[] body)

@@ -11,7 +11,9 @@ public static partial class PlatDependant
     private static int _extrasValueListMax;
     private static int _extrasValueLenMax;
 
-    /// <summary>Starts, or starts afresh, the list of lines that a crash report carries. Limits below 1 mean the defaults.</summary>
+    /// <summary>
+    /// Starts, or starts afresh, the list of lines that a crash report carries. Limits below 1 mean the defaults.
+    /// </summary>
     public static void InitCrashLogExtrasHandler(int extrasValueListMax, int extrasValueLenMax)
     {
         lock (_extrasValue)

@@ -30,7 +30,9 @@ public static partial class PlatDependant
 
         if (LogToConsoleEnabled)
         {
-            Action<object?> write = kind == LogType.Log ? EngineLog.Info : kind == LogType.Warning ? EngineLog.Warning : EngineLog.Error;
+            Action<object?> write = kind == LogType.Log
+                ? EngineLog.Info
+                : kind == LogType.Warning ? EngineLog.Warning : EngineLog.Error;
             write(obj);
         }
         else if (LogToFileEnabled)

@@ -1,6 +1,8 @@
 namespace Veltrane.PlatExt;
 
-/// <summary>The bounded storage behind <see cref="PlatDependant.ThreadLocalObj"/>. A critical thread is one outside the cache.</summary>
+/// <summary>
+/// The bounded storage behind <see cref="PlatDependant.ThreadLocalObj"/>. A critical thread is one outside the cache.
+/// </summary>
 internal static class ThreadStore
 {
     private const int CachedThreads = 10;

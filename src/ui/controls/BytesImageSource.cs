@@ -64,7 +64,8 @@ public class BytesImageSource : KilnBehaviour
             Show(texture, sprite);
         }
 
-        if ($"{HighlightedPath}{PressedPath}{DisabledPath}" != "" && GetComponent<Selectable>() is { Transition: Selectable.TransitionKind.SpriteSwap } control)
+        if ($"{HighlightedPath}{PressedPath}{DisabledPath}" != ""
+            && GetComponent<Selectable>() is { Transition: Selectable.TransitionKind.SpriteSwap } control)
         {
             control.SpriteState = new()
             {
@@ -101,7 +102,8 @@ public class BytesImageSource : KilnBehaviour
         imageType = image.Type;
         (preserveAspect, fillCenter) = IsWhole ? (image.PreservesAspect, fillCenter) : (preserveAspect, image.FillsCenter);
         if (imageType == Image.DrawType.PartialFill)
-            (fillMethod, fillOrigin, fillAmount, fillClockwise) = (image.FillMethod, image.FillOrigin, image.FillAmount, image.FillsClockwise);
+            (fillMethod, fillOrigin, fillAmount, fillClockwise) =
+                (image.FillMethod, image.FillOrigin, image.FillAmount, image.FillsClockwise);
     }
 
     protected override void OnEnable() => ApplyIfEmpty();
@@ -125,8 +127,11 @@ public class BytesImageSource : KilnBehaviour
             return;
 
         (image.Sprite, image.Type) = (sprite, imageType);
-        (image.PreservesAspect, image.FillsCenter) = IsWhole ? (preserveAspect, image.FillsCenter) : (image.PreservesAspect, fillCenter);
+        (image.PreservesAspect, image.FillsCenter) = IsWhole
+            ? (preserveAspect, image.FillsCenter)
+            : (image.PreservesAspect, fillCenter);
         if (imageType == Image.DrawType.PartialFill)
-            (image.FillMethod, image.FillOrigin, image.FillAmount, image.FillsClockwise) = (fillMethod, fillOrigin, fillAmount, fillClockwise);
+            (image.FillMethod, image.FillOrigin, image.FillAmount, image.FillsClockwise) =
+                (fillMethod, fillOrigin, fillAmount, fillClockwise);
     }
 }

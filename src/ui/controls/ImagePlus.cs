@@ -17,7 +17,8 @@ public class ImagePlus : Image, IRaycastFilter
         for (int index = 0; index < polygon.Length; index++)
         {
             (Vector2 from, Vector2 to) = (polygon[index], polygon[(index + 1) % polygon.Length]);
-            inside ^= from.y <= point.y != to.y <= point.y && point.x < from.x + (to.x - from.x) * (point.y - from.y) / (to.y - from.y);
+            inside ^= from.y <= point.y != to.y <= point.y
+                && point.x < from.x + (to.x - from.x) * (point.y - from.y) / (to.y - from.y);
         }
 
         return inside;

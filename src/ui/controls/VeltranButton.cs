@@ -2,7 +2,9 @@ using System.Collections;
 
 namespace KilnEngine.UI;
 
-/// <summary>The screens' button: with a click sound, a style, and a long press. Each registration replaces the one before.</summary>
+/// <summary>
+/// The screens' button: with a click sound, a style, and a long press. Each registration replaces the one before.
+/// </summary>
 public class VeltranButton : Button
 {
     /// <summary>Shared by all buttons, so that a double click can't open two screens.</summary>
@@ -47,8 +49,9 @@ public class VeltranButton : Button
     public void regOnButtonPressing(Action<int>? durationCallback, Action? clickCallback, float clickThreshold) =>
         regOnButtonPressing(durationCallback, clickCallback, clickThreshold, LongPress.Default.StartSpeed);
 
-    public void regOnButtonPressing(Action<int>? durationCallback, Action? clickCallback, float clickThreshold, float startSpeed) =>
-        regOnButtonPressing(durationCallback, clickCallback, clickThreshold, startSpeed, LongPress.Default.Acceleration);
+    public void regOnButtonPressing(
+        Action<int>? durationCallback, Action? clickCallback, float clickThreshold, float startSpeed) =>
+            regOnButtonPressing(durationCallback, clickCallback, clickThreshold, startSpeed, LongPress.Default.Acceleration);
 
     public void regOnButtonPressing(
         Action<int>? durationCallback, Action? clickCallback, float clickThreshold, float startSpeed, float acceleration) =>
@@ -61,7 +64,8 @@ public class VeltranButton : Button
     /// <param name="startSpeed">Repeats a second, which grow by <paramref name="acceleration"/> each second.</param>
     /// <param name="step">Each repeat counts 1, even when a slow frame has missed some.</param>
     public void regOnButtonPressing(
-        Action<int>? durationCallback, Action? clickCallback, float clickThreshold, float startSpeed, float acceleration, bool step)
+        Action<int>? durationCallback, Action? clickCallback, float clickThreshold, float startSpeed, float acceleration,
+            bool step)
     {
         (_onRepeat, _onShortPress) = (durationCallback ?? _onRepeat, clickCallback ?? _onShortPress);
         _longPress ??= new(clickThreshold, startSpeed, acceleration, step);
@@ -119,7 +123,9 @@ public class VeltranButton : Button
         for (int count = 0; Interactable;)
         {
             float over = FrameTime.Time - downStartTime - timing.Threshold;
-            int due = previous is { } last ? (int)((FrameTime.Time - last) * (timing.StartSpeed + over * timing.Acceleration)) : 1;
+            int due = previous is { } last
+                ? (int)((FrameTime.Time - last) * (timing.StartSpeed + over * timing.Acceleration))
+                : 1;
             if (over >= 0 && due >= 1)
             {
                 previous = FrameTime.Time;

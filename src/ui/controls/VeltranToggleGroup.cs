@@ -64,7 +64,8 @@ public class VeltranToggleGroup : ToggleGroup
     }
 
     /// <summary>Selects a toggle and reports each toggle, always with the selected one's number.</summary>
-    public void SelectDefaultToggle(int tag) => SelectQuietly(tag, (host, isOn) => (isOn ? onToggleSelected : onToggleDeselected)?.Invoke(host, tag));
+    public void SelectDefaultToggle(int tag) =>
+        SelectQuietly(tag, (host, isOn) => (isOn ? onToggleSelected : onToggleDeselected)?.Invoke(host, tag));
 
     public void SelectDefaultToggleNoTriggerEvent(int tag) => SelectQuietly(tag, (_, _) => { });
 
@@ -77,7 +78,8 @@ public class VeltranToggleGroup : ToggleGroup
     private void Resize(int count)
     {
         // The last template leaves its old place, whichever way the row changes.
-        int kept = Math.Min(Toggles.TakeWhile(toggle => toggle != LastToggleObj).Count(), count > 1 && LastToggleObj ? count - 1 : count);
+        int kept = Math.Min(
+            Toggles.TakeWhile(toggle => toggle != LastToggleObj).Count(), count > 1 && LastToggleObj ? count - 1 : count);
         Toggles[kept..].ForEach(PushToPool);
         Toggles.RemoveRange(kept, Toggles.Count - kept);
         while (Toggles.Count < count)
@@ -118,7 +120,8 @@ public class VeltranToggleGroup : ToggleGroup
     }
 
     private Toggle ToggleOf(int tag) =>
-        Toggles[tag - 1].GetComponent<Toggle>() ?? throw new InvalidOperationException($"\"{Toggles[tag - 1].Name}\" is no toggle.");
+        Toggles[tag - 1].GetComponent<Toggle>()
+            ?? throw new InvalidOperationException($"\"{Toggles[tag - 1].Name}\" is no toggle.");
 
     private VltKilnLuaBehav? HostOf(int tag, string? warningFrom = null)
     {

@@ -30,7 +30,8 @@ public partial class ScrollRectExSameSize : IBeginDragHandler, IDragHandler, IEn
     }
 
     /// <summary>The 1 keeps it finite for an empty list.</summary>
-    public float GetScrollToPosNormalizedPos() => Axis.Index - Axis.Along(contentTransform.AnchoredPosition) / (ContentLength + 1);
+    public float GetScrollToPosNormalizedPos() =>
+        Axis.Index - Axis.Along(contentTransform.AnchoredPosition) / (ContentLength + 1);
 
     public void ScrollToCellImmediate(int index) => ScrollToPageImmediate(index / maxPerLine);
 
@@ -118,11 +119,13 @@ public partial class ScrollRectExSameSize : IBeginDragHandler, IDragHandler, IEn
         else if (snapToGrid && HasItems())
         {
             float backwards = Axis.Along(eventData.Position - _pointerAtStart) * Axis.Sign;
-            MoveOffset(NearestLine - (NearestLine == prePageIndex && MathF.Abs(backwards) > intervalRoll ? MathF.Sign(backwards) : 0));
+            MoveOffset(
+                NearestLine - (NearestLine == prePageIndex && MathF.Abs(backwards) > intervalRoll ? MathF.Sign(backwards) : 0));
         }
     }
 
-    protected override void OnFirstActive() => parentScrollRect = Transform.Parent?.GetComponentInAncestors<ScrollRectExSameSize>();
+    protected override void OnFirstActive() =>
+        parentScrollRect = Transform.Parent?.GetComponentInAncestors<ScrollRectExSameSize>();
 
     /// <summary>The speed of an automatic scroll falls evenly to zero.</summary>
     protected override void OnFrame()
@@ -168,7 +171,8 @@ public partial class ScrollRectExSameSize : IBeginDragHandler, IDragHandler, IEn
         return isLoop || currentPageIndex == line;
     }
 
-    private float FixContentPos(float distance) => isLoop ? distance : MathF.Min(distance, MathF.Max(ContentLength - ViewLength, 0));
+    private float FixContentPos(float distance) =>
+        isLoop ? distance : MathF.Min(distance, MathF.Max(ContentLength - ViewLength, 0));
 
     private void Jump(int line, float distance)
     {
@@ -184,7 +188,9 @@ public partial class ScrollRectExSameSize : IBeginDragHandler, IDragHandler, IEn
     private void MoveOffset(int line)
     {
         float destination = FixContentPos(line * LineLength);
-        _autoScroll = TurnTo(line) ? (Scrolled, destination, MathF.Pow(MathF.Abs(destination - Scrolled), dragRat) / dragParameter, 0) : null;
+        _autoScroll = TurnTo(line)
+            ? (Scrolled, destination, MathF.Pow(MathF.Abs(destination - Scrolled), dragRat) / dragParameter, 0)
+            : null;
         ReportPage();
     }
 

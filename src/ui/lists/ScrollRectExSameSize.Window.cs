@@ -119,7 +119,9 @@ public partial class ScrollRectExSameSize
     private void FillWindow(
         List<ScorllItemData> live, Queue<ScorllItemData> pool, int first, int length, int total, Func<int, ScorllItemData> show)
     {
-        (int start, int end) = isLoop && total > 0 ? (first, first + length) : (Math.Max(first, 0), Math.Min(first + length, total));
+        (int start, int end) = isLoop && total > 0
+            ? (first, first + length)
+            : (Math.Max(first, 0), Math.Min(first + length, total));
         PoolWhere(live, pool, entry => entry.index < start || entry.index >= end);
         HashSet<int> present = [.. live.Select(entry => entry.index)];
         for (int index = start; index < end; index++)
@@ -157,13 +159,15 @@ public partial class ScrollRectExSameSize
         return item;
     }
 
-    private void Refill(ScorllItemData item) => this.CallLuaFunc("resetItem", item.Rect.GetComponent<VltKilnLuaBehav>(), DataIndex(item.index) + 1);
+    private void Refill(ScorllItemData item) =>
+        this.CallLuaFunc("resetItem", item.Rect.GetComponent<VltKilnLuaBehav>(), DataIndex(item.index) + 1);
 
     /// <summary>A separator lies in the middle of the gap behind its line.</summary>
     private ScorllItemData ShowLine(int line)
     {
         if (!unUsedLineQueue.TryDequeue(out ScorllItemData? separator))
-            separator = Create("createLine", line, "==>> ", Axis.SeparatorPivot, Axis.Size(lineSpace, Axis.Across(((RectTransform)Transform).Rect.Size)));
+            separator = Create("createLine", line, "==>> ", Axis.SeparatorPivot,
+                Axis.Size(lineSpace, Axis.Across(((RectTransform)Transform).Rect.Size)));
 
         separator.index = line;
         separator.Rect.AnchoredPosition = Axis.Position((line + 1) * LineLength - (Axis.Along(cellSpace) + lineSpace) / 2, 0);

@@ -17,7 +17,9 @@ public partial class ScrollRectExSameSize : KilnBehaviour, IVltKilnLuaBehavEx
     /// <summary>The separators' thickness.</summary>
     public float lineSpace;
 
-    /// <summary>An automatic scroll takes its distance to the power of <see cref="dragRat"/>, divided by this, in seconds.</summary>
+    /// <summary>
+    /// An automatic scroll takes its distance to the power of <see cref="dragRat"/>, divided by this, in seconds.
+    /// </summary>
     public float dragParameter = 100;
 
     public float dragRat = 0.5f;
@@ -49,7 +51,9 @@ public partial class ScrollRectExSameSize : KilnBehaviour, IVltKilnLuaBehavEx
     public VltKilnLuaBehav? Major { get; set; }
 
     /// <summary>The scroll view on this object, unless another is set.</summary>
-    [field: Serialized] public ScrollView scrollRect { get => field ? field : Owner.GetOrAddComponent<ScrollView>(); set; } = null!;
+    [field: Serialized]
+    public ScrollView scrollRect { get => field ? field : Owner.GetOrAddComponent<ScrollView>(); set; } =
+        null!;
 
     /// <summary>The scroll view's content, unless another is set.</summary>
     [field: Serialized]

@@ -33,14 +33,18 @@ internal sealed class ListLayout(int itemCount, Func<int, ScrollItem> measured, 
 
     public bool Holds(int item) => item < NextForwards || item > NextBackwards;
 
-    /// <summary>A line number beyond either end, as the line that it is in another lap, and that lap's distance from the first.</summary>
+    /// <summary>
+    /// A line number beyond either end, as the line that it is in another lap, and that lap's distance from the first.
+    /// </summary>
     public (ScrollGroup Line, float Shift) InLoop(int line)
     {
         int inFirstLap = ScrollAxis.Wrap(line + _tail.Count, LineCount) - _tail.Count;
         return (this[inFirstLap]!, (line - inFirstLap) / LineCount * Length);
     }
 
-    /// <summary>The number of the first line that ends behind a distance; with <paramref name="loops"/>, in whichever lap.</summary>
+    /// <summary>
+    /// The number of the first line that ends behind a distance; with <paramref name="loops"/>, in whichever lap.
+    /// </summary>
     public int FirstEndingAfter(float distance, bool loops)
     {
         int laps = loops && Length > 0 ? FloatMath.FloorToInt((distance - Start) / Length) : 0;

@@ -35,7 +35,8 @@ public partial class ScrollRectEx
     public void AddItems(int index, int count) => Insert(index, count, () => null);
 
     /// <summary>With a size, the new items needn't be shown to be laid out.</summary>
-    public void AddItems(int index, int count, float width, float height) => Insert(index, count, () => new(new Vector2(width, height)));
+    public void AddItems(int index, int count, float width, float height) =>
+        Insert(index, count, () => new(new Vector2(width, height)));
 
     public void RemoveItem(int index) => RemoveItems(index, 1);
 
@@ -103,7 +104,8 @@ public partial class ScrollRectEx
 
     private static float MarginOf(float length) => MathF.Min(MaxLineMargin, length / 10);
 
-    private RectTransform RequireContent() => content ?? throw new InvalidOperationException($"The list \"{Name}\" has no content.");
+    private RectTransform RequireContent() =>
+        content ?? throw new InvalidOperationException($"The list \"{Name}\" has no content.");
 
     private void Insert(int index, int count, Func<ScrollItem?> makeRecord)
     {
@@ -137,7 +139,9 @@ public partial class ScrollRectEx
         return Wraps ? MathF.IEEERemainder(offset, _layout.Length) : offset;
     }
 
-    /// <summary>The number of the first line of which more than its margin is still to come; null when nothing is visible.</summary>
+    /// <summary>
+    /// The number of the first line of which more than its margin is still to come; null when nothing is visible.
+    /// </summary>
     private int? CurrentLine()
     {
         int number = _layout.FirstEndingAfter(content is null ? 0 : Scrolled, Wraps);

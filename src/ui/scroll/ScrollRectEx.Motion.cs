@@ -1,7 +1,8 @@
 namespace KilnEngine.UI;
 
 // Speeds and distances here are those of scrolling: positive towards later items.
-public partial class ScrollRectEx : IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+public partial class ScrollRectEx : IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler,
+    IScrollHandler
 {
     /// <summary>How much of the pointer's movement the content follows just past its end.</summary>
     private const float Give = 0.55f;
@@ -111,7 +112,8 @@ public partial class ScrollRectEx : IInitializePotentialDragHandler, IBeginDragH
 
     private void ScrollTo(float distance) => SetContentAnchoredPosition(Axis.ScrolledTo(content!, distance));
 
-    private void ScrollBy(float shift) => ScrollTo(Scrolled + shift + (movementType == MovementType.Clamped ? CalculateOffset(shift) : 0));
+    private void ScrollBy(float shift) =>
+        ScrollTo(Scrolled + shift + (movementType == MovementType.Clamped ? CalculateOffset(shift) : 0));
 
     private void Advance(float seconds)
     {
@@ -157,7 +159,9 @@ public partial class ScrollRectEx : IInitializePotentialDragHandler, IBeginDragH
         if (back != 0)
         {
             if (back > 0 || _layout.Length >= ViewLength)
-                OnItemIndexChanged(back > 0 ? 0 : LineAt(_layout.FirstEndingAfter(_layout.End - ViewLength, loops: false))!.Value.Line.startIndex);
+                OnItemIndexChanged(back > 0
+                    ? 0
+                    : LineAt(_layout.FirstEndingAfter(_layout.End - ViewLength, loops: false))!.Value.Line.startIndex);
             return;
         }
 

@@ -48,7 +48,8 @@ public partial class ScrollRectEx
         if (holder is null && !(this.CallLuaFunc("createLine", out holder) && holder))
             throw new InvalidOperationException($"The script of \"{Name}\" made no separator.");
 
-        ScrollAxis.Adopt(holder, content!, Axis.SeparatorPivot).SizeDelta = Axis.Size(lineSpace, Axis.Across(viewRect.Rect.Size - cellSpace));
+        ScrollAxis.Adopt(holder, content!, Axis.SeparatorPivot).SizeDelta =
+            Axis.Size(lineSpace, Axis.Across(viewRect.Rect.Size - cellSpace));
         line.kilnObject = holder;
     }
 

@@ -129,7 +129,8 @@ public partial class ScrollRectEx
         return LineAt(number)?.Line;
     }
 
-    private (ScrollGroup Line, float Shift)? LineAt(int number) => Wraps ? _layout.InLoop(number) : _layout[number] is { } line ? (line, 0) : null;
+    private (ScrollGroup Line, float Shift)? LineAt(int number) =>
+        Wraps ? _layout.InLoop(number) : _layout[number] is { } line ? (line, 0) : null;
 
     /// <summary>A new line outside the window gives its objects back at once, so that a long jump needs only a few.</summary>
     private void Settle(ScrollGroup line)

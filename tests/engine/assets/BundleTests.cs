@@ -31,7 +31,8 @@ public sealed class BundleTests : EngineTest
     public void A_scene_comes_back_with_its_references_across_bundles_and_unloading_destroys_the_assets()
     {
         Assert.Equal(["players", "texts"], _manifest.GetAllDependencies("match"));
-        Dictionary<string, AssetBundle> open = _files.ToDictionary(file => file.Key, file => AssetBundle.LoadFromMemory(file.Value)!);
+        Dictionary<string, AssetBundle> open =
+            _files.ToDictionary(file => file.Key, file => AssetBundle.LoadFromMemory(file.Value)!);
         var earlier = new KilnObject();
 
         Scenes.Load("Match", additive: false);
@@ -83,7 +84,8 @@ public sealed class BundleTests : EngineTest
     [Fact]
     public void The_sweep_frees_only_what_nothing_refers_to()
     {
-        AssetBundle texts = AssetBundle.LoadFromMemory(_files["texts"])!, players = AssetBundle.LoadFromMemory(_files["players"])!;
+        AssetBundle texts =
+            AssetBundle.LoadFromMemory(_files["texts"])!, players = AssetBundle.LoadFromMemory(_files["players"])!;
         EngineObject used = texts.LoadAsset("chant")!;
         WeakReference unused = LoadWeakly(players, "player");
 

@@ -36,7 +36,8 @@ public class LifeCycleTests : EngineTest
         owner.SetActive(true);
         Host.Step();
 
-        Assert.Equal(["a create", "a enable", "a first", "a frame", "a after", "a disable", "a enable", "a frame", "a after"], Calls);
+        Assert.Equal(
+            ["a create", "a enable", "a first", "a frame", "a after", "a disable", "a enable", "a frame", "a after"], Calls);
     }
 
     [Fact]

@@ -39,7 +39,8 @@ public class SerializerTests : EngineTest
 
         Near.Equal(new(1, 1, 0), ((Transform)EngineObject.Clone(_squad.Captain!, parent, keepWorld: false)).Position);
         Near.Equal(Vector3.Up, ((Transform)EngineObject.Clone(_squad.Captain!, parent, keepWorld: true)).Position);
-        Near.Equal(Vector3.Back, ((Transform)EngineObject.Clone(_squad.Captain!, Vector3.Back, Quaternion.Identity, parent)).Position);
+        Near.Equal(
+            Vector3.Back, ((Transform)EngineObject.Clone(_squad.Captain!, Vector3.Back, Quaternion.Identity, parent)).Position);
         Assert.Equal(3, parent.ChildCount);
     }
 

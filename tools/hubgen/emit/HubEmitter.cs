@@ -24,7 +24,9 @@ internal sealed class HubEmitter(HubCatalog catalog)
     }
 
     private static string Creation(Hub hub) =>
-        hub.Form == HubForm.Class ? $"new {HubCatalog.ClassOf(hub.Type)}(typeof({hub.Type.Code()}))" : Marshalling.HubOf(hub.Type);
+        hub.Form == HubForm.Class
+            ? $"new {HubCatalog.ClassOf(hub.Type)}(typeof({hub.Type.Code()}))"
+            : Marshalling.HubOf(hub.Type);
 
     private void Emit(CodeWriter code, Hub hub)
     {
@@ -77,8 +79,8 @@ internal sealed class HubEmitter(HubCatalog catalog)
             hub.Wrappers.Where(wrapper => wrapper.IsStatic == statics).SelectMany(wrapper => Install(hub, wrapper));
 
         code.Block("protected override void RegPrecompiledStatic()", Installing(statics: true));
-        if (Installing(statics: false).Any())
-            code.Block("protected override void RegPrecompiledInstance()", ["base.RegPrecompiledInstance();", .. Installing(false)]);
+        if (Installing(statics: false).ToArray() is [_, ..] own)
+            code.Block("protected override void RegPrecompiledInstance()", ["base.RegPrecompiledInstance();", .. own]);
     }
 
     private static IEnumerable<string> Install(Hub hub, Wrapper wrapper)
@@ -87,7 +89,8 @@ internal sealed class HubEmitter(HubCatalog catalog)
         yield return wrapper switch
         {
             MethodWrapper { IsConstructor: true } => $"PrecompileConstructor(typeof({hub.Type.Code()}), {function});",
-            MethodWrapper { First.TypeArguments: [var type] } => $"PrecompileGeneric({place}, {function}, typeof({type.Code()}));",
+            MethodWrapper { First.TypeArguments: [var type] } =>
+                $"PrecompileGeneric({place}, {function}, typeof({type.Code()}));",
             Indexer => $"{wrapper.Table}[\"{wrapper.Key}\"] = new(null, {function});",
             Converter converter => $"{wrapper.Table}[typeof({converter.Target.Code()})] = {function};",
             _ => $"Precompile({place}, {function});",

@@ -47,6 +47,10 @@ local function step(self)
         output.pose(athlete.id, tick + 1, athlete.pose, false)
     end
 
+    -- The picture looks for the opening actions as soon as it hears this, so they go first.
+    if tick == self.openedAt then
+        self:announce(tick, { event = codes.event.NormalPlayOn, spot = self.ball:positionAt(tick) })
+    end
     if not self.isBallDead then
         self.statistics:possess(self.attackers)
     end

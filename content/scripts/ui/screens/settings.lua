@@ -54,7 +54,8 @@ function screen.show(onClose)
     local panel, close = dialog.open(text("settings.title"), WIDTH, HEIGHT, onClose)
     for row, entry in ipairs(ROWS) do
         local name, addControl, y = entry[1], entry[2], -28 - row * ROW_HEIGHT
-        widgets.label(panel, { "topLeft", theme.margin, y, 200, CONTROL_HEIGHT }, text("settings." .. name), { color = theme.muted })
+        widgets.label(panel, { "topLeft", theme.margin, y, 200, CONTROL_HEIGHT }, text("settings." .. name),
+            { color = theme.muted })
         addControl(panel, { "topRight", -theme.margin, y, CONTROL_WIDTH, CONTROL_HEIGHT }, name)
     end
 

@@ -85,7 +85,8 @@ local function build(onBack)
     local self = setmetatable({ line = "all", club = league.ownClub(), figure = Engine.KilnObject.Find("Model") }, Squad)
     local area = page.open(self.club.name, onBack)
     self.portraits = portraits.take(self.club)
-    self.hint = widgets.label(area, { "topRight", -theme.margin, -theme.margin, 640, 48 }, "", { color = theme.warning, align = "right" })
+    self.hint = widgets.label(area, { "topRight", -theme.margin, -theme.margin, 640, 48 }, "",
+        { color = theme.warning, align = "right" })
     stage.stand(self.figure)
     self:addList(area)
     self.profile = profile.add(area, {

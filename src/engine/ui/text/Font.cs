@@ -53,7 +53,9 @@ public sealed class Font : EngineObject
             Atlas.Get(face, face.Find(character.Value).Glyph, size > 0 ? size : DefaultSize, penX: 0);
     }
 
-    /// <summary>Puts a glyph into the texture, unless it is there, and tells where. Drawing much other text may move it.</summary>
+    /// <summary>
+    /// Puts a glyph into the texture, unless it is there, and tells where. Drawing much other text may move it.
+    /// </summary>
     public FontGlyph GetGlyph(char character, int size, FontStyle style)
     {
         FontFace face = Face(style);

@@ -82,7 +82,8 @@ public static partial class Assembly2Lua
             return 0;
 
         l.pushcfunction(ClrFuncNext);
-        l.PushLuaObject(collection is IDictionary dictionary and not IList ? new DictionaryWalk(dictionary.GetEnumerator()) : collection);
+        l.PushLuaObject(
+            collection is IDictionary dictionary and not IList ? new DictionaryWalk(dictionary.GetEnumerator()) : collection);
         l.pushnil();
         return 3;
     }

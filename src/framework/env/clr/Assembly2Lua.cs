@@ -67,7 +67,8 @@ public static partial class Assembly2Lua
         return 1;
     }
 
-    private static LuaTypeHub.TypeHubBase? HubOf(nint l, int index) => l.GetType(index) is { } type ? LuaTypeHub.GetTypeHub(type) : null;
+    private static LuaTypeHub.TypeHubBase? HubOf(nint l, int index) =>
+        l.GetType(index) is { } type ? LuaTypeHub.GetTypeHub(type) : null;
 
     private static int ClrFuncWrap(nint l)
     {

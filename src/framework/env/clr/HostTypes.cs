@@ -8,7 +8,9 @@ internal static class HostTypes
     /// <summary>Generic definitions are found with fewer type parameters than this.</summary>
     private const int _MaxGenericParamCount = 5;
 
-    /// <summary>Assemblies load lazily and <c>clr</c> remembers a miss for good, so all of ours are loaded before the first question.</summary>
+    /// <summary>
+    /// Assemblies load lazily and <c>clr</c> remembers a miss for good, so all of ours are loaded before the first question.
+    /// </summary>
     static HostTypes()
     {
         string files = AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES") as string ?? "";
@@ -24,7 +26,8 @@ internal static class HostTypes
     {
         Assembly[] assemblies = AppDomain.CurrentDomain.GetAssemblies();
         IEnumerable<Type> Named(string fullName) => assemblies.Select(assembly => Lookup(assembly, fullName)).OfType<Type>();
-        return (Named(name).FirstOrDefault(), [.. Enumerable.Range(0, _MaxGenericParamCount).SelectMany(arity => Named($"{name}`{arity}"))]);
+        return (Named(name).FirstOrDefault(),
+            [.. Enumerable.Range(0, _MaxGenericParamCount).SelectMany(arity => Named($"{name}`{arity}"))]);
     }
 
     private static Type? Lookup(Assembly assembly, string name)

@@ -1,6 +1,8 @@
 namespace Veltrane.LuaExt;
 
-/// <summary>All that the plug-in may do with the event bus; each is the operation of that name in <see cref="LuaEvent"/>.</summary>
+/// <summary>
+/// All that the plug-in may do with the event bus; each is the operation of that name in <see cref="LuaEvent"/>.
+/// </summary>
 public sealed record EventPluginCallbacks(
     Func<string?, LuaEvent.CEventHandler?, int> RegHandler,
     Func<string?, nint, int> RegJavaHandler,

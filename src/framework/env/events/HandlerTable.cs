@@ -44,7 +44,9 @@ internal sealed class HandlerTable
         Array.ForEach(categories, category => Remove(category, 0));
     }
 
-    /// <summary>Follows changes that are made on the way: each handler that is still there when its turn comes is met once.</summary>
+    /// <summary>
+    /// Follows changes that are made on the way: each handler that is still there when its turn comes is met once.
+    /// </summary>
     public IEnumerable<LuaEvent.ICEventHandler> Walk(string category)
     {
         for (Entry? entry = After(category, 0); entry is not null; entry = After(category, entry.Serial))

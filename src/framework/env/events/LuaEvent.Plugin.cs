@@ -16,7 +16,9 @@ public static partial class LuaEvent
 
     public delegate void CEventHandler(string cate);
 
-    /// <summary>Start-up sets it before the main Lua state is made. Without one, host code and scripts still exchange events.</summary>
+    /// <summary>
+    /// Start-up sets it before the main Lua state is made. Without one, host code and scripts still exchange events.
+    /// </summary>
     public static IEventPlugin? Plugin { get; set; }
 
     public static int RegHandler(string? cate, CEventHandler? handler) =>
@@ -52,9 +54,10 @@ public static partial class LuaEvent
         }
     }
 
-    private static string FindPackageName() => Path.GetFileName(Path.GetDirectoryName(Application.PersistentDataPath)) is { Length: > 0 } name
-        ? name
-        : Regex.Replace(Path.GetFileNameWithoutExtension(Application.DataPath), @"-\d+\z", "");
+    private static string FindPackageName() =>
+        Path.GetFileName(Path.GetDirectoryName(Application.PersistentDataPath)) is { Length: > 0 } name
+            ? name
+            : Regex.Replace(Path.GetFileNameWithoutExtension(Application.DataPath), @"-\d+\z", "");
 
     private sealed class NativeEventHandler(CEventHandler raw) : ICEventHandler
     {

@@ -54,7 +54,9 @@ public static partial class LuaEvent
 
     public static string GetValStr() => DynamicHelper.ConvertType<string>(ContextExchangeObj) ?? "";
 
-    /// <summary>Writes the slot's text as NUL-terminated UTF-8. With a zero pointer it only gives the size that the buffer needs.</summary>
+    /// <summary>
+    /// Writes the slot's text as NUL-terminated UTF-8. With a zero pointer it only gives the size that the buffer needs.
+    /// </summary>
     public static int GetValStrTo(nint pstr)
     {
         string text = GetValStr();

@@ -5,7 +5,8 @@ namespace Veltrane.LuaExt;
 
 /// <summary>
 /// The event bus between host code, the scripts and the SDK bridge. Raising an event runs its handlers in their order and gives
-/// back their results. Handlers run on the main thread: an event raised elsewhere waits for <c>luaevt.delayed()</c>, and its raiser
+/// back their results. Handlers run on the main thread: an event raised elsewhere waits for <c>luaevt.delayed()</c>, and its
+/// raiser
 /// gets no results.
 /// </summary>
 public static partial class LuaEvent
@@ -51,7 +52,9 @@ public static partial class LuaEvent
             EventHandlers.Remove(cate, id);
     }
 
-    /// <summary>Raises an event and gives every result. Later handlers overwrite the results of earlier ones from the first on.</summary>
+    /// <summary>
+    /// Raises an event and gives every result. Later handlers overwrite the results of earlier ones from the first on.
+    /// </summary>
     public static object?[] TrigClrEvent(string? cate, params object?[]? args)
     {
         int token = NewCallToken();

@@ -7,7 +7,9 @@ public static class Json2Lua
 {
     public static void Init(nint l) => l.SetGlobalLibrary("json", ("encode", FuncEncode), ("decode", FuncDecode));
 
-    /// <summary>The length of a table whose keys are all positions within it; 0 for any other table, the empty one included.</summary>
+    /// <summary>
+    /// The length of a table whose keys are all positions within it; 0 for any other table, the empty one included.
+    /// </summary>
     public static int LuaArrayLength(nint l, int index)
     {
         using var stack = new LuaStateRecover(l);

@@ -29,7 +29,8 @@ internal sealed class JsonReader(string text)
         switch (Peek())
         {
             case '{':
-                return ReadList('}', () => KeyValuePair.Create(ReadString(), Take(':') ? ReadValue(depth + 1) : throw Malformed()));
+                return ReadList(
+                    '}', () => KeyValuePair.Create(ReadString(), Take(':') ? ReadValue(depth + 1) : throw Malformed()));
             case '[':
                 return ReadList(']', () => ReadValue(depth + 1));
             case '"':

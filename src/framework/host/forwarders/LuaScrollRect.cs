@@ -23,5 +23,6 @@ public class LuaScrollRect : ScrollView, IVltKilnLuaBehavEx
 
     protected override void OnAfterFrame() => this.CallLuaFunc("lateUpdate");
 
-    protected override void SetContentAnchoredPosition(Vector2 position) => this.CallLuaFunc("setContentAnchoredPosition", position);
+    protected override void SetContentAnchoredPosition(Vector2 position) =>
+        this.CallLuaFunc("setContentAnchoredPosition", position);
 }

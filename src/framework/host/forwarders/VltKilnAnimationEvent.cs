@@ -1,4 +1,6 @@
-/// <summary>Forwards a clip's events: the string parameter names the script's method, which gets the two numbers and the time.</summary>
+/// <summary>
+/// Forwards a clip's events: the string parameter names the script's method, which gets the two numbers and the time.
+/// </summary>
 public class VltKilnAnimationEvent : KilnBehaviour
 {
     public VltKilnLuaBehav? luaObject;

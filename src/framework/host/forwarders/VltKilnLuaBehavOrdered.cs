@@ -57,9 +57,11 @@ public class VltKilnLuaBehavOrdered : VltKilnLuaBehavEx
         }
     }
 
-    protected override void OnDestroy() => ScriptOrderList = Array.FindAll(ScriptOrderList, ordered => !ReferenceEquals(ordered, this));
+    protected override void OnDestroy() =>
+        ScriptOrderList = Array.FindAll(ScriptOrderList, ordered => !ReferenceEquals(ordered, this));
 
-    private static IEnumerable<VltKilnLuaBehavOrdered> Running() => ScriptOrderList.Where(ordered => ordered && ordered.IsActiveAndEnabled);
+    private static IEnumerable<VltKilnLuaBehavOrdered> Running() =>
+        ScriptOrderList.Where(ordered => ordered && ordered.IsActiveAndEnabled);
 }
 
 /// <summary>Gives every ordered script "update", once a frame however many of these there are.</summary>

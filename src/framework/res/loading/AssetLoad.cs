@@ -3,7 +3,9 @@ using static Veltrane.KilnFramework.ResManager;
 
 namespace Veltrane.KilnFramework;
 
-/// <summary>Takes one asset out of its loaded bundle, now or on a later frame, in the way that its descriptor's kind asks.</summary>
+/// <summary>
+/// Takes one asset out of its loaded bundle, now or on a later frame, in the way that its descriptor's kind asks.
+/// </summary>
 internal sealed class AssetLoad(AssetInfo record, Type? type)
 {
     /// <summary>Joins the name and the position of an asset that is not the first under its path.</summary>
@@ -39,7 +41,8 @@ internal sealed class AssetLoad(AssetInfo record, Type? type)
     }
 
     private static Sprite? SpriteOf(EngineObject? texture, AssetDesc_DynTex size) => texture is Texture2D image
-        ? BytesImageSpriteInfo.Cut(image, image.Name, new(0, 0, size.Width, size.Height), Sprite.DefaultPixelsPerUnit, Vector4.Zero)
+        ? BytesImageSpriteInfo.Cut(
+            image, image.Name, new(0, 0, size.Width, size.Height), Sprite.DefaultPixelsPerUnit, Vector4.Zero)
         : null;
 
     private static Texture2D? Decode(EngineObject[] found)
@@ -69,14 +72,17 @@ internal sealed class AssetLoad(AssetInfo record, Type? type)
                 return new(_desc.Name, type, type, Enumerable.FirstOrDefault);
             case AssetDesc_FromManifest:
                 // A picture that was stored with a sprite is wanted as that sprite.
-                return new(_desc.Name, any, null, found => (found is [Texture2D, ..] ? found.OfType<Sprite>().FirstOrDefault() : null) ?? found.FirstOrDefault());
+                return new(_desc.Name, any, null, found =>
+                    (found is [Texture2D, ..] ? found.OfType<Sprite>().FirstOrDefault() : null) ?? found.FirstOrDefault());
             case AssetDesc_PackedTex:
                 string prefix = _desc.Types is [var first, ..] ? $"{first}*{_desc.Name}" : _desc.Name;
-                return new(_desc.DepBundles![0], typeof(Sprite), null, found => Array.Find(found, sprite => sprite.Name.StartsWith(prefix, StringComparison.Ordinal)));
+                return new(_desc.DepBundles![0], typeof(Sprite), null, found =>
+                    Array.Find(found, sprite => sprite.Name.StartsWith(prefix, StringComparison.Ordinal)));
             case AssetDesc_DynTex:
                 return new(_desc.StoredName, typeof(TextAsset), type, Decode);
             case AssetDesc_DynSprite:
-                return new(_desc.StoredName, typeof(BytesImagePartInfo), null, found => found is [BytesImagePartInfo part, ..] ? part.CreateSprite() : null);
+                return new(_desc.StoredName, typeof(BytesImagePartInfo), null, found =>
+                    found is [BytesImagePartInfo part, ..] ? part.CreateSprite() : null);
             case var _ when type is not null:
                 string? name = (_desc.Types ?? []).Index().Where(stored => stored.Item == type.Name)
                     .Select(stored => stored.Index == 0 ? _desc.StoredName : $"{_desc.StoredName}{PositionMark}{stored.Index}")

@@ -46,7 +46,8 @@ internal sealed class BundleLoad(AssetDesc desc)
             return main;
 
         // Font bundles are loaded once, at start-up.
-        foreach (string needed in ResManifest.GetAllDependencies(name).Where(needed => !needed.StartsWith("fonts", StringComparison.Ordinal)))
+        foreach (string needed in ResManifest.GetAllDependencies(name)
+            .Where(needed => !needed.StartsWith("fonts", StringComparison.Ordinal)))
             Load(needed);
         return main;
     }

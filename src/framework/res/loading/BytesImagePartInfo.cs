@@ -8,5 +8,6 @@ public class BytesImagePartInfo : DataAsset
     public List<BytesImageSpriteInfo> SpriteInfos = [];
 
     /// <summary>The sprite that stands for the whole picture.</summary>
-    internal Sprite? CreateSprite() => (SpriteInfos is [var only] && only.SpriteName == FileName ? only : MainSprite)?.CreateSprite();
+    internal Sprite? CreateSprite() =>
+        (SpriteInfos is [var only] && only.SpriteName == FileName ? only : MainSprite)?.CreateSprite();
 }

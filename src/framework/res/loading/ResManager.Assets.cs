@@ -19,10 +19,11 @@ public static partial class ResManager
     };
 
     /// <summary>A built-in resource; an active pack's variant wins.</summary>
-    public static EngineObject? LoadFromResource(string? name, Type? type) => string.IsNullOrEmpty(name) ? null : FlagsByPrecedence
-        .Select(flag => $"distribute/{flag}/{name}".Replace('\\', '/')).Append(name)
-        .Select(variant => BuiltinResources.Load(variant, type ?? typeof(EngineObject)))
-        .FirstOrDefault(found => found);
+    public static EngineObject? LoadFromResource(string? name, Type? type) =>
+        string.IsNullOrEmpty(name) ? null : FlagsByPrecedence
+            .Select(flag => $"distribute/{flag}/{name}".Replace('\\', '/')).Append(name)
+            .Select(variant => BuiltinResources.Load(variant, type ?? typeof(EngineObject)))
+            .FirstOrDefault(found => found);
 
     public static EngineObject? LoadResDistribute(string name, Type? type) =>
         Cached(name, type) as EngineObject ?? (Acquire(name) is { } record ? new AssetLoad(record, type).Now() : null);
@@ -59,7 +60,8 @@ public static partial class ResManager
         return texture;
     }
 
-    private static object? Cached(string name, Type? type) => LoadedAssets.TryGetValue(name, out AssetInfo? record) && record.CheckAlive()
+    private static object? Cached(string name, Type? type) =>
+        LoadedAssets.TryGetValue(name, out AssetInfo? record) && record.CheckAlive()
         ? (type is null ? record : record.SubAssets?.GetValueOrDefault(type))?.Target
         : null;
 
@@ -77,7 +79,9 @@ public static partial class ResManager
         return record;
     }
 
-    /// <summary>A load that ends on a later frame. Its result reaches the asset's record only when somebody asks for it.</summary>
+    /// <summary>
+    /// A load that ends on a later frame. Its result reaches the asset's record only when somebody asks for it.
+    /// </summary>
     public class LoadResAsyncRequest(AsyncWork? operation, AssetInfo? info, Func<EngineObject?, EngineObject?>? convert)
     {
         private EngineObject? _loadedObj;

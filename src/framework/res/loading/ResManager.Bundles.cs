@@ -34,7 +34,9 @@ public static partial class ResManager
     /// <summary>The file that holds an asset, as the manifest names it.</summary>
     public static string BundleFileOf(string assetPath) => BundleFileName(EncodeBundleName(assetPath));
 
-    /// <summary>Adds no reference. An installed copy wins over the shipped file. A leading "?" gives a file's exact name.</summary>
+    /// <summary>
+    /// Adds no reference. An installed copy wins over the shipped file. A leading "?" gives a file's exact name.
+    /// </summary>
     public static AssetBundleInfo? LoadAssetBundle(string name)
     {
         if (LoadedAssetBundles.TryGetValue(name, out AssetBundleInfo? loaded) && loaded.Bundle)

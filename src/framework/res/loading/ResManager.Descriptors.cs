@@ -31,7 +31,8 @@ public static partial class ResManager
     /// <summary>The plain path of a content pack's variant; any other path is its own.</summary>
     [return: System.Diagnostics.CodeAnalysis.NotNullIfNotNull(nameof(path))]
     public static string? GetUndistributedAssetPath(string? path) =>
-        path is not null && path.StartsWith(PackRoot, StringComparison.Ordinal) && path.IndexOf('/', PackRoot.Length) is >= 0 and var end
+        path is not null && path.StartsWith(PackRoot, StringComparison.Ordinal)
+            && path.IndexOf('/', PackRoot.Length) is >= 0 and var end
             ? AssetRoot + path[(end + 1)..]
             : path;
 
@@ -48,7 +49,13 @@ public static partial class ResManager
         string[] size = TextLines.Split(fields.ElementAtOrDefault(3), ',');
         return kinds switch
         {
-            ["Redirect"] => new AssetDesc_FromManifest { Path = path, Name = path.ToLowerInvariant(), BundleName = BundleFileName(fields[2]) },
+            ["Redirect"] => new AssetDesc_FromManifest
+            {
+                Path =
+                path,
+                Name = path.ToLowerInvariant(),
+                BundleName = BundleFileName(fields[2])
+            },
             ["DynTex"] => new AssetDesc_DynTex
             {
                 Path = path,
@@ -74,7 +81,8 @@ public static partial class ResManager
     {
         try
         {
-            string? text = VariantsOf(asset).Select(variant => Storage.ReadText(DescriptorFileOf(variant))).FirstOrDefault(text => text is not null);
+            string? text = VariantsOf(asset).Select(variant => Storage.ReadText(DescriptorFileOf(variant)))
+                .FirstOrDefault(text => text is not null);
             ParseAssetsDesc(TextLines.Lines(text).FirstOrDefault());
         }
         catch (Exception failure) when (failure is IOException or InvalidDataException)
@@ -99,7 +107,9 @@ public static partial class ResManager
         /// <summary>The last one holds the asset. For a packed texture or the name "?", an asset path instead.</summary>
         public string[]? DepBundles;
 
-        /// <summary>The class names of the assets stored under this path; for a packed texture, the sprite name's prefix.</summary>
+        /// <summary>
+        /// The class names of the assets stored under this path; for a packed texture, the sprite name's prefix.
+        /// </summary>
         public string[]? Types;
 
         public bool Permanent;

@@ -10,7 +10,8 @@ public static partial class ResManager
     // Other threads read the last result, so it is replaced but never cleared.
     private static volatile string[]? DistributeFlags;
 
-    private static string[] BuiltinFlags => TextLines.Split(BuiltinResources.Load<TextAsset>("DistributeFlags")?.Text, FlagSeparator);
+    private static string[] BuiltinFlags =>
+        TextLines.Split(BuiltinResources.Load<TextAsset>("DistributeFlags")?.Text, FlagSeparator);
 
     /// <summary>The active flags, the one whose variants win first.</summary>
     internal static IEnumerable<string> FlagsByPrecedence => Enumerable.Reverse(GetDistributeFlags());
@@ -18,7 +19,8 @@ public static partial class ResManager
     /// <summary>The built-in flags, then those that the user switched on, without those that the user switched off.</summary>
     public static string[] GetDistributeFlags() => DistributeFlags ?? ReloadDistributeFlags();
 
-    public static string[] ReloadDistributeFlags() => DistributeFlags = Allowed([.. BuiltinFlags, .. ReadFlags(OptionalFlagsKey)]);
+    public static string[] ReloadDistributeFlags() =>
+        DistributeFlags = Allowed([.. BuiltinFlags, .. ReadFlags(OptionalFlagsKey)]);
 
     public static string[] AddDistributeFlag(string? flag)
     {
@@ -42,14 +44,17 @@ public static partial class ResManager
         return ReloadDistributeFlags();
     }
 
-    /// <summary>Forbids and allows lists of flags. Where there are built-in flags, the optional ones are off until the next reload.</summary>
+    /// <summary>
+    /// Forbids and allows lists of flags. Where there are built-in flags, the optional ones are off until the next reload.
+    /// </summary>
     public static string[] ChangeDistributeFlag(string dels, string adds)
     {
         ArgumentNullException.ThrowIfNull(dels);
         ArgumentNullException.ThrowIfNull(adds);
         WriteFlags(
             ForbiddenFlagsKey,
-            ReadFlags(ForbiddenFlagsKey).Concat(TextLines.Split(dels, FlagSeparator)).Except(TextLines.Split(adds, FlagSeparator)));
+            ReadFlags(ForbiddenFlagsKey).Concat(TextLines.Split(dels, FlagSeparator))
+                .Except(TextLines.Split(adds, FlagSeparator)));
         return BuiltinFlags is [] ? ReloadDistributeFlags() : DistributeFlags = Allowed([.. BuiltinFlags.Distinct()]);
     }
 

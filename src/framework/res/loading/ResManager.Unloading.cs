@@ -18,7 +18,9 @@ public static partial class ResManager
         UnloadUnusedBundle();
     }
 
-    /// <summary>Has the engine free the assets that nothing refers to, then unloads their bundles. The caller runs the task.</summary>
+    /// <summary>
+    /// Has the engine free the assets that nothing refers to, then unloads their bundles. The caller runs the task.
+    /// </summary>
     public static IEnumerator UnloadUnusedResAsync()
     {
         yield return BuiltinResources.UnloadUnusedAssets();
@@ -51,5 +53,6 @@ public static partial class ResManager
 
     /// <summary>Returns what it removed.</summary>
     private static List<T> RemoveWhere<T>(Dictionary<string, T> table, Func<string, T, bool> matches) =>
-        [.. table.ToArray().Where(entry => matches(entry.Key, entry.Value) && table.Remove(entry.Key)).Select(entry => entry.Value)];
+        [.. table.ToArray().Where(entry => matches(entry.Key, entry.Value) && table.Remove(entry.Key))
+            .Select(entry => entry.Value)];
 }

@@ -22,14 +22,18 @@ public static partial class ResManager
     }
 
     /// <summary>A negative version is always out of date.</summary>
-    public static bool IsCachedAssetOutOfDate(string? name, int version) => version < 0 || !(CachedVersion(name ?? "") >= version);
+    public static bool IsCachedAssetOutOfDate(string? name, int version) =>
+        version < 0 || !(CachedVersion(name ?? "") >= version);
 
     public static bool IsCachedBundleOutOfDate(AssetBundle? bundle) => IsCachedBundleOutOfDateThenUpdate(bundle);
 
     /// <summary>Records nothing.</summary>
-    public static bool IsCachedBundleOutOfDateThenUpdate(AssetBundle? bundle) => IsCachedBundleOutOfDateThenUpdate(bundle, (_, _) => true);
+    public static bool IsCachedBundleOutOfDateThenUpdate(AssetBundle? bundle) =>
+        IsCachedBundleOutOfDateThenUpdate(bundle, (_, _) => true);
 
-    /// <summary>When the bundle's "version" is newer, updates and records it; the updater answers true to prevent the recording.</summary>
+    /// <summary>
+    /// When the bundle's "version" is newer, updates and records it; the updater answers true to prevent the recording.
+    /// </summary>
     public static bool IsCachedBundleOutOfDateThenUpdate(AssetBundle? bundle, Func<string, int, bool>? doUpdate)
     {
         if (!bundle)
@@ -73,7 +77,9 @@ public static partial class ResManager
         return DynamicHelper.ConvertType(mirror[key], typeof(int)) as int?;
     }
 
-    private static IEnumerable<(string Key, int Version)> ReadVersionFile() => TextLines.Versions(Storage.ReadText(Storage.PathOf(VersionFile)));
+    private static IEnumerable<(string Key, int Version)> ReadVersionFile() =>
+        TextLines.Versions(Storage.ReadText(Storage.PathOf(VersionFile)));
 
-    private static (string Key, int Version) VersionOf(AssetBundle bundle) => TextLines.FirstVersion(TextIn(bundle, "version")?.Text);
+    private static (string Key, int Version) VersionOf(AssetBundle bundle) =>
+        TextLines.FirstVersion(TextIn(bundle, "version")?.Text);
 }

@@ -3,7 +3,9 @@ using System.Text;
 
 namespace Veltrane.KilnFramework;
 
-/// <summary>The installed files in persistent storage. Each is replaced whole or not at all, whenever the process may end.</summary>
+/// <summary>
+/// The installed files in persistent storage. Each is replaced whole or not at all, whenever the process may end.
+/// </summary>
 internal static class Storage
 {
     /// <summary>The names come from archives, indexes and downloads, so one that leads out of storage is an error.</summary>
@@ -25,7 +27,8 @@ internal static class Storage
 
     /// <summary>The files beneath a folder of storage, by their names relative to storage.</summary>
     public static IEnumerable<string> List(string folder) =>
-        PlatDependant.GetAllFiles(PathOf(folder)).Select(path => Path.GetRelativePath(ResManager.UpdatePath, path).Replace('\\', '/'));
+        PlatDependant.GetAllFiles(PathOf(folder))
+            .Select(path => Path.GetRelativePath(ResManager.UpdatePath, path).Replace('\\', '/'));
 
     /// <summary>Null when the file is missing.</summary>
     public static string? ReadText(string path)

@@ -5,12 +5,14 @@ internal static class TextLines
 {
     public static string[] Lines(string? text) => text?.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries) ?? [];
 
-    public static string[] Split(string? text, char separator) => text?.Split(separator, StringSplitOptions.RemoveEmptyEntries) ?? [];
+    public static string[] Split(string? text, char separator) =>
+        text?.Split(separator, StringSplitOptions.RemoveEmptyEntries) ?? [];
 
     public static string[] Fields(string? line) => Split(line, '|');
 
     /// <summary>0 when the field is missing or no number.</summary>
-    public static int Number(string[] fields, int index) => int.TryParse(fields.ElementAtOrDefault(index), out int number) ? number : 0;
+    public static int Number(string[] fields, int index) =>
+        int.TryParse(fields.ElementAtOrDefault(index), out int number) ? number : 0;
 
     /// <summary>The "key|version" of each line that has a key.</summary>
     public static IEnumerable<(string Key, int Version)> Versions(string? text) =>

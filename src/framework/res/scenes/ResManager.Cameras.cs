@@ -24,7 +24,8 @@ public static partial class ResManager
     private static KilnObject CloneBuiltin(string template, string name)
     {
         KilnObject clone = EngineObject.Clone(
-            BuiltinResources.Load<KilnObject>(template) ?? throw new InvalidOperationException($"The built-in \"{template}\" is missing."));
+            BuiltinResources.Load<KilnObject>(template)
+                ?? throw new InvalidOperationException($"The built-in \"{template}\" is missing."));
         clone.Name = name;
         return clone;
     }

@@ -69,7 +69,8 @@ public static partial class ResManager
     /// <summary>Scripts call it before <see cref="DestroyAllExceptSaved"/>; it has no effect.</summary>
     public static void SaveCurObjects() { }
 
-    private static Transform? TransformOf(EngineObject? obj) => obj ? (obj as KilnObject)?.Transform ?? (obj as Component)?.Transform : null;
+    private static Transform? TransformOf(EngineObject? obj) =>
+        obj ? (obj as KilnObject)?.Transform ?? (obj as Component)?.Transform : null;
 
     /// <summary>A transform stands for its object.</summary>
     private static void DestroyMembers(HashSet<EngineObject> set)

@@ -20,7 +20,8 @@ public static partial class ResManager
 
     /// <summary>Whether the object or one of its ancestors is on a cache layer.</summary>
     public static bool HasOnUICache(EngineObject? obj) => TransformOf(obj) is { } transform
-        && (transform.Owner.Layer == SceneCacheObjLayer || transform.Owner.Layer == DialogCacheObjLayer || HasOnUICache(transform.Parent));
+        && (transform.Owner.Layer == SceneCacheObjLayer || transform.Owner.Layer == DialogCacheObjLayer
+            || HasOnUICache(transform.Parent));
 
     public static IEnumerable<KilnObject> FindAllKilnObject() => [.. Scenes.Loaded.SelectMany(scene => scene.GetRootObjects())];
 
@@ -31,7 +32,9 @@ public static partial class ResManager
         return [.. FindAllKilnObject().Where(root => !kept.Contains(root))];
     }
 
-    /// <summary>Splits the page from the given dialogs. A root whose canvas group lets clicks through is on its way out, and is destroyed.</summary>
+    /// <summary>
+    /// Splits the page from the given dialogs. A root whose canvas group lets clicks through is on its way out, and is destroyed.
+    /// </summary>
     public static PackedSceneObjs PackSceneAndDialogs(KilnObject[] dialogObjs)
     {
         ArgumentNullException.ThrowIfNull(dialogObjs);
@@ -81,7 +84,8 @@ public static partial class ResManager
 
     public static void UnpackSceneObj(KilnObject? obj, bool isMixingCache) => SetCacheActive(obj, isActive: false, isMixingCache);
 
-    public static void UnpackSceneObj(List<KilnObject>? objs, bool isMixingCache) => SetCacheActive(objs, isActive: false, isMixingCache);
+    public static void UnpackSceneObj(List<KilnObject>? objs, bool isMixingCache) =>
+        SetCacheActive(objs, isActive: false, isMixingCache);
 
     public static bool CacheObjIsNull(KilnObject? obj) => !obj;
 

@@ -21,12 +21,14 @@ public static partial class ResManager
 
     public static void LoadSceneImmediate(string name) => LoadSceneImmediate(name, additive: false);
 
-    public static void LoadSceneImmediate(string name, bool additive) => LoadSceneImmediate(name, additive, isAtEndOfFrame: false);
+    public static void LoadSceneImmediate(string name, bool additive) =>
+        LoadSceneImmediate(name, additive, isAtEndOfFrame: false);
 
     public static void LoadSceneImmediate(string name, bool additive, bool isAtEndOfFrame) =>
         LoadSceneDistribute(name, additive, isAtEndOfFrame);
 
-    public static bool LoadSceneDistribute(string path, bool additive) => LoadSceneDistribute(path, additive, isAtEndOfFrame: false);
+    public static bool LoadSceneDistribute(string path, bool additive) =>
+        LoadSceneDistribute(path, additive, isAtEndOfFrame: false);
 
     /// <summary>Loads a scene inside this call; false when it can't be, and then the running scenes stay.</summary>
     public static bool LoadSceneDistribute(string path, bool additive, bool isAtEndOfFrame)
@@ -53,7 +55,9 @@ public static partial class ResManager
 
     public static LoadResAsyncRequest? LoadSceneDistributeAsync(string path) => LoadSceneDistributeAsync(path, additive: false);
 
-    /// <summary>Loads a scene on the next frame. The replaced scenes' bundles go only once the finished request has been asked.</summary>
+    /// <summary>
+    /// Loads a scene on the next frame. The replaced scenes' bundles go only once the finished request has been asked.
+    /// </summary>
     public static LoadResAsyncRequest? LoadSceneDistributeAsync(string path, bool additive)
     {
         if (PreloadScene(path) is not { } record)

@@ -7,7 +7,9 @@ public static partial class ResManager
 {
     private const string ManifestBundle = "?res";
 
-    /// <summary>Reloads the descriptors of the base and of every active pack, the manifest and the localised texts, in one step.</summary>
+    /// <summary>
+    /// Reloads the descriptors of the base and of every active pack, the manifest and the localised texts, in one step.
+    /// </summary>
     public static IEnumerator SplitResIndexAsyncAll(Action<string, object?>? funcReport)
     {
         EngineObject.DestroyNow(ResManifest);
@@ -16,7 +18,8 @@ public static partial class ResManager
         foreach (string file in GetDistributeFlags().Prepend("").Select(IndexFileOf))
             ParseAssetsDesc(Storage.ReadText(Storage.PathOf(file)) ?? ShippedFiles.ReadText(file));
 
-        if ((GetAssetDesc("base") ?? throw new InvalidDataException("The asset index is missing or damaged.")).Name == "assetbundlemanifest")
+        if ((GetAssetDesc("base") ?? throw new InvalidDataException("The asset index is missing or damaged."))
+            .Name == "assetbundlemanifest")
             LoadManifest();
         LanguageConverter.InitData();
         yield break;
@@ -46,7 +49,9 @@ public static partial class ResManager
 
     public static void SplitResIndex(string file) => UpdateTask.RunToEnd(SplitResIndexAsync(file, null));
 
-    /// <summary>After a change of packs: reloads the indexes and forgets each loaded asset whose path now leads elsewhere.</summary>
+    /// <summary>
+    /// After a change of packs: reloads the indexes and forgets each loaded asset whose path now leads elsewhere.
+    /// </summary>
     public static void UpdateResInfo()
     {
         Dictionary<string, AssetDesc?> previous = AssetDescs;
@@ -78,7 +83,8 @@ public static partial class ResManager
         UnloadUnusedBundle();
     }
 
-    private static string IndexFileOf(string? flag) => string.IsNullOrEmpty(flag) ? "res/index.txt" : $"res/distribute/{flag}.txt";
+    private static string IndexFileOf(string? flag) =>
+        string.IsNullOrEmpty(flag) ? "res/index.txt" : $"res/distribute/{flag}.txt";
 
     /// <summary>Whether a bundle's file name is one of a pack's; without a flag, of any pack's.</summary>
     private static bool IsPackBundle(string file, string? flag) =>

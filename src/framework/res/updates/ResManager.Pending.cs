@@ -29,7 +29,8 @@ public static partial class ResManager
     public static bool MergeResIndexDiff(string oldpath, string diffpath, string newpath) => Storage.Attempt(() =>
     {
         (string Key, string Line)[] old = KeyedLines(Storage.ReadText(oldpath));
-        (string Key, string Line)[] diff = KeyedLines(Storage.ReadText(diffpath) ?? throw new IOException($"{diffpath} cannot be read."));
+        (string Key, string Line)[] diff =
+            KeyedLines(Storage.ReadText(diffpath) ?? throw new IOException($"{diffpath} cannot be read."));
         Dictionary<string, string> oldByKey = LastOfEachKey(old), diffByKey = LastOfEachKey(diff);
 
         IEnumerable<(string Key, string Line)> merged = old.Where(entry => entry.Line == oldByKey[entry.Key])
@@ -43,7 +44,8 @@ public static partial class ResManager
     private static bool IsIndexDiff(string file) => file.EndsWith(IndexDiffExtension, StringComparison.Ordinal);
 
     private static (string Key, string Line)[] KeyedLines(string? text) =>
-        [.. TextLines.Lines(text).Where(line => TextLines.Fields(line) is not []).Select(line => (TextLines.Fields(line)[0], line))];
+        [.. TextLines.Lines(text).Where(line => TextLines.Fields(line) is not [])
+            .Select(line => (TextLines.Fields(line)[0], line))];
 
     private static Dictionary<string, string> LastOfEachKey((string Key, string Line)[] lines) =>
         lines.GroupBy(entry => entry.Key).ToDictionary(group => group.Key, group => group.Last().Line);
@@ -61,6 +63,7 @@ public static partial class ResManager
     }
 
     private static string? FindIndexToPatch(string file) =>
-        PlatDependant.IsFileExist(Storage.PathOf(file)) || (ShippedFiles.AreReadFromPackage && ShippedFiles.Extract(file)) ? Storage.PathOf(file)
+        PlatDependant.IsFileExist(Storage.PathOf(file)) || (ShippedFiles.AreReadFromPackage && ShippedFiles.Extract(file))
+            ? Storage.PathOf(file)
         : ShippedFiles.Form == ShippingForm.Folder && IsFileInApp(file) ? ShippedFiles.PathOf(file) : null;
 }

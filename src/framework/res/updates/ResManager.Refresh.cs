@@ -17,15 +17,19 @@ public static partial class ResManager
 
     public static IEnumerator UpdateResourceBundleLocalAll() => UpdateResourceBundleLocalAll(null);
 
-    /// <summary>Brings the installed bundles and indexes in line with a newer package: the base, each pack, the expansion file.</summary>
-    public static IEnumerator UpdateResourceBundleLocalAll(Action<string, object?>? funcReport) => GetDistributeFlags().Prepend("")
+    /// <summary>
+    /// Brings the installed bundles and indexes in line with a newer package: the base, each pack, the expansion file.
+    /// </summary>
+    public static IEnumerator UpdateResourceBundleLocalAll(Action<string, object?>? funcReport) =>
+        GetDistributeFlags().Prepend("")
         .SelectMany(flag => RefreshResources(flag, funcReport)).Concat(CopyExpansion(funcReport)).GetEnumerator();
 
     public static IEnumerator UpdateResourceBundleLocal(string? dflag, Action<string, object?>? funcReport) =>
         RefreshResources(dflag ?? "", funcReport).GetEnumerator();
 
     /// <summary>Copies the expansion file's resources, once a script has asked for them by recording "resex" as 0.</summary>
-    public static IEnumerator UpdateResourceBundleObb(Action<string, object?>? funcReport) => CopyExpansion(funcReport).GetEnumerator();
+    public static IEnumerator UpdateResourceBundleObb(Action<string, object?>? funcReport) =>
+        CopyExpansion(funcReport).GetEnumerator();
 
     /// <summary>Copies one shipped file into storage. A failure is logged and leaves the old copy.</summary>
     public static IEnumerator CopyFromStreamingAssets(string path) => CopyShipped(path, onFailure: null).GetEnumerator();
@@ -40,7 +44,8 @@ public static partial class ResManager
 
     /// <summary>Answers as an updater does: false when the file was written and its version is to be recorded.</summary>
     public static bool UpdateResourceBundle(string name, byte[] buffer) =>
-        !(Storage.Admits(name) && Storage.Attempt(() => Storage.Write(Storage.PathOf(BundleFolder + name + BundleExtension), buffer)));
+        !(Storage.Admits(name)
+            && Storage.Attempt(() => Storage.Write(Storage.PathOf(BundleFolder + name + BundleExtension), buffer)));
 
     private static IEnumerable<object?> RefreshResources(string flag, Action<string, object?>? report)
     {
@@ -70,7 +75,8 @@ public static partial class ResManager
     private static IEnumerable<object?> ReplaceInstalledResources(string flag, Action<string, object?>? report, Action onFailure)
     {
         if (ShippedFiles.Form == ShippingForm.Web)
-            return DownloadResources([.. TextLines.Lines(BuiltinText("res/list")).Where(file => IsResourceOf(flag, file))], report, onFailure);
+            return DownloadResources(
+                [.. TextLines.Lines(BuiltinText("res/list")).Where(file => IsResourceOf(flag, file))], report, onFailure);
 
         // Where shipped files are read in place, it is enough that no copy hides them.
         return ShippedFiles.Form == ShippingForm.Folder || LoadAssetsFromApk
@@ -101,7 +107,8 @@ public static partial class ResManager
         void Copy()
         {
             if (request is not null)
-                Storage.Write(Storage.PathOf(file), request.Bytes ?? throw new IOException($"{request.Url} cannot be read: {request.Error}"));
+                Storage.Write(Storage.PathOf(file), request.Bytes
+                    ?? throw new IOException($"{request.Url} cannot be read: {request.Error}"));
             else if (ShippedFiles.Form == ShippingForm.Package)
                 ShippedFiles.Extract(file);
             else
@@ -115,7 +122,8 @@ public static partial class ResManager
             yield break;
 
         report?.Invoke("FirstLoad", true);
-        foreach (object? step in ForEachEntry(() => ObbZipArchive, name => name.StartsWith(BundleFolder, StringComparison.Ordinal), Install, report))
+        foreach (object? step in ForEachEntry(
+            () => ObbZipArchive, name => name.StartsWith(BundleFolder, StringComparison.Ordinal), Install, report))
             yield return step;
         RecordCacheVersion(ExpansionKey, CachedVersion(ResourcesKey) ?? 0);
 
@@ -137,9 +145,10 @@ public static partial class ResManager
     private static string? BuiltinText(string name) => BuiltinResources.Load<TextAsset>(name)?.Text;
 
     /// <summary>The empty flag stands for the base, which owns all that no pack does.</summary>
-    private static bool IsResourceOf(string flag, string file) => file.StartsWith(BundleFolder, StringComparison.Ordinal) && (flag == ""
-        ? !file.StartsWith("res/distribute/", StringComparison.Ordinal) && !IsPackBundle(file[BundleFolder.Length..], null)
-        : file == IndexFileOf(flag) || IsPackBundle(file[BundleFolder.Length..], flag));
+    private static bool IsResourceOf(string flag, string file) =>
+        file.StartsWith(BundleFolder, StringComparison.Ordinal) && (flag == ""
+            ? !file.StartsWith("res/distribute/", StringComparison.Ordinal) && !IsPackBundle(file[BundleFolder.Length..], null)
+            : file == IndexFileOf(flag) || IsPackBundle(file[BundleFolder.Length..], flag));
 
     private static bool IsDescriptorOf(string flag, string file) => flag == ""
         ? !file.StartsWith(DescriptorFolder + PackRoot, StringComparison.Ordinal)

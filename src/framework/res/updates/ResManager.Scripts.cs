@@ -11,9 +11,12 @@ public static partial class ResManager
 
     public static IEnumerator DecompressScriptBundle(string bundleName) => DecompressScriptBundle(bundleName, null);
 
-    /// <summary>When the shipped scripts are newer, replaces the installed copies, or deletes them where the shipped ones can be read.</summary>
+    /// <summary>
+    /// When the shipped scripts are newer, replaces the installed copies, or deletes them where the shipped ones can be read.
+    /// </summary>
     public static IEnumerator DecompressScriptBundle(string bundleName, Action<string, object?>? funcReport) =>
-        (ShippedFiles.Form == ShippingForm.Web ? DownloadScripts(bundleName, funcReport) : RefreshScripts(bundleName, funcReport)).GetEnumerator();
+        (ShippedFiles.Form == ShippingForm.Web ? DownloadScripts(bundleName, funcReport) : RefreshScripts(bundleName, funcReport))
+            .GetEnumerator();
 
     public static void DecompressScriptBundle(AssetBundle? bundle) => RunToEnd(DecompressScriptBundleAsync(bundle, null));
 
@@ -29,14 +32,17 @@ public static partial class ResManager
 
     /// <summary>Copies a bundle's scripts from the shipped folder into storage; one that fails is skipped.</summary>
     public static IEnumerator CopyDecompressedScript(string bundleName, Action<string, object?>? funcReport) => ForEach(
-        GetAllFiles(ShippedFiles.PathOf(ScriptFolderOf(bundleName))).Where(path => path.EndsWith(".lua", StringComparison.Ordinal)),
+        GetAllFiles(ShippedFiles.PathOf(ScriptFolderOf(bundleName)))
+            .Where(path => path.EndsWith(".lua", StringComparison.Ordinal)),
         path => path,
         path => Storage.Attempt(() => Storage.Copy(path, Storage.PathOf(Path.GetRelativePath(Application.StreamingPath, path)))),
         funcReport).GetEnumerator();
 
-    private static string ScriptFolderOf(string bundleName) => bundleName == BaseScriptBundle ? ScriptFolder : $"{ScriptFolder}{bundleName}/";
+    private static string ScriptFolderOf(string bundleName) =>
+        bundleName == BaseScriptBundle ? ScriptFolder : $"{ScriptFolder}{bundleName}/";
 
-    private static bool IsScriptOf(string bundleName, string file) => file.StartsWith(ScriptFolderOf(bundleName), StringComparison.Ordinal)
+    private static bool IsScriptOf(string bundleName, string file) =>
+        file.StartsWith(ScriptFolderOf(bundleName), StringComparison.Ordinal)
         && !(bundleName == BaseScriptBundle && file.StartsWith(ScriptFolder + "distribute/", StringComparison.Ordinal));
 
     private static IEnumerable<object?> DeleteScripts(string bundleName, Action<string, object?>? report) =>
@@ -93,7 +99,8 @@ public static partial class ResManager
 
         void Install(string line)
         {
-            if (TextLines.Fields(line) is not [var file, var name, ..] || !Storage.Admits(file) || TextIn(bundle, name) is not { } script)
+            if (TextLines.Fields(line) is not [var file, var name, ..] || !Storage.Admits(file)
+                || TextIn(bundle, name) is not { } script)
                 return;
 
             Storage.Write(Storage.PathOf(ScriptFolder + file), script.Bytes);

@@ -8,7 +8,8 @@ internal static class UpdateTask
 {
     private const int SliceMilliseconds = 200;
 
-    public static IEnumerable<object?> ForEach<T>(IEnumerable<T> items, Func<T, string> describe, Action<T> work, Action<string, object?>? report)
+    public static IEnumerable<object?> ForEach<T>(
+        IEnumerable<T> items, Func<T, string> describe, Action<T> work, Action<string, object?>? report)
     {
         T[] list = [.. items];
         report?.Invoke("Count", list.Length);
@@ -50,11 +51,13 @@ internal static class UpdateTask
     }
 
     /// <summary>Copies those files of the package that are wanted to the same places in storage.</summary>
-    public static IEnumerable<object?> ExtractFromPackage(Func<string, bool> wanted, Action<string, object?>? report) => ForEachEntry(
-        () => ResManager.AndroidApkZipArchive,
-        name => name.StartsWith(ShippedFiles.EntryPrefix, StringComparison.Ordinal) && wanted(name[ShippedFiles.EntryPrefix.Length..]),
-        entry => Storage.Extract(entry, Storage.PathOf(entry.FullName[ShippedFiles.EntryPrefix.Length..])),
-        report);
+    public static IEnumerable<object?> ExtractFromPackage(Func<string, bool> wanted, Action<string, object?>? report) =>
+        ForEachEntry(
+            () => ResManager.AndroidApkZipArchive,
+            name => name.StartsWith(ShippedFiles.EntryPrefix, StringComparison.Ordinal)
+                && wanted(name[ShippedFiles.EntryPrefix.Length..]),
+            entry => Storage.Extract(entry, Storage.PathOf(entry.FullName[ShippedFiles.EntryPrefix.Length..])),
+            report);
 
     /// <summary>Runs parts one after the other, making each only when its turn has come.</summary>
     public static IEnumerable<object?> Sequence(params Func<IEnumerable<object?>>[] parts) => parts.SelectMany(part => part());

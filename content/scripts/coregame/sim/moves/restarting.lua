@@ -124,7 +124,6 @@ function restarting.take(match, restart)
         restart = { taker = taker.id, position = { x = spot.x, y = spot.y }, direction = { x = direction.x, y = direction.y } },
         foul = restart.foul, goal = restart.goal,
     })
-    match:announce(match.tick, { event = event.NormalPlayOn, spot = spot })
     for _, athlete in ipairs(match.athletes) do
         match.output.pose(athlete.id, match.tick, athlete.pose, true)
         athlete.standsUntil = last.tick + (pass and -match.random:between(0, EARLIEST_START) or WATCHING_TICKS)

@@ -52,7 +52,8 @@ end
 
 function fixture.add(area, onKickOff)
     local panel = widgets.panel(area, { "bottomRight", -theme.margin, theme.margin, WIDTH, HEIGHT }).Transform
-    widgets.label(panel, { "topLeft", 24, -14, 300, 28 }, text("home.nextMatch"), { size = theme.small, bold = true, color = theme.accent })
+    widgets.label(panel, { "topLeft", 24, -14, 300, 28 }, text("home.nextMatch"),
+        { size = theme.small, bold = true, color = theme.accent })
     clubCard(widgets.group(panel, { "topLeft", 24, CARD_TOP, CARD_WIDTH, CARD_HEIGHT }))(league.ownClub())
     widgets.label(panel, { "topLeft", 24 + CARD_WIDTH, CARD_TOP - 40, 50, ARROW }, text("home.versus"),
         { size = theme.heading, bold = true, color = theme.muted, align = "centre" })

@@ -23,7 +23,8 @@ local function createRow(rect, match)
     widgets.panel(rect, nil, theme.faint)
     local number = widgets.label(rect, { "left", 8, 0, 36, ROW_HEIGHT }, "", { bold = true, align = "centre" })
     local name = widgets.label(rect, { "left", 52, 0, 150, ROW_HEIGHT }, "")
-    local feats = widgets.label(rect, { "right", -76, 0, 190, ROW_HEIGHT }, "", { size = theme.small, color = theme.muted, align = "right" })
+    local feats = widgets.label(rect, { "right", -76, 0, 190, ROW_HEIGHT }, "",
+        { size = theme.small, color = theme.muted, align = "right" })
     local rating = widgets.label(rect, { "right", -14, 0, 52, ROW_HEIGHT }, "", { bold = true, align = "right" })
 
     -- Cells run across the two columns: the home side's are the odd ones.

@@ -15,7 +15,8 @@ local function addBar(parent, row, name, home, away)
     local unit = name == "possession" and "%" or ""
     widgets.label(rect, { "topLeft", 0, 0, 80, 30 }, home .. unit, { bold = true })
     widgets.label(rect, { "topRight", 0, 0, 80, 30 }, away .. unit, { bold = true, align = "right" })
-    widgets.label(rect, { "top", 0, 0, 340, 30 }, text("stat." .. name), { size = theme.small, color = theme.muted, align = "centre" })
+    widgets.label(rect, { "top", 0, 0, 340, 30 }, text("stat." .. name),
+        { size = theme.small, color = theme.muted, align = "centre" })
 
     widgets.picture(rect, { "top", 0, -32, BAR_WIDTH, 6 }, nil, theme.faint)
     local unitWidth = (BAR_WIDTH - 4) / math.max(home + away, 1)

@@ -46,12 +46,14 @@ local function createEvent(rect, kind)
     for side, align in ipairs({ "right", "left" }) do
         local x = (2 * side - 3) * (MIDDLE + TEXT_WIDTH / 2)
         lines[side] = widgets.label(rect, { "centre", x, 0, TEXT_WIDTH, height }, "",
-            { size = isGoal and theme.body + 4 or theme.small + 2, bold = isGoal, align = align, color = isGoal and theme.sides[side] })
+            { size = isGoal and 24 or 18, bold = isGoal, align = align, color = isGoal and theme.sides[side] })
     end
 
     return function(row)
         minute.Content = row.minute .. "′"
-        lines[row.side].Content, lines[3 - row.side].Content = row.line, ""
+        for side, line in ipairs(lines) do
+            line.Content = side == row.side and row.line or ""
+        end
     end
 end
 

@@ -23,7 +23,8 @@ function cards.create(rect, portraits, onPick)
     portrait.Texture, portrait.IsRaycastTarget = portraits.texture, false
     local rating = widgets.label(face, { "topLeft", 8, -4, 40, 24 }, "", { size = 18, bold = true })
     local role = widgets.label(face, { "topRight", -8, -4, 40, 24 }, "", { size = 14, color = theme.muted, align = "right" })
-    local name = widgets.label(face, { "bottom", 0, 24, cards.WIDTH - 14, 24 }, "", { size = theme.small, bold = true, align = "centre" })
+    local name = widgets.label(face, { "bottom", 0, 24, cards.WIDTH - 14, 24 }, "",
+        { size = theme.small, bold = true, align = "centre" })
     local status = widgets.label(face, { "bottom", 0, 6, cards.WIDTH - 14, 20 }, "", { size = 13, align = "centre" })
 
     return function(player, starts, isSelected, isDimmed)
