@@ -31,6 +31,8 @@ internal static class Recipes
         BuiltinTemplates.AddTo(catalog);
         FirstScene.AddTo(catalog);
         MatchScene.AddTo(catalog);
+        LessonSegment.AddTo(catalog);
+        HeroScene.AddTo(catalog);
         MenuScenes.AddTo(catalog);
         return catalog;
     }

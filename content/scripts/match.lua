@@ -2,6 +2,7 @@
 local assets = require("core.assets")
 local clubs = require("coregame.data.clubs")
 local director = require("match.director")
+local reel = require("match.reel")
 local setup = require("coregame.setup")
 
 local ResManager = clr.Veltrane.KilnFramework.ResManager
@@ -23,6 +24,7 @@ end
 --   seed, home, away   the clubs are entries of coregame.data.clubs; the user has the home side
 --   watch              every shot and choice times out at once
 --   kitColour          { r, g, b, a } for the home shirt
+--   story              { scene, begin, onDeadBall } plays something else in a match's place: see stories.stage
 --   onEnd(result)      once the scene is gone: nil if the user left, else { home, away, stats }, the two being the goals
 function match.start(options)
     local chosen = {
@@ -31,14 +33,18 @@ function match.start(options)
         away = options.away or clubs[2],
         watch = options.watch or false,
         kitColour = options.kitColour,
+        story = options.story,
         -- Without a window the picture runs as fast as it can, and would spend most of its time waiting for a sleeping worker.
         unpaced = luaevt.trig("SDK_GetMetaData", "HEADLESS"),
     }
     clr.EmulatorInput.GetInstance():SetInitializerJson(json.encode(setup.new(chosen)))
     director.prepare(chosen, function(result)
+        if not chosen.story then
+            reel.keep(chosen)
+        end
         tearDown(options.onEnd, result)
     end)
-    assets.loadScene("Game/Scenes/Match.kiln")
+    assets.loadScene(("Game/Scenes/%s.kiln"):format(chosen.story and chosen.story.scene or "Match"))
 end
 
 return match

@@ -8,7 +8,7 @@ local restarting = require("coregame.sim.moves.restarting")
 local setup = require("coregame.setup")
 
 local SEEDS = 3000
-local FREE_KICK = Vector.new(14, 14)
+local FREE_KICK, FOUL = Vector.new(14, 14), { by = 16, on = 7 }
 local SOONEST_CHOICE, LONGEST_PASSAGE = 20, 130 -- Ticks.
 local NEAREST_SHOT, FURTHEST_SHOT, WIDEST_SHOT = 12, 20, 9
 local HIGHEST_SHOT = 0.5
@@ -62,7 +62,9 @@ local function play(seed, output)
     match.teams[1]:attack(1)
     match.teams[2]:attack(-1)
 
-    local situation = { kind = "restart", event = codes.event.IndirectFreeKick, team = match.teams[1], spot = FREE_KICK }
+    local situation = {
+        kind = "restart", event = codes.event.IndirectFreeKick, team = match.teams[1], spot = FREE_KICK, foul = FOUL,
+    }
     repeat
         situation = MOVES[situation.kind](match, situation)
     until match.isAbandoned or situation.kind == "restart"

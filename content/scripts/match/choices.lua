@@ -8,7 +8,7 @@ local state = require("match.state")
 local text = require("core.text")
 local theme = require("ui.theme")
 
-local SECONDS = 8
+local SECONDS, LESSON_SECONDS = 8, 20
 local HIGH_PASS = 2
 local DIMMED = 0.6
 
@@ -67,7 +67,8 @@ function choices.open(onfieldId, _, action)
     offered = list(id, operation)
     dimBystanders(id, operation.passList)
     offers.show(GameHubWrap.GetPlayerPosition(id), offered)
-    prompt.show(text("match.choice.prompt", state.athletes[id].name), SECONDS, GameHubWrap.AutoManualOperate)
+    local seconds = state.options.story and LESSON_SECONDS or SECONDS
+    prompt.show(text("match.choice.prompt", state.athletes[id].name), seconds, GameHubWrap.AutoManualOperate)
     -- It is the touch shot that reports a drag, which turns the view.
     GameHubWrap.SetFingerTestActive(true)
 end

@@ -34,6 +34,10 @@ local function finish(result)
     end
 end
 
+function director.leave()
+    finish(nil)
+end
+
 local function pause()
     if pace.isHeldBy("pause") then
         return
@@ -48,9 +52,7 @@ local function pause()
         onResume = function()
             setPaused(false)
         end,
-        onLeave = function()
-            finish(nil)
-        end,
+        onLeave = director.leave,
     })
 end
 
@@ -96,7 +98,12 @@ function director.open()
         ground.install()
         shots.install()
         coroutine.yield()
-        GameHubWrap.MatchOpening()
+        if options.story then
+            GameHubWrap.MatchOpeningWithSkip()
+            options.story.begin()
+        else
+            GameHubWrap.MatchOpening()
+        end
     end)
 end
 
@@ -112,6 +119,15 @@ end
 local function setSkippable(canSkip)
     isSkippable = canSkip
     hud.offerSkip(canSkip)
+end
+
+--- Plays some acts of match.stoppages, each of which the user may skip.
+function director.present(acts, afterwards)
+    setSkippable(true)
+    stoppages.play(acts, function()
+        setSkippable(false)
+        afterwards()
+    end)
 end
 
 local function playStoppage(keyFrame, previousEvent, afterwards)
@@ -160,7 +176,7 @@ function director.onMatchEvent(keyFrame, previousEvent)
     state.note(keyFrame)
     hud.showScore()
     if not state.isPlaying then
-        return onDeadBall(keyFrame, previousEvent)
+        return (options.story and options.story.onDeadBall or onDeadBall)(keyFrame, previousEvent)
     end
 
     if WHISTLED_RESTARTS[previousEvent] then

@@ -13,12 +13,21 @@ local function castShadows()
     clr.ShadowManager.GetInstance():Init(settings.get("quality") == "low" and "low" or "default", settings.get("night"))
 end
 
-local function colourCrowd(stadium)
+local function colourCrowd(stadium, shirts)
     for _, timeOfDay in ipairs({ "Day", "Night" }) do
         local crowd = stadium.Transform:Find(timeOfDay .. "/Crowd"):GetComponent(Engine.MeshRenderer).Material
-        crowd:SetColor("_HomeColor", theme.color(state.shirts.home))
-        crowd:SetColor("_AwayColor", theme.color(state.shirts.away))
+        crowd:SetColor("_HomeColor", theme.color(shirts.home))
+        crowd:SetColor("_AwayColor", theme.color(shirts.away))
     end
+end
+
+--- Lights the stadium, colours its crowd in two `shirts`, { home, away }, and gives it.
+function ground.light(shirts)
+    local stadium = Engine.KilnObject.Find("/Stadium")
+    stage.lightStadium()
+    colourCrowd(stadium, shirts)
+    castShadows()
+    return stadium
 end
 
 --- Call while the officials are still active.
@@ -30,10 +39,7 @@ function ground.install()
         figures.dressOfficial(official, id - 2 * state.SIDE + 1)
     end
 
-    local stadium = Engine.KilnObject.Find("/Stadium")
-    stage.lightStadium()
-    colourCrowd(stadium)
-    castShadows()
+    local stadium = ground.light(state.shirts)
     settings.watch(stadium, "night", castShadows)
     settings.watch(stadium, "quality", function(quality)
         castShadows()

@@ -20,7 +20,7 @@ local CURTAIN_SECONDS = 0.22
 
 local hud = { showScore = scoreboard.showScore, labelAthlete = label.show, CURTAIN_SECONDS = CURTAIN_SECONDS }
 
-local banner, comment, curtain, skipping
+local board, banner, comment, curtain, skipping
 
 local function addControls(area, onPause)
     widgets.iconButton(area, { "topRight", -MARGIN, -MARGIN, BUTTON, BUTTON }, "Pause", onPause)
@@ -70,11 +70,17 @@ function hud.install(actions)
     label.install()
     offers.install(area)
     lesson.install(area)
-    scoreboard.install(widgets.group(area, { "topLeft", MARGIN, -MARGIN, 0, 0 }))
+    board = widgets.group(area, nil, "Board")
+    scoreboard.install(widgets.group(board, { "topLeft", MARGIN, -MARGIN, 0, 0 }))
     prompt.install(area)
     banner, comment = addBanner(area), addCommentary(area)
-    addControls(area, actions.onPause)
+    addControls(board, actions.onPause)
     escape.bind(canvas, actions.onPause)
+end
+
+--- Takes the scoreboard and the controls away.
+function hud.hideBoard()
+    board.Owner:SetActive(false)
 end
 
 --- The commentary line.

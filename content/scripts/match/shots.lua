@@ -65,7 +65,7 @@ function shots.beginCountdown(shootNow)
         return shootNow()
     end
 
-    local isFirstTime = not settings.get("hasShot")
+    local isFirstTime = state.options.story ~= nil or not settings.get("hasShot")
     isArmed = true
     lesson.show(state.targetGoal(GameHubWrap.GetShooter()), isFirstTime)
     prompt.show(text("match.shot.prompt"), isFirstTime and FIRST_TIME_SECONDS or SECONDS, shootNow)

@@ -54,11 +54,17 @@ function stoppages.release()
     replays.release()
 end
 
+--- Plays a list of acts, with the clock frozen.
+function stoppages.play(list, done)
+    acts, onDone = list, done
+    playNext()
+end
+
 --- Called with the clock frozen and the camera released, for every key frame but NormalPlayOn: GameOver too.
 -- `done` is called once.
 function stoppages.begin(keyFrame, _, done)
-    acts, onDone, lastEvent = actsFor(keyFrame), done, keyFrame.matchEvent
-    playNext()
+    lastEvent = keyFrame.matchEvent
+    stoppages.play(actsFor(keyFrame), done)
 end
 
 --- The user asks to get on with it.

@@ -15,6 +15,9 @@ local HIGHEST_SEED = 2 ^ 31 - 1
 -- Each module's `show` gets the function that leads back here.
 local MENU = {
     { "squad.title", "ui.screens.squad" },
+    { "lesson.title", "stories.lesson" },
+    { "hero.title", "stories.hero" },
+    { "highlights.title", "stories.highlights" },
 }
 
 local home = {}

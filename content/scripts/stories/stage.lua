@@ -1,0 +1,46 @@
+-- Runs a story in a match's scene, under the match's director but without its scoreboard and controls.
+local director = require("match.director")
+local frame = require("stories.frame")
+local hud = require("match.hud")
+local match = require("match")
+local pace = require("match.pace")
+
+local stage = {}
+
+local afterwards, onBack, onAgain
+
+local function leaveFor(next)
+    return function()
+        afterwards = next
+        director.leave()
+    end
+end
+
+--- A story has a `title`, a `scene`, `begin(area)`, and `onDeadBall(keyFrame)` if it plays key frames. `options` are a match's.
+function stage.play(story, options, back)
+    onBack, onAgain = leaveFor(back), leaveFor(function()
+        stage.play(story, options, back)
+    end)
+
+    options.story = {
+        scene = story.scene,
+        onDeadBall = story.onDeadBall,
+        begin = function()
+            hud.hideBoard()
+            clr.ActionLayer.DataProvider.Reset()
+            story.begin(frame.open(story.title, onBack))
+        end,
+    }
+    function options.onEnd()
+        afterwards()
+    end
+    match.start(options)
+end
+
+--- Stops the picture under the closing panel.
+function stage.conclude(title, words)
+    pace.hold("story", true)
+    frame.conclude(title, words, onBack, onAgain)
+end
+
+return stage
