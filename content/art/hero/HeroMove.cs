@@ -10,26 +10,27 @@ internal static class HeroMove
     private static readonly Performance Hero = new Performance(9, -2, 16)
         .Play("dribble_fast", 0, times: 3).Play("dribble_fast", 32, times: 2).Play("pass", 62)
         .Until(65, "jog", -20).Until(68, "ready", 60).Play("trap_chest", 40).Play("shot", 12)
-        .Until(91, "jog", 50).Until(End, "sp_celebrate_slide", 75);
+        .Until(91, "jog", 70).Until(End, "sp_celebrate_slide", 120);
 
     private static readonly Performance Winger = new Performance(8, 20, 17)
         .Until(40, "stride", 0).Play("trap_run", 0).Play("dribble_fast", -25).Play("pass_long", -100)
-        .Until(90, "walk", -85).Until(End, "celebrate", -90);
+        .Until(90, "A01", -85).Until(End, "celebrate", -90);
 
     /// <summary>The hero comes first.</summary>
     public static Performance[] Cast { get; } =
     [
         Hero,
         Winger,
-        new Performance(10, -13, 20).Until(70, "lope", 8).Until(92, "walk", 40).Until(End, "celebrate_run", 100),
+        new Performance(10, -13, 20).Until(70, "lope", 8).Until(92, "walk", 40)
+            .Until(121, "celebrate_run", 112).Until(End, "celebrate", 125),
         new Performance(16, -5.4f, 38.5f).Until(17, "run", 165).Until(33, "slide", 165).Until(45, "ready", 60)
             .Until(75, "trot", 0).Until(92, "ready", 20).Until(End, "dejected", 20),
         new Performance(13, -7, 43).Until(40, "ready", 165).Until(60, "side_left", 185).Until(82, "ready", 115)
             .Until(98, "slide", 85).Until(End, "dejected", 30),
         new Performance(12, 17, 6).Until(56, "stride", 0).Until(70, "jog", -30).Until(92, "walk", -50)
             .Until(End, "dejected", -50),
-        new Performance(11, -0.4f, 53.4f).Until(45, "gk_stance", 180).Until(68, "gk_stance", 130).Until(85, "gk_stance", 180)
-            .Until(105, "gk_parry_high_left", 180).Until(End, "dejected", 180),
+        new Performance(11, -0.4f, 53.4f).Until(45, "gk_stance", 180).Until(68, "gk_stance", 130).Until(84, "gk_stance", 180)
+            .Until(104, "gk_parry_high_left", 180).Until(End, "dejected", 180),
     ];
 
     public static Func<float, Vector3> BallAt { get; } = BallLeg.Join(
@@ -53,21 +54,22 @@ internal static class HeroMove
         {
             Cue = (ManualOperateType.Dribble, 16.5f),
         },
-        new("pass", 28, 45, Beside(Hero, 28, new(-7, 2.4f, -2), 45, new(-2, 3, -2)),
-            tick => Vector3.Lerp(Near(Hero, 3, 1, 0.5f)(tick), Near(Winger, 0, 1, 0)(tick), (tick - 28) / 17), [(0, 36)])
+        new("pass", 28, 45, Beside(Hero, 28, new(-7, 2.4f, -2), 45, new(-6, 3, -4)),
+            tick => Vector3.Lerp(Near(Hero, 3, 1, 0.5f)(tick), Near(Winger, 0, 1, 0)(tick), Ease(30, 38, tick)),
+            [(0, 36), (38, 14)])
         {
             Cue = (ManualOperateType.Pass, 31),
         },
         new("cross", 45, 66, Beside(Winger, 45, new(6.5f, 1.5f, -3.5f), 66, new(7, 2.4f, -1)),
             tick => Vector3.Lerp(Near(Winger, -1, 1, 0.6f)(tick), Near(Hero, 0, 1.6f, 0)(tick), Ease(52, 66, tick)), [(0, 32)]),
-        new("shot", 66, 85, Beside(Hero, 66, new(-2.6f, 1.3f, -5.2f), 85, new(0.6f, 1.1f, -5.5f)),
-            Near(Hero, 0.6f, 1.15f, 1.2f), [(0, 32)])
+        new("shot", 66, 84, Beside(Hero, 66, new(4.6f, 1.4f, -3.4f), 82, new(1.9f, 1.2f, -5.6f)),
+            Near(Hero, 0.3f, 1.05f, 0.8f), [(0, 32)])
         {
             Slowness = 2,
             Cue = (ManualOperateType.Shoot, 81.5f),
         },
-        new("goal", 85, 95, tick => new(8.5f, 1.5f, 48), tick => new(2.2f, 1.35f, 54.6f), [(0, 30)]) { Slowness = 3 },
-        new("celebration", 95, End, Beside(Hero, 95, new(6.5f, 1.3f, -3), End, new(4.2f, 0.6f, 0.2f)),
+        new("goal", 84, 93, _ => new(2.2f, 1.6f, 59.4f), _ => new(1.8f, 1.35f, 53), [(0, 36)]) { Slowness = 4 },
+        new("celebration", 93, End, Beside(Hero, 93, new(2.5f, 1.3f, -6.5f), End, new(3.4f, 0.6f, -3)),
             Near(Hero, 0, 0.9f, 0), [(0, 32)]),
     ];
 

@@ -7,16 +7,29 @@ local host = require("coregame.host")
 local restarting = require("coregame.sim.moves.restarting")
 local setup = require("coregame.setup")
 
-local SEEDS = 3000
+-- About one seed in a thousand fits. Starting at one that is known to saves the build a search, until the simulation is retuned.
+local FIRST_SEED, LAST_SEED = 856, 20000
 local FREE_KICK, FOUL = Vector.new(14, 14), { by = 16, on = 7 }
 local SOONEST_CHOICE, LONGEST_PASSAGE = 20, 130 -- Ticks.
 local NEAREST_SHOT, FURTHEST_SHOT, WIDEST_SHOT = 12, 20, 9
 local HIGHEST_SHOT = 0.5
+local BEHIND_THE_BALL, ROOM_FOR_THE_CAMERA = 3.5, 3
 local CORNER = Vector.new(3.2, 55)
 
 local MOVES = { restart = restarting.take, control = carrying.control, hold = carrying.hold }
 
 local function ignore() end
+
+--- Whether the camera behind the shooter would see past everybody else.
+local function isViewClear(seen, ball)
+    local camera = ball + Vector.along(CORNER:headingTo(ball), BEHIND_THE_BALL)
+    for _, athlete in ipairs(seen.athletes) do
+        if athlete.onfieldId ~= seen.pass.onfieldId and athlete.pose.position:distance(camera) < ROOM_FOR_THE_CAMERA then
+            return false
+        end
+    end
+    return true
+end
 
 --- Passes everything on to `output`, notes the course of play in `seen`, and answers for the user.
 local function watch(output, seen)
@@ -48,6 +61,7 @@ local function watch(output, seen)
     end
 
     function watcher.awaitShot()
+        seen.isViewClear = seen.pass and isViewClear(seen, seen.strike.position)
         return { target = CORNER, height = 2, control = seen.strike.position:lerp(CORNER, 0.5), seconds = 0 }
     end
 
@@ -58,6 +72,7 @@ end
 local function play(seed, output)
     local seen = { passesSince = 0 }
     local match = Match.new(setup.new({ seed = seed }), watch(output, seen))
+    seen.athletes = match.athletes
     match.stage, match.halfBegan, match.lastChoiceAt = codes.stage.FirstHalf, 0, -math.huge
     match.teams[1]:attack(1)
     match.teams[2]:attack(-1)
@@ -77,12 +92,13 @@ local function play(seed, output)
     match:announce(match.tick, situation, { goal = situation.goal })
     local from = seen.strike.position
     local range = from:distance(scorer.team.target)
-    return seen.passesSince == 1 and seen.choiceAt >= SOONEST_CHOICE and seen.strike.height < HIGHEST_SHOT
+    return seen.passesSince == 1 and seen.choiceAt >= SOONEST_CHOICE and seen.isViewClear
+        and seen.pass.type == "Ground" and seen.strike.height < HIGHEST_SHOT
         and range > NEAREST_SHOT and range < FURTHEST_SHOT and math.abs(from.x) < WIDEST_SHOT
 end
 
 local nowhere = { pose = ignore, action = ignore, ball = ignore, event = ignore, choiceEnds = ignore }
-for seed = 1, SEEDS do
+for seed = FIRST_SEED, LAST_SEED do
     if play(seed, nowhere) then
         return play(seed, host.output)
     end
