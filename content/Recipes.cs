@@ -30,7 +30,7 @@ internal static class Recipes
         ColorPickerTemplate.AddTo(catalog);
         BuiltinTemplates.AddTo(catalog);
         FirstScene.AddTo(catalog);
-        MenuScenes.AddTo(catalog);
+        MenuScene.AddTo(catalog);
         return catalog;
     }
 }
