@@ -31,6 +31,7 @@ internal static class Recipes
         BuiltinTemplates.AddTo(catalog);
         FirstScene.AddTo(catalog);
         MenuScene.AddTo(catalog);
+        MatchScene.AddTo(catalog);
         return catalog;
     }
 }
