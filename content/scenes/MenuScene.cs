@@ -10,6 +10,7 @@ internal static class MenuScene
         KilnObject ball = catalog.Copy(BallTemplate.Path);
         ball.Transform.Position = new(0.35f, 0.1f, -0.45f);
         catalog.AddScene(
-            "Game/Scenes/Menus.kiln", catalog.Copy(StadiumTemplate.Path), ball, catalog.Copy("Game/Effects/ShowcaseCamera.prefab"));
+            "Game/Scenes/Menus.kiln", catalog.Copy(StadiumTemplate.Path), ball,
+                catalog.Copy("Game/Effects/ShowcaseCamera.prefab"));
     }
 }

@@ -25,13 +25,14 @@ local MENU = {
 local home = {}
 
 local function kickOff()
+    local clubs = { league.ownClub(), league.opponents[league.opponentNumber()] }
     require("match").start({
         seed = clr.System.Random():Next(HIGHEST_SEED),
-        home = league.ownClub(),
-        away = league.opponents[league.opponentNumber()],
+        home = clubs[1],
+        away = clubs[2],
         onEnd = function(result)
             if result then
-                require("ui.screens.report").show(result, home.show)
+                require("ui.screens.report").show(clubs, result.stats, home.show)
             else
                 home.show()
             end

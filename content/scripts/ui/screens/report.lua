@@ -61,9 +61,9 @@ local function addSharing(area, match)
     end)
 end
 
---- `result` is what a match ends with: the clubs `home` and `away`, and the simulation's `stats`.
-function report.show(result, onBack)
-    local match = { clubs = { result.home, result.away }, stats = result.stats }
+--- The clubs are the home and the away side, and the statistics those of the simulation at full time.
+function report.show(clubs, stats, onBack)
+    local match = { clubs = clubs, stats = stats }
 
     --- The player and the side (1 or 2) of one of the simulation's ids.
     function match.playerOf(id)
