@@ -30,10 +30,10 @@ internal static class Recipes
         ColorPickerTemplate.AddTo(catalog);
         BuiltinTemplates.AddTo(catalog);
         FirstScene.AddTo(catalog);
+        MenuScene.AddTo(catalog);
         MatchScene.AddTo(catalog);
         LessonSegment.AddTo(catalog);
         HeroScene.AddTo(catalog);
-        MenuScenes.AddTo(catalog);
         return catalog;
     }
 }
