@@ -26,6 +26,8 @@ internal static class Recipes
         BallTemplate.AddTo(catalog);
         LabelTemplates.AddTo(catalog);
         SoundEffects.AddTo(catalog);
+        EffectArt.AddTo(catalog);
+        ColorPickerTemplate.AddTo(catalog);
         BuiltinTemplates.AddTo(catalog);
         FirstScene.AddTo(catalog);
         MatchScene.AddTo(catalog);
