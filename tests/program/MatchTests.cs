@@ -26,6 +26,13 @@ public sealed class MatchTests : IDisposable
         Assert.Equal(0, notNumbers);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void Every_goal_is_replayed_and_play_goes_on_soundly_whenever_a_scene_or_replay_is_skipped(int seed) =>
+        Assert.Matches(
+            @"^([1-9]\d*) goals, \1 replays\n$", Finish($"--headless --seed {seed} --package {PackageWithHome("skipper")}"));
+
     [Fact]
     public void A_player_draws_a_shot_leaves_for_another_match_and_closes_the_game_during_a_held_shot()
     {

@@ -93,7 +93,10 @@ function ball.endShot(shot)
     isShotInFlight = false
 end
 
-function ball.parry(position)
+--- The keeper's touch comes a frame or two before the ball does, which at that pace is metres: so it is put in his hands.
+function ball.parry(save)
+    local position = save.savePosition:atHeight(save.savePositionHeight)
+    clr.KilnEngine.KilnObject.Find("/Ball").Transform.Position = position
     sounds.kick(0.5)
     BallActionExecutorWrap.InvokeFreeFly(flight.parry(position), false)
 end

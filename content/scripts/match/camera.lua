@@ -4,7 +4,7 @@ local state = require("match.state")
 local vectors = require("match.vectors")
 
 -- From the main stand: `reach` is the metres from the middle of the picture to its top, at the ball.
-local BROADCAST = { x = 50, height = 22, followX = 0.55, followZ = 0.82, settle = 0.3, reach = 9.5, widestReach = 14 }
+local BROADCAST = { x = 50, height = 22, followX = 0.55, followZ = 0.82, settle = 0.3, reach = 9, widestReach = 14 }
 local FURTHEST_FOCUS = { x = 27, z = 46 }
 local LOOK_AHEAD, RUN_AHEAD = 0.55, 3
 local REACH_PER_METRE = 0.13

@@ -20,7 +20,7 @@ local CURTAIN_SECONDS = 0.22
 
 local hud = { showScore = scoreboard.showScore, labelAthlete = label.show, CURTAIN_SECONDS = CURTAIN_SECONDS }
 
-local board, banner, comment, curtain, skipping
+local board, banner, comment, curtain, skipping, skipHint
 
 local function addControls(area, onPause)
     widgets.iconButton(area, { "topRight", -MARGIN, -MARGIN, BUTTON, BUTTON }, "Pause", onPause)
@@ -42,10 +42,10 @@ local function addSkipping(area, onSkip)
     button.Transition = "None"
     button:regOnButtonClick(onSkip)
 
-    local plate = widgets.panel(cover.Transform, { "topRight", -MARGIN, -MARGIN - BUTTON - 8, 250, 28 }, theme.shade)
-    widgets.label(plate.Transform, { "fill", 8, 8, 0, 0 }, text("match.skip"), { size = theme.small - 1, align = "centre" })
+    local plate = widgets.panel(cover.Transform, { "topRight", -MARGIN, -MARGIN - BUTTON - 8, 250, 28 })
+    local hint = widgets.label(plate.Transform, { "fill", 8, 8, 0, 0 }, "", { size = theme.small - 1, align = "centre" })
     cover.Owner:SetActive(false)
-    return cover.Owner
+    return cover.Owner, hint
 end
 
 local function addBanner(area)
@@ -66,7 +66,7 @@ function hud.install(actions)
     curtain = notice.new(widgets.picture(area, nil, nil, theme.night).Transform, nil, CURTAIN_SECONDS)
     hud.hidePicture()
 
-    skipping = addSkipping(area, actions.onSkip)
+    skipping, skipHint = addSkipping(area, actions.onSkip)
     label.install()
     offers.install(area)
     lesson.install(area)
@@ -94,6 +94,7 @@ function hud.banner(words, seconds)
 end
 
 function hud.offerSkip(canSkip)
+    skipHint.Content = text("match.skip")
     skipping:SetActive(canSkip)
 end
 

@@ -9,6 +9,7 @@ local TURNS_PER_SECOND = 7
 local HIGH_PASS = 2
 local CALLING = { nearest = 9, furthest = 30 }
 local POINTING = { furthest = 22, chance = 0.45, straight = 0.6 }
+local APPEALERS = 3
 local SECONDS_BETWEEN_GESTURES = 6
 
 -- The host copies a look, so one table serves all.
@@ -77,7 +78,7 @@ local function onNewAction(id, started)
     if pass and pass.passType == HIGH_PASS and state.athletes[pass.targetAthlete] then
         gesture(pass.targetAthlete, "call")
     elseif kind == action.Steal and not started.isWithBallAction then
-        for _ = 1, 3 do
+        for _ = 1, APPEALERS do
             gesture(somebody(id, false), "appeal")
         end
     end

@@ -62,10 +62,12 @@ public class DeadBallTests : MatchTest
         RunUntil(() => Heard("OnOneDeadBallTimeSceneStarts") == 2);
         Assert.Equal(
             (true, false, true), (Shows(5, "Cheer"), referee.Owner.ActiveSelf, CameraCtrl.GetInstance()!.GetIsTakenOver()));
+        Host.RunFor(0.1f);
+        Assert.False(setPieces.cardCtrl!.Owner.ActiveSelf);
 
         AssertPlayResumes();
         Assert.Equal((2, 1), (Heard("OnOneDeadBallTimeSceneEnd"), Heard("OnDeadBallTimeEnd")));
-        Assert.False(setPieces.cardCtrl!.Owner.ActiveSelf || CameraCtrl.GetInstance()!.GetIsTakenOver());
+        Assert.False(CameraCtrl.GetInstance()!.GetIsTakenOver());
     }
 
     [Fact]

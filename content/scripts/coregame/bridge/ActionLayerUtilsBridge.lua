@@ -13,8 +13,8 @@ return require("match.bridge").define("ActionLayerUtilsBridge", {
     InitBallAction = ball.begin,
     DecideInterDribblePassType = ball.curveBetweenTouches,
     OnShootBallEnds = ball.endShot,
-    OnSaveBounceFreeFly = function(_, _, position)
-        ball.parry(position)
+    OnSaveBounceFreeFly = function(_, action)
+        ball.parry(action.athleteAction.saveAction)
     end,
     OnFreeFlyBallBounceOnGround = ball.bounce,
     OnFreeFlyBallHitCollider = ball.hit,

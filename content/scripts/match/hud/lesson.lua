@@ -13,7 +13,7 @@ local CORNER = vectors.new(2.6, 1.5, 0) -- Where the example aims, from the midd
 
 local lesson = {}
 
-local area, ring, example, dots, target, age
+local area, ring, example, words, dots, target, age
 
 function lesson.install(parent)
     area = widgets.group(parent, nil, "Lesson")
@@ -25,12 +25,13 @@ function lesson.install(parent)
 
     local plate = widgets.panel(example, { "bottom", 0, 64, 520, 60 })
     plate.IsRaycastTarget = false
-    widgets.label(plate.Transform, { "fill", 14, 14, 4, 4 }, text("match.shot.lesson"), { size = 18, align = "centre" })
+    words = widgets.label(plate.Transform, { "fill", 14, 14, 4, 4 }, "", { size = 18, align = "centre" })
     lesson.hide()
 end
 
 function lesson.show(goal, withExample)
     target, age = withExample and goal + CORNER, 0
+    words.Content = text("match.shot.lesson")
     example.Owner:SetActive(withExample)
     area.Owner:SetActive(true)
 end

@@ -1,11 +1,11 @@
--- The cameras of a replay. Each takes the ball's place at the start and the goal, and gives a view for match.camera.
+-- The cameras of a replay. Each takes the ball's place at the start and the goal's, and gives a view for match.camera.
 local vectors = require("match.vectors")
 
 local SETTLE = 0.03
 local WAIST, RISE, SHORT_OF_GOAL = 0.8, 0.45, 1.5
 local TOUCHLINE = { distance = 24, behind = 9, height = 7, reach = 5, settle = 0.06, towardsGoal = 2.5 }
-local BESIDE_GOAL = { back = 1.5, aside = 13, height = 2.8, reach = 3, widest = 36 }
-local BEHIND_BALL = { back = 9, aside = 2, height = 3.6, reach = 5, widest = 36, lookShare = 0.4 }
+local BESIDE_GOAL = { back = 1.5, aside = 13, height = 4, reach = 3, widest = 36 }
+local BEHIND_BALL = { back = 11, aside = 2, height = 3.6, reach = 8, widest = 32, lookShare = 0.2 }
 
 local angles = {}
 
@@ -50,7 +50,7 @@ function angles.behindBall(start, goal)
     local position = (start - way * BEHIND_BALL.back + way:right() * BEHIND_BALL.aside):atHeight(BEHIND_BALL.height)
     return function(ball)
         local focus = ball:lerp(goal, BEHIND_BALL.lookShare):atHeight(0.5)
-        return position, focus, lens(position, focus, 2 * BEHIND_BALL.reach, BEHIND_BALL.widest), TOUCHLINE.settle
+        return position, focus, lens(position, focus, BEHIND_BALL.reach, BEHIND_BALL.widest), TOUCHLINE.settle
     end
 end
 

@@ -7,6 +7,9 @@ local CHAT, PLAY, NEWS = { rank = 1, seconds = 3.5 }, { rank = 2, seconds = 2 },
 
 local commentator = { CHAT = CHAT, PLAY = PLAY, NEWS = NEWS }
 
+-- Or every session's first match would be told in the same words. The simulation has its own generator.
+math.randomseed(os.time())
+
 local unsaid, lastSaid = {}, {}
 local current, spokenAt = CHAT, -math.huge
 

@@ -4,6 +4,7 @@ local bridge = require("match.bridge")
 local camera = require("match.camera")
 local captions = require("match.show.captions")
 local commentator = require("match.show.commentator")
+local event = require("coregame.codes").event
 local hud = require("match.hud")
 local pace = require("match.pace")
 local pitch = require("coregame.sim.pitch")
@@ -25,8 +26,8 @@ local openingEvent
 local run -- { goal, done, takes, take, shotAt, isEnding }
 
 --- Starts afresh at a restart.
-function replays.record(time, event)
-    openingEvent = event
+function replays.record(time, opening)
+    openingEvent = opening
     PlaybackCenterWrap.StartRecording(time, RECORDED_SECONDS)
 end
 
@@ -104,8 +105,15 @@ local function planTakes(startTime, _, lastPass, shotAt)
     startTake()
 end
 
+--- The slow take waits on the scorer until he strikes, however far off the ball still is.
+local function subject(ball)
+    local isWaiting = run.take.isSlow and TimeLineWrap.TLTime() < run.shotAt
+    return isWaiting and GameHubWrap.GetPlayerPosition(run.goal.scorer):atHeight(1) or ball
+end
+
 local function aim(angle)
-    camera.show(angle(BallActionExecutorWrap.GetBallPosition(), run.goal.target), true)
+    local view = angle(subject(BallActionExecutorWrap.GetBallPosition()), run.goal.target)
+    camera.show(function(ball) return view(subject(ball)) end, true)
 end
 
 local function onEnd()
@@ -145,9 +153,10 @@ bridge.define("CameraCtrlUtilsBridge", {
     SetNormalPlayBackBroadcast = function()
         aim(run.take.angle)
     end,
-    -- A dead ball is better seen from behind its taker than from the touchline.
-    SetPlayBackCameraByMatchEvent = function()
-        aim(run.take.angle == angles.touchline and angles.behindBall or run.take.angle)
+    -- A shot from a dead ball is better seen from behind its taker than from the touchline.
+    SetPlayBackCameraByMatchEvent = function(opening)
+        local isShot = opening == event.PenaltyKick or opening == event.CenterDirectFreeKick
+        aim(isShot and not run.take.isSlow and angles.behindBall or run.take.angle)
     end,
 })
 
