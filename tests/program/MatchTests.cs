@@ -67,6 +67,16 @@ public sealed class MatchTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Each_story_plays_to_its_end_twice_running_round_a_match()
+    {
+        string[] endings = Finish($"--headless --package {PackageWithHome("storyteller")}").TrimEnd().Split('\n');
+
+        Assert.Equal(["Highlights", "That's all there is to it!", "Champions!"], endings[..^2].Distinct());
+        Assert.Equal(7, endings.Length);
+        Assert.All(endings[^2..], ending => Assert.Matches(@"^Veltrane Athletic \d+ – \d+ ", ending));
+    }
+
     private static int[] Numbers(string[] words) => Array.ConvertAll(words, int.Parse);
 
     private string Finish(string arguments)

@@ -53,7 +53,7 @@ local function begin(area)
         director.present(acts, function()
             plate.Owner:SetActive(false)
             hud.showPicture()
-            stage.conclude(text("highlights.title"), scoreline("name"))
+            stage.conclude(scoreline("name"), text("highlights.end"))
         end)
     end)
 end
