@@ -38,7 +38,7 @@ local function onDeadBall(keyFrame)
     end
 end
 
---- The recording goes on to celebrate whatever happens, so a miss must stop it early.
+--- The recording ends with a goal whatever happens, so a miss must stop it early.
 local function onShot(shooter, path)
     if answer.shoot(shooter, path) == results.Miss then
         timers.after(path.flyDuration + MISS_LINGERS, function()

@@ -13,7 +13,7 @@ public class HeroTests : MatchTest
             position = new(3, 0, 4),
             manualOperateType = ManualOperateType.Shoot,
             triggerNormalizedTime = 0.3f,
-            eventList = [Moment(1, 0), Moment(2, 0.501f), Moment(3, 0.502f), Moment(4, 0.8f)],
+            eventList = [Moment(1, 0), Moment(2, 0.501f), Moment(3, 0.502f), Moment(4, 0.999f)],
         };
         HeroMatchClip first = new()
         {

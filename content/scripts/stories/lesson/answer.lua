@@ -60,7 +60,12 @@ function answer.shoot(shooter, path)
     local result = isGoal and codes.result.Goal or codes.result.Miss
     local now, way = TimeLineWrap.TLTime(), path.endPosition - path.startPosition
 
-    DataProvider.ClearActionQueue(shooter)
+    -- What the others have queued is the recorded goal's joy and grief.
+    for id in pairs(state.athletes) do
+        if id == shooter or not isGoal then
+            DataProvider.ClearActionQueue(id)
+        end
+    end
     DataProvider.PlayerEnqueue(shooter, newAction(states.shot, now, path.startPosition, way, flightOf(path, result)))
     DataProvider.PlayerEnqueue(shooter,
         newAction(isGoal and states.celebrate or states.dejected, now + path.flyDuration + TICK, path.startPosition, way))

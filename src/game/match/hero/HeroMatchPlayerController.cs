@@ -17,9 +17,11 @@ public class HeroMatchPlayerController : HeroMatchRig
 
     public void StartHeroMatchClip(HeroMatchClip.HeroMatchPlayerClip clip)
     {
+        // The camera may cut before this frame's step has come to him.
+        ReportDueMoments();
         if (string.IsNullOrEmpty(clip.action))
         {
-            Transform.Position = defaultPosition;
+            (Transform.Position, isExecuting) = (defaultPosition, false);
             anim.Play(IdleState);
             return;
         }
@@ -32,7 +34,9 @@ public class HeroMatchPlayerController : HeroMatchRig
 
     protected override void OnFirstActive() => isExecuting = false;
 
-    protected override void OnFrame()
+    protected override void OnFrame() => ReportDueMoments();
+
+    private void ReportDueMoments()
     {
         if (!isExecuting)
             return;
