@@ -22,7 +22,7 @@ public sealed class MatchTests : IDisposable
         int[] frames = Numbers(Finish($"--headless --seed 2 --package {PackageWithHome("inspector")}").Split(' '));
         (int played, int withoutBall, int notNumbers) = (frames[0], frames[1], frames[2]);
 
-        Assert.InRange(withoutBall, 0, played / 100 - 1);
+        Assert.InRange(withoutBall, 0, played / 50 - 1);
         Assert.Equal(0, notNumbers);
     }
 

@@ -28,10 +28,10 @@ local function addControls(area, onPause)
     local caption
     local function changeSpeed()
         pace.nextSpeed()
-        caption.Content = text("match.speed", pace.speed())
+        caption.Content = text("match.speed", pace.chosenSpeed())
     end
     local place = { "topRight", -MARGIN - BUTTON - 8, -MARGIN, BUTTON + 16, BUTTON }
-    caption = select(2, widgets.button(area, place, text("match.speed", pace.speed()), changeSpeed))
+    caption = select(2, widgets.button(area, place, text("match.speed", pace.chosenSpeed()), changeSpeed))
 end
 
 --- An invisible button that covers the picture, and lies beneath the other controls.

@@ -3,24 +3,34 @@ local SPEEDS = { 1, 2, 4 }
 
 local pace = {}
 
-local holds, step, slowness = {}, 1, 1
+local holds, step, slowness, isSteady = {}, 1, 1, false
 
 local function apply()
     if next(holds) then
         TimeWrap.SetTimeScale(0)
-    elseif SPEEDS[step] * slowness == 1 then
+    elseif pace.speed() * slowness == 1 then
         TimeLineWrap.StopFastForward()
     else
-        TimeLineWrap.StartFastForward(SPEEDS[step] * slowness)
+        TimeLineWrap.StartFastForward(pace.speed() * slowness)
     end
 end
 
 function pace.reset()
-    holds, step, slowness = {}, 1, 1
+    holds, step, slowness, isSteady = {}, 1, 1, false
+end
+
+function pace.chosenSpeed()
+    return SPEEDS[step]
 end
 
 function pace.speed()
-    return SPEEDS[step]
+    return isSteady and 1 or SPEEDS[step]
+end
+
+--- Sets the user's speed aside for a moment that he shouldn't miss.
+function pace.steady(isOn)
+    isSteady = isOn
+    apply()
 end
 
 function pace.nextSpeed()

@@ -1,9 +1,10 @@
 -- The user's drawn shot: the view from behind the shooter, arming the stroke, and the time that he has for it.
 local camera = require("match.camera")
+local codes = require("match.codes")
 local hud = require("match.hud")
 local lesson = require("match.hud.lesson")
+local pace = require("match.pace")
 local prompt = require("match.hud.prompt")
-local results = require("match.codes").result
 local settings = require("core.settings")
 local state = require("match.state")
 local text = require("core.text")
@@ -27,6 +28,13 @@ function shots.release()
     hub, isInView, isArmed = nil, false, false
 end
 
+--- From the wind-up to its end, the user's shot plays at normal speed.
+function shots.noteAction(id, action)
+    if state.isPlaying and state.athletes[id].isHome and action.athleteAction.athleteActionType == codes.action.Shoot then
+        pace.steady(true)
+    end
+end
+
 function shots.beginView(ball, shooter)
     isInView = state.athletes[state.handler].isHome
     if isInView then
@@ -43,12 +51,13 @@ end
 
 --- After any other result the ball is dead, and the view stays for what follows.
 function shots.endView(result)
-    if isInView and result == results.Catched then
+    if isInView and result == codes.result.Catched then
         timers.after(CATCH_SECONDS, function()
             camera.broadcast(true)
         end)
     end
     isInView = false
+    pace.steady(false)
 end
 
 function shots.arm(id)

@@ -1,6 +1,7 @@
 -- The course of the match and the flight of the ball. The replays and the set pieces define their own functions.
 local ball = require("match.ball")
 local director = require("match.director")
+local shots = require("match.shots")
 
 return require("match.bridge").define("ActionLayerUtilsBridge", {
     Start = director.open,
@@ -9,6 +10,7 @@ return require("match.bridge").define("ActionLayerUtilsBridge", {
     OnNormalPlayOn = function(keyFrame, previousEvent)
         GameHubWrap.HandleMatchEvent(keyFrame, previousEvent)
     end,
+    OnWithBallActionStart = shots.noteAction,
 
     InitBallAction = ball.begin,
     DecideInterDribblePassType = ball.curveBetweenTouches,
@@ -19,5 +21,5 @@ return require("match.bridge").define("ActionLayerUtilsBridge", {
     OnFreeFlyBallBounceOnGround = ball.bounce,
     OnFreeFlyBallHitCollider = ball.hit,
 
-    "OnWithBallActionStart", "OnPostShoot",
+    "OnPostShoot",
 })

@@ -37,7 +37,8 @@ internal sealed class OpenGround : IDisposable
 
     public void Dispose() => _taken.ForEach(range => munmap(range.Address, range.Size));
 
-    [DllImport("libc")] private static extern nint mmap(
+    [DllImport("libc")]
+    private static extern nint mmap(
         nint address, nint size, int protection, int flags, int file, nint offset);
     [DllImport("libc")] private static extern int munmap(nint address, nint size);
 
