@@ -30,8 +30,8 @@ internal static class Recipes
         ColorPickerTemplate.AddTo(catalog);
         BuiltinTemplates.AddTo(catalog);
         FirstScene.AddTo(catalog);
+        MenuScene.AddTo(catalog);
         MatchScene.AddTo(catalog);
-        MenuScenes.AddTo(catalog);
         return catalog;
     }
 }

@@ -29,7 +29,10 @@ public sealed class ProcessTests : IDisposable
     [Fact]
     public void AnExtensionThatRefusesOurVersionIsLeftAloneInSilence()
     {
-        string source = _folder.Write("old.c", "int vltlua_checkVer(int v) { return v == 14; } void vltlua_setCSFuncs() { __builtin_trap(); }");
+        string source = _folder.Write("old.c", """
+            int vltlua_checkVer(int version) { return version == 14; }
+            void vltlua_setCSFuncs() { __builtin_trap(); }
+            """);
         Process.Start("cc", ["-shared", "-o", _folder["libVltLuaNative.so"], source]).WaitForExit();
 
         Assert.True(File.Exists(_folder["libVltLuaNative.so"]));

@@ -20,6 +20,7 @@ public static class LuaLibrary
     internal static nint Load(string? chosenFile)
     {
         string[] files = string.IsNullOrEmpty(chosenFile) ? UsualFiles : [chosenFile];
+        using var ground = new OpenGround();
         foreach (string file in files)
         {
             // Later versions of Lua have no lua_setfenv, and other pseudo-indices.
