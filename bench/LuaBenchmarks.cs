@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using BenchmarkDotNet.Attributes;
+using KilnEngine;
 using Veltrane.LuaLib;
 using Veltrane.LuaWrap;
 
@@ -13,17 +14,20 @@ public unsafe class LuaBenchmarks
 {
     private const int Calls = 1000;
 
+    private HeadlessHost _host = null!;
     private LuaState _lua = null!;
     private LuaFunc _bare = null!, _guarded = null!, _method = null!, _property = null!, _add = null!;
-    private LuaFunc _wrappedMethod = null!, _wrappedGetter = null!;
+    private LuaFunc _wrappedMethod = null!, _wrappedGetter = null!, _wrappedSetter = null!;
+    private LuaFunc _vectorRead = null!, _vectorWrite = null!;
     private Func<int, int, int> _delegate = null!;
 
     [GlobalSetup]
     public void Start()
     {
         NativeImports.Register();
-        _ = new WrappedHub();
-        _lua = new() { ["plain"] = new Plain(), ["wrapped"] = new Wrapped() };
+        LuaHub.RegisterHubs(EngineHubs.Create, BenchHubs.Create);
+        _host = new();
+        _lua = new() { ["plain"] = new Plain(), ["wrapped"] = new Wrapped(), ["transform"] = new KilnObject().Transform };
         NativeImports.lua_pushcclosure(_lua.L, &AddBare, 0);
         _lua.L.setglobal("bare");
         _lua.L.pushcfunction(AddGuarded);
@@ -32,9 +36,14 @@ public unsafe class LuaBenchmarks
         (_bare, _guarded) = (Loop("bare(i, 1)"), Loop("guarded(i, 1)"));
         (_method, _property) = (Loop("plain:Add(i, 1)"), Loop("plain.Count"));
         (_wrappedMethod, _wrappedGetter) = (Loop("wrapped:Add(i, 1)"), Loop("wrapped.Count"));
+        _wrappedSetter = Repeat("wrapped.Count = i");
+        (_vectorRead, _vectorWrite) = (Loop("transform.Position.x"), Repeat("vector.x = i transform.Position = vector"));
         _add = Compile("return function(a, b) return a + b end");
         _delegate = VltLuaDelegateGenerator.CreateDelegate<Func<int, int, int>>(_add)!;
     }
+
+    [GlobalCleanup]
+    public void Stop() => _host.Dispose();
 
     [Benchmark(Baseline = true, OperationsPerInvoke = Calls)]
     public void BareCallback() => _bare.Call();
@@ -53,6 +62,15 @@ public unsafe class LuaBenchmarks
 
     [Benchmark(OperationsPerInvoke = Calls)]
     public void WrappedGetter() => _wrappedGetter.Call();
+
+    [Benchmark(OperationsPerInvoke = Calls)]
+    public void WrappedSetter() => _wrappedSetter.Call();
+
+    [Benchmark(OperationsPerInvoke = Calls)]
+    public void VectorRead() => _vectorRead.Call();
+
+    [Benchmark(OperationsPerInvoke = Calls)]
+    public void VectorWrite() => _vectorWrite.Call();
 
     [Benchmark]
     public int TypedCallIntoLua() => _add.Call<int, int, int>(1, 2);
@@ -73,9 +91,11 @@ public unsafe class LuaBenchmarks
         return 1;
     }
 
-    private LuaFunc Loop(string expression) => Compile($"""
-        local bare, guarded, plain, wrapped = bare, guarded, plain, wrapped
-        return function() local sum = 0 for i = 1, {Calls} do sum = sum + {expression} end return sum end
+    private LuaFunc Loop(string expression) => Repeat($"sum = sum + {expression}");
+
+    private LuaFunc Repeat(string statement) => Compile($"""
+        local bare, guarded, plain, wrapped, transform, vector = bare, guarded, plain, wrapped, transform, transform.Position
+        return function() local sum = 0 for i = 1, {Calls} do {statement} end return sum end
         """);
 
     private LuaFunc Compile(string chunk)
@@ -92,31 +112,8 @@ public unsafe class LuaBenchmarks
         public int Add(int a, int b) => a + b + Count;
     }
 
-    /// <summary>Served by wrappers such as a generated hub has.</summary>
+    /// <summary>Served by the wrappers that bench.hubs declares.</summary>
     public sealed class Wrapped : Plain;
-
-    private sealed class WrappedHub : LuaTypeHub.TypeHubCommonPrecompiled<Wrapped>
-    {
-        protected override void RegPrecompiledInstance()
-        {
-            Precompile(_InstanceMethods, nameof(Wrapped.Add), Add);
-            Precompile(_InstanceFieldsIndex, nameof(Wrapped.Count), GetCount);
-        }
-
-        private static int Add(nint l)
-        {
-            l.GetLua(2, out int a);
-            l.GetLua(3, out int b);
-            l.PushLua(((Wrapped)l.GetLuaTableObjectChecked(1)!).Add(a, b));
-            return 1;
-        }
-
-        private static int GetCount(nint l)
-        {
-            l.PushLua(((Wrapped)l.GetLuaTableObjectChecked(1)!).Count);
-            return 1;
-        }
-    }
 
     private static class NativeImports
     {

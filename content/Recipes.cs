@@ -28,6 +28,7 @@ internal static class Recipes
         SoundEffects.AddTo(catalog);
         BuiltinTemplates.AddTo(catalog);
         FirstScene.AddTo(catalog);
+        MatchScene.AddTo(catalog);
         MenuScenes.AddTo(catalog);
         return catalog;
     }

@@ -23,7 +23,7 @@ internal sealed class FirstScene(Catalog catalog)
         main.splash1.Owner.SetActive(false);
 
         catalog.AddBuiltinScene("Start", canvas.Owner);
-        catalog.AddBuiltin("Startup", new StartupAsset());
+        catalog.AddBuiltin("Startup", new ClientStartupAsset());
     }
 
     private static DynamicLoadPrefab Placeholder(Canvas canvas, KilnObject template)

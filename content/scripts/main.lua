@@ -24,5 +24,9 @@ luaevt.reg("On_Start_Game", function()
     settings.applyAll()
     giveControlsTheirSound()
     clr.coroutine(serveEachFrame)
-    require("ui.screens.home").show()
+    if luaevt.trig("SDK_GetMetaData", "WATCH") then
+        require("match.watch").start()
+    else
+        require("ui.screens.home").show()
+    end
 end)

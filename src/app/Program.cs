@@ -3,6 +3,7 @@ using KilnEngine;
 using KilnEngine.Desktop;
 using Veltrane.KilnFramework;
 using Veltrane.LuaExt;
+using Veltrane.LuaLib;
 using Veltrane.PlatExt;
 
 namespace Veltrane.App;
@@ -50,6 +51,7 @@ internal static class Program
     /// <summary>All that a lower layer needs from a higher one.</summary>
     private static void FillSeams(SdkBridge sdk)
     {
+        LuaHub.RegisterHubs(EngineHubs.Create, FrameworkHubs.Create);
         LuaEvent.Plugin = sdk;
         PlatDependant.AskSdk = question => LuaEvent.TrigClrEvent<string>(question);
     }

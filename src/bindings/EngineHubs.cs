@@ -1,4 +1,4 @@
 namespace Veltrane.LuaLib;
 
-/// <summary>The hubs of the class library's and the engine's types. Pass <c>Create</c> to <see cref="LuaHub.RegisterHubs"/>.</summary>
+/// <summary>The hubs of the class library's and the engine's types. The generator adds <c>Create</c>.</summary>
 public static partial class EngineHubs;

@@ -38,12 +38,15 @@ public class ClassLibraryTests : HubTest
             String.Format("Hi {0}", "Bob") == "Hi Bob" and String.Format("{3}{4}", 1, 2, 3, 4, 5) == "45"
             String.Format(nil, "{0:F1}", 2) == "2.0" and String.Format("plain") == "plain"
             String.Concat("a", 5) == "a5" and String.Concat("a", "b", "c", "d", "e") == "abcde" and none(String.Concat())
-            joined(text:Split(44, 59)) == "a|b|c|" and joined(text:Split(44)) == "a|b;c|" and String.Concat(text:Split(44)) == "ab;c"
+            joined(text:Split(44, 59)) == "a|b|c|" and joined(text:Split(44)) == "a|b;c|"
+            String.Concat(text:Split(44)) == "ab;c"
             joined(text:Split(text.ToCharArray(",;"))) == "a|b|c|" and joined(text:Split(text.ToCharArray(",;"), 2)) == "a|b;c,"
             joined(text:Split(text.ToCharArray(","), StringSplitOptions.RemoveEmptyEntries)) == "a|b;c"
             text:Trim(97, 44) == "b;c" and text:Trim(text.ToCharArray("a,")) == "b;c" and text.Trim(" x ") == "x"
-            text:IndexOf(44, 2) == 5 and text:IndexOf("B", StringComparison.OrdinalIgnoreCase) == 2 and text:IndexOf("c", 0, 2) == -1
-            text[1] == 44 and text.Length == 6 and text.unknown == nil and text:Replace(44, 45) == "a-b;c-" and none(text:Substring())
+            text:IndexOf(44, 2) == 5 and text:IndexOf("B", StringComparison.OrdinalIgnoreCase) == 2
+            text:IndexOf("c", 0, 2) == -1
+            text[1] == 44 and text.Length == 6 and text.unknown == nil and text:Replace(44, 45) == "a-b;c-"
+            none(text:Substring())
             """);
     }
 

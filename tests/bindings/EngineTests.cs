@@ -15,10 +15,12 @@ public class EngineTests : HubTest
 
         AssertAll("""
             near(child.Position, 3, 0, 0) and near(child:PointToWorld(0, 0, 1), 5, 0, 0) and none(child:PointToWorld(0, 0))
-            near(child:PointToLocal(Vector3(5, 0, 0)), 0, 0, 1) and rawequal(root:Find("child"), child) and root:Find("nobody") == nil
+            near(child:PointToLocal(Vector3(5, 0, 0)), 0, 0, 1) and rawequal(root:Find("child"), child)
+            root:Find("nobody") == nil
             child:GetComponent("RigidBody") == child.Owner:GetComponent(RigidBody) and child:GetComponents(Collider).Length == 1
-            child.Owner.AddComponent[SkinnedMeshRenderer](child.Owner) == child.Owner.GetComponent[SkinnedMeshRenderer](child.Owner)
-            EngineObject.Clone(child, root, false).Parent == root and near(EngineObject.Clone(child, Vector3.Up, nil).Position, 0, 1, 0)
+            child.Owner.AddComponent[SkinnedMeshRenderer](child.Owner) == child:GetComponent(Renderer)
+            EngineObject.Clone(child, root, false).Parent == root
+            near(EngineObject.Clone(child, Vector3.Up, nil).Position, 0, 1, 0)
             KilnObject.Destroy == nil and root.ChildCount == 2
             """);
     }
@@ -119,6 +121,14 @@ public class EngineTests : HubTest
         Assert.Contains("stack traceback", Assert.Single(TakeErrors()));
         AssertAll("name == nil and wentOn and doomed ~= nil and EngineObject.op_Equality(doomed, nil)");
         AssertAll("clr.unwrap(clr.as(EngineObject(), Boolean)) == true");
+    }
+
+    [Fact]
+    public void ADeclaredGenericInstanceIsAWrapperAndOthersAreReflected()
+    {
+        Run("object = KilnObject('object', Camera)");
+        AssertAll("object.GetComponent[Camera](object) == object:GetComponent(Camera)");
+        AssertFails("object.GetComponent[SkinnedMeshRenderer](nil)", "___mm_GetComponent_SkinnedMeshRenderer");
     }
 
     [Fact]

@@ -11,6 +11,7 @@ public abstract class HubTest : LuaTest
     protected HubTest()
     {
         Application.Settings = _settings with { PersistentDataPath = _files["storage"], StreamingPath = _files["shipped"] };
+        new ClientStartupAsset().BeforeInit();
         Run("""
             local namespaces = { clr.KilnEngine, clr.KilnEngine.UI, clr.System, clr.Veltrane.KilnFramework, clr.ActionLayer, clr }
             setmetatable(_G, { __index = function(_, name)

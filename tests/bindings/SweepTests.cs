@@ -3,7 +3,8 @@ namespace Veltrane.Bindings.Tests;
 /// <summary>What must hold for every generated hub, whichever assembly declares it.</summary>
 public class SweepTests : HubTest
 {
-    private const string Converters = "_ConvertFuncs", StaticGetters = "_StaticFieldsIndex", StaticSetters = "_StaticFieldsNewIndex";
+    private const string Converters = "_ConvertFuncs";
+    private const string StaticGetters = "_StaticFieldsIndex", StaticSetters = "_StaticFieldsNewIndex";
 
     /// <summary>These block, or take the engine or the log away from the test.</summary>
     private static readonly string[] NotCalled = ["DataProvider.Wait", "Application.LoadLevel", "PlatDependant.SendLogBegin"];
@@ -19,7 +20,8 @@ public class SweepTests : HubTest
         static bool IsWrapped(LuaTypeHub.TypeHubBase hub, DeclaredAttribute member) =>
             member.Table == Converters
                 ? hub.GetConverter(Type.GetType(member.Key)!) is not null
-                : hub.Members.Any(held => (held.Table, held.Name) == (member.Table, member.Key) && held.Entry._Precompiled != null);
+                : hub.Members.Any(held =>
+                    (held.Table, held.Name) == (member.Table, member.Key) && held.Entry._Precompiled != null);
     }
 
     [Fact]

@@ -20,7 +20,8 @@ public class ValueTests : HubTest
         AssertAll("""
             keys(Vector3.One) == "x y z" and keys(Color.Red) == "a b g r" and keys(Rect(1, 2, 3, 4)) == "height width xMin yMin"
             keys(box) == "center extents" and box.extents.y == 2 and near(box.center + Vector3.Up, 1, 2, 1)
-            Vector3.LengthOf({ x = "3", z = 4 }) == 5 and Vector3.LengthOf(7) == 0 and Vector3.LengthOf(clr.extend(Vector3.Up)) == 1
+            Vector3.LengthOf({ x = "3", z = 4 }) == 5 and Vector3.LengthOf(7) == 0
+            Vector3.LengthOf(clr.extend(Vector3.Up)) == 1
             not rawequal(Vector3.Up, Vector3.Up) and Vector3.Up == Vector3.Up and none(Vector2(1)) and Color(1, 1, 1).a == 1
             near(2 * Vector3.Up - Vector3.Right * 3, -3, 2, 0) and near(Vector3.Up / 2, 0, 0.5, 0) and near(-Vector3.Up, 0, -1, 0)
             near(Vector3.One * Vector3.One, 0, 0, 0) and (clr.wrap(2) * Vector2(1, 3)).y == 6
@@ -33,7 +34,8 @@ public class ValueTests : HubTest
     public void AChangeIsWrittenBackIntoTheSameValue()
     {
         Run("""
-            vector, rect, colour, other = Vector3(3, 0, 4), Rect(10, 20, 30, 40), ByteColor(300, -1, 255.9, 0), KilnObject("other")
+            vector, rect = Vector3(3, 0, 4), Rect(10, 20, 30, 40)
+            colour, other = ByteColor(300, -1, 255.9, 0), KilnObject("other")
             vector:Normalize()
             vector[1], vector.note = 2, 5
             rect.X = 5

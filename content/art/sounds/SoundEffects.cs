@@ -23,6 +23,7 @@ internal static class SoundEffects
 
         Add("UI/click", 0.45f, Once(0.07f, time => Ring(time, 1250, 0.011f) + 0.5f * Ring(time, 620, 0.016f)));
         Add("Match/kick", 0.9f, Once(0.22f, Kick()));
+        Add("Match/net", 0.6f, Once(0.6f, Net()));
         Add("Match/whistle", 0.5f, Once(0.5f, Whistle((0, 0.45f))));
         Add("Match/whistle_end", 0.5f, Once(2.1f, Whistle((0, 0.3f), (0.45f, 0.3f), (0.9f, 1.15f))));
         Add("Match/crowd", 0.4f, Loop(CrowdSeconds, Voices(time => 0.16f + 0.03f * MathF.Sin(MathF.Tau * time / CrowdSeconds))));
@@ -65,6 +66,13 @@ internal static class SoundEffects
         (Func<float> hiss, Resonator slap) = (Hiss(1), new(1.2f));
         return time => Ring(time, 85 + 90 * MathF.Exp(-time * 30), 0.04f) + 0.22f * Ring(time, 410, 0.025f)
             + 1.6f * slap.Next(hiss(), 1500) * MathF.Exp(-time / 0.009f);
+    }
+
+    /// <summary>A swish that drops in pitch as the cords take the ball's speed.</summary>
+    private static Func<float, float> Net()
+    {
+        (Func<float> hiss, Resonator cords) = (Hiss(5), new(1.4f));
+        return time => cords.Next(hiss(), 1400 + 2600 * MathF.Exp(-time * 9)) * MathF.Min(time / 0.03f, 1) * MathF.Exp(-time / 0.13f);
     }
 
     /// <summary>Two close tones, which the pea makes flutter.</summary>

@@ -31,6 +31,8 @@ local function contrastWith(rgb)
     return 0.3 * rgb.r + 0.6 * rgb.g + 0.1 * rgb.b > 0.55 and DARK or LIGHT
 end
 
+figures.contrastWith = contrastWith
+
 local function wear(figure, look)
     local builder, kit, quality = figure:GetComponent(clr.PlayerBuilder), look.kit, settings.get("quality")
     local cell, back, shorts = kit.nameUVwh, kit.backNumPos, kit.trouNumPos

@@ -12,6 +12,8 @@ local SIDE = 11
 local output = {}
 local host = { output = output }
 
+local isPaced = true
+
 function host.readSetup()
     local text = input.GetInitializerJson()
     if not text or text == "" then
@@ -22,6 +24,7 @@ function host.readSetup()
     if type(read) ~= "table" or type(read.seed) ~= "number" or type(read.teams) ~= "table" or #read.teams ~= 2 then
         error("A match's set-up needs a seed and two teams: " .. text)
     end
+    isPaced = not read.unpaced
     return read
 end
 
@@ -66,7 +69,9 @@ end
 
 function output.reached(tick)
     FuncSetLatestTime(tick * TICK)
-    FuncCoreGameSleep()
+    if isPaced then
+        FuncCoreGameSleep()
+    end
     return not needToStop()
 end
 

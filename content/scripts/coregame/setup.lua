@@ -13,11 +13,13 @@ local function lineUp(club)
     return { name = club.name, short = club.short, players = players }
 end
 
---- Takes { seed, home, away, watch }, each optional. The clubs default to the first two; the user has the home side.
+--- Takes { seed, home, away, watch, unpaced }, each optional. The clubs default to the first two; the user has the home side.
+-- An unpaced simulation never sleeps to let the picture catch up.
 function setup.new(options)
     return {
         seed = options.seed or 1,
         watch = options.watch or false,
+        unpaced = options.unpaced or false,
         teams = { lineUp(options.home or clubs[1]), lineUp(options.away or clubs[2]) },
     }
 end

@@ -4,34 +4,46 @@ namespace Veltrane.LuaLib.Hubs;
 /// A structure as a new table of its fields, which scripts read and write without calling the host. Any table with those keys
 /// reads as one.
 /// </summary>
-internal abstract class TableForm<T> : ValueForm<T> where T : struct, IEquatable<T>
+internal abstract class TableForm<T>(params string[] keys) : ValueForm<T> where T : struct, IEquatable<T>
 {
-    protected abstract int KeyCount { get; }
+    private readonly LuaString[] _keys = Array.ConvertAll(keys, key => new LuaString(key));
 
     public sealed override nint PushLua(nint l, T val)
     {
-        l.createtable(0, KeyCount);
-        WriteFields(l, l.gettop(), val);
-        SetObjectMetatable(l);
+        PushTableMaker(l, _keys);
+        PushFields(l, val);
+        l.call(_keys.Length, 1);
         return 0;
     }
 
     public sealed override T GetLuaRaw(nint l, int index)
     {
+        int table = l.NormalizeIndex(index);
         l.EnsureStack();
-        T value = ReadFields(l, l.NormalizeIndex(index));
+        foreach (LuaString key in _keys)
+        {
+            key.PushString(l);
+            l.rawget(table);
+        }
+
+        T value = ReadFields(l);
+        l.pop(_keys.Length);
 
         // A proxy has none of the keys, so only zeros are worth the second look.
-        return value.Equals(default) && LuaExtend.IsExtended(l, index) ? ReadBehindProxy(l, index) : value;
+        return value.Equals(default) && LuaExtend.IsExtended(l, table) ? ReadBehindProxy(l, table) : value;
     }
 
     protected sealed override void WriteRaw(nint l, int table, T val)
     {
         l.EnsureStack();
-        WriteFields(l, table, val);
+        PushFields(l, val);
+        for (int field = _keys.Length - 1; field >= 0; field--)
+            l.RawSetField(table, _keys[field]);
     }
 
-    protected abstract T ReadFields(nint l, int table);
+    /// <summary>Makes a value of the fields that lie on top of the stack, in the order of the keys.</summary>
+    protected abstract T ReadFields(nint l);
 
-    protected abstract void WriteFields(nint l, int table, T val);
+    /// <summary>Pushes the fields in the order of the keys.</summary>
+    protected abstract void PushFields(nint l, T val);
 }

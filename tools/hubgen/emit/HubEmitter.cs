@@ -24,7 +24,9 @@ internal sealed class HubEmitter(HubCatalog catalog)
     }
 
     private static string Creation(Hub hub) =>
-        hub.Form == HubForm.Class ? $"new {HubCatalog.ClassOf(hub.Type)}(typeof({hub.Type.Code()}))" : Marshalling.HubOf(hub.Type);
+        hub.Form == HubForm.Class
+            ? $"new {HubCatalog.ClassOf(hub.Type)}(typeof({hub.Type.Code()}))"
+            : Marshalling.HubOf(hub.Type);
 
     private void Emit(CodeWriter code, Hub hub)
     {
@@ -35,7 +37,7 @@ internal sealed class HubEmitter(HubCatalog catalog)
             if (hub.Form != HubForm.Class)
                 code.Line($"public static readonly {HubCatalog.ClassOf(hub.Type)} Instance = new();");
             if (hub.Form == HubForm.Table)
-                EmitKeys(code, hub);
+                EmitFields(code, hub);
             if (hub.Form == HubForm.Enum)
                 code.Line($"public override {hub.Type.Code()} ConvertFromNum(double val) => ({hub.Type.Code()})(int)val;");
 
@@ -55,22 +57,19 @@ internal sealed class HubEmitter(HubCatalog catalog)
         }
 
         string form = hub.Form == HubForm.Enum ? "LuaTypeHub.TypeHubEnumPrecompiled" : $"{hub.Form}Form";
-        return $"internal sealed partial class {name} : {form}<{hub.Type.Code()}>";
+        string keys = string.Join(", ", hub.Keys.Select(key => $"\"{key.Name}\""));
+        return $"internal sealed partial class {name}() : {form}<{hub.Type.Code()}>({keys})";
     }
 
-    private void EmitKeys(CodeWriter code, Hub hub)
+    private void EmitFields(CodeWriter code, Hub hub)
     {
-        code.Lines(hub.Keys.Select(key => $"private static readonly LuaString LS_{key.Name} = new(\"{key.Name}\");"));
-        code.Line($"protected override int KeyCount => {hub.Keys.Count};");
-        code.Block($"protected override {hub.Type.Code()} ReadFields(nint l, int table)", () =>
-        {
-            foreach (ISymbol key in hub.Keys)
-                code.Lines([$"LS_{key.Name}.PushString(l);", "l.rawget(table);", _values.Read(key.ValueType(), -1, "_" + key.Name)]);
-            code.Line($"l.pop({hub.Keys.Count});");
-            code.Line($"return new() {{ {string.Join(", ", hub.Keys.Select(key => $"{key.Name} = _{key.Name}"))} }};");
-        });
-        code.Block($"protected override void WriteFields(nint l, int table, {hub.Type.Code()} val)", hub.Keys.SelectMany(key =>
-            new[] { $"LS_{key.Name}.PushString(l);", _values.Push(key.ValueType(), "val." + key.Name), "l.rawset(table);" }));
+        code.Block($"protected override {hub.Type.Code()} ReadFields(nint l)",
+        [
+            .. hub.Keys.Select((key, index) => _values.Read(key.ValueType(), index - hub.Keys.Count, "_" + key.Name)),
+            $"return new() {{ {string.Join(", ", hub.Keys.Select(key => $"{key.Name} = _{key.Name}"))} }};",
+        ]);
+        code.Block($"protected override void PushFields(nint l, {hub.Type.Code()} val)",
+            hub.Keys.Select(key => _values.Push(key.ValueType(), "val." + key.Name)));
     }
 
     /// <summary>Statics are not inherited, so even a hub without any overrides their registration.</summary>
@@ -80,8 +79,8 @@ internal sealed class HubEmitter(HubCatalog catalog)
             hub.Wrappers.Where(wrapper => wrapper.IsStatic == statics).SelectMany(wrapper => Install(hub, wrapper));
 
         code.Block("protected override void RegPrecompiledStatic()", Installing(statics: true));
-        if (Installing(statics: false).Any())
-            code.Block("protected override void RegPrecompiledInstance()", ["base.RegPrecompiledInstance();", .. Installing(false)]);
+        if (Installing(statics: false).ToArray() is [_, ..] own)
+            code.Block("protected override void RegPrecompiledInstance()", ["base.RegPrecompiledInstance();", .. own]);
     }
 
     private static IEnumerable<string> Install(Hub hub, Wrapper wrapper)
@@ -90,7 +89,8 @@ internal sealed class HubEmitter(HubCatalog catalog)
         yield return wrapper switch
         {
             MethodWrapper { IsConstructor: true } => $"PrecompileConstructor(typeof({hub.Type.Code()}), {function});",
-            MethodWrapper { First.TypeArguments: [var type] } => $"PrecompileGeneric({place}, {function}, typeof({type.Code()}));",
+            MethodWrapper { First.TypeArguments: [var type] } =>
+                $"PrecompileGeneric({place}, {function}, typeof({type.Code()}));",
             Indexer => $"{wrapper.Table}[\"{wrapper.Key}\"] = new(null, {function});",
             Converter converter => $"{wrapper.Table}[typeof({converter.Target.Code()})] = {function};",
             _ => $"Precompile({place}, {function});",

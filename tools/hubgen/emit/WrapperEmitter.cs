@@ -39,7 +39,11 @@ internal sealed class WrapperEmitter(CodeWriter code, Hub hub, Marshalling value
                 break;
             case Converter converter:
                 code.Block($"private static int {wrapper.Function}(nint l, int index)",
-                    [values.Read(hub.Type, "index", "value"), $"l.PushLuaExplicit(({converter.Target.Code()})value);", "return 1;"]);
+                [
+                    values.Read(hub.Type, "index", "value"),
+                    $"l.PushLuaExplicit(({converter.Target.Code()})value);",
+                    "return 1;",
+                ]);
                 break;
         }
     }
@@ -54,7 +58,8 @@ internal sealed class WrapperEmitter(CodeWriter code, Hub hub, Marshalling value
         foreach (Rule rule in method.Rules)
         {
             string result = rule.Call is null ? "0" : $"Overload{Array.IndexOf(method.Overloads, rule.Call)}(l)";
-            code.Line(rule.When is [] ? $"return {result};" : $"if ({string.Join(" && ", rule.When.Select(Test))}) return {result};");
+            string guard = rule.When is [] ? "" : $"if ({string.Join(" && ", rule.When.Select(Test))}) ";
+            code.Line($"{guard}return {result};");
         }
 
         if (method.Rules[^1].When is not [])
@@ -138,7 +143,8 @@ internal sealed class WrapperEmitter(CodeWriter code, Hub hub, Marshalling value
     {
         string[] receiver = accessor.IsStatic ? [] : [values.ReadReceiver(hub.Type)];
         string member = $"{Owner(accessor.Member)}.{accessor.Key}";
-        return [.. receiver, .. accessor.Writes ? Write(accessor.Member, member, receiver.Length + 1) : Read(accessor.Member, member)];
+        return receiver.Concat(
+            accessor.Writes ? Write(accessor.Member, member, receiver.Length + 1) : Read(accessor.Member, member));
     }
 
     /// <summary>Only numbers are indexes. A writer refuses with true, and the value is then kept in the Lua table.</summary>

@@ -32,12 +32,13 @@ internal sealed partial class MemberBinder(Hub hub, TypeScope scope)
             return [new Converter(scope.Find(name))];
 
         ISymbol[] members = Find(name);
-        IMethodSymbol[] methods = [.. members.OfType<IMethodSymbol>().DistinctBy(method => (method.IsStatic, method.ParameterList()))];
+        IMethodSymbol[] methods =
+            [.. members.OfType<IMethodSymbol>().DistinctBy(method => (method.IsStatic, method.ParameterList()))];
         if (methods is not [] && declaration.Mark != "get")
             return [BindMethod(declaration, name, methods)];
 
         if (members is not [IFieldSymbol or IPropertySymbol, ..])
-            throw new DeclarationException($"{TypeName} has no public {(methods is [] ? "member" : "field or property")} {name}.");
+            throw new DeclarationException($"{TypeName} has no public {(methods is [] ? "member" : "property")} {name}.");
         if (declaration is not { Signatures: [], Tree: [], Mark: null or "get" })
             throw new DeclarationException($"{TypeName}.{name} is no method.");
 
@@ -45,8 +46,9 @@ internal sealed partial class MemberBinder(Hub hub, TypeScope scope)
         bool[] directions = [false, true];
         return directions
             .Where(writes => writes ? member.IsWritable() && declaration.Mark is null : member.IsReadable())
-            .Select(Wrapper (writes) =>
-                member is IPropertySymbol { IsIndexer: true } indexer ? new Indexer(indexer, writes) : new Accessor(member, writes));
+            .Select(Wrapper (writes) => member is IPropertySymbol { IsIndexer: true } indexer
+                ? new Indexer(indexer, writes)
+                : new Accessor(member, writes));
     }
 
     private ISymbol[] Find(string name) => name.Split('<', '>') switch

@@ -30,7 +30,8 @@ internal static class Symbols
         (parameter.IsParams ? "params " : parameter.RefKind switch { RefKind.Out => "out ", RefKind.Ref => "ref ", _ => "" })
         + parameter.Type.ShortName();
 
-    public static string ParameterList(this IMethodSymbol method) => $"({string.Join(", ", method.Parameters.Select(ShortType))})";
+    public static string ParameterList(this IMethodSymbol method) =>
+        $"({string.Join(", ", method.Parameters.Select(ShortType))})";
 
     public static ITypeSymbol ValueType(this ISymbol member) => (member as IFieldSymbol)?.Type ?? ((IPropertySymbol)member).Type;
 
@@ -56,6 +57,7 @@ internal static class Symbols
     public static IEnumerable<ISymbol> MembersNamed(this ITypeSymbol type, string name) =>
         from owner in type.AndBases()
         from member in owner.GetMembers(name)
-        where member.IsPublic() && (owner.Same(type) || !(member.IsStatic || name == WellKnownMemberNames.InstanceConstructorName))
+        where member.IsPublic()
+        where owner.Same(type) || !(member.IsStatic || name == WellKnownMemberNames.InstanceConstructorName)
         select member;
 }

@@ -31,7 +31,10 @@ internal sealed class TypeScope(Compilation compilation, string[] usings)
             ?? throw new DeclarationException($"There is no public type {name}.");
     }
 
-    private INamedTypeSymbol? FindPath(string path) =>
-        compilation.GetTypeByMetadataName(path)
-        ?? (path.LastIndexOf('.') is var dot and > 0 ? FindPath(path[..dot])?.GetTypeMembers(path[(dot + 1)..], 0).FirstOrDefault() : null);
+    private INamedTypeSymbol? FindPath(string path) => compilation.GetTypeByMetadataName(path) ?? FindNested(path);
+
+    private INamedTypeSymbol? FindNested(string path) =>
+        path.LastIndexOf('.') is var dot and > 0
+            ? FindPath(path[..dot])?.GetTypeMembers(path[(dot + 1)..], arity: 0).FirstOrDefault()
+            : null;
 }

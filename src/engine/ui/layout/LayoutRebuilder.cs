@@ -1,7 +1,7 @@
 namespace KilnEngine.UI;
 
 /// <summary>Runs size fitters and layout groups: all widths first, then all heights, parents before children.</summary>
-public sealed class LayoutRebuilder : ICanvasElement
+public class LayoutRebuilder : ICanvasElement
 {
     private static readonly HashSet<RectTransform> Marked = [];
     private static RectTransform? _rebuilding;

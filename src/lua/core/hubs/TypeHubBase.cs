@@ -82,6 +82,19 @@ public static partial class LuaTypeHub
             l.setmetatable(-2);
         }
 
+        /// <summary>
+        /// Pushes a Lua function that takes a value for each key and returns a table of them with this type's metatable. One call
+        /// of it is faster than filling a table through the C API.
+        /// </summary>
+        protected void PushTableMaker(nint l, LuaString[] keys)
+        {
+            l.EnsureStack(WorkingRoom + keys.Length);
+            l.pushlightuserdata(r);
+            l.rawget(LUA_REGISTRYINDEX);
+            if (l.isnil(-1))
+                CompileTableMaker(l, keys);
+        }
+
         /// <summary>Makes the table on top, which holds its value under the target key, a value of this type.</summary>
         public void CompleteWrapper(nint l)
         {
@@ -122,6 +135,18 @@ public static partial class LuaTypeHub
             nint handle = PushLua(l, val);
             if (handle != 0 && ShouldCache)
                 LuaObjCache.RegObj(l, val, -1, handle);
+        }
+
+        private void CompileTableMaker(nint l, LuaString[] keys)
+        {
+            l.pop(1);
+            l.PushSlot(RegistrySlot.CompileMaker);
+            l.newtable();
+            SetObjectMetatable(l);
+            l.pushstring(string.Join(", ", keys.Select(key => key.Str)));
+            l.call(2, 1);
+            l.pushvalue(-1);
+            l.SetHidden(LUA_REGISTRYINDEX, r);
         }
     }
 }

@@ -3,6 +3,7 @@ local binding = ...
 local protect, guarded, logError = binding.Protect, binding.Guarded, binding.OnError
 local genericIndex, genericNewIndex = binding.GenericIndex, binding.GenericNewIndex
 local pairs, rawget, rawset, setmetatable, type = pairs, rawget, rawset, setmetatable, type
+local gsub, loadstring, metatableOf = string.gsub, loadstring, debug.getmetatable
 
 local OBJECT, TYPE, METHOD = 1, 2, 3
 
@@ -128,6 +129,13 @@ function members.DescribeMethod(handle, method, call, isGeneric)
     local meta = { __call = call, [binding.EXTENDED] = METHOD }
     if isGeneric then meta.__index, meta.__newindex = genericIndex, genericNewIndex end
     return setmetatable({ [binding.TYPE_TRANS] = handle, [binding.TARGET] = method }, meta)
+end
+
+-- Returns a function that makes a value from the fields named in a list like "x, y".
+function members.CompileMaker(sample, keys)
+    local source = "local meta, setmetatable = ... return function(" .. keys .. ") return setmetatable({ "
+        .. gsub(keys, "[%w_]+", "%0 = %0") .. " }, meta) end"
+    return loadstring(source, "=[binding] maker")(metatableOf(sample), setmetatable)
 end
 
 return members

@@ -18,6 +18,7 @@ internal enum RegistrySlot
     Equality,
     DescribeType,
     DescribeMethod,
+    CompileMaker,
     Extend,
     RawMetatable,
     CachedMetatable,

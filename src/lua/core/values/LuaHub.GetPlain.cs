@@ -68,7 +68,9 @@ public static partial class LuaHub
 
     /// <summary>The largest decimal is rounded up on its way into Lua, and must still be accepted back.</summary>
     private static decimal ToDecimal(double number) =>
-        (decimal)(Math.Abs(number) == (double)decimal.MaxValue ? Math.CopySign(Math.BitDecrement(Math.Abs(number)), number) : number);
+        Math.Abs(number) == (double)decimal.MaxValue
+            ? Math.Sign(number) * (decimal)Math.BitDecrement(Math.Abs(number))
+            : (decimal)number;
 
     private static double WrappedNumber(nint l, int index) => l.GetLuaTableObject(index) switch
     {

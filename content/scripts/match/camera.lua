@@ -1,0 +1,136 @@
+-- The match camera. A view says in each frame where the camera should be; the host's rig glides there.
+local codes = require("match.codes")
+local state = require("match.state")
+local vectors = require("match.vectors")
+
+-- From the main stand: `reach` is the metres from the middle of the picture to its top, at the ball.
+local BROADCAST = { x = 50, height = 22, followX = 0.55, followZ = 0.82, settle = 0.3, reach = 9.5, widestReach = 14 }
+local FURTHEST_FOCUS = { x = 27, z = 46 }
+local LOOK_AHEAD, RUN_AHEAD = 0.55, 3
+local REACH_PER_METRE = 0.13
+local SHOT = { back = 6.4, aside = 1.1, height = 2.7, fov = 40, settle = 0.16, lookShare = 0.36 }
+local FLIGHT = { reach = 5, ballShare = 0.35, furthestAside = 9, settle = 0.14 }
+local CHOICE = { distance = 48, height = 30, reachPerMetre = 0.33, margin = 4.5, settle = 0.25, radiansPerPixel = 0.005 }
+local ZOOM_SHARE_PER_SETTLE = 0.9
+
+local camera = {}
+
+local view, segment, fov
+local orbit = 0
+
+local function clamp(value, limit)
+    return math.max(-limit, math.min(value, limit))
+end
+
+local function fovFor(position, focus, reach)
+    -- A narrow window would otherwise lose the sides of the play.
+    local widening = math.max(16 / 9 / CameraCtrlWrap.GetCameraAspect(), 1)
+    return math.deg(2 * math.atan(widening * reach / (position - focus):length()))
+end
+
+--- Looks ahead of the ball, and widens for a long pass.
+local function broadcast(ball)
+    local focus, reach = ball, BROADCAST.reach
+    if segment and segment.ballActionType == codes.segment.Pass then
+        focus = ball:lerp(segment["end"], LOOK_AHEAD)
+        reach = math.min(reach + (segment["end"] - ball):length() * REACH_PER_METRE + ball.y / 2, BROADCAST.widestReach)
+    end
+
+    local ahead = state.handler and state.direction(state.handler) * RUN_AHEAD or 0
+    focus = vectors.new(clamp(focus.x, FURTHEST_FOCUS.x), 0.5 + ball.y / 4, clamp(focus.z + ahead, FURTHEST_FOCUS.z))
+    local position = vectors.new(BROADCAST.x + focus.x * BROADCAST.followX, BROADCAST.height, focus.z * BROADCAST.followZ)
+    return position, focus, fovFor(position, focus, reach), BROADCAST.settle
+end
+
+local function show(newView, isCut)
+    view = newView
+    if isCut then
+        local position, focus, wantedFov, settle = view(BallActionExecutorWrap.GetBallPosition())
+        fov = wantedFov
+        CameraCtrlWrap.ClearCameraMoveAction()
+        CameraCtrlWrap.EnqueueCameraMoveAction(position, position, focus, focus, settle, 0, fov)
+        CameraCtrlWrap.SetForceSwitchCamera(true)
+        -- The rig begins the move only in the next frame.
+        CameraCtrlWrap.SetCameraContainerPosition(position)
+        CameraCtrlWrap.SetCameraContainerLookAt(focus)
+    end
+end
+
+--- Leaves the rig to a scene or a replay, until another view is chosen.
+function camera.release()
+    view, segment = nil, nil
+end
+
+--- Follows the ball from the main stand. Without a cut the camera glides there.
+function camera.broadcast(isCut)
+    show(broadcast, isCut or not view)
+end
+
+--- Shows the ball and the goal past the shooter's shoulder.
+function camera.behindShooter(ball, shooter, goal, isCut)
+    local way = (goal - ball):atHeight(0):normalized()
+    local toBall, right = ball - shooter, way:right()
+    local side = toBall.x * right.x + toBall.z * right.z < 0 and -1 or 1
+    local position = (ball - way * SHOT.back + right * (side * SHOT.aside)):atHeight(SHOT.height + ball.y * 0.6)
+
+    -- Between the two directions, so that the ball is low in the picture and the goal high, from any range.
+    local gaze = (ball - position):normalized():lerp((goal - position):normalized(), 1 - SHOT.lookShare)
+    local focus = position + gaze * (goal - position):length()
+    show(function()
+        return position, focus, SHOT.fov, SHOT.settle
+    end, isCut or not view)
+end
+
+--- Closes in on the goal from where the camera stands, and leans towards the ball.
+function camera.followShot(goal)
+    local position = CameraCtrlWrap.GetDestPos()
+    show(function(ball)
+        local lean = vectors.new(clamp(ball.x, FLIGHT.furthestAside), clamp(ball.y, FLIGHT.reach), 0) * FLIGHT.ballShare
+        local focus = goal + lean
+        return position, focus, math.min(fovFor(position, focus, FLIGHT.reach), SHOT.fov), FLIGHT.settle
+    end, false)
+end
+
+--- Shows all of a list of places from above.
+function camera.overlook(places)
+    local least, most = places[1], places[1]
+    for _, place in ipairs(places) do
+        least = vectors.new(math.min(least.x, place.x), 0, math.min(least.z, place.z))
+        most = vectors.new(math.max(most.x, place.x), 0, math.max(most.z, place.z))
+    end
+    local middle = least:lerp(most, 0.5)
+    -- At this slant, and on a wide screen, a metre of either side of the box takes about as much of the picture.
+    local reach = math.max(most.x - least.x, most.z - least.z) * CHOICE.reachPerMetre + CHOICE.margin
+
+    orbit = 0
+    show(function()
+        local position = middle + vectors.new(math.cos(orbit) * CHOICE.distance, CHOICE.height, math.sin(orbit) * CHOICE.distance)
+        return position, middle, fovFor(position, middle, reach), CHOICE.settle
+    end, not view)
+end
+
+--- Turns the overlooking view by a drag.
+function camera.turn(pixels)
+    orbit = orbit - pixels.x * CHOICE.radiansPerPixel
+end
+
+--- The stretch of the ball's way that is being played.
+function camera.anticipate(newSegment)
+    segment = newSegment
+end
+
+function camera.update(unscaledSeconds, ball, speed)
+    if not view then
+        return
+    end
+
+    local position, focus, wantedFov, settle = view(ball)
+    settle = settle / (speed * speed)
+    fov = fov + (wantedFov - fov) * (1 - math.exp(-unscaledSeconds * ZOOM_SHARE_PER_SETTLE / settle))
+    CameraCtrlWrap.SetDestPos(position)
+    CameraCtrlWrap.SetDestLookAtPos(focus)
+    CameraCtrlWrap.SetMoveDuration(settle)
+    CameraCtrlWrap.SetCameraFov(fov)
+end
+
+return camera

@@ -1,0 +1,115 @@
+-- A manual choice: the picture stands still, and each pass, dribble and shot on offer gets a button over the pitch.
+local camera = require("match.camera")
+local choice = require("coregame.codes").choice
+local offers = require("match.hud.offers")
+local pace = require("match.pace")
+local prompt = require("match.hud.prompt")
+local state = require("match.state")
+local text = require("core.text")
+local theme = require("ui.theme")
+
+local SECONDS = 8
+local HIGH_PASS = 2
+local DIMMED = 0.6
+
+local choices = {}
+
+local offered
+
+local function list(id, operation)
+    local all = {}
+    local function add(kind, answer, caption, place, chance, color)
+        all[#all + 1] = {
+            caption = caption, place = place, chance = chance, color = color,
+            onPick = function()
+                if offered then
+                    GameHubWrap.OnManualOperateFingerUp(kind, answer)
+                end
+            end,
+        }
+    end
+
+    for _, pass in ipairs(operation.passList) do
+        local receiver = state.athletes[pass.onfieldId - 1]
+        local caption = text(pass.type == HIGH_PASS and "match.choice.longPass" or "match.choice.pass", receiver.name)
+        local place = GameHubWrap.GetPlayerPosition(receiver.id)
+        add(choice.Pass, pass.onfieldId, caption, place, pass.successProbability, theme.accent)
+    end
+    for _, dribble in ipairs(operation.dribbleList) do
+        local place = dribble.targetPosition:atHeight(0)
+        add(choice.Dribble, dribble.index, text("match.choice.dribble"), place, dribble.successProbability, theme.warning)
+    end
+    if operation.isShootEnabled then
+        add(choice.Shoot, 0, text("match.choice.shoot"), state.targetGoal(id), nil, theme.danger)
+    end
+    return all
+end
+
+--- Dims the team-mates who have no part in the choice.
+local function dimBystanders(id, passList)
+    local hasPart = { [id] = true }
+    for _, pass in ipairs(passList) do
+        hasPart[pass.onfieldId - 1] = true
+    end
+    for mate = 0, state.SIDE - 1 do
+        ManualOperationUtilsWrap.AdjustPlayerColor(mate, hasPart[mate] and 1 or DIMMED)
+    end
+end
+
+function choices.open(onfieldId, _, action)
+    -- Even for an answer at once: the picture has caught up with the simulation, and the host won't suspend it now.
+    pace.hold("choice", true)
+    if state.options.watch then
+        return GameHubWrap.AutoManualOperate()
+    end
+
+    local id, operation = onfieldId - 1, action.athleteAction.manualOperateAction
+    offered = list(id, operation)
+    dimBystanders(id, operation.passList)
+    offers.show(GameHubWrap.GetPlayerPosition(id), offered)
+    prompt.show(text("match.choice.prompt", state.athletes[id].name), SECONDS, GameHubWrap.AutoManualOperate)
+    -- It is the touch shot that reports a drag, which turns the view.
+    GameHubWrap.SetFingerTestActive(true)
+end
+
+function choices.beginView(athlete)
+    if not offered then
+        return
+    end
+
+    local places = { athlete }
+    for _, offer in ipairs(offered) do
+        places[#places + 1] = offer.place
+    end
+    camera.overlook(places)
+end
+
+function choices.close()
+    if offered then
+        offered = nil
+        ManualOperationUtilsWrap.ResetPlayerMaterialColor()
+        offers.hide()
+        prompt.hide()
+        GameHubWrap.SetFingerTestActive(false)
+        camera.broadcast(false)
+    end
+end
+
+--- The simulation has got ahead again.
+function choices.resume()
+    if not offered then
+        pace.hold("choice", false)
+    end
+end
+
+function choices.release()
+    offered = nil
+end
+
+function choices.update()
+    if offered then
+        offers.update()
+    end
+end
+
+return choices

@@ -1,0 +1,194 @@
+-- Runs a match on the main state: opens it, steps the other modules in each frame, and takes it through its key frames.
+local camera = require("match.camera")
+local choices = require("match.choices")
+local codes = require("coregame.codes")
+local ground = require("match.ground")
+local host = require("core.host")
+local hud = require("match.hud")
+local pace = require("match.pace")
+local results = require("match.codes").result
+local shots = require("match.shots")
+local sounds = require("match.sounds")
+local state = require("match.state")
+local stoppages = require("match.stoppages")
+local text = require("core.text")
+local timers = require("match.timers")
+
+local Engine = clr.KilnEngine
+
+local GOAL_SECONDS, HALF_TIME_SECONDS, FULL_TIME_SECONDS = 2.4, 2.5, 3
+local WHISTLED_RESTARTS = {
+    [codes.event.NontimedKickOff] = true, [codes.event.TimedKickOff] = true, [codes.event.PenaltyKick] = true,
+}
+
+local director = {}
+
+local options, onEnd
+local isSkippable = false
+
+local function finish(result)
+    local tearDown = onEnd
+    onEnd = nil
+    if tearDown then
+        tearDown(result)
+    end
+end
+
+local function pause()
+    if pace.isHeldBy("pause") then
+        return
+    end
+
+    local function setPaused(isPaused)
+        pace.hold("pause", isPaused)
+        shots.setPaused(isPaused)
+    end
+    setPaused(true)
+    require("ui.screens.pause").show({
+        onResume = function()
+            setPaused(false)
+        end,
+        onLeave = function()
+            finish(nil)
+        end,
+    })
+end
+
+local function skip()
+    if isSkippable and not pace.isHeldBy("pause") then
+        stoppages.skip()
+    end
+end
+
+local function update()
+    pace.update()
+    if pace.isHeldBy("pause") then
+        return
+    end
+
+    local unscaledSeconds, ball = TimeWrap.GetUnscaledDeltaTime(), BallActionExecutorWrap.GetBallPosition()
+    timers.update(TimeWrap.GetDeltaTime())
+    camera.update(unscaledSeconds, ball, pace.speed())
+    shots.update(unscaledSeconds, ball)
+    choices.update(unscaledSeconds)
+    sounds.update(unscaledSeconds, ball)
+    hud.update(unscaledSeconds)
+    if isSkippable and Engine.Input.KeyWentDown(Engine.KeyCode.Space) then
+        skip()
+    end
+end
+
+--- Says which match the scene that is about to load will play. `ended` gets the result, or nil if the user leaves.
+function director.prepare(matchOptions, ended)
+    options, onEnd = matchOptions, ended
+end
+
+function director.open()
+    state.reset(options)
+    pace.reset()
+    sounds.install()
+    hud.install({ onPause = pause, onSkip = skip })
+    stoppages.install()
+
+    clr.bcoroutine(host.add(Engine.KilnObject("Director"), { update = update }), function()
+        -- The shadows and the characters register in their first frame, and a figure takes its textures a frame after dressing.
+        coroutine.yield()
+        ground.install()
+        shots.install()
+        coroutine.yield()
+        GameHubWrap.MatchOpening()
+    end)
+end
+
+function director.close()
+    isSkippable = false
+    stoppages.release()
+    timers.clear()
+    camera.release()
+    choices.release()
+    shots.release()
+end
+
+local function setSkippable(canSkip)
+    isSkippable = canSkip
+    hud.offerSkip(canSkip)
+end
+
+local function playStoppage(keyFrame, previousEvent, afterwards)
+    camera.release()
+    setSkippable(true)
+    hud.showPicture()
+    stoppages.begin(keyFrame, previousEvent, function()
+        setSkippable(false)
+        hud.hidePicture()
+        afterwards()
+    end)
+end
+
+--- Announces the end of a half over the picture as it stands.
+local function blowForTime(key, seconds, afterwards)
+    sounds.finalWhistle()
+    sounds.cheer(0.4)
+    hud.banner(text(key), seconds)
+    timers.after(seconds, afterwards)
+end
+
+local function onDeadBall(keyFrame, previousEvent)
+    TimeLineWrap.TLFreeze()
+    hud.labelAthlete(nil)
+
+    if keyFrame.matchEvent == codes.event.GameOver then
+        local result = { home = state.score.home, away = state.score.away, stats = json.decode(keyFrame.matchStatsJson) }
+        blowForTime("match.fullTime", FULL_TIME_SECONDS, function()
+            playStoppage(keyFrame, previousEvent, function()
+                finish(result)
+            end)
+        end)
+    elseif keyFrame.matchEvent == codes.event.NontimedKickOff and state.stage == codes.stage.SecondHalf then
+        blowForTime("match.halfTime", HALF_TIME_SECONDS, function()
+            playStoppage(keyFrame, previousEvent, TimeLineWrap.TLUnfreeze)
+        end)
+    else
+        if keyFrame.matchInfo.breakReason ~= codes.breakReason.Invalid then
+            sounds.whistle()
+        end
+        playStoppage(keyFrame, previousEvent, TimeLineWrap.TLUnfreeze)
+    end
+end
+
+function director.onMatchEvent(keyFrame, previousEvent)
+    state.note(keyFrame)
+    hud.showScore()
+    if not state.isPlaying then
+        return onDeadBall(keyFrame, previousEvent)
+    end
+
+    if WHISTLED_RESTARTS[previousEvent] then
+        sounds.whistle()
+    end
+    hud.showPicture()
+    stoppages.onPlayOn(keyFrame)
+end
+
+function director.onHandler(id)
+    state.handler = id
+    if state.isPlaying then
+        hud.labelAthlete(id)
+    end
+end
+
+--- The crowd and the score answer at once; the goal's key frame comes only when the players have stopped.
+function director.onShotEnd(result)
+    local isHome = state.athletes[GameHubWrap.GetShooter()].isHome
+    if result ~= results.Goal then
+        return sounds.cheer(0.3)
+    end
+
+    local side = isHome and "home" or "away"
+    state.score[side] = state.score[side] + 1
+    hud.showScore()
+    hud.banner(text("match.goal"), GOAL_SECONDS)
+    sounds.cheer(isHome and 1 or 0.5)
+end
+
+return director

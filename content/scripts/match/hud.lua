@@ -1,0 +1,111 @@
+-- All that is laid over the match. The parts with a life of their own are beneath match/hud/.
+local escape = require("core.escape")
+local label = require("match.hud.label")
+local lesson = require("match.hud.lesson")
+local notice = require("match.hud.notice")
+local offers = require("match.hud.offers")
+local pace = require("match.pace")
+local prompt = require("match.hud.prompt")
+local scoreboard = require("match.hud.scoreboard")
+local text = require("core.text")
+local theme = require("ui.theme")
+local widgets = require("ui.widgets")
+
+local Engine = clr.KilnEngine
+
+local ORDER = 10
+local MARGIN, BUTTON = 20, 44
+local COMMENT_SECONDS = 4
+local CURTAIN_SECONDS = 0.35
+
+local hud = { showScore = scoreboard.showScore, labelAthlete = label.show }
+
+local banner, comment, curtain, skipping
+
+local function addControls(area, onPause)
+    widgets.iconButton(area, { "topRight", -MARGIN, -MARGIN, BUTTON, BUTTON }, "Pause", onPause)
+
+    local caption
+    local function changeSpeed()
+        pace.nextSpeed()
+        caption.Content = text("match.speed", pace.speed())
+    end
+    local place = { "topRight", -MARGIN - BUTTON - 8, -MARGIN, BUTTON + 16, BUTTON }
+    caption = select(2, widgets.button(area, place, text("match.speed", pace.speed()), changeSpeed))
+end
+
+--- An invisible button that covers the picture, and lies beneath the other controls.
+local function addSkipping(area, onSkip)
+    local cover = widgets.picture(area, nil, nil, theme.clear)
+    cover.IsRaycastTarget = true
+    local button = cover.Owner:AddComponent(Engine.UI.VeltranButton)
+    button.Transition = "None"
+    button:regOnButtonClick(onSkip)
+
+    local plate = widgets.panel(cover.Transform, { "topRight", -MARGIN, -MARGIN - BUTTON - 8, 250, 28 }, theme.shade)
+    widgets.label(plate.Transform, { "fill", 8, 8, 0, 0 }, text("match.skip"), { size = theme.small - 1, align = "centre" })
+    cover.Owner:SetActive(false)
+    return cover.Owner
+end
+
+local function addBanner(area)
+    local band = widgets.picture(area, { "bottom", 0, 76, 440, 80 }, nil, theme.panel).Transform
+    widgets.picture(band, { "bottom", 0, 0, 440, 5 }, nil, theme.accent)
+    return notice.new(band, widgets.label(band, { "fill", 16, 16, 0, 5 }, "", { size = 52, bold = true, align = "centre" }))
+end
+
+local function addCommentary(area)
+    local plate = widgets.picture(area, { "bottom", 0, MARGIN, 720, 36 }, widgets.shape("Panel"), theme.shade)
+    plate.Type = "NineSlice"
+    return notice.new(plate.Transform, widgets.label(plate.Transform, { "fill", 14, 14, 0, 0 }, "", { align = "centre" }))
+end
+
+--- Builds the HUD, with the picture hidden. It goes with the scene. `actions` has `onPause` and `onSkip`.
+function hud.install(actions)
+    local area, canvas = widgets.canvas("Hud", ORDER)
+    curtain = notice.new(widgets.picture(area, nil, nil, theme.night).Transform, nil, CURTAIN_SECONDS)
+    hud.hidePicture()
+
+    skipping = addSkipping(area, actions.onSkip)
+    label.install()
+    offers.install(area)
+    lesson.install(area)
+    scoreboard.install(widgets.group(area, { "topLeft", MARGIN, -MARGIN, 0, 0 }))
+    prompt.install(area)
+    banner, comment = addBanner(area), addCommentary(area)
+    addControls(area, actions.onPause)
+    escape.bind(canvas, actions.onPause)
+end
+
+--- The commentary line.
+function hud.say(line)
+    comment:show(line, COMMENT_SECONDS)
+end
+
+--- A word or two in large letters. No seconds at all take the present one away.
+function hud.banner(words, seconds)
+    banner:show(words, seconds)
+end
+
+function hud.offerSkip(canSkip)
+    skipping:SetActive(canSkip)
+end
+
+--- Covers the pitch at once, while the players are put in their places.
+function hud.hidePicture()
+    curtain:cover()
+end
+
+function hud.showPicture()
+    curtain:dismiss()
+end
+
+function hud.update(unscaledSeconds)
+    scoreboard.update()
+    prompt.update(unscaledSeconds)
+    banner:update(unscaledSeconds)
+    comment:update(unscaledSeconds)
+    curtain:update(unscaledSeconds)
+end
+
+return hud

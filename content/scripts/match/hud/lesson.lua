@@ -1,0 +1,66 @@
+-- Shows where a shot's stroke begins, with a ring round the ball; and to a first-time player the whole stroke, in words too.
+local pinning = require("match.hud.pinning")
+local text = require("core.text")
+local theme = require("ui.theme")
+local vectors = require("match.vectors")
+local widgets = require("ui.widgets")
+
+local Engine = clr.KilnEngine
+
+local RING, PULSE, PULSES_PER_SECOND = 72, 0.12, 1.4
+local DOTS, STROKE_SECONDS, BOW = 14, 1.6, 46
+local CORNER = vectors.new(2.6, 1.5, 0) -- Where the example aims, from the middle of the goal.
+
+local lesson = {}
+
+local area, ring, example, dots, target, age
+
+function lesson.install(parent)
+    area = widgets.group(parent, nil, "Lesson")
+    ring = widgets.picture(area, { "bottomLeft", 0, 0, RING, RING }, widgets.shape("Ring"), theme.accent).Transform
+    example, dots = widgets.group(area), {}
+    for index = 1, DOTS do
+        dots[index] = widgets.picture(example, { "bottomLeft", 0, 0, 12, 12 }, widgets.shape("Disc")).Transform
+    end
+
+    local plate = widgets.panel(example, { "bottom", 0, 64, 520, 60 })
+    plate.IsRaycastTarget = false
+    widgets.label(plate.Transform, { "fill", 14, 14, 4, 4 }, text("match.shot.lesson"), { size = 18, align = "centre" })
+    lesson.hide()
+end
+
+function lesson.show(goal, withExample)
+    target, age = withExample and goal + CORNER, 0
+    example.Owner:SetActive(withExample)
+    area.Owner:SetActive(true)
+end
+
+function lesson.hide()
+    area.Owner:SetActive(false)
+end
+
+--- A swelling runs along a bowed row of dots, as the pointer should.
+local function drawExample(fromX, fromY)
+    local toX, toY = pinning.project(area, target)
+    local front = age % STROKE_SECONDS / STROKE_SECONDS * 1.3
+    for index, dot in ipairs(dots) do
+        local share = index / DOTS
+        local bow = math.sin(share * math.pi) * (toX < fromX and -BOW or BOW)
+        local size = 0.6 + 1.2 * math.max(0, 1 - math.abs(front - share) * 5)
+        pinning.put(dot, fromX + (toX - fromX) * share + bow, fromY + (toY - fromY) * share)
+        dot.LocalScale = Engine.Vector3(size, size, 1)
+    end
+end
+
+function lesson.update(seconds, ball)
+    age = age + seconds
+    local x, y = pinning.project(area, ball)
+    local size = 1 + PULSE * math.sin(2 * math.pi * PULSES_PER_SECOND * age)
+    pinning.put(ring, x, y)
+    ring.LocalScale = Engine.Vector3(size, size, 1)
+    if target then
+        drawExample(x, y)
+    end
+end
+
+return lesson

@@ -1,0 +1,54 @@
+-- Asks the user to act, and counts down the time that he has, on unscaled time.
+local theme = require("ui.theme")
+local widgets = require("ui.widgets")
+
+local Vector2 = clr.KilnEngine.Vector2
+
+local WIDTH, HEIGHT, INSET = 420, 56, 14
+local HURRY_SECONDS = 2
+
+local prompt = {}
+
+local panel, question, digits, bar, countdown
+
+function prompt.install(area)
+    panel = widgets.panel(area, { "top", 0, -20, WIDTH, HEIGHT })
+    panel.IsRaycastTarget = false
+    question = widgets.label(panel.Transform, { "fill", INSET, 48, 0, 12 }, "", { bold = true })
+    digits = widgets.label(panel.Transform, { "topRight", -INSET, 0, 36, HEIGHT - 12 }, "", { bold = true, align = "right" })
+    local track = widgets.picture(panel.Transform, { "fill", INSET, INSET, HEIGHT - 14, 9 }, nil, theme.faint)
+    bar = widgets.picture(track.Transform)
+    prompt.hide()
+end
+
+--- Calls `onTimeUp` unless the prompt is hidden first.
+function prompt.show(words, seconds, onTimeUp)
+    question.Content = words
+    countdown = { whole = seconds, left = seconds, onTimeUp = onTimeUp }
+    panel.Owner:SetActive(true)
+    prompt.update(0)
+end
+
+function prompt.hide()
+    countdown = nil
+    panel.Owner:SetActive(false)
+end
+
+function prompt.update(seconds)
+    if not countdown then
+        return
+    end
+
+    countdown.left = countdown.left - seconds
+    if countdown.left <= 0 then
+        local onTimeUp = countdown.onTimeUp
+        prompt.hide()
+        return onTimeUp()
+    end
+
+    digits.Content = tostring(math.ceil(countdown.left))
+    bar.Color = countdown.left < HURRY_SECONDS and theme.danger or theme.accent
+    bar.Transform.MaxAnchor = Vector2(countdown.left / countdown.whole, 1)
+end
+
+return prompt

@@ -1,0 +1,55 @@
+-- The clock, the two clubs and the score.
+local clock = require("coregame.clock")
+local state = require("match.state")
+local theme = require("ui.theme")
+local widgets = require("ui.widgets")
+
+local HEIGHT = 44
+local CLOCK, CLUB, SCORE, STRIPE = 84, 84, 84, 6
+
+local scoreboard = {}
+
+local clockLabel, scoreLabel, shownMinute
+
+--- Hangs from the parent's top left corner.
+function scoreboard.install(parent)
+    local board = widgets.panel(parent, { "topLeft", 0, 0, CLOCK + 2 * CLUB + SCORE + 12, HEIGHT }).Transform
+    local function cell(x, width, content, style)
+        style.bold, style.align = true, "centre"
+        return widgets.label(board, { "left", x, 0, width, HEIGHT }, content, style)
+    end
+    local function stripe(x, shirt)
+        widgets.picture(board, { "left", x, 0, STRIPE, HEIGHT - 18 }, nil, theme.color(shirt))
+    end
+
+    clockLabel = cell(0, CLOCK, "0'", { color = theme.accent })
+    stripe(CLOCK - STRIPE, state.shirts.home)
+    cell(CLOCK, CLUB, state.options.home.short, {})
+    widgets.picture(board, { "left", CLOCK + CLUB, 0, SCORE, HEIGHT }, nil, theme.white)
+    scoreLabel = cell(CLOCK + CLUB, SCORE, "", { color = theme.night, size = theme.heading - 2 })
+    cell(CLOCK + CLUB + SCORE, CLUB, state.options.away.short, {})
+    stripe(CLOCK + 2 * CLUB + SCORE - STRIPE, state.shirts.away)
+
+    shownMinute = nil
+    scoreboard.showScore()
+end
+
+function scoreboard.showScore()
+    scoreLabel.Content = ("%d – %d"):format(state.score.home, state.score.away)
+end
+
+--- Counts as the football does: the first minute is 1', and added time is 45+2'.
+function scoreboard.update()
+    if not state.isPlaying then
+        return
+    end
+
+    local minute = math.floor(clock.minutes(TimeLineWrap.TLMatchTime(), state.stage, state.displayTimeOffset)) + 1
+    if minute ~= shownMinute then
+        local halfEnds = state.stage * clock.HALF_MINUTES
+        shownMinute = minute
+        clockLabel.Content = minute > halfEnds and ("%d+%d'"):format(halfEnds, minute - halfEnds) or minute .. "'"
+    end
+end
+
+return scoreboard

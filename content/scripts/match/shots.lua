@@ -1,0 +1,100 @@
+-- The user's drawn shot: the view from behind the shooter, arming the stroke, and the time that he has for it.
+local camera = require("match.camera")
+local hud = require("match.hud")
+local lesson = require("match.hud.lesson")
+local prompt = require("match.hud.prompt")
+local results = require("match.codes").result
+local settings = require("core.settings")
+local state = require("match.state")
+local text = require("core.text")
+local timers = require("match.timers")
+
+local SECONDS, FIRST_TIME_SECONDS = 6, 15
+local CATCH_SECONDS = 0.7
+
+local shots = {}
+
+local hub, isInView, isArmed
+
+function shots.install()
+    hub = clr.GameHub.GetInstance()
+    -- The hub finds the touch shot only while it is active, and remembers it.
+    assert(hub.fingerTest, "The match scene has no touch shot.")
+    GameHubWrap.SetFingerTestActive(false)
+end
+
+function shots.release()
+    hub, isInView, isArmed = nil, false, false
+end
+
+function shots.beginView(ball, shooter)
+    isInView = state.athletes[state.handler].isHome
+    if isInView then
+        hud.labelAthlete(nil)
+        camera.behindShooter(ball, shooter, state.targetGoal(state.handler), state.options.watch)
+    end
+end
+
+function shots.followFlight()
+    if isInView then
+        camera.followShot(state.targetGoal(GameHubWrap.GetShooter()))
+    end
+end
+
+--- After any other result the ball is dead, and the view stays for what follows.
+function shots.endView(result)
+    if isInView and result == results.Catched then
+        timers.after(CATCH_SECONDS, function()
+            camera.broadcast(true)
+        end)
+    end
+    isInView = false
+end
+
+function shots.arm(id)
+    GameHubWrap.SetShooter(id)
+    if state.athletes[id].isHome then
+        local goal = state.targetGoal(id)
+        GameHubWrap.SetFingerTestActive(true)
+        hub.fingerTest:OnTouchShootActivated(hub:GetGoalNear(clr.KilnEngine.Vector2(goal.x, goal.z)), hub.shootAction)
+    end
+end
+
+function shots.beginCountdown(shootNow)
+    if state.options.watch then
+        return shootNow()
+    end
+
+    local isFirstTime = not settings.get("hasShot")
+    isArmed = true
+    lesson.show(state.targetGoal(GameHubWrap.GetShooter()), isFirstTime)
+    prompt.show(text("match.shot.prompt"), isFirstTime and FIRST_TIME_SECONDS or SECONDS, shootNow)
+end
+
+function shots.endCountdown()
+    if not isArmed then
+        return
+    end
+
+    isArmed = false
+    lesson.hide()
+    prompt.hide()
+    if EmulatorInputWrap.GetIsTouchShoot() then
+        settings.set("hasShot", true)
+    end
+end
+
+--- The stroke reads the pointer itself, so a dialog wouldn't stop it.
+function shots.setPaused(isPaused)
+    if isArmed then
+        GameHubWrap.SetFingerTestActive(not isPaused)
+    end
+end
+
+function shots.update(unscaledSeconds, ball)
+    if isArmed then
+        lesson.update(unscaledSeconds, ball)
+    end
+end
+
+return shots

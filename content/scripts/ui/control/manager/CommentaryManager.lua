@@ -1,0 +1,4 @@
+-- The commentator.
+function _G.CommentaryOnEvent() end
+
+return {}
