@@ -3,6 +3,10 @@ using BenchmarkDotNet.Diagnosers;
 using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Running;
 using BenchmarkDotNet.Toolchains.InProcess.Emit;
+using Veltrane.Bench;
+
+if (args is [MatchFrames.Command])
+    return MatchFrames.Run();
 
 // In this process, so that a run needs no second build of the game.
 IConfig config = DefaultConfig.Instance
@@ -10,5 +14,6 @@ IConfig config = DefaultConfig.Instance
     .AddDiagnoser(MemoryDiagnoser.Default)
     .WithArtifactsPath(Path.Combine(AppContext.BaseDirectory, "results"));
 
-BenchmarkSwitcher.FromAssembly(typeof(Veltrane.Bench.FrameBenchmarks).Assembly)
+BenchmarkSwitcher.FromAssembly(typeof(FrameBenchmarks).Assembly)
     .Run(args is [] ? ["--filter", "*"] : args, config);
+return 0;

@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Text;
 
 namespace Veltrane.Program.Tests;
 
@@ -8,10 +10,11 @@ public sealed class Game : IDisposable
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(3);
 
     private readonly Process _process;
+    private readonly BlockingCollection<string> _lines = [];
     private readonly Task<string> _output;
     private readonly Task<string> _errors;
 
-    public Game(string storage, string arguments, bool withDisplay = true)
+    public Game(string storage, string arguments, bool withDisplay = true, string? display = null)
     {
         string program = Path.Combine(AppContext.BaseDirectory, "veltrane.dll");
         var start = new ProcessStartInfo(
@@ -22,11 +25,23 @@ public sealed class Game : IDisposable
         };
         if (!withDisplay)
             start.Environment.Remove("DISPLAY");
+        else if (display is not null)
+            start.Environment["DISPLAY"] = display;
 
         _process = Process.Start(start)!;
-        _output = _process.StandardOutput.ReadToEndAsync();
+        _output = Task.Factory.StartNew(ReadOutput, TaskCreationOptions.LongRunning);
         _errors = _process.StandardError.ReadToEndAsync();
     }
+
+    /// <summary>The words of the next line of output.</summary>
+    public string[] Hear()
+    {
+        Assert.True(_lines.TryTake(out string? line, Patience), "The game has nothing more to say.");
+        return line.Split(' ');
+    }
+
+    /// <summary>Asks the game to quit, as closing its window does.</summary>
+    public void Close() => Process.Start("sh", ["-c", $"kill {_process.Id}"]).WaitForExit();
 
     public (int ExitCode, string Output, string Errors) WaitForExit()
     {
@@ -38,5 +53,20 @@ public sealed class Game : IDisposable
     {
         _process.Kill();
         _process.Dispose();
+    }
+
+    private string ReadOutput()
+    {
+        var (output, reader, lineStart) = (new StringBuilder(), _process.StandardOutput, 0);
+        for (int character; (character = reader.Read()) >= 0; output.Append((char)character))
+        {
+            if (character != '\n')
+                continue;
+            _lines.Add(output.ToString(lineStart, output.Length - lineStart));
+            lineStart = output.Length + 1;
+        }
+
+        _lines.CompleteAdding();
+        return output.ToString();
     }
 }

@@ -30,23 +30,29 @@ internal static class SetPieceRigs
     private static readonly Color Yellow = Brush.Rgb(0xFFD21E);
     private static readonly Color Dark = Brush.Rgb(0x1B1D24);
 
+    /// <summary>The camera's states. A flight ends its scene, so these set the pace of the stoppages.</summary>
+    public static CameraFlight[] Flights { get; } =
+    [
+        new("cam_beside", Still(25), From: (72, 7.8f, 1.4f), To: (52, 6.6f, 1.3f), Aim: 1.45f, Ahead: 0.6f),
+        new("cam_orbit", Still(20), From: (62, 9, 2.2f), To: (24, 7.4f, 1.5f), Aim: 1.05f, Ahead: 0.6f),
+        new("cam_low", Still(25), From: (-50, 6.4f, 0.5f), To: (-25, 5.4f, 0.6f), Aim: 0.95f),
+        new("cam_shoulder", Still(25), From: (156, 5.9f, 2.2f), To: (163, 5.6f, 2.2f), Aim: 0.65f, Ahead: 4.5f),
+        new("cam_wide", Still(30), From: (32, 9, 1.4f), To: (-8, 13, 3), Aim: 1.3f),
+        new("cam_walk_out", Locomotion.Walk.Lasting(38), From: (40, 17, 6), To: (16, 7.5f, 1.6f), Aim: 1.2f, Ahead: -2.5f),
+        new("cam_walk_off", Locomotion.Walk.Lasting(26), From: (-28, 11, 2.4f), To: (-16, 8, 1.7f), Aim: 1.1f, Ahead: -3),
+        new("cam_follow_run", SetPieces.RunAndCheer, From: (55, 7, 1.4f), To: (12, 5.2f, 1.2f), Aim: 1.05f),
+        new("cam_follow_slide", SetPieces.RunAndSlide, From: (50, 7, 1.3f), To: (8, 4.6f, 0.6f), Aim: 0.9f),
+    ];
+
     public static void AddTo(Catalog catalog)
     {
-        Move still = Locomotion.Idle;
-        catalog.Add(Camera, Rig([Eye, Target],
-            Flight("cam_front", still, from: (15, 6.2f, 1.5f), to: (8, 4.6f, 1.4f), aim: 1.2f),
-            Flight("cam_orbit", still, from: (70, 6, 1.7f), to: (-10, 5.2f, 1.3f), aim: 1.1f),
-            Flight("cam_behind", still, from: (168, 7, 1.9f), to: (174, 8.5f, 2.5f), aim: 1.3f),
-            Flight("cam_high", still, from: (130, 20, 10), to: (155, 15, 6), aim: 1),
-            Flight("cam_low", still, from: (-50, 5.6f, 0.4f), to: (-25, 5, 0.5f), aim: 1.05f),
-            Flight("cam_follow_run", SetPieces.RunAndCheer, from: (55, 7, 1.4f), to: (12, 5.2f, 1.2f), aim: 1.05f),
-            Flight("cam_follow_slide", SetPieces.RunAndSlide, from: (50, 7, 1.3f), to: (8, 4.2f, 0.6f), aim: 0.9f)));
+        catalog.Add(Camera, Rig([Eye, Target], Array.ConvertAll(Flights, Film)));
 
         catalog.Add(Ball, Rig([BallBone], [.. new[] { SetPieces.PlaceBall, SetPieces.ThrowReady }
             .Select(move => Follow(new(move.Name, move.Seconds), BallBone, move, tick => new(move.BallAt(tick))))]));
 
         // The hand's space: y runs on from the fingers, and z towards the thumb.
-        catalog.Add(Card, Prop(SetPieces.Card, InRightHand, (new(0, 0.17f, 0.01f), new(0.08f, 0.115f, 0.004f), Yellow)));
+        catalog.Add(Card, Prop(SetPieces.Card, InRightHand, (new(0, 0.19f, 0.01f), new(0.11f, 0.15f, 0.01f), Yellow)));
         catalog.Add(Flag, Prop(SetPieces.Flag, InRightHand,
             (new(0, 0.3f, 0), new(0.018f, 0.56f, 0.018f), Dark),
             (new(0, 0.5f, -0.17f), new(0.004f, 0.15f, 0.32f), Yellow),
@@ -64,20 +70,11 @@ internal static class SetPieceRigs
         Anatomy.Sides.Aggregate(Vector3.Zero, (sum, side) => sum + joints[Anatomy.IndexOf(Anatomy.Hand, side)].Position / 2),
         joints[Anatomy.IndexOf(Anatomy.Chest)].Rotation);
 
-    /// <summary>Glides between two places round a moving character: degrees from its front, a distance and a height.</summary>
-    private static AnimationClip Flight(
-        string name, Move subject, (float Bearing, float Distance, float Height) from,
-        (float Bearing, float Distance, float Height) to, float aim)
-    {
-        AnimationClip clip =
-            Follow(new(name, subject.Seconds), Target, subject, tick => subject.RootAt(tick) * new Placement(Vector3.Up * aim));
-        return Follow(clip, Eye, subject, tick =>
-        {
-            float Between(float start, float end) => FloatMath.Lerp(start, end, MathF.Sin(tick / subject.Ticks * MathF.PI / 2));
-            Vector3 offset = new(0, Between(from.Height, to.Height), Between(from.Distance, to.Distance));
-            return subject.RootAt(tick) * new Placement(Quaternion.FromEuler(0, Between(from.Bearing, to.Bearing), 0) * offset);
-        });
-    }
+    private static Move Still(int ticks) => Locomotion.Idle.Lasting(ticks);
+
+    private static AnimationClip Film(CameraFlight flight) =>
+        Follow(Follow(new(flight.Name, flight.Subject.Seconds), Target, flight.Subject, flight.TargetAt),
+            Eye, flight.Subject, flight.EyeAt);
 
     private static AnimationClip Follow(AnimationClip clip, string child, Move move, Func<float, Placement> placeAt)
     {

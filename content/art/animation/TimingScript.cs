@@ -14,6 +14,7 @@ internal static class TimingScript
           dribbles = { {{References(BallSkills.Dribbles)}} },
           upperBody = {{LuaText.Of(AnimationTable.UpperBody.ToDictionary(move => move.Name, move => move.Seconds), "  ")}},
           setPieces = {{LuaText.Of(AnimationTable.Scenes.ToDictionary(move => move.Name, move => move.Seconds), "  ")}},
+          flights = {{LuaText.Of(SetPieceRigs.Flights.ToDictionary(shot => shot.Name, shot => shot.Subject.Seconds), "  ")}},
         }
 
         """;

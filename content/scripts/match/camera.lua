@@ -56,6 +56,9 @@ local function show(newView, isCut)
     end
 end
 
+--- Takes any view: a function of the ball's place that gives position, focus, field of view and seconds to settle.
+camera.show = show
+
 --- Leaves the rig to a scene or a replay, until another view is chosen.
 function camera.release()
     view, segment = nil, nil

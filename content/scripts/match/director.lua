@@ -16,7 +16,7 @@ local timers = require("match.timers")
 
 local Engine = clr.KilnEngine
 
-local GOAL_SECONDS, HALF_TIME_SECONDS, FULL_TIME_SECONDS = 2.4, 2.5, 3
+local GOAL_SECONDS, HALF_TIME_SECONDS, FULL_TIME_SECONDS = 1.9, 1.5, 1.8
 local WHISTLED_RESTARTS = {
     [codes.event.NontimedKickOff] = true, [codes.event.TimedKickOff] = true, [codes.event.PenaltyKick] = true,
 }

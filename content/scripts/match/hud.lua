@@ -16,9 +16,9 @@ local Engine = clr.KilnEngine
 local ORDER = 10
 local MARGIN, BUTTON = 20, 44
 local COMMENT_SECONDS = 4
-local CURTAIN_SECONDS = 0.35
+local CURTAIN_SECONDS = 0.22
 
-local hud = { showScore = scoreboard.showScore, labelAthlete = label.show }
+local hud = { showScore = scoreboard.showScore, labelAthlete = label.show, CURTAIN_SECONDS = CURTAIN_SECONDS }
 
 local banner, comment, curtain, skipping
 
@@ -94,6 +94,11 @@ end
 --- Covers the pitch at once, while the players are put in their places.
 function hud.hidePicture()
     curtain:cover()
+end
+
+--- Covers it within `CURTAIN_SECONDS`.
+function hud.fadePicture()
+    curtain:summon()
 end
 
 function hud.showPicture()

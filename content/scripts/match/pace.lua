@@ -3,20 +3,20 @@ local SPEEDS = { 1, 2, 4 }
 
 local pace = {}
 
-local holds, step = {}, 1
+local holds, step, slowness = {}, 1, 1
 
 local function apply()
     if next(holds) then
         TimeWrap.SetTimeScale(0)
-    elseif step == 1 then
+    elseif SPEEDS[step] * slowness == 1 then
         TimeLineWrap.StopFastForward()
     else
-        TimeLineWrap.StartFastForward(SPEEDS[step])
+        TimeLineWrap.StartFastForward(SPEEDS[step] * slowness)
     end
 end
 
 function pace.reset()
-    holds, step = {}, 1
+    holds, step, slowness = {}, 1, 1
 end
 
 function pace.speed()
@@ -25,6 +25,12 @@ end
 
 function pace.nextSpeed()
     step = step % #SPEEDS + 1
+    apply()
+end
+
+--- Slow motion, as a share of the user's speed.
+function pace.slow(share)
+    slowness = share
     apply()
 end
 

@@ -21,6 +21,10 @@ function Vector3.__mul(a, factor)
     return new(a.x * factor, a.y * factor, a.z * factor)
 end
 
+function Vector3:dot(other)
+    return self.x * other.x + self.y * other.y + self.z * other.z
+end
+
 function Vector3:length()
     return math.sqrt(self.x * self.x + self.y * self.y + self.z * self.z)
 end

@@ -7,6 +7,9 @@ internal static class SetPieces
 {
     public const int SceneTicks = 30;
 
+    /// <summary>Bystanders must outlast the longest flight of the camera, or they would stop dead in the picture.</summary>
+    private const int BystanderTicks = 40;
+
     public static Move PlaceBall { get; } = Scene("sp_place_ball").Path((17, 0, 0), (28, 0, -0.7))
         .At(0).Stand().Carry(0, 1.08, 0.3).Hold(0, -0.05)
         .At(2).Carry(0, 1.08, 0.3).Upright()
@@ -44,7 +47,7 @@ internal static class SetPieces
     [
         Staged("sp_idle", Locomotion.Idle), Staged("sp_ready", Locomotion.Ready), Staged("sp_walk", Locomotion.Walk),
         Staged("sp_jog", Locomotion.Jog), Staged("sp_keeper", Keeping.Stance), Staged("sp_celebrate_jump", Emotions.Jump),
-        Staged("sp_dejected", Emotions.Dejected),
+        Staged("sp_dejected", Emotions.Dejected), Staged("sp_chase", Locomotion.Run),
         Staged("sp_applaud", Locomotion.Idle.WithArmsOf(Gestures.Clap.Looping())),
         Staged("sp_protest", Locomotion.Idle.WithArmsOf(Gestures.Appeal.Looping())),
         Staged("sp_hands_on_hips", Locomotion.Idle.WithArmsOf(Scene("").Hands(0.2, 1.06, 0.02).Elbows(2))),
@@ -76,5 +79,5 @@ internal static class SetPieces
 
     private static Choreography Scene(string name) => new(name, SceneTicks);
 
-    private static Move Staged(string name, Move loop) => loop.Lasting(SceneTicks).Named(name);
+    private static Move Staged(string name, Move loop) => loop.Lasting(BystanderTicks).Named(name);
 }

@@ -15,9 +15,14 @@ function Notice:show(words, seconds)
     self.label.Content, self.secondsLeft = words, seconds
 end
 
---- Shows it at once, until it is dismissed.
-function Notice:cover()
+--- Fades it in, to stay until it is dismissed.
+function Notice:summon()
     self.secondsLeft = math.huge
+end
+
+--- The same at once.
+function Notice:cover()
+    self:summon()
     setAlpha(self, 1)
 end
 

@@ -12,7 +12,7 @@ public class DeadBallTimeBallCtrl : DeadBallTimeObjectCtrl
         if (newAction.actions[0] == DeadBallTimeAction.IDLE_STATE)
             ball?.Position = ball.Position with { y = Constants.BallRadius };
         else if (newAction.actions[0] == DeadBallTimeAction.VIRTUAL_STATE_ORIGIN)
-            ball?.Position = newAction.startPosition;
+            ball?.Position = newAction.startPosition with { y = Constants.BallRadius };
         else
             Begin(newAction);
     }

@@ -22,10 +22,10 @@ public class DeadBallTimeManager : KilnBehaviour
 
     private readonly Dictionary<int, (DeadBallTimeCharacterCtrl Actor, Animator Animator)> _characters = [];
     private readonly Queue<DeadBallTimeScene> _waiting = new();
+    private readonly HashSet<DeadBallTimeObjectCtrl> _props = [];
 
     // All who have played since the last restore.
     private readonly HashSet<int> _cast = [];
-    private readonly HashSet<DeadBallTimeObjectCtrl> _props = [];
 
     private int _sceneNumber;
 
@@ -75,6 +75,9 @@ public class DeadBallTimeManager : KilnBehaviour
             return;
 
         (scene.sceneNO, isExecuting) = (++_sceneNumber, true);
+
+        // Or the last scene's card would hang in the air.
+        StopProps();
         CastCharacters(scene.GetCharacterActions() ?? []);
         if (scene.TryGetCameraAction(out DeadBallTimeAction action))
         {
@@ -138,6 +141,13 @@ public class DeadBallTimeManager : KilnBehaviour
         prop.StartNewAction(action);
     }
 
+    private void StopProps()
+    {
+        foreach (DeadBallTimeObjectCtrl prop in _props)
+            prop.StopAction();
+        _props.Clear();
+    }
+
     /// <summary>The athletes stay as they are until a restart or a replay takes them back.</summary>
     private void TryRestoreNormalMatch()
     {
@@ -147,8 +157,7 @@ public class DeadBallTimeManager : KilnBehaviour
         isExecuting = false;
         _waiting.Clear();
         CameraCtrl.GetInstance()?.SetIsTakenOver(false);
-        foreach (DeadBallTimeObjectCtrl prop in _props)
-            prop.StopAction();
+        StopProps();
         foreach (int id in _cast)
         {
             if (GameHub.IsValidId(id))
@@ -157,7 +166,6 @@ public class DeadBallTimeManager : KilnBehaviour
                 _characters[id].Actor.DisableCharacter();
         }
 
-        _props.Clear();
         _cast.Clear();
         ActionLayerUtilsLuaBridge.OnDeadBallTimeEnd();
     }

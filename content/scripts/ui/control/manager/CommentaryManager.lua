@@ -1,4 +1,137 @@
--- The commentator.
-function _G.CommentaryOnEvent() end
+-- Finds what there is to say about each moment of a match. The host hands over its own values here, not tables.
+local commentator = require("match.show.commentator")
+local state = require("match.state")
+
+local ActionLayer = clr.ActionLayer
+local Kind, Result = ActionLayer.AthleteAction.ActionType, ActionLayer.ShootResult
+local HIGH_PASS = ActionLayer.AthleteAction.Pass.PassType.High
+local say, CHAT, PLAY, NEWS = commentator.say, commentator.CHAT, commentator.PLAY, commentator.NEWS
+
+-- Any other id is an athlete's.
+local OPENING, KEY_FRAME, SHOT = -10000, -1, -3
+
+-- Metres: from the halfway line, from the middle of the pitch, along a pass and from goal.
+local FINAL_THIRD, FLANK, FORWARD_PASS, LONG_RANGE = 22, 17, 12, 24
+local HEAD_HEIGHT, CROSSBAR, NEAR_MISS = 1.5, 2.44, 5
+
+local RESTART_TOPICS = {
+    ThrowIn = "throwIn", GoalKick = "goalKick", CornerKick = "corner", PenaltyKick = "penalty",
+    CenterDirectFreeKick = "freeKickNear", WingDirectFreeKick = "freeKickWide", IndirectFreeKick = "foul",
+}
+
+local shot -- The one in flight.
+local comingHalf -- The topic for the next kick-off.
+
+local function nameOf(id)
+    return state.athletes[id].name
+end
+
+local function isKeeper(id)
+    return id % state.SIDE == 0
+end
+
+local function sayScore(topic)
+    local home, away, score = state.options.home, state.options.away, state.score
+    local leader = score.away > score.home and away or home
+    say(NEWS, topic, leader.name, math.max(score.home, score.away), math.min(score.home, score.away))
+end
+
+local function onGoal(scorer)
+    local lead = (state.score.home - state.score.away) * (state.athletes[scorer].isHome and 1 or -1)
+    local topic = lead == 0 and "equaliser" or lead == 1 and "ahead" or lead > 1 and "furtherAhead" or "pullBack"
+    say(NEWS, topic, nameOf(scorer), state.athletes[scorer].club.name)
+end
+
+local function onPlayOn()
+    if comingHalf then
+        say(NEWS, comingHalf, state.athletes[state.handler].club.name)
+        comingHalf = nil
+    end
+end
+
+local function onKeyFrame(frame)
+    local event, isLevel = frame.MatchEvent:ToString(), state.score.home == state.score.away
+    if event == "NormalPlayOn" then
+        return onPlayOn()
+    end
+
+    local report = json.decode(frame.MatchStatsJson)
+    local taker = report.restart and state.athletes[report.restart.taker]
+    if event == "GameOver" then
+        sayScore(isLevel and "draw" or "win")
+    elseif report.goal then
+        onGoal(report.goal.scorer)
+    elseif event == "NontimedKickOff" then
+        comingHalf = frame.Time > 0 and "secondHalf" or "firstHalf"
+        if frame.Time > 0 then
+            sayScore(isLevel and "halfTimeLevel" or "halfTimeLead")
+        end
+    elseif report.foul then
+        local topic = report.foul.card and event ~= "PenaltyKick" and "card" or RESTART_TOPICS[event]
+        say(NEWS, topic, nameOf(report.foul.by), nameOf(report.foul.on), taker.name)
+    elseif event == "IndirectFreeKick" then
+        say(NEWS, "offside", nameOf(frame.MatchInfo.FoulAthlete))
+    else
+        say(PLAY, RESTART_TOPICS[event], taker.name, taker.club.name)
+    end
+end
+
+local function onShotEnd(keeper)
+    local result, target = shot.shootResult, shot.endPoint
+    local miss = math.abs(target.x) > NEAR_MISS and "wide" or target.y > CROSSBAR and "over" or "close"
+    local save = result == Result.Catched and "caught" or "parried"
+    local topic = result == Result.Goal and "goal" or result == Result.Miss and miss or save
+    say(NEWS, topic, nameOf(shot.shooterId), nameOf(keeper))
+    shot = nil
+end
+
+local function onPass(id, from, pass)
+    local receiver, direction = pass.targetAthlete, state.direction(id)
+    if not state.athletes[receiver] then
+        return
+    end
+
+    local to, isHigh = pass.targetPosition, pass.passType == HIGH_PASS
+    local isDangerous = to.y * direction > FINAL_THIRD
+    if isHigh and isDangerous and math.abs(from.x) > FLANK and math.abs(to.x) < FLANK then
+        say(PLAY, "cross", nameOf(id), nameOf(receiver))
+    elseif isDangerous and (to.y - from.y) * direction > FORWARD_PASS then
+        say(PLAY, "throughBall", nameOf(id), nameOf(receiver))
+    else
+        say(CHAT, isKeeper(id) and "keeperPass" or isHigh and "longPass" or "pass", nameOf(id), nameOf(receiver))
+    end
+end
+
+local function onAction(id, action)
+    local details, from = action.athleteAction, action.actionStartFrame.position
+    local kind = details.athleteActionType
+
+    -- The end of every shot is reported as the keeper's last save, of which he may have made none.
+    if kind == Kind.Save or kind == Kind.None then
+        return shot and onShotEnd(id)
+    elseif kind == Kind.Shoot then
+        local isFar = math.abs(state.targetGoal(id).z - from.y) > LONG_RANGE
+        say(NEWS, action.lastBallOffset.offset.y > HEAD_HEIGHT and "header" or isFar and "longShot" or "shot", nameOf(id))
+    elseif kind == Kind.Pass then
+        onPass(id, from, details.passAction)
+    elseif kind == Kind.Dribble and not isKeeper(id) then
+        say(CHAT, from.y * state.direction(id) > FINAL_THIRD and "attack" or "dribble", nameOf(id), state.athletes[id].club.name)
+    elseif (kind == Kind.Intercept or kind == Kind.Steal) and action.isWithBallAction then
+        say(PLAY, kind == Kind.Steal and "tackle" or "interception", nameOf(id), state.athletes[id].club.name)
+    end
+end
+
+function _G.CommentaryOnEvent(id, data)
+    if id == OPENING then
+        shot = nil
+        say(NEWS, "welcome", state.options.home.name, state.options.away.name)
+    elseif id == KEY_FRAME then
+        onKeyFrame(data)
+    elseif id == SHOT then
+        shot = data
+    elseif id >= 0 and state.isPlaying then
+        onAction(id, data)
+    end
+end
 
 return {}

@@ -1,0 +1,82 @@
+namespace Veltrane.Program.Tests;
+
+public sealed class MatchTests : IDisposable
+{
+    private readonly Installation _installation = new();
+
+    public void Dispose() => _installation.Dispose();
+
+    [Fact]
+    public void A_watched_match_reaches_full_time_and_its_seed_decides_the_result()
+    {
+        string[] lines = [.. new[] { 7, 7, 8 }.Select(seed => Finish($"--headless --watch --seed {seed}"))];
+
+        Assert.All(lines, line => Assert.Matches(@"^full time \d+-\d+, [1-9]\d* shots, [1-9]\d+ passes, 0 errors\n$", line));
+        Assert.Equal(lines[0], lines[1]);
+        Assert.NotEqual(lines[0], lines[2]);
+    }
+
+    [Fact]
+    public void The_camera_keeps_the_ball_in_view_and_every_position_is_a_number()
+    {
+        int[] frames = Numbers(Finish($"--headless --seed 2 --package {PackageWithHome("inspector")}").Split(' '));
+        (int played, int withoutBall, int notNumbers) = (frames[0], frames[1], frames[2]);
+
+        Assert.InRange(withoutBall, 0, played / 100 - 1);
+        Assert.Equal(0, notNumbers);
+    }
+
+    [Fact]
+    public void A_player_draws_a_shot_leaves_for_another_match_and_closes_the_game_during_a_held_shot()
+    {
+        using var desktop = new Desktop();
+        string arguments = $"--size {Desktop.Size} --package {PackageWithHome("narrator")}";
+        using var game = new Game(_installation["storage"], arguments, display: desktop.Display);
+
+        // The places are the ball's and three in the goal's plane, of which the last is wide.
+        int[] shot = Numbers(PlayUntil("shot"));
+        desktop.Stroke(shot[0], shot[1], shot[^2], shot[^1]);
+        Assert.Equal(["drawn", "miss"], game.Hear());
+
+        desktop.Press("Escape");
+        int[] buttons = Numbers(PlayUntil("paused"));
+        desktop.Click(buttons[^2], buttons[^1]);
+        Assert.Equal(["left"], PlayUntil("ended"));
+
+        PlayUntil("shot");
+        game.Close();
+        (int exitCode, _, string errors) = game.WaitForExit();
+        Assert.Equal((0, ""), (exitCode, errors));
+
+        string[] PlayUntil(string moment)
+        {
+            for (string[] line = game.Hear(); ; line = game.Hear())
+            {
+                if (line[0] == moment)
+                    return line[1..];
+                if (line[0] == "choice" && Numbers(line[1..]) is [int x, int y, ..])
+                    desktop.Click(x, y);
+            }
+        }
+    }
+
+    private static int[] Numbers(string[] words) => Array.ConvertAll(words, int.Parse);
+
+    private string Finish(string arguments)
+    {
+        using var game = new Game(_installation["storage"], arguments, withDisplay: false);
+        (int exitCode, string output, string errors) = game.WaitForExit();
+        Assert.Equal((0, ""), (exitCode, errors));
+        return output;
+    }
+
+    /// <summary>The shipped package with a fixture in place of the home screen.</summary>
+    private string PackageWithHome(string fixture)
+    {
+        string package = _installation.Unzipped();
+        File.Copy(
+            Path.Combine(AppContext.BaseDirectory, "fixtures", fixture + ".lua"),
+            Path.Combine(package, "spt/ui/screens/home.lua"), overwrite: true);
+        return package;
+    }
+}
