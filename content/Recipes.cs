@@ -1,4 +1,5 @@
 using Veltrane.Content.Animation;
+using Veltrane.Content.Drills;
 using Veltrane.Content.Players;
 using Veltrane.Content.Sounds;
 using Veltrane.Content.Stadium;
@@ -30,6 +31,9 @@ internal static class Recipes
         FirstScene.AddTo(catalog);
         MatchScene.AddTo(catalog);
         MenuScenes.AddTo(catalog);
+        DrillTemplates.AddTo(catalog);
+        TrainingScene.AddTo(catalog);
+        RevealScene.AddTo(catalog);
         return catalog;
     }
 }

@@ -28,7 +28,7 @@ internal static class MenuScenes
     private static Camera SquadCamera(Transform model) =>
         NewCamera(model.Position + new Vector3(-0.32f, 1.2f, -4.6f), model.Position + new Vector3(-0.32f, 1, 0), fieldOfView: 30);
 
-    private static Camera NewCamera(Vector3 from, Vector3 at, float fieldOfView)
+    public static Camera NewCamera(Vector3 from, Vector3 at, float fieldOfView)
     {
         Camera camera = new KilnObject("Camera") { Tag = Camera.MainTag }.AddComponent<Camera>();
         (camera.FieldOfView, camera.CullingMask, camera.Transform.Position) = (fieldOfView, ~(1 << GameLayers.Shadow), from);

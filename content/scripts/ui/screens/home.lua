@@ -15,6 +15,8 @@ local HIGHEST_SEED = 2 ^ 31 - 1
 -- Each module's `show` gets the function that leads back here.
 local MENU = {
     { "squad.title", "ui.screens.squad" },
+    { "training.title", "drills.training" },
+    { "reveal.title", "drills.reveal" },
 }
 
 local home = {}
