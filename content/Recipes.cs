@@ -27,10 +27,12 @@ internal static class Recipes
         BallTemplate.AddTo(catalog);
         LabelTemplates.AddTo(catalog);
         SoundEffects.AddTo(catalog);
+        EffectArt.AddTo(catalog);
+        ColorPickerTemplate.AddTo(catalog);
         BuiltinTemplates.AddTo(catalog);
         FirstScene.AddTo(catalog);
+        MenuScene.AddTo(catalog);
         MatchScene.AddTo(catalog);
-        MenuScenes.AddTo(catalog);
         DrillTemplates.AddTo(catalog);
         TrainingScene.AddTo(catalog);
         RevealScene.AddTo(catalog);

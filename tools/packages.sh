@@ -1,7 +1,7 @@
 # Sourced by ./play and ./test: the system packages that they need, and how to get them.
 
 GAME_PACKAGES=(libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxcursor1 libxi6 libxinerama1 libxrandr2 fonts-inter libluajit-5.1-2)
-TEST_PACKAGES=(xvfb xauth xdotool liblua5.1-0 lua-check lua5.1 luajit)
+TEST_PACKAGES=(xvfb xauth xdotool liblua5.1-0 lua-check lua5.1 luajit liblua5.1-0-dev gcc libc6-dev)
 
 # Installs those of the given Debian packages that are missing.
 require_packages() {

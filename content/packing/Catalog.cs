@@ -47,6 +47,14 @@ internal sealed class Catalog(string sourceFolder)
         _assets.GetValueOrDefault(FullPath(path)) as T
             ?? throw new KeyNotFoundException($"No {typeof(T).Name} has been added as {path}.");
 
+    /// <summary>A clone of a template that an earlier recipe added, under the template's own name.</summary>
+    public KilnObject Copy(string path)
+    {
+        KilnObject template = Get<KilnObject>(path), copy = EngineObject.Clone(template);
+        copy.Name = template.Name;
+        return copy;
+    }
+
     /// <summary>The path ends in ".kiln", and its file name is unique among scenes.</summary>
     public void AddScene(string path, params KilnObject[] roots)
     {

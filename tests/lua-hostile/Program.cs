@@ -4,13 +4,16 @@ using Veltrane.LuaLib;
 using Veltrane.LuaWrap;
 using Veltrane.PlatExt;
 
-// Runs hostile.lua in a process of its own, as a fault here would end it. The argument is a folder for the log.
+// Runs a script in a process of its own: a fault would end it, and the native extension is chosen once for each process.
+// The arguments are a folder for the log, and the script.
 Application.Settings = new() { PersistentDataPath = args[0] };
 List<string> errors = [];
 PlatDependant.MessageRecorded += message => errors.Add(message.Message);
 
+LuaHub.RegisterHubs(EngineHubs.Create);
 var lua = new LuaState();
-lua["Victim"] = typeof(Victim);
+foreach (Type type in (Type[])[typeof(Victim), typeof(LuaHub.LuaHubC), typeof(Type), typeof(int)])
+    lua[type.Name] = type;
 lua.L.pushcfunction(l =>
 {
     l.pushstring(string.Join('\n', errors));
@@ -19,7 +22,7 @@ lua.L.pushcfunction(l =>
 });
 lua.L.setglobal("takeErrors");
 
-if (lua.DoFile(Path.Combine(AppContext.BaseDirectory, "hostile.lua")) != 0)
+if (lua.DoFile(Path.Combine(AppContext.BaseDirectory, args[1])) != 0)
 {
     Console.WriteLine(lua.L.Describe(-1));
     return 1;

@@ -10,6 +10,11 @@ public class Victim
 
     public static Victim operator +(Victim a, Victim b) => a;
 
+    public static object? Kind(string name) =>
+        Activator.CreateInstance(typeof(KilnEngine.Vector3).Assembly.GetType("KilnEngine." + name)!);
+
+    public static T Same<T>(T value) => value;
+
     public static object? Take(object? value) => value;
 
     public static nint Forge(long address) => (nint)address;

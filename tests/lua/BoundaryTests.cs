@@ -1,23 +1,9 @@
-using System.Diagnostics;
 using static Veltrane.LuaLib.LuaCoreLib;
 
 namespace Veltrane.Lua.Tests;
 
 public class BoundaryTests : LuaTest
 {
-    [Fact]
-    public void AHostileScriptGetsTracebacksAndCannotEndTheProcess()
-    {
-        using var storage = new TempFolder();
-        string program = Path.Combine(AppContext.BaseDirectory, "Veltrane.Lua.Hostile.dll");
-        var start = new ProcessStartInfo("dotnet", [program, storage.Root]) { RedirectStandardOutput = true };
-        using Process child = Process.Start(start)!;
-        string output = child.StandardOutput.ReadToEnd();
-        child.WaitForExit();
-
-        Assert.True(child.ExitCode == 0 && output.Trim() == "survived", $"Exit code {child.ExitCode}: {output}");
-    }
-
     [Fact]
     public void TheSettingChoosesTheLibraryAndAMissingOneNamesThePackage()
     {

@@ -9,6 +9,7 @@ internal sealed class StadiumTemplate(Catalog catalog)
 
     private const string Folder = "Game/Stadium/";
     private const float FlareSize = 44;
+    private const float SecondsPerAdvert = 8;
 
     private readonly Dictionary<string, Material> _materials = [];
 
@@ -17,13 +18,14 @@ internal sealed class StadiumTemplate(Catalog catalog)
     private KilnObject Build()
     {
         Font font = catalog.Get<Font>(Fonts.AssetPath);
+        Shader glowing = EffectArt.ShaderNamed(catalog, "Glow");
         AddMaterial("Painted");
         AddMaterial("Chalk");
         AddMaterial("Net");
         AddMaterial("Grass", Pitch.PaintGrain()).MainTextureScale = Vector2.One / Pitch.GrainSize;
         AddMaterial("Crowd", CrowdPainter.Paint());
         AddMaterial("Boards", Sponsors.PaintAtlas(font)).SetFloat("_RowAmount", Sponsors.Rows);
-        AddMaterial("Screens", Sponsors.PaintScreen(font, catalog.Get<Texture2D>(Brand.CrestPath)), Shader.Find("Kiln/Unlit"));
+        AddMaterial("Screens", Sponsors.PaintScreen(font, catalog.Get<Texture2D>(Brand.CrestPath)), glowing);
         AddMaterial("Glow", Sky.PaintGlow(32, rays: 0), Shader.Find("Kiln/Additive"));
         AddMaterial("Flare", Sky.PaintGlow(128, rays: 0.5f), Shader.Find("Kiln/Additive"));
 
@@ -56,13 +58,15 @@ internal sealed class StadiumTemplate(Catalog catalog)
         Light lamp = root.CreateChild("Light").AddComponent<Light>();
         (lamp.Color, lamp.Transform.Rotation) = (light.Direct, Daylight.SunRotation);
 
-        void Show(SceneryDraft draft, string name) => draft.ShowUnder(root, name, _materials[name]);
+        KilnObject Show(SceneryDraft draft, string name) => draft.ShowUnder(root, name, _materials[name]);
         Show(scenery.Painted, "Painted");
         Show(scenery.Grass, "Grass");
         Show(scenery.Chalk, "Chalk");
         Show(scenery.Nets, "Net");
         Show(scenery.Crowd, "Crowd");
-        Show(scenery.Boards, "Boards");
+        AdEffect boards = Show(scenery.Boards, "Boards").AddComponent<AdEffect>();
+        (boards.cellAmount, boards.rowAmount) = (2 * Sponsors.Rows, Sponsors.Rows);
+        (boards.adSwitchInterval, boards.stripeMoveSpeed) = (SecondsPerAdvert, 1);
         Show(scenery.Screens, "Screens");
         Sky.Dome().ShowUnder(root, "Sky", AddMaterial(light.Name + "Sky", Sky.Paint(light), ShaderNamed("Sky")));
         if (!light.IsNight)

@@ -3,7 +3,7 @@ local FORWARDERS = {
     start = clr.VltKilnLuaBehavStart,
     update = clr.VltKilnLuaBehavUpdate,
     lateUpdate = clr.VltKilnLuaBehavLateUpdate,
-    onEnable = clr.VltKilnLuaBehavEnable,
+    onDisable = clr.VltKilnLuaBehavEnable,
 }
 
 local host = {}

@@ -9,7 +9,7 @@ local FURTHEST_FOCUS = { x = 27, z = 46 }
 local LOOK_AHEAD, RUN_AHEAD = 0.55, 3
 local REACH_PER_METRE = 0.13
 local SHOT = { back = 6.4, aside = 1.1, height = 2.7, fov = 40, settle = 0.16, lookShare = 0.36 }
-local FLIGHT = { reach = 5, ballShare = 0.35, furthestAside = 9, settle = 0.14 }
+local FLIGHT = { reach = 5, rise = 1.6, ballShare = 0.35, furthestAside = 9, settle = 0.14 }
 local CHOICE = { distance = 48, height = 30, reachPerMetre = 0.33, margin = 4.5, settle = 0.25, radiansPerPixel = 0.005 }
 local ZOOM_SHARE_PER_SETTLE = 0.9
 
@@ -84,9 +84,10 @@ function camera.behindShooter(ball, shooter, goal, isCut)
     end, isCut or not view)
 end
 
---- Closes in on the goal from where the camera stands, and leans towards the ball.
+--- Closes in on the goal from behind the shooter, and leans towards the ball.
 function camera.followShot(goal)
-    local position = CameraCtrlWrap.GetDestPos()
+    -- It rises too, or the shooter would fill the narrower picture.
+    local position = CameraCtrlWrap.GetDestPos() + vectors.new(0, FLIGHT.rise, 0)
     show(function(ball)
         local lean = vectors.new(clamp(ball.x, FLIGHT.furthestAside), clamp(ball.y, FLIGHT.reach), 0) * FLIGHT.ballShare
         local focus = goal + lean

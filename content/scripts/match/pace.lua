@@ -30,8 +30,10 @@ end
 
 --- Slow motion, as a share of the user's speed.
 function pace.slow(share)
-    slowness = share
-    apply()
+    if share ~= slowness then
+        slowness = share
+        apply()
+    end
 end
 
 --- The picture stands still for as long as any reason holds it.

@@ -1,5 +1,6 @@
 -- The frame of a full screen: a title with the way back, and columns beneath it.
 local escape = require("core.escape")
+local motion = require("ui.motion")
 local theme = require("ui.theme")
 local widgets = require("ui.widgets")
 
@@ -30,6 +31,7 @@ function page.open(title, onBack)
     widgets.label(area, { "topLeft", margin + BUTTON_SIZE + 16, -margin, 480, BUTTON_SIZE }, title,
         { size = theme.heading + 4, bold = true })
     escape.bind(canvas, onBack)
+    motion.appear(area)
     return area, canvas
 end
 

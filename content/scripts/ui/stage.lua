@@ -27,9 +27,4 @@ function stage.lightStadium()
     settings.watch(stadium, "night", light)
 end
 
---- Has a figure stand at ease.
-function stage.stand(figure)
-    figure:GetComponent(Engine.Animator).Controller = assets.load("Game/Models/Players/predict_and_run_d_ac.controller")
-end
-
 return stage

@@ -2,6 +2,7 @@
 // one. While _StripeMoveTime runs up from 0, a bright stripe sweeps along each board.
 shader Stadium/Boards
 queue opaque + 40
+tag RenderType = Boards
 
 texture _MainTex = white
 float _RowAmount = 4

@@ -11,8 +11,8 @@ local state = require("match.state")
 local timers = require("match.timers")
 
 local RECORDED_SECONDS = 8
-local BUILD_UP_SECONDS, BEFORE_LAST_PASS, LONGEST_BUILD_UP = 3, 0.8, 4.5
-local WIND_UP_SECONDS = 0.75
+local BUILD_UP_SECONDS, BEFORE_LAST_PASS, LONGEST_BUILD_UP = 3, 0.8, 4
+local WIND_UP_SECONDS, FIRST_TIME_SECONDS = 0.6, 0.2
 local SLOW_MOTION = 0.5
 local IN_THE_NET_SECONDS = 0.55
 local LONGEST_FLIGHT = 3
@@ -61,34 +61,45 @@ local function cut()
     end
 end
 
-local function awaitGoal(take)
-    local isIn = math.abs(BallActionExecutorWrap.GetBallPosition().z) >= pitch.GOAL_LINE - pitch.BALL_RADIUS
+--- Watches a take: slows it for the shot if it should be, and cuts once the ball is in the net.
+local function follow(take)
     local sinceShot = TimeLineWrap.TLTime() - run.shotAt
+    local speed = take.isSlow and sinceShot > -WIND_UP_SECONDS and SLOW_MOTION or 1
+    pace.slow(speed)
+
+    local isIn = math.abs(BallActionExecutorWrap.GetBallPosition().z) >= pitch.GOAL_LINE - pitch.BALL_RADIUS
     if sinceShot < 0 or not isIn and sinceShot < LONGEST_FLIGHT then
-        return during(take, POLL_SECONDS, awaitGoal)
+        return during(take, POLL_SECONDS, follow)
     end
 
     during(take, IN_THE_NET_SECONDS, cut)
     if #run.takes == 0 then
-        during(take, IN_THE_NET_SECONDS - hud.CURTAIN_SECONDS * take.speed, hud.fadePicture)
+        during(take, IN_THE_NET_SECONDS - hud.CURTAIN_SECONDS * speed, hud.fadePicture)
     end
 end
 
 --- Also after a skip between two takes: the host's stop undoes the freeze of a running clip.
 local function startTake()
     run.take = table.remove(run.takes, 1)
-    pace.slow(run.take.speed)
     PlaybackCenterWrap.StartPlaybackClip(run.take.from)
-    awaitGoal(run.take)
+    follow(run.take)
 end
 
+--- A clip can begin only at its own start, or where the ball is touched: the host takes the next such moment.
 local function planTakes(startTime, _, lastPass, shotAt)
-    local beforePass = lastPass.startTime - BEFORE_LAST_PASS
-    local from = shotAt - beforePass < LONGEST_BUILD_UP and math.min(beforePass, shotAt - BUILD_UP_SECONDS)
-        or shotAt - BUILD_UP_SECONDS
+    local buildUp, windUp = shotAt - BUILD_UP_SECONDS, shotAt - WIND_UP_SECONDS
+    if shotAt - lastPass.startTime < LONGEST_BUILD_UP then
+        buildUp = math.min(buildUp, lastPass.startTime - BEFORE_LAST_PASS)
+    end
+    if startTime > buildUp and lastPass.endTime <= startTime then
+        windUp = startTime -- Straight from a dead ball.
+    elseif shotAt - lastPass.endTime < FIRST_TIME_SECONDS then
+        windUp = lastPass.startTime
+    end
+
     run.shotAt, run.takes = shotAt, {
-        { from = math.max(from, startTime), speed = 1, angle = angles.touchline },
-        { from = math.max(shotAt - WIND_UP_SECONDS, startTime), speed = SLOW_MOTION, angle = angles.besideGoal },
+        { from = buildUp, angle = angles.touchline },
+        { from = windUp, angle = angles.besideGoal, isSlow = true },
     }
     startTake()
 end

@@ -1,16 +1,21 @@
 -- The first screen: the stadium, the way to everything else, and the next match.
+local backdrop = require("ui.backdrop")
 local fixture = require("ui.screens.home.fixture")
 local league = require("core.league")
+local motion = require("ui.motion")
 local page = require("ui.page")
-local stage = require("ui.stage")
 local text = require("core.text")
 local theme = require("ui.theme")
 local widgets = require("ui.widgets")
 
 local Engine = clr.KilnEngine
+local Vector3 = Engine.Vector3
 
 local MENU_WIDTH, ENTRY_HEIGHT, ENTRY_GAP = 260, 48, 10
 local HIGHEST_SEED = 2 ^ 31 - 1
+
+-- Who poses for the camera: his place in the line-up, where he stands, and his heading.
+local POSERS = { { 11, 0, 0, 172 }, { 8, -0.9, 0.9, 160 }, { 10, 0.3, 1.4, 185 } }
 
 -- Each module's `show` gets the function that leads back here.
 local MENU = {
@@ -22,13 +27,14 @@ local MENU = {
 local home = {}
 
 local function kickOff()
+    local clubs = { league.ownClub(), league.opponents[league.opponentNumber()] }
     require("match").start({
         seed = clr.System.Random():Next(HIGHEST_SEED),
-        home = league.ownClub(),
-        away = league.opponents[league.opponentNumber()],
+        home = clubs[1],
+        away = clubs[2],
         onEnd = function(result)
             if result then
-                require("ui.screens.report").show(result, home.show)
+                require("ui.screens.report").show(clubs, result.stats, home.show)
             else
                 home.show()
             end
@@ -62,6 +68,7 @@ local function build()
     page.shade(canvas)
     addWordmark(area)
     fixture.add(area, kickOff)
+    motion.appear(area)
 
     -- The settings may change any text here, so the screen is made afresh after them.
     addMenu(area, function()
@@ -71,8 +78,11 @@ local function build()
 end
 
 function home.show()
-    stage.enter("Home", function()
-        stage.lightStadium()
+    backdrop.enter(Vector3(1.9, 1.35, -5.6), Vector3(1.05, 1.3, 0), 36, function()
+        local club = league.ownClub()
+        for _, poser in ipairs(POSERS) do
+            backdrop.addPlayer(club, club.players[poser[1]], Vector3(poser[2], 0, poser[3]), poser[4])
+        end
         build()
     end)
 end

@@ -1,9 +1,9 @@
 -- The report after a match: the score, and three pages that turn by a tab or a drag.
+local backdrop = require("ui.backdrop")
 local league = require("core.league")
 local lists = require("ui.lists")
 local page = require("ui.page")
 local scoreboard = require("ui.screens.report.scoreboard")
-local stage = require("ui.stage")
 local text = require("core.text")
 local theme = require("ui.theme")
 local widgets = require("ui.widgets")
@@ -61,9 +61,9 @@ local function addSharing(area, match)
     end)
 end
 
---- `result` is what a match ends with: the clubs `home` and `away`, and the simulation's `stats`.
-function report.show(result, onBack)
-    local match = { clubs = { result.home, result.away }, stats = result.stats }
+--- The clubs are the home and the away side, and the statistics those of the simulation at full time.
+function report.show(clubs, stats, onBack)
+    local match = { clubs = clubs, stats = stats }
 
     --- The player and the side (1 or 2) of one of the simulation's ids.
     function match.playerOf(id)
@@ -71,8 +71,7 @@ function report.show(result, onBack)
         return match.clubs[side].players[id % league.STARTERS + 1], side
     end
 
-    stage.enter("Home", function()
-        stage.lightStadium()
+    backdrop.enter(Engine.Vector3(24, 7, -20), Engine.Vector3(0, 6, 0), 50, function()
         local area = page.open(text("report.title"), onBack)
         local column = widgets.group(area, { "centre", 0, -16, WIDTH, scoreboard.HEIGHT + 60 + PAGE_HEIGHT + 2 * PADDING })
         scoreboard.add(column, WIDTH, match)

@@ -1,4 +1,5 @@
 -- The user's players: who starts, what each can do, and the colour of their shirts.
+local backdrop = require("ui.backdrop")
 local cards = require("ui.screens.squad.cards")
 local figures = require("core.figures")
 local league = require("core.league")
@@ -6,15 +7,14 @@ local lists = require("ui.lists")
 local page = require("ui.page")
 local portraits = require("ui.screens.squad.portraits")
 local profile = require("ui.screens.squad.profile")
-local stage = require("ui.stage")
 local text = require("core.text")
 local theme = require("ui.theme")
 local widgets = require("ui.widgets")
 
-local Engine = clr.KilnEngine
+local Vector3 = clr.KilnEngine.Vector3
 
 local LINES = { "all", "goal", "defence", "midfield", "attack" }
-local COLUMNS, GAP = 4, 8
+local COLUMNS, GAP, PADDING = 4, 2, 12
 local LIST_WIDTH = COLUMNS * (cards.WIDTH + GAP) - GAP
 
 local Squad = {}
@@ -32,14 +32,10 @@ function Squad:refresh()
     self.hint.Content = self.isSwapping and text("squad.swapHint", self.selected.name) or ""
 end
 
-function Squad:select(player)
-    self.selected = player
-    figures.dress(self.figure, self.club, player)
-end
-
 function Squad:pick(player)
     if not self.isSwapping then
-        self:select(player)
+        self.selected = player
+        figures.dress(self.figure, self.club, player, self.shirt)
     elseif league.canSwap(self.selected, player) then
         league.swap(self.selected, player)
     end
@@ -48,6 +44,7 @@ function Squad:pick(player)
 end
 
 function Squad:dye(colour)
+    self.shirt = colour
     if self.selected.role ~= "GK" then
         figures.dye(self.figure, colour)
     end
@@ -55,7 +52,8 @@ function Squad:dye(colour)
 end
 
 function Squad:addList(area)
-    local column = page.column(area, "left", LIST_WIDTH)
+    local panel = widgets.panel(page.column(area, "left", LIST_WIDTH + 2 * PADDING))
+    local column = widgets.group(panel.Transform, { "fill", PADDING, PADDING, PADDING, PADDING })
     local captions = {}
     for number, line in ipairs(LINES) do
         captions[number] = text("squad.line." .. line)
@@ -66,7 +64,7 @@ function Squad:addList(area)
         self:refresh()
     end)
 
-    self.list = lists.grid(column, { "fill", 0, 0, 56, 0 }, { width = cards.WIDTH, height = cards.HEIGHT, gap = GAP }, {
+    self.list = lists.grid(column, { "fill", 0, 0, 52, 0 }, { width = cards.WIDTH, height = cards.HEIGHT, gap = GAP }, {
         create = function(rect)
             local show = cards.create(rect, self.portraits, function(player)
                 self:pick(player)
@@ -82,12 +80,11 @@ function Squad:addList(area)
 end
 
 local function build(onBack)
-    local self = setmetatable({ line = "all", club = league.ownClub(), figure = Engine.KilnObject.Find("Model") }, Squad)
+    local self = setmetatable({ line = "all", club = league.ownClub() }, Squad)
     local area = page.open(self.club.name, onBack)
     self.portraits = portraits.take(self.club)
     self.hint = widgets.label(area, { "topRight", -theme.margin, -theme.margin, 640, 48 }, "",
         { color = theme.warning, align = "right" })
-    stage.stand(self.figure)
     self:addList(area)
     self.profile = profile.add(area, {
         onSwap = function()
@@ -98,15 +95,15 @@ local function build(onBack)
             self:dye(colour)
         end,
     })
-    self:select(self.club.players[league.STARTERS])
+    self.selected = self.club.players[league.STARTERS]
+    self.figure = backdrop.addPlayer(self.club, self.selected, Vector3.Zero, 168)
     self:refresh()
 end
 
 local screen = {}
 
 function screen.show(onBack)
-    stage.enter("Squad", function()
-        stage.lightStadium()
+    backdrop.enter(Vector3(-0.32, 1.2, -4.8), Vector3(-0.32, 1, 0), 30, function()
         build(onBack)
     end)
 end

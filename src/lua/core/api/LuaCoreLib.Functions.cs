@@ -147,6 +147,19 @@ public static unsafe partial class LuaCoreLib
         return 0;
     }
 
+    /// <summary>The guard for a function that native code calls by an entry point of its own.</summary>
+    internal static int Guard(nint l, CFunction function)
+    {
+        try
+        {
+            return function(l);
+        }
+        catch (Exception failure)
+        {
+            return Report(l, failure);
+        }
+    }
+
     private static int Guard(nint l, int handleUpvalue)
     {
         try

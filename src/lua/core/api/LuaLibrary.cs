@@ -12,6 +12,7 @@ public static class LuaLibrary
 
     private static readonly string[] UsualFiles = ["libluajit-5.1.so.2", "liblua5.1.so.0"];
     private static nint _library;
+    private static string? _file;
 
     /// <summary>The loaded library. A failure keeps nothing, so a later call tries again.</summary>
     public static nint Handle => _library != 0 ? _library : _library = Load(Environment.GetEnvironmentVariable(FileSetting));
@@ -19,16 +20,30 @@ public static class LuaLibrary
     internal static nint Load(string? chosenFile)
     {
         string[] files = string.IsNullOrEmpty(chosenFile) ? UsualFiles : [chosenFile];
+        using var ground = new OpenGround();
         foreach (string file in files)
         {
             // Later versions of Lua have no lua_setfenv, and other pseudo-indices.
             if (NativeLibrary.TryLoad(file, out nint library) && NativeLibrary.TryGetExport(library, "lua_setfenv", out _))
+            {
+                _file = file;
                 return library;
+            }
         }
 
         throw new DllNotFoundException(
             $"No Lua 5.1 library could be loaded (tried {string.Join(", ", files)}). " +
             $"Install the package libluajit-5.1-2 or liblua5.1-0, or name the library's file in {FileSetting}.");
+    }
+
+    /// <summary>Lets libraries that are loaded from now on bind to our Lua, whichever that is.</summary>
+    internal static unsafe void ShareWithLaterLibraries()
+    {
+        const int BindNow = 0x2, Global = 0x100;
+        _ = Handle;
+        var open = (delegate* unmanaged<byte*, int, nint>)NativeLibrary.GetExport(NativeLibrary.GetMainProgramHandle(), "dlopen");
+        fixed (byte* file = System.Text.Encoding.UTF8.GetBytes(_file + '\0'))
+            open(file, BindNow | Global);
     }
 
     [ModuleInitializer]

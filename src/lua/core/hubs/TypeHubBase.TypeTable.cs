@@ -47,12 +47,32 @@ public static partial class LuaTypeHub
             }
 
             l.EnsureStack();
+            if (LuaHub.LuaHubC.Ready)
+            {
+                PushCallableRaw(l, info);
+                LuaHub.LuaHubC.vltlua_wrapFunctionByTable(l, meta.r);
+                if (meta is GenericMethodMeta)
+                    MakeIndexable(l);
+                return;
+            }
+
             l.PushSlot(RegistrySlot.DescribeMethod);
             l.pushlightuserdata(meta.r);
             PushCallableRaw(l, info);
             l.PushTarget(TargetOf(info)!, asCallMetamethod: true);
             l.pushboolean(meta is GenericMethodMeta);
             l.call(4, 1);
+        }
+
+        /// <summary>Lets scripts index the callable table on top with types.</summary>
+        private static void MakeIndexable(nint l)
+        {
+            l.getmetatable(-1);
+            l.pushcfunction(GenericInstances.Index);
+            l.RawSetField(-2, LS_META_KEY_INDEX);
+            l.pushcfunction(GenericInstances.NewIndex);
+            l.RawSetField(-2, LS_META_KEY_NINDEX);
+            l.pop(1);
         }
 
         private static object? TargetOf(LuaMetaCallWithPrecompiled info) => (object?)info._Precompiled ?? info._Method;

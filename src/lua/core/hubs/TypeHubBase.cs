@@ -27,10 +27,16 @@ public static partial class LuaTypeHub
 
         public virtual nint PushLua(nint l, object? val) => PushLuaCommon(l, val);
 
-        public virtual object? GetLua(nint l, int index) => l.GetLuaTableObjectDirect(index);
+        public virtual object? GetLua(nint l, int index) =>
+            LuaHub.LuaHubC.Ready ? LuaHub.LuaHubC.GetObject(l, index) : l.GetLuaTableObjectDirect(index);
 
-        public virtual void SetData(nint l, int index, object? val) =>
-            LuaCommonMeta.LuaTransCommon.Instance.SetData(l, index, val);
+        public virtual void SetData(nint l, int index, object? val)
+        {
+            if (LuaHub.LuaHubC.Ready)
+                LuaHub.LuaHubC.SetObject(l, index, val);
+            else
+                LuaCommonMeta.LuaTransCommon.Instance.SetData(l, index, val);
+        }
 
         public Type? GetType(nint l, int index) => t;
 
@@ -45,6 +51,9 @@ public static partial class LuaTypeHub
         /// <summary>Pushes a new object value, without entering it in the cache, and returns its handle.</summary>
         public nint PushLuaCommon(nint l, object? val)
         {
+            if (LuaHub.LuaHubC.Ready)
+                return LuaHub.LuaHubC.PushObject(l, val, r, ShouldCache);
+
             l.createtable(0, 2);
             RegistrySlot metatable = ShouldCache ? RegistrySlot.CachedMetatable : RegistrySlot.RawMetatable;
             nint handle = LuaHub.PushHandleUserdata(l, val, metatable);

@@ -2,6 +2,7 @@
 local binding = ...
 local protect, guarded, logError = binding.Protect, binding.Guarded, binding.OnError
 local genericIndex, genericNewIndex = binding.GenericIndex, binding.GenericNewIndex
+local native = binding.Native -- where the extension is ready, it makes the closures
 local pairs, rawget, rawset, setmetatable, type = pairs, rawget, rawset, setmetatable, type
 local gsub, loadstring, metatableOf = string.gsub, loadstring, debug.getmetatable
 
@@ -22,6 +23,7 @@ end
 
 local function objectIndex(methods, getters)
     local hasIndexer = getters["@index"] ~= nil
+    if native then return native.ObjectIndex(methods, getters, hasIndexer and probes) end
     return function(object, key)
         local method = methods[key]
         if method ~= nil then return method end
@@ -39,6 +41,7 @@ end
 -- What neither a setter nor the indexer takes is kept in the object's own table.
 local function objectNewIndex(setters)
     local hasIndexer = setters["@index"] ~= nil
+    if native then return native.ObjectNewIndex(setters, hasIndexer) end
     return function(object, key, value)
         local setter = setters[key]
         if guarded[setter] then return setter(object, value) end
@@ -54,6 +57,7 @@ local function objectNewIndex(setters)
 end
 
 local function typeIndex(getters, typeObject, special)
+    if native then return native.TypeIndex(getters, typeObject, special) end
     return function(typeTable, key)
         local getter = getters[key]
         if getter ~= nil then return access(getter) end
@@ -66,6 +70,7 @@ local function typeIndex(getters, typeObject, special)
 end
 
 local function typeNewIndex(setters, typeObject)
+    if native then return native.TypeNewIndex(setters, typeObject) end
     return function(typeTable, key, value)
         if type(key) == "table" and genericNewIndex(typeTable, key, value) then return end
 

@@ -2,6 +2,7 @@
 local binding = ...
 local METHODS, protect, guarded, rawEqual = binding.METHODS, binding.Protect, binding.Guarded, binding.RawEqual
 local getTable, metatableOf, rawget, type = binding.GetTable, debug.getmetatable, rawget, type
+local native = binding.Native -- where the extension is ready, it makes the closures
 
 local operators = { OperatorKeys = { __add = "@+", __sub = "@-", __mul = "@*", __div = "@/" } }
 
@@ -44,7 +45,7 @@ end
 operators.Probe = probe
 operators.Arithmetic = {}
 for event, key in pairs(operators.OperatorKeys) do
-    operators.Arithmetic[event] = function(a, b)
+    operators.Arithmetic[event] = native and native.Arithmetic(key) or function(a, b)
         local handled, result = apply(key, a, b)
         if handled then return result end
         return nil
@@ -52,7 +53,7 @@ for event, key in pairs(operators.OperatorKeys) do
 end
 
 -- Lua only asks "__eq" when both operands have the same one.
-function operators.Equality(a, b)
+operators.Equality = native and native.Equality("@==") or function(a, b)
     local handled, result = apply("@==", a, b)
     if handled then return result end
     return rawEqual(a, b)

@@ -66,4 +66,4 @@ for _, event in ipairs({ "__unm", "__tostring" }) do
     end
 end
 
-return { Extend = extend }
+return { Extend = extend, ProxyMeta = proxyMeta }

@@ -40,9 +40,14 @@ internal static class LuaBootstrap
             l.setfield(-2, name);
         }
 
+        if (LuaHub.LuaHubC.Ready)
+        {
+            LuaHub.LuaHubC.PushClosureMakers(l);
+            l.setfield(-2, "Native");
+        }
+
         foreach ((string name, byte[] source) in Scripts)
             AddHelpers(l, name, source);
-        LuaHub.NativeExtension?.Invoke(l);
 
         for (var slot = RegistrySlot.GetTable; slot <= RegistrySlot.Extend; slot++)
         {

@@ -50,6 +50,13 @@ public static class LuaHandles
         }
     }
 
+    /// <summary>Names the userdata that owns a handle, when that was made after the handle.</summary>
+    internal static void SetBlock(nint handle, nint block)
+    {
+        lock (Gate)
+            _slots[handle & IndexMask].Block = block;
+    }
+
     internal static void Free(nint handle)
     {
         lock (Gate)

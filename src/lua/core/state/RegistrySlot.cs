@@ -2,7 +2,7 @@ namespace Veltrane.LuaLib;
 
 /// <summary>
 /// What the binding keeps under the first integer keys of each state's registry. Up to <see cref="Extend"/> they are the
-/// Lua helpers of the same names, from the files in core/scripts.
+/// Lua helpers of the same names, from the files in core/scripts. The native extension knows the numbers too.
 /// </summary>
 internal enum RegistrySlot
 {
@@ -19,6 +19,8 @@ internal enum RegistrySlot
     DescribeType,
     DescribeMethod,
     CompileMaker,
+    Guarded,
+    ProxyMeta,
     Extend,
     RawMetatable,
     CachedMetatable,

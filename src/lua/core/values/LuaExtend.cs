@@ -22,6 +22,12 @@ public static class LuaExtend
             return;
         index = l.NormalizeIndex(index);
         l.EnsureStack();
+        if (LuaHub.LuaHubC.Ready)
+        {
+            LuaHub.LuaHubC.MakeExtend(l, index);
+            return;
+        }
+
         l.PushSlot(RegistrySlot.Extend);
         l.pushvalue(index);
         l.call(1, 1);
@@ -31,11 +37,17 @@ public static class LuaExtend
     /// <summary>Replaces a proxy by the value behind it, and leaves any other value alone.</summary>
     public static void MakeLuaUnextend(nint l, int index)
     {
-        if (!IsExtended(l, index))
-            return;
-        index = l.NormalizeIndex(index);
-        l.TryPushHidden(index, LRKEY_TARGET);
-        l.replace(index);
+        if (LuaHub.LuaHubC.Ready)
+        {
+            l.EnsureStack();
+            LuaHub.LuaHubC.MakeUnextend(l, index);
+        }
+        else if (IsExtended(l, index))
+        {
+            index = l.NormalizeIndex(index);
+            l.TryPushHidden(index, LRKEY_TARGET);
+            l.replace(index);
+        }
     }
 
     private static bool PopTruth(nint l)

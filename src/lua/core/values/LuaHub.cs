@@ -9,12 +9,6 @@ public static partial class LuaHub
     private static readonly HashSet<Action> Registries = [];
 
     /// <summary>
-    /// The seam for a native accelerator. It is called for each new state with the table of the binding's Lua helpers on top,
-    /// and may replace any of them before they are used.
-    /// </summary>
-    public static Action<nint>? NativeExtension { get; set; }
-
-    /// <summary>
     /// The seam for generated hubs, which live in higher layers. Start-up passes each registry's method that constructs its hubs,
     /// before scripts use their types. A registry that has already run is skipped.
     /// </summary>

@@ -1,8 +1,7 @@
 -- Photographs a club's players side by side, into one strip of heads and shoulders.
-local assets = require("core.assets")
+local backdrop = require("ui.backdrop")
 local figures = require("core.figures")
 local host = require("core.host")
-local stage = require("ui.stage")
 local theme = require("ui.theme")
 
 local Engine = clr.KilnEngine
@@ -23,7 +22,7 @@ local function addCamera(studio, count)
     camera.Transform.LocalPosition = Vector3((count - 1) * CELL / 2, FRAME_HEIGHT, -2)
     camera.IsOrthographic, camera.OrthographicSize, camera.FarClipPlane = true, CELL / 2, 4
     camera.BackgroundColor = Engine.Color.Lerp(theme.raised, theme.muted, 0.35)
-    camera.CullingMask = Engine.LayerMask.FromNames("Default")
+    camera.CullingMask = Engine.LayerMask.FromNames("Default").value
     camera.TargetTexture = Engine.RenderTexture(count * PIXELS, PIXELS, 16)
     return camera
 end
@@ -36,11 +35,9 @@ function portraits.take(club)
 
     local places, outfield = {}, {}
     for place, player in ipairs(club.players) do
-        local figure = Engine.EngineObject.Clone(assets.load("Game/Models/Players/Figure/Player.prefab"), studio.Transform)
-        figures.dress(figure, club, player)
-        stage.stand(figure)
-        figure.Transform.LocalScale, figure.Transform.LocalPosition = Vector3(1, 1, 1), Vector3((place - 1) * CELL, 0, 0)
-        figure.Transform.EulerAngles = Vector3(0, 180, 0)
+        local figure = backdrop.addPlayer(club, player, Vector3((place - 1) * CELL, 0, 0), 180)
+        figure.Transform:SetParent(studio.Transform, false)
+        figure.Transform.LocalScale = Vector3.One
         places[player], outfield[#outfield + 1] = place, player.role ~= "GK" and figure or nil
     end
 

@@ -1,0 +1,48 @@
+-- The stadium behind the menus, with players standing at its centre.
+local assets = require("core.assets")
+local figures = require("core.figures")
+local settings = require("core.settings")
+local stage = require("ui.stage")
+
+local Engine = clr.KilnEngine
+local Vector3 = Engine.Vector3
+
+local NEAREST, FURTHEST = 3, 34
+
+local backdrop = {}
+
+--- Bloom draws the scene a second time, which low quality can't afford.
+local function fitBloom(camera, quality)
+    camera:GetComponent(clr.GroupBloom).Enabled = quality ~= "low"
+    camera.Transform:Find("Bloom").Owner:SetActive(quality ~= "low")
+end
+
+--- Loads the stadium, then calls `build`. A drag turns the camera round the point that it looks at, and the wheel zooms.
+function backdrop.enter(from, at, fieldOfView, build)
+    stage.enter("Menus", function()
+        stage.lightStadium()
+        local camera = Engine.Camera.Main
+        camera.FieldOfView = fieldOfView
+        fitBloom(camera, settings.get("quality"))
+        settings.watch(camera.Owner, "quality", function(quality)
+            fitBloom(camera, quality)
+        end)
+
+        local gestures = camera:GetComponent(Engine.Extras.GestureCameraController)
+        gestures.Orbits, gestures.MinDistance, gestures.MaxDistance, gestures.MinPitch = true, NEAREST, FURTHEST, 0
+        gestures:Frame(from, at)
+        camera:GetComponent(Engine.Extras.PostEffect).DepthOfField.FocusTarget = Engine.KilnObject.Find("Ball").Transform
+        build()
+    end)
+end
+
+--- A dressed player standing at ease, who faces along a heading in degrees.
+function backdrop.addPlayer(club, player, position, heading)
+    local figure = Engine.EngineObject.Clone(assets.load("Game/Models/Players/Figure/Player.prefab"))
+    figure.Transform.Position, figure.Transform.EulerAngles = position, Vector3(0, heading, 0)
+    figure:GetComponent(Engine.Animator).Controller = assets.load("Game/Models/Players/predict_and_run_d_ac.controller")
+    figures.dress(figure, club, player)
+    return figure
+end
+
+return backdrop

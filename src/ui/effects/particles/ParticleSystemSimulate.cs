@@ -1,0 +1,16 @@
+/// <summary>Runs the particle systems beneath it in real time, whatever the time scale.</summary>
+public class ParticleSystemSimulate : KilnBehaviour
+{
+    private ParticleSystem[] particleSystems = [];
+
+    protected override void OnCreate() => particleSystems = GetComponentsInDescendants<ParticleSystem>(includeInactive: false);
+
+    protected override void OnFrame()
+    {
+        foreach (ParticleSystem system in particleSystems)
+        {
+            if (system)
+                system.Simulate(FrameTime.UnscaledDeltaTime, withChildren: false, restart: false);
+        }
+    }
+}

@@ -1,0 +1,54 @@
+using System.Diagnostics;
+
+namespace Veltrane.Lua.Tests;
+
+/// <summary>What shows only in a process of its own.</summary>
+public sealed class ProcessTests : IDisposable
+{
+    private static readonly string Extension = Path.Combine(AppContext.BaseDirectory, "native");
+
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AHostileScriptGetsTracebacksAndCannotEndTheProcess(bool withExtension) =>
+        Assert.Equal(["survived"], Run("hostile.lua", withExtension ? Extension : ""));
+
+    [Fact]
+    public void ScriptsCannotTellTheNativeExtensionFromTheHost()
+    {
+        (string[] host, string[] native) = (Run("transcript.lua", ""), Run("transcript.lua", Extension));
+
+        Assert.Equal(("ready\tfalse", "ready\ttrue"), (host[0], native[0]));
+        Assert.Equal(host[1..], native[1..]);
+    }
+
+    [Fact]
+    public void AnExtensionThatRefusesOurVersionIsLeftAloneInSilence()
+    {
+        string source = _folder.Write("old.c", """
+            int vltlua_checkVer(int version) { return version == 14; }
+            void vltlua_setCSFuncs() { __builtin_trap(); }
+            """);
+        Process.Start("cc", ["-shared", "-o", _folder["libVltLuaNative.so"], source]).WaitForExit();
+
+        Assert.True(File.Exists(_folder["libVltLuaNative.so"]));
+        Assert.Equal(Run("transcript.lua", ""), Run("transcript.lua", _folder.Root));
+    }
+
+    private string[] Run(string script, string libraryFolder)
+    {
+        string program = Path.Combine(AppContext.BaseDirectory, "Veltrane.Lua.Hostile.dll");
+        var start = new ProcessStartInfo("dotnet", [program, _folder.Root, script]) { RedirectStandardOutput = true };
+        start.Environment["LD_LIBRARY_PATH"] = libraryFolder;
+        using Process child = Process.Start(start)!;
+        string output = child.StandardOutput.ReadToEnd();
+        child.WaitForExit();
+
+        Assert.True(child.ExitCode == 0, $"Exit code {child.ExitCode}: {output}");
+        return output.Trim().Split('\n');
+    }
+}
