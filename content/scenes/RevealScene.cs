@@ -119,7 +119,7 @@ internal static class RevealScene
         delay.Owner.AddComponent<TileGroundHandler>().rootTrans = star;
         (delay.delayChild, delay.delayTime, delay.Enabled) = (delay.Owner.CreateChild("Effects"), 0.1f, false);
 
-        var glow = new Material(catalog.Get<Shader>("Common/Shaders/Effects/Aura.shader"));
+        var glow = new Material(EffectArt.ShaderNamed(catalog, "Aura"));
         var rays = new SceneryDraft();
         rays.Panel(new(0, 1.2f, -0.9f), Vector3.Left * 6, Vector3.Up * 6, Color.White);
         rays.ShowUnder(delay.delayChild, "Aura", glow).AddComponent<h3_variables>().mat = glow;

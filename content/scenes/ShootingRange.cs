@@ -10,12 +10,12 @@ namespace Veltrane.Content;
 /// </summary>
 internal sealed class ShootingRange
 {
-    public const float FieldOfView = 34;
-
+    private const float FieldOfView = 34;
     private const float GoalWidth = 2 * Constants.GoalPostHalfDistance;
     private const float GoalHeight = Constants.GoalCrossbarHeight;
     private const float NetDepth = 2.35f;
     private const float Wall = 0.1f;
+    private const float Slack = 0.3f;
 
     private readonly PitchParts _parts;
     private readonly List<KilnObject> _roots;
@@ -27,7 +27,8 @@ internal sealed class ShootingRange
         Goal = Stadium.Transform.Find(goalName)!;
         Ball = _parts.Copy(BallTemplate.Path, "Ball");
         Ball.AddComponent<RigidBody>().IsKinematic = true;
-        Camera = MenuScenes.NewCamera(Vector3.Up, Goal.Position, FieldOfView);
+        Camera = new KilnObject("Camera") { Tag = Camera.MainTag }.AddComponent<Camera>();
+        (Camera.FieldOfView, Camera.CullingMask) = (FieldOfView, ~(1 << GameLayers.Shadow));
         Script = new KilnObject("Script").AddComponent<VltKilnLuaBehav>();
         _roots =
         [
@@ -73,7 +74,7 @@ internal sealed class ShootingRange
             Box("NetSide", new(side * GoalWidth / 2, GoalHeight / 2, NetDepth / 2), new(Wall, GoalHeight, NetDepth));
 
         // Colliders are hard, so the script takes the pace off a ball that reaches the net.
-        BoxCollider slack = Box("Slack", new(0, GoalHeight / 2 + Wall, NetDepth - 0.3f), new(GoalWidth - 0.4f, GoalHeight - 0.2f, 0.3f));
+        BoxCollider slack = Box("Slack", new(0, GoalHeight / 2, NetDepth - Slack), new(GoalWidth, GoalHeight, Slack));
         slack.IsTrigger = true;
         slack.Owner.AddComponent<TriggerEventTest>().trigObject = Script.Owner;
     }

@@ -43,7 +43,7 @@ internal static class DrillTemplates
         ribbon.Transform.LocalScale = new(1, RibbonWidth, 1);
         ribbon.AddComponent<MeshFilter>().SharedMesh =
             new() { Vertices = [Vector3.Zero, Vector3.Up, new(1, 1, 0), Vector3.Right] };
-        ribbon.AddComponent<MeshRenderer>().SharedMaterial = new(catalog.Get<Shader>("Common/Shaders/Effects/Ribbon.shader"));
+        ribbon.AddComponent<MeshRenderer>().SharedMaterial = new(EffectArt.ShaderNamed(catalog, "Ribbon"));
         return ribbon;
     }
 
@@ -76,7 +76,8 @@ internal static class DrillTemplates
     private static Texture2D DigitWheel(Font font)
     {
         const int Digits = 10, Width = 96, Height = 128, LetterSize = 132;
-        Lettering[] digits = [.. Enumerable.Range(0, Digits).Select(row => new Lettering(font, $"{(Digits - row) % Digits}", LetterSize))];
+        Lettering[] digits =
+            [.. Enumerable.Range(0, Digits).Select(row => new Lettering(font, $"{(Digits - row) % Digits}", LetterSize))];
         return Texture2D.Paint(Width, Digits * Height, mipmaps: true, (u, v) => Color.White.WithAlpha(
             digits[(int)(v * Digits)].InkAt(new((u - 0.5f) * Width, (v * Digits % 1 - 0.5f) * Height))));
     }

@@ -4,7 +4,6 @@ local figures = require("core.figures")
 local league = require("core.league")
 local shot = require("coregame.data.animations").states.shot
 local sounds = require("match.sounds")
-local stage = require("ui.stage")
 local theme = require("ui.theme")
 
 local Engine = clr.KilnEngine
@@ -29,7 +28,7 @@ function kick.install()
     body, collider = kick.ball:GetComponent(Engine.RigidBody), kick.ball:GetComponent(Engine.SphereCollider)
     animator, flying = kicker:GetComponent(Engine.Animator), nil
     figures.dress(kicker, club, club.players[league.STARTERS])
-    stage.stand(kicker)
+    figures.animate(kicker)
 end
 
 --- Puts the ball on a spot, and the kicker where his run-up to it begins.

@@ -5,10 +5,13 @@ local lesson = require("match.hud.lesson")
 local page = require("ui.page")
 local settings = require("core.settings")
 local sounds = require("match.sounds")
+local stage = require("ui.stage")
 local timers = require("match.timers")
 local vectors = require("match.vectors")
 
 local Engine = clr.KilnEngine
+
+local SHADOWS_REGISTER_SECONDS = 0.1
 
 local range = {}
 
@@ -44,9 +47,8 @@ function range.open(options)
     end
     script.Owner:AddComponent(clr.VltKilnLuaBehavUpdate)
 
-    -- The figures' shadows register in their first frame.
-    timers.after(0.1, function()
-        clr.ShadowManager.GetInstance():Init(settings.get("quality") == "low" and "low" or "default", options.isNight)
+    timers.after(SHADOWS_REGISTER_SECONDS, function()
+        stage.castShadows(options.isNight)
     end)
     return area, script
 end

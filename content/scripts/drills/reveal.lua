@@ -102,7 +102,7 @@ local function begin(onBack)
     self.hint = widgets.label(plate, { "fill", 14, 14, 0, 0 }, "", { bold = true, align = "centre" })
     self.area, self.spot, self.club, self.player = area, kick.ball.Position, drawPlayer()
     figures.dress(self.star.Owner, self.club, self.player)
-    stage.stand(self.star.Owner)
+    figures.animate(self.star.Owner)
     self:setUpShot("reveal.hint")
 end
 
