@@ -5,7 +5,7 @@ using static Veltrane.Content.Players.Brush;
 
 namespace Veltrane.Content;
 
-/// <summary>The reveal, always by night: a pane fills the south goal and hides the "Star", until a drawn shot shatters it.</summary>
+/// <summary>The reveal, by night: a pane in the south goal hides the "Star", until a drawn shot shatters it.</summary>
 internal static class RevealScene
 {
     private const float FlightSeconds = 2.6f;

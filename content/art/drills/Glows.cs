@@ -51,7 +51,7 @@ internal static class Glows
     {
         ParticleSystem particles = Hidden(name).AddComponent<ParticleSystem>();
         (particles.Variation, particles.UsesWorldSpace) = (0.6f, true);
-        (particles.GetComponent<ParticleRenderer>() ?? particles.Owner.AddComponent<ParticleRenderer>()).SharedMaterial = material;
+        particles.GetComponent<ParticleRenderer>()!.SharedMaterial = material;
         return particles;
     }
 

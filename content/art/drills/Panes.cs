@@ -15,7 +15,8 @@ internal static class Panes
     public static BreakableObject Make(Catalog catalog, string name, Texture2D picture, Vector2 size, int columns, int rows)
     {
         // Drawn after the nets, which are one mesh and so can't be sorted by distance.
-        Material paint = new(Shader.Find("Kiln/Transparent")) { MainTexture = picture, RenderQueue = RenderQueues.Transparent + 1 };
+        var paint = new Material(Shader.Find("Kiln/Transparent"));
+        (paint.MainTexture, paint.RenderQueue) = (picture, RenderQueues.Transparent + 1);
         var pane = new KilnObject(name);
         var whole = new SceneryDraft();
         whole.Panel(Vector3.Zero, Vector3.Right * size.x, Vector3.Up * size.y, Color.White);

@@ -83,7 +83,7 @@ internal static class SoundEffects
         (float Start, float Hertz)[] splinters =
             [.. Enumerable.Range(0, 16).Select(index => (index * index * 0.0025f, 4600 + 2200 * hiss()))];
         return time => glass.Next(hiss(), 3800) * MathF.Exp(-time / 0.07f) + 0.3f * MathF.Exp(-time / 0.3f)
-            * splinters.Where(splinter => time >= splinter.Start).Sum(splinter => Ring(time - splinter.Start, splinter.Hertz, 0.04f));
+            * splinters.Sum(splinter => time < splinter.Start ? 0 : Ring(time - splinter.Start, splinter.Hertz, 0.04f));
     }
 
     /// <summary>Two close tones, which the pea makes flutter.</summary>

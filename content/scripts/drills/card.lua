@@ -16,7 +16,8 @@ local card = {}
 
 --- The wheel turns right round so many times before it stops at the digit.
 local function addWheel(panel, x, digit, turns)
-    local image = widgets.group(panel, { "top", x, -132, DIGIT_WIDTH, DIGIT_HEIGHT }, "Wheel").Owner:AddComponent(Engine.UI.RawImage)
+    local window = widgets.group(panel, { "top", x, -132, DIGIT_WIDTH, DIGIT_HEIGHT }, "Wheel")
+    local image = window.Owner:AddComponent(Engine.UI.RawImage)
     image.Texture, image.Color = assets.load("Game/Drills/Wheel.png"), theme.warning
     image.UvRect = Engine.Rect(0, 0, 1, 1 / DIGITS)
 

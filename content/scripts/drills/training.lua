@@ -38,7 +38,8 @@ function Training:addHud(area)
     self.counter = widgets.label(panel, { "right", -16, 0, 108, 48 }, "", { bold = true, align = "right" })
 
     local band = widgets.panel(area, { "bottom", 0, 64, 520, 72 }).Transform
-    self.banner = notice.new(band, widgets.label(band, { "fill", 16, 16, 0, 0 }, "", { size = 36, bold = true, align = "centre" }))
+    local verdict = widgets.label(band, { "fill", 16, 16, 0, 0 }, "", { size = 36, bold = true, align = "centre" })
+    self.banner = notice.new(band, verdict)
     local curtain = widgets.picture(area.Parent, nil, nil, theme.night).Transform
     curtain:SetSiblingIndex(0)
     self.curtain = notice.new(curtain)

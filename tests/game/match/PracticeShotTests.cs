@@ -60,8 +60,8 @@ public class PracticeShotTests : ScriptedTest
         Assert.InRange(Lua("return calls[2][1].endPosition.y"), 0, Constants.BallRadius + 0.001);
         Assert.Equal(5 * Math.Tan(double.DegreesToRadians(10)), Math.Abs(Lua("return calls[1][1].controlPoint.x")), 0.01);
         Near.Equal(new Vector3(0, 0.1f, -50), touch.effectShoot.Transform.Position);
-        Assert.Equal(
-            (true, false, false), (touch.effectShoot.ActiveSelf, touch.effectShootArea.ActiveSelf, touch.effectShootSelect.ActiveSelf));
+        Assert.True(touch.effectShoot.ActiveSelf);
+        Assert.False(touch.effectShootArea.ActiveSelf || touch.effectShootSelect.ActiveSelf);
     }
 
     [Fact]

@@ -50,7 +50,8 @@ public class SmallCameraTests : MatchTest
     public void The_reveal_s_flight_wakes_its_object_starts_at_once_and_holds_its_last_pose()
     {
         GachaCamera flight = new KilnObject("Flight").AddComponent<GachaCamera>();
-        (flight.mainCamera, flight.anim) = (new KilnObject("Camera").AddComponent<Camera>(), flight.Owner.AddComponent<Animator>());
+        flight.mainCamera = new KilnObject("Camera").AddComponent<Camera>();
+        flight.anim = flight.Owner.AddComponent<Animator>();
         (flight.dummy_camera, flight.dummy_target) = (flight.Owner.CreateChild("Eye").Transform, flight.Transform);
         flight.anim.Controller = MatchAssets.ControllerOf(new AnimationClip("C010", 1).Move("Eye", Vector3.Back, Vector3.Left));
         flight.Owner.SetActive(false);

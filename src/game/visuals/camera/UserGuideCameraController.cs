@@ -23,8 +23,8 @@ public class UserGuideCameraController : KilnBehaviour
         (Vector3 eye, Vector3 target) = (Transform.Position, ball.Position);
         Vector3 away = (eye - target).GetProjectOnGround();
         if (moveType == MoveType.Follow && away.Length > followDistance)
-            Transform.Position = eye = Vector3.Lerp(eye, (target + away.Normalized * followDistance) with { y = eye.y }, wayShare);
+            Transform.Position = Vector3.Lerp(eye, target with { y = eye.y } + away.Normalized * followDistance, wayShare);
 
-        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, Quaternion.Facing(target - eye), turnShare);
+        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, Quaternion.Facing(target - Transform.Position), turnShare);
     }
 }
