@@ -1,4 +1,5 @@
 using Veltrane.Content.Animation;
+using Veltrane.Content.Drills;
 using Veltrane.Content.Players;
 using Veltrane.Content.Sounds;
 using Veltrane.Content.Stadium;
@@ -34,6 +35,9 @@ internal static class Recipes
         MatchScene.AddTo(catalog);
         LessonSegment.AddTo(catalog);
         HeroScene.AddTo(catalog);
+        DrillTemplates.AddTo(catalog);
+        TrainingScene.AddTo(catalog);
+        RevealScene.AddTo(catalog);
         return catalog;
     }
 }

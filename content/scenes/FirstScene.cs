@@ -21,6 +21,7 @@ internal sealed class FirstScene(Catalog catalog)
         main.dynRoot = Placeholder(canvas, scene.LoadingScreen());
         main.splash1 = Placeholder(canvas, scene.Splash());
         main.splash1.Owner.SetActive(false);
+        canvas.Owner.AddComponent<InitLoadingSceneCamera>().CurrRootCanvas = canvas;
 
         catalog.AddBuiltinScene("Start", canvas.Owner);
         catalog.AddBuiltin("Startup", new ClientStartupAsset());

@@ -31,7 +31,7 @@ internal sealed class PitchParts(Catalog catalog)
     }
 
     /// <summary>The drawn shot, on a child of the canvas that shows the stroke: the stroke outlasts its activity.</summary>
-    public static T TouchShot<T>(Camera camera) where T : FingerTest
+    public static T TouchShot<T>(Camera camera) where T : TouchShot
     {
         Canvas canvas = ControlFactory.CreateCanvas("Stroke", Brand.DesignSize);
         (canvas.RenderMode, canvas.WorldCamera, canvas.PlaneDistance) = (CanvasRenderMode.ScreenCamera, camera, 1);
@@ -40,7 +40,7 @@ internal sealed class PitchParts(Catalog catalog)
             .Place(Vector2.Zero, Vector2.Zero, Vector2.Zero).Owner.AddComponent<LineRenderer>();
         (line.UsesWorldSpace, line.StartWidth, line.EndWidth) = (false, StrokeWidth / 3, StrokeWidth);
         (line.StartColor, line.EndColor) = (Color.White.WithAlpha(0.6f), Brand.Accent);
-        line.SharedMaterial = new(Shader.Find("Kiln/Transparent"));
+        line.SharedMaterial = new(Shader.Find("Kiln/Transparent")) { RenderQueue = RenderQueues.Overlay };
 
         T touch = canvas.Owner.CreateChild("TouchShot").AddComponent<T>();
         (touch.canvas, touch.lineRenderer) = (canvas.Transform, line);

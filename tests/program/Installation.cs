@@ -66,5 +66,15 @@ public sealed class Installation : IDisposable
         return this["unzipped/assets"];
     }
 
+    /// <summary>The shipped package with a fixture in place of the home screen.</summary>
+    public string PackageWithHome(string fixture)
+    {
+        string package = Unzipped();
+        File.Copy(
+            Path.Combine(AppContext.BaseDirectory, "fixtures", fixture + ".lua"),
+            Path.Combine(package, "spt/ui/screens/home.lua"), overwrite: true);
+        return package;
+    }
+
     public void Dispose() => _folder.Dispose();
 }

@@ -19,7 +19,7 @@ public sealed class MatchTests : IDisposable
     [Fact]
     public void The_camera_keeps_the_ball_in_view_and_every_position_is_a_number()
     {
-        int[] frames = Numbers(Finish($"--headless --seed 2 --package {PackageWithHome("inspector")}").Split(' '));
+        int[] frames = Numbers(Finish($"--headless --seed 2 --package {_installation.PackageWithHome("inspector")}").Split(' '));
         (int played, int withoutBall, int notNumbers) = (frames[0], frames[1], frames[2]);
 
         Assert.InRange(withoutBall, 0, played / 50 - 1);
@@ -37,7 +37,7 @@ public sealed class MatchTests : IDisposable
     public void A_player_draws_a_shot_leaves_for_another_match_and_closes_the_game_during_a_held_shot()
     {
         using var desktop = new Desktop();
-        string arguments = $"--size {Desktop.Size} --package {PackageWithHome("narrator")}";
+        string arguments = $"--size {Desktop.Size} --package {_installation.PackageWithHome("narrator")}";
         using var game = new Game(_installation["storage"], arguments, display: desktop.Display);
 
         // The places are the ball's and three in the goal's plane, of which the last is wide.
@@ -85,15 +85,5 @@ public sealed class MatchTests : IDisposable
         (int exitCode, string output, string errors) = game.WaitForExit();
         Assert.Equal((0, ""), (exitCode, errors));
         return output;
-    }
-
-    /// <summary>The shipped package with a fixture in place of the home screen.</summary>
-    private string PackageWithHome(string fixture)
-    {
-        string package = _installation.Unzipped();
-        File.Copy(
-            Path.Combine(AppContext.BaseDirectory, "fixtures", fixture + ".lua"),
-            Path.Combine(package, "spt/ui/screens/home.lua"), overwrite: true);
-        return package;
     }
 }

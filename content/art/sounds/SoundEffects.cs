@@ -24,6 +24,7 @@ internal static class SoundEffects
         Add("UI/click", 0.45f, Once(0.07f, time => Ring(time, 1250, 0.011f) + 0.5f * Ring(time, 620, 0.016f)));
         Add("Match/kick", 0.9f, Once(0.22f, Kick()));
         Add("Match/net", 0.6f, Once(0.6f, Net()));
+        Add("Match/shatter", 0.7f, Once(0.9f, Shatter()));
         Add("Match/whistle", 0.5f, Once(0.5f, Whistle((0, 0.45f))));
         Add("Match/whistle_end", 0.5f, Once(2.1f, Whistle((0, 0.3f), (0.45f, 0.3f), (0.9f, 1.15f))));
         Add("Match/crowd", 0.4f, Loop(CrowdSeconds, Voices(time => 0.16f + 0.03f * MathF.Sin(MathF.Tau * time / CrowdSeconds))));
@@ -73,6 +74,16 @@ internal static class SoundEffects
     {
         (Func<float> hiss, Resonator cords) = (Hiss(5), new(1.4f));
         return time => cords.Next(hiss(), 1400 + 2600 * MathF.Exp(-time * 9)) * MathF.Min(time / 0.03f, 1) * MathF.Exp(-time / 0.13f);
+    }
+
+    /// <summary>A crash, and splinters that tinkle after it.</summary>
+    private static Func<float, float> Shatter()
+    {
+        (Func<float> hiss, Resonator glass) = (Hiss(6), new(1));
+        (float Start, float Hertz)[] splinters =
+            [.. Enumerable.Range(0, 16).Select(index => (index * index * 0.0025f, 4600 + 2200 * hiss()))];
+        return time => glass.Next(hiss(), 3800) * MathF.Exp(-time / 0.07f) + 0.3f * MathF.Exp(-time / 0.3f)
+            * splinters.Sum(splinter => time < splinter.Start ? 0 : Ring(time - splinter.Start, splinter.Hertz, 0.04f));
     }
 
     /// <summary>Two close tones, which the pea makes flutter.</summary>

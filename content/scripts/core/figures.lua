@@ -1,4 +1,5 @@
 -- Dresses figures. A figure must be active, and has its textures a frame later.
+local assets = require("core.assets")
 local settings = require("core.settings")
 local wardrobe = require("coregame.data.wardrobe")
 
@@ -59,6 +60,11 @@ function figures.dress(figure, club, player, shirtColour)
     if player.role ~= "GK" then
         figures.dye(figure, shirtColour or club.primary)
     end
+end
+
+--- Outside a match: gives a figure the match's states, of which the first stands at ease.
+function figures.animate(figure)
+    figure:GetComponent(Engine.Animator).Controller = assets.load("Game/Models/Players/predict_and_run_d_ac.controller")
 end
 
 function figures.dressOfficial(figure, number)

@@ -10,7 +10,7 @@ local Engine = clr.KilnEngine
 local ground = {}
 
 local function castShadows()
-    clr.ShadowManager.GetInstance():Init(settings.get("quality") == "low" and "low" or "default", settings.get("night"))
+    stage.castShadows(settings.get("night"))
 end
 
 local function colourCrowd(stadium, shirts)

@@ -40,7 +40,7 @@ end
 function backdrop.addPlayer(club, player, position, heading)
     local figure = Engine.EngineObject.Clone(assets.load("Game/Models/Players/Figure/Player.prefab"))
     figure.Transform.Position, figure.Transform.EulerAngles = position, Vector3(0, heading, 0)
-    figure:GetComponent(Engine.Animator).Controller = assets.load("Game/Models/Players/predict_and_run_d_ac.controller")
+    figures.animate(figure)
     figures.dress(figure, club, player)
     return figure
 end

@@ -27,4 +27,9 @@ function stage.lightStadium()
     settings.watch(stadium, "night", light)
 end
 
+--- Gives the figures the shadows that the chosen quality allows. They must have been active for a frame.
+function stage.castShadows(isNight)
+    clr.ShadowManager.GetInstance():Init(settings.get("quality") == "low" and "low" or "default", isNight)
+end
+
 return stage

@@ -16,6 +16,9 @@ public static class Input
     /// <summary>The characters typed in this frame.</summary>
     public static string TypedText { get; private set; } = "";
 
+    /// <summary>The pull on the device along its own axes, in gravities. Zero where the host has no sensor.</summary>
+    public static Vector3 Acceleration { get; private set; }
+
     /// <summary>A mouse is one finger either way.</summary>
     public static bool MultiTouchEnabled { get; set; } = true;
 
@@ -58,7 +61,7 @@ public static class Input
         Vector2 start = MousePosition;
         Buttons.BeginFrame();
         Keys.BeginFrame();
-        (WheelDelta, TypedText) = (Vector2.Zero, "");
+        (WheelDelta, TypedText, Acceleration) = (Vector2.Zero, "", feed.Acceleration);
 
         bool switched = false;
         while (!switched && feed.Pending.TryDequeue(out InputEvent next))

@@ -7,6 +7,9 @@ public sealed class InputFeed
 
     internal Queue<InputEvent> Pending { get; } = new();
 
+    /// <summary>The latest reading of the motion sensor.</summary>
+    public Vector3 Acceleration { get; set; }
+
     /// <summary>The position is in screen pixels from the bottom left.</summary>
     public void MovePointer(Vector2 position) => Pending.Enqueue(new(InputEvent.Kinds.Pointer, Value: position));
 

@@ -96,17 +96,4 @@ public class DrawnShotTests : MatchTest
             """);
         RunUntil(() => FrameTime.TimeScale == 0);
     }
-
-    private void Stroke(IEnumerable<Vector2> points)
-    {
-        foreach (Vector2 point in points.ToArray())
-        {
-            Host.Feed.MovePointer(point);
-            Host.Feed.SetButton(0, true);
-            Host.Step();
-        }
-
-        Host.Feed.SetButton(0, false);
-        Host.Step();
-    }
 }

@@ -1,5 +1,6 @@
 -- Pins rectangles of the HUD to places on the pitch.
-local Vector2 = clr.KilnEngine.Vector2
+local Engine = clr.KilnEngine
+local Vector2 = Engine.Vector2
 
 local MIDDLE = Vector2(0.5, 0.5)
 
@@ -7,7 +8,7 @@ local pinning = {}
 
 --- Where a world position is in an area that covers the view, from its bottom left.
 function pinning.project(area, position)
-    local view, rect = CameraCtrlWrap.WorldToViewportPoint(position), area.Rect
+    local view, rect = Engine.Camera.Main:WorldToViewport(Engine.Vector3(position.x, position.y, position.z)), area.Rect
     return view.x * rect.width, view.y * rect.height
 end
 

@@ -21,7 +21,9 @@ local POSERS = { { 11, 0, 0, 172 }, { 8, -0.9, 0.9, 160 }, { 10, 0.3, 1.4, 185 }
 local MENU = {
     { "squad.title", "ui.screens.squad" },
     { "lesson.title", "stories.lesson" },
+    { "training.title", "drills.training" },
     { "hero.title", "stories.hero" },
+    { "reveal.title", "drills.reveal" },
     { "highlights.title", "stories.highlights" },
 }
 

@@ -16,6 +16,11 @@ public class PlayerStateHandler(int id, Animator anim, PlayerActionExecutor acti
 
     public ActionBuffer ActionBuffer { get; } = new(DataProvider.ActionsOf(id));
 
+    // Where a FollowedCamera puts its two markers. Only scripts set them.
+    public Vector3 targetPositionTemp { get; set; }
+
+    public Vector3 towardPositionTemp { get; set; }
+
     public Action CurrentAction => _current;
 
     public Action NextAction => _next;

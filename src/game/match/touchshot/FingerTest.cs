@@ -1,28 +1,8 @@
-using KilnEngine.UI;
-
-/// <summary>
-/// The drawn shot. Once the scripts have armed it, a stroke from the ball to the goal becomes a curled shot; a stroke that is
-/// no shot is refused, and the user may draw again.
-/// </summary>
-[RequiresComponent(typeof(FingerDetector))]
-public partial class FingerTest : KilnBehaviour
+/// <summary>The drawn shot of a match. The scripts arm it, and the waiting simulation gets the shot.</summary>
+public class FingerTest : TouchShot
 {
-    private const float PathLingerSeconds = 0.2f;
-
-    /// <summary>The shot is armed.</summary>
-    [NonSerialized] public bool touchable;
-
-    /// <summary>Draws the stroke, in canvas units from the canvas's bottom left.</summary>
-    public LineRenderer? lineRenderer;
-
-    // Spare lines, for scripts that want to show a fitted curve. They start empty.
-    public LineRenderer? refinedLineRenderer;
-    public LineRenderer? debugLineRenderer;
-
-    public Transform? canvas;
-
-    /// <summary>The most that a shot curls, in degrees off the straight line.</summary>
-    public float MaxAlpha = 10;
+    /// <summary>A shot from close range has no room to curl.</summary>
+    private const float CurlDegreesPerMetre = 0.5f;
 
     private Transform _leftCorner = null!;
     private Transform _rightCorner = null!;
@@ -31,15 +11,14 @@ public partial class FingerTest : KilnBehaviour
 
     public Transform? ball { get => field ? field : field = KilnObject.FindByTag("Ball")?.Transform; set; }
 
-    public PathRenderer rawPath => field ??= new(lineRenderer);
+    private protected override Vector3 BallPosition =>
+        ball?.Position ?? throw new InvalidOperationException("No object is tagged \"Ball\".");
 
-    private static Camera View => Camera.Main ?? throw new InvalidOperationException("The scene has no main camera.");
+    private protected override (Vector3 Left, Vector3 Right) GoalCorners => (_leftCorner.Position, _rightCorner.Position);
 
-    private Vector3 BallPosition => ball?.Position ?? throw new InvalidOperationException("No object is tagged \"Ball\".");
+    private protected override bool IsPractice => false;
 
-    private Vector2 CanvasUnitsPerPixel => canvas is RectTransform { Rect: var area }
-        ? new(area.width / View.PixelWidth, area.height / View.PixelHeight)
-        : Vector2.One;
+    private protected override bool IsTurningCamera => GameHub.GetInstance()?.gameEvent.inManualOperateTouch == true;
 
     /// <summary>Arms a shot of the match, and gives the scripts the callback with which they shoot when time runs out.</summary>
     public void OnTouchShootActivated(Transform goal, Action shootAction)
@@ -61,36 +40,50 @@ public partial class FingerTest : KilnBehaviour
     {
         MatchUIDataLuaBridge.OnTouchShootDeactivated();
         touchable = false;
-        _selectMarker?.SetActive(false);
-        _areaMarker?.SetActive(false);
+        Show(effectShootSelect, false);
+        Show(effectShootArea, false);
     }
 
-    // The hub waits, because this object is inactive by now.
-    public void RemovePath() => GameHub.Current.After(PathLingerSeconds, rawPath.Reset);
-
-    public Vector2 GetBallPosOnCanvas() => WorldToCanvas(BallPosition);
-
-    public Vector2 ScreenPointToCanvasPoint(Vector2 point) => Vector2.Scale(point, CanvasUnitsPerPixel);
-
-    public Vector2 CanvasPointToScreenPoint(Vector2 point) =>
-        new(point.x / CanvasUnitsPerPixel.x, point.y / CanvasUnitsPerPixel.y);
-
-    protected override void OnFirstActive()
+    public void AddBallEffect(EngineObject? shoot, EngineObject? shootArea, EngineObject? shootSelect)
     {
-        rawPath.Reset();
-        refinedLineRenderer?.PointCount = 0;
-        debugLineRenderer?.PointCount = 0;
+        if (!ball)
+            return;
 
-        FingerDetector finger = GetComponent<FingerDetector>()!;
-        finger.Down += OnFingerDown;
-        finger.Moved += OnFingerMove;
-        finger.Up += OnFingerUp;
+        (effectShoot, effectShootArea, effectShootSelect) =
+            (shoot as KilnObject, shootArea as KilnObject, shootSelect as KilnObject);
+        effectShootArea?.Transform.SetParent(ball, keepWorld: false);
+        effectShootSelect?.Transform.SetParent(ball, keepWorld: false);
+        foreach (KilnObject? effect in (KilnObject?[])[effectShoot, effectShootArea, effectShootSelect])
+            effect?.Transform.LocalPosition = Vector3.Zero;
+        InitBallEffect();
+    }
+
+    public void PlayShootBallEffect() =>
+        ShowAt(effectShoot ?? throw new InvalidOperationException("Call AddBallEffect first."), BallPosition);
+
+    private protected override void OnPressed() => InitBallEffect();
+
+    private protected override float MostCurl(float distance) => MathF.Min(MaxAlpha, distance * CurlDegreesPerMetre);
+
+    private protected override void HandOff(ShootPath shot)
+    {
+        if (_isTraining)
+        {
+            touchable = false;
+            LuaEvent.TrigClrEvent(
+                "train_start_shoot", shot.startPosition, shot.endPosition, shot.controlPoint, shot.flyDuration,
+                shot.ProjectedStartPoint, shot.ProjectedEndPoint);
+            return;
+        }
+
+        GameHub.Current.gameEvent.OnTouchShootComplete(shot);
+        SubmitShoot();
     }
 
     private void Arm(Transform goal)
     {
         (_leftCorner, _rightCorner) = (Corner("LowerLeftCorner"), Corner("LowerRightCorner"));
-        (touchable, _isValidTouch) = (true, false);
+        AwaitStroke();
 
         Transform Corner(string name) =>
             goal.Find(name) ?? throw new ArgumentException($"\"{goal.Name}\" has no child \"{name}\".");
@@ -105,5 +98,13 @@ public partial class FingerTest : KilnBehaviour
         AutoShoot();
     }
 
-    private Vector2 WorldToCanvas(Vector3 point) => ScreenPointToCanvasPoint(View.WorldToScreen(point));
+    private void AutoShoot()
+    {
+        Vector3 start = _shootAction.GetLastBallPosition();
+        float aim = GameHub.Current.shootAction.athleteAction.shootAction.targetPosition.x;
+        var end = new Vector3(aim, RandomNumbers.Range(0, 2), _leftCorner.Position.z);
+
+        GameHub.Current.gameEvent.OnTouchShootTimeout(SetPath(start, ((start + end) / 2).GetProjectOnGround(), end, SoftestShot));
+        SubmitShoot();
+    }
 }

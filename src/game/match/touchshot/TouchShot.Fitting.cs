@@ -1,13 +1,10 @@
-public partial class FingerTest
+public abstract partial class TouchShot
 {
     // The quicker the stroke, the harder the shot: seconds, and metres a second.
     private const float QuickStroke = 0.25f;
     private const float SlowStroke = 1;
     private const float HardestShot = 40;
-    private const float SoftestShot = 30;
-
-    /// <summary>A shot from close range has no room to curl.</summary>
-    private const float CurlDegreesPerMetre = 0.5f;
+    private protected const float SoftestShot = 30;
 
     /// <summary>The direction in which a stroke sets off is that of its first fifth.</summary>
     private const int OpeningFraction = 5;
@@ -27,6 +24,14 @@ public partial class FingerTest
         return (Vector2)start + side * (sine == 0 ? 0.5f : MathF.Sin(beta) / sine);
     }
 
+    /// <summary>Keeps the projected points of the last drawn shot.</summary>
+    private protected ShootPath SetPath(Vector3 start, Vector3 control, Vector3 end, float speed)
+    {
+        (_shootPath.startPosition, _shootPath.controlPoint, _shootPath.endPosition) = (start, control, end);
+        _shootPath.flyDuration = (end - start).GetProjectOnGround().Length / speed;
+        return _shootPath;
+    }
+
     private void ShootAt(Vector3 goalPlaneHit)
     {
         (Vector3 start, Vector3 end) = (BallPosition, ActionUtils.AdjustGoalEndPosition(goalPlaneHit));
@@ -34,45 +39,17 @@ public partial class FingerTest
         Vector2 control = CalcControlPoint(start.ToVector2(), end.ToVector2(), curl, curl, isLeft);
         float slowness = FloatMath.InverseLerp(QuickStroke, SlowStroke, FrameTime.RealTime - _touchStartTime);
 
-        SetPath(start, control.ToVector3(), end, FloatMath.Lerp(HardestShot, SoftestShot, slowness));
         (_shootPath.ProjectedStartPoint, _shootPath.ProjectedEndPoint) = (start.GetProjectOnGround(), end.GetProjectOnGround());
+        _isValidTouch = false;
         rawPath.Reset();
-
-        if (_isTraining)
-        {
-            touchable = false;
-            LuaEvent.TrigClrEvent(
-                "train_start_shoot", start, end, _shootPath.controlPoint, _shootPath.flyDuration,
-                _shootPath.ProjectedStartPoint, _shootPath.ProjectedEndPoint);
-            return;
-        }
-
-        GameHub.Current.gameEvent.OnTouchShootComplete(_shootPath);
-        SubmitShoot();
+        HandOff(SetPath(start, control.ToVector3(), end, FloatMath.Lerp(HardestShot, SoftestShot, slowness)));
     }
 
     private (float Radians, bool IsLeft) MeasureCurl(Vector2 endOnCanvas, float distance)
     {
         (Vector2 first, Vector2 opening) = (rawPath.Points[0], rawPath.Points[rawPath.Points.Count / OpeningFraction]);
         float drawn = MathF.Abs(GeometryUtil.SignedAngle(endOnCanvas - GetBallPosOnCanvas(), opening - first));
-        float limit = MathF.Min(MaxAlpha, distance * CurlDegreesPerMetre) * FloatMath.DegreesToRadians;
+        float limit = MostCurl(distance) * FloatMath.DegreesToRadians;
         return (MathF.Min(drawn, limit), GeometryUtil.Cross3(first, opening, endOnCanvas) > 0);
-    }
-
-    private void AutoShoot()
-    {
-        Vector3 start = _shootAction.GetLastBallPosition();
-        float aim = GameHub.Current.shootAction.athleteAction.shootAction.targetPosition.x;
-        var end = new Vector3(aim, RandomNumbers.Range(0, 2), _leftCorner.Position.z);
-        SetPath(start, ((start + end) / 2).GetProjectOnGround(), end, SoftestShot);
-
-        GameHub.Current.gameEvent.OnTouchShootTimeout(_shootPath);
-        SubmitShoot();
-    }
-
-    private void SetPath(Vector3 start, Vector3 control, Vector3 end, float speed)
-    {
-        (_shootPath.startPosition, _shootPath.controlPoint, _shootPath.endPosition) = (start, control, end);
-        _shootPath.flyDuration = (end - start).GetProjectOnGround().Length / speed;
     }
 }

@@ -1,7 +1,8 @@
 using static GeometryUtil;
 
-public partial class FingerTest
+public abstract partial class TouchShot
 {
+    /// <summary>In canvas units; for a practice shot, in lengths of the screen's shorter side.</summary>
     private const float ShortestStroke = 0.2f;
 
     /// <summary>How far outside the posts a stroke may point, in radians.</summary>
@@ -13,11 +14,11 @@ public partial class FingerTest
     private Vector2 _ballAtTouch;
     private float _touchStartTime;
 
-    private static bool IsChoosingManually => GameHub.GetInstance()?.gameEvent.inManualOperateTouch == true;
-
-    private bool IsDrawing => touchable && _isValidTouch && !IsChoosingManually;
+    private bool IsDrawing => touchable && _isValidTouch && !IsTurningCamera;
 
     private Vector2 Chord => rawPath.Points[^1] - rawPath.Points[0];
+
+    private bool IsTooShort => Chord.Length / (IsPractice ? Math.Min(Screen.Width, Screen.Height) : 1) < ShortestStroke;
 
     private static bool IsOverBall(Ray ray) =>
         Physics.Raycast(ray, out PhysicsRaycastHit hit, float.PositiveInfinity, LayerMask.FromNames("Ball"))
@@ -25,18 +26,18 @@ public partial class FingerTest
 
     private void OnFingerDown(Touch finger)
     {
-        if (!touchable || IsChoosingManually)
+        if (!touchable || IsTurningCamera)
             return;
 
         rawPath.Reset();
-        InitBallEffect();
+        OnPressed();
         _isValidTouch = IsOverBall(View.RayThrough(finger.Position));
         if (!_isValidTouch)
             return;
 
         Draw(finger);
         (_ballAtTouch, _touchStartTime) = (GetBallPosOnCanvas(), FrameTime.RealTime);
-        _selectMarker?.SetActive(true);
+        Show(effectShootSelect, true);
     }
 
     private void OnFingerMove(Touch finger)
@@ -47,9 +48,9 @@ public partial class FingerTest
             if (FindFaultWhileDrawing() is { } fault)
                 Refuse(fault);
         }
-        else if (IsChoosingManually)
+        else if (IsTurningCamera)
         {
-            GameHub.Current.gameEvent.OnCameraFingerRotate(finger.Movement);
+            GameHub.GetInstance()?.gameEvent.OnCameraFingerRotate(finger.Movement);
         }
     }
 
@@ -63,12 +64,12 @@ public partial class FingerTest
             Array.Find(Physics.RaycastAll(View.RayThrough(finger.Position)), hit => hit.Transform?.Name == "GoalPlane");
         if (rawPath.Points.Count < 2)
             Refuse("Raw path points count < 2");
-        else if (Chord.Length < ShortestStroke)
+        else if (IsTooShort)
             Refuse($"Raw path length too short {Chord.Length}");
-        else if (!end.Collider || end.Point.y < 0)
+        else if (!end.Collider || (end.Point.y < 0 && !IsPractice))
             Refuse("Path end point not in goal plane");
         else
-            ShootAt(end.Point);
+            ShootAt(end.Point with { y = MathF.Max(end.Point.y, 0) });
     }
 
     private void Draw(Touch finger)
@@ -80,13 +81,13 @@ public partial class FingerTest
     private string? FindFaultWhileDrawing() =>
         MathF.Abs(rawPath.AccumulatedAngle) >= MathF.Tau ? "Path accumulated angle too large"
         : rawPath.IsSelfIntersect ? "Path is self intersect"
-        : Chord.Length >= ShortestStroke && !PointsAtGoal(Chord) ? "Path is not in valid range"
+        : !IsTooShort && !PointsAtGoal(Chord) ? "Path is not in valid range"
         : null;
 
     private bool PointsAtGoal(Vector2 direction)
     {
-        Vector2 left = RotateLeft(WorldToCanvas(_leftCorner.Position) - _ballAtTouch, AimTolerance);
-        Vector2 right = RotateLeft(WorldToCanvas(_rightCorner.Position) - _ballAtTouch, -AimTolerance);
+        Vector2 left = RotateLeft(WorldToCanvas(GoalCorners.Left) - _ballAtTouch, AimTolerance);
+        Vector2 right = RotateLeft(WorldToCanvas(GoalCorners.Right) - _ballAtTouch, -AimTolerance);
         (float insideLeft, float insideRight) = (Cross(direction, left), Cross(right, direction));
 
         // Close to the goal the two edges are more than a half-turn apart.
@@ -98,6 +99,6 @@ public partial class FingerTest
         EngineLog.Info(reason);
         _isValidTouch = false;
         rawPath.Reset();
-        _selectMarker?.SetActive(false);
+        Show(effectShootSelect, false);
     }
 }

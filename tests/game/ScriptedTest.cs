@@ -1,0 +1,65 @@
+using Veltrane.KilnFramework;
+using Veltrane.LuaLib;
+
+namespace Veltrane.Game.Tests;
+
+/// <summary>A test with real Lua in the main state, which may also draw with the pointer.</summary>
+public abstract class ScriptedTest : PlatformTest
+{
+    protected ScriptedTest()
+    {
+        Application.Settings = Application.Settings with { StreamingPath = MatchAssets.Folder };
+        MatchAssets.Write();
+        ResManager.UpdateResInfo();
+        Layers.Define(8, "Ball");
+    }
+
+    /// <summary>Runs a chunk in the main state, and gives its result as a number.</summary>
+    protected static double Lua(string chunk)
+    {
+        nint l = KilnLua.GlobalLua.L;
+        using var guard = new LuaStateRecover(l);
+        Assert.True(l.dostring(chunk) == 0, l.tostring(-1));
+        return l.gettop() > guard.Top ? l.tonumber(-1) : 0;
+    }
+
+    /// <summary>A script host whose one method keeps the arguments of each call in the global list "calls".</summary>
+    protected static VltKilnLuaBehav Listener(string method)
+    {
+        VltKilnLuaBehav host = new KilnObject("Listener").AddComponent<VltKilnLuaBehav>();
+        Lua($$"""
+            calls = {}
+            local host = clr.KilnEngine.KilnObject.Find("Listener"):GetComponent(clr.VltKilnLuaBehav)
+            function host.{{method}}(_, ...) table.insert(calls, { ... }) end
+            """);
+        return host;
+    }
+
+    protected static KilnObject MakeBall(KilnObject ball, float radius)
+    {
+        (ball.Tag, ball.Layer, ball.AddComponent<SphereCollider>().Radius) = ("Ball", Layers.IndexOf("Ball"), radius);
+        return ball;
+    }
+
+    protected static KilnObject MakeGoal(KilnObject goal, int end)
+    {
+        goal.Transform.Position = new(0, 0, 55 * end);
+        goal.CreateChild("LowerLeftCorner").Transform.LocalPosition = new(-3.8f * end, 0, 0);
+        goal.CreateChild("LowerRightCorner").Transform.LocalPosition = new(3.8f * end, 0, 0);
+        goal.CreateChild("GoalPlane").AddComponent<BoxCollider>().Size = new(30, 12, 0.002f);
+        return goal;
+    }
+
+    protected void Stroke(IEnumerable<Vector2> points)
+    {
+        foreach (Vector2 point in points.ToArray())
+        {
+            Host.Feed.MovePointer(point);
+            Host.Feed.SetButton(0, true);
+            Host.Step();
+        }
+
+        Host.Feed.SetButton(0, false);
+        Host.Step();
+    }
+}

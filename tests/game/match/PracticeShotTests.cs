@@ -1,0 +1,84 @@
+namespace Veltrane.Game.Tests;
+
+public class PracticeShotTests : ScriptedTest
+{
+    private readonly Transform _ball;
+    private readonly Transform _goal;
+    private readonly Camera _view;
+
+    public PracticeShotTests()
+    {
+        _ball = MakeBall(new("Ball"), 0.6f).Transform;
+        _goal = MakeGoal(new("Goal"), -1).Transform;
+        _view = new KilnObject("Camera") { Tag = Camera.MainTag }.AddComponent<Camera>();
+        (_ball.Position, _view.Transform.Position) = (new(0, 0.1f, -45), new(0, 5, -39));
+        _view.Transform.LookAt(new Vector3(0, 0, -50));
+    }
+
+    [Fact]
+    public void A_training_stroke_raises_its_event_once_unless_it_is_short_or_turns_the_camera()
+    {
+        TrainFingerTest touch = new KilnObject("Touch").AddComponent<TrainFingerTest>();
+        Lua("calls = {} listener = luaevt.reg('train_start_shoot', function(_, ...) table.insert(calls, { ... }) end)");
+        touch.OnTrainTouchShootActivated(_goal);
+        Host.Step();
+
+        // Less than a fifth of the screen's height, and downwards, where a longer stroke would be refused at once.
+        Vector2 ball = _view.WorldToScreen(_ball.Position);
+        Stroke([ball, ball + Vector2.Down * 60, ball + Vector2.Up * 140]);
+        touch.isTeamStateInManualOperating = true;
+        Shoot(new(2, 1, -55));
+        Assert.Equal(0, Lua("return #calls"));
+
+        touch.isTeamStateInManualOperating = false;
+        Stroke([ball, ball + Vector2.Down * 60, _view.WorldToScreen(new(2, 1, -55))]);
+        Shoot(new(2, 1, -55));
+
+        Assert.Equal((1, 6), (Lua("luaevt.unreg('train_start_shoot', listener) return #calls"), Lua("return #calls[1]")));
+        Assert.Equal(2, Lua("return calls[1][2].x"), 0.02);
+        Assert.Equal(10.2 / 40, Lua("return calls[1][4]"), 0.001);
+    }
+
+    [Fact]
+    public void The_reveal_takes_every_stroke_until_it_is_disarmed_and_curls_without_a_bound_of_distance()
+    {
+        GachaFingerTest touch = new KilnObject("Touch").AddComponent<GachaFingerTest>();
+        (touch.ball, touch.goal, touch.luaComp) = (_ball, _goal, Listener("OnShootEndCallback"));
+        (touch.effectShoot, touch.effectShootArea, touch.effectShootSelect) = (new("Shot"), new("Area"), new("Select"));
+        touch.InitBallEffect();
+        touch.ShowBallGuide();
+        touch.EnableTouch();
+        Host.Step();
+        Near.Equal(Vector3.Back, touch.effectShootArea.Transform.VectorToWorld(Vector3.Forward), 0.02f);
+
+        Shoot(new(0, 1, -55));
+        Shoot(new(0, -0.3f, -55));
+        touch.DisableTouch();
+        Shoot(new(0, 1, -55));
+
+        Assert.Equal(2, Lua("return #calls"));
+        Assert.InRange(Lua("return calls[2][1].endPosition.y"), 0, Constants.BallRadius + 0.001);
+        Assert.Equal(5 * Math.Tan(double.DegreesToRadians(10)), Math.Abs(Lua("return calls[1][1].controlPoint.x")), 0.01);
+        Near.Equal(new Vector3(0, 0.1f, -50), touch.effectShoot.Transform.Position);
+        Assert.True(touch.effectShoot.ActiveSelf);
+        Assert.False(touch.effectShootArea.ActiveSelf || touch.effectShootSelect.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_path_is_removed_after_a_second_in_a_scene_without_a_match()
+    {
+        GachaFingerTest touch = new KilnObject("Touch").AddComponent<GachaFingerTest>();
+        Host.Step();
+        touch.rawPath.AddPoint(Vector3.One);
+
+        touch.RemovePath();
+
+        Host.RunFor(0.9f);
+        Assert.Single(touch.rawPath.Points);
+        Host.RunFor(0.2f);
+        Assert.Empty(touch.rawPath.Points);
+    }
+
+    /// <summary>A stroke of two points has no opening direction, so it curls as much as it may.</summary>
+    private void Shoot(Vector3 target) => Stroke([_view.WorldToScreen(_ball.Position), _view.WorldToScreen(target)]);
+}
