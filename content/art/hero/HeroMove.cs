@@ -68,7 +68,7 @@ internal static class HeroMove
             Slowness = 2,
             Cue = (ManualOperateType.Shoot, 81.5f),
         },
-        new("goal", 84, 93, _ => new(2.2f, 1.6f, 59.4f), _ => new(1.8f, 1.35f, 53), [(0, 36)]) { Slowness = 4 },
+        new("goal", 84, 93, _ => new(2.7f, 1.6f, 59.4f), _ => new(2.4f, 1.35f, 53), [(0, 38)]) { Slowness = 4 },
         new("celebration", 93, End, Beside(Hero, 93, new(2.5f, 1.3f, -6.5f), End, new(3.4f, 0.6f, -3)),
             Near(Hero, 0, 0.9f, 0), [(0, 32)]),
     ];
