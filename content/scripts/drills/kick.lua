@@ -27,7 +27,8 @@ function kick.install()
     kicker, kick.ball = Engine.KilnObject.Find("/Kicker"), Engine.KilnObject.Find("/Ball").Transform
     body, collider = kick.ball:GetComponent(Engine.RigidBody), kick.ball:GetComponent(Engine.SphereCollider)
     animator, flying = kicker:GetComponent(Engine.Animator), nil
-    figures.dress(kicker, club, club.players[league.STARTERS])
+    kick.player = club.players[league.STARTERS]
+    figures.dress(kicker, club, kick.player)
     figures.animate(kicker)
 end
 

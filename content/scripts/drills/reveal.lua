@@ -28,11 +28,16 @@ local function find(path, type)
     return Engine.KilnObject.Find(path):GetComponent(type)
 end
 
+--- Anyone but the kicker.
 local function drawPlayer()
     local dice = clr.System.Random()
     local club = dice:Next(#clubs) + 1
     club = club == 1 and league.ownClub() or clubs[club]
-    return club, club.players[dice:Next(#club.players) + 1]
+    local player = club.players[dice:Next(#club.players) + 1]
+    if player == kick.player then
+        return drawPlayer()
+    end
+    return club, player
 end
 
 function Reveal:setUpShot(hint)
