@@ -6,7 +6,7 @@ using Veltrane.Content.Stadium;
 
 namespace Veltrane.Content;
 
-/// <summary>The hero match: bakes <see cref="HeroMove"/> into a clip of each shot for the camera, the ball and each figure.</summary>
+/// <summary>Bakes each shot of <see cref="HeroMove"/> into clips for the camera, the ball and the figures.</summary>
 internal static class HeroScene
 {
     /// <summary>The ball turns at a steady rate for each metre along the pitch and across it.</summary>
@@ -107,5 +107,6 @@ internal static class HeroScene
         .Move(HeroMatchBallController.BonePath, shot.BySeconds(tick => HeroMove.BallAt(tick) - HeroMove.BallAt(shot.From)))
         .Turn(HeroMatchBallController.BonePath, shot.BySeconds(tick => SpinAt(HeroMove.BallAt(tick))));
 
-    private static Quaternion SpinAt(Vector3 ball) => Quaternion.FromEuler(ball.z * DegreesPerMetre, 0, -ball.x * DegreesPerMetre);
+    private static Quaternion SpinAt(Vector3 ball) =>
+        Quaternion.FromEuler(ball.z * DegreesPerMetre, 0, -ball.x * DegreesPerMetre);
 }

@@ -31,7 +31,8 @@ public sealed class MatchTests : IDisposable
     [InlineData(3)]
     public void Every_goal_is_replayed_and_play_goes_on_soundly_whenever_a_scene_or_replay_is_skipped(int seed) =>
         Assert.Matches(
-            @"^([1-9]\d*) goals, \1 replays\n$", Finish($"--headless --seed {seed} --package {PackageWithHome("skipper")}"));
+            @"^([1-9]\d*) goals, \1 replays\n$",
+            Finish($"--headless --seed {seed} --package {_installation.PackageWithHome("skipper")}"));
 
     [Fact]
     public void A_player_draws_a_shot_leaves_for_another_match_and_closes_the_game_during_a_held_shot()
@@ -70,7 +71,8 @@ public sealed class MatchTests : IDisposable
     [Fact]
     public void Each_story_plays_to_its_end_twice_running_round_a_match()
     {
-        string[] endings = Finish($"--headless --package {PackageWithHome("storyteller")}").TrimEnd().Split('\n');
+        string package = _installation.PackageWithHome("storyteller");
+        string[] endings = Finish($"--headless --package {package}").TrimEnd().Split('\n');
 
         Assert.Equal(["Highlights", "That's all there is to it!", "Champions!"], endings[..^2].Distinct());
         Assert.Equal(7, endings.Length);

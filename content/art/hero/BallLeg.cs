@@ -14,7 +14,7 @@ internal sealed record BallLeg(float Start, float End, Func<float, Vector3> Posi
     /// <summary>A point that the ball passes.</summary>
     public static BallLeg Through(float tick, float x, float y, float z) => new(tick, tick, _ => new(x, y, z));
 
-    /// <summary>The whole way along some legs. Between two of them the ball rolls, or flies if either end is in the air.</summary>
+    /// <summary>The whole way along some legs. Between two the ball rolls, or flies if either end is in the air.</summary>
     public static Func<float, Vector3> Join(IEnumerable<BallLeg> unordered)
     {
         BallLeg[] legs = [.. unordered.OrderBy(leg => leg.Start)];

@@ -1,6 +1,6 @@
 namespace ActionLayer;
 
-/// <summary>One pass through a recorded segment. It enqueues copies on the display clock, and leaves the asset as it is.</summary>
+/// <summary>One pass through a recorded segment. It enqueues shifted copies, and leaves the asset as it is.</summary>
 internal sealed class SegmentFeed
 {
     /// <summary>A dead ball, the restart, and the event that closes the passage.</summary>

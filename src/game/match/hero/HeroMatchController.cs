@@ -1,4 +1,4 @@
-/// <summary>Plays a scripted move clip by clip, without the match's queues, clock or hub, and reports it to the scripts.</summary>
+/// <summary>Plays a scripted move clip by clip, without the match's queues or hub, and reports it to the scripts.</summary>
 public class HeroMatchController : KilnBehaviour
 {
     private const float OpeningDelaySeconds = 0.1f;
