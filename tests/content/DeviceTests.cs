@@ -5,9 +5,13 @@ namespace Veltrane.Content.Tests;
 
 public sealed class DeviceTests : PackageTest
 {
-    private readonly RectTransform _rect = new KilnObject("rect", typeof(RectTransform)).GetComponent<RectTransform>()!;
+    private readonly RectTransform _rect;
 
-    public DeviceTests() => Application.Stopped += Restore;
+    public DeviceTests()
+    {
+        _rect = new KilnObject("rect", typeof(RectTransform)).GetComponent<RectTransform>()!;
+        Application.Stopped += Restore;
+    }
 
     [Theory]
     [InlineData("Nimbrel Slate 9", null, 0.04f)]

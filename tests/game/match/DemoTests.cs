@@ -4,7 +4,9 @@ public class DemoTests : MatchTest
 {
     private const int Keeper = 11;
 
-    private readonly DemoMatchUtil _demo = new KilnObject("Demo").AddComponent<DemoMatchUtil>();
+    private readonly DemoMatchUtil _demo;
+
+    public DemoTests() => _demo = new KilnObject("Demo").AddComponent<DemoMatchUtil>();
 
     [Theory]
     [InlineData(20, new[] { 100, 100.1f, 112 }, new[] { 100.1f, 101, 105, 109 }, new[] { 100.1f, 103, 110 })]
