@@ -26,7 +26,7 @@ internal static class WidgetArt
         AddStyle(
             catalog, "Plain", ["#1B3355F0", "#2A4A78", "#12243F", "#1B335566"], ["#FFFFFF", "#FFFFFF", "#93A7C4", "#93A7C477"]);
         AddStyle(
-            catalog, "Tab", ["#FFFFFF10", "#FFFFFF28", "#35E08B", "#FFFFFF08"], ["#93A7C4", "#FFFFFF", "#07111F", "#93A7C477"]);
+            catalog, "Tab", ["#182C4AF0", "#2A4A78", "#35E08B", "#182C4A66"], ["#93A7C4", "#FFFFFF", "#07111F", "#93A7C477"]);
     }
 
     /// <summary>A rounded square for slicing, with two pixels to each canvas unit.</summary>

@@ -73,7 +73,7 @@ function report.show(clubs, stats, onBack)
 
     backdrop.enter(Engine.Vector3(24, 7, -20), Engine.Vector3(0, 6, 0), 50, function()
         local area = page.open(text("report.title"), onBack)
-        local column = widgets.group(area, { "centre", 0, -16, WIDTH, scoreboard.HEIGHT + 60 + PAGE_HEIGHT + 2 * PADDING })
+        local column = widgets.group(area, { "centre", 0, -34, WIDTH, scoreboard.HEIGHT + 60 + PAGE_HEIGHT + 2 * PADDING })
         scoreboard.add(column, WIDTH, match)
         addPages(column, match)
         addSharing(area, match)
