@@ -52,8 +52,8 @@ note("indexer", vector[0], vector.unknown)
 local victim = Victim()
 victim.Number, victim.note = 9, "kept"
 note("object", victim, victim.Number, rawequal(Victim.Take(victim), victim), victim == Victim(), rawequal(victim + victim, victim))
-victim[0 / 0] = 1
-note("a key that no table takes")
+-- Plain Lua refuses this key by itself; LuaJIT leaves it to the metamethod.
+note("a key that no table takes", (pcall(function() victim[0 / 0] = 1 end)))
 
 Victim["@objgetter"].Mood = function() error("sour", 0) end
 Victim["@objsetter"].Mood = function(_, mood) rawset(victim, "felt", mood) end
