@@ -36,6 +36,7 @@ public class RecordTests
         recorder.RecordFrame(0, new() { time = 6 });
 
         AthleteTrack saved = recorder.matchHighlights[0].athletes[0];
-        Assert.Equal((1f, 2f, 1f), (saved.StartAction!.Value.StartTime, saved.Actions.Single().StartTime, saved.Frames.Single().time));
+        Assert.Equal(
+            (1f, 2f, 1f), (saved.StartAction!.Value.StartTime, saved.Actions.Single().StartTime, saved.Frames.Single().time));
     }
 }
