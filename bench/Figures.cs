@@ -110,10 +110,14 @@ internal static class Figures
 
             Say($"whole content build from nothing: {clock.Elapsed.TotalSeconds:0.0} s (target: under 15 s)");
 
+            // The first build brings the package up to date with the sources; the second has nothing to do.
+            string[] build = ["build", Path.Combine(root, "content"), "-c", "Release", "--no-restore", "-nologo", "-v", "q"];
+            if (Execute("dotnet", build, root) != 0)
+                return Fail("content build: the build failed");
+
             DateTime before = File.GetLastWriteTimeUtc(package);
             clock.Restart();
-            if (Execute("dotnet", ["build", Path.Combine(root, "content"), "-c", "Release", "--no-restore", "-nologo",
-                    "-v", "q"], root) != 0)
+            if (Execute("dotnet", build, root) != 0)
                 return Fail("content build: the unchanged build failed");
 
             bool isUntouched = File.GetLastWriteTimeUtc(package) == before;
