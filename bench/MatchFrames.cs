@@ -35,7 +35,9 @@ internal static class MatchFrames
                 bytes.Add(GC.GetAllocatedBytesForCurrentThread() - allocated);
             }
 
-            (renderer, quality) = (DeviceInfo.GraphicsDeviceName, QualityManager.GetLevel().ToString());
+            if (isInAWindow && hasKickedOff)
+                (renderer, quality) = (DeviceInfo.GraphicsDeviceName, QualityManager.GetLevel().ToString());
+
             (time, allocated, matchTime) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread(), clock.TLTime());
         };
 
