@@ -88,7 +88,7 @@ internal static class Figures
             return Fail($"{title}: exit code {child.ExitCode}");
 
         Say($"{title} ({child.Lines.FirstOrDefault(line => line.StartsWith("full time")) ?? "no result line"}):");
-        foreach (string line in child.Lines.SkipWhile(line => !line.Contains(" frames ")))
+        foreach (string line in child.Lines.SkipWhile(line => !line.StartsWith("full time")).Skip(1))
             Say($"  {line}");
         return 0;
     }
