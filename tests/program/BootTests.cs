@@ -13,13 +13,15 @@ public sealed class BootTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Theory]
-    [InlineData("")]
+    [InlineData("missing")]
     [InlineData("no zip")]
-    public void A_missing_or_damaged_package_is_a_clear_error(string content)
+    [InlineData("cut short")]
+    public void A_missing_or_damaged_package_is_a_clear_error(string damage)
     {
+        byte[] package = File.ReadAllBytes(_game.Package);
         File.Delete(_game.Package);
-        if (content != "")
-            File.WriteAllText(_game.Package, content);
+        if (damage != "missing")
+            File.WriteAllBytes(_game.Package, damage == "cut short" ? package[..(package.Length / 3)] : "no zip"u8.ToArray());
 
         (int exitCode, _, string errors) = _game.Start();
 

@@ -60,6 +60,27 @@ public sealed class Installation : IDisposable
         return game.WaitForExit();
     }
 
+    /// <summary>Starts a package that greets, in the given storage, until it has said so or failed.</summary>
+    public (int ExitCode, string Output, string Errors) StartGreeting(string storage)
+    {
+        using var game = new Game(storage, $"--headless --package {Package}");
+        (int exitCode, string output, string errors) = game.WaitForExit();
+        return (exitCode, output.TrimEnd('\n'), errors);
+    }
+
+    /// <summary>
+    /// The shipped package with the home screen wrapped in one that, once it is up, says "home", then what an update may have
+    /// brought, and quits.
+    /// </summary>
+    public string PackageThatGreets()
+    {
+        string screens = Path.Combine(Unzipped(), "spt/ui/screens");
+        File.Move(Path.Combine(screens, "home.lua"), Path.Combine(screens, "shippedhome.lua"));
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "fixtures/greeter.lua"), Path.Combine(screens, "home.lua"));
+        ZipFile.CreateFromDirectory(this["unzipped"], this["greets.zip"]);
+        return this["greets.zip"];
+    }
+
     public string Unzipped()
     {
         ZipFile.ExtractToDirectory(Package, this["unzipped"]);

@@ -15,7 +15,7 @@ public sealed class InterruptedStartTests : IDisposable
 
     private readonly Installation _game = new();
 
-    public InterruptedStartTests() => _game.Package = PackageThatGreets();
+    public InterruptedStartTests() => _game.Package = _game.PackageThatGreets();
 
     public void Dispose() => _game.Dispose();
 
@@ -74,10 +74,9 @@ public sealed class InterruptedStartTests : IDisposable
     /// <summary>Runs the game to its home screen, and answers what that said; an error fails the test.</summary>
     private string Start(string storage)
     {
-        using var game = new Game(storage, $"--headless --package {_game.Package}");
-        (int exitCode, string output, string errors) = game.WaitForExit();
+        (int exitCode, string output, string errors) = _game.StartGreeting(storage);
         Assert.True((exitCode, errors) == (0, ""), $"Exit {exitCode}, {errors}");
-        return output.TrimEnd('\n');
+        return output;
     }
 
     /// <summary>False when the start ended by itself before it made so many changes.</summary>
@@ -100,16 +99,6 @@ public sealed class InterruptedStartTests : IDisposable
         (_, string output, _) = game.WaitForExit();
         watcher.EnableRaisingEvents = false;
         return !output.StartsWith("home", StringComparison.Ordinal);
-    }
-
-    /// <summary>The shipped package, with the home screen wrapped in one that reports and quits once it is up.</summary>
-    private string PackageThatGreets()
-    {
-        string screens = Path.Combine(_game.Unzipped(), "spt/ui/screens");
-        File.Move(Path.Combine(screens, "home.lua"), Path.Combine(screens, "shippedhome.lua"));
-        File.Copy(Path.Combine(AppContext.BaseDirectory, "fixtures/greeter.lua"), Path.Combine(screens, "home.lua"));
-        ZipFile.CreateFromDirectory(_game["unzipped"], _game["greets.zip"]);
-        return _game["greets.zip"];
     }
 
     private static void CopyFolder(string source, string target)
