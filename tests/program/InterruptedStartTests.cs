@@ -1,5 +1,3 @@
-using System.IO.Compression;
-
 namespace Veltrane.Program.Tests;
 
 /// <summary>The process may end at any moment of an installation, and the next start must still come up.</summary>
@@ -10,7 +8,7 @@ public sealed class InterruptedStartTests : IDisposable
     // Kills at the n-th change to storage, denser early on, where a first start does most of its writing.
     private static readonly int[] KillAtChange = [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 16, 20, 28, 40, 60];
 
-    // The machine's other work goes on meanwhile.
+    // Each run is a process of its own: a few at once keep the test short without crowding the machine.
     private const int Parallelism = 4;
 
     private readonly Installation _game = new();
@@ -33,7 +31,7 @@ public sealed class InterruptedStartTests : IDisposable
         Assert.Equal("home - -", Start(installed));
         byte[] bundle = Installation.TextBundle("extra.ab", "chant", "olé");
 
-        KillAndRestart(
+        int kills = KillAndRestart(
             prepare: storage =>
             {
                 CopyFolder(installed, storage);
@@ -49,6 +47,7 @@ public sealed class InterruptedStartTests : IDisposable
                 }
             },
             expected: "home sung olé");
+        Assert.True(kills > 3, $"Only {kills} kills landed before the update was done.");
     }
 
     /// <summary>
