@@ -43,6 +43,8 @@ public sealed class Game : IDisposable
     /// <summary>Asks the game to quit, as closing its window does.</summary>
     public void Close() => Process.Start("sh", ["-c", $"kill {_process.Id}"]).WaitForExit();
 
+    public bool HasEnded => _process.HasExited;
+
     /// <summary>Ends the game at once, as a crash or a power cut would, with no chance to tidy up.</summary>
     public void Kill()
     {

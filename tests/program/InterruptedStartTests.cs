@@ -1,8 +1,14 @@
+using System.Reflection;
+
 namespace Veltrane.Program.Tests;
 
 /// <summary>The process may end at any moment of an installation, and the next start must still come up.</summary>
 public sealed class InterruptedStartTests : IDisposable
 {
+    private static readonly TimeSpan InstallationPatience = TimeSpan.FromMinutes(1);
+
+    // A start from a web server downloads every bundle and script, so it makes hundreds of changes.
+    private static readonly int[] KillAtWebChange = [1, 3, 6, 10, 20, 40, 80, 150, 250, 350, 450, 550, 650];
     private const string Chant = "Assets/VeltraneRes/Extra/Chant.txt";
 
     // Kills at the n-th change to storage, denser early on, where a first start does most of its writing.
@@ -12,6 +18,9 @@ public sealed class InterruptedStartTests : IDisposable
     private const int Parallelism = 4;
 
     private readonly Installation _game = new();
+
+    // The package that greets quits at its home screen; the shipped one, served from the web, has to be stopped.
+    private Func<string, bool> _isInstalled = _ => false;
 
     public InterruptedStartTests() => _game.Package = _game.PackageThatGreets();
 
@@ -50,19 +59,52 @@ public sealed class InterruptedStartTests : IDisposable
         Assert.True(kills > 3, $"Only {kills} kills landed before the update was done.");
     }
 
+    [Fact]
+    public void A_first_start_from_a_web_server_killed_at_any_moment_leaves_storage_from_which_the_next_start_boots()
+    {
+        string files = Assembly.GetExecutingAssembly().GetCustomAttributes<AssemblyMetadataAttribute>()
+            .Single(entry => entry.Key == "ShippedFiles").Value!;
+        using var server = new LoopbackServer(connection =>
+            LoopbackServer.Reply(
+                connection, File.ReadAllBytes(files + LoopbackServer.ReadRequest(connection).Head.Split(' ')[1])));
+        _game.Package = server.Url;
+        _isInstalled = storage => File.Exists(Path.Combine(storage, "version.txt"))
+            && File.ReadAllText(Path.Combine(storage, "version.txt")).Contains("res|", StringComparison.Ordinal);
+
+        int kills = KillAndRestart(_ => { }, "installed", KillAtWebChange, storage =>
+        {
+            // With the log switched on, the installation's last step shows; the entry script is required right after it.
+            File.WriteAllText(Path.Combine(storage, "LogCtrl.txt"), "");
+            using var game = new Game(storage, $"--headless --package {_game.Package}");
+            while (!game.Hear().Contains("decompress_end"))
+                continue;
+            game.Close();
+            (int exitCode, string output, string errors) = game.WaitForExit();
+            Assert.True((exitCode, errors) == (0, ""), $"Exit {exitCode}, {errors}");
+            Assert.Contains("decompress_end ok", output);
+            Assert.All(
+                Directory.GetFiles(Path.Combine(storage, "res")),
+                file => Assert.Equal(File.ReadAllBytes(Path.Combine(files, "res", Path.GetFileName(file))), File.ReadAllBytes(file)));
+            return "installed";
+        });
+        Assert.True(kills > 3, $"Only {kills} kills landed before the first start ended.");
+    }
+
     /// <summary>
     /// Kills a start at each chosen change that it makes to storage, each in storage of its own, and then starts once more.
     /// </summary>
-    private int KillAndRestart(Action<string> prepare, string expected)
+    private int KillAndRestart(
+        Action<string> prepare, string expected, int[]? killAtChange = null, Func<string, string>? restart = null)
     {
-        string?[] outcomes = new string?[KillAtChange.Length];
-        Parallel.For(0, KillAtChange.Length, new ParallelOptions { MaxDegreeOfParallelism = Parallelism }, run =>
+        killAtChange ??= KillAtChange;
+        string?[] outcomes = new string?[killAtChange.Length];
+        Parallel.For(0, killAtChange.Length, new ParallelOptions { MaxDegreeOfParallelism = Parallelism }, run =>
         {
-            string storage = _game[$"storage-{KillAtChange[run]}"];
+            string storage = _game[$"storage-{killAtChange[run]}"];
             Directory.CreateDirectory(storage);
             prepare(storage);
-            if (KilledAtChange(storage, KillAtChange[run]))
-                outcomes[run] = Start(storage);
+            if (KilledAtChange(storage, killAtChange[run]))
+                outcomes[run] = (restart ?? Start)(storage);
         });
 
         string[] landed = [.. outcomes.OfType<string>()];
@@ -83,11 +125,14 @@ public sealed class InterruptedStartTests : IDisposable
     {
         using var watcher = new FileSystemWatcher(storage) { IncludeSubdirectories = true };
         int changes = 0;
+        bool killed = false;
         using var game = new Game(storage, $"--headless --package {_game.Package}");
         void Count(object sender, EventArgs e)
         {
-            if (Interlocked.Increment(ref changes) == change)
-                game.Kill();
+            if (Interlocked.Increment(ref changes) != change)
+                return;
+            killed = true;
+            game.Kill();
         }
 
         watcher.Created += Count;
@@ -95,9 +140,9 @@ public sealed class InterruptedStartTests : IDisposable
         watcher.Deleted += Count;
         watcher.Renamed += Count;
         watcher.EnableRaisingEvents = true;
-        (_, string output, _) = game.WaitForExit();
+        SpinWait.SpinUntil(() => game.HasEnded || _isInstalled(storage), InstallationPatience);
         watcher.EnableRaisingEvents = false;
-        return !output.StartsWith("home", StringComparison.Ordinal);
+        return killed;
     }
 
     private static void CopyFolder(string source, string target)
