@@ -1,5 +1,4 @@
 using System.IO.Compression;
-using System.Reflection;
 
 namespace Veltrane.Program.Tests;
 
@@ -107,11 +106,7 @@ public sealed class BootTests : IDisposable
     [Fact]
     public void The_game_boots_from_a_web_server()
     {
-        string files = Assembly.GetExecutingAssembly().GetCustomAttributes<AssemblyMetadataAttribute>()
-            .Single(entry => entry.Key == "ShippedFiles").Value!;
-        using var server = new LoopbackServer(connection =>
-            LoopbackServer.Reply(
-                connection, File.ReadAllBytes(files + LoopbackServer.ReadRequest(connection).Head.Split(' ')[1])));
+        using LoopbackServer server = Installation.ServeShippedFiles();
         _game.Package = server.Url;
         _game.StoreMain("return 'stale'");
 

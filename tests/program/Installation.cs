@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.Reflection;
 using KilnEngine;
 
 namespace Veltrane.Program.Tests;
@@ -13,6 +14,14 @@ public sealed class Installation : IDisposable
     public Installation() => File.Copy(Path.Combine(AppContext.BaseDirectory, "veltrane.zip"), Package = _folder["game.zip"]);
 
     public string Package { get; set; }
+
+    /// <summary>The files that the package holds beneath "assets/", as the build laid them out.</summary>
+    public static string ShippedFolder => Assembly.GetExecutingAssembly().GetCustomAttributes<AssemblyMetadataAttribute>()
+        .Single(entry => entry.Key == "ShippedFiles").Value!;
+
+    /// <summary>A web server that answers with the shipped files, as the web case reads them.</summary>
+    public static LoopbackServer ServeShippedFiles() => new(connection => LoopbackServer.Reply(
+        connection, File.ReadAllBytes(ShippedFolder + LoopbackServer.ReadRequest(connection).Head.Split(' ')[1])));
 
     public string this[string name] => _folder[name];
 

@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Veltrane.Program.Tests;
 
 /// <summary>The process may end at any moment of an installation, and the next start must still come up.</summary>
@@ -62,11 +60,8 @@ public sealed class InterruptedStartTests : IDisposable
     [Fact]
     public void A_first_start_from_a_web_server_killed_at_any_moment_leaves_storage_from_which_the_next_start_boots()
     {
-        string files = Assembly.GetExecutingAssembly().GetCustomAttributes<AssemblyMetadataAttribute>()
-            .Single(entry => entry.Key == "ShippedFiles").Value!;
-        using var server = new LoopbackServer(connection =>
-            LoopbackServer.Reply(
-                connection, File.ReadAllBytes(files + LoopbackServer.ReadRequest(connection).Head.Split(' ')[1])));
+        string files = Installation.ShippedFolder;
+        using LoopbackServer server = Installation.ServeShippedFiles();
         _game.Package = server.Url;
         _isInstalled = storage => File.Exists(Path.Combine(storage, "version.txt"))
             && File.ReadAllText(Path.Combine(storage, "version.txt")).Contains("res|", StringComparison.Ordinal);
