@@ -2,14 +2,15 @@ using System.IO.Compression;
 
 namespace Veltrane.Program.Tests;
 
-/// <summary>Installed files damaged on disk give a clear error and a game that comes up, at once or at the next start.</summary>
-public sealed class DamagedStorageTests : IDisposable
+/// <summary>
+/// Installed or downloaded files damaged on disk give a clear error and a game that comes up, at once or at the next start.
+/// </summary>
+public sealed class DamagedStorageTests(DamagedStorageTests.Greeting greeting)
+    : IClassFixture<DamagedStorageTests.Greeting>, IDisposable
 {
     private const string Home = "home - -";
 
-    private readonly Installation _game = new();
-
-    public DamagedStorageTests() => _game.Package = _game.PackageThatGreets();
+    private readonly Installation _game = new() { Package = greeting.Package };
 
     public void Dispose() => _game.Dispose();
 
@@ -21,6 +22,9 @@ public sealed class DamagedStorageTests : IDisposable
         { "res/index.txt", "fields missing", "", "" },
         { "res/index.txt", "garbage", "base not found.|The asset index is missing or damaged.", "" },
         { "version.txt", "garbage", "", "" },
+        { "pending/res/index.txt.resindex.diff.txt", "garbage", "", "" },
+        { "pending/res/res_common_fonts.ab", "cut short", "It is cut short.", "It is cut short." },
+        { "pending/spt/main.lua", "cut short", "error loading module 'main'", "" },
         { "version.txt", "fields missing", "", "" },
         { "preferences.json", "garbage", "the preferences start afresh", "" },
         { "preferences.json", "cut short", "the preferences start afresh", "" },
@@ -50,22 +54,27 @@ public sealed class DamagedStorageTests : IDisposable
     private static bool OnlyTells(string errors, string complaints) => complaints == ""
         ? errors == ""
         : complaints.Split('|') is var expected && errors.Split('\n', StringSplitOptions.RemoveEmptyEntries).All(line =>
-            expected.Any(line.Contains) || line.StartsWith("   at ", StringComparison.Ordinal) || line.StartsWith("---"))
+            expected.Any(line.Contains) || IsTrace(line))
             && expected.All(errors.Contains);
+
+    private static bool IsTrace(string line) =>
+        line is ['\t', ..] or "stack traceback:" || line.StartsWith("   at ", StringComparison.Ordinal) || line.StartsWith("---");
 
     private byte[] Damage(string file, string damage)
     {
-        byte[] sound = File.Exists(_game["storage/" + file]) ? File.ReadAllBytes(_game["storage/" + file])
-            : file == "preferences.json" ? """{ "Quality": 2, "Volume": 0.5 }"""u8.ToArray() : Shipped(file);
         return damage switch
         {
-            "cut short" => sound[..(sound.Length / 2)],
+            "cut short" => Sound(file.Replace("pending/", "")) is var sound ? sound[..(sound.Length / 2)] : [],
             "garbage" => [.. Enumerable.Range(0, 3000).Select(index => (byte)(index * 7919 % 251))],
             _ => System.Text.Encoding.UTF8.GetBytes(file == "version.txt"
                 ? "spt|abc\r\nres\r\n|7\r\nspt|99999999999999\r\n"
                 : "base|assetbundlemanifest\nAssets/VeltraneRes/Common/Fonts/VeltranePlaceHolder.otf\n|||\nAssets/x.png|\n"),
         };
     }
+
+    /// <summary>The file as a start left it, or as it ships.</summary>
+    private byte[] Sound(string file) => File.Exists(_game["storage/" + file]) ? File.ReadAllBytes(_game["storage/" + file])
+        : file == "preferences.json" ? """{ "Quality": 2, "Volume": 0.5 }"""u8.ToArray() : Shipped(file);
 
     private byte[] Shipped(string file)
     {
@@ -74,5 +83,17 @@ public sealed class DamagedStorageTests : IDisposable
         using (Stream entry = package.GetEntry("assets/" + file)!.Open())
             entry.CopyTo(copy);
         return copy.ToArray();
+    }
+
+    /// <summary>One package that greets, for all the cases.</summary>
+    public sealed class Greeting : IDisposable
+    {
+        private readonly Installation _maker = new();
+
+        public Greeting() => Package = _maker.PackageThatGreets();
+
+        public string Package { get; }
+
+        public void Dispose() => _maker.Dispose();
     }
 }

@@ -77,9 +77,8 @@ public sealed class InterruptedStartTests : IDisposable
             (int exitCode, string output, string errors) = game.WaitForExit();
             Assert.True((exitCode, errors) == (0, ""), $"Exit {exitCode}, {errors}");
             Assert.Contains("decompress_end ok", output);
-            Assert.All(
-                Directory.GetFiles(Path.Combine(storage, "res")),
-                file => Assert.Equal(File.ReadAllBytes(Path.Combine(files, "res", Path.GetFileName(file))), File.ReadAllBytes(file)));
+            Assert.All(Directory.GetFiles(Path.Combine(storage, "res")), file =>
+                Assert.Equal(File.ReadAllBytes(Path.Combine(files, "res", Path.GetFileName(file))), File.ReadAllBytes(file)));
             return "installed";
         });
         Assert.True(kills > 3, $"Only {kills} kills landed before the first start ended.");
