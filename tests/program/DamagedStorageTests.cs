@@ -25,6 +25,7 @@ public sealed class DamagedStorageTests(DamagedStorageTests.Greeting greeting)
         { "pending/res/index.txt.resindex.diff.txt", "garbage", "", "" },
         { "pending/res/res_common_fonts.ab", "cut short", "It is cut short.", "It is cut short." },
         { "pending/spt/main.lua", "cut short", "error loading module 'main'", "" },
+        { "spt/ui/screens/shippedhome.lua", "cut short", "error loading module 'ui.screens.shippedhome'", "" },
         { "version.txt", "fields missing", "", "" },
         { "preferences.json", "garbage", "the preferences start afresh", "" },
         { "preferences.json", "cut short", "the preferences start afresh", "" },
