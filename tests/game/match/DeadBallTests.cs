@@ -96,10 +96,7 @@ public class DeadBallTests : MatchTest
     public void A_foot_segment_moves_over_its_stretch_and_one_without_length_steps(
         float start, float end, float time, float forward)
     {
-        var segment = new FootIKSegment
-        {
-            startNormalizedTime = start, endNormalizedTime = end, startPosition = Vector2.Zero, endPosition = new(0, 1),
-        };
+        var segment = new FootIKSegment { startNormalizedTime = start, endNormalizedTime = end, endPosition = new(0, 1) };
         Assert.Equal(forward, segment.Update(time).y, 1e-5f);
     }
 
