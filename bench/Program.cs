@@ -7,6 +7,8 @@ using Veltrane.Bench;
 
 if (args is [MatchFrames.Command])
     return MatchFrames.Run();
+if (args is [Soak.Command, ..])
+    return Soak.Run(args);
 
 // In this process, so that a run needs no second build of the game.
 IConfig config = DefaultConfig.Instance
