@@ -48,10 +48,13 @@ internal sealed class Catalog(string sourceFolder)
             ?? throw new KeyNotFoundException($"No {typeof(T).Name} has been added as {path}.");
 
     /// <summary>A clone of a template that an earlier recipe added, under the template's own name.</summary>
-    public KilnObject Copy(string path)
+    public KilnObject Copy(string path) => Copy(path, Get<KilnObject>(path).Name);
+
+    /// <summary>A clone of a template that an earlier recipe added, under a name of its own.</summary>
+    public KilnObject Copy(string path, string name)
     {
-        KilnObject template = Get<KilnObject>(path), copy = EngineObject.Clone(template);
-        copy.Name = template.Name;
+        KilnObject copy = EngineObject.Clone(Get<KilnObject>(path));
+        copy.Name = name;
         return copy;
     }
 

@@ -47,12 +47,7 @@ internal sealed class PitchParts(Catalog catalog)
         return touch;
     }
 
-    public KilnObject Copy(string template, string name)
-    {
-        KilnObject copy = EngineObject.Clone(catalog.Get<KilnObject>(template));
-        copy.Name = name;
-        return copy;
-    }
+    public KilnObject Copy(string template, string name) => catalog.Copy(template, name);
 
     public KilnObject Athlete(int id)
     {

@@ -3,14 +3,10 @@ using System.Reflection;
 namespace Veltrane.Bindings.Tests;
 
 /// <summary>A test with the main Lua state, where types go by their short names.</summary>
-public abstract class HubTest : LuaTest
+public abstract class HubTest : StorageTest
 {
-    private readonly ApplicationSettings _settings = Application.Settings;
-    private readonly TempFolder _files = new();
-
     protected HubTest()
     {
-        Application.Settings = _settings with { PersistentDataPath = _files["storage"], StreamingPath = _files["shipped"] };
         new ClientStartupAsset().BeforeInit();
         Run("""
             local namespaces = { clr.KilnEngine, clr.KilnEngine.UI, clr.System, clr.Veltrane.KilnFramework, clr.ActionLayer, clr }
@@ -32,20 +28,6 @@ public abstract class HubTest : LuaTest
         .OrderBy(hub => hub.t!.FullName, StringComparer.Ordinal);
 
     protected override LuaState Lua => KilnLua.GlobalLua;
-
-    public override void Dispose()
-    {
-        GC.SuppressFinalize(this);
-        try
-        {
-            base.Dispose();
-        }
-        finally
-        {
-            Application.Settings = _settings;
-            _files.Dispose();
-        }
-    }
 
     private protected static IEnumerable<DeclaredAttribute> DeclarationsOf(LuaTypeHub.TypeHubBase hub) =>
         hub.GetType().GetCustomAttributes<DeclaredAttribute>();

@@ -1,30 +1,9 @@
 namespace Veltrane.KilnFramework.Tests;
 
 /// <summary>A test with the main Lua state, and with empty storage and shipped folders of its own.</summary>
-public abstract class FrameworkTest : LuaTest
+public abstract class FrameworkTest : StorageTest
 {
-    private readonly ApplicationSettings _settings = Application.Settings;
-
-    protected FrameworkTest() =>
-        Application.Settings = _settings with { PersistentDataPath = Files["storage"], StreamingPath = Files["shipped"] };
-
-    protected TempFolder Files { get; } = new();
-
     protected override LuaState Lua => KilnLua.GlobalLua;
-
-    public override void Dispose()
-    {
-        GC.SuppressFinalize(this);
-        try
-        {
-            base.Dispose();
-        }
-        finally
-        {
-            Application.Settings = _settings;
-            Files.Dispose();
-        }
-    }
 
     /// <summary>Ships assets, given by their paths beneath the asset root, and loads the index with any further lines.</summary>
     protected void Ship(Action<BundleBuilder> add, string index = "")

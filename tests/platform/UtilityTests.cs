@@ -59,6 +59,20 @@ public class UtilityTests : EngineTest
     }
 
     [Fact]
+    public void AnObjectThatWasNeverActiveIsStillSwitchedOff()
+    {
+        var hidden = new KilnObject("Page");
+        hidden.SetActive(false);
+        KilnObject item = hidden.CreateChild("Item");
+        var cache = item.AddComponent<VltKilnObjectCache>();
+        cache.SetEnabled(false);
+        item.Transform.SetParent(null);
+        Assert.False(item.ActiveInHierarchy);
+        cache.SetEnabled(true);
+        Assert.True(item.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void EveryInstanceRefersBackToItsTemplate()
     {
         var template = new KilnObject();

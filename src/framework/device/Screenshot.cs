@@ -26,8 +26,8 @@ public static class Screenshot
         int target = TargetWidth / ImageModules * ImageModules;
         int size = code.Width > target ? Math.Max(target, minTargetQRWidth) : code.Width;
         Texture2D? scaled = code.Width > target ? ScaleTextureBilinear(code, (float)size / code.Width) : null;
-        EngineObject.Destroy(scaled);
         picture.SetPixels(0, 0, size, size, (scaled ?? code).GetPixels(0, 0, size, size));
+        EngineObject.Destroy(scaled);
     });
 
     public static string? CaptureWithQRText(string? text) => string.IsNullOrEmpty(text) ? null : Save(picture =>

@@ -7,18 +7,18 @@ public class VltKilnObjectCache : KilnBehaviour
 
     private readonly List<int> _keys = [];
     private readonly List<bool> _values = [];
-    private KilnObject? _obj;
     private int _isActive = NothingRemembered;
 
+    /// <summary>Works on an object that has never been active too, such as one beneath a hidden page.</summary>
     public void SetEnabled(bool enabled)
     {
-        if (!_obj)
+        if (!this)
             return;
 
         if (!enabled)
-            _isActive = _obj.ActiveSelf ? 1 : 0;
+            _isActive = Owner.ActiveSelf ? 1 : 0;
         if (_isActive != NothingRemembered)
-            _obj.SetActive(enabled && _isActive == 1);
+            Owner.SetActive(enabled && _isActive == 1);
     }
 
     /// <summary>A component that is switched off several times returns to the state that it had the first time.</summary>
@@ -45,6 +45,4 @@ public class VltKilnObjectCache : KilnBehaviour
             item.Enabled = false;
         }
     }
-
-    protected override void OnCreate() => _obj = Owner;
 }

@@ -65,6 +65,16 @@ public class EffectTests : ScreenTest
     }
 
     [Fact]
+    public void An_image_plus_spans_a_sprite_of_an_atlas_with_its_second_coordinates()
+    {
+        var image = Add<ImagePlus>();
+        image.Sprite = Sprite.Create(new Texture2D(8, 8), new(4, 2, 4, 4), new(0.5f, 0.5f));
+        List<UIVertex> drawn = Drawn(image);
+        Assert.Equal([0f, 1f], drawn.Select(vertex => vertex.Uv1.x).Distinct().Order());
+        Assert.Equal([0f, 1f], drawn.Select(vertex => vertex.Uv1.y).Distinct().Order());
+    }
+
+    [Fact]
     public void Curved_text_rises_and_turns_with_its_curve()
     {
         List<UIVertex> stream = Character(45);

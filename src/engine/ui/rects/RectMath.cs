@@ -8,8 +8,6 @@ internal static class RectMath
     public static Vector2 With(this Vector2 vector, RectAxis axis, float value) =>
         axis == RectAxis.Horizontal ? new(value, vector.y) : new(vector.x, value);
 
-    public static RectAxis Other(this RectAxis axis) => axis == RectAxis.Horizontal ? RectAxis.Vertical : RectAxis.Horizontal;
-
     /// <summary>The point at a fraction of the width and height, from the bottom left.</summary>
     public static Vector2 PointAt(this Rect rect, Vector2 fraction) => rect.Min + Vector2.Scale(rect.Size, fraction);
 
