@@ -1,8 +1,7 @@
 -- Stands in for the home screen: goes round every scene that the home screen leads to, a watched match among them, again and
--- again. At the shipped home screen, before each round and after the last, it raises "SOAK_Round" with the round's number and
--- the Lua heap in kilobytes, then quits.
+-- again. At the shipped home screen, before each round, it raises "SOAK_Round" with the round's number, the Lua heap in
+-- kilobytes and the last match's score, and goes on while the answer is true.
 local escape = require("core.escape")
-local host = require("core.host")
 local league = require("core.league")
 
 local Engine = clr.KilnEngine
@@ -10,23 +9,13 @@ local Engine = clr.KilnEngine
 -- Frames (of 1/30 s) in each scene before Escape leaves it.
 local AT_HOME, BRIEFLY, A_WHILE = 90, 60, 150
 
-local escapes = {}
 local round, score = 0, ""
 
--- Escape goes to the last one that asked while his object lives, as the key would.
+-- What Escape would do in the scene shown last: the most recent scene to ask for it is the one on screen.
+local lastEscape
 local bind = escape.bind
 function escape.bind(object, action)
-    local entry = { action = action }
-    table.insert(escapes, entry)
-    host.add(object:CreateChild("Soak escape"), {
-        onDestroy = function()
-            for index = #escapes, 1, -1 do
-                if escapes[index] == entry then
-                    table.remove(escapes, index)
-                end
-            end
-        end,
-    })
+    lastEscape = action
     bind(object, action)
 end
 
@@ -54,14 +43,15 @@ end
 local function visit(name, frames, show)
     return function(onBack)
         local back = once(onBack)
+        lastEscape = nil
         if show then
             show(back)
         else
             require(name).show(back)
         end
         afterFrames(frames, function()
-            if #escapes > 0 then
-                escapes[#escapes].action()
+            if lastEscape then
+                lastEscape()
             end
             back()
         end)
