@@ -10,6 +10,12 @@ public sealed class SoakTests
     /// <summary>By then every scene has been shown once and has filled its caches.</summary>
     private const int SettledRound = 2;
 
+    /// <summary>
+    /// Each club's kits stay loaded once it has been seen, in a bundle of their own: a cache as large as the league, which
+    /// the heap may grow by.
+    /// </summary>
+    private const int KitKilobytes = 6 << 10;
+
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(6);
 
     [Fact]
@@ -23,7 +29,8 @@ public sealed class SoakTests
         Row settled = rows[SettledRound];
         Assert.All(rows[(SettledRound + 1)..], row =>
         {
-            Assert.InRange(row.ManagedKilobytes, 0, settled.ManagedKilobytes * 1.1);
+            int kits = row.Bundles - settled.Bundles;
+            Assert.InRange(row.ManagedKilobytes, 0, settled.ManagedKilobytes * 1.05 + kits * KitKilobytes);
             Assert.InRange(row.LuaKilobytes, 0, settled.LuaKilobytes * 1.25);
             Assert.InRange(row.Handles, 0, settled.Handles + 50);
             Assert.InRange(row.Bundles, 0, settled.Bundles + 2);
