@@ -19,15 +19,19 @@ internal static partial class Soak
 
     private const int DefaultRounds = 20;
     private const string RoundEvent = "SOAK_Round";
+    private const string WindowOption = "--window";
     private const string HomeScript = "spt/ui/screens/home.lua";
 
     public static int Run(string[] arguments)
     {
-        int rounds = arguments is [_, var count] ? int.Parse(count, CultureInfo.InvariantCulture) : DefaultRounds;
+        bool inWindow = arguments.Contains(WindowOption);
+        int rounds = arguments.Skip(1).FirstOrDefault(argument => argument != WindowOption) is { } count
+            ? int.Parse(count, CultureInfo.InvariantCulture)
+            : DefaultRounds;
         string folder = Directory.CreateTempSubdirectory("soak").FullName;
         try
         {
-            return Run(rounds, PackageWithRounds(folder), Path.Combine(folder, "storage"));
+            return Run(rounds, inWindow, PackageWithRounds(folder), Path.Combine(folder, "storage"));
         }
         finally
         {
@@ -35,7 +39,7 @@ internal static partial class Soak
         }
     }
 
-    private static int Run(int rounds, string package, string storage)
+    private static int Run(int rounds, bool inWindow, string package, string storage)
     {
         (double workerKilobytes, int errors) = (0, 0);
         EngineLog.MessageLogged += (message, _, kind) =>
@@ -67,7 +71,8 @@ internal static partial class Soak
             LuaEvent.SetParam(LuaEventManager.ResultsToken, 0);
         });
 
-        string[] arguments = ["--headless", "--package", package, "--storage", storage];
+        // Headless, nothing reaches a device, so only a window counts drawing resources; its matches take minutes.
+        string[] arguments = [.. inWindow ? [] : new[] { "--headless" }, "--package", package, "--storage", storage];
         return (int)Assembly.Load("veltrane").EntryPoint!.Invoke(null, [arguments])!;
     }
 
