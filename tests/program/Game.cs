@@ -40,6 +40,9 @@ public sealed class Game : IDisposable
         return line.Split(' ');
     }
 
+    /// <summary>The words of the next line of output, or null if the game says nothing for a while.</summary>
+    public string[]? HearWithin(TimeSpan patience) => _lines.TryTake(out string? line, patience) ? line.Split(' ') : null;
+
     /// <summary>Asks the game to quit, as closing its window does.</summary>
     public void Close() => Process.Start("sh", ["-c", $"kill {_process.Id}"]).WaitForExit();
 

@@ -66,13 +66,13 @@ public sealed class Installation : IDisposable
         return this["unzipped/assets"];
     }
 
-    /// <summary>The shipped package with a fixture in place of the home screen.</summary>
+    /// <summary>The shipped package with a fixture for its home screen, which moves to "ui.screens.home.shipped".</summary>
     public string PackageWithHome(string fixture)
     {
         string package = Unzipped();
-        File.Copy(
-            Path.Combine(AppContext.BaseDirectory, "fixtures", fixture + ".lua"),
-            Path.Combine(package, "spt/ui/screens/home.lua"), overwrite: true);
+        string home = Path.Combine(package, "spt/ui/screens/home.lua");
+        File.Copy(home, Path.Combine(package, "spt/ui/screens/home/shipped.lua"));
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "fixtures", fixture + ".lua"), home, overwrite: true);
         return package;
     }
 

@@ -55,6 +55,11 @@ public class ScrollRectExTests : ListTest
         {
             Host.Step();
             Assert.InRange(Seen(list.content!, vertical: true).Length, 6, 7);
+            ScrollItem[] shown = list.GetVisibleItems();
+            Assert.Equal(
+                Enumerable.Range(shown[0].index + 1, shown.Length).Select(id => id.ToString()),
+                shown.Select(item => item.kilnObject!.Name));
+            AssertNoGap(list, shown, axis: 1);
         }
 
         Assert.InRange((double)Eval("position")!, 600, 10_000);

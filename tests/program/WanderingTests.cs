@@ -1,0 +1,108 @@
+namespace Veltrane.Program.Tests;
+
+public sealed class WanderingTests : IDisposable
+{
+    private const int ActionsOnEachScreen = 10;
+    private const int MostStepsHome = 15;
+    private const int Width = 800, Height = 450;
+
+    private static readonly TimeSpan StepSettles = TimeSpan.FromSeconds(4), QuietEnough = TimeSpan.FromSeconds(0.5);
+
+    private readonly Installation _installation = new();
+    private readonly Desktop _desktop = new();
+
+    public WanderingTests() => _installation.Package = _installation.PackageWithHome("wanderer");
+
+    public void Dispose()
+    {
+        _desktop.Dispose();
+        _installation.Dispose();
+    }
+
+    [Fact]
+    public void Random_clicks_drags_and_Escape_on_every_screen_log_no_error_and_the_game_still_gets_home_and_kicks_off()
+    {
+        // The report needs the statistics of a whole match, which only a headless one gives quickly.
+        _installation.Store("wander.txt", "record");
+        _installation.StartCleanly(frames: int.MaxValue);
+
+        string[] screens = ["home", "squad", "settings", "match", "pause", "report"];
+        for (int seed = 0; seed < screens.Length; seed++)
+            Wander(screens[seed], seed);
+    }
+
+    private void Wander(string screen, int seed)
+    {
+        _installation.Store("wander.txt", screen == "pause" ? "match" : screen);
+        string arguments = $"--size {Desktop.Size} --package {_installation.Package}";
+        using var game = new Game(_installation["storage"], arguments, display: _desktop.Display);
+        var whereabouts = new Whereabouts(game);
+
+        whereabouts.AwaitScreen(screen == "pause" ? "match" : screen);
+        if (screen == "pause")
+        {
+            _desktop.Press("Escape");
+            whereabouts.AwaitScreen("pause");
+        }
+
+        var random = new Random(seed);
+        for (int action = 0; action < ActionsOnEachScreen; action++)
+        {
+            int choice = random.Next(10);
+            (int x, int y) = (random.Next(Width), random.Next(Height));
+            if (choice < 5)
+                _desktop.Click(x, y);
+            else if (choice < 8)
+                _desktop.Stroke(x, y, random.Next(Width), random.Next(Height));
+            else
+                _desktop.Press("Escape");
+        }
+
+        whereabouts.Listen();
+        for (int step = 0; whereabouts.Screen != "home"; step++)
+        {
+            Assert.True(step < MostStepsHome, $"After random input on {screen}, the game is stuck on {whereabouts.Screen}.");
+            if (whereabouts.Screen == "pause")
+                _desktop.Click(whereabouts.Place[0], whereabouts.Place[1]);
+            else
+                _desktop.Press("Escape");
+            whereabouts.Listen();
+        }
+
+        _desktop.Click(whereabouts.Place[0], whereabouts.Place[1]);
+        whereabouts.AwaitScreen("match");
+
+        game.Close();
+        (int exitCode, _, string errors) = game.WaitForExit();
+        Assert.True((exitCode, errors) == (0, ""), $"After random input on {screen} the game ended with {exitCode}:\n{errors}");
+    }
+
+    /// <summary>Which screen the game last said it shows, and the place that it gave with it.</summary>
+    private sealed class Whereabouts(Game game)
+    {
+        public string Screen { get; private set; } = "";
+
+        public int[] Place { get; private set; } = [];
+
+        public void AwaitScreen(string screen)
+        {
+            while (Screen != screen)
+                Take(game.Hear());
+        }
+
+        /// <summary>Takes what the game says in answer to the last input, if anything.</summary>
+        public void Listen()
+        {
+            for (TimeSpan patience = StepSettles; game.HearWithin(patience) is { } line; patience = QuietEnough)
+                Take(line);
+        }
+
+        private void Take(string[] line)
+        {
+            if (line is not ["screen", string screen, .. string[] place])
+                return;
+            Screen = screen;
+            Place = Array.ConvertAll(place, int.Parse);
+        }
+    }
+}
