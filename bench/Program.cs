@@ -15,6 +15,8 @@ switch (args)
         return MatchFrames.Run(isInAWindow: true);
     case [StartToMain.Command, var storage]:
         return StartToMain.Run(storage);
+    case [Soak.Command, ..]:
+        return Soak.Run(args);
 }
 
 // In this process, so that a run needs no second build of the game.

@@ -87,6 +87,19 @@ public class DeadBallTests : MatchTest
         Near.Equal(new Vector3(0, 0.1f, 0), AnimatorOf(5).GetJointPosition("Foot"));
     }
 
+    [Theory]
+    [InlineData(0.2f, 0.4f, 0.1f, 0)]
+    [InlineData(0.2f, 0.4f, 0.3f, 0.5f)]
+    [InlineData(0.2f, 0.4f, 0.5f, 1)]
+    [InlineData(0.5f, 0.5f, 0.5f, 0)]
+    [InlineData(0.5f, 0.5f, 0.6f, 1)]
+    public void A_foot_segment_moves_over_its_stretch_and_one_without_length_steps(
+        float start, float end, float time, float forward)
+    {
+        var segment = new FootIKSegment { startNormalizedTime = start, endNormalizedTime = end, endPosition = new(0, 1) };
+        Assert.Equal(forward, segment.Update(time).y, 1e-5f);
+    }
+
     [Fact]
     public void A_highlight_outlasts_the_next_recording()
     {

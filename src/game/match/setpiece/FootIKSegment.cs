@@ -8,8 +8,12 @@ public struct FootIKSegment
     public float endNormalizedTime;
     public Vector2 endPosition;
 
+    /// <summary>A segment without length is a step: the foot is at its end once the start has passed.</summary>
     public readonly Vector2 Update(float normalizedTime) =>
-        Vector2.Lerp(startPosition, endPosition, FloatMath.InverseLerp(startNormalizedTime, endNormalizedTime, normalizedTime));
+        ActionUtils.CmpF(normalizedTime, startNormalizedTime) <= 0 ? startPosition
+        : ActionUtils.CmpF(normalizedTime, endNormalizedTime) >= 0 ? endPosition
+        : Vector2.Lerp(
+            startPosition, endPosition, (normalizedTime - startNormalizedTime) / (endNormalizedTime - startNormalizedTime));
 
     public override readonly string ToString() =>
         $"[ start normalized time: {startNormalizedTime}, start position: {startPosition.ToVector3().ToFormatString()}, " +
