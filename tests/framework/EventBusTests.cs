@@ -4,6 +4,8 @@ namespace Veltrane.KilnFramework.Tests;
 
 public sealed class EventBusTests : FrameworkTest, IEventPlugin
 {
+    private const nint FailingRunnable = 9;
+
     private readonly List<string> _pluginCalls = [];
     private EventPluginCallbacks _bus = null!;
 
@@ -81,13 +83,32 @@ public sealed class EventBusTests : FrameworkTest, IEventPlugin
         }
     }
 
+    [Fact]
+    public void Nothing_that_fails_inside_the_bus_reaches_the_plug_in()
+    {
+        Run("team = setmetatable({}, { __newindex = function() error('refused') end })");
+        _bus.SetValNum(4);
+        _bus.SetGlobal("team.goals");
+        Assert.Equal(0, _bus.RegJavaHandler("Call!", FailingRunnable));
+        _bus.RegJavaHandler("ask", 2);
+        Run("luaevt.trig('ask')");
+
+        Assert.Equal(["init", $"Call! {FailingRunnable}", $"release {FailingRunnable}", "ask 2"], _pluginCalls);
+        AssertLogged("refused", "The runnable failed.");
+    }
+
     void IEventPlugin.luaevent_init(string libraryFolder, EventPluginCallbacks callbacks)
     {
         _bus = callbacks;
         _pluginCalls.Add("init");
     }
 
-    void IEventPlugin.luaevent_calljava(string cate, nint runnable) => _pluginCalls.Add($"{cate} {runnable}");
+    void IEventPlugin.luaevent_calljava(string cate, nint runnable)
+    {
+        _pluginCalls.Add($"{cate} {runnable}");
+        if (runnable == FailingRunnable)
+            throw new InvalidOperationException("The runnable failed.");
+    }
 
     void IEventPlugin.luaevent_releasejava(nint runnable) => _pluginCalls.Add($"release {runnable}");
 }
