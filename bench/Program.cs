@@ -5,8 +5,19 @@ using BenchmarkDotNet.Running;
 using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Veltrane.Bench;
 
-if (args is [MatchFrames.Command])
-    return MatchFrames.Run();
+switch (args)
+{
+    case [Figures.Command]:
+        return Figures.Run();
+    case [MatchFrames.Command]:
+        return MatchFrames.Run(isInAWindow: false);
+    case [MatchFrames.Command, MatchFrames.InAWindow]:
+        return MatchFrames.Run(isInAWindow: true);
+    case [StartToMain.Command, var storage]:
+        return StartToMain.Run(storage);
+    case [Soak.Command, ..]:
+        return Soak.Run(args);
+}
 
 // In this process, so that a run needs no second build of the game.
 IConfig config = DefaultConfig.Instance

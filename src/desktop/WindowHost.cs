@@ -15,6 +15,7 @@ public sealed class WindowHost : EngineHost
     private readonly SoundDevice? _sound = SoundDevice.Open();
     private readonly GlDevice _device;
     private double _lastFrameStart;
+    private double _frameDeadline;
 
     private WindowHost(int width, int height) : base(width, height)
     {
@@ -61,9 +62,13 @@ public sealed class WindowHost : EngineHost
     private void WaitForFrameStart()
     {
         int rate = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : DefaultFrameRate;
-        double remaining = _lastFrameStart + 1.0 / rate - RealSeconds;
-        if (remaining > 0)
-            Thread.Sleep(TimeSpan.FromSeconds(remaining));
+        double period = 1.0 / rate, now = RealSeconds;
+        if (_frameDeadline > now)
+            Thread.Sleep(TimeSpan.FromSeconds(_frameDeadline - now));
+
+        // Deadlines follow each other by whole periods, so that waking late from a sleep isn't added to every frame; a frame
+        // that ran over by more than a period starts them afresh instead of hurrying the next ones to catch up.
+        _frameDeadline = now - _frameDeadline > period ? now + period : _frameDeadline + period;
     }
 
     private void FollowWindow()

@@ -1,5 +1,4 @@
 using System.IO.Compression;
-using System.Reflection;
 
 namespace Veltrane.Program.Tests;
 
@@ -13,13 +12,15 @@ public sealed class BootTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Theory]
-    [InlineData("")]
+    [InlineData("missing")]
     [InlineData("no zip")]
-    public void A_missing_or_damaged_package_is_a_clear_error(string content)
+    [InlineData("cut short")]
+    public void A_missing_or_damaged_package_is_a_clear_error(string damage)
     {
+        byte[] package = File.ReadAllBytes(_game.Package);
         File.Delete(_game.Package);
-        if (content != "")
-            File.WriteAllText(_game.Package, content);
+        if (damage != "missing")
+            File.WriteAllBytes(_game.Package, damage == "cut short" ? package[..(package.Length / 3)] : "no zip"u8.ToArray());
 
         (int exitCode, _, string errors) = _game.Start();
 
@@ -105,11 +106,7 @@ public sealed class BootTests : IDisposable
     [Fact]
     public void The_game_boots_from_a_web_server()
     {
-        string files = Assembly.GetExecutingAssembly().GetCustomAttributes<AssemblyMetadataAttribute>()
-            .Single(entry => entry.Key == "ShippedFiles").Value!;
-        using var server = new LoopbackServer(connection =>
-            LoopbackServer.Reply(
-                connection, File.ReadAllBytes(files + LoopbackServer.ReadRequest(connection).Head.Split(' ')[1])));
+        using LoopbackServer server = Installation.ServeShippedFiles();
         _game.Package = server.Url;
         _game.StoreMain("return 'stale'");
 

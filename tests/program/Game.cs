@@ -46,6 +46,15 @@ public sealed class Game : IDisposable
     /// <summary>Asks the game to quit, as closing its window does.</summary>
     public void Close() => Process.Start("sh", ["-c", $"kill {_process.Id}"]).WaitForExit();
 
+    public bool HasEnded => _process.HasExited;
+
+    /// <summary>Ends the game at once, as a crash or a power cut would, with no chance to tidy up.</summary>
+    public void Kill()
+    {
+        _process.Kill();
+        _process.WaitForExit();
+    }
+
     public (int ExitCode, string Output, string Errors) WaitForExit()
     {
         Assert.True(_process.WaitForExit(Patience), "The game did not end.");

@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.Reflection;
 using KilnEngine;
 
 namespace Veltrane.Program.Tests;
@@ -13,6 +14,14 @@ public sealed class Installation : IDisposable
     public Installation() => File.Copy(Path.Combine(AppContext.BaseDirectory, "veltrane.zip"), Package = _folder["game.zip"]);
 
     public string Package { get; set; }
+
+    /// <summary>The files that the package holds beneath "assets/", as the build laid them out.</summary>
+    public static string ShippedFolder => Assembly.GetExecutingAssembly().GetCustomAttributes<AssemblyMetadataAttribute>()
+        .Single(entry => entry.Key == "ShippedFiles").Value!;
+
+    /// <summary>A web server that answers with the shipped files, as the web case reads them.</summary>
+    public static LoopbackServer ServeShippedFiles() => new(connection => LoopbackServer.Reply(
+        connection, File.ReadAllBytes(ShippedFolder + LoopbackServer.ReadRequest(connection).Head.Split(' ')[1])));
 
     public string this[string name] => _folder[name];
 
@@ -58,6 +67,27 @@ public sealed class Installation : IDisposable
     {
         using var game = new Game(this["storage"], $"--headless --frames {frames} --package {Package}");
         return game.WaitForExit();
+    }
+
+    /// <summary>Starts a package that greets, in the given storage, until it has said so or failed.</summary>
+    public (int ExitCode, string Output, string Errors) StartGreeting(string storage)
+    {
+        using var game = new Game(storage, $"--headless --package {Package}");
+        (int exitCode, string output, string errors) = game.WaitForExit();
+        return (exitCode, output.TrimEnd('\n'), errors);
+    }
+
+    /// <summary>
+    /// The shipped package with the home screen wrapped in one that, once it is up, says "home", then what an update may have
+    /// brought, and quits.
+    /// </summary>
+    public string PackageThatGreets()
+    {
+        string screens = Path.Combine(Unzipped(), "spt/ui/screens");
+        File.Move(Path.Combine(screens, "home.lua"), Path.Combine(screens, "shippedhome.lua"));
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "fixtures/greeter.lua"), Path.Combine(screens, "home.lua"));
+        ZipFile.CreateFromDirectory(this["unzipped"], this["greets.zip"]);
+        return this["greets.zip"];
     }
 
     public string Unzipped()

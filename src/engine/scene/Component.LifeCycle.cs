@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace KilnEngine;
 
 public partial class Component
@@ -169,7 +171,21 @@ public partial class Component
         Refresh();
     }
 
-    internal void FinishDestruction() => IsDestroyed = true;
+    /// <summary>
+    /// A destroyed component lets go of its callbacks. A script's callback often holds the control that it was given to, and
+    /// the two would keep each other alive for as long as either side held the other, since neither collector sees the cycle.
+    /// </summary>
+    internal void FinishDestruction()
+    {
+        IsDestroyed = true;
+        foreach (FieldInfo field in ComponentTraits.Of(GetType()).Listeners)
+        {
+            if (field.GetValue(this) is EngineEventBase listened)
+                listened.RemoveAllListeners();
+            else if (!field.IsInitOnly)
+                field.SetValue(this, null);
+        }
+    }
 
     /// <summary>The object is inactive or the component is going away, as opposed to merely disabled.</summary>
     private protected virtual void OnDeactivated() { }

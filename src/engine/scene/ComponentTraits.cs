@@ -2,9 +2,14 @@ using System.Reflection;
 
 namespace KilnEngine;
 
-/// <summary>What a component class overrides and requires, found once, so that unused callbacks cost nothing.</summary>
+/// <summary>
+/// What a component class overrides, requires and listens with, found once, so that unused callbacks cost nothing.
+/// </summary>
 internal sealed class ComponentTraits
 {
+    private const BindingFlags LevelFields =
+        BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
     private static readonly Dictionary<Type, ComponentTraits> Known = [];
 
     private ComponentTraits(Type type)
@@ -21,11 +26,20 @@ internal sealed class ComponentTraits
                 Overridden |= callback;
             }
         }
+
+        for (Type? level = type; level is not null && level != typeof(Component); level = level.BaseType)
+        {
+            Listeners = [.. Listeners, .. level.GetFields(LevelFields).Where(field =>
+                field.FieldType.IsSubclassOf(typeof(Delegate)) || field.FieldType.IsSubclassOf(typeof(EngineEventBase)))];
+        }
     }
 
     public Callback Overridden { get; }
 
     public Type[] Required { get; }
+
+    /// <summary>The fields that hold callbacks: delegates, and events with listeners added at run time.</summary>
+    public FieldInfo[] Listeners { get; } = [];
 
     public static ComponentTraits Of(Type type) =>
         Known.TryGetValue(type, out ComponentTraits? traits) ? traits : Known[type] = new(type);

@@ -177,6 +177,9 @@ public partial class VltKilnMainBehav : KilnBehaviour
 
         while (!_isInitPreStartCheck)
             yield return null;
-        LuaEvent.TrigClrEvent("On_Start_Game");
+
+        // Without its handler there is no first screen: as for an entry script that fails, say so and install afresh next time.
+        if (!LuaEvent.TrigEventOnMainThread("On_Start_Game"))
+            LoadingReportError();
     }
 }

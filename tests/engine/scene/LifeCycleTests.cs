@@ -70,6 +70,20 @@ public class LifeCycleTests : EngineTest
     }
 
     [Fact]
+    public void A_destroyed_component_that_is_still_held_lets_go_of_what_its_callbacks_capture()
+    {
+        Witness witness = new KilnObject("a").AddComponent<Witness>();
+        WeakReference[] captured = Listen(witness);
+
+        EngineObject.DestroyNow(witness.Owner);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.All(captured, reference => Assert.False(reference.IsAlive));
+        Assert.Null(witness.WhenFrame);
+    }
+
+    [Fact]
     public void Unloading_a_scene_spares_kept_objects()
     {
         KilnObject kept = new("kept"), lost = new("lost");
@@ -97,8 +111,18 @@ public class LifeCycleTests : EngineTest
         Assert.Throws<InvalidOperationException>(() => Threads.RunOnAnother(() => transform.Position = Vector3.One));
     }
 
+    /// <summary>Apart, so that nothing on the test's own stack holds what the listeners capture.</summary>
+    private static WeakReference[] Listen(Witness witness)
+    {
+        object[] captured = [new(), new()];
+        witness.WhenFrame = () => GC.KeepAlive(captured[0]);
+        witness.Scored.AddListener(goals => GC.KeepAlive(captured[1]));
+        return [.. captured.Select(target => new WeakReference(target))];
+    }
+
     private sealed class Witness : KilnBehaviour
     {
+        public readonly EngineEvent<int> Scored = new();
         public Action? WhenCreated;
         public Action? WhenFrame;
 

@@ -20,4 +20,23 @@ public class RecordTests
     [Fact]
     public void A_key_frame_prints_the_slots_that_it_has() =>
         Assert.Contains("ToAthleteId:[0:5][1:6], ", new MatchKeyFrame { MatchInfo = new() { ToAthleteId = [5, 6] } }.ToString());
+
+    [Fact]
+    public void A_saved_highlight_keeps_its_passage_when_the_recorder_starts_again()
+    {
+        PlaybackCenter recorder = new();
+        recorder.StartRecording(0, 10);
+        recorder.RecordAction(0, new() { actionStartFrame = new() { time = 1 } });
+        recorder.RecordAction(0, new() { actionStartFrame = new() { time = 2 } });
+        recorder.RecordFrame(0, new() { time = 1 });
+        recorder.StopRecording(MatchEventType.ThrowIn, saveAsMatchHighlights: true);
+
+        recorder.StartRecording(5, 10);
+        recorder.RecordAction(0, new() { actionStartFrame = new() { time = 6 } });
+        recorder.RecordFrame(0, new() { time = 6 });
+
+        AthleteTrack saved = recorder.matchHighlights[0].athletes[0];
+        Assert.Equal(
+            (1f, 2f, 1f), (saved.StartAction!.Value.StartTime, saved.Actions.Single().StartTime, saved.Frames.Single().time));
+    }
 }

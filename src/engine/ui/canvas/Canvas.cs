@@ -71,7 +71,7 @@ public sealed partial class Canvas : SwitchableComponent
     public int SortingLayerValue => SortingLayers.RankOf(SortingLayerId);
 
     /// <summary>Its place among the canvases being drawn, the hindmost being 0; -1 when it isn't drawn.</summary>
-    public int RenderOrder => Array.IndexOf(Canvases.InDrawOrder(), Sorter);
+    public int RenderOrder => Canvases.InDrawOrder().IndexOf(Sorter);
 
     /// <summary>Meshes have two sets of texture coordinates, so the third and fourth never reach a shader.</summary>
     [field: Serialized] public CanvasShaderChannels AdditionalShaderChannels { get; set; }

@@ -70,11 +70,14 @@ internal sealed class CanvasBatch
         _mesh.SetVertices(Channel(static vertex => vertex.Position));
         _mesh.SetColors(Channel(static vertex => vertex.Color));
         _mesh.SetUv(Channel(static vertex => vertex.Uv0));
-        _mesh.SetUv2(_channels.HasFlag(CanvasShaderChannels.Uv1) ? Channel(static vertex => vertex.Uv1) : []);
-        _mesh.SetNormals(_channels.HasFlag(CanvasShaderChannels.Normal) ? Channel(static vertex => vertex.Normal) : []);
-        _mesh.Tangents = _channels.HasFlag(CanvasShaderChannels.Tangent) ? [.. Channel(static vertex => vertex.Tangent)] : [];
+        _mesh.SetUv2(Has(CanvasShaderChannels.Uv1) ? Channel(static vertex => vertex.Uv1) : []);
+        _mesh.SetNormals(Has(CanvasShaderChannels.Normal) ? Channel(static vertex => vertex.Normal) : []);
+        _mesh.Tangents = Has(CanvasShaderChannels.Tangent) ? [.. Channel(static vertex => vertex.Tangent)] : [];
         _mesh.SetTriangles(CollectionsMarshal.AsSpan(Indices), 0);
     }
+
+    // Enum.HasFlag boxes until the method is optimised, and labels that move rebake every frame.
+    private bool Has(CanvasShaderChannels channel) => (_channels & channel) != 0;
 
     /// <summary>Valid until the next call for the same type.</summary>
     private static ReadOnlySpan<T> Channel<T>(Func<UIVertex, T> read)

@@ -8,6 +8,7 @@ internal sealed class Canvases : IDrawSource
 
     private static readonly Canvases Source = new();
     private static readonly List<Canvas> Running = [];
+    private static readonly List<Canvas> Ordered = [];
     private static bool _isUpdating;
 
     public static void Add(Canvas canvas)
@@ -22,12 +23,21 @@ internal sealed class Canvases : IDrawSource
     public static bool ContinuesInto(Transform child) =>
         child.Owner.IsLive && child.GetComponent<Canvas>() is null or { Enabled: true, OverridesSorting: false };
 
-    /// <summary>The shown canvases that have a drawing order of their own, the hindmost first.</summary>
-    public static Canvas[] InDrawOrder()
+    /// <summary>
+    /// The shown canvases that have a drawing order of their own, the hindmost first. Cameras and the pointer ask several
+    /// times a frame, so the list is shared: it is good until the next call.
+    /// </summary>
+    public static List<Canvas> InDrawOrder()
     {
-        Canvas[] sorted = [.. Running.Where(static canvas => canvas.SortsItself && canvas.IsShown)];
-        Array.Sort(sorted, static (a, b) => Rank(a).CompareTo(Rank(b)) is not 0 and var order ? order : CompareHierarchy(a, b));
-        return sorted;
+        Ordered.Clear();
+        foreach (Canvas canvas in Running)
+        {
+            if (canvas.SortsItself && canvas.IsShown)
+                Ordered.Add(canvas);
+        }
+
+        Ordered.Sort(static (a, b) => Rank(a).CompareTo(Rank(b)) is not 0 and var order ? order : CompareHierarchy(a, b));
+        return Ordered;
     }
 
     /// <summary>Layouts and meshes are current when this returns.</summary>
@@ -68,8 +78,10 @@ internal sealed class Canvases : IDrawSource
 
     private static void Collect(Camera? camera, DrawList draws)
     {
-        foreach (Canvas canvas in InDrawOrder())
+        List<Canvas> canvases = InDrawOrder();
+        for (int index = 0; index < canvases.Count; index++)
         {
+            Canvas canvas = canvases[index];
             if (!canvas.IsDrawnBy(camera))
                 continue;
 

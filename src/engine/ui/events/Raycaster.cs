@@ -16,8 +16,8 @@ internal static class Raycaster
 
     private static RaycastResult Cast(Vector2 point, List<RaycastResult>? all)
     {
-        Canvas[] canvases = Canvases.InDrawOrder();
-        for (int index = canvases.Length - 1; index >= 0; index--)
+        List<Canvas> canvases = Canvases.InDrawOrder();
+        for (int index = canvases.Count - 1; index >= 0; index--)
         {
             Canvas canvas = canvases[index];
             if (!canvas.IsRunning || !canvas.IsSeenAt(point))

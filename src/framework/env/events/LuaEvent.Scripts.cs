@@ -77,7 +77,7 @@ public static partial class LuaEvent
         {
             LuaEventManager context = LuaEventContext;
             object?[] arguments = [cate, .. context[LuaEventManager.ArgumentsToken]!];
-            object?[] answers = function.Call(arguments) ?? [];
+            object?[] answers = function.Call(arguments) ?? throw new ScriptFailure();
             List<object?> results = context[LuaEventManager.ResultsToken]!;
             results.RemoveRange(0, Math.Min(answers.Length, results.Count));
             results.InsertRange(0, answers);
@@ -85,4 +85,7 @@ public static partial class LuaEvent
 
         public void Dispose() => function.Dispose();
     }
+
+    /// <summary>A handler's script failed, and the Lua call has logged why.</summary>
+    private sealed class ScriptFailure : Exception;
 }

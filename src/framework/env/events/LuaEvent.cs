@@ -81,11 +81,20 @@ public static partial class LuaEvent
         PlatDependant.ThreadLocalObj.ExitRunningThread();
     }
 
-    private static void TrigEventRaw(LuaEventManager context, string? cate, int token)
+    /// <summary>Raises an event on the main thread, and answers false when a handler failed, which is logged.</summary>
+    internal static bool TrigEventOnMainThread(string cate)
+    {
+        int token = NewCallToken();
+        LuaEventContext.Store(token, []);
+        return TrigEventRaw(LuaEventContext, cate, token);
+    }
+
+    private static bool TrigEventRaw(LuaEventManager context, string? cate, int token)
     {
         if (cate is null)
-            return;
+            return true;
 
+        bool allRan = true;
         var invocation = new LuaEventManager(context[token] ?? []);
         LuaContextStack.Push(invocation);
         foreach (ICEventHandler handler in EventHandlers.Walk(cate))
@@ -96,12 +105,15 @@ public static partial class LuaEvent
             }
             catch (Exception failure)
             {
-                PlatDependant.LogError(failure);
+                if (failure is not ScriptFailure)
+                    PlatDependant.LogError(failure);
+                allRan = false;
             }
         }
 
         LuaContextStack.Pop();
         context.Store(token, invocation[LuaEventManager.ResultsToken]!);
+        return allRan;
     }
 
     private static void DelayedTrigEvents()

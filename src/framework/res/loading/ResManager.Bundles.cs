@@ -35,7 +35,7 @@ public static partial class ResManager
     public static string BundleFileOf(string assetPath) => BundleFileName(EncodeBundleName(assetPath));
 
     /// <summary>
-    /// Adds no reference. An installed copy wins over the shipped file. A leading "?" gives a file's exact name.
+    /// Adds no reference. An installed copy that opens wins over the shipped file. A leading "?" gives a file's exact name.
     /// </summary>
     public static AssetBundleInfo? LoadAssetBundle(string name)
     {
@@ -81,8 +81,9 @@ public static partial class ResManager
     {
         if (Storage.LeadsOutside(file))
             return null;
-        if (PlatDependant.IsFileExist(Storage.PathOf(file)))
-            return AssetBundle.LoadFromFile(Storage.PathOf(file));
+        // A damaged installed copy, which has been logged, must not hide the shipped file for good.
+        if (PlatDependant.IsFileExist(Storage.PathOf(file)) && AssetBundle.LoadFromFile(Storage.PathOf(file)) is { } installed)
+            return installed;
         if (ShippedFiles.Form == ShippingForm.Folder)
             return AssetBundle.LoadFromFile(ShippedFiles.PathOf(file));
         if (!ShippedFiles.AreReadFromPackage)

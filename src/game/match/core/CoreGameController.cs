@@ -66,7 +66,7 @@ public static class CoreGameController
 
         if (KilnLuaSimple.GlobalLua is { } state)
         {
-            EngineLog.Info("Core game thread lua state disposing...");
+            EngineLog.Info($"Core game thread lua state disposing, {((nint)state).gc(LuaCoreLib.LUA_GCCOUNT, 0)} KB in use.");
             state.Dispose();
             EngineLog.Info("Core game thread lua state disposed.");
         }

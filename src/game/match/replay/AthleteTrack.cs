@@ -26,6 +26,14 @@ public sealed class AthleteTrack
             Actions.Add(action);
     }
 
+    /// <summary>Empty again, keeping the room that the lists have grown, so that recording settles at no allocation.</summary>
+    internal void Clear()
+    {
+        StartAction = null;
+        Actions.Clear();
+        Frames.Clear();
+    }
+
     internal AthleteTrack Copy() => new() { StartAction = StartAction, Actions = [.. Actions], Frames = [.. Frames] };
 
     /// <summary>Forgets what is over at a time. The last action begun by then becomes the start action.</summary>

@@ -6,7 +6,8 @@ public class PlaybackCenter
     private static PlaybackCenter? _instance;
 
     private readonly Queue<BallAction> _ballActions = new();
-    private AthleteTrack[] _athletes = NewTracks();
+    // A clip copies what it takes, so these are refilled from one recording to the next.
+    private readonly AthleteTrack[] _athletes = NewTracks();
     private float _windowStart;
     private float _windowLength;
     private MatchEventType _stopEvent;
@@ -33,7 +34,9 @@ public class PlaybackCenter
 
     public void StartRecording(float recordStartTime, float bufferLength)
     {
-        (_windowStart, _windowLength, _athletes) = (recordStartTime, bufferLength, NewTracks());
+        (_windowStart, _windowLength) = (recordStartTime, bufferLength);
+        foreach (AthleteTrack athlete in _athletes)
+            athlete.Clear();
         (mode, _isClipFinal) = (WorkMode.Record, false);
         _ballActions.Clear();
     }

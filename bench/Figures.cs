@@ -1,0 +1,260 @@
+using System.Diagnostics;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Diagnosers;
+using BenchmarkDotNet.Jobs;
+using BenchmarkDotNet.Loggers;
+using BenchmarkDotNet.Reports;
+using BenchmarkDotNet.Running;
+using BenchmarkDotNet.Toolchains.InProcess.Emit;
+
+namespace Veltrane.Bench;
+
+/// <summary>
+/// Every figure that the game is held to, each beside its target, with the machine that measured it. The whole-program figures
+/// run in child processes of this one, so that each starts as the game does; the benchmarks run here, in short jobs.
+/// </summary>
+internal static class Figures
+{
+    public const string Command = "figures";
+
+    private const int WarmStarts = 5;
+    private const double NanosecondsInAMillisecond = 1e6;
+
+    private static readonly List<string> Summary = [];
+
+    public static int Run()
+    {
+        string root = FindRoot();
+        bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        Say($"machine: {Machine()}");
+        Say($"load average at the start: {LoadAverage()}");
+        if (!hasDisplay)
+        {
+            Say("NO DISPLAY: the figures drawn on OpenGL (stadium, match in a window) are skipped.");
+            Say("Run under a display, e.g. xvfb-run -s \"-screen 0 1600x1000x24\" for software GL.");
+        }
+
+        int failures = 0;
+        failures += StartFigures();
+        failures += ChildFigures("match, headless", [MatchFrames.Command]);
+        if (hasDisplay)
+            failures += ChildFigures("match, in a window", [MatchFrames.Command, MatchFrames.InAWindow]);
+        failures += ContentFigures(root);
+        failures += BenchmarkFigures(hasDisplay);
+
+        Console.WriteLine();
+        Console.WriteLine("==== figures ====");
+        Summary.ForEach(Console.WriteLine);
+        Console.WriteLine($"load average at the end: {LoadAverage()}");
+        return failures == 0 ? 0 : 1;
+    }
+
+    private static int StartFigures()
+    {
+        string storage = Directory.CreateTempSubdirectory().FullName;
+        try
+        {
+            // The first start installs the scripts into the storage; the warm ones find them there.
+            if (RunChild([StartToMain.Command, storage], StartToMain.ReachedMain) is not { ExitCode: 0 } cold)
+                return Fail("start to main: the game did not reach its entry script");
+
+            List<double> seconds = [], hubs = [];
+            for (int start = 0; start < WarmStarts; start++)
+            {
+                Child warm = RunChild([StartToMain.Command, storage], StartToMain.ReachedMain);
+                if (warm is not { ExitCode: 0, UntilMarker: { } untilMain })
+                    return Fail("start to main: a warm start did not reach its entry script");
+
+                seconds.Add(untilMain.TotalSeconds);
+                hubs.Add(double.Parse(warm.Lines.First(line => line.StartsWith("hubs registered")).Split(' ')[3]));
+            }
+
+            Say($"warm headless start to main: median {Median(seconds):0.00} s of {WarmStarts} " +
+                $"(range {seconds.Min():0.00}-{seconds.Max():0.00}; first start {cold.UntilMarker!.Value.TotalSeconds:0.00}) " +
+                "(target: at most 1 s)");
+            Say($"registering the engine's and framework's hubs: median {Median(hubs):0.0} ms of {WarmStarts}");
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(storage, recursive: true);
+        }
+    }
+
+    private static int ChildFigures(string title, string[] arguments)
+    {
+        Child child = RunChild(arguments, marker: null);
+        if (child.ExitCode != 0)
+            return Fail($"{title}: exit code {child.ExitCode}");
+
+        Say($"{title} ({child.Lines.FirstOrDefault(line => line.StartsWith("full time")) ?? "no result line"}):");
+        foreach (string line in child.Lines.SkipWhile(line => !line.StartsWith("full time")).Skip(1))
+            Say($"  {line}");
+        return 0;
+    }
+
+    /// <summary>Both stages from nothing into a fresh folder, then the real build with nothing changed.</summary>
+    private static int ContentFigures(string root)
+    {
+        string maker = Path.Combine(root, "artifacts/bin/Veltrane.Content/release/Veltrane.Content.dll");
+        string package = Path.Combine(root, "artifacts/package/release/veltrane.zip");
+        string folder = Directory.CreateTempSubdirectory().FullName;
+        try
+        {
+            var clock = Stopwatch.StartNew();
+            foreach (string stage in new[] { "assets", "package" })
+            {
+                if (Execute("dotnet", [maker, stage, ".", folder + "/."], Path.Combine(root, "content")) != 0)
+                    return Fail($"content build: the {stage} stage failed");
+            }
+
+            Say($"whole content build from nothing: {clock.Elapsed.TotalSeconds:0.0} s (target: under 15 s)");
+
+            // The first build brings the package up to date with the sources; the second has nothing to do.
+            string[] build = ["build", Path.Combine(root, "content"), "-c", "Release", "--no-restore", "-nologo", "-v", "q"];
+            if (Execute("dotnet", build, root) != 0)
+                return Fail("content build: the build failed");
+
+            DateTime before = File.GetLastWriteTimeUtc(package);
+            clock.Restart();
+            if (Execute("dotnet", build, root) != 0)
+                return Fail("content build: the unchanged build failed");
+
+            bool isUntouched = File.GetLastWriteTimeUtc(package) == before;
+            Say($"content build with nothing changed: {(isUntouched ? "package untouched" : "PACKAGE REWRITTEN")}, " +
+                $"{clock.Elapsed.TotalSeconds:0.0} s of build tool (target: no content made)");
+            return isUntouched ? 0 : 1;
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static int BenchmarkFigures(bool hasDisplay)
+    {
+        IConfig config = ManualConfig.CreateEmpty()
+            .AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance))
+            .AddDiagnoser(MemoryDiagnoser.Default)
+            .AddLogger(ConsoleLogger.Default)
+            .AddColumnProvider(DefaultConfig.Instance.GetColumnProviders().ToArray())
+            .WithArtifactsPath(Path.Combine(AppContext.BaseDirectory, "results"));
+        Type[] kinds = [typeof(LuaBenchmarks), typeof(AnimatorBenchmarks), typeof(UIBenchmarks), typeof(SimulationBenchmarks)];
+        if (hasDisplay)
+            kinds = [.. kinds, typeof(StadiumBenchmarks)];
+
+        int failures = 0;
+        foreach (Summary summary in BenchmarkRunner.Run(kinds, config))
+        {
+            foreach (BenchmarkReport report in summary.Reports)
+            {
+                if (report.ResultStatistics is not { } statistics)
+                {
+                    failures += Fail($"{report.BenchmarkCase.DisplayInfo}: no result");
+                    continue;
+                }
+
+                long bytes = report.GcStats.GetBytesAllocatedPerOperation(report.BenchmarkCase) ?? 0;
+                Say(Describe(report.BenchmarkCase, statistics.Mean, statistics.StandardError, bytes, summary));
+            }
+        }
+
+        return failures;
+    }
+
+    private static string Describe(BenchmarkCase benchmark, double nanoseconds, double error, long bytes, Summary summary)
+    {
+        string kind = benchmark.Descriptor.Type.Name, method = benchmark.Descriptor.WorkloadMethod.Name;
+        string parameters = benchmark.Parameters.DisplayInfo;
+        double milliseconds = nanoseconds / NanosecondsInAMillisecond;
+        return kind switch
+        {
+            nameof(LuaBenchmarks) => $"Lua crossing, {method}: {nanoseconds:0.0} ns ({nanoseconds / Unit():0.0} bare " +
+                $"callbacks), {bytes} B (target: no allocation outside the reflected calls)",
+            nameof(AnimatorBenchmarks) => $"animator, 25 figures x 22 joints: {milliseconds:0.000} ms a frame, {bytes} B " +
+                "(target: at most 0.5 ms, 0 B)",
+            nameof(UIBenchmarks) => $"UI list of 200 buttons, {method}: {milliseconds:0.000} ms a frame, {bytes} B",
+            nameof(SimulationBenchmarks) => $"simulation worker: {milliseconds:0.00} ms a second of play = " +
+                $"{1000 / milliseconds:0} times real time (target: at least 100)",
+            nameof(StadiumBenchmarks) => $"stadium, 25 figures, 1280x720 {parameters}: {milliseconds:0.0} ms " +
+                $"(+-{error / NanosecondsInAMillisecond:0.0}) = {1000 / milliseconds:0} fps (target: 30 low, 20 high)",
+            _ => $"{kind}.{method} {parameters}: {nanoseconds:0.0} ns, {bytes} B",
+        };
+
+        double Unit() => summary.Reports
+            .First(report => report.BenchmarkCase.Descriptor.WorkloadMethod.Name == nameof(LuaBenchmarks.BareCallback))
+            .ResultStatistics!.Mean;
+    }
+
+    private sealed record Child(int ExitCode, List<string> Lines, TimeSpan? UntilMarker);
+
+    /// <summary>This program again, with other arguments; its output is echoed as it comes.</summary>
+    private static Child RunChild(string[] arguments, string? marker)
+    {
+        string self = Environment.ProcessPath!;
+        var start = new ProcessStartInfo(self) { RedirectStandardOutput = true };
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet")
+            start.ArgumentList.Add(typeof(Figures).Assembly.Location);
+        foreach (string argument in arguments)
+            start.ArgumentList.Add(argument);
+
+        var clock = Stopwatch.StartNew();
+        using Process process = Process.Start(start)!;
+        List<string> lines = [];
+        TimeSpan? untilMarker = null;
+        while (process.StandardOutput.ReadLine() is { } line)
+        {
+            if (line == marker)
+                untilMarker ??= clock.Elapsed;
+            lines.Add(line);
+            Console.WriteLine($"    | {line}");
+        }
+
+        process.WaitForExit();
+        return new(process.ExitCode, lines, untilMarker);
+    }
+
+    private static int Execute(string program, string[] arguments, string folder)
+    {
+        var start = new ProcessStartInfo(program, arguments) { WorkingDirectory = folder };
+        using Process process = Process.Start(start)!;
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    private static string FindRoot()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            if (File.Exists(Path.Combine(folder.FullName, "Veltrane.slnx")))
+                return folder.FullName;
+        }
+
+        throw new InvalidOperationException("The benchmark must run from its build output inside the repository.");
+    }
+
+    private static string Machine()
+    {
+        string model = File.ReadLines("/proc/cpuinfo").FirstOrDefault(line => line.StartsWith("model name"))?
+            .Split(':', 2)[1].Trim() ?? "unknown processor";
+        string memory = File.ReadLines("/proc/meminfo").First(line => line.StartsWith("MemTotal:"))
+            .Split(' ', StringSplitOptions.RemoveEmptyEntries)[1];
+        return $"{Environment.ProcessorCount} cores, {long.Parse(memory) / 1024 / 1024.0:0.0} GB, {model}";
+    }
+
+    private static string LoadAverage() => string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3));
+
+    private static double Median(List<double> samples) => samples.Order().ElementAt(samples.Count / 2);
+
+    private static void Say(string line)
+    {
+        Console.WriteLine(line);
+        Summary.Add(line);
+    }
+
+    private static int Fail(string reason)
+    {
+        Say($"FAILED: {reason}");
+        return 1;
+    }
+}

@@ -1,0 +1,141 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.IO.Compression;
+using System.Reflection;
+using System.Text.RegularExpressions;
+using KilnEngine;
+using Veltrane.LuaExt;
+using Veltrane.LuaLib;
+
+namespace Veltrane.Bench;
+
+/// <summary>
+/// The real game, headless, going round all its scenes many times with a watched match in each round. At the home screen,
+/// before the first round and after each, it counts what could leak, and prints a row of those counts.
+/// </summary>
+internal static partial class Soak
+{
+    public const string Command = "soak";
+
+    private const int DefaultRounds = 20;
+    private const string RoundEvent = "SOAK_Round";
+    private const string WindowOption = "--window";
+    private const string HomeScript = "spt/ui/screens/home.lua";
+
+    public static int Run(string[] arguments)
+    {
+        bool inWindow = arguments.Contains(WindowOption);
+        int rounds = arguments.Skip(1).FirstOrDefault(argument => argument != WindowOption) is { } count
+            ? int.Parse(count, CultureInfo.InvariantCulture)
+            : DefaultRounds;
+        string folder = Directory.CreateTempSubdirectory("soak").FullName;
+        try
+        {
+            return Run(rounds, inWindow, PackageWithRounds(folder), Path.Combine(folder, "storage"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static int Run(int rounds, bool inWindow, string package, string storage)
+    {
+        (double workerKilobytes, int errors) = (0, 0);
+        EngineLog.MessageLogged += (message, _, kind) =>
+        {
+            if (kind is not (LogType.Log or LogType.Warning))
+                Interlocked.Increment(ref errors);
+            else if (WorkerHeap().Match(message) is { Success: true } match)
+                workerKilobytes = double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
+        };
+
+        Console.WriteLine(Row.Heading);
+        LuaEvent.RegHandler(RoundEvent, _ =>
+        {
+            var row = new Row(
+                Round: (int)Argument(0),
+                ManagedKilobytes: ManagedKilobytes(),
+                LuaKilobytes: Argument(1),
+                WorkerLuaKilobytes: workerKilobytes,
+                Handles: LuaHandles.LiveCount,
+                Bundles: AssetBundle.OpenCount,
+                GpuResources: Graphics.LiveResourceCount,
+                Objects: SceneObjects(),
+                Threads: Process.GetCurrentProcess().Threads.Count,
+                ResidentMegabytes: Environment.WorkingSet >> 20,
+                Errors: errors,
+                Score: Text(2));
+            Console.WriteLine(row);
+            LuaEvent.SetValBool(row.Round < rounds);
+            LuaEvent.SetParam(LuaEventManager.ResultsToken, 0);
+        });
+
+        // Headless, nothing reaches a device, so only a window counts drawing resources; its matches take minutes.
+        string[] arguments = [.. inWindow ? [] : new[] { "--headless" }, "--package", package, "--storage", storage];
+        return (int)Assembly.Load("veltrane").EntryPoint!.Invoke(null, [arguments])!;
+    }
+
+    /// <summary>An unpacked copy of the shipped package whose home screen is the round's script.</summary>
+    private static string PackageWithRounds(string folder)
+    {
+        string package = Path.Combine(folder, "package");
+        ZipFile.ExtractToDirectory(Path.Combine(AppContext.BaseDirectory, "veltrane.zip"), package);
+        string home = Path.Combine(package, "assets", HomeScript);
+        File.Move(home, Path.ChangeExtension(home, null).Replace("home", "shippedHome") + ".lua");
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "soak", "home.lua"), home);
+        return Path.Combine(package, "assets");
+    }
+
+    private static double Argument(int index)
+    {
+        LuaEvent.GetParam(LuaEventManager.ArgumentsToken, index);
+        return LuaEvent.GetValNum();
+    }
+
+    private static string Text(int index)
+    {
+        LuaEvent.GetParam(LuaEventManager.ArgumentsToken, index);
+        return LuaEvent.GetValStr();
+    }
+
+    private static long ManagedKilobytes()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return GC.GetTotalMemory(forceFullCollection: true) >> 10;
+    }
+
+    private static int SceneObjects() =>
+        Scenes.Loaded.Append(Scenes.Kept).SelectMany(scene => scene.GetRootObjects()).Sum(root => Count(root.Transform));
+
+    private static int Count(Transform transform) => 1 + transform.Sum(Count);
+
+    [GeneratedRegex(@"^Core game thread lua state disposing, (\d+) KB in use")]
+    private static partial Regex WorkerHeap();
+
+    /// <summary>The counts at one visit of the home screen.</summary>
+    private sealed record Row(
+        int Round,
+        long ManagedKilobytes,
+        double LuaKilobytes,
+        double WorkerLuaKilobytes,
+        int Handles,
+        int Bundles,
+        int GpuResources,
+        int Objects,
+        int Threads,
+        long ResidentMegabytes,
+        int Errors,
+        string Score)
+    {
+        public const string Heading = "round  managed KB  Lua KB  worker Lua KB  handles  bundles  GPU resources  objects  " +
+            "threads  resident MB  errors  score";
+
+        public override string ToString() => string.Create(
+            CultureInfo.InvariantCulture,
+            $"{Round,5}  {ManagedKilobytes,10}  {LuaKilobytes,6:0}  {WorkerLuaKilobytes,13:0}  {Handles,7}  {Bundles,7}  " +
+            $"{GpuResources,13}  {Objects,7}  {Threads,7}  {ResidentMegabytes,11}  {Errors,6}  {Score}");
+    }
+}

@@ -1,0 +1,111 @@
+-- Stands in for the home screen: goes round every scene that the home screen leads to, a watched match among them, again and
+-- again. At the shipped home screen, before each round, it raises "SOAK_Round" with the round's number, the Lua heap in
+-- kilobytes and the last match's score, and goes on while the answer is true.
+local escape = require("core.escape")
+local league = require("core.league")
+
+local Engine = clr.KilnEngine
+
+-- Frames (of 1/30 s) in each scene before Escape leaves it.
+local AT_HOME, BRIEFLY, A_WHILE = 90, 60, 150
+
+local round, score = 0, ""
+
+-- What Escape would do in the scene shown last: the most recent scene to ask for it is the one on screen.
+local lastEscape
+local bind = escape.bind
+function escape.bind(object, action)
+    lastEscape = action
+    bind(object, action)
+end
+
+local function afterFrames(frames, action)
+    clr.coroutine(function()
+        for _ = 1, frames do
+            coroutine.yield()
+        end
+        action()
+    end)
+end
+
+--- Leads back once, whoever calls it and however often.
+local function once(action)
+    local isDone = false
+    return function(...)
+        if not isDone then
+            isDone = true
+            action(...)
+        end
+    end
+end
+
+--- Shows a scene, and leaves it by Escape after a while unless it has been left already.
+local function visit(name, frames, show)
+    return function(onBack)
+        local back = once(onBack)
+        lastEscape = nil
+        if show then
+            show(back)
+        else
+            require(name).show(back)
+        end
+        afterFrames(frames, function()
+            if lastEscape then
+                lastEscape()
+            end
+            back()
+        end)
+    end
+end
+
+local function watchMatch(onBack)
+    local clubs = { league.ownClub(), league.opponents[league.opponentNumber()] }
+    require("match").start({ seed = round, home = clubs[1], away = clubs[2], watch = true, onEnd = function(result)
+        score = ("%d-%d"):format(result.home, result.away)
+        visit("ui.screens.report", BRIEFLY, function(back)
+            require("ui.screens.report").show(clubs, result.stats, back)
+        end)(onBack)
+    end })
+end
+
+local programme
+
+local function report()
+    collectgarbage("collect")
+    collectgarbage("collect")
+    return luaevt.trig("SOAK_Round", round, collectgarbage("count"), score)
+end
+
+local function playRound()
+    local steps = { unpack(programme) }
+    local function nextStep()
+        local step = table.remove(steps, 1)
+        if step then
+            step(nextStep)
+        else
+            playRound()
+        end
+    end
+
+    require("ui.screens.shippedHome").show()
+    afterFrames(AT_HOME, function()
+        if not report() then
+            return Engine.Application.Quit()
+        end
+        round = round + 1
+        nextStep()
+    end)
+end
+
+programme = {
+    watchMatch,
+    visit("ui.screens.squad", BRIEFLY),
+    visit("stories.lesson", A_WHILE),
+    visit("drills.training", A_WHILE),
+    visit("stories.hero", A_WHILE),
+    visit("drills.reveal", A_WHILE),
+    visit("stories.highlights", A_WHILE),
+    visit("ui.screens.settings", BRIEFLY),
+}
+
+return { show = playRound }

@@ -1,0 +1,77 @@
+using System.Diagnostics;
+
+namespace Veltrane.Program.Tests;
+
+/// <summary>The benchmark's soak run, shortened: rounds of every scene, with a watched match in each.</summary>
+public sealed class SoakTests
+{
+    private const int Rounds = 6;
+
+    /// <summary>By then every scene has been shown once and has filled its caches.</summary>
+    private const int SettledRound = 2;
+
+    /// <summary>
+    /// Each club's kits stay loaded once it has been seen, in a bundle of their own: a cache as large as the league, which
+    /// the heap may grow by.
+    /// </summary>
+    private const int KitKilobytes = 6 << 10;
+
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(6);
+
+    [Fact]
+    public void Going_round_every_scene_again_and_again_leaves_nothing_that_keeps_growing()
+    {
+        Row[] rows = Soak();
+
+        Assert.Equal(Rounds + 1, rows.Length);
+        Assert.All(rows, row => Assert.Equal(0, row.Errors));
+        Assert.All(rows[1..], row => Assert.Matches(@"^\d+-\d+$", row.Score));
+        Row settled = rows[SettledRound];
+        Assert.All(rows[(SettledRound + 1)..], row =>
+        {
+            int kits = row.Bundles - settled.Bundles;
+            Assert.InRange(row.ManagedKilobytes, 0, settled.ManagedKilobytes * 1.05 + kits * KitKilobytes);
+            Assert.InRange(row.LuaKilobytes, 0, settled.LuaKilobytes * 1.25);
+            Assert.InRange(row.Handles, 0, settled.Handles + 50);
+            Assert.InRange(row.Bundles, 0, settled.Bundles + 2);
+            Assert.InRange(row.Objects, 0, settled.Objects);
+            Assert.InRange(row.Threads, 0, settled.Threads + 2);
+        });
+    }
+
+    private static Row[] Soak()
+    {
+        string folder = AppContext.BaseDirectory;
+        string bench = Path.Combine(folder, "..", "..", "Veltrane.Bench", new DirectoryInfo(folder).Name, "Veltrane.Bench.dll");
+        var start = new ProcessStartInfo("dotnet", [bench, "soak", $"{Rounds}"])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        start.Environment.Remove("DISPLAY");
+
+        using Process soak = Process.Start(start)!;
+        Task<string> output = soak.StandardOutput.ReadToEndAsync(), errors = soak.StandardError.ReadToEndAsync();
+        if (!soak.WaitForExit(Patience))
+        {
+            soak.Kill();
+            Assert.Fail("The soak did not end.");
+        }
+
+        Assert.Equal((0, ""), (soak.ExitCode, errors.Result));
+        return [.. output.Result.Split('\n').Skip(1).Where(line => line.Trim() != "").Select(Row.Parse)];
+    }
+
+    /// <summary>The counts at one visit of the home screen, as the soak prints them.</summary>
+    private sealed record Row(
+        long ManagedKilobytes, double LuaKilobytes, int Handles, int Bundles, int Objects, int Threads, int Errors, string Score)
+    {
+        public static Row Parse(string line)
+        {
+            string[] words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            return new(
+                long.Parse(words[1]), double.Parse(words[2]), int.Parse(words[4]), int.Parse(words[5]), int.Parse(words[7]),
+                int.Parse(words[8]), int.Parse(words[10]), words.ElementAtOrDefault(11) ?? "");
+        }
+    }
+}
