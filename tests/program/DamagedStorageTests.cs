@@ -62,10 +62,11 @@ public sealed class DamagedStorageTests(DamagedStorageTests.Greeting greeting)
     }
 
     [Theory]
-    [InlineData("res/res_game_ui_widgets.ab", "It is no bundle.|There is no asset at Game/UI/Widgets/")]
-    [InlineData("res/s_res_game_scenes_menus.ab", "It is no bundle.|Menus.kiln can't be loaded.|There is no scene at")]
-    [InlineData("res/res_common_fonts.ab", "It is no bundle.|There is no asset at Common/Fonts/")]
-    public void A_bundle_damaged_in_the_package_is_reported_and_the_game_goes_on_or_ends(string bundle, string complaints)
+    [InlineData("res/res_game_ui_widgets.ab", "It is no bundle.|There is no asset at Game/UI/Widgets/", false)]
+    [InlineData("res/s_res_game_scenes_menus.ab", "It is no bundle.|Menus.kiln can't be loaded.|There is no scene at", true)]
+    [InlineData("res/res_common_fonts.ab", "It is no bundle.|There is no asset at Common/Fonts/", false)]
+    public void A_bundle_damaged_in_the_package_is_reported_and_the_game_goes_on_or_ends(
+        string bundle, string complaints, bool hasNoFirstScreen)
     {
         File.Copy(greeting.Package, _game.Package = _game["game.zip"], overwrite: true);
         using (ZipArchive package = ZipFile.Open(_game.Package, ZipArchiveMode.Update))
@@ -80,6 +81,10 @@ public sealed class DamagedStorageTests(DamagedStorageTests.Greeting greeting)
             (int exitCode, string output, string errors) = _game.StartGreeting(_game["storage"]);
             Assert.True(OnlyTells(errors, complaints), errors);
             Assert.True(exitCode == 0 ? output == Home : exitCode == 1 && output == "", $"Exit {exitCode}, {output}");
+
+            // Without the menus' scene the loading screen must end in its error text, not wait for ever.
+            if (hasNoFirstScreen)
+                Assert.Equal(1, exitCode);
         }
     }
 
