@@ -22,13 +22,16 @@ public static class LuaHandles
 
     private static int _used;
 
+    /// <summary>Slots that have had their last generation, and are never handed out again.</summary>
+    private static int _retired;
+
     /// <summary>How many host objects are being kept alive for Lua.</summary>
     public static int LiveCount
     {
         get
         {
             lock (Gate)
-                return _used - FreeSlots.Count;
+                return _used - FreeSlots.Count - _retired;
         }
     }
 
@@ -44,7 +47,7 @@ public static class LuaHandles
                 Array.Resize(ref _slots, 2 * index);
 
             ref Slot slot = ref _slots[index];
-            nint generation = (slot.Handle >> IndexBits) % Generations + 1;
+            nint generation = (slot.Handle >> IndexBits) + 1;
             slot = new() { Target = target, Handle = generation << IndexBits | (nint)index, Block = block };
             return slot.Handle;
         }
@@ -64,7 +67,13 @@ public static class LuaHandles
             if (Resolve(handle) is null)
                 return;
             _slots[handle & IndexMask].Target = null;
-            FreeSlots.Enqueue((int)(handle & IndexMask));
+
+            // A generation that came round again would let a stale handle, or the old userdata that still holds it, reach
+            // whatever the slot holds next. Each slot serves tens of thousands of objects first, so retiring it costs little.
+            if (handle >> IndexBits == Generations)
+                _retired++;
+            else
+                FreeSlots.Enqueue((int)(handle & IndexMask));
         }
     }
 
