@@ -94,6 +94,27 @@ public class ReflectionTests : LuaTest
     }
 
     [Fact]
+    public void AStructureThatTheHostHoldsNeverChangesWhenAScriptChangesItsCopy()
+    {
+        List<object> kept = [new Score { Goals = 1 }];
+        Expose(typeof(List<object>));
+        Lua["kept"] = kept;
+
+        Run("""
+            local given, taken = Score(), kept[0]
+            given.Goals = 2
+            kept:Add(given)
+            given.Goals = 7
+            given:Add(1)
+            taken.Goals = 9
+            taken:Add(1)
+            assert(given.Goals == 8 and taken.Goals == 10 and kept[1].Goals == 2)
+            """);
+
+        Assert.Equal([1, 2], kept.Select(score => ((Score)score).Goals));
+    }
+
+    [Fact]
     public void TypedReadsTruncateSaturateAndKeepLowBits()
     {
         Assert.Equal(-2, Read<int>("-2.9"));
