@@ -94,6 +94,20 @@ public class ReflectionTests : LuaTest
     }
 
     [Fact]
+    public void AListOfTypesWithoutEndNamesNoInstance()
+    {
+        Run("""
+            local endless = setmetatable({}, { __index = function() return Int32 end })
+            assert(Squad.NameOf[endless] == nil and Squad.Box[endless] == nil)
+            Squad.Box[endless] = Squad
+            Squad.NameOf[endless] = print
+            assert(Squad.NameOf[{ Int32 }](1) == "Int32 1")
+            """);
+
+        Assert.Empty(TakeErrors());
+    }
+
+    [Fact]
     public void AStructureThatTheHostHoldsNeverChangesWhenAScriptChangesItsCopy()
     {
         List<object> kept = [new Score { Goals = 1 }];
