@@ -46,10 +46,14 @@ public static class LuaHandles
             if (index == _slots.Length)
                 Array.Resize(ref _slots, 2 * index);
 
+            // A reader on another thread checks the handle after it has read the target, so the new handle must be in place
+            // before the new target: a stale handle then never meets the next object.
             ref Slot slot = ref _slots[index];
-            nint generation = (slot.Handle >> IndexBits) + 1;
-            slot = new() { Target = target, Handle = generation << IndexBits | (nint)index, Block = block };
-            return slot.Handle;
+            nint handle = ((slot.Handle >> IndexBits) + 1) << IndexBits | (nint)index;
+            slot.Block = block;
+            Volatile.Write(ref slot.Handle, handle);
+            Volatile.Write(ref slot.Target, target);
+            return handle;
         }
     }
 
@@ -82,7 +86,11 @@ public static class LuaHandles
     {
         Slot[] slots = _slots;
         int index = (int)(handle & IndexMask);
-        return index < slots.Length && slots[index].Handle == handle ? slots[index].Target : null;
+        if (index >= slots.Length)
+            return null;
+        ref Slot slot = ref slots[index];
+        object? target = Volatile.Read(ref slot.Target);
+        return Volatile.Read(ref slot.Handle) == handle ? target : null;
     }
 
     /// <summary>
