@@ -13,6 +13,7 @@ internal static class Program
 {
     private const int Failed = 1;
     private const int LaunchFailed = 2;
+    private const string StorageProbe = ".write-check";
 
     private static int Main(string[] arguments)
     {
@@ -74,7 +75,10 @@ internal static class Program
         try
         {
             string path = Path.TrimEndingDirectorySeparator(Directory.CreateDirectory(folder).FullName);
-            File.Create(Path.Combine(path, Path.GetRandomFileName()), 1, FileOptions.DeleteOnClose).Dispose();
+            // One name for every start: a probe that a killed start left behind is replaced and removed by the next one.
+            // Shared, so that two games on one folder don't lock each other out.
+            new FileStream(Path.Combine(path, StorageProbe), FileMode.Create, FileAccess.Write,
+                FileShare.ReadWrite | FileShare.Delete, 1, FileOptions.DeleteOnClose).Dispose();
             return path;
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or ArgumentException)

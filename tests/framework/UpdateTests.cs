@@ -77,6 +77,24 @@ public class UpdateTests : FrameworkTest
     }
 
     [Fact]
+    public void Reloading_a_damaged_index_keeps_what_was_in_use_and_a_lost_manifest_takes_its_bundle_names_along()
+    {
+        Ship(bundles => Array.ForEach(["UI/a.txt", "Extra/b.txt"], path => Add(bundles, path, new TextAsset(path))));
+        Assert.NotNull(LoadRes(AssetRoot + "UI/a.txt"));
+        Files.Write("shipped/res/index.txt", "garbage");
+
+        UpdateResInfo();
+        AssertLogged("base not found.", Files["shipped/res/index.txt"] + " is missing or damaged");
+        Assert.Equal("Extra/b.txt", (LoadRes(AssetRoot + "Extra/b.txt") as TextAsset)?.Text);
+
+        Files.Write("shipped/res/index.txt", "base|assetbundlemanifest");
+        Files.Write("shipped/res/res", "garbage");
+        UpdateResInfo();
+        Assert.Equal((false, 0), ((bool)ResManifest, AssetBundleNamesFromManifest.Count));
+        TakeErrors();
+    }
+
+    [Fact]
     public void Unzipping_stays_inside_its_folder_and_a_missing_source_is_an_error()
     {
         using (ZipArchive archive = ZipFile.Open(Files["update.zip"], ZipArchiveMode.Create))

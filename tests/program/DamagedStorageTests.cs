@@ -20,7 +20,7 @@ public sealed class DamagedStorageTests(DamagedStorageTests.Greeting greeting)
         { "res/res_common_fonts.ab", "cut short", "It is cut short.", "It is cut short." },
         { "res/res_game_ui_widgets.ab", "garbage", "It is no bundle.", "It is no bundle." },
         { "res/index.txt", "fields missing", "", "" },
-        { "res/index.txt", "garbage", "base not found.|The asset index is missing or damaged.", "" },
+        { "res/index.txt", "garbage", "base not found.|storage/res/index.txt is missing or damaged: it has no \"base\"", "" },
         { "version.txt", "garbage", "", "" },
         { "pending/res/index.txt.resindex.diff.txt", "garbage", "", "" },
         { "pending/res/res_common_fonts.ab", "cut short", "It is cut short.", "It is cut short." },
@@ -42,6 +42,55 @@ public sealed class DamagedStorageTests(DamagedStorageTests.Greeting greeting)
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllBytes(path, Damage(file, damage));
 
+        AssertReportedAndComesUp(storage, firstError, laterError);
+    }
+
+    [Theory]
+    [InlineData("garbage", "game.obb can't be read as a zip archive", "game.obb can't be read as a zip archive")]
+    [InlineData("cut short", "game.obb can't be read as a zip archive", "game.obb can't be read as a zip archive")]
+    [InlineData("entry damaged", "The entry res/extra.ab is damaged", "")]
+    public void A_damaged_expansion_file_is_reported_and_the_game_comes_up(string damage, string firstError, string laterError)
+    {
+        File.Copy(greeting.Package, _game.Package = _game["game.zip"], overwrite: true);
+        string storage = _game["storage"];
+        Assert.Equal((0, Home, ""), _game.StartGreeting(storage));
+
+        // As a script does that asks for the expansion's content.
+        File.AppendAllText(Path.Combine(storage, "version.txt"), "resex|0\r\n");
+        File.WriteAllBytes(_game["game.obb"], DamagedExpansion(damage));
+        AssertReportedAndComesUp(storage, firstError, laterError);
+    }
+
+    [Theory]
+    [InlineData("res/res_game_ui_widgets.ab", "It is no bundle.|There is no asset at Game/UI/Widgets/", false)]
+    [InlineData("res/s_res_game_scenes_menus.ab", "It is no bundle.|Menus.kiln can't be loaded.|There is no scene at", true)]
+    [InlineData("res/res_common_fonts.ab", "It is no bundle.|There is no asset at Common/Fonts/", false)]
+    public void A_bundle_damaged_in_the_package_is_reported_and_the_game_goes_on_or_ends(
+        string bundle, string complaints, bool hasNoFirstScreen)
+    {
+        File.Copy(greeting.Package, _game.Package = _game["game.zip"], overwrite: true);
+        using (ZipArchive package = ZipFile.Open(_game.Package, ZipArchiveMode.Update))
+        {
+            package.GetEntry("assets/" + bundle)!.Delete();
+            using Stream entry = package.CreateEntry("assets/" + bundle).Open();
+            entry.Write(Damage(bundle, "garbage"));
+        }
+
+        for (int start = 0; start < 2; start++)
+        {
+            (int exitCode, string output, string errors) = _game.StartGreeting(_game["storage"]);
+            Assert.True(OnlyTells(errors, complaints), errors);
+            Assert.True(exitCode == 0 ? output == Home : exitCode == 1 && output == "", $"Exit {exitCode}, {output}");
+
+            // Without the menus' scene the loading screen must end in its error text, not wait for ever.
+            if (hasNoFirstScreen)
+                Assert.Equal(1, exitCode);
+        }
+    }
+
+    /// <summary>A failed first start must still end, and the next one must come up.</summary>
+    private void AssertReportedAndComesUp(string storage, string firstError, string laterError)
+    {
         (int exitCode, string output, string errors) = _game.StartGreeting(storage);
         Assert.True(OnlyTells(errors, firstError), errors);
         Assert.True(exitCode == 0 ? output == Home : exitCode == 1 && output == "", $"Exit {exitCode}, {output}");
@@ -51,15 +100,41 @@ public sealed class DamagedStorageTests(DamagedStorageTests.Greeting greeting)
         Assert.Equal((0, Home), (exitCode, output));
     }
 
-    /// <summary>Whether every line logged is one of the expected complaints, split by "|", or a trace beneath one.</summary>
+    /// <summary>An expansion file that holds one bundle, with the damage done to the whole file or inside the entry.</summary>
+    private static byte[] DamagedExpansion(string damage)
+    {
+        using var file = new MemoryStream();
+        using (var expansion = new ZipArchive(file, ZipArchiveMode.Create, leaveOpen: true))
+        using (Stream entry = expansion.CreateEntry("res/extra.ab").Open())
+            entry.Write(Installation.TextBundle("extra.ab", "chant", string.Concat(Enumerable.Repeat("olé olé ", 5000))));
+
+        byte[] bytes = file.ToArray();
+        if (damage == "entry damaged")
+        {
+            // The middle of the entry's compressed data, well clear of the directory at the end.
+            for (int index = bytes.Length / 3; index < bytes.Length / 3 + 16; index++)
+                bytes[index] ^= 0x5a;
+        }
+
+        return damage switch
+        {
+            "garbage" => [.. Enumerable.Range(0, 3000).Select(index => (byte)(index * 7919 % 251))],
+            "cut short" => bytes[..(bytes.Length / 2)],
+            _ => bytes,
+        };
+    }
+
+    /// <summary>
+    /// Whether every line logged is one of the expected complaints, split by "|", or a script's trace beneath one. Where in
+    /// our code damage was found is no help to a player.
+    /// </summary>
     private static bool OnlyTells(string errors, string complaints) => complaints == ""
         ? errors == ""
         : complaints.Split('|') is var expected && errors.Split('\n', StringSplitOptions.RemoveEmptyEntries).All(line =>
             expected.Any(line.Contains) || IsTrace(line))
             && expected.All(errors.Contains);
 
-    private static bool IsTrace(string line) =>
-        line is ['\t', ..] or "stack traceback:" || line.StartsWith("   at ", StringComparison.Ordinal) || line.StartsWith("---");
+    private static bool IsTrace(string line) => line is ['\t', ..] or "stack traceback:";
 
     private byte[] Damage(string file, string damage)
     {

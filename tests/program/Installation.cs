@@ -96,13 +96,20 @@ public sealed class Installation : IDisposable
         return this["unzipped/assets"];
     }
 
-    /// <summary>The shipped package with a fixture for its home screen, which moves to "ui.screens.home.shipped".</summary>
+    /// <summary>
+    /// The shipped package with a fixture for its home screen, which moves to "ui.screens.home.shipped". The modules
+    /// that fixtures share come along as "fixtures.*".
+    /// </summary>
     public string PackageWithHome(string fixture)
     {
         string package = Unzipped();
         string home = Path.Combine(package, "spt/ui/screens/home.lua");
         File.Copy(home, Path.Combine(package, "spt/ui/screens/home/shipped.lua"));
-        File.Copy(Path.Combine(AppContext.BaseDirectory, "fixtures", fixture + ".lua"), home, overwrite: true);
+        string fixtures = Path.Combine(AppContext.BaseDirectory, "fixtures");
+        File.Copy(Path.Combine(fixtures, fixture + ".lua"), home, overwrite: true);
+        Directory.CreateDirectory(Path.Combine(package, "spt/fixtures"));
+        foreach (string shared in Directory.GetFiles(Path.Combine(fixtures, "shared"), "*.lua"))
+            File.Copy(shared, Path.Combine(package, "spt/fixtures", Path.GetFileName(shared)));
         return package;
     }
 

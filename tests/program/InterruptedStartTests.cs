@@ -27,7 +27,13 @@ public sealed class InterruptedStartTests : IDisposable
     [Fact]
     public void A_first_start_killed_at_any_moment_leaves_storage_from_which_the_next_start_boots()
     {
-        int kills = KillAndRestart(prepare: _ => { }, expected: "home - -");
+        // A killed start may leave its check that storage can be written, and the next start must take that away.
+        int kills = KillAndRestart(prepare: _ => { }, expected: "home - -", restart: storage =>
+        {
+            string outcome = Start(storage);
+            Assert.DoesNotContain(Directory.GetFiles(storage), file => new FileInfo(file).Length == 0);
+            return outcome;
+        });
         Assert.True(kills > 3, $"Only {kills} kills landed before the first start ended.");
     }
 

@@ -69,6 +69,19 @@ public sealed class MatchTests : IDisposable
     }
 
     [Fact]
+    public void An_open_choice_takes_the_language_that_the_user_switches_to_meanwhile()
+    {
+        string[] hud = Finish($"--headless --package {_installation.PackageWithHome("linguist")}").TrimEnd().Split('\n');
+
+        Assert.Equal(2, hud.Length);
+        Assert.Contains("Your call: what will", hud[0]);
+        Assert.Contains("Pass to ", hud[0]);
+        Assert.Contains("Tú decides: ¿qué hará", hud[1]);
+        Assert.Contains("Pase a ", hud[1]);
+        Assert.DoesNotContain("Pass to ", hud[1]);
+    }
+
+    [Fact]
     public void Each_story_plays_to_its_end_twice_running_round_a_match()
     {
         string package = _installation.PackageWithHome("storyteller");

@@ -31,6 +31,17 @@ public sealed class WanderingTests : IDisposable
             Wander(screens[seed], seed);
     }
 
+    /// <summary>Each reached from the home menu; the highlights both after a match with a goal and before any match.</summary>
+    [Theory]
+    [InlineData("lesson", 10)]
+    [InlineData("training", 11)]
+    [InlineData("hero", 12)]
+    [InlineData("reveal", 13)]
+    [InlineData("highlights", 14)]
+    [InlineData("highlights-none", 15)]
+    public void Random_clicks_drags_from_the_ball_and_Escape_in_a_side_scene_log_no_error_and_the_game_still_gets_home_and_kicks_off(
+        string scene, int seed) => Wander(scene, seed);
+
     private void Wander(string screen, int seed)
     {
         _installation.Store("wander.txt", screen == "pause" ? "match" : screen);
@@ -38,7 +49,7 @@ public sealed class WanderingTests : IDisposable
         using var game = new Game(_installation["storage"], arguments, display: _desktop.Display);
         var whereabouts = new Whereabouts(game);
 
-        whereabouts.AwaitScreen(screen == "pause" ? "match" : screen);
+        whereabouts.AwaitScreen(screen switch { "pause" => "match", "highlights-none" => "highlights", _ => screen });
         if (screen == "pause")
         {
             _desktop.Press("Escape");
@@ -50,8 +61,11 @@ public sealed class WanderingTests : IDisposable
         {
             int choice = random.Next(10);
             (int x, int y) = (random.Next(Width), random.Next(Height));
+            whereabouts.Listen(QuietEnough);
             if (choice < 5)
                 _desktop.Click(x, y);
+            else if (choice >= 6 && choice < 8 && whereabouts.Ball is [int ballX, int ballY])
+                _desktop.Stroke(ballX, ballY, x, y / 2); // The goal is in the upper half.
             else if (choice < 8)
                 _desktop.Stroke(x, y, random.Next(Width), random.Next(Height));
             else
@@ -84,6 +98,9 @@ public sealed class WanderingTests : IDisposable
 
         public int[] Place { get; private set; } = [];
 
+        /// <summary>Where the ball was when a drawn shot was last armed on this screen.</summary>
+        public int[] Ball { get; private set; } = [];
+
         public void AwaitScreen(string screen)
         {
             while (Screen != screen)
@@ -91,18 +108,25 @@ public sealed class WanderingTests : IDisposable
         }
 
         /// <summary>Takes what the game says in answer to the last input, if anything.</summary>
-        public void Listen()
+        public void Listen() => Listen(StepSettles);
+
+        public void Listen(TimeSpan firstPatience)
         {
-            for (TimeSpan patience = StepSettles; game.HearWithin(patience) is { } line; patience = QuietEnough)
+            for (TimeSpan patience = firstPatience; game.HearWithin(patience) is { } line; patience = QuietEnough)
                 Take(line);
         }
 
         private void Take(string[] line)
         {
-            if (line is not ["screen", string screen, .. string[] place])
-                return;
-            Screen = screen;
-            Place = Array.ConvertAll(place, int.Parse);
+            switch (line)
+            {
+                case ["screen", string screen, .. string[] place]:
+                    (Screen, Place, Ball) = (screen, Array.ConvertAll(place, int.Parse), []);
+                    break;
+                case ["ball", .. string[] place]:
+                    Ball = Array.ConvertAll(place, int.Parse);
+                    break;
+            }
         }
     }
 }

@@ -4,6 +4,7 @@ local choice = require("coregame.codes").choice
 local offers = require("match.hud.offers")
 local pace = require("match.pace")
 local prompt = require("match.hud.prompt")
+local settings = require("core.settings")
 local state = require("match.state")
 local text = require("core.text")
 local theme = require("ui.theme")
@@ -56,6 +57,17 @@ local function dimBystanders(id, passList)
     end
 end
 
+--- The captions are made in the language of the moment, so a switch in the pause's settings makes them afresh.
+local function showOffers(id, operation)
+    offered = list(id, operation)
+    local shown = offers.show(GameHubWrap.GetPlayerPosition(id), offered)
+    settings.watch(shown, "language", function()
+        offers.hide()
+        showOffers(id, operation)
+        prompt.reword(text("match.choice.prompt", state.athletes[id].name))
+    end)
+end
+
 function choices.open(onfieldId, _, action)
     -- Even for an answer at once: the picture has caught up with the simulation, and the host won't suspend it now.
     pace.hold("choice", true)
@@ -64,9 +76,8 @@ function choices.open(onfieldId, _, action)
     end
 
     local id, operation = onfieldId - 1, action.athleteAction.manualOperateAction
-    offered = list(id, operation)
+    showOffers(id, operation)
     dimBystanders(id, operation.passList)
-    offers.show(GameHubWrap.GetPlayerPosition(id), offered)
     local seconds = state.options.story and LESSON_SECONDS or SECONDS
     prompt.show(text("match.choice.prompt", state.athletes[id].name), seconds, GameHubWrap.AutoManualOperate)
     -- It is the touch shot that reports a drag, which turns the view.

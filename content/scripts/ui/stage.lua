@@ -6,12 +6,25 @@ local Engine = clr.KilnEngine
 
 local stage = {}
 
+--- A scene that can't be loaded leaves the old one running. Before the first screen that is the loading screen, which must
+--- then show the error text rather than wait for ever.
+local function fail(failure)
+    local startup = clr.Veltrane.KilnFramework.KilnLua.MainBehav
+    if startup and not Engine.EngineObject.op_Equality(startup, nil) then
+        startup:LoadingReportError()
+    end
+    error(failure, 0)
+end
+
 --- Replaces all that is running by a scene of "Game/Scenes" at the end of this frame, then calls `build`.
 function stage.enter(scene, build)
     clr.coroutine(function()
         coroutine.yield(Engine.EndOfFrameWait())
         Engine.FrameTime.TimeScale = 1
-        assets.loadSceneNow("Game/Scenes/" .. scene .. ".kiln")
+        local isLoaded, failure = pcall(assets.loadSceneNow, "Game/Scenes/" .. scene .. ".kiln")
+        if not isLoaded then
+            fail(failure)
+        end
         build()
     end)
 end

@@ -20,7 +20,7 @@ internal static class GuardedTask
             }
             catch (Exception failure)
             {
-                PlatDependant.LogError(failure);
+                FailureLog.Error(failure);
                 onFailure();
                 return false;
             }

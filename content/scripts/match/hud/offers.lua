@@ -30,7 +30,8 @@ local function addButton(offer)
     return button.Transform
 end
 
---- Each offer has a `caption`, a `color`, a world `place`, `onPick`, and perhaps a `chance`.
+--- Each offer has a `caption`, a `color`, a world `place`, `onPick`, and perhaps a `chance`. Gives the object that
+--- holds them until they are hidden.
 function offers.show(from, list)
     page, origin, shown = widgets.group(area), from, {}
     for index, offer in ipairs(list) do
@@ -44,6 +45,7 @@ function offers.show(from, list)
         shown[index].button = addButton(offer)
     end
     offers.update()
+    return page.Owner
 end
 
 function offers.hide()

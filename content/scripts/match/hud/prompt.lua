@@ -29,6 +29,11 @@ function prompt.show(words, seconds, onTimeUp)
     prompt.update(0)
 end
 
+--- Changes the words and leaves the time that is left.
+function prompt.reword(words)
+    question.Content = words
+end
+
 function prompt.hide()
     countdown = nil
     panel.Owner:SetActive(false)

@@ -93,7 +93,7 @@ public static partial class ResManager
         {
             return LoadAssetsFromObb && ObbEntryType(file) == StoredEntry
                 ? AssetBundle.LoadFromFile(ObbPath!, ShippedFiles.Retry(() => OffsetInExpansion(file)))
-                : AssetBundle.LoadFromFile($"{Application.DataPath}!{ShippedFiles.EntryPrefix}{file}");
+                : AssetBundle.LoadFromFile(ShippedFiles.Where(file));
         }
         catch (Exception failure) when (failure is IOException or InvalidDataException)
         {

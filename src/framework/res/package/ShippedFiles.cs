@@ -30,6 +30,10 @@ internal static class ShippedFiles
     /// <summary>The file or address of a shipped file outside a package.</summary>
     public static string PathOf(string file) => $"{Application.StreamingPath}/{file}";
 
+    /// <summary>Where a shipped file lies, as the log names it.</summary>
+    public static string Where(string file) =>
+        Form == ShippingForm.Package ? $"{Application.DataPath}!{EntryPrefix}{file}" : PathOf(file);
+
     public static ZipArchive RequirePackage() => Require(ResManager.AndroidApkZipArchive);
 
     public static ZipArchive Require(ZipArchive? archive) => archive ?? throw new IOException("Apk Archive Cannot be read.");
@@ -100,7 +104,7 @@ internal static class ShippedFiles
     /// <summary>Whether another attempt follows.</summary>
     private static bool ReportFailure(Exception failure, int attempt, int attempts)
     {
-        PlatDependant.LogError(failure);
+        FailureLog.Error(failure);
         bool again = attempt + 1 < attempts;
         if (again)
             PlatDependant.LogInfo($"Need Retry {attempt}");

@@ -50,14 +50,30 @@ internal static class Storage
         Replace(path, file => PlatDependant.CopyTo(content, file));
     }
 
-    /// <summary>A folder's entry writes nothing.</summary>
+    /// <summary>
+    /// A folder's entry writes nothing. The archive doesn't check what it inflates, so a damaged entry fails here.
+    /// </summary>
     public static void Extract(ZipArchiveEntry entry, string path)
     {
         if (IsFolder(entry))
             return;
 
         using Stream content = entry.Open();
-        Replace(path, file => PlatDependant.CopyTo(content, file));
+        Replace(path, file =>
+        {
+            try
+            {
+                PlatDependant.CopyTo(content, file);
+            }
+            catch (InvalidDataException failure)
+            {
+                throw new InvalidDataException($"The entry {entry.FullName} is damaged: {failure.Message}");
+            }
+
+            if (file.Length != entry.Length)
+                throw new InvalidDataException(
+                    $"The entry {entry.FullName} is damaged: it gives {file.Length} bytes of {entry.Length}.");
+        });
     }
 
     public static bool IsFolder(ZipArchiveEntry entry) => entry.FullName is [.., '/' or '\\'];

@@ -28,7 +28,7 @@ internal sealed class ThreadArchive
         }
         catch (Exception failure) when (failure is InvalidDataException or IOException)
         {
-            PlatDependant.LogError(failure);
+            PlatDependant.LogError($"{path} can't be read as a zip archive: {failure.Message}");
             return null;
         }
     }

@@ -9,18 +9,31 @@ public static partial class ResManager
 
     /// <summary>
     /// Reloads the descriptors of the base and of every active pack, the manifest and the localised texts, in one step.
+    /// The previous table and manifest stay in use until the new ones are whole.
     /// </summary>
     public static IEnumerator SplitResIndexAsyncAll(Action<string, object?>? funcReport)
     {
-        EngineObject.DestroyNow(ResManifest);
-        AssetDescs.Clear();
         PlatDependant.LogInfo(LuaEvent.TrigClrEvent<double>("GetMemTotal"));
-        foreach (string file in GetDistributeFlags().Prepend("").Select(IndexFileOf))
-            ParseAssetsDesc(Storage.ReadText(Storage.PathOf(file)) ?? ShippedFiles.ReadText(file));
+        (Dictionary<string, AssetDesc?> descs, BundleManifest? manifest, HashSet<string> bundleNames) =
+            (AssetDescs, ResManifest, AssetBundleNamesFromManifest);
 
-        if ((GetAssetDesc("base") ?? throw new InvalidDataException("The asset index is missing or damaged."))
-            .Name == "assetbundlemanifest")
-            LoadManifest();
+        // Without a manifest every lookup would find a descriptor, "base" among them.
+        (AssetDescs, ResManifest, AssetBundleNamesFromManifest) = ([], null, []);
+        try
+        {
+            foreach (string file in GetDistributeFlags().Prepend("").Select(IndexFileOf))
+                ParseAssetsDesc(Storage.ReadText(Storage.PathOf(file)) ?? ShippedFiles.ReadText(file));
+            if ((GetAssetDesc("base") ?? throw DamagedIndex()).Name == "assetbundlemanifest")
+                LoadManifest();
+        }
+        catch
+        {
+            EngineObject.DestroyNow(ResManifest);
+            (AssetDescs, ResManifest, AssetBundleNamesFromManifest) = (descs, manifest, bundleNames);
+            throw;
+        }
+
+        EngineObject.DestroyNow(manifest);
         LanguageConverter.InitData();
         yield break;
     }
@@ -55,8 +68,16 @@ public static partial class ResManager
     public static void UpdateResInfo()
     {
         Dictionary<string, AssetDesc?> previous = AssetDescs;
-        AssetDescs = [];
-        UpdateTask.RunToEnd(SplitResIndexAsyncAll(null));
+        try
+        {
+            UpdateTask.RunToEnd(SplitResIndexAsyncAll(null));
+        }
+        catch (Exception failure) when (failure is IOException or InvalidDataException)
+        {
+            PlatDependant.LogError("The previous asset indexes stay in use: " + failure.Message);
+            return;
+        }
+
         ForgetAssets((path, _) => GetAssetDesc(path)?.Path != previous.GetValueOrDefault(path)?.Path);
 
         foreach ((string path, AssetDesc? old) in previous)
@@ -81,6 +102,13 @@ public static partial class ResManager
     {
         UpdateResInfo();
         UnloadUnusedBundle();
+    }
+
+    private static InvalidDataException DamagedIndex()
+    {
+        string file = IndexFileOf(null), installed = Storage.PathOf(file);
+        return new($"The asset index {(PlatDependant.IsFileExist(installed) ? installed : ShippedFiles.Where(file))} "
+            + "is missing or damaged: it has no \"base\" line.");
     }
 
     private static string IndexFileOf(string? flag) =>
