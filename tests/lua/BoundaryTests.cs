@@ -145,6 +145,34 @@ public class BoundaryTests : LuaTest
         Assert.Equal(before, LuaHandles.LiveCount);
     }
 
+    [Fact]
+    public void AStaleHandleNeverNamesALaterObjectHoweverOftenItsSlotIsReused()
+    {
+        const int IndexBits = 24, Laps = 4 << (LuaCoreLib.PlainPointerBits - IndexBits);
+
+        // Empties the queue of free slots, so that the one under test comes round on every lap.
+        List<nint> held = [];
+        do
+            held.Add(LuaHandles.Allocate(held));
+        while (held[^1] >> IndexBits != 1);
+
+        nint stale = held[^1];
+        held.RemoveAt(held.Count - 1);
+        LuaHandles.Free(stale);
+        int reused = 0;
+        for (int lap = 0; lap < Laps; lap++)
+        {
+            nint handle = LuaHandles.Allocate(held);
+            reused += (handle ^ stale) % (1 << IndexBits) == 0 ? 1 : 0;
+            Assert.NotEqual(stale, handle);
+            LuaHandles.Free(handle);
+        }
+
+        held.ForEach(LuaHandles.Free);
+        Assert.Null(LuaHandles.Resolve(stale));
+        Assert.InRange(reused, 1 << 14, (1 << (LuaCoreLib.PlainPointerBits - IndexBits)) - 2);
+    }
+
     private static void Churn(Squad[] squads)
     {
         using var lua = new LuaState();

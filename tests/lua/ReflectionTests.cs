@@ -21,6 +21,9 @@ public class ReflectionTests : LuaTest
     [InlineData("Squad.Pair(Score(), 1)", "Cann't find method with appropriate params.")]
     [InlineData("assert(squad.Secret == nil)", "This property does not have a getter.")]
     [InlineData("squad.Name = 'x'", "This property does not have a setter.")]
+    [InlineData("squad.Founded = 1 assert(squad.Founded == 1890)", "This property does not have a setter.")]
+    [InlineData("squad.Ground = 'x' assert(squad.Ground == 'Park')", "This property does not have a setter.")]
+    [InlineData("Squad.Starters = 1 assert(Squad.Starters == 11)", "This property does not have a setter.")]
     [InlineData("Squad.NameOf(1)", "Cannot call. This is pure generic func.")]
     [InlineData("assert(Squad.Make[String] == Squad.Make[String])", "violates the constraint")]
     [InlineData("assert(rawequal(Squad.Box[Squad], Squad.Box[Squad]))", "violates the constraint")]
@@ -91,6 +94,41 @@ public class ReflectionTests : LuaTest
 
         L.PushLuaObject(new Squad.Reserves(), typeof(Squad));
         Assert.Equal(typeof(Squad), L.GetType(-1));
+    }
+
+    [Fact]
+    public void AListOfTypesWithoutEndNamesNoInstance()
+    {
+        Run("""
+            local endless = setmetatable({}, { __index = function() return Int32 end })
+            assert(Squad.NameOf[endless] == nil and Squad.Box[endless] == nil)
+            Squad.Box[endless] = Squad
+            Squad.NameOf[endless] = print
+            assert(Squad.NameOf[{ Int32 }](1) == "Int32 1")
+            """);
+
+        Assert.Empty(TakeErrors());
+    }
+
+    [Fact]
+    public void AStructureThatTheHostHoldsNeverChangesWhenAScriptChangesItsCopy()
+    {
+        List<object> kept = [new Score { Goals = 1 }];
+        Expose(typeof(List<object>));
+        Lua["kept"] = kept;
+
+        Run("""
+            local given, taken = Score(), kept[0]
+            given.Goals = 2
+            kept:Add(given)
+            given.Goals = 7
+            given:Add(1)
+            taken.Goals = 9
+            taken:Add(1)
+            assert(given.Goals == 8 and taken.Goals == 10 and kept[1].Goals == 2)
+            """);
+
+        Assert.Equal([1, 2], kept.Select(score => ((Score)score).Goals));
     }
 
     [Fact]

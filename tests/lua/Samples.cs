@@ -21,6 +21,8 @@ public class Squad(string name, int size)
 {
     public const int Starters = 11;
 
+    public readonly int Founded = 1890;
+
     public int Size = size;
     public Role Focus;
 
@@ -33,6 +35,8 @@ public class Squad(string name, int size)
     public static string Season { get; set; } = "";
 
     public string Name { get; } = name;
+
+    public string Ground { get; init; } = "Park";
 
     public int Secret { private get; set; }
 

@@ -8,6 +8,12 @@ internal static class GenericInstances
 {
     private const int Owner = 1, Key = 2, Value = 3;
 
+    /// <summary>
+    /// More type arguments than any definition here has. A list is read with its metamethods, so one that never ends is cut
+    /// there, and then fits no definition.
+    /// </summary>
+    private const int MostTypeArguments = 32;
+
     public static int Index(nint l)
     {
         if (Request(l) is not var (definitions, arguments) || !definitions.Defines(arguments.Length))
@@ -62,7 +68,7 @@ internal static class GenericInstances
             return [only];
 
         List<Type> types = [];
-        while (true)
+        while (types.Count <= MostTypeArguments)
         {
             l.pushnumber(types.Count + 1);
             l.gettable(Key);
@@ -72,6 +78,8 @@ internal static class GenericInstances
                 return [.. types];
             types.Add(type);
         }
+
+        return [.. types];
     }
 
     private static void PushNode(nint l, Type[] arguments)

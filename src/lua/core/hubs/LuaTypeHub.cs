@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
 
 namespace Veltrane.LuaLib;
 
@@ -39,10 +40,17 @@ public static partial class LuaTypeHub
     /// <summary>The reflection hub of delegate types.</summary>
     public class TypeHubDelegate(Type type) : TypeHubCommon(type);
 
-    /// <summary>The reflection hub of value types. Each push makes a new Lua value around its own box.</summary>
+    /// <summary>
+    /// The reflection hub of value types. Each push makes a new Lua value. A read gives a copy of the box, and a member that
+    /// changes the value writes a new box back, so a box that the host holds, or was given, never changes under it.
+    /// </summary>
     public class TypeHubValueType(Type type) : TypeHubCommon(type)
     {
         public override bool ShouldCache => false;
+
+        protected override bool UpdateDataAfterCall => true;
+
+        public override object? GetLua(nint l, int index) => RuntimeHelpers.GetObjectValue(base.GetLua(l, index));
     }
 
     /// <summary>The base of the generated hubs of classes. Constructing one makes it the hub of its type.</summary>

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Veltrane.LuaLib;
 
@@ -17,7 +18,8 @@ internal sealed class DataMember
 
     public bool CanRead => _field is not null || _getter is not null;
 
-    public bool CanWrite => _field is not null || _setter is not null;
+    /// <summary>What the host's own code may not change after construction, scripts may not either.</summary>
+    public bool CanWrite => _field is { IsInitOnly: false, IsLiteral: false } || _setter is not null;
 
     public static DataMember Of(FieldInfo field) =>
         new() { Name = field.Name, Type = field.FieldType, IsStatic = field.IsStatic, _field = field };
@@ -28,8 +30,11 @@ internal sealed class DataMember
         Type = property.PropertyType,
         IsStatic = property.GetAccessors()[0].IsStatic,
         _getter = property.GetGetMethod(),
-        _setter = property.GetSetMethod(),
+        _setter = property.GetSetMethod() is { } setter && !IsInitOnly(setter) ? setter : null,
     };
+
+    private static bool IsInitOnly(MethodInfo setter) =>
+        setter.ReturnParameter.GetRequiredCustomModifiers().Contains(typeof(IsExternalInit));
 
     public object? Read(object? owner) =>
         _field is not null ? _field.GetValue(owner) : (_read ??= MethodInvoker.Create(_getter!)).Invoke(owner);

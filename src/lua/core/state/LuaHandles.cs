@@ -22,13 +22,16 @@ public static class LuaHandles
 
     private static int _used;
 
+    /// <summary>Slots that have had their last generation, and are never handed out again.</summary>
+    private static int _retired;
+
     /// <summary>How many host objects are being kept alive for Lua.</summary>
     public static int LiveCount
     {
         get
         {
             lock (Gate)
-                return _used - FreeSlots.Count;
+                return _used - FreeSlots.Count - _retired;
         }
     }
 
@@ -43,10 +46,14 @@ public static class LuaHandles
             if (index == _slots.Length)
                 Array.Resize(ref _slots, 2 * index);
 
+            // A reader on another thread checks the handle after it has read the target, so the new handle must be in place
+            // before the new target: a stale handle then never meets the next object.
             ref Slot slot = ref _slots[index];
-            nint generation = (slot.Handle >> IndexBits) % Generations + 1;
-            slot = new() { Target = target, Handle = generation << IndexBits | (nint)index, Block = block };
-            return slot.Handle;
+            nint handle = ((slot.Handle >> IndexBits) + 1) << IndexBits | (nint)index;
+            slot.Block = block;
+            Volatile.Write(ref slot.Handle, handle);
+            Volatile.Write(ref slot.Target, target);
+            return handle;
         }
     }
 
@@ -64,7 +71,13 @@ public static class LuaHandles
             if (Resolve(handle) is null)
                 return;
             _slots[handle & IndexMask].Target = null;
-            FreeSlots.Enqueue((int)(handle & IndexMask));
+
+            // A generation that came round again would let a stale handle, or the old userdata that still holds it, reach
+            // whatever the slot holds next. Each slot serves tens of thousands of objects first, so retiring it costs little.
+            if (handle >> IndexBits == Generations)
+                _retired++;
+            else
+                FreeSlots.Enqueue((int)(handle & IndexMask));
         }
     }
 
@@ -73,7 +86,11 @@ public static class LuaHandles
     {
         Slot[] slots = _slots;
         int index = (int)(handle & IndexMask);
-        return index < slots.Length && slots[index].Handle == handle ? slots[index].Target : null;
+        if (index >= slots.Length)
+            return null;
+        ref Slot slot = ref slots[index];
+        object? target = Volatile.Read(ref slot.Target);
+        return Volatile.Read(ref slot.Handle) == handle ? target : null;
     }
 
     /// <summary>
