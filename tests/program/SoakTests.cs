@@ -16,6 +16,12 @@ public sealed class SoakTests
     /// </summary>
     private const int KitKilobytes = 6 << 10;
 
+    /// <summary>Lua frees a handle's userdata when it next collects, so the count wanders by a hundred or so.</summary>
+    private const double HandleWander = 1.01;
+
+    /// <summary>The clubs whose kits may still be seen for the first time after the settled round.</summary>
+    private const int ClubKitBundles = 8;
+
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(6);
 
     [Fact]
@@ -32,8 +38,8 @@ public sealed class SoakTests
             int kits = row.Bundles - settled.Bundles;
             Assert.InRange(row.ManagedKilobytes, 0, settled.ManagedKilobytes * 1.05 + kits * KitKilobytes);
             Assert.InRange(row.LuaKilobytes, 0, settled.LuaKilobytes * 1.25);
-            Assert.InRange(row.Handles, 0, settled.Handles + 50);
-            Assert.InRange(row.Bundles, 0, settled.Bundles + 2);
+            Assert.InRange(row.Handles, 0, settled.Handles * HandleWander);
+            Assert.InRange(row.Bundles, 0, settled.Bundles + ClubKitBundles);
             Assert.InRange(row.Objects, 0, settled.Objects);
             Assert.InRange(row.Threads, 0, settled.Threads + 2);
         });
