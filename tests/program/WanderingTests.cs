@@ -1,36 +1,26 @@
 namespace Veltrane.Program.Tests;
 
-public sealed class WanderingTests : IDisposable
+/// <summary>The screens around the match take random input from a real pointer and keys.</summary>
+public sealed class WanderingTests : WanderingTest
 {
-    private const int ActionsOnEachScreen = 10;
-    private const int MostStepsHome = 15;
-    private const int Width = 800, Height = 450;
-
-    private static readonly TimeSpan StepSettles = TimeSpan.FromSeconds(4), QuietEnough = TimeSpan.FromSeconds(0.5);
-
-    private readonly Installation _installation = new();
-    private readonly Desktop _desktop = new();
-
-    public WanderingTests() => _installation.Package = _installation.PackageWithHome("wanderer");
-
-    public void Dispose()
-    {
-        _desktop.Dispose();
-        _installation.Dispose();
-    }
-
     [Fact]
     public void Random_clicks_drags_and_Escape_on_every_screen_log_no_error_and_the_game_still_gets_home_and_kicks_off()
     {
         // The report needs the statistics of a whole match, which only a headless one gives quickly.
-        _installation.Store("wander.txt", "record");
-        _installation.StartCleanly(frames: int.MaxValue);
+        Installation.Store("wander.txt", "record");
+        Installation.StartCleanly(frames: int.MaxValue);
 
         string[] screens = ["home", "squad", "settings", "match", "pause", "report"];
         for (int seed = 0; seed < screens.Length; seed++)
             Wander(screens[seed], seed);
     }
+}
 
+/// <summary>
+/// The scenes of the home menu take random input, drawn shots among it. A class of its own, so that it runs beside the other.
+/// </summary>
+public sealed class SideSceneWanderingTests : WanderingTest
+{
     /// <summary>Each reached from the home menu; the highlights both after a match with a goal and before any match.</summary>
     [Theory]
     [InlineData("lesson", 10)]
@@ -41,12 +31,35 @@ public sealed class WanderingTests : IDisposable
     [InlineData("highlights-none", 15)]
     public void Random_clicks_drags_from_the_ball_and_Escape_in_a_side_scene_log_no_error_and_the_game_still_gets_home_and_kicks_off(
         string scene, int seed) => Wander(scene, seed);
+}
 
-    private void Wander(string screen, int seed)
+/// <summary>Sends seeded clicks, drags and Escape to one screen, then finds the way home and kicks off.</summary>
+public abstract class WanderingTest : IDisposable
+{
+    private const int ActionsOnEachScreen = 10;
+    private const int MostStepsHome = 15;
+    private const int Width = 800, Height = 450;
+
+    private static readonly TimeSpan StepSettles = TimeSpan.FromSeconds(4), QuietEnough = TimeSpan.FromSeconds(0.5);
+
+    private readonly Desktop _desktop = new();
+
+    protected WanderingTest() => Installation.Package = Installation.PackageWithHome("wanderer");
+
+    protected Installation Installation { get; } = new();
+
+    public void Dispose()
     {
-        _installation.Store("wander.txt", screen == "pause" ? "match" : screen);
-        string arguments = $"--size {Desktop.Size} --package {_installation.Package}";
-        using var game = new Game(_installation["storage"], arguments, display: _desktop.Display);
+        _desktop.Dispose();
+        Installation.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    protected void Wander(string screen, int seed)
+    {
+        Installation.Store("wander.txt", screen == "pause" ? "match" : screen);
+        string arguments = $"--size {Desktop.Size} --package {Installation.Package}";
+        using var game = new Game(Installation["storage"], arguments, display: _desktop.Display);
         var whereabouts = new Whereabouts(game);
 
         whereabouts.AwaitScreen(screen switch { "pause" => "match", "highlights-none" => "highlights", _ => screen });
