@@ -65,6 +65,28 @@ public class EffectTests : ScreenTest
     }
 
     [Fact]
+    public void A_gradient_truncates_its_colours_and_scales_their_alpha_by_the_characters()
+    {
+        var gradient = Add<GradientText>();
+        gradient.keyPointColors = [new(0, new(0.5f, 0.1f, 1, 0.5f)), new(1, new(0, 0, 0, 1))];
+        List<UIVertex> stream = Character(0);
+        gradient.ApplyGradientColor(gradient.keyPointColors, stream);
+        Assert.Equal(new ByteColor(127, 25, 255, 25), stream[0].Color);
+
+        stream = [.. Character(0).Select(vertex => vertex with { Color = new(9, 9, 9, 255) })];
+        gradient.ApplyGradientColor(gradient.keyPointColors, stream);
+        Assert.Equal((127, 255), (stream[0].Color.a, stream[2].Color.a));
+    }
+
+    [Theory]
+    [InlineData(127 / 128f, 255, 11, 0)]
+    [InlineData(0.1f, 255, 0, 152)]
+    [InlineData(0.5f, 0, 255, 255)]
+    [InlineData(1, 255, 0, 0)]
+    public void The_colour_pickers_hue_bar_truncates_each_sixth_to_bytes(float y, byte r, byte g, byte b) =>
+        Assert.Equal(new ByteColor(r, g, b, 255), (ByteColor)ColorPick.GetHue(y));
+
+    [Fact]
     public void An_image_plus_spans_a_sprite_of_an_atlas_with_its_second_coordinates()
     {
         var image = Add<ImagePlus>();
