@@ -48,6 +48,21 @@ public class EffectTests : ScreenTest
     }
 
     [Fact]
+    public void A_switched_off_flap_still_reshapes_its_image_while_other_mesh_effects_stop()
+    {
+        var image = Add<Image>();
+        image.Sprite = Sprite.Create(new(2, 2));
+        var rotate = image.Owner.AddComponent<VerticesRotate>();
+        var shadow = image.Owner.AddComponent<ShadowEffect>();
+        (rotate.Enabled, shadow.Enabled, rotate.pivotHeight) = (false, false, 0.2f);
+        rotate.progress = 0.25f;
+
+        List<UIVertex> drawn = Drawn(image);
+        Assert.Equal(6, drawn.Count);
+        Assert.Contains(drawn, vertex => vertex.Position == new Vector3(-50, -30) && vertex.Uv0.y == 0.2f);
+    }
+
+    [Fact]
     public void A_gradient_cuts_a_character_into_bands_and_keeps_its_alpha()
     {
         var gradient = Add<GradientText>();
