@@ -8,6 +8,9 @@ public static partial class ResManager
     private const string VersionFile = "version.txt";
     private const string VersionGlobal = "___resver";
 
+    /// <summary>The line that records where the shipped files lay when they were installed: a form, not a version.</summary>
+    private const string ShippingKey = "shipping";
+
     /// <summary>The mirror, read from the file if it isn't there.</summary>
     public static LuaTable GetCachedVersion()
     {
@@ -63,6 +66,27 @@ public static partial class ResManager
     {
         PlatDependant.DeleteFile(Storage.PathOf(VersionFile));
         ForgetCachedVersions(KilnLua.GlobalLua);
+    }
+
+    /// <summary>
+    /// A package read where it lies leaves storage without the copies that a web package needs, though both record the same
+    /// versions: when the shipped files have moved since the last start, everything is installed afresh. Storage that
+    /// doesn't say where its files came from is taken to be in step.
+    /// </summary>
+    private static void ForgetVersionsShippedElsewhere()
+    {
+        int shipping = (int)ShippedFiles.Form;
+        int? recorded = CachedVersion(ShippingKey);
+        if (recorded == shipping)
+            return;
+
+        if (recorded is not null)
+        {
+            PlatDependant.LogInfo("The shipped files have moved since the last start: everything is installed afresh.");
+            ResetCacheVersion();
+        }
+
+        RecordCacheVersion(ShippingKey, shipping);
     }
 
     internal static void ForgetCachedVersions(nint l)
