@@ -11,6 +11,8 @@ public static partial class ResManager
     /// <summary>The line that records where the shipped files lay when they were installed: a form, not a version.</summary>
     private const string ShippingKey = "shipping";
 
+    private static readonly Lock VersionFileLock = new();
+
     /// <summary>The mirror, read from the file if it isn't there.</summary>
     public static LuaTable GetCachedVersion()
     {
@@ -55,11 +57,35 @@ public static partial class ResManager
             return;
 
         // The last line of each key stays, in its place.
-        Storage.Write(Storage.PathOf(VersionFile), string.Concat(ReadVersionFile().Append((Key: name, Version: version))
-            .Reverse().DistinctBy(line => line.Key).Reverse().Select(line => $"{line.Key}|{line.Version}\r\n")));
+        lock (VersionFileLock)
+        {
+            WriteVersionFile(ReadVersionFile().Append((Key: name, Version: version)).Reverse().DistinctBy(line => line.Key)
+                .Reverse());
+        }
+
         using LuaTable mirror = GetCachedVersion();
         mirror[name] = version;
     }
+
+    /// <summary>
+    /// From any thread: the simulation's state finds damaged scripts too. Elsewhere than on the main thread only the file
+    /// forgets, which is what the next start reads.
+    /// </summary>
+    internal static void ForgetCacheVersion(string key)
+    {
+        lock (VersionFileLock)
+            WriteVersionFile(ReadVersionFile().Where(line => line.Key != key));
+
+        if (!MainThread.IsCurrent)
+            return;
+
+        using LuaTable mirror = GetCachedVersion();
+        mirror[key] = null;
+    }
+
+    /// <summary>The key under which an installed script's bundle records its version.</summary>
+    internal static string ScriptVersionKeyOf(string script) =>
+        script.Split('/') is [_, "distribute", var flag, _, ..] ? "spt_" + flag : "spt";
 
     /// <summary>Makes everything out of date, so that the next start installs it afresh.</summary>
     public static void ResetCacheVersion()
@@ -100,6 +126,9 @@ public static partial class ResManager
         using LuaTable mirror = GetCachedVersion();
         return DynamicHelper.ConvertType(mirror[key], typeof(int)) as int?;
     }
+
+    private static void WriteVersionFile(IEnumerable<(string Key, int Version)> lines) =>
+        Storage.Write(Storage.PathOf(VersionFile), string.Concat(lines.Select(line => $"{line.Key}|{line.Version}\r\n")));
 
     private static IEnumerable<(string Key, int Version)> ReadVersionFile() =>
         TextLines.Versions(Storage.ReadText(Storage.PathOf(VersionFile)));
