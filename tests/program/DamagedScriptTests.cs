@@ -29,6 +29,29 @@ public sealed class DamagedScriptTests : IDisposable
         Assert.Equal(shipped, File.ReadAllBytes(_game["storage/" + script]));
     }
 
+    [Theory]
+    [InlineData("spt/coregame/entry.lua", "error loading module 'coregame.entry'")] // the simulation can't start
+    [InlineData("spt/coregame/bridge/ActionLayerUtilsBridge.lua", "broken on purpose")] // the picture can't follow it
+    [InlineData("res/s_res_game_scenes_match.ab", "There is no scene at Game/Scenes/Match.kiln")] // nothing to show it in
+    public void A_match_that_a_damaged_package_cannot_play_is_left_with_an_error(string file, string complaint)
+    {
+        byte[] shipped = Shipped(file);
+        File.Copy(_game.Package, _game.Package = _game["damaged.zip"]);
+        using (ZipArchive package = ZipFile.Open(_game.Package, ZipArchiveMode.Update))
+        {
+            package.GetEntry("assets/" + file)!.Delete();
+            using Stream entry = package.CreateEntry("assets/" + file).Open();
+            entry.Write(file.EndsWith(".ab", StringComparison.Ordinal) ? shipped[..(shipped.Length / 2)]
+                : file.EndsWith("entry.lua", StringComparison.Ordinal) ? [.. "))"u8, .. shipped]
+                : [.. "error('broken on purpose')\n"u8, .. shipped]);
+        }
+
+        (int exitCode, string output, string errors) = Watch();
+
+        Assert.Equal((1, "unfinished"), (exitCode, output.Split(',')[0]));
+        Assert.Contains(complaint, errors);
+    }
+
     private (int ExitCode, string Output, string Errors) Watch()
     {
         using var game = new Game(_game["storage"], $"--headless --watch --seed 1 --package {_game.Package}");

@@ -3,7 +3,7 @@ public static class MatchUtilsLuaBridge
 {
     private static readonly LuaBridge Bridge = new("MatchUtilsBridge");
 
-    public static void Init() => Bridge.Require();
+    public static bool Init() => Bridge.Require();
 
     public static string? GetDeviceLevel() => Bridge.Ask(nameof(GetDeviceLevel), static answer => answer.Text);
 }
