@@ -115,6 +115,28 @@ public class ScrollRectExTests : ListTest
     }
 
     [Fact]
+    public void A_clamped_list_without_a_margin_wheels_and_flings_to_its_end()
+    {
+        Run("for index = 0, 29 do insert(index, 400, 50) end");
+        ScrollRectEx list = NewList(Canvas, vertical: true, loops: false, each => each.showOffset = 0);
+        list.movementType = ScrollRectEx.MovementType.Clamped;
+
+        Wheel(-120);
+        Host.Step();
+        Assert.Equal(120, (double)Eval("position")!, 0.01);
+
+        Drag(new(0, 300), frames: 2);
+        double released = (double)Eval("position")!;
+        Host.RunFor(1);
+        Assert.InRange((double)Eval("position")!, released + 200, 1200);
+
+        Wheel(-2000);
+        Host.Step();
+        Assert.Equal(1200, (double)Eval("position")!, 0.01);
+        Assert.Equal("30", Seen(list.content!, vertical: true)[^1].Id);
+    }
+
+    [Fact]
     public void A_loop_that_is_too_short_becomes_a_plain_list_even_without_a_pool()
     {
         Run("for index = 0, 4 do insert(index, 400, 100) end");
