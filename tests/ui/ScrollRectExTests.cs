@@ -136,6 +136,22 @@ public class ScrollRectExTests : ListTest
         Assert.Equal("30", Seen(list.content!, vertical: true)[^1].Id);
     }
 
+    [Theory]
+    [InlineData(10, 20, 200)]
+    [InlineData(0, 30, 0)]
+    public void A_removal_that_puts_the_content_back_within_its_ends_reports_the_move(int index, int count, double position)
+    {
+        Run("for index = 0, 29 do insert(index, 400, 50) end");
+        ScrollRectEx list = NewList(Canvas, vertical: true, loops: false);
+        list.ScrollToEnd();
+        Assert.Equal(1200, (double)Eval("position")!, 0.01);
+
+        Run($"for _ = 1, {count} do table.remove(data, {index + 1}) end");
+        list.RemoveItems(index, count);
+        Assert.Equal(position, (double)Eval("position")!, 0.01);
+        Assert.Equal(position, list.content!.AnchoredPosition.y, 0.01);
+    }
+
     [Fact]
     public void A_loop_that_is_too_short_becomes_a_plain_list_even_without_a_pool()
     {

@@ -145,8 +145,11 @@ public partial class ScrollRectEx : UIComponent, ICanvasElement, IVltKilnLuaBeha
 
         content.AnchoredPosition = Axis.Size(Axis.Along(position), Axis.Across(content.AnchoredPosition));
         CheckVisibility();
-        OnScrollPositionChanged(Wraps ? FloatMath.Wrap(Scrolled, _layout.Length) : Scrolled);
+        ReportScrollPosition();
     }
+
+    /// <summary>In a loop that is laid out whole, within its first lap.</summary>
+    private void ReportScrollPosition() => OnScrollPositionChanged(Wraps ? FloatMath.Wrap(Scrolled, _layout.Length) : Scrolled);
 
     private (Vector2, Rect, Rect) Current() => (content!.AnchoredPosition, ContentArea(), viewRect.Rect);
 
