@@ -23,7 +23,10 @@ public abstract class ListTest : ScreenTest
                     return item
                 end
                 function self:createLine() return Engine.KilnObject("line") end
-                function self:resetItem(item, index) item.Name = data[index].id end
+                function self:resetItem(item, index)
+                    item.Name = data[index].id
+                    if resets then resets[#resets + 1] = index end
+                end
                 function self:onItemIndexChanged(index) current = index end
                 function self:onScrollPositionChanged(at) position = at end
             end }

@@ -153,6 +153,24 @@ public class ScrollRectExTests : ListTest
     }
 
     [Fact]
+    public void Items_that_come_into_view_are_refilled_in_the_order_in_which_the_move_meets_them()
+    {
+        Run("for index = 0, 29 do insert(index, 400, 50) end");
+        ScrollRectEx list = NewList(Canvas, vertical: true, loops: false);
+        list.ScrollToCellImmediate(12);
+
+        Assert.Equal("10 9 8 7 6 5", Refilled(() => list.ScrollToCellImmediate(6)));
+        Assert.Equal("15 16 17 18 19 20", Refilled(() => list.ScrollToCellImmediate(12)));
+
+        string Refilled(Action move)
+        {
+            Run("resets = {}");
+            move();
+            return (string)Eval("table.concat(resets, ' ')")!;
+        }
+    }
+
+    [Fact]
     public void A_loop_that_is_too_short_becomes_a_plain_list_even_without_a_pool()
     {
         Run("for index = 0, 4 do insert(index, 400, 100) end");

@@ -143,8 +143,9 @@ public partial class ScrollRectEx : UIComponent, ICanvasElement, IVltKilnLuaBeha
         if (content is null || Axis.Along(position) == Axis.Along(content.AnchoredPosition))
             return;
 
+        float before = Scrolled;
         content.AnchoredPosition = Axis.Size(Axis.Along(position), Axis.Across(content.AnchoredPosition));
-        CheckVisibility();
+        CheckVisibility(Scrolled - before);
         ReportScrollPosition();
     }
 
