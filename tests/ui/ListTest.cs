@@ -18,6 +18,7 @@ public abstract class ListTest : ScreenTest
             package.loaded.list = { attach = function(self)
                 function self:getItemTag(index) return tostring(data[index].size) end
                 function self:createItem(index)
+                    if data[index].none then return nil end
                     local item = Engine.KilnObject(data[index].id, Engine.UI.RectTransform, clr.VltKilnLuaBehav)
                     item.Transform.SizeDelta, made = data[index].size, made + 1
                     return item

@@ -183,6 +183,25 @@ public class ScrollRectExTests : ListTest
     }
 
     [Fact]
+    public void An_item_that_its_script_cannot_make_is_left_out_and_told_of_once_and_the_list_still_flings()
+    {
+        Run("for index = 0, 29 do insert(index, 400, 50) end data[4].none = true");
+        ScrollRectEx list = NewList(
+            Canvas, vertical: true, loops: false, each => EngineObject.DestroyNow(each.content!.GetComponent<KilnObjectPool>()));
+        Assert.Contains("item 4,", Assert.Single(TakeErrors()));
+
+        Drag(new(0, 300), frames: 2);
+        Host.RunFor(1);
+        Assert.InRange((double)Eval("position")!, 400, 1200);
+        Drag(new(0, -300), frames: 2);
+        Host.RunFor(3);
+
+        Assert.Empty(TakeErrors());
+        Assert.Equal(0, (double)Eval("position")!, 0.01);
+        Assert.Equal(["1", "2", "3", "5", "6", "7"], Seen(list.content!, vertical: true).Select(item => item.Id));
+    }
+
+    [Fact]
     public void A_drag_across_a_nested_list_moves_only_the_outer_one()
     {
         Run("for index = 0, 19 do insert(index, 400, 300) end");

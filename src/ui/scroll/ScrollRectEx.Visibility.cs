@@ -25,6 +25,7 @@ public partial class ScrollRectEx
         _shown.ForEach(shown => HideLine(shown.Line));
         _shown.Clear();
         HideMeasured();
+        _unmade.Clear();
         changeItems();
         foreach ((int index, ScrollItem? item) in m_ItemList.Index())
             item?.index = index;
