@@ -161,6 +161,7 @@ public class ScrollRectExTests : ListTest
 
         Assert.Equal("10 9 8 7 6 5", Refilled(() => list.ScrollToCellImmediate(6)));
         Assert.Equal("15 16 17 18 19 20", Refilled(() => list.ScrollToCellImmediate(12)));
+        Assert.Equal("8 7 6 5 4 3 2 1", Refilled(() => list.verticalNormalizedPosition = 1));
 
         string Refilled(Action move)
         {

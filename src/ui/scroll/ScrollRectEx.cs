@@ -181,9 +181,10 @@ public partial class ScrollRectEx : UIComponent, ICanvasElement, IVltKilnLuaBeha
         if (content is null || !(MathF.Abs(shift[axis]) > Threshold))
             return;
 
+        float before = Scrolled;
         content.AnchoredPosition += shift;
         _speed = axis == Axis.Index ? 0 : _speed;
-        CheckVisibility();
+        CheckVisibility(Scrolled - before);
     }
 
     private void UpdateScrollbars()
