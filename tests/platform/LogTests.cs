@@ -88,6 +88,17 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
+    public void Waiting_for_the_writer_leaves_the_file_to_it()
+    {
+        OpenLog(_storage.Root);
+        LogError("before");
+        Threads.RunOnAnother(WaitForLogFileDone);
+        LogError("after");
+
+        Assert.Matches("(?s)before.*after", Written());
+    }
+
+    [Fact]
     public void Entries_wait_while_the_file_cannot_be_opened()
     {
         _storage.Write("LogCtrl.txt", "");

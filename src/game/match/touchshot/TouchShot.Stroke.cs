@@ -56,8 +56,8 @@ public abstract partial class TouchShot
         if (IsDrawing)
         {
             Draw(finger);
-            if (FindFaultWhileDrawing() is { } fault)
-                Refuse(fault);
+            if (FindFaultWhileDrawing() is var (fault, logLine))
+                Refuse(fault, logLine);
         }
         else if (IsTurningCamera)
         {
@@ -71,27 +71,27 @@ public abstract partial class TouchShot
             return;
 
         Draw(finger);
-        if (TestTouchEnd(View.RayThrough(finger.Position)) is { } fault)
-            Refuse(fault);
+        if (TestTouchEnd(View.RayThrough(finger.Position)) is var (fault, logLine))
+            Refuse(fault, logLine);
         else
             Shoot();
     }
 
     private static bool IsOnGoalPlane(PhysicsRaycastHit hit) => hit.Transform?.Name == "GoalPlane";
 
-    /// <summary>Null when the stroke ends on the goal plane, at the first hit along the ray. The reason otherwise.</summary>
-    private string? TestTouchEnd(Ray ray)
+    /// <summary>Null when the stroke ends on the goal plane, at the first hit along the ray. The fault otherwise.</summary>
+    private (StrokeFault, string)? TestTouchEnd(Ray ray)
     {
         if (rawPath.Points.Count < 2)
-            return "Raw path points count < 2";
+            return (StrokeFault.TooFewPoints, "Raw path points count < 2");
 
         (ScreenStartPoint, ScreenEndPoint) = (rawPath.Points[0], rawPath.Points[^1]);
         if (IsTooShort)
-            return $"Raw path length too short {Chord.Length}";
+            return (StrokeFault.TooShort, $"Raw path length too short {Chord.Length}");
 
         PhysicsRaycastHit end = Array.Find(Physics.RaycastAll(ray), IsOnGoalPlane);
         if (!end.Collider || (end.Point.y < 0 && !IsPractice))
-            return "Path end point not in goal plane";
+            return (StrokeFault.MissesGoal, "Path end point not in goal plane");
 
         _goalPlaneHit = end.Point with { y = MathF.Max(end.Point.y, 0) };
         ScreenEndPoint = WorldToCanvas(_goalPlaneHit);
@@ -104,10 +104,10 @@ public abstract partial class TouchShot
         rawPath.UpdateLines();
     }
 
-    private string? FindFaultWhileDrawing() =>
-        MathF.Abs(rawPath.AccumulatedAngle) >= MathF.Tau ? "Path accumulated angle too large"
-        : rawPath.IsSelfIntersect ? "Path is self intersect"
-        : !IsTooShort && !PointsAtGoal(Chord) ? "Path is not in valid range"
+    private (StrokeFault, string)? FindFaultWhileDrawing() =>
+        MathF.Abs(rawPath.AccumulatedAngle) >= MathF.Tau ? (StrokeFault.TurnsTooMuch, "Path accumulated angle too large")
+        : rawPath.IsSelfIntersect ? (StrokeFault.CrossesItself, "Path is self intersect")
+        : !IsTooShort && !PointsAtGoal(Chord) ? (StrokeFault.AwayFromGoal, "Path is not in valid range")
         : null;
 
     private bool PointsAtGoal(Vector2 direction)
@@ -120,11 +120,14 @@ public abstract partial class TouchShot
         return Cross(left, right) > 0 ? insideLeft >= 0 || insideRight >= 0 : insideLeft > 0 && insideRight > 0;
     }
 
-    private void Refuse(string reason)
+    /// <summary>The shot stays armed, and whoever armed it hears why, so that the user knows what to draw instead.</summary>
+    private void Refuse(StrokeFault fault, string logLine)
     {
-        EngineLog.Info(reason);
+        EngineLog.Info(logLine);
         _isValidTouch = false;
         rawPath.Reset();
         Show(effectShootSelect, false);
+        string name = fault.ToString();
+        OnRefused(char.ToLowerInvariant(name[0]) + name[1..]);
     }
 }

@@ -25,8 +25,9 @@ public static class VltLuaDelegateGenerator
         {
             Delegate target = l.GetLuaTableObjectChecked(1) as Delegate
                 ?? throw new LuaException("The called value holds no delegate.");
-            DelegateSignature signature = DelegateSignature.Of(target.GetType())
-                ?? throw new LuaException($"Lua cannot call a delegate with the signature of {target.GetType()}.");
+            DelegateSignature signature = DelegateSignature.Of(target.GetType()) is { TakesAddress: false } known
+                ? known
+                : throw new LuaException($"Lua cannot call a delegate with the signature of {target.GetType()}.");
             return signature.CallByLua(target, l);
         }
         catch (Exception failure)
