@@ -90,4 +90,15 @@ attack("stack overflow", mutual)
 local function endless() return 1 + Victim.Take(1) + endless() end
 attack("stack overflow", function() Victim.Invoke(endless) end)
 
+-- Each call re-enters twice: without a budget it would take 2 ^ 120 calls to reach the depth limit everywhere. The budget
+-- lasts until the outermost call, this whole script, returns, so this comes last.
+local calls = 0
+local function twice()
+    calls = calls + 1
+    Victim.Invoke(twice)
+    Victim.Invoke(twice)
+end
+attack("too many calls between Lua and the host", function() Victim.Invoke(twice) end)
+assert(calls < 100000, calls)
+
 collectgarbage()
