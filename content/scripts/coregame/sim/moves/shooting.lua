@@ -2,6 +2,7 @@
 local Vector = require("coregame.sim.vector")
 local keeping = require("coregame.sim.keeping")
 local numbers = require("coregame.sim.numbers")
+local odds = require("coregame.odds")
 local pitch = require("coregame.sim.pitch")
 local states = require("coregame.data.animations").states
 local stoppages = require("coregame.sim.stoppages")
@@ -27,7 +28,7 @@ local SPEED_MARGIN = 0.01
 local shooting = {}
 
 local function goalChance(athlete, from)
-    return ramp(from:distance(athlete.team.target), 8, 32, 0.55, 0.06) * athlete:skill("shooting")
+    return odds.goal(from:distance(athlete.team.target), athlete.player.shooting)
 end
 
 function shooting.windUp(athlete, from)
