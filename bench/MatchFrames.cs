@@ -65,7 +65,7 @@ internal static class MatchFrames
         else
         {
             Console.WriteLine($"{milliseconds.Count} frames of open play, headless");
-            Report("main thread milliseconds (target: median at most 1.5)", milliseconds);
+            Report("main thread milliseconds (target: median under 0.45)", milliseconds);
             Report("main thread managed bytes (target: median at most 4,096)", bytes);
         }
 
