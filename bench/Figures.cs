@@ -48,6 +48,8 @@ internal static class Figures
             {
                 failures += Produce("match, in a window",
                     () => ChildFigures(shipped, "match, in a window", [MatchFrames.Command, MatchFrames.InAWindow]));
+                failures += Produce("match, in a window, high quality", () => ChildFigures(
+                    shipped, "match, in a window, high quality", [MatchFrames.Command, MatchFrames.InAWindow, "high"]));
             }
         }
 

@@ -104,7 +104,8 @@ internal sealed class GlEdgeFilter
         if (gl.GetProgram(program, ProgramPropertyARB.LinkStatus) != 0)
             return new(state, program);
 
-        EngineLog.Error($"The edge filter doesn't compile, so frames are shown unfiltered:\n{messages}{gl.GetProgramInfoLog(program)}");
+        EngineLog.Error(
+            $"The edge filter doesn't compile, so frames are shown unfiltered:\n{messages}{gl.GetProgramInfoLog(program)}");
         gl.DeleteProgram(program);
         return null;
     }

@@ -10,7 +10,7 @@ internal sealed record MeshSkin(BoundingBox?[] JointBounds, int Influences)
     /// <summary>As many as fit the uniforms that every OpenGL 3.3 device has.</summary>
     public const int MaxJoints = 64;
 
-    /// <summary>The joints that move any vertex, each with the centre and the half size of its box, as posing reads them.</summary>
+    /// <summary>The joints that move any vertex, with the centre and half the size of each one's box.</summary>
     public (int Joint, Simd Center, Simd Extents)[] Boxes { get; } = [.. JointBounds
         .Select((box, joint) => (joint, box))
         .Where(entry => entry.box is not null)

@@ -97,7 +97,7 @@ public partial class SkinnedMeshRenderer
         return bent;
     }
 
-    /// <summary>The joints' rows of one pose source with one set of bind poses, worked out once for each of its poses.</summary>
+    /// <summary>The joints of one pose source with one set of bind poses, worked out once for each of its poses.</summary>
     private sealed class SharedPose(IPoseSource source, Matrix4x4[] bindPoses)
     {
         private (int Joints, int Transform)? _posedVersions;
