@@ -1,3 +1,5 @@
+using Veltrane.LuaLib.Hubs;
+
 namespace Veltrane.Bindings.Tests;
 
 public class ValueTests : HubTest
@@ -28,6 +30,20 @@ public class ValueTests : HubTest
             near(Quaternion.FromEuler(0, 90, 0) * Vector3.Forward, 1, 0, 0) and (Quaternion.Identity * { x = 1 }).w == 0
             """);
         Assert.Equal(new Ray(Vector3.Zero, Vector3.Forward), Lua["ray"]);
+    }
+
+    [Fact]
+    public void AStructureThatTheNativeExtensionDoesNotKnowCrossesThroughTheHost()
+    {
+        var form = new PitchForm();
+        form.PushLua(L, new Pitch(105, 68));
+        L.setglobal("pitch");
+        Run("pitch.width = 70");
+        L.getglobal("pitch");
+        Assert.Equal((105.0, new Pitch(105, 70)), (Eval("pitch.length"), form.GetLuaChecked(L, -1)));
+        L.pop(1);
+
+        Assert.Equal(LuaHub.LuaHubC.Ready ? 1 : 0, TakeErrors().Count(error => error.Contains("no entries for Pitch")));
     }
 
     [Fact]
@@ -86,5 +102,20 @@ public class ValueTests : HubTest
         Run($"camera.DepthTextureMode = {value}");
 
         Assert.Equal(expected, (int)camera.DepthTextureMode);
+    }
+}
+
+/// <summary>A structure that only the host knows how to carry.</summary>
+public record struct Pitch(float Length, float Width);
+
+/// <summary>The table form of a <see cref="Pitch"/>, which no declaration makes.</summary>
+internal sealed class PitchForm() : TableForm<Pitch>("length", "width")
+{
+    protected override Pitch ReadFields(nint l) => new((float)l.tonumber(-2), (float)l.tonumber(-1));
+
+    protected override void PushFields(nint l, Pitch val)
+    {
+        l.pushnumber(val.Length);
+        l.pushnumber(val.Width);
     }
 }

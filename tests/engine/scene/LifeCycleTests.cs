@@ -1,3 +1,5 @@
+using KilnEngine.UI;
+
 namespace KilnEngine.Tests;
 
 public class LifeCycleTests : EngineTest
@@ -70,6 +72,19 @@ public class LifeCycleTests : EngineTest
     }
 
     [Fact]
+    public void A_stage_that_fails_is_logged_and_the_stages_after_it_still_run()
+    {
+        CanvasUpdateRegistry.RegisterForGraphicRebuild(new Broken());
+        KilnObject doomed = new("doomed");
+        EngineObject.Destroy(doomed);
+        Host.Step();
+
+        Assert.Contains("no pulse", Assert.Single(TakeErrors()));
+        Assert.True(doomed == null);
+        Assert.Throws<ArgumentNullException>(() => CanvasUpdateRegistry.RegisterForGraphicRebuild(null!));
+    }
+
+    [Fact]
     public void A_destroyed_component_that_is_still_held_lets_go_of_what_its_callbacks_capture()
     {
         Witness witness = new KilnObject("a").AddComponent<Witness>();
@@ -118,6 +133,16 @@ public class LifeCycleTests : EngineTest
         witness.WhenFrame = () => GC.KeepAlive(captured[0]);
         witness.Scored.AddListener(goals => GC.KeepAlive(captured[1]));
         return [.. captured.Select(target => new WeakReference(target))];
+    }
+
+    /// <summary>An element whose very liveness can't be asked.</summary>
+    private sealed class Broken : ICanvasElement
+    {
+        public Transform Transform => throw new InvalidOperationException("no pulse");
+
+        public bool IsAlive => throw new InvalidOperationException("no pulse");
+
+        public void Rebuild(CanvasUpdatePhase phase) { }
     }
 
     private sealed class Witness : KilnBehaviour

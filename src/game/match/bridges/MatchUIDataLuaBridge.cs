@@ -48,6 +48,9 @@ public static class MatchUIDataLuaBridge
 
     public static void OnTouchShootDeactivated() => Bridge.Call(nameof(OnTouchShootDeactivated));
 
+    /// <summary>A stroke was refused, and the shot is still armed.</summary>
+    public static void OnTouchShootRefused(string fault) => Bridge.Call(nameof(OnTouchShootRefused), fault);
+
     public static void OnManualOperateActivated(System.Action onTimeUp) =>
         Bridge.Call(nameof(OnManualOperateActivated), onTimeUp);
 
