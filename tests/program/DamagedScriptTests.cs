@@ -16,8 +16,8 @@ public sealed class DamagedScriptTests : IDisposable
     public void A_damaged_installed_script_gives_way_to_the_shipped_one(string script)
     {
         // As a start from the package leaves storage, with the script already extracted.
-        byte[] shipped = Shipped(script);
-        _game.Store("version.txt", Encoding.UTF8.GetString(Shipped("spt/version.txt")));
+        byte[] shipped = _game.Shipped(script);
+        _game.Store("version.txt", Encoding.UTF8.GetString(_game.Shipped("spt/version.txt")));
         _game.Store(script, [.. "))"u8, .. shipped]);
 
         (int exitCode, string output, string errors) = Watch();
@@ -35,7 +35,7 @@ public sealed class DamagedScriptTests : IDisposable
     [InlineData("res/s_res_game_scenes_match.ab", "There is no scene at Game/Scenes/Match.kiln")] // nothing to show it in
     public void A_match_that_a_damaged_package_cannot_play_is_left_with_an_error(string file, string complaint)
     {
-        byte[] shipped = Shipped(file);
+        byte[] shipped = _game.Shipped(file);
         File.Copy(_game.Package, _game.Package = _game["damaged.zip"]);
         using (ZipArchive package = ZipFile.Open(_game.Package, ZipArchiveMode.Update))
         {
@@ -56,14 +56,5 @@ public sealed class DamagedScriptTests : IDisposable
     {
         using var game = new Game(_game["storage"], $"--headless --watch --seed 1 --package {_game.Package}");
         return game.WaitForExit();
-    }
-
-    private byte[] Shipped(string file)
-    {
-        using ZipArchive package = ZipFile.OpenRead(_game.Package);
-        using var copy = new MemoryStream();
-        using (Stream entry = package.GetEntry("assets/" + file)!.Open())
-            entry.CopyTo(copy);
-        return copy.ToArray();
     }
 }
