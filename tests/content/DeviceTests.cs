@@ -1,5 +1,4 @@
 using KilnEngine.UI;
-using Veltrane.PlatExt;
 
 namespace Veltrane.Content.Tests;
 

@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using ActionLayer;
-using Veltrane.LuaLib;
 using static ActionLayer.AthleteAction;
 
 namespace Veltrane.Content.Tests;

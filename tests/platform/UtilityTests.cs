@@ -1,4 +1,3 @@
-using KilnEngine;
 using KilnEngine.UI;
 using Veltrane.KilnFramework;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Veltrane.KilnFramework;
-using Veltrane.PlatExt;
 
 /// <summary>The device's notch: from the table of known models, or else as the SDK bridge describes it.</summary>
 public static class SafeAreaConfig

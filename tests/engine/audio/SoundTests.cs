@@ -1,6 +1,6 @@
 namespace KilnEngine.Tests;
 
-public class SoundTests : EngineTest
+public sealed class SoundTests : EngineTest
 {
     private const string Wav =
         "52494646 00000000 57415645 4C495354 01000000 0000 666D7420 10000000 0100 0200 04000000 10000000 0400 1000"

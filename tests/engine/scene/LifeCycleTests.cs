@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace KilnEngine.Tests;
 
 public class LifeCycleTests : EngineTest
@@ -140,6 +142,7 @@ public class LifeCycleTests : EngineTest
 
         protected override void OnDestroy() => Note("destroy");
 
+        [SuppressMessage("Style", "IDE0051", Justification = "Messages reach it by name.")]
         private void Score(int goals) => Note($"score {goals}");
 
         private void Note(string call, Action? then = null)

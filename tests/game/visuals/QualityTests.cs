@@ -1,5 +1,3 @@
-using Veltrane.PlatExt;
-
 namespace Veltrane.Game.Tests;
 
 public class QualityTests : EngineTest
