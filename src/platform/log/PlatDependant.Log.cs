@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using KilnEngine;
 
 namespace Veltrane.PlatExt;
@@ -59,6 +60,7 @@ public static partial class PlatDependant
         _ => LogErrorEnabled,
     };
 
+    [SuppressMessage("Usage", "RS0030", Justification = "A message is stamped with the local time of day.")]
     private static LogMessage Record(string text, string stackTrace, LogType kind)
     {
         var message = new LogMessage { Time = DateTime.Now, Message = text, StackTrace = stackTrace, LogType = kind };

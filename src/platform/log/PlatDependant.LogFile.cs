@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 
 namespace Veltrane.PlatExt;
@@ -72,6 +73,7 @@ public static partial class PlatDependant
     public static void CallIosLogBack(string msg) { }
 
     /// <summary>Reads the switches and picks the day's file. The first start of a day clears the earlier logs away.</summary>
+    [SuppressMessage("Usage", "RS0030", Justification = "The log file is named after the local date.")]
     internal static void OpenLog(string storage)
     {
         ReadControlFile(storage);
