@@ -48,9 +48,6 @@ public static class MatchUIDataLuaBridge
 
     public static void OnTouchShootDeactivated() => Bridge.Call(nameof(OnTouchShootDeactivated));
 
-    public static void OnManualOperateActivated(System.Action onTimeUp) =>
-        Bridge.Call(nameof(OnManualOperateActivated), onTimeUp);
-
     public static void OnManualOperateDeactivated() => Bridge.Call(nameof(OnManualOperateDeactivated));
 
     public static void OnDisablePreMatch() => Bridge.Call(nameof(OnDisablePreMatch));
