@@ -50,7 +50,7 @@ public partial class HttpRequest
                 return;
 
             // Once a stop has returned, the destination's owner may close it.
-            lock (_CloseLock)
+            lock (_closeLock)
             {
                 transfer.Token.ThrowIfCancellationRequested();
                 destination.Write(chunk, 0, count);

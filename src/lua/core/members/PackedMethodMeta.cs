@@ -5,9 +5,9 @@ namespace Veltrane.LuaLib;
 /// <summary>Overloads that have value types in different positions. A call that matches none of them is silent.</summary>
 public sealed class PackedMethodMeta : BaseMethodMeta
 {
-    private readonly Dictionary<int, BaseMethodMeta> _Groups;
+    private readonly Dictionary<int, BaseMethodMeta> _groups;
 
-    private PackedMethodMeta(Dictionary<int, BaseMethodMeta> groups) => _Groups = groups;
+    private PackedMethodMeta(Dictionary<int, BaseMethodMeta> groups) => _groups = groups;
 
     /// <summary>The simplest meta that serves these overloads; null for none.</summary>
     public static BaseMethodMeta? CreateMethodMeta(IList<MethodBase>? minfos, bool updateDataAfterCall)
@@ -25,7 +25,7 @@ public sealed class PackedMethodMeta : BaseMethodMeta
         return groups.Count == 1 ? groups.Values.First() : new PackedMethodMeta(groups);
     }
 
-    public override int CanCallByArgsOfType(Types pt) => _Groups.GetValueOrDefault(pt.ValueTypeCode) switch
+    public override int CanCallByArgsOfType(Types pt) => _groups.GetValueOrDefault(pt.ValueTypeCode) switch
     {
         null => -1,
         GroupMethodMeta group => group.CanCall(pt) ? 1 : -1,
@@ -35,7 +35,7 @@ public sealed class PackedMethodMeta : BaseMethodMeta
     public override void call(nint l, object? tar)
     {
         Types arguments = GetArgTypes(l);
-        BaseMethodMeta? meta = _Groups.GetValueOrDefault(arguments.ValueTypeCode);
+        BaseMethodMeta? meta = _groups.GetValueOrDefault(arguments.ValueTypeCode);
         if (meta is GroupMethodMeta group)
             group.Call(l, arguments);
         else
