@@ -28,25 +28,46 @@ internal static class Figures
         bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         Say($"machine: {Machine()}");
         Say($"load average at the start: {LoadAverage()}");
+        int failures = 0;
         if (!hasDisplay)
         {
-            Say("NO DISPLAY: the figures drawn on OpenGL (stadium, match in a window) are skipped.");
-            Say("Run under a display, e.g. xvfb-run -s \"-screen 0 1600x1000x24\" for software GL.");
+            failures += Fail("no display: the figures drawn on OpenGL (stadium, match in a window) can't be measured. " +
+                "Run under one, e.g. xvfb-run -s \"-screen 0 1600x1000x24\" for software GL.");
         }
 
-        int failures = 0;
-        failures += StartFigures();
-        failures += ChildFigures("match, headless", [MatchFrames.Command]);
+        failures += Produce("start to main", StartFigures);
+        failures += Produce("match, headless", () => ChildFigures("match, headless", [MatchFrames.Command]));
         if (hasDisplay)
-            failures += ChildFigures("match, in a window", [MatchFrames.Command, MatchFrames.InAWindow]);
-        failures += ContentFigures(root);
-        failures += BenchmarkFigures(hasDisplay);
+        {
+            failures += Produce("match, in a window",
+                () => ChildFigures("match, in a window", [MatchFrames.Command, MatchFrames.InAWindow]));
+        }
+
+        failures += Produce("content build", () => ContentFigures(root));
+        failures += Produce("benchmarks", () => BenchmarkFigures(hasDisplay));
 
         Console.WriteLine();
         Console.WriteLine("==== figures ====");
         Summary.ForEach(Console.WriteLine);
         Console.WriteLine($"load average at the end: {LoadAverage()}");
-        return failures == 0 ? 0 : 1;
+        if (failures == 0)
+            return 0;
+
+        Console.WriteLine($"FAILED: {failures} of the figures could not be produced; see the lines marked FAILED above.");
+        return 1;
+    }
+
+    /// <summary>A figure that throws counts as one that couldn't be produced, and the others still run.</summary>
+    private static int Produce(string title, Func<int> figures)
+    {
+        try
+        {
+            return figures();
+        }
+        catch (Exception failure)
+        {
+            return Fail($"{title}: {failure.GetType().Name}: {failure.Message}");
+        }
     }
 
     private static int StartFigures()
@@ -87,7 +108,10 @@ internal static class Figures
         if (child.ExitCode != 0)
             return Fail($"{title}: exit code {child.ExitCode}");
 
-        Say($"{title} ({child.Lines.FirstOrDefault(line => line.StartsWith("full time")) ?? "no result line"}):");
+        if (child.Lines.FirstOrDefault(line => line.StartsWith("full time")) is not { } result)
+            return Fail($"{title}: the match printed no result");
+
+        Say($"{title} ({result}):");
         foreach (string line in child.Lines.SkipWhile(line => !line.StartsWith("full time")).Skip(1))
             Say($"  {line}");
         return 0;
@@ -150,7 +174,7 @@ internal static class Figures
             {
                 if (report.ResultStatistics is not { } statistics)
                 {
-                    failures += Fail($"{report.BenchmarkCase.DisplayInfo}: no result");
+                    failures += Fail($"{report.BenchmarkCase.DisplayInfo}: no result (its log above says why)");
                     continue;
                 }
 

@@ -7,7 +7,8 @@ namespace Veltrane.Bench;
 
 /// <summary>
 /// A whole match on the real worker, from the making of its Lua state to full time, with no picture to pace it. The time
-/// is for one second of play, so 10 ms would be 100 times real time.
+/// is for one second of play, so 10 ms would be 100 times real time. The scripts are the package's: the storage is a fresh
+/// folder of this run's, since installed scripts there would take their place.
 /// </summary>
 public class SimulationBenchmarks
 {
@@ -15,16 +16,19 @@ public class SimulationBenchmarks
     private const int MatchSeconds = 240;
 
     private HeadlessHost _host = null!;
+    private string _storage = null!;
     private volatile bool _hasEnded;
 
     [GlobalSetup]
     public void Start()
     {
         _host = new();
+        _storage = Directory.CreateTempSubdirectory().FullName;
         string package = Path.Combine(AppContext.BaseDirectory, "veltrane.zip");
         Application.Settings = Application.Settings with
         {
             Platform = PlatformKind.Android,
+            PersistentDataPath = _storage,
             DataPath = package,
             StreamingPath = $"zip://{package}!assets",
         };
@@ -40,7 +44,7 @@ public class SimulationBenchmarks
         CoreGameController.Start();
         SpinWait.SpinUntil(() => _hasEnded);
         if (DataProvider.latestTime < MatchSeconds)
-            throw new InvalidOperationException("The match didn't reach full time.");
+            throw new InvalidOperationException($"The match didn't reach full time: it ended at {DataProvider.latestTime} s.");
     }
 
     [GlobalCleanup]
@@ -48,6 +52,7 @@ public class SimulationBenchmarks
     {
         EngineLog.MessageLogged -= TimeOutAtOnce;
         _host.Dispose();
+        Directory.Delete(_storage, recursive: true);
     }
 
     private void TimeOutAtOnce(string message, string stackTrace, LogType kind)

@@ -112,7 +112,7 @@ internal static partial class Soak
 
     private static int Count(Transform transform) => 1 + transform.Sum(Count);
 
-    [GeneratedRegex(@"^Core game thread lua state disposing, (\d+) KB in use")]
+    [GeneratedRegex(@"^Core game thread lua state holds (\d+) KB")]
     private static partial Regex WorkerHeap();
 
     /// <summary>The counts at one visit of the home screen.</summary>

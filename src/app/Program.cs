@@ -38,6 +38,7 @@ internal static class Program
             PersistentDataPath = PrepareStorage(options.Storage),
         });
         var log = new ConsoleLog();
+        PlatDependant.ContainStrayExceptions();
         var sdk = new SdkBridge(options, package);
         FillSeams(sdk);
 

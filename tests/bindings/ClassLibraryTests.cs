@@ -51,6 +51,22 @@ public class ClassLibraryTests : HubTest
     }
 
     [Fact]
+    public void AStringGivesItsBytesToAByteArrayOnEitherPath()
+    {
+        string path = Files["written"];
+        Lua["path"] = path;
+        Run("""
+            memory, file = clr.System.IO.MemoryStream(), clr.System.IO.File.Create(path)
+            for _, stream in ipairs({ memory, file }) do stream:Write("a\0\128", 0, 3) end
+            file:Dispose()
+            """);
+
+        byte[] written = [(byte)'a', 0, 0x80];
+        Assert.Equal(written, ((MemoryStream)Lua["memory"]!).ToArray());
+        Assert.Equal(written, File.ReadAllBytes(path));
+    }
+
+    [Fact]
     public void ATypeTableAnswersForItsType() => AssertAll("""
         Vector3.FullName == "KilnEngine.Vector3" and Vector3.IsValueType and Transform.BaseType == Component
         Type.GetType("System.Int32") == Int32 and Type.GetType("Nowhere") == nil and Transform:IsSubclassOf(EngineObject)

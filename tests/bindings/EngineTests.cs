@@ -132,5 +132,29 @@ public class EngineTests : HubTest
     }
 
     [Fact]
+    public void AMessageBringsANumberAsItIsByReflectionAndThroughAHub()
+    {
+        Lua["Mailbox"] = typeof(Mailbox);
+        Run("""
+            box = KilnObject("box", Mailbox):GetComponent(Mailbox)
+            box:Send("Post", 1)
+            box.Transform:Send("Post", 2)
+            box:Send("Post", MessageOptions.ReceiverRequired)
+            box:Send("Post", "text", 1)
+            """);
+
+        var box = (Mailbox)Lua["box"]!;
+        Assert.Equal([1.0, 2.0, null, "text"], box.Received);
+    }
+
+    [Fact]
     public void OnlyWebAddressesAreOpened() => AssertFails("Application.OpenUrl('file:///etc/passwd')", "no web address");
+}
+
+/// <summary>A component with no generated hub, which keeps what its messages bring.</summary>
+public sealed class Mailbox : KilnBehaviour
+{
+    public List<object?> Received { get; } = [];
+
+    public void Post(object? value) => Received.Add(value);
 }

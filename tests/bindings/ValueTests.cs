@@ -31,6 +31,20 @@ public class ValueTests : HubTest
     }
 
     [Fact]
+    public void AStructureThatTheNativeExtensionDoesNotKnowCrossesThroughTheHost()
+    {
+        var form = new PitchForm();
+        form.PushLua(L, new Pitch(105, 68));
+        L.setglobal("pitch");
+        Run("pitch.width = 70");
+        L.getglobal("pitch");
+        Assert.Equal((105.0, new Pitch(105, 70)), (Eval("pitch.length"), form.GetLuaChecked(L, -1)));
+        L.pop(1);
+
+        Assert.Equal(LuaHub.LuaHubC.Ready ? 1 : 0, TakeErrors().Count(error => error.Contains("no entries for Pitch")));
+    }
+
+    [Fact]
     public void AChangeIsWrittenBackIntoTheSameValue()
     {
         Run("""
@@ -86,5 +100,20 @@ public class ValueTests : HubTest
         Run($"camera.DepthTextureMode = {value}");
 
         Assert.Equal(expected, (int)camera.DepthTextureMode);
+    }
+}
+
+/// <summary>A structure that only the host knows how to carry.</summary>
+public record struct Pitch(float Length, float Width);
+
+/// <summary>The table form of a <see cref="Pitch"/>, which no declaration makes.</summary>
+internal sealed class PitchForm() : TableForm<Pitch>("length", "width")
+{
+    protected override Pitch ReadFields(nint l) => new((float)l.tonumber(-2), (float)l.tonumber(-1));
+
+    protected override void PushFields(nint l, Pitch val)
+    {
+        l.pushnumber(val.Length);
+        l.pushnumber(val.Width);
     }
 }

@@ -29,6 +29,18 @@ public class SurfaceTests : PictureTest
         Shows(Color.Green, 0.5f);
     }
 
+    [Fact]
+    public void A_renderer_that_only_casts_shadows_is_left_out_of_the_picture()
+    {
+        AddQuad(Tinted(Color.Red), new(-0.5f, 0));
+        Renderer shadow = AddQuad(Tinted(Color.Green), new(0.5f, 0));
+        shadow.ShadowCastingMode = ShadowCastingMode.ShadowsOnly;
+        Host.Step();
+        Shows(Color.Red, -0.5f);
+        Shows(Color.Black, 0.5f);
+        Assert.False(shadow.IsVisible);
+    }
+
     [Theory]
     [InlineData(PrimitiveShape.Cube)]
     [InlineData(PrimitiveShape.Sphere)]

@@ -46,6 +46,19 @@ public sealed class EventBusTests : FrameworkTest, IEventPlugin
         assert(heard == "abcb", heard)
         """);
 
+
+    [Fact]
+    public void A_handler_registered_in_a_dispatch_waits_for_the_next_one() => Run("""
+        local heard = ""
+        local again
+        again = function() heard = heard .. "a" luaevt.unreg("e", 1) luaevt.reg("e", again) end
+        luaevt.reg("e", again)
+        luaevt.reg("e", function() heard = heard .. "b" luaevt.reg("e", function() heard = heard .. "c" end) end)
+        luaevt.trig("e")
+        assert(heard == "ab", heard)
+        luaevt.trig("e")
+        assert(heard == "abbac", heard)
+        """);
     [Fact]
     public void Another_thread_gets_no_answer_never_touches_Lua_and_is_heard_later()
     {

@@ -107,4 +107,18 @@ public class UpdateTests : FrameworkTest
         Assert.Throws<IOException>(() => UnzipPackage(Files["missing.zip"], null));
         Assert.Equal(3, TakeErrors().Count);
     }
+
+    [Fact]
+    public void An_entry_that_claims_far_more_than_its_archive_holds_is_refused_before_it_fills_the_disk()
+    {
+        using var file = new MemoryStream();
+        using (var archive = new ZipArchive(file, ZipArchiveMode.Create, leaveOpen: true))
+        using (Stream entry = archive.CreateEntry("spt/main.lua", CompressionLevel.SmallestSize).Open())
+            entry.Write(new byte[8 << 20]);
+
+        var failure = Assert.Throws<InvalidDataException>(() => UnzipPackage(file.ToArray(), Files["target"]));
+        Assert.StartsWith("The entry spt/main.lua is damaged", failure.Message);
+        Assert.Empty(GetAllFiles(Files["target"]));
+        TakeErrors();
+    }
 }

@@ -8,16 +8,27 @@ using Veltrane.PlatExt;
 // The arguments are a folder for the log, and the script.
 Application.Settings = new() { PersistentDataPath = args[0] };
 List<string> errors = [];
-PlatDependant.MessageRecorded += message => errors.Add(message.Message);
+PlatDependant.MessageRecorded += message =>
+{
+    lock (errors)
+        errors.Add(message.Message);
+};
+PlatDependant.ContainStrayExceptions();
 
 LuaHub.RegisterHubs(EngineHubs.Create);
 var lua = new LuaState();
-foreach (Type type in (Type[])[typeof(Victim), typeof(LuaHub.LuaHubC), typeof(Type), typeof(int)])
+Type[] exposed =
+    [typeof(Victim), typeof(LuaHub.LuaHubC), typeof(Type), typeof(int), typeof(ThreadPool), typeof(Thread), typeof(Delegate)];
+foreach (Type type in exposed)
     lua[type.Name] = type;
 lua.L.pushcfunction(l =>
 {
-    l.pushstring(string.Join('\n', errors));
-    errors.Clear();
+    lock (errors)
+    {
+        l.pushstring(string.Join('\n', errors));
+        errors.Clear();
+    }
+
     return 1;
 });
 lua.L.setglobal("takeErrors");

@@ -1,6 +1,7 @@
 -- Each attack must be answered in the log, with a traceback, and leave the process alive.
--- luacheck: read globals Victim takeErrors
+-- luacheck: read globals Victim takeErrors Type ThreadPool Thread Delegate
 local Victim, takeErrors, traceback = Victim, takeErrors, debug.traceback
+local Type, ThreadPool, Thread, Delegate = Type, ThreadPool, Thread, Delegate
 local victim = Victim()
 
 local function attack(expected, action)
@@ -71,6 +72,17 @@ attack("last words", function()
     getmetatable(newproxy(true)).__gc = function() error("last words") end
     Victim.Allocate({})
 end)
+
+-- Host work queued on the pool, with no guard of ours around it.
+local suppress = Type.GetType("System.GC"):GetMethod("SuppressFinalize")
+ThreadPool.QueueUserWorkItem(Delegate.CreateDelegate(Type.GetType("System.Threading.WaitCallback"), suppress), nil)
+local strays = ""
+for _ = 1, 500 do
+    strays = strays .. takeErrors()
+    if strays:find("ArgumentNullException", 1, true) then break end
+    Thread.Sleep(10)
+end
+assert(strays:find("only that work ends", 1, true), strays)
 
 local function mutual() Victim.Invoke(mutual) end
 attack("stack overflow", mutual)

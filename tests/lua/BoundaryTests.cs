@@ -37,6 +37,20 @@ public class BoundaryTests : LuaTest
         });
     }
 
+    [Theory]
+    [InlineData("return 12.5", 4)]
+    [InlineData("return -7", 2)]
+    [InlineData("return 'a\\0b'", 3)]
+    [InlineData("return { 1, 2, 3 }", 3)]
+    [InlineData("return true", 0)]
+    public void ALengthIsThatOfTheValueOrOfANumbersText(string subject, int length)
+    {
+        L.dostring(subject);
+        int kind = L.type(1);
+        Assert.Equal((length, length, kind), ((int)L.objlen(1), L.getn(1), L.type(1)));
+        L.pop(1);
+    }
+
     [Fact]
     public void AWalkMayClearTheFieldsThatItVisits()
     {

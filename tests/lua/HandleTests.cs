@@ -144,6 +144,24 @@ public class HandleTests : LuaTest
         Assert.Null(VltLuaDelegateGenerator.CreateDelegate<ByReference>(count));
     }
 
+    [Fact]
+    public void ADelegateCallThatFailsIsLoggedAndGivesNothingToWhoeverCalledIt()
+    {
+        Lua["foul"] = new Func<int, int>(_ => throw new InvalidOperationException("foul"));
+        Assert.Equal([0.0], Run("return select('#', foul(1))"));
+        AssertLogged("foul");
+
+        foreach (string subject in (string[])["return {}, 1", "return foul, 1", "return 5"])
+        {
+            L.dostring(subject);
+            int top = L.gettop();
+            Assert.Equal((0, top), (VltLuaDelegateGenerator.LuaMetaDelegateInvoke(L), L.gettop()));
+            L.settop(0);
+        }
+
+        AssertLogged("holds no delegate", "foul", "holds no delegate");
+    }
+
     [Theory]
     [InlineData(2.5, typeof(int), 2)]
     [InlineData(1e20, typeof(int), null)]

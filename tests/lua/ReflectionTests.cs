@@ -39,6 +39,21 @@ public class ReflectionTests : LuaTest
     }
 
     [Fact]
+    public void ScriptsCannotHandTheHostAnAddressToFollow()
+    {
+        Expose(typeof(LuaCoreLib), typeof(LuaStateHelper));
+        Lua["raw"] = (LuaCoreLib.CFunction)(_ => 0);
+        Run("""
+            assert(LuaCoreLib.objlen == nil and LuaCoreLib.gettop == nil)
+            LuaStateHelper.GetHierarchical(12345, -10002, "x")
+            assert(not pcall(raw, 12345))
+            pcall(function() squad.Badge = 12345 end)
+            """);
+        Assert.Equal(0, ((Squad)Lua["squad"]!).Badge);
+        TakeErrors();
+    }
+
+    [Fact]
     public void ProxiesUnwrapWhatGoesInAndWrapWhatComesOut()
     {
         foreach ((string name, Action<nint, int> change) in new (string, Action<nint, int>)[]

@@ -25,6 +25,7 @@ public class Squad(string name, int size)
 
     public int Size = size;
     public Role Focus;
+    public nint Badge;
 
     private readonly Dictionary<string, int> _shirts = [];
 

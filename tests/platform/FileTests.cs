@@ -53,4 +53,33 @@ public sealed class FileTests : IDisposable
         Assert.Equal([target, _folder["deep/copy"]], GetAllFiles(_folder.Root));
         Assert.All(GetAllFiles(_folder.Root), path => Assert.Equal("new", File.ReadAllText(path)));
     }
+
+    [Fact]
+    public void A_relative_path_names_a_file_in_storage_and_never_one_outside_it()
+    {
+        string storage = Application.PersistentDataPath;
+        using (Stream stream = OpenWrite("notes/relative.txt")!)
+            stream.Write("kept"u8);
+        Assert.False(File.Exists(Path.Combine(Environment.CurrentDirectory, "notes/relative.txt")));
+        Assert.True(IsFileExist("notes/relative.txt"));
+
+        MoveFile("notes/relative.txt", "notes/moved.txt");
+        CopyFile("notes/moved.txt", "notes/copy.txt");
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(storage, "notes/copy.txt")));
+        Assert.Equal(2, GetAllFiles("notes").Length);
+        DeleteFile("notes/moved.txt");
+        Assert.False(File.Exists(Path.Combine(storage, "notes/moved.txt")));
+
+        foreach (string outside in (string[])["../outside.txt", "notes/../../outside.txt"])
+        {
+            Assert.Null(OpenWrite(outside));
+            Assert.Throws<ArgumentException>(() => MoveFile("notes/copy.txt", outside));
+            Assert.False(File.Exists(Path.GetFullPath(Path.Combine(storage, outside))));
+        }
+
+        string absolute = _folder["absolute.txt"];
+        using (Stream stream = OpenWrite(absolute)!)
+            stream.WriteByte(1);
+        Assert.True(File.Exists(absolute));
+    }
 }

@@ -66,12 +66,35 @@ public sealed class LogTests : IDisposable
         OpenLog(_storage.Root);
         LogError("before");
         Assert.Equal(SendLogBegin(), SendLogBegin());
-        LogError("between");
+        TextWriter terminal = Console.Error;
+        var shown = new StringWriter();
+        Console.SetError(shown);
+        try
+        {
+            LogError("between");
+        }
+        finally
+        {
+            Console.SetError(terminal);
+        }
+
         SendLogEnd();
         LogError("after");
 
         Assert.Matches("(?s)before.*after", Written());
         Assert.DoesNotContain("between", Written());
+        Assert.Equal("between", shown.ToString().Trim());
+    }
+
+    [Fact]
+    public void Waiting_for_the_writer_leaves_the_file_to_it()
+    {
+        OpenLog(_storage.Root);
+        LogError("before");
+        Threads.RunOnAnother(WaitForLogFileDone);
+        LogError("after");
+
+        Assert.Matches("(?s)before.*after", Written());
     }
 
     [Fact]

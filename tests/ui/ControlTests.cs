@@ -76,6 +76,30 @@ public class ControlTests : ScreenTest
     }
 
     [Fact]
+    public void A_row_that_shrinks_pools_its_middle_toggles_from_the_last_and_grows_back_with_them_in_that_order()
+    {
+        KilnObject row = Panel(Canvas, Vector2.Zero);
+        row.SetActive(false);
+        var group = row.AddComponent<VeltranToggleGroup>();
+        KilnObject[] templates = [.. new[] { "first", "middle", "last" }.Select(name =>
+        {
+            KilnObject toggle = Panel(row.Transform, Vector2.Zero);
+            (toggle.Name, _) = (name, toggle.AddComponent<VeltranToggle>());
+            return toggle;
+        })];
+        (group.FirstToggleObj, group.MiddleToggleObj, group.LastToggleObj) = (templates[0], templates[1], templates[2]);
+        group.ButtonGroupType = ButtonGroupType.Dynamic;
+        row.SetActive(true);
+
+        group.ToggleCount = 5;
+        KilnObject[] five = [.. group.Toggles];
+        group.ToggleCount = 2;
+        group.ToggleCount = 4;
+        Assert.Equal([five[0], five[3], five[2], five[4]], group.Toggles);
+        Assert.Equal(group.Toggles, row.Transform.Select(toggle => toggle.Owner).Where(toggle => toggle.ActiveSelf));
+    }
+
+    [Fact]
     public void A_relative_sorting_order_finds_the_canvas_that_its_object_is_moved_beneath()
     {
         Canvas.GetComponent<Canvas>()!.SortingOrder = 100;

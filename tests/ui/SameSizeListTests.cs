@@ -30,6 +30,24 @@ public class SameSizeListTests : ListTest
         Assert.True(!pooled || (double)Eval("made")! <= 24);
     }
 
+    [Fact]
+    public void Cells_that_come_take_the_objects_of_those_that_left_from_the_last_and_the_map_follows()
+    {
+        ScrollRectExSameSize list = NewList(Canvas, 80, vertical: true);
+        Dictionary<int, KilnObject> map = list.GetItemViewDict();
+        KilnObject[] firstLine = [.. Enumerable.Range(1, 4).Select(index => map[index])];
+
+        list.ScrollToCellImmediate(4);
+        Assert.Same(map, list.GetItemViewDict());
+        Assert.Equal(firstLine.Reverse(), Enumerable.Range(21, 4).Select(index => map[index]));
+        Assert.Equal(Enumerable.Range(5, 20), map.Keys.Order());
+
+        Run("table.remove(data, 6)");
+        list.RemoveItem(5);
+        Assert.Same(firstLine[3], list.GetSelectItem(20));
+        Assert.Equal(Enumerable.Range(5, 20), map.Keys.Order());
+    }
+
     [Theory]
     [InlineData(false, 32, 9, "33")]
     [InlineData(true, 36, 10, "37")]

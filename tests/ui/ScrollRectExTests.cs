@@ -99,6 +99,21 @@ public class ScrollRectExTests : ListTest
         }
     }
 
+    [Theory]
+    [InlineData(false, 450)]
+    [InlineData(true, 600)]
+    public void The_layout_takes_in_the_first_line_beyond_each_end_of_the_window_and_hides_it(bool loops, float length)
+    {
+        Run("for index = 0, 29 do insert(index, 400, 50) end");
+        ScrollRectEx list = NewList(Canvas, vertical: true, loops);
+
+        Assert.Equal(length, list.content!.SizeDelta.y);
+        Assert.Equal((new Vector2(0, -400), null), (list.GetItem(8)!.position, list.GetItem(8)!.kilnObject));
+        Assert.Equal(loops ? (new Vector2(0, 150), null) : default, (list.GetItem(27)?.position, list.GetItem(27)?.kilnObject));
+        Assert.Equal(
+            loops ? [28, 29, 0, 1, 2, 3, 4, 5, 6, 7] : Enumerable.Range(0, 8), list.GetVisibleItems().Select(item => item.index));
+    }
+
     [Fact]
     public void A_loop_that_is_too_short_becomes_a_plain_list_even_without_a_pool()
     {

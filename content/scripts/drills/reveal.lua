@@ -99,6 +99,9 @@ local function begin(onBack)
     function script.OnShootEndCallback(_, path)
         self:shoot(path)
     end
+    function script.OnShootRefusedCallback(_, fault)
+        self.hint.Content = text("match.shot.refused." .. fault)
+    end
     function script.OnBallHitBoard()
         self:open()
     end

@@ -2,6 +2,7 @@
 local assets = require("core.assets")
 local host = require("core.host")
 local kick = require("drills.kick")
+local lesson = require("match.hud.lesson")
 local notice = require("match.hud.notice")
 local range = require("drills.range")
 local settings = require("core.settings")
@@ -15,7 +16,7 @@ local widgets = require("ui.widgets")
 local Engine = clr.KilnEngine
 local Vector3 = Engine.Vector3
 
-local EVENT = "train_start_shoot"
+local EVENT, REFUSED = "train_start_shoot", "train_refuse_shoot"
 
 -- From the middle of the goal line: across and up for a target, across and out for a spot.
 local TARGETS = { { -2.9, 1.75 }, { 2.9, 1.75 }, { -1.7, 0.6 }, { 1.7, 0.6 }, { 0, 1.7 } }
@@ -126,6 +127,10 @@ local function begin(onBack)
     local listener = luaevt.reg(EVENT, function(_, from, to, control, seconds)
         self:shoot({ startPosition = from, endPosition = to, controlPoint = control, flyDuration = seconds })
     end)
+    -- The shot stays armed: say what was wrong with the stroke.
+    local refusals = luaevt.reg(REFUSED, function(_, fault)
+        lesson.correct(text("match.shot.refused." .. fault))
+    end)
 
     stage.lightStadium()
     self:addHud((range.open({
@@ -136,6 +141,7 @@ local function begin(onBack)
         end,
         onEnd = function()
             luaevt.unreg(EVENT, listener)
+            luaevt.unreg(REFUSED, refusals)
         end,
     })))
     self.curtain:cover()

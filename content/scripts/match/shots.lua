@@ -11,6 +11,8 @@ local text = require("core.text")
 local timers = require("match.timers")
 
 local SECONDS, FIRST_TIME_SECONDS = 6, 15
+-- After a refused stroke there is always time for another.
+local RETRY_SECONDS = 4
 local CATCH_SECONDS = 0.7
 
 local shots = {}
@@ -90,6 +92,13 @@ function shots.endCountdown()
     prompt.hide()
     if EmulatorInputWrap.GetIsTouchShoot() then
         settings.set("hasShot", true)
+    end
+end
+
+--- The stroke was no shot: the user hears why, and may draw again.
+function shots.refuse(fault)
+    if isArmed then
+        prompt.warn(text("match.shot.refused." .. fault), RETRY_SECONDS)
     end
 end
 

@@ -14,7 +14,7 @@ internal abstract class TableForm<T> : ValueForm<T> where T : unmanaged, IEquata
     protected TableForm(params string[] keys)
     {
         _keys = Array.ConvertAll(keys, key => new LuaString(key));
-        _native = LuaHub.LuaHubC.Ready ? new(this) : null;
+        _native = LuaHub.LuaHubC.Ready ? NativeValueKind<T>.For(this) : null;
     }
 
     public sealed override nint PushLua(nint l, T val)

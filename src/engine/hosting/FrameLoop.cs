@@ -14,33 +14,34 @@ internal static class FrameLoop
         (Application.IsFocused, Application.IsPaused) = (true, false);
     }
 
+    /// <summary>Each stage contains what it raises: the failure is logged, and the frame goes on with the next stage.</summary>
     public static void Step(float realDelta, InputFeed feed)
     {
         FrameTime.BeginFrame(realDelta);
         while (FrameTime.NextPhysicsStep())
         {
-            CallbackLists.Run(Callback.PhysicsStep);
-            Triggers.Step();
-            FrameTasks.Run(TaskStage.PhysicsStep);
+            Contain(static () => CallbackLists.Run(Callback.PhysicsStep));
+            Contain(Triggers.Step);
+            Contain(static () => FrameTasks.Run(TaskStage.PhysicsStep));
         }
 
         Input.BeginFrame(feed);
-        Canvases.FitAll();
-        EventSystem.RunCurrent();
-        Physics.ReportPress();
+        Contain(Canvases.FitAll);
+        Contain(EventSystem.RunCurrent);
+        Contain(Physics.ReportPress);
 
-        CallbackLists.Run(Callback.Frame);
-        FrameTasks.Run(TaskStage.Frame);
+        Contain(static () => CallbackLists.Run(Callback.Frame));
+        Contain(static () => FrameTasks.Run(TaskStage.Frame));
 
-        CallbackLists.Run(Callback.Animate);
-        CallbackLists.Run(Callback.AfterFrame);
+        Contain(static () => CallbackLists.Run(Callback.Animate));
+        Contain(static () => CallbackLists.Run(Callback.AfterFrame));
 
-        Canvases.Rebuild();
-        Graphics.DrawFrame();
+        Contain(Canvases.Rebuild);
+        Contain(Graphics.DrawFrame);
 
-        CallbackLists.Run(Callback.ImmediateGui);
-        FrameTasks.Run(TaskStage.EndOfFrame);
-        DestructionQueue.DestroyDue();
+        Contain(static () => CallbackLists.Run(Callback.ImmediateGui));
+        Contain(static () => FrameTasks.Run(TaskStage.EndOfFrame));
+        Contain(DestructionQueue.DestroyDue);
     }
 
     public static void Stop()
@@ -56,6 +57,18 @@ internal static class FrameLoop
         Graphics.Stop();
         Application.RaiseStopped();
         Preferences.Close();
+    }
+
+    private static void Contain(Action stage)
+    {
+        try
+        {
+            stage();
+        }
+        catch (Exception exception)
+        {
+            EngineLog.Exception(exception);
+        }
     }
 
     public static void NotifyAll(Callback callback)

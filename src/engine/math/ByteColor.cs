@@ -16,5 +16,6 @@ public record struct ByteColor
 
     public override readonly string ToString() => $"RGBA({r}, {g}, {b}, {a})";
 
-    private static byte Pack(float component) => (byte)MathF.Round(FloatMath.Clamp01(component) * 255);
+    /// <summary>Truncated, so that a byte that went to a float and back is the same byte, and 0.5 gives 127.</summary>
+    private static byte Pack(float component) => (byte)(FloatMath.Clamp01(component) * 255);
 }

@@ -31,6 +31,8 @@ public partial class EngineObject
         source.EnsureUsable();
         parent?.EnsureUsable();
         KilnObject? sourceRoot = SceneObjectOf(source);
+        if (sourceRoot is not null)
+            Transform.EnsureRoomBeneath(parent, sourceRoot.Transform.Height());
 
         List<EngineObject> outside = [];
         byte[] data = ObjectSerializer.Write([sourceRoot ?? source], outside);

@@ -93,6 +93,7 @@ public sealed partial class KilnObject : EngineObject
     /// <summary>Adds an empty child on this object's layer.</summary>
     public KilnObject CreateChild(string name)
     {
+        Transform.EnsureRoomBeneath(Transform, 0);
         var child = new KilnObject(name) { Layer = Layer };
         child.Transform.SetParent(Transform, keepWorld: false);
         return child;

@@ -4,6 +4,12 @@ namespace KilnEngine;
 
 public partial class Transform : IEnumerable<Transform>
 {
+    /// <summary>
+    /// The most transforms that a chain from a root down may hold. Walks of the hierarchy recurse, so a longer chain would
+    /// overflow the stack; no scene comes near it.
+    /// </summary>
+    public const int MaxDepth = 1000;
+
     private Transform? _parent;
     private int _hierarchyCapacity;
 
@@ -37,6 +43,7 @@ public partial class Transform : IEnumerable<Transform>
             return;
         if (parent is not null && parent.IsBeneath(this))
             throw new ArgumentException($"\"{Name}\" can't become a child of itself or of its descendant \"{parent.Name}\".");
+        EnsureRoomBeneath(parent, Height());
         if (Owner.IsBeingDestroyed || parent is { Owner.IsBeingDestroyed: true })
             throw new InvalidOperationException($"\"{Name}\" can't change its parent while either is being destroyed.");
 
@@ -102,6 +109,31 @@ public partial class Transform : IEnumerable<Transform>
     public IEnumerator<Transform> GetEnumerator() => Checked(Children).ToList().GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    /// <summary>Refuses a parent beneath which a tree of this height would make a chain longer than <see cref="MaxDepth"/>.</summary>
+    internal static void EnsureRoomBeneath(Transform? parent, int height)
+    {
+        int depth = 1 + height;
+        for (Transform? ancestor = parent; ancestor is not null; ancestor = ancestor._parent)
+            depth++;
+        if (depth > MaxDepth)
+            throw new ArgumentException($"A chain of {depth} parents and children is longer than the {MaxDepth} allowed.");
+    }
+
+    /// <summary>The longest chain of descendants beneath this transform, found without recursion.</summary>
+    internal int Height()
+    {
+        int height = 0;
+        Stack<(Transform Node, int Level)> pending = new([(this, 0)]);
+        while (pending.TryPop(out (Transform Node, int Level) next))
+        {
+            height = Math.Max(height, next.Level);
+            foreach (Transform child in next.Node.Children)
+                pending.Push((child, next.Level + 1));
+        }
+
+        return height;
+    }
 
     /// <summary>Changes the parent and nothing else: no scene, activity or callbacks.</summary>
     internal void Link(Transform? parent)

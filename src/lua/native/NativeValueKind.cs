@@ -10,6 +10,24 @@ public sealed unsafe class NativeValueKind<T> where T : unmanaged
 
     private readonly nint _push, _set, _get;
 
+    /// <summary>
+    /// The kind's entries, or null when the extension has none for it. Then its values cross through the host, and the error log
+    /// says so once.
+    /// </summary>
+    public static NativeValueKind<T>? For(ILuaHandle hub)
+    {
+        try
+        {
+            return new(hub);
+        }
+        catch (EntryPointNotFoundException)
+        {
+            PlatDependant.LogError(
+                $"The native extension has no entries for {typeof(T).Name}, whose values cross through the host.");
+            return null;
+        }
+    }
+
     /// <summary>Tells the extension of the kind's hub.</summary>
     public NativeValueKind(ILuaHandle hub)
     {

@@ -52,6 +52,7 @@ public static partial class PlatDependant
     /// <summary>Replaces the destination in one step, so a failed move leaves it as it was.</summary>
     public static void MoveFile(string? src, string? dst)
     {
+        (src, dst) = (InStorage(src) ?? LeadsOut(src), InStorage(dst) ?? LeadsOut(dst));
         if (IsFileSameName(src, dst))
         {
             LogInfo($"Move same file: {src} -> {dst}");
@@ -75,4 +76,7 @@ public static partial class PlatDependant
             throw;
         }
     }
+
+    private static string? LeadsOut(string? path) =>
+        string.IsNullOrEmpty(path) ? path : throw new ArgumentException($"{path} leads out of the storage folder.", nameof(path));
 }

@@ -1,15 +1,17 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text;
+using KilnEngine;
 
 namespace Veltrane.PlatExt;
 
-// These helpers log a failure at the info level and answer null, false or nothing.
+// These helpers log a failure at the info level and answer null, false or nothing. A relative path is taken from the
+// storage folder, never from the working folder, which may be anywhere; one that leads out of storage names no file.
 public static partial class PlatDependant
 {
     private const int FileAttempts = 4;
 
     public static Stream? OpenRead(string? path) => Retry(
-        () => new FileStream(path!, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete),
+        () => new FileStream(InStorage(path)!, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete),
         isFinal: failure => failure is DirectoryNotFoundException or FileNotFoundException);
 
     /// <summary>Creates the file and its folder when they are missing.</summary>
@@ -39,19 +41,19 @@ public static partial class PlatDependant
     public static void DeleteFile(string? path) => Retry(
         () =>
         {
-            File.Delete(path!);
+            File.Delete(InStorage(path)!);
             return path;
         },
         isFinal: failure => failure is DirectoryNotFoundException);
 
-    public static void CreateFolder(string? path) => Retry(() => Directory.CreateDirectory(path!), isFinal: _ => false);
+    public static void CreateFolder(string? path) =>
+        Retry(() => Directory.CreateDirectory(InStorage(path)!), isFinal: _ => false);
 
-    public static bool IsFileExist(string? path) => File.Exists(path);
+    public static bool IsFileExist(string? path) => File.Exists(InStorage(path));
 
     /// <summary>Every file beneath a folder, each folder's own files before its subfolders'.</summary>
-    public static string[] GetAllFiles(string? dir) => Directory.Exists(dir)
-        ? [.. Attempt(() => Directory.GetFiles(dir), []),
-            .. Attempt(() => Directory.GetDirectories(dir), []).SelectMany(GetAllFiles)]
+    public static string[] GetAllFiles(string? dir) => InStorage(dir) is var folder && Directory.Exists(folder)
+        ? GetAllFilesBeneath(folder)
         : [];
 
     /// <summary>Always empty; callers rely on no folder being listed.</summary>
@@ -59,10 +61,34 @@ public static partial class PlatDependant
 
     public static bool IsFileSameName(string? src, string? dst) => string.IsNullOrEmpty(src) || string.IsNullOrEmpty(dst)
         ? string.IsNullOrEmpty(src) && string.IsNullOrEmpty(dst)
-        : src == dst || Attempt(() => Path.GetFullPath(src) == Path.GetFullPath(dst), false);
+        : src == dst || Attempt(() => Path.GetFullPath(InStorage(src)!) == Path.GetFullPath(InStorage(dst)!), false);
 
-    private static FileStream? OpenForWriting(string? path, FileMode mode)
+    /// <summary>
+    /// The path itself when it is absolute or empty, else the file of that name in storage. Null, which every helper takes
+    /// for a bad path, when a relative path leads out of storage.
+    /// </summary>
+    internal static string? InStorage(string? path)
     {
+        if (string.IsNullOrEmpty(path) || Path.IsPathRooted(path))
+            return path;
+
+        string storage = Path.GetFullPath(Application.PersistentDataPath);
+        string full = Path.GetFullPath(path, storage);
+        string inside = Path.GetRelativePath(storage, full);
+        if (inside != ".." && !inside.StartsWith(".." + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            return full;
+
+        LogInfo($"{path} leads out of the storage folder.");
+        return null;
+    }
+
+    private static string[] GetAllFilesBeneath(string dir) =>
+        [.. Attempt(() => Directory.GetFiles(dir), []),
+            .. Attempt(() => Directory.GetDirectories(dir), []).SelectMany(GetAllFilesBeneath)];
+
+    private static FileStream? OpenForWriting(string? relativeOrFull, FileMode mode)
+    {
+        string? path = InStorage(relativeOrFull);
         CreateFolder(Path.GetDirectoryName(path));
         return Retry(
             () => new FileStream(path!, mode, FileAccess.Write, FileShare.Read),

@@ -41,6 +41,11 @@ public static partial class PlatDependant
             string stackTrace = LogOstrelStackTraceEnabled ? Environment.StackTrace : "(omitted)";
             EnqueueLog(Format(Record(obj?.ToString() ?? "nullptr", stackTrace, kind)));
         }
+        else if (kind == LogType.Error)
+        {
+            // Neither the ring nor the file takes it, as while the file is being sent, but an error is never lost.
+            Console.Error.WriteLine(obj?.ToString() ?? "nullptr");
+        }
     }
 
     private static void OnEngineLog(string condition, string stackTrace, LogType kind)

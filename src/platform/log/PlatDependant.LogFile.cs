@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Text;
+using KilnEngine;
 
 namespace Veltrane.PlatExt;
 
@@ -27,7 +28,7 @@ public static partial class PlatDependant
         if (Interlocked.Exchange(ref _sendingLog, 1) == 0)
         {
             LogToFileEnabled = false;
-            WaitForLogFileDone();
+            LogFileDoneNotify.WaitOne();
         }
 
         return LogFilePath;
@@ -40,7 +41,15 @@ public static partial class PlatDependant
         LogToFileEnabled = true;
     }
 
-    public static void WaitForLogFileDone() => LogFileDoneNotify.WaitOne();
+    /// <summary>
+    /// Waits until the writer is between batches, and leaves the file free. The main thread doesn't wait: a frame must never
+    /// hang on the log, and while a sender holds the file the wait ends after a while.
+    /// </summary>
+    public static void WaitForLogFileDone()
+    {
+        if (!MainThread.IsCurrent && LogFileDoneNotify.WaitOne(FlushPatienceMilliseconds))
+            SetLogFileDone();
+    }
 
     public static void SetLogFileDone() => LogFileDoneNotify.Set();
 
@@ -88,7 +97,7 @@ public static partial class PlatDependant
     {
         while (LogNotify.WaitOne())
         {
-            WaitForLogFileDone();
+            LogFileDoneNotify.WaitOne();
             WriteBatchAndRelease();
         }
     }

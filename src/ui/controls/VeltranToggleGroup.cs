@@ -80,7 +80,9 @@ public class VeltranToggleGroup : ToggleGroup
         // The last template leaves its old place, whichever way the row changes.
         int kept = Math.Min(
             Toggles.TakeWhile(toggle => toggle != LastToggleObj).Count(), count > 1 && LastToggleObj ? count - 1 : count);
-        Toggles[kept..].ForEach(PushToPool);
+        // From the last down: a row that grows again takes back the last of them first.
+        for (int index = Toggles.Count - 1; index >= kept; index--)
+            PushToPool(Toggles[index]);
         Toggles.RemoveRange(kept, Toggles.Count - kept);
         while (Toggles.Count < count)
         {

@@ -8,17 +8,19 @@ public partial class ScrollRectExSameSize
     private readonly Queue<ScorllItemData> _unUsedItemQueue = [];
     private readonly Queue<ScorllItemData> _unUsedLineQueue = [];
 
+    /// <summary>The object last made or refilled for each data index, from 1, while it is live.</summary>
+    private readonly Dictionary<int, KilnObject> _itemViewDict = [];
+
     /// <summary>The first line of the window as it was last built.</summary>
     private int? _itemIndex;
 
     private bool IsWindowed => usePool || isLoop;
 
-    /// <summary>The live objects by their data index, from 1.</summary>
-    public Dictionary<int, KilnObject> GetItemViewDict() =>
-        _itemList.GroupBy(item => DataIndex(item.index) + 1).ToDictionary(cells => cells.Key, cells => cells.Last().kilnObject);
+    /// <summary>The live objects by their data index, from 1: the list's own map, which follows every change.</summary>
+    public Dictionary<int, KilnObject> GetItemViewDict() => _itemViewDict;
 
     /// <summary>The object of a data index, from 1; null while it has none.</summary>
-    public KilnObject? GetSelectItem(int index) => _itemList.FindLast(item => DataIndex(item.index) + 1 == index)?.kilnObject;
+    public KilnObject? GetSelectItem(int index) => _itemViewDict.GetValueOrDefault(index);
 
     /// <summary>Brings the window up to date with the content's position.</summary>
     public void OnValueChange(Vector2 unused)
@@ -38,6 +40,7 @@ public partial class ScrollRectExSameSize
     public void ClearData()
     {
         PoolAll();
+        _itemViewDict.Clear();
         _totalCount = _currentPageIndex = _currentInternalIndex = _prePageIndex = 0;
         _autoScroll = null;
         contentTransform.AnchoredPosition = Vector2.Zero;
@@ -102,11 +105,14 @@ public partial class ScrollRectExSameSize
     /// <summary>Moves the items from an index on, then closes whatever gap that leaves in the window.</summary>
     private void Renumber(int from, int by)
     {
+        List<ScorllItemData> moving = _itemList.FindAll(item => item.index >= from);
+        moving.ForEach(Unmap);
         _totalCount += by;
-        foreach (ScorllItemData item in _itemList.Where(item => item.index >= from))
+        foreach (ScorllItemData item in moving)
         {
             item.index += by;
             item.Rect.AnchoredPosition = GetPosition(item.index);
+            _itemViewDict[DataIndex(item.index) + 1] = item.kilnObject;
             this.CallLuaFunc("updateItemIndex", item.Rect.GetComponent<VltKilnLuaBehav>(), item.index + 1);
         }
 
@@ -138,15 +144,29 @@ public partial class ScrollRectExSameSize
         _itemIndex = null;
     }
 
+    /// <summary>From the last to the first, so that the next cell to come takes the object of the last to go.</summary>
     private void PoolWhere(List<ScorllItemData> live, Queue<ScorllItemData> pool, Predicate<ScorllItemData> leaves)
     {
-        foreach (ScorllItemData entry in live.FindAll(leaves))
+        for (int at = live.Count - 1; at >= 0; at--)
         {
+            ScorllItemData entry = live[at];
+            if (!leaves(entry))
+                continue;
+
+            if (live == _itemList)
+                Unmap(entry);
             entry.Rect.AnchoredPosition += disableDistance;
             pool.Enqueue(entry);
+            live.RemoveAt(at);
         }
+    }
 
-        live.RemoveAll(leaves);
+    /// <summary>Another cell of a short loop may have shown the same datum since, and keeps it.</summary>
+    private void Unmap(ScorllItemData item)
+    {
+        int key = DataIndex(item.index) + 1;
+        if (_itemViewDict.TryGetValue(key, out KilnObject? mapped) && mapped == item.kilnObject)
+            _itemViewDict.Remove(key);
     }
 
     private ScorllItemData ShowItem(int cell)
@@ -154,6 +174,7 @@ public partial class ScrollRectExSameSize
         bool isReused = _unUsedItemQueue.TryDequeue(out ScorllItemData? item);
         item ??= Create("createItem", DataIndex(cell), "===>>", ScrollAxis.TopLeft, cellSize);
         (item.index, item.Rect.AnchoredPosition) = (cell, GetPosition(cell));
+        _itemViewDict[DataIndex(cell) + 1] = item.kilnObject;
         if (isReused)
             Refill(item);
         return item;

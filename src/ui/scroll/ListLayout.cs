@@ -22,6 +22,12 @@ internal sealed class ListLayout(int itemCount, Func<int, ScrollItem> measured, 
 
     public float Length => End - Start;
 
+    /// <summary>Where the last line that was laid out forwards begins.</summary>
+    public float LastStart => _head is [.., var last] ? last.Start : 0;
+
+    /// <summary>Where the first of all lines ends.</summary>
+    public float FirstEnd => _tail is [.., var first] ? first.End : _head is [var line, ..] ? line.End : 0;
+
     public float TallestLine => _head.Concat(_tail).Select(line => line.groupHeight).DefaultIfEmpty().Max();
 
     private int NextForwards => _head is [.., var last] ? last.endIndex + 1 : 0;

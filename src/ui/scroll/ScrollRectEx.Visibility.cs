@@ -89,7 +89,7 @@ public partial class ScrollRectEx
         for (int index = line.startIndex; index <= line.endIndex; index++)
         {
             ScrollItem item = ShowItem(index);
-            item.SetPosition(Axis.Position(line.Start + shift + Axis.Along(cellSpace) / 2, item.Across));
+            item.SetPosition(PositionIn(line, shift, item));
             _measured.Remove(item);
         }
 
@@ -97,17 +97,19 @@ public partial class ScrollRectEx
         line.SetPosition(Axis.Position(line.End + shift, Axis.Across(cellSpace) / 2));
     }
 
+    /// <summary>Lays out as far as the first line beyond each end of the window; those two lines are hidden at once.</summary>
     private void LayOutWindow()
     {
         (float start, float end) = Window;
         LayOutTo(end);
-        while (_isLoop && !_layout.IsComplete && _layout.Start > start)
+        while (_isLoop && !_layout.IsComplete && _layout.FirstEnd > start)
             Settle(_layout.AddBackwards());
     }
 
+    /// <summary>Up to a line that begins at the distance or behind it.</summary>
     private void LayOutTo(float distance)
     {
-        while (!_layout.IsComplete && (_layout.End < distance || _layout.LineCount == 0))
+        while (!_layout.IsComplete && (_layout.LineCount == 0 || _layout.LastStart < distance))
             Settle(_layout.AddForwards());
     }
 
@@ -132,10 +134,15 @@ public partial class ScrollRectEx
     private (ScrollGroup Line, float Shift)? LineAt(int number) =>
         Wraps ? _layout.InLoop(number) : _layout[number] is { } line ? (line, 0) : null;
 
+    private Vector2 PositionIn(ScrollGroup line, float shift, ScrollItem item) =>
+        Axis.Position(line.Start + shift + Axis.Along(cellSpace) / 2, item.Across);
+
     /// <summary>A new line outside the window gives its objects back at once, so that a long jump needs only a few.</summary>
     private void Settle(ScrollGroup line)
     {
         content!.SizeDelta = Axis.Size(_layout.Length, 0);
+        for (int index = line.startIndex; index <= line.endIndex; index++)
+            _itemList[index]!.SetPosition(PositionIn(line, 0, _itemList[index]!));
         if (line.End > Window.Start && line.Start < Window.End)
             return;
 

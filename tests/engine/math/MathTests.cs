@@ -50,4 +50,16 @@ public class MathTests
     [InlineData("grass", null)]
     public void Colours_parse_as_HTML_writes_them(string text, string? rgb) =>
         Assert.Equal(rgb, ColorText.TryParse(text, out Color color) ? ColorText.FormatRgb(color) : null);
+
+    [Fact]
+    public void A_float_colour_becomes_bytes_truncated_and_every_byte_survives_the_trip()
+    {
+        Assert.Equal(new ByteColor(127, 25, 255, 0), (ByteColor)new Color(0.5f, 0.1f, 1.2f, -1));
+        Assert.Equal(new ByteColor(254, 63, 0, 255), (ByteColor)new Color(0.999f, 0.25f, float.NaN, 1));
+        Assert.All(Enumerable.Range(0, 256), value =>
+        {
+            var bytes = new ByteColor((byte)value, (byte)value, (byte)value, (byte)value);
+            Assert.Equal(bytes, (ByteColor)(Color)bytes);
+        });
+    }
 }

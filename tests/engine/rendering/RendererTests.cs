@@ -52,6 +52,26 @@ public class RendererTests : EngineTest
     }
 
     [Fact]
+    public void Set_skinned_bounds_read_back_as_set_even_when_empty_until_they_follow_the_pose_again()
+    {
+        SkinnedMeshRenderer skin = new KilnObject().AddComponent<SkinnedMeshRenderer>();
+        skin.SharedMesh = new() { Vertices = [Vector3.Zero, new(2, 2, 2)] };
+        skin.Transform.Position = Vector3.Right;
+        var point = new BoundingBox(new(0, 5, 0), Vector3.Zero);
+        skin.LocalBounds = point;
+
+        SkinnedMeshRenderer copy = EngineObject.Clone(skin);
+        Assert.Equal((point, false), (copy.LocalBounds, copy.BoundsFollowPose));
+        Assert.Equal(new BoundingBox(new(1, 5, 0), Vector3.Zero), copy.Bounds);
+
+        copy.BoundsFollowPose = true;
+        Assert.Equal((Vector3.One, Vector3.One), (copy.LocalBounds.center, copy.LocalBounds.extents));
+        copy.BoundsFollowPose = false;
+        copy.Transform.Position = Vector3.Zero;
+        Assert.Equal(new BoundingBox(Vector3.One, Vector3.One * 2), copy.Bounds);
+    }
+
+    [Fact]
     public void Particles_step_by_hand_at_time_scale_zero_and_end_with_their_duration()
     {
         ParticleSystem parent = new KilnObject().AddComponent<ParticleSystem>();

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using KilnEngine.UI;
 
 namespace KilnEngine.Tests;
 
@@ -72,6 +73,19 @@ public class LifeCycleTests : EngineTest
     }
 
     [Fact]
+    public void A_stage_that_fails_is_logged_and_the_stages_after_it_still_run()
+    {
+        CanvasUpdateRegistry.RegisterForGraphicRebuild(new Broken());
+        KilnObject doomed = new("doomed");
+        EngineObject.Destroy(doomed);
+        Host.Step();
+
+        Assert.Contains("no pulse", Assert.Single(TakeErrors()));
+        Assert.True(doomed == null);
+        Assert.Throws<ArgumentNullException>(() => CanvasUpdateRegistry.RegisterForGraphicRebuild(null!));
+    }
+
+    [Fact]
     public void A_destroyed_component_that_is_still_held_lets_go_of_what_its_callbacks_capture()
     {
         Witness witness = new KilnObject("a").AddComponent<Witness>();
@@ -120,6 +134,16 @@ public class LifeCycleTests : EngineTest
         witness.WhenFrame = () => GC.KeepAlive(captured[0]);
         witness.Scored.AddListener(goals => GC.KeepAlive(captured[1]));
         return [.. captured.Select(target => new WeakReference(target))];
+    }
+
+    /// <summary>An element whose very liveness can't be asked.</summary>
+    private sealed class Broken : ICanvasElement
+    {
+        public Transform Transform => throw new InvalidOperationException("no pulse");
+
+        public bool IsAlive => throw new InvalidOperationException("no pulse");
+
+        public void Rebuild(CanvasUpdatePhase phase) { }
     }
 
     private sealed class Witness : KilnBehaviour

@@ -52,6 +52,24 @@ public class TransformTests : EngineTest
     }
 
     [Fact]
+    public void A_chain_longer_than_the_limit_is_refused_however_it_would_grow()
+    {
+        var top = new KilnObject("top").Transform;
+        Transform deepest = top;
+        for (int depth = 1; depth < Transform.MaxDepth; depth++)
+            deepest = deepest.Owner.CreateChild("link").Transform;
+        Near.Equal(Vector3.Zero, deepest.PointToLocal(Vector3.Zero));
+
+        Assert.Throws<ArgumentException>(() => deepest.Owner.CreateChild("one too many"));
+        var pair = new KilnObject("pair").Transform;
+        pair.Owner.CreateChild("below");
+        Assert.Throws<ArgumentException>(() => pair.SetParent(deepest.Parent));
+        Assert.Throws<ArgumentException>(() => EngineObject.Clone(top.Owner, deepest));
+        Assert.Null(pair.Parent);
+        Assert.Null(KilnObject.Find("one too many"));
+    }
+
+    [Fact]
     public void Searches_by_name_see_active_objects_and_a_leading_slash_means_a_root()
     {
         KilnObject net = _parent.Owner.CreateChild("goal").CreateChild("net");

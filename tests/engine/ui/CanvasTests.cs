@@ -46,7 +46,7 @@ public class CanvasTests : UITest
         Mesh mesh = Assert.Single(Draws()).Mesh;
         Vector3[] drawn = [.. mesh.Triangles.Select(index => Root.PointToWorld(mesh.Vertices[index]))];
         AssertArea(new(50, 0, 50, 60), Rect.FromCorners(drawn.Aggregate(Vector3.Min), drawn.Aggregate(Vector3.Max)));
-        Assert.All(mesh.ByteColors, color => Assert.Equal(64, color.a));
+        Assert.All(mesh.ByteColors, color => Assert.Equal(63, color.a));
         Assert.Single(EventSystem.RaycastAll(new(75, 30)));
         Assert.Empty(EventSystem.RaycastAll(new(120, 30)));
 

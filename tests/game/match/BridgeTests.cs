@@ -23,6 +23,20 @@ public class BridgeTests : MatchTest
     }
 
     [Fact]
+    public void A_record_whose_table_raises_is_logged_and_reads_as_empty()
+    {
+        nint l = KilnLua.GlobalLua.L;
+        using var guard = new LuaStateRecover(l);
+        l.dostring("return setmetatable({ time = 9 }, { __index = function(_, key) error('no ' .. key) end })");
+
+        MatchKeyFrame frame = MatchKeyFrameExtension.PopFromLua(l, -1);
+
+        Assert.Equal((0f, MatchEventType.Invalid, 0), (frame.Time, frame.MatchEvent, frame.MatchInfo.ToAthleteId?.Length));
+        Assert.Equal(guard.Top + 1, l.gettop());
+        Assert.Contains("no matchEvent", Assert.Single(TakeErrors()));
+    }
+
+    [Fact]
     public void A_key_frame_survives_the_way_through_a_coroutine_and_back()
     {
         Play("");

@@ -19,7 +19,11 @@ public class PracticeShotTests : ScriptedTest
     public void A_training_stroke_raises_its_event_once_unless_it_is_short_or_turns_the_camera()
     {
         TrainFingerTest touch = new KilnObject("Touch").AddComponent<TrainFingerTest>();
-        Lua("calls = {} listener = luaevt.reg('train_start_shoot', function(_, ...) table.insert(calls, { ... }) end)");
+        Lua("""
+            calls, refused = {}, {}
+            listener = luaevt.reg('train_start_shoot', function(_, ...) table.insert(calls, { ... }) end)
+            refusals = luaevt.reg('train_refuse_shoot', function(_, fault) table.insert(refused, fault) end)
+            """);
         touch.OnTrainTouchShootActivated(_goal);
         Host.Step();
 
@@ -35,6 +39,7 @@ public class PracticeShotTests : ScriptedTest
         Shoot(new(2, 1, -55));
 
         Assert.Equal((1, 6), (Lua("luaevt.unreg('train_start_shoot', listener) return #calls"), Lua("return #calls[1]")));
+        Assert.Equal(1, Lua("luaevt.unreg('train_refuse_shoot', refusals) return #refused == 1 and refused[1] == 'tooShort' and 1"));
         Assert.Equal(2, Lua("return calls[1][2].x"), 0.02);
         Assert.Equal(10.2 / 40, Lua("return calls[1][4]"), 0.001);
     }
@@ -53,6 +58,13 @@ public class PracticeShotTests : ScriptedTest
 
         Shoot(new(0, 1, -55));
         Shoot(new(0, -0.3f, -55));
+        Lua("""
+            local host = clr.KilnEngine.KilnObject.Find("Listener"):GetComponent(clr.VltKilnLuaBehav)
+            function host.OnShootRefusedCallback(_, fault) refused = fault end
+            """);
+        Vector2 ball = _view.WorldToScreen(_ball.Position);
+        Stroke([ball, ball + Vector2.Left * 300]);
+        Assert.Equal(1, Lua("return refused == 'awayFromGoal' and 1"));
         touch.DisableTouch();
         Shoot(new(0, 1, -55));
 

@@ -54,7 +54,9 @@ public class WorkerTests : MatchTest
         Assert.Equal(3, TakeErrors().Count);
         Assert.Equal((0, 1), (DataProvider.playerActionQueue[1].Count, DataProvider.playerActionQueue[2].Count));
         Assert.Equal(BallFrameType.None, Assert.Single(DataProvider.ballFrameQueue).Type);
-        Assert.Contains("Core game thread lua state disposed.", Log);
+        var disposal = Log.Where(line => line.StartsWith("Core game thread lua state")).ToList();
+        Assert.Matches("^Core game thread lua state holds [0-9]+ KB.$", disposal[0]);
+        Assert.Equal(["Core game thread lua state disposing...", "Core game thread lua state disposed."], disposal[1..]);
     }
 
     [Fact]

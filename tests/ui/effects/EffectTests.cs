@@ -48,6 +48,21 @@ public class EffectTests : ScreenTest
     }
 
     [Fact]
+    public void A_switched_off_flap_still_reshapes_its_image_while_other_mesh_effects_stop()
+    {
+        var image = Add<Image>();
+        image.Sprite = Sprite.Create(new(2, 2));
+        var rotate = image.Owner.AddComponent<VerticesRotate>();
+        var shadow = image.Owner.AddComponent<ShadowEffect>();
+        (rotate.Enabled, shadow.Enabled, rotate.pivotHeight) = (false, false, 0.2f);
+        rotate.progress = 0.25f;
+
+        List<UIVertex> drawn = Drawn(image);
+        Assert.Equal(6, drawn.Count);
+        Assert.Contains(drawn, vertex => vertex.Position == new Vector3(-50, -30) && vertex.Uv0.y == 0.2f);
+    }
+
+    [Fact]
     public void A_gradient_cuts_a_character_into_bands_and_keeps_its_alpha()
     {
         var gradient = Add<GradientText>();
@@ -63,6 +78,28 @@ public class EffectTests : ScreenTest
         Assert.Equal(
             [new(255, 0, 0, 51), new(0, 255, 0, 51), new(0, 0, 255, 51)], stream.Select(vertex => vertex.Color).Distinct());
     }
+
+    [Fact]
+    public void A_gradient_truncates_its_colours_and_scales_their_alpha_by_the_characters()
+    {
+        var gradient = Add<GradientText>();
+        gradient.keyPointColors = [new(0, new(0.5f, 0.1f, 1, 0.5f)), new(1, new(0, 0, 0, 1))];
+        List<UIVertex> stream = Character(0);
+        gradient.ApplyGradientColor(gradient.keyPointColors, stream);
+        Assert.Equal(new ByteColor(127, 25, 255, 25), stream[0].Color);
+
+        stream = [.. Character(0).Select(vertex => vertex with { Color = new(9, 9, 9, 255) })];
+        gradient.ApplyGradientColor(gradient.keyPointColors, stream);
+        Assert.Equal((127, 255), (stream[0].Color.a, stream[2].Color.a));
+    }
+
+    [Theory]
+    [InlineData(127 / 128f, 255, 11, 0)]
+    [InlineData(0.1f, 255, 0, 152)]
+    [InlineData(0.5f, 0, 255, 255)]
+    [InlineData(1, 255, 0, 0)]
+    public void The_colour_pickers_hue_bar_truncates_each_sixth_to_bytes(float y, byte r, byte g, byte b) =>
+        Assert.Equal(new ByteColor(r, g, b, 255), (ByteColor)ColorPick.GetHue(y));
 
     [Fact]
     public void An_image_plus_spans_a_sprite_of_an_atlas_with_its_second_coordinates()

@@ -9,6 +9,7 @@ return require("match.bridge").define("MatchUIDataBridge", {
     OnShootStart = shots.arm,
     OnTouchShootActivated = shots.beginCountdown,
     OnTouchShootDeactivated = shots.endCountdown,
+    OnTouchShootRefused = shots.refuse,
     OnShootBallFlyStart = shots.followFlight,
     OnShootBallFlyEnd = director.onShotEnd,
 

@@ -13,7 +13,7 @@ local CORNER = vectors.new(2.6, 1.5, 0) -- Where the example aims, from the midd
 
 local lesson = {}
 
-local area, ring, example, words, dots, target, age
+local area, ring, example, plate, words, dots, target, age
 
 function lesson.install(parent)
     area = widgets.group(parent, nil, "Lesson")
@@ -23,7 +23,7 @@ function lesson.install(parent)
         dots[index] = widgets.picture(example, { "bottomLeft", 0, 0, 12, 12 }, widgets.shape("Disc")).Transform
     end
 
-    local plate = widgets.panel(example, { "bottom", 0, 64, 520, 60 })
+    plate = widgets.panel(area, { "bottom", 0, 64, 520, 60 })
     plate.IsRaycastTarget = false
     words = widgets.label(plate.Transform, { "fill", 14, 14, 4, 4 }, "", { size = 18, align = "centre" })
     lesson.hide()
@@ -31,9 +31,16 @@ end
 
 function lesson.show(goal, withExample)
     target, age = withExample and goal + CORNER, 0
-    words.Content = text("match.shot.lesson")
+    words.Content, words.Color = text("match.shot.lesson"), theme.white
     example.Owner:SetActive(withExample)
+    plate.Owner:SetActive(withExample)
     area.Owner:SetActive(true)
+end
+
+--- Says in the lesson's place what was wrong with a stroke.
+function lesson.correct(advice)
+    words.Content, words.Color = advice, theme.warning
+    plate.Owner:SetActive(true)
 end
 
 function lesson.hide()

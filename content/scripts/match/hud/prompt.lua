@@ -23,7 +23,7 @@ end
 
 --- Calls `onTimeUp` unless the prompt is hidden first.
 function prompt.show(words, seconds, onTimeUp)
-    question.Content = words
+    question.Content, question.Color = words, theme.white
     countdown = { whole = seconds, left = seconds, onTimeUp = onTimeUp }
     panel.Owner:SetActive(true)
     prompt.update(0)
@@ -31,7 +31,16 @@ end
 
 --- Changes the words and leaves the time that is left.
 function prompt.reword(words)
-    question.Content = words
+    question.Content, question.Color = words, theme.white
+end
+
+--- Says what went wrong, and leaves at least `seconds` to put it right.
+function prompt.warn(words, seconds)
+    question.Content, question.Color = words, theme.warning
+    if countdown then
+        countdown.left = math.max(countdown.left, seconds)
+        countdown.whole = math.max(countdown.whole, seconds)
+    end
 end
 
 function prompt.hide()

@@ -15,6 +15,7 @@ public abstract partial class Renderer
 
     public bool IsPartOfStaticBatch { get => Checked(field); internal set; }
 
+    /// <summary>Only <see cref="ShadowCastingMode.ShadowsOnly"/> changes the picture: it keeps the renderer out of it.</summary>
     public ShadowCastingMode ShadowCastingMode { get => Checked(_shadowCasting); set => _shadowCasting = Checked(value); }
 
     public bool CastsShadows

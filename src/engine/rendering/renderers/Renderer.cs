@@ -82,8 +82,12 @@ public abstract partial class Renderer : Component
 
     public void GetPropertyBlock(MaterialPropertyBlock block) => block.CopyFrom(Checked(_values));
 
+    /// <summary>One that only casts shadows is never drawn: the engine draws no shadows of its own.</summary>
     internal void CollectDraws(Camera camera, in Frustum frustum, DrawList draws)
     {
+        if (_shadowCasting == ShadowCastingMode.ShadowsOnly)
+            return;
+
         BoundingBox bounds = Bounds;
         if (!frustum.Touches(bounds))
             return;

@@ -13,6 +13,9 @@ public partial class SkinnedMeshRenderer : Renderer
     [Serialized] private bool _updatesOffScreen;
     [Serialized] private bool _skinnedMotionVectors;
     [Serialized] private BoundingBox _localBounds;
+
+    /// <summary>Set with the bounds. Files from before it mark set bounds by their size alone, which still counts.</summary>
+    [Serialized] private bool _boundsSet;
     private Dictionary<int, float>? _blendShapeWeights;
 
     public Mesh? SharedMesh { get => Checked(_mesh); set => _mesh = Checked(value); }
@@ -25,24 +28,37 @@ public partial class SkinnedMeshRenderer : Renderer
 
     public SkinQuality Quality { get => Checked(_quality); set => _quality = Checked(value); }
 
-    /// <summary>Makes the bounds follow the pose even after <see cref="LocalBounds"/> were set.</summary>
+    /// <summary>Makes <see cref="Bounds"/> follow the pose even after <see cref="LocalBounds"/> were set.</summary>
     public bool UpdatesOffScreen { get => Checked(_updatesOffScreen); set => _updatesOffScreen = Checked(value); }
 
     /// <summary>Kept, but not drawn.</summary>
     public bool SkinnedMotionVectors { get => Checked(_skinnedMotionVectors); set => _skinnedMotionVectors = Checked(value); }
 
-    /// <summary>They follow the pose until they are set, and again once they are set to an empty box.</summary>
+    /// <summary>They follow the pose until they are set, and again after <see cref="BoundsFollowPose"/> is switched on.</summary>
     public BoundingBox LocalBounds
     {
-        get => HasFixedBounds ? _localBounds : Bounds.Transformed(BoundsSpace.WorldToLocal);
-        set => _localBounds = Checked(value);
+        get => HasSetBounds ? _localBounds : Bounds.Transformed(BoundsSpace.WorldToLocal);
+        set => (_localBounds, _boundsSet) = (Checked(value), true);
     }
 
-    public override BoundingBox Bounds => HasFixedBounds ? _localBounds.Transformed(BoundsSpace.LocalToWorld)
+    /// <summary>Whether <see cref="LocalBounds"/> follow the pose. Switching it off keeps the present ones.</summary>
+    public bool BoundsFollowPose
+    {
+        get => !Checked(HasSetBounds);
+        set
+        {
+            if (!value)
+                LocalBounds = LocalBounds;
+            else
+                (_localBounds, _boundsSet) = (default, false);
+        }
+    }
+
+    public override BoundingBox Bounds => HasSetBounds && !UpdatesOffScreen ? _localBounds.Transformed(BoundsSpace.LocalToWorld)
         : UpdatePose() is not null ? _posedBounds
         : (_mesh ? _mesh.Bounds : default).Transformed(LocalToWorld);
 
-    private bool HasFixedBounds => !UpdatesOffScreen && _localBounds.extents != Vector3.Zero;
+    private bool HasSetBounds => _boundsSet || _localBounds.extents != Vector3.Zero;
 
     private Transform BoundsSpace => _rootBone ? _rootBone : Transform;
 

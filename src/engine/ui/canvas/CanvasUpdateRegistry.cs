@@ -15,9 +15,17 @@ public static class CanvasUpdateRegistry
 
     public static bool IsRebuildingGraphics { get; private set; }
 
-    public static void RegisterForLayoutRebuild(ICanvasElement element) => Layouts.TryAdd(element, true);
+    public static void RegisterForLayoutRebuild(ICanvasElement element)
+    {
+        ArgumentNullException.ThrowIfNull(element);
+        Layouts.TryAdd(element, true);
+    }
 
-    public static void RegisterForGraphicRebuild(ICanvasElement element) => Graphics.Add(element);
+    public static void RegisterForGraphicRebuild(ICanvasElement element)
+    {
+        ArgumentNullException.ThrowIfNull(element);
+        Graphics.Add(element);
+    }
 
     public static void Unregister(ICanvasElement element)
     {
@@ -31,18 +39,30 @@ public static class CanvasUpdateRegistry
             return;
 
         IsRebuildingLayout = true;
-        LayoutRebuilder.ForgetDestroyed();
-        for (int round = 0; round < MaxRounds && Layouts.Count > 0; round++)
-            RebuildLayouts();
-        IsRebuildingLayout = false;
+        try
+        {
+            LayoutRebuilder.ForgetDestroyed();
+            for (int round = 0; round < MaxRounds && Layouts.Count > 0; round++)
+                RebuildLayouts();
+        }
+        finally
+        {
+            IsRebuildingLayout = false;
+        }
     }
 
     internal static void RunGraphics()
     {
         IsRebuildingGraphics = true;
-        for (int round = 0; round < MaxRounds && Graphics.Count > 0; round++)
-            RebuildGraphics();
-        IsRebuildingGraphics = false;
+        try
+        {
+            for (int round = 0; round < MaxRounds && Graphics.Count > 0; round++)
+                RebuildGraphics();
+        }
+        finally
+        {
+            IsRebuildingGraphics = false;
+        }
     }
 
     private static void RebuildLayouts()

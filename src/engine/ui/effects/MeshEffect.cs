@@ -5,7 +5,14 @@ public abstract class MeshEffect : UIComponent, IMeshModifier
 {
     public Graphic? Graphic => GetComponent<Graphic>();
 
+    /// <summary>Called only while the effect runs.</summary>
     public abstract void ModifyMesh(MeshBuilder mesh);
+
+    void IMeshModifier.ModifyMesh(MeshBuilder mesh)
+    {
+        if (IsRunning)
+            ModifyMesh(mesh);
+    }
 
     protected override void OnEnable() => Graphic?.SetVerticesDirty();
 

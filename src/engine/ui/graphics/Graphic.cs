@@ -161,7 +161,7 @@ public abstract class Graphic : LayoutComponent, ICanvasElement
         Scratch.Clear();
         if (RectTransform.Rect is { width: >= 0, height: >= 0 })
             FillMesh(Scratch);
-        foreach (IMeshModifier modifier in Owner.AllRunning<IMeshModifier>())
+        foreach (IMeshModifier modifier in Owner.All<IMeshModifier>())
             Guarded.Run(modifier, static each => each.ModifyMesh(Scratch));
         CanvasRenderer.SetMesh(Scratch);
     }

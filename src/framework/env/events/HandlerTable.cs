@@ -45,11 +45,14 @@ internal sealed class HandlerTable
     }
 
     /// <summary>
-    /// Follows changes that are made on the way: each handler that is still there when its turn comes is met once.
+    /// Follows removals that are made on the way: each handler that is still there when its turn comes is met once. It ends
+    /// with the handler that was last when it began, so one that is registered on the way waits for the next dispatch, and a
+    /// handler that registers itself again can't keep a dispatch going for ever.
     /// </summary>
     public IEnumerable<LuaEvent.ICEventHandler> Walk(string category)
     {
-        for (Entry? entry = After(category, 0); entry is not null; entry = After(category, entry.Serial))
+        long last = Interlocked.Read(ref _lastSerial);
+        for (Entry? entry = After(category, 0); entry is not null && entry.Serial <= last; entry = After(category, entry.Serial))
         {
             if (entry.Handler is not null)
                 yield return entry.Handler;

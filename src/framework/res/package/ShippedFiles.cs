@@ -55,7 +55,7 @@ internal static class ShippedFiles
 
     public static string ReadText(ZipArchiveEntry entry)
     {
-        using var reader = new StreamReader(entry.Open());
+        using var reader = new StreamReader(Storage.Open(entry));
         return reader.ReadToEnd();
     }
 
@@ -101,11 +101,11 @@ internal static class ShippedFiles
         }
     }
 
-    /// <summary>Whether another attempt follows.</summary>
+    /// <summary>Whether another attempt follows. Damage stays damage, so reading it again would only say so again.</summary>
     private static bool ReportFailure(Exception failure, int attempt, int attempts)
     {
         FailureLog.Error(failure);
-        bool again = attempt + 1 < attempts;
+        bool again = attempt + 1 < attempts && failure is not InvalidDataException;
         if (again)
             PlatDependant.LogInfo($"Need Retry {attempt}");
         return again;

@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.Runtime.CompilerServices;
 using System.Text;
 
 namespace Veltrane.KilnFramework;
@@ -8,6 +9,14 @@ namespace Veltrane.KilnFramework;
 /// </summary>
 internal static class Storage
 {
+    /// <summary>
+    /// How many times the packed size of its whole archive one entry may claim. The shipped package unpacks to five times its
+    /// size, and its largest entry to half of it.
+    /// </summary>
+    private const long MostInflation = 64;
+
+    private static readonly ConditionalWeakTable<ZipArchive, StrongBox<long>> PackedSizes = new();
+
     /// <summary>The names come from archives, indexes and downloads, so one that leads out of storage is an error.</summary>
     public static string PathOf(string file) => LeadsOutside(file)
         ? throw new InvalidDataException($"The name \"{file}\" leads out of the storage folder.")
@@ -58,7 +67,7 @@ internal static class Storage
         if (IsFolder(entry))
             return;
 
-        using Stream content = entry.Open();
+        using Stream content = Open(entry);
         Replace(path, file =>
         {
             try
@@ -76,6 +85,15 @@ internal static class Storage
         });
     }
 
+    /// <summary>
+    /// The archive gives no more than an entry claims, but it believes any claim: an entry that claims far more than its
+    /// whole archive could sanely hold is refused before it can fill the disk or the memory.
+    /// </summary>
+    public static Stream Open(ZipArchiveEntry entry) => entry.Length <= MostInflation * PackedSize(entry.Archive)
+        ? entry.Open()
+        : throw new InvalidDataException(
+            $"The entry {entry.FullName} is damaged: it claims {entry.Length} bytes, more than its archive can hold.");
+
     public static bool IsFolder(ZipArchiveEntry entry) => entry.FullName is [.., '/' or '\\'];
 
     /// <summary>Runs a write whose failure must not end the work around it.</summary>
@@ -92,6 +110,9 @@ internal static class Storage
             return false;
         }
     }
+
+    private static long PackedSize(ZipArchive archive) => PackedSizes.GetValue(
+        archive, static archive => new(archive.Entries.Sum(entry => entry.CompressedLength))).Value;
 
     private static void Replace(string path, Action<Stream> write)
     {

@@ -48,6 +48,9 @@ public static class MatchUIDataLuaBridge
 
     public static void OnTouchShootDeactivated() => Bridge.Call(nameof(OnTouchShootDeactivated));
 
+    /// <summary>A stroke was refused, and the shot is still armed.</summary>
+    public static void OnTouchShootRefused(string fault) => Bridge.Call(nameof(OnTouchShootRefused), fault);
+
     public static void OnManualOperateDeactivated() => Bridge.Call(nameof(OnManualOperateDeactivated));
 
     public static void OnDisablePreMatch() => Bridge.Call(nameof(OnDisablePreMatch));

@@ -66,7 +66,8 @@ public static class CoreGameController
 
         if (KilnLuaSimple.GlobalLua is { } state)
         {
-            EngineLog.Info($"Core game thread lua state disposing, {((nint)state).gc(LuaCoreLib.LUA_GCCOUNT, 0)} KB in use.");
+            EngineLog.Info($"Core game thread lua state holds {((nint)state).gc(LuaCoreLib.LUA_GCCOUNT, 0)} KB.");
+            EngineLog.Info("Core game thread lua state disposing...");
             state.Dispose();
             EngineLog.Info("Core game thread lua state disposed.");
         }

@@ -39,12 +39,25 @@ internal readonly struct LuaSlot(nint l, int index)
         }
     }
 
-    /// <summary>Reads the value at an index and leaves the stack as it was.</summary>
+    /// <summary>
+    /// Reads the value at an index and leaves the stack as it was. A metamethod that raises is logged with the traceback, and
+    /// the record then reads as nil does.
+    /// </summary>
     public static T Read<T>(nint l, int index, Func<LuaSlot, T> read)
     {
         using var guard = new LuaStateRecover(l);
         l.pushvalue(index);
-        return read(Top(l));
+        try
+        {
+            return read(Top(l));
+        }
+        catch (LuaException failure)
+        {
+            l.LogError(failure.Message);
+            l.settop(guard.Top);
+            l.pushnil();
+            return read(Top(l));
+        }
     }
 
     public static LuaSlot Global(nint l, ReadOnlySpan<byte> name) => new LuaSlot(l, LuaCoreLib.LUA_GLOBALSINDEX)[name];

@@ -80,6 +80,14 @@ public class FingerTest : TouchShot
         SubmitShoot();
     }
 
+    private protected override void OnRefused(string fault)
+    {
+        if (_isTraining)
+            LuaEvent.TrigClrEvent("train_refuse_shoot", fault);
+        else
+            MatchUIDataLuaBridge.OnTouchShootRefused(fault);
+    }
+
     private void Arm(Transform goal)
     {
         (_leftCorner, _rightCorner) = (Corner("LowerLeftCorner"), Corner("LowerRightCorner"));

@@ -46,4 +46,10 @@ public class GachaFingerTest : TouchShot
         if (luaComp)
             luaComp.CallLuaFunc("OnShootEndCallback", shot);
     }
+
+    private protected override void OnRefused(string fault)
+    {
+        if (luaComp)
+            luaComp.CallLuaFunc("OnShootRefusedCallback", fault);
+    }
 }

@@ -45,8 +45,8 @@ public abstract partial class TouchShot
         if (IsDrawing)
         {
             Draw(finger);
-            if (FindFaultWhileDrawing() is { } fault)
-                Refuse(fault);
+            if (FindFaultWhileDrawing() is var (fault, logLine))
+                Refuse(fault, logLine);
         }
         else if (IsTurningCamera)
         {
@@ -63,11 +63,11 @@ public abstract partial class TouchShot
         PhysicsRaycastHit end =
             Array.Find(Physics.RaycastAll(View.RayThrough(finger.Position)), hit => hit.Transform?.Name == "GoalPlane");
         if (rawPath.Points.Count < 2)
-            Refuse("Raw path points count < 2");
+            Refuse(StrokeFault.TooFewPoints, "Raw path points count < 2");
         else if (IsTooShort)
-            Refuse($"Raw path length too short {Chord.Length}");
+            Refuse(StrokeFault.TooShort, $"Raw path length too short {Chord.Length}");
         else if (!end.Collider || (end.Point.y < 0 && !IsPractice))
-            Refuse("Path end point not in goal plane");
+            Refuse(StrokeFault.MissesGoal, "Path end point not in goal plane");
         else
             ShootAt(end.Point with { y = MathF.Max(end.Point.y, 0) });
     }
@@ -78,10 +78,10 @@ public abstract partial class TouchShot
         rawPath.UpdateLines();
     }
 
-    private string? FindFaultWhileDrawing() =>
-        MathF.Abs(rawPath.AccumulatedAngle) >= MathF.Tau ? "Path accumulated angle too large"
-        : rawPath.IsSelfIntersect ? "Path is self intersect"
-        : !IsTooShort && !PointsAtGoal(Chord) ? "Path is not in valid range"
+    private (StrokeFault, string)? FindFaultWhileDrawing() =>
+        MathF.Abs(rawPath.AccumulatedAngle) >= MathF.Tau ? (StrokeFault.TurnsTooMuch, "Path accumulated angle too large")
+        : rawPath.IsSelfIntersect ? (StrokeFault.CrossesItself, "Path is self intersect")
+        : !IsTooShort && !PointsAtGoal(Chord) ? (StrokeFault.AwayFromGoal, "Path is not in valid range")
         : null;
 
     private bool PointsAtGoal(Vector2 direction)
@@ -94,11 +94,14 @@ public abstract partial class TouchShot
         return Cross(left, right) > 0 ? insideLeft >= 0 || insideRight >= 0 : insideLeft > 0 && insideRight > 0;
     }
 
-    private void Refuse(string reason)
+    /// <summary>The shot stays armed, and whoever armed it hears why, so that the user knows what to draw instead.</summary>
+    private void Refuse(StrokeFault fault, string logLine)
     {
-        EngineLog.Info(reason);
+        EngineLog.Info(logLine);
         _isValidTouch = false;
         rawPath.Reset();
         Show(effectShootSelect, false);
+        string name = fault.ToString();
+        OnRefused(char.ToLowerInvariant(name[0]) + name[1..]);
     }
 }

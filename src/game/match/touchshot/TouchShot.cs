@@ -96,6 +96,9 @@ public abstract partial class TouchShot : KilnBehaviour
 
     private protected abstract void HandOff(ShootPath shot);
 
+    /// <summary>A stroke was refused, for the reason named in lower camel case, as in "tooShort".</summary>
+    private protected abstract void OnRefused(string fault);
+
     /// <summary>The finger went down on an armed shot, on the ball or not.</summary>
     private protected virtual void OnPressed() { }
 

@@ -99,8 +99,19 @@ public static unsafe partial class LuaCoreLib
 
     public static nint topointer(this nint l, int index) => lua_topointer(l, index);
 
-    /// <summary>A number has no length. Lua itself would turn it into a string in its slot.</summary>
-    public static nint objlen(this nint l, int index) => lua_type(l, index) == LUA_TNUMBER ? 0 : lua_objlen(l, index);
+    /// <summary>
+    /// A number's length is that of its text. Lua would leave the text in the number's slot, which breaks a walk that uses it as
+    /// the key, so a copy is measured.
+    /// </summary>
+    public static nint objlen(this nint l, int index)
+    {
+        if (lua_type(l, index) != LUA_TNUMBER)
+            return lua_objlen(l, index);
+        lua_pushvalue(l, index);
+        nint length = lua_objlen(l, -1);
+        lua_settop(l, -2);
+        return length;
+    }
 
     public static void pushnil(this nint l) => lua_pushnil(l);
 

@@ -97,7 +97,7 @@ public static partial class LuaTypeHub
 
         private void GatherMethods(Type type)
         {
-            IEnumerable<MethodBase> methods = type.GetMethods().Where(Signatures.CanCross);
+            IEnumerable<MethodBase> methods = type.GetMethods().Where(Signatures.CanReach);
             foreach (var overloads in methods.GroupBy(method => (method.IsStatic, method.Name)))
             {
                 ILookup<bool, MethodBase> generic = overloads.ToLookup(method => method.ContainsGenericParameters);
@@ -118,8 +118,11 @@ public static partial class LuaTypeHub
             foreach (DataMember member in members.Where(member => Signatures.CanCross(member.Type)))
             {
                 (member.IsStatic ? _StaticFieldsIndex : _InstanceFieldsIndex)[member.Name] = new(new MemberGetter(member), null);
-                (member.IsStatic ? _StaticFieldsNewIndex : _InstanceFieldsNewIndex)[member.Name] =
-                    new(new MemberSetter(member, UpdateDataAfterCall), null);
+                if (!Signatures.IsAddress(member.Type))
+                {
+                    (member.IsStatic ? _StaticFieldsNewIndex : _InstanceFieldsNewIndex)[member.Name] =
+                        new(new MemberSetter(member, UpdateDataAfterCall), null);
+                }
             }
         }
 

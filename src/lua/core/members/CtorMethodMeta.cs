@@ -4,7 +4,7 @@ namespace Veltrane.LuaLib;
 public sealed class CtorMethodMeta(Type t) : SelfHandled, ILuaMetaCall
 {
     private readonly BaseMethodMeta? _NormalCtor =
-        PackedMethodMeta.CreateMethodMeta([.. t.GetConstructors().Where(Signatures.CanCross)], updateDataAfterCall: false);
+        PackedMethodMeta.CreateMethodMeta([.. t.GetConstructors().Where(Signatures.CanReach)], updateDataAfterCall: false);
 
     public void call(nint l, object? tar)
     {

@@ -25,20 +25,44 @@ public sealed class PackedMethodMeta : BaseMethodMeta
         return groups.Count == 1 ? groups.Values.First() : new PackedMethodMeta(groups);
     }
 
-    public override int CanCallByArgsOfType(Types pt) => _groups.GetValueOrDefault(pt.ValueTypeCode) switch
+    public override int CanCallByArgsOfType(Types pt) => Choose(pt, out bool scored) switch
     {
         null => -1,
-        GroupMethodMeta group => group.CanCall(pt) ? 1 : -1,
-        _ => 0,
+        _ => scored ? 1 : 0,
     };
 
     public override void call(nint l, object? tar)
     {
-        Types arguments = GetArgTypes(l);
-        BaseMethodMeta? meta = _groups.GetValueOrDefault(arguments.ValueTypeCode);
-        if (meta is GroupMethodMeta group)
-            group.Call(l, arguments);
-        else
-            meta?.call(l, tar);
+        if (Choose(GetArgTypes(l), out bool scored) is { } chosen)
+            chosen.call(l, tar);
+        else if (scored)
+            l.LogError("Cann't find method with appropriate params.");
+    }
+
+    /// <summary>
+    /// The overload for these arguments: from those with value types where the arguments have them, unless that would read a
+    /// plain number as an enumeration member, or none is there, and another overload takes the arguments as they are. Of two
+    /// that take a number, one as an integer and one as an object, the integer wins.
+    /// </summary>
+    /// <param name="scored">Whether the choice was among several, so that a miss is worth a word.</param>
+    private UniqueMethodMeta? Choose(Types pt, out bool scored)
+    {
+        int code = pt.ValueTypeCode;
+        BaseMethodMeta? meta = _groups.GetValueOrDefault(code);
+        scored = meta is GroupMethodMeta;
+        UniqueMethodMeta? chosen = meta is GroupMethodMeta group ? group.FindAppropriate(pt) : meta as UniqueMethodMeta;
+        if (chosen is not null && !chosen.ReadsNumberAsEnum(pt))
+            return chosen;
+
+        foreach ((int other, BaseMethodMeta candidates) in _groups)
+        {
+            if (other == code || (other & ~code) != 0)
+                continue;
+            UniqueMethodMeta? candidate = candidates is GroupMethodMeta some ? some.FindAppropriate(pt) : candidates as UniqueMethodMeta;
+            if (candidate?.CanCallByArgsOfType(pt) == 0)
+                return candidate;
+        }
+
+        return chosen;
     }
 }

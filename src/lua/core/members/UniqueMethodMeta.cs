@@ -43,6 +43,19 @@ public sealed class UniqueMethodMeta : BaseMethodMeta
         (ParamTypes.ValueTypeCode << _leading)
         + (_method is MethodInfo { IsStatic: false, ReflectedType.IsValueType: true } ? 1 : 0);
 
+    /// <summary>Whether a call with arguments of these types would take a plain number, or a boolean, as an enumeration member.</summary>
+    internal bool ReadsNumberAsEnum(Types pt)
+    {
+        for (int slot = _leading; slot < pt.Count; slot++)
+        {
+            Type? parameter = slot - _leading < FixedCount ? _parameters[slot - _leading] : _paramsElement;
+            if (parameter is { IsEnum: true } && LuaHub.IsNumeric(pt[slot]))
+                return true;
+        }
+
+        return false;
+    }
+
     private int FixedCount => _parameters.Length - (_paramsElement is null ? 0 : 1);
 
     /// <summary>Each position that needs a conversion, and each surplus argument, adds its bit to the score.</summary>

@@ -21,12 +21,13 @@ public static partial class LuaHub
 
     public static bool IsConvertible(object? obj) => IsConvertible(obj?.GetType());
 
-    /// <summary>A null current type stands for nil.</summary>
+    /// <summary>A null current type stands for nil. A Lua string gives its bytes to a byte array.</summary>
     public static bool CanConvertRaw(Type? curtype, Type? totype)
     {
         if (totype is null || curtype is null)
             return curtype is null && totype is not { IsValueType: true };
         return totype.IsAssignableFrom(curtype)
+            || (curtype == typeof(string) && totype == typeof(byte[]))
             || (IsConvertible(curtype) && IsConvertible(totype))
             || (curtype.IsSubclassOf(typeof(BaseDynamic)) && totype.IsSubclassOf(typeof(Delegate)));
     }
@@ -68,6 +69,8 @@ public static partial class LuaHub
             return (float)l.tonumber(index);
         if (type == typeof(int) && l.IsNumber(index) && l.tonumber(index) is var number && number == (int)number)
             return (int)number;
+        if (type == typeof(byte[]) && l.IsString(index))
+            return l.GetLua<byte[]>(index);
 
         object? value = l.GetLua(index);
         if (value is null || !type.IsValueType)

@@ -33,6 +33,9 @@ internal sealed class DelegateSignature
         _fromLua = new(EmitFromLua);
     }
 
+    /// <summary>Scripts may not call it: it takes a raw address, which they could only forge.</summary>
+    public bool TakesAddress => Signatures.TakesAddress(_invoke);
+
     private bool HasResult => _invoke.ReturnType != typeof(void);
 
     /// <summary>Null for what is no delegate type, has too many parameters, or passes anything by reference.</summary>

@@ -17,13 +17,24 @@ public static class VltLuaDelegateGenerator
         return signature.Bind(cached ? dyn.Context!.Delegates.GetOrAdd(dyn, t!) : new(dyn));
     }
 
-    /// <summary>The "__call" of delegate objects.</summary>
+    /// <summary>The "__call" of delegate objects. A failure is logged with the traceback and gives no results.</summary>
     public static int LuaMetaDelegateInvoke(nint l)
     {
-        Delegate target = l.GetLuaTableObjectChecked(1) as Delegate
-            ?? throw new LuaException("The called value holds no delegate.");
-        DelegateSignature signature = DelegateSignature.Of(target.GetType())
-            ?? throw new LuaException($"Lua cannot call a delegate with the signature of {target.GetType()}.");
-        return signature.CallByLua(target, l);
+        int top = l.gettop();
+        try
+        {
+            Delegate target = l.GetLuaTableObjectChecked(1) as Delegate
+                ?? throw new LuaException("The called value holds no delegate.");
+            DelegateSignature signature = DelegateSignature.Of(target.GetType()) is { TakesAddress: false } known
+                ? known
+                : throw new LuaException($"Lua cannot call a delegate with the signature of {target.GetType()}.");
+            return signature.CallByLua(target, l);
+        }
+        catch (Exception failure)
+        {
+            l.settop(top);
+            l.LogError(LuaHub.TextOf(failure));
+            return 0;
+        }
     }
 }

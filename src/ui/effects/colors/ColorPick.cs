@@ -6,6 +6,7 @@ public class ColorPick : KilnBehaviour
 {
     private const int HueSize = 128;
     private const float DegreesPerSixth = 60;
+    private const float Sixth = 1f / 6;
 
     // For each sixth of the bar from its top: the channel that varies, and the colour that it varies in.
     private static readonly int[] Hues = [2, 0, 1, 2, 0, 1];
@@ -34,12 +35,17 @@ public class ColorPick : KilnBehaviour
     private float BarHeight => Hue.RectTransform.Rect.height;
 
     /// <param name="y">From 0 at the bar's top to 1 at its bottom.</param>
+    /// <remarks>
+    /// The share of a sixth is a quotient by a sixth's length, not a product with six: the two differ in the last bit, which
+    /// truncation to bytes can turn into a whole step.
+    /// </remarks>
     public static Color GetHue(float y)
     {
-        float sixths = FloatMath.Clamp01(y) * Hues.Length;
-        int sixth = Math.Min((int)sixths, Hues.Length - 1);
+        float t = FloatMath.Clamp01(y);
+        int sixth = Math.Clamp((int)(t / Sixth), 0, Hues.Length - 1);
+        float share = (t - sixth * Sixth) / Sixth;
         Vector4 hue = Colors[sixth];
-        hue[Hues[sixth]] = sixth % 2 == 1 ? 1 - (sixths - sixth) : sixths - sixth;
+        hue[Hues[sixth]] = sixth % 2 == 1 ? 1 - share : share;
         return (Color)hue;
     }
 

@@ -32,6 +32,7 @@ public class VerticesRotate : KilnBehaviour, IMeshModifier
 
     private Image image => m_Image ? m_Image : m_Image = Owner.GetOrAddComponent<Image>();
 
+    /// <summary>Reshapes the image whether or not this component is switched on.</summary>
     public void ModifyMesh(MeshBuilder mesh) => TriangleStream.Rewrite(mesh, ModifyVertices);
 
     /// <summary>Reshapes the first quad.</summary>

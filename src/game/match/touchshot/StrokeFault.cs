@@ -1,0 +1,19 @@
+/// <summary>Why a stroke was refused. The scripts get the name, and say it to the user in his language.</summary>
+public enum StrokeFault
+{
+    /// <summary>A tap: the finger went up where it came down.</summary>
+    TooFewPoints,
+
+    TooShort,
+
+    /// <summary>Its turns add up to a full circle.</summary>
+    TurnsTooMuch,
+
+    CrossesItself,
+
+    /// <summary>It heads away from the goal.</summary>
+    AwayFromGoal,
+
+    /// <summary>It ends beside, above or below the goal's plane.</summary>
+    MissesGoal,
+}
