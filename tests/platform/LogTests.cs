@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using KilnEngine;
 using static Veltrane.PlatExt.PlatDependant;
 
 namespace Veltrane.PlatExt.Tests;

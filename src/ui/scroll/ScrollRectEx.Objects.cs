@@ -3,7 +3,7 @@ namespace KilnEngine.UI;
 // How records get and lose their objects, and all that the list asks of its script.
 public partial class ScrollRectEx
 {
-    private int m_PreItemIndex = -1;
+    private int _preItemIndex = -1;
 
     /// <summary>The items for which the script made no object since the list last changed. They are left out.</summary>
     private readonly HashSet<int> _unmade = [];
@@ -13,10 +13,10 @@ public partial class ScrollRectEx
 
     private void OnItemIndexChanged(int index)
     {
-        if (index == m_PreItemIndex)
+        if (index == _preItemIndex)
             return;
 
-        m_PreItemIndex = index;
+        _preItemIndex = index;
         this.CallLuaFunc("onItemIndexChanged", index + 1);
     }
 
@@ -24,10 +24,10 @@ public partial class ScrollRectEx
 
     private ScrollItem ShowItem(int index)
     {
-        if (m_ItemList[index] is { kilnObject: not null } shown)
+        if (_itemList[index] is { kilnObject: not null } shown)
             return shown;
         if (_unmade.Contains(index))
-            return m_ItemList[index] ??= new() { index = index };
+            return _itemList[index] ??= new() { index = index };
 
         this.CallLuaFunc("getItemTag", out string? tag, index + 1);
         KilnObject? spare = Pool?.GetFromPool(tag ?? "");
@@ -35,7 +35,7 @@ public partial class ScrollRectEx
             this.CallLuaFunc("resetItem", spare.GetComponent<VltKilnLuaBehav>(), index + 1);
 
         KilnObject? holder = spare ?? CreateItem(index)?.Owner;
-        ScrollItem item = m_ItemList[index] ??= new() { index = index };
+        ScrollItem item = _itemList[index] ??= new() { index = index };
         (item.tag, item.kilnObject) = (tag, holder);
         return item;
     }
@@ -71,7 +71,7 @@ public partial class ScrollRectEx
     {
         Hide(line, ScrollGroup.Tag);
         for (int index = line.startIndex; index <= line.endIndex; index++)
-            Hide(m_ItemList[index]!, m_ItemList[index]!.tag);
+            Hide(_itemList[index]!, _itemList[index]!.tag);
     }
 
     private void Hide(ScrollItemBase record, string? tag)
