@@ -8,6 +8,9 @@ public partial class ScrollRectEx
     /// <summary>The items for which the script made no object since the list last changed. They are left out.</summary>
     private readonly HashSet<int> _unmade = [];
 
+    /// <summary>The same for separators, which are told of once for them all.</summary>
+    private readonly HashSet<ScrollGroup> _unlined = [];
+
     /// <summary>Null when hidden objects are destroyed instead.</summary>
     private KilnObjectPool? Pool => usePool ? content!.GetComponent<KilnObjectPool>() : null;
 
@@ -55,12 +58,17 @@ public partial class ScrollRectEx
 
     private void ShowSeparator(ScrollGroup line)
     {
-        if (lineSpace <= 0 || line.kilnObject is not null)
+        if (lineSpace <= 0 || line.kilnObject is not null || _unlined.Contains(line))
             return;
 
         KilnObject? holder = Pool?.GetFromPool(ScrollGroup.Tag);
         if (holder is null && !(this.CallLuaFunc("createLine", out holder) && holder))
-            throw new InvalidOperationException($"The script of \"{Name}\" made no separator.");
+        {
+            if (_unlined.Count == 0)
+                EngineLog.Error($"The script of \"{Name}\" made no separator, which the list leaves out.");
+            _unlined.Add(line);
+            return;
+        }
 
         ScrollAxis.Adopt(holder, content!, Axis.SeparatorPivot).SizeDelta =
             Axis.Size(lineSpace, Axis.Across(viewRect.Rect.Size - cellSpace));

@@ -26,6 +26,7 @@ public partial class ScrollRectEx
         _shown.Clear();
         HideMeasured();
         _unmade.Clear();
+        _unlined.Clear();
         changeItems();
         foreach ((int index, ScrollItem? item) in _itemList.Index())
             item?.index = index;
