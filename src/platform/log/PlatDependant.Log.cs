@@ -15,6 +15,12 @@ public static partial class PlatDependant
     /// <summary>Raised on the logging thread for each message that enters the ring. Handlers must not log.</summary>
     public static event Action<LogMessage>? MessageRecorded;
 
+    /// <summary>
+    /// Raised for an own error that enters neither the ring nor the file, such as one logged while the file is being sent.
+    /// Without a handler it goes straight to standard error. Handlers must not log.
+    /// </summary>
+    public static event Action<LogMessage>? ErrorPassedBy;
+
     /// <summary>How many messages have ever entered the ring.</summary>
     public static int LogMessageIndex => Volatile.Read(ref _logMessageIndex);
 
@@ -44,7 +50,17 @@ public static partial class PlatDependant
         else if (kind == LogType.Error)
         {
             // Neither the ring nor the file takes it, as while the file is being sent, but an error is never lost.
-            Console.Error.WriteLine(obj?.ToString() ?? "nullptr");
+            var message = new LogMessage
+            {
+                Time = DateTime.Now,
+                Message = obj?.ToString() ?? "nullptr",
+                StackTrace = "(omitted)",
+                LogType = kind,
+            };
+            if (ErrorPassedBy is { } show)
+                show(message);
+            else
+                Console.Error.WriteLine(message.Message);
         }
     }
 
