@@ -50,7 +50,7 @@ internal static partial class Soak
     private static readonly string[] ExcludedWords =
         [
             "Sleep", "Wait", "Join", "Exit", "FailFast", "TriggerFailure", "Kill", "Abort", "Break", "Launch", "Quit", "LoadLevel",
-            "LoadScene", "Read", "Take", "Restart", "DestroyAll",
+            "LoadScene", "Read", "Take", "Restart", "DestroyAll", "ReportError",
         ];
 
     private static readonly HashSet<string> ExcludedNames = ["Enter", "TryEnter", "Result", "Interrupt"];
