@@ -41,13 +41,14 @@ public class ReflectionTests : LuaTest
     [Fact]
     public void Scripts_cannot_hand_the_host_an_address_to_follow()
     {
-        Expose(typeof(LuaCoreLib), typeof(LuaStateHelper));
+        Expose(typeof(LuaCoreLib), typeof(LuaStateHelper), typeof(LuaStateRecover));
         Lua["raw"] = (LuaCoreLib.CFunction)(_ => 0);
         Run("""
             assert(LuaCoreLib.objlen == nil and LuaCoreLib.gettop == nil)
             LuaStateHelper.GetHierarchical(12345, -10002, "x")
             assert(not pcall(raw, 12345))
             pcall(function() squad.Badge = 12345 end)
+            LuaStateRecover():Dispose()
             """);
         Assert.Equal(0, ((Squad)Lua["squad"]!).Badge);
         TakeErrors();

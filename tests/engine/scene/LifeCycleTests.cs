@@ -83,6 +83,7 @@ public class LifeCycleTests : EngineTest
         Assert.Contains("no pulse", Assert.Single(TakeErrors()));
         Assert.True(doomed == null);
         Assert.Throws<ArgumentNullException>(() => CanvasUpdateRegistry.RegisterForGraphicRebuild(null!));
+        Assert.Throws<ArgumentNullException>(() => Graphics.AddSource(null!));
     }
 
     [Fact]
