@@ -96,6 +96,16 @@ public sealed class Installation : IDisposable
         return this["greets.zip"];
     }
 
+    /// <summary>A file of the package, as it ships beneath "assets/".</summary>
+    public byte[] Shipped(string file)
+    {
+        using ZipArchive package = ZipFile.OpenRead(Package);
+        using var copy = new MemoryStream();
+        using (Stream entry = package.GetEntry("assets/" + file)!.Open())
+            entry.CopyTo(copy);
+        return copy.ToArray();
+    }
+
     public string Unzipped()
     {
         ZipFile.ExtractToDirectory(Package, this["unzipped"]);

@@ -3,7 +3,7 @@ public static class ActionLayerUtilsLuaBridge
 {
     private static readonly LuaBridge Bridge = new("ActionLayerUtilsBridge");
 
-    public static void Init() => Bridge.Require();
+    public static bool Init() => Bridge.Require();
 
     public static void Start() => Bridge.Call(nameof(Start));
 

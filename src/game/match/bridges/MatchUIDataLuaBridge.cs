@@ -3,9 +3,12 @@ public static class MatchUIDataLuaBridge
 {
     private static readonly LuaBridge Bridge = new("MatchUIDataBridge");
 
-    public static void Init() => Bridge.Require();
+    public static bool Init() => Bridge.Require();
 
     public static void OnMatchStart() => Bridge.Call(nameof(OnMatchStart));
+
+    /// <summary>The simulation has stopped before the match's end, so the match can't go on.</summary>
+    public static void OnMatchFailed() => Bridge.Call(nameof(OnMatchFailed));
 
     public static void OnPlayerNameChangeMsg(int id) => Bridge.Call(nameof(OnPlayerNameChangeMsg), id);
 

@@ -12,11 +12,18 @@ internal sealed class CoreGameWorker
     [field: ThreadStatic]
     public static CoreGameWorker? Current { get; private set; }
 
+    private volatile bool _hasFailed;
+
     public bool IsAskedToStop => _stop.IsSet;
+
+    /// <summary>The simulation could not start, or ended in an error: its match can't go on.</summary>
+    public bool HasFailed => _hasFailed;
 
     public WaitHandle StopRequest => _stop.WaitHandle;
 
     public void AskToStop() => _stop.Set();
+
+    public void Fail() => _hasFailed = true;
 
     // A background thread, so that a script that never ends can't keep the process alive.
     public void Start() =>
