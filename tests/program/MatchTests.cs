@@ -37,14 +37,13 @@ public sealed class MatchTests : IDisposable
     [Fact]
     public void A_player_draws_a_shot_leaves_for_another_match_and_closes_the_game_during_a_held_shot()
     {
+        _installation.LogEverything();
         using var desktop = new Desktop();
         string arguments = $"--size {Desktop.Size} --package {_installation.PackageWithHome("narrator")}";
         using var game = new Game(_installation["storage"], arguments, display: desktop.Display);
 
         // The places are the ball's and three in the goal's plane, of which the last is wide.
-        int[] shot = Numbers(PlayUntil("shot"));
-        desktop.Stroke(shot[0], shot[1], shot[^2], shot[^1]);
-        Assert.Equal(["drawn", "miss"], game.Hear());
+        Assert.Equal(["drawn", "miss"], Strokes.Draw(game, desktop, PlayUntil("shot"), places => (places[^2], places[^1])));
 
         desktop.Press("Escape");
         int[] buttons = Numbers(PlayUntil("paused"));
@@ -97,7 +96,7 @@ public sealed class MatchTests : IDisposable
     private string Finish(string arguments)
     {
         using var game = new Game(_installation["storage"], arguments, withDisplay: false);
-        (int exitCode, string output, string errors) = game.WaitForExit();
+        (int exitCode, string output, string errors) = game.WaitForExit(Game.WholeMatch);
         Assert.Equal((0, ""), (exitCode, errors));
         return output;
     }
