@@ -32,6 +32,12 @@ public sealed class Installation : IDisposable
         return BundleBuilder.Single(bundle, [(name, new TextAsset(text))]);
     }
 
+    /// <summary>
+    /// Has the game log its information too, to the storage folder's log and to its ring of recent messages, from which
+    /// "fixtures.strokes" takes the reason for a refused stroke; but not to its output, which the tests read.
+    /// </summary>
+    public void LogEverything() => Store("LogCtrl.txt", "LogToConsoleEnabled=0\n");
+
     public void Store(string name, string text) => _folder.Write("storage/" + name, text);
 
     public void Store(string name, byte[] bytes) => File.WriteAllBytes(_folder.Write("storage/" + name, ""), bytes);
@@ -56,17 +62,18 @@ public sealed class Installation : IDisposable
         return StartCleanly(frames: int.MaxValue);
     }
 
-    public string StartCleanly(int frames = PastTheSplash)
+    /// <summary>Without a count of frames the game runs until its script quits; give such a run the patience it needs.</summary>
+    public string StartCleanly(int frames = PastTheSplash, TimeSpan? patience = null)
     {
-        (int exitCode, string output, string errors) = Start(frames);
+        (int exitCode, string output, string errors) = Start(frames, patience);
         Assert.Equal((0, ""), (exitCode, errors));
         return output;
     }
 
-    public (int ExitCode, string Output, string Errors) Start(int frames = PastTheSplash)
+    public (int ExitCode, string Output, string Errors) Start(int frames = PastTheSplash, TimeSpan? patience = null)
     {
         using var game = new Game(this["storage"], $"--headless --frames {frames} --package {Package}");
-        return game.WaitForExit();
+        return game.WaitForExit(patience ?? Game.Patience);
     }
 
     /// <summary>Starts a package that greets, in the given storage, until it has said so or failed.</summary>
