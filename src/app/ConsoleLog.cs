@@ -3,22 +3,37 @@ using Veltrane.PlatExt;
 
 namespace Veltrane.App;
 
-/// <summary>Shows the log in the terminal: errors always, the rest while console output is switched on.</summary>
+/// <summary>
+/// Shows the log in the terminal: errors always, the rest while console output is switched on. Standard error takes errors up
+/// to a size for the run, and counts an error that repeats the one before it.
+/// </summary>
 internal sealed class ConsoleLog
 {
+    private const long StandardErrorLimitBytes = 16L << 20;
+
+    private readonly LogTally _standardError = new("standard error", StandardErrorLimitBytes, firstLineIsTime: false);
+    private readonly Lock _gate = new();
     private int _errorCount;
 
     public ConsoleLog() => PlatDependant.MessageRecorded += Show;
 
     public int ErrorCount => _errorCount;
 
+    /// <summary>Tells what standard error counted instead of showing.</summary>
+    public void Conclude()
+    {
+        lock (_gate)
+            _standardError.Conclude(Console.Error);
+    }
+
     private void Show(PlatDependant.LogMessage message)
     {
         if (message.IsError)
         {
             Interlocked.Increment(ref _errorCount);
-            Console.Error.WriteLine(
-                message.LogType == LogType.Exception ? $"{message.Message}\n{message.StackTrace}" : message.Message);
+            string text = message.LogType == LogType.Exception ? $"{message.Message}\n{message.StackTrace}" : message.Message;
+            lock (_gate)
+                _standardError.Admit(text, Console.Error);
         }
         else if (PlatDependant.LogToConsoleEnabled)
         {

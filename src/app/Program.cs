@@ -43,6 +43,7 @@ internal static class Program
         FillSeams(sdk);
 
         int exitCode = Play(options, package);
+        log.Conclude();
         if (!options.Watch)
             return exitCode;
 

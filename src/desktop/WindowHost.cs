@@ -49,7 +49,7 @@ public sealed class WindowHost : EngineHost
         double now = RealSeconds;
         RunFrame((float)(now - _lastFrameStart));
         _lastFrameStart = now;
-        _device.Present(Graphics.ScreenTexture);
+        _device.Present(Graphics.ScreenTexture, QualitySettings.FiltersEdges);
         Raylib.SwapScreenBuffer();
     }
 

@@ -25,6 +25,7 @@ public sealed class SimulationTests : IDisposable
     [InlineData("aChosenShotOrRunIsWhatFollowsTheChoice")]
     [InlineData("theKeepersChanceFallsWithPlacementPaceCurlAndHeight")]
     [InlineData("theReportAgreesWithWhatWasShown")]
+    [InlineData("doingNothingShootsSoftlyAndPlaysSafeWhileDrawnShotsScore")]
     public Task Holds(string check) => Run("luajit", $"checks.{check}()");
 
     [Fact]

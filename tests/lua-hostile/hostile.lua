@@ -1,6 +1,7 @@
 -- Each attack must be answered in the log, with a traceback, and leave the process alive.
 -- luacheck: read globals Victim takeErrors Type ThreadPool Thread Delegate
 local Victim, takeErrors, traceback = Victim, takeErrors, debug.traceback
+local metatableOf, setMetatableOf = debug.getmetatable, debug.setmetatable
 local Type, ThreadPool, Thread, Delegate = Type, ThreadPool, Thread, Delegate
 local victim = Victim()
 
@@ -73,6 +74,36 @@ attack("last words", function()
     Victim.Allocate({})
 end)
 
+-- However a finaliser is set, it can't raise or yield into the host.
+local finalisers = {
+    function(finaliser) setMetatableOf(newproxy(), { __gc = finaliser }) end,
+    function(finaliser)
+        local meta = {}
+        setMetatableOf(newproxy(), meta)
+        rawset(metatableOf(newproxy(true)), "__gc", finaliser)
+        meta.__gc = finaliser
+    end,
+    function(finaliser)
+        local meta = getmetatable(newproxy(true))
+        meta.__gc = print
+        meta.__gc = finaliser
+    end,
+    function(finaliser)
+        metatableOf(io.stdout).__gc = finaliser
+        io.tmpfile()
+    end,
+}
+for way, set in ipairs(finalisers) do
+    attack("finaliser " .. way, function()
+        set(function() error("finaliser " .. way) end)
+        Victim.Allocate({})
+    end)
+    attack("yield", function()
+        set(function() coroutine.yield() end)
+        Victim.Allocate({})
+    end)
+end
+
 -- Host work queued on the pool, with no guard of ours around it.
 local suppress = Type.GetType("System.GC"):GetMethod("SuppressFinalize")
 ThreadPool.QueueUserWorkItem(Delegate.CreateDelegate(Type.GetType("System.Threading.WaitCallback"), suppress), nil)
@@ -89,5 +120,16 @@ attack("stack overflow", mutual)
 
 local function endless() return 1 + Victim.Take(1) + endless() end
 attack("stack overflow", function() Victim.Invoke(endless) end)
+
+-- Each call re-enters twice: without a budget it would take 2 ^ 120 calls to reach the depth limit everywhere. The budget
+-- lasts until the outermost call, this whole script, returns, so this comes last.
+local calls = 0
+local function twice()
+    calls = calls + 1
+    Victim.Invoke(twice)
+    Victim.Invoke(twice)
+end
+attack("too many calls between Lua and the host", function() Victim.Invoke(twice) end)
+assert(calls < 100000, calls)
 
 collectgarbage()

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using KilnEngine;
 using static Veltrane.PlatExt.PlatDependant;
 
@@ -99,9 +100,26 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
+    public void A_repeated_entry_is_counted_and_a_full_file_says_how_much_it_turned_away()
+    {
+        OpenLog(_storage.Root);
+        Directory.CreateDirectory(Path.GetDirectoryName(LogFilePath)!);
+        using (FileStream file = File.Create(LogFilePath))
+            file.SetLength(LogFileLimitBytes - 200);
+        Array.ForEach(["again", "again", "again", "other", new string('x', 300), "late"], LogError);
+
+        Assert.Equal(
+            [
+                "again", "(and 2 more times)", "other",
+                "The log file of the day has reached its limit of 64 MB: what follows is counted, not written.",
+                "2 entries (0 KB) were not written to the full log file of the day.",
+            ],
+            WrittenTail().Where(line => line.Length > 0 && !Regex.IsMatch(line, @"^\d\d-\d\d-\d\d\.\d\d [EWI]$")));
+    }
+
+    [Fact]
     public void Entries_wait_while_the_file_cannot_be_opened()
     {
-        _storage.Write("LogCtrl.txt", "");
         OpenLog(_storage.Root);
         Directory.CreateDirectory(LogFilePath);
         LogError("patient");
@@ -120,6 +138,14 @@ public sealed class LogTests : IDisposable
         InitCrashLogExtrasHandler(3, 2);
         Array.ForEach(["a", "b", "", "c", "d", "tee"], AddCrashLogExtras);
         Assert.Equal(new() { ["0"] = "[4] => d", ["1"] = "[5] => ee", ["2"] = "[3] => c" }, MyLogCallbackExtrasHandler());
+    }
+
+    private static string[] WrittenTail()
+    {
+        FlushLog();
+        using var file = new StreamReader(LogFilePath);
+        file.BaseStream.Seek(LogFileLimitBytes - 200, SeekOrigin.Begin);
+        return file.ReadToEnd().Split('\n');
     }
 
     private static string Written()

@@ -134,7 +134,10 @@ public sealed class DamagedStorageTests(DamagedStorageTests.Greeting greeting)
             expected.Any(line.Contains) || IsTrace(line))
             && expected.All(errors.Contains);
 
-    private static bool IsTrace(string line) => line is ['\t', ..] or "stack traceback:";
+    // A traceback, or the log's count of an entry that repeats the one before it.
+    private static bool IsTrace(string line) =>
+        line is ['\t', ..] or "stack traceback:" or "(and once more)"
+        || line.StartsWith("(and ", StringComparison.Ordinal) && line.EndsWith(" more times)", StringComparison.Ordinal);
 
     private byte[] Damage(string file, string damage)
     {

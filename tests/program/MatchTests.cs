@@ -27,8 +27,8 @@ public sealed class MatchTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1)]
     [InlineData(3)]
+    [InlineData(5)]
     public void Every_goal_is_replayed_and_play_goes_on_soundly_whenever_a_scene_or_replay_is_skipped(int seed) =>
         Assert.Matches(
             @"^([1-9]\d*) goals, \1 replays\n$",
@@ -86,7 +86,7 @@ public sealed class MatchTests : IDisposable
         string package = _installation.PackageWithHome("storyteller");
         string[] endings = Finish($"--headless --package {package}").TrimEnd().Split('\n');
 
-        Assert.Equal(["Highlights", "That's all there is to it!", "Champions!"], endings[..^2].Distinct());
+        Assert.Equal(["Highlights", "Your turn to shoot", "Champions!"], endings[..^2].Distinct());
         Assert.Equal(7, endings.Length);
         Assert.All(endings[^2..], ending => Assert.Matches(@"^Veltrane Athletic \d+ – \d+ ", ending));
     }

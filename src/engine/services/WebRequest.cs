@@ -5,7 +5,14 @@ namespace KilnEngine;
 /// <summary>Fetches an address in the background, whole and into memory. A task that yields it goes on when it is done.</summary>
 public sealed class WebRequest : CustomWait, IDisposable
 {
-    private static readonly HttpClient Client = new(new SocketsHttpHandler { UseCookies = false });
+    /// <summary>
+    /// The most that a body kept in memory may hold: many times the largest file that the game fetches, yet far from what
+    /// would exhaust the memory when a server never ends its answer.
+    /// </summary>
+    public const int MostBodyBytes = 128 << 20;
+
+    private static readonly HttpClient Client =
+        new(new SocketsHttpHandler { UseCookies = false }) { MaxResponseContentBufferSize = MostBodyBytes };
 
     private readonly CancellationTokenSource _abort = new();
     private readonly Task _transfer;

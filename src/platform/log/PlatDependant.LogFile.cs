@@ -8,6 +8,11 @@ public static partial class PlatDependant
 {
     private const int FlushPatienceMilliseconds = 1000;
 
+    /// <summary>The most that the day's file grows to, so that a script which logs without end can't fill the disk.</summary>
+    internal const long LogFileLimitBytes = 64L << 20;
+
+    private static readonly LogTally LogFileTally = new("log file of the day", LogFileLimitBytes, firstLineIsTime: true);
+
     /// <summary>The file that the writer appends to: the start-up day's, for the whole run.</summary>
     public static string LogFilePath = "";
 
@@ -70,11 +75,14 @@ public static partial class PlatDependant
             LogPool.Enqueue(sb);
     }
 
-    /// <summary>Writes what is queued on the calling thread, for moments when the process is about to end.</summary>
+    /// <summary>
+    /// Writes what is queued on the calling thread, for moments when the process is about to end, and says how much a full file
+    /// has turned away.
+    /// </summary>
     public static void FlushLog()
     {
         if (LogFileDoneNotify.WaitOne(FlushPatienceMilliseconds))
-            WriteBatchAndRelease();
+            WriteBatchAndRelease(concluding: true);
     }
 
     /// <summary>The hook for a system log beside the file. No platform that we run on has one.</summary>
@@ -96,24 +104,33 @@ public static partial class PlatDependant
         while (LogNotify.WaitOne())
         {
             LogFileDoneNotify.WaitOne();
-            WriteBatchAndRelease();
+            WriteBatchAndRelease(concluding: false);
         }
     }
 
     /// <summary>Entries that can't be written stay queued for the next batch.</summary>
-    private static void WriteBatchAndRelease()
+    private static void WriteBatchAndRelease(bool concluding)
     {
         _writingLog = true;
         try
         {
-            using StreamWriter? file = LogQueue.IsEmpty ? null : OpenAppendText(LogFilePath);
-            while (file is not null && LogQueue.TryDequeue(out StringBuilder? entry))
+            using StreamWriter? file =
+                LogQueue.IsEmpty && !(concluding && LogFileTally.HasNews) ? null : OpenAppendText(LogFilePath);
+            if (file is null)
+                return;
+
+            LogFileTally.Follow(LogFilePath, file.BaseStream.Length);
+            while (LogQueue.TryDequeue(out StringBuilder? entry))
             {
-                file.WriteLine(entry);
+                string text = entry.ToString();
+                LogFileTally.Admit(text, file);
                 if (IsOpenIosNSLog)
-                    CallIosLogBack(entry.ToString());
+                    CallIosLogBack(text);
                 ReturnStringBuilder(entry);
             }
+
+            if (concluding)
+                LogFileTally.Conclude(file);
         }
         catch (Exception exception)
         {

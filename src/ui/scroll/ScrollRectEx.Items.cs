@@ -120,12 +120,17 @@ public partial class ScrollRectEx
     /// <summary>The scroll position stays, in a loop within the first lap.</summary>
     private void ChangeItems(Action change)
     {
+        RequireContent();
         StopMovement();
         if (Wraps)
             content!.AnchoredPosition = Axis.ScrolledTo(content, Scrolled % _layout.Length);
-        RequireContent();
+
+        // The new ends may put the content back within them, and the script hears of every move.
+        float before = Scrolled;
         InitRecord(change, isLoop);
         CheckAll();
+        if (Scrolled != before)
+            ReportScrollPosition();
     }
 
     private float CalcScrollToOffset(int index)

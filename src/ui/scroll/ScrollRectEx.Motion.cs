@@ -112,8 +112,18 @@ public partial class ScrollRectEx : IInitializePotentialDragHandler, IBeginDragH
 
     private void ScrollTo(float distance) => SetContentAnchoredPosition(Axis.ScrolledTo(content!, distance));
 
-    private void ScrollBy(float shift) =>
-        ScrollTo(Scrolled + shift + (movementType == MovementType.Clamped ? CalculateOffset(shift) : 0));
+    /// <summary>A clamped list first lays out as far as the step reaches, so that its end is where the items end.</summary>
+    private void ScrollBy(float shift)
+    {
+        if (movementType == MovementType.Clamped)
+        {
+            LayOutTo(Scrolled + shift + ViewLength);
+            HideMeasured();
+            shift += CalculateOffset(shift);
+        }
+
+        ScrollTo(Scrolled + shift);
+    }
 
     private void Advance(float seconds)
     {

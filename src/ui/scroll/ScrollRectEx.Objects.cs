@@ -5,6 +5,9 @@ public partial class ScrollRectEx
 {
     private int m_PreItemIndex = -1;
 
+    /// <summary>The items for which the script made no object since the list last changed. They are left out.</summary>
+    private readonly HashSet<int> _unmade = [];
+
     /// <summary>Null when hidden objects are destroyed instead.</summary>
     private KilnObjectPool? Pool => usePool ? content!.GetComponent<KilnObjectPool>() : null;
 
@@ -23,21 +26,32 @@ public partial class ScrollRectEx
     {
         if (m_ItemList[index] is { kilnObject: not null } shown)
             return shown;
+        if (_unmade.Contains(index))
+            return m_ItemList[index] ??= new() { index = index };
 
         this.CallLuaFunc("getItemTag", out string? tag, index + 1);
         KilnObject? spare = Pool?.GetFromPool(tag ?? "");
         if (spare is not null)
             this.CallLuaFunc("resetItem", spare.GetComponent<VltKilnLuaBehav>(), index + 1);
 
-        KilnObject holder = spare ?? CreateItem(index).Owner;
+        KilnObject? holder = spare ?? CreateItem(index)?.Owner;
         ScrollItem item = m_ItemList[index] ??= new() { index = index };
         (item.tag, item.kilnObject) = (tag, holder);
         return item;
     }
 
-    private RectTransform CreateItem(int index) => this.CallLuaFunc("createItem", out KilnObject? made, index + 1) && made
-        ? ScrollAxis.Adopt(made, content!, ScrollAxis.TopLeft)
-        : throw new InvalidOperationException($"The script of \"{Name}\" made no object for item {index + 1}.");
+    /// <summary>
+    /// Null when the script makes nothing, which is told once: the item then has no object, nor a size, until the list changes.
+    /// </summary>
+    private RectTransform? CreateItem(int index)
+    {
+        if (this.CallLuaFunc("createItem", out KilnObject? made, index + 1) && made)
+            return ScrollAxis.Adopt(made, content!, ScrollAxis.TopLeft);
+
+        if (_unmade.Add(index))
+            EngineLog.Error($"The script of \"{Name}\" made no object for item {index + 1}, which the list leaves out.");
+        return null;
+    }
 
     private void ShowSeparator(ScrollGroup line)
     {
@@ -89,7 +103,9 @@ public partial class ScrollRectEx
         pool.Clear();
         foreach (ScrollItem item in GetVisibleItems().SkipLast(1).Where(item => item.tag is not null))
         {
-            RectTransform spare = CreateItem(item.index);
+            if (_unmade.Contains(item.index) || CreateItem(item.index) is not { } spare)
+                continue;
+
             Park(spare);
             pool.ReturnToPool(spare.Owner, item.tag!);
         }

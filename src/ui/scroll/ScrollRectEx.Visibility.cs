@@ -25,6 +25,7 @@ public partial class ScrollRectEx
         _shown.ForEach(shown => HideLine(shown.Line));
         _shown.Clear();
         HideMeasured();
+        _unmade.Clear();
         changeItems();
         foreach ((int index, ScrollItem? item) in m_ItemList.Index())
             item?.index = index;
@@ -65,7 +66,8 @@ public partial class ScrollRectEx
         return _layout.IsComplete && _layout.Length <= window + _layout.TallestLine;
     }
 
-    private void CheckVisibility()
+    /// <param name="moved">How far the content has just scrolled, towards later items when positive.</param>
+    private void CheckVisibility(float moved = 0)
     {
         // First, so that the lines that come can reuse the objects of those that go.
         (float start, float end) = Window;
@@ -79,16 +81,21 @@ public partial class ScrollRectEx
         _shown.Clear();
         int number = _layout.FirstEndingAfter(start, Wraps);
         while (_shown.Count < _layout.LineCount && LineAt(number++) is var (line, shift) && line.Start + shift < end)
-            ShowLine(line, shift);
+            _shown.Add((line, shift));
+
+        // In the order in which the view meets them: a move back reaches the last items first.
+        bool isBack = moved < 0;
+        for (int step = 0; step < _shown.Count; step++)
+            ShowLine(_shown[isBack ? _shown.Count - 1 - step : step], isBack);
         HideMeasured();
     }
 
-    private void ShowLine(ScrollGroup line, float shift)
+    private void ShowLine((ScrollGroup Line, float Shift) shown, bool isBack)
     {
-        _shown.Add((line, shift));
-        for (int index = line.startIndex; index <= line.endIndex; index++)
+        (ScrollGroup line, float shift) = shown;
+        for (int step = 0; step <= line.endIndex - line.startIndex; step++)
         {
-            ScrollItem item = ShowItem(index);
+            ScrollItem item = ShowItem(isBack ? line.endIndex - step : line.startIndex + step);
             item.SetPosition(PositionIn(line, shift, item));
             _measured.Remove(item);
         }

@@ -8,6 +8,16 @@ public static unsafe partial class LuaCoreLib
 
     private const string TooDeep = "C stack overflow";
 
+    /// <summary>
+    /// Calls that enter this deep count against a budget of the outermost call. Code that means it doesn't nest so deep, and a
+    /// call that re-enters twice at each level would otherwise take 2 to the power of the depth limit to end.
+    /// </summary>
+    private const int DeepFrom = 12;
+
+    private const int DeepCallsPerOutermost = 20_000;
+
+    private const string TooOften = "too many calls between Lua and the host beneath one call";
+
     /// <summary>More than the size of lua_Debug in either library.</summary>
     private const int DebugRecordSize = 256;
 
@@ -25,7 +35,7 @@ public static unsafe partial class LuaCoreLib
     public static int resume(this nint l, int narg)
     {
         LuaContext context = LuaContext.Of(l);
-        string? refusal = context.Depth >= MostNestedCalls ? TooDeep : lua_status(l) switch
+        string? refusal = Refusal(context) ?? lua_status(l) switch
         {
             LUA_YIELD => null,
             0 when l == context.Main || HasCallFrames(l) => "cannot resume non-suspended coroutine",
@@ -37,7 +47,7 @@ public static unsafe partial class LuaCoreLib
 
         context.Depth++;
         int status = lua_resume(l, narg);
-        context.Depth--;
+        Leave(context);
         return status;
     }
 
@@ -59,12 +69,12 @@ public static unsafe partial class LuaCoreLib
 
     private static int ProtectedCall(LuaContext context, nint l, int arguments, int results, int handler)
     {
-        if (context.Depth < MostNestedCalls)
+        if (Refusal(context) is not { } refusal)
             return CallAtAnyDepth(context, l, arguments, results, handler);
 
         handler = l.NormalizeIndex(handler);
-        Refuse(l, arguments + 1, TooDeep);
-        if (handler != 0 && context.Depth == MostNestedCalls)
+        Refuse(l, arguments + 1, refusal);
+        if (handler != 0 && (context.Depth == MostNestedCalls || refusal == TooOften))
         {
             l.pushvalue(handler);
             l.insert(-2);
@@ -79,8 +89,21 @@ public static unsafe partial class LuaCoreLib
     {
         context.Depth++;
         int status = lua_pcall(l, arguments, results, handler);
-        context.Depth--;
+        Leave(context);
         return status;
+    }
+
+    /// <summary>Why a call can't enter at the current depth, if it can't.</summary>
+    private static string? Refusal(LuaContext context) =>
+        context.Depth >= MostNestedCalls ? TooDeep
+        : context.Depth >= DeepFrom && ++context.DeepCalls > DeepCallsPerOutermost ? TooOften
+        : null;
+
+    /// <summary>The end of the outermost call renews the budget.</summary>
+    private static void Leave(LuaContext context)
+    {
+        if (--context.Depth == 0)
+            context.DeepCalls = 0;
     }
 
     internal static LuaException PopError(nint l)

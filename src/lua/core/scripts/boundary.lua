@@ -35,20 +35,6 @@ else
     end
 end
 
--- A finaliser runs inside any allocation, the host's included, so the ones that scripts give to newproxy are protected.
-local getmetatable, newproxy, rawset, setmetatable = getmetatable, newproxy, rawset, setmetatable
-local protectsFinaliser = {}
-
-function protectsFinaliser.__newindex(meta, key, value)
-    rawset(meta, key, key == "__gc" and value and function(userdata) boundary.Protect(value, userdata) end or value)
-end
-
-function _G.newproxy(prototype)
-    local userdata = newproxy(prototype)
-    if prototype == true then setmetatable(getmetatable(userdata), protectsFinaliser) end
-    return userdata
-end
-
 -- The host's own accessors and operators never raise, so they are called directly. Those that scripts add are protected.
 boundary.Guarded = {}
 

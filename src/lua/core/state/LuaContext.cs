@@ -28,6 +28,9 @@ internal sealed class LuaContext
     /// <summary>How many calls from the host into this state are under way.</summary>
     public int Depth;
 
+    /// <summary>How many deeply nested calls the outermost call under way has made.</summary>
+    public int DeepCalls;
+
     public nint Main { get; }
 
     public LuaStringCache Strings { get; } = new();
