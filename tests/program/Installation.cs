@@ -1,6 +1,5 @@
 using System.IO.Compression;
 using System.Reflection;
-using KilnEngine;
 
 namespace Veltrane.Program.Tests;
 

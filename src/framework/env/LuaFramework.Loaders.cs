@@ -11,7 +11,7 @@ public static partial class LuaFramework
     /// <summary>Both states extract through the same temporary names.</summary>
     private static readonly Lock Extracting = new();
 
-    private static string? _OldPath;
+    private static string? _oldPath;
 
     /// <summary>The processor's ABI as the Android layer reports it. A desktop has no such layer, and counts as "x86".</summary>
     public static string GetABI() => "x86";
@@ -43,10 +43,10 @@ public static partial class LuaFramework
         if (!l.istable(package))
             return;
 
-        _OldPath ??= l.GetHierarchical(package, "path") as string ?? "";
+        _oldPath ??= l.GetHierarchical(package, "path") as string ?? "";
         string[] roots = ShippedFiles.Form == ShippingForm.Folder ? [AppUpdatePath, AppStreamingAssetsPath] : [AppUpdatePath];
         l.SetHierarchical(package, "path",
-            string.Concat(ScriptFolders().SelectMany(_ => roots, (folder, root) => $"{root}/{folder}?{luaSuffix};")) + _OldPath);
+            string.Concat(ScriptFolders().SelectMany(_ => roots, (folder, root) => $"{root}/{folder}?{luaSuffix};")) + _oldPath);
 
         l.GetField(package, "loaders");
         if (!l.istable(-1))

@@ -62,7 +62,4 @@ public static class ActionLayerUtilsLuaBridge
 
     public static void OnFreeFlyBallHitCollider(FreeFlyBall ball, BallFreeFlyController.GoalCollider collider) =>
         Bridge.Call(nameof(OnFreeFlyBallHitCollider), ball, collider);
-
-    public static void TestDeadBallTimeScene(string? sceneType, int index, float x, float z) =>
-        Bridge.Call(nameof(TestDeadBallTimeScene), sceneType, index, x, z);
 }

@@ -54,9 +54,6 @@ public static class MatchUIDataLuaBridge
     /// <summary>A stroke was refused, and the shot is still armed.</summary>
     public static void OnTouchShootRefused(string fault) => Bridge.Call(nameof(OnTouchShootRefused), fault);
 
-    public static void OnManualOperateActivated(System.Action onTimeUp) =>
-        Bridge.Call(nameof(OnManualOperateActivated), onTimeUp);
-
     public static void OnManualOperateDeactivated() => Bridge.Call(nameof(OnManualOperateDeactivated));
 
     public static void OnDisablePreMatch() => Bridge.Call(nameof(OnDisablePreMatch));

@@ -5,5 +5,6 @@ public static class MatchUtilsLuaBridge
 
     public static bool Init() => Bridge.Require();
 
+    // The client asks nothing of it yet; it stays because the scripts answer it (coregame/bridge/MatchUtilsBridge.lua).
     public static string? GetDeviceLevel() => Bridge.Ask(nameof(GetDeviceLevel), static answer => answer.Text);
 }

@@ -1,6 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace ActionLayer;
 
 /// <summary>One run of the simulation: its thread, and the stop request that is its alone.</summary>
+[SuppressMessage("Design", "CA1001", Justification = "Callers may ask an ended worker to stop; its handle goes with it.")]
 internal sealed class CoreGameWorker
 {
     private readonly ManualResetEventSlim _stop = new();
