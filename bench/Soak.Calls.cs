@@ -162,8 +162,8 @@ internal static partial class Soak
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames {KilnEngine.FrameTime.FrameCount}"));
                 Thread.Sleep(Heartbeat);
             }
-        });
-        heartbeat.IsBackground = true;
+        })
+        { IsBackground = true };
         heartbeat.Start();
         string package = PackageWithHome(folder, CallerScript);
         string[] arguments = ["--headless", "--package", package, "--storage", Path.Combine(folder, "storage")];

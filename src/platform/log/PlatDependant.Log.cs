@@ -30,7 +30,6 @@ public static partial class PlatDependant
 
     public static void LogError(object? obj) => Log(obj, LogType.Error);
 
-    [SuppressMessage("Usage", "RS0030", Justification = "An error that nothing else takes is stamped with the local time of day.")]
     private static void Log(object? obj, LogType kind)
     {
         if (!IsLogged(kind))
@@ -51,13 +50,7 @@ public static partial class PlatDependant
         else if (kind == LogType.Error)
         {
             // Neither the ring nor the file takes it, as while the file is being sent, but an error is never lost.
-            var message = new LogMessage
-            {
-                Time = DateTime.Now,
-                Message = obj?.ToString() ?? "nullptr",
-                StackTrace = "(omitted)",
-                LogType = kind,
-            };
+            LogMessage message = Stamped(obj?.ToString() ?? "nullptr", "(omitted)", kind);
             if (ErrorPassedBy is { } show)
                 show(message);
             else
@@ -82,14 +75,17 @@ public static partial class PlatDependant
         _ => LogErrorEnabled,
     };
 
-    [SuppressMessage("Usage", "RS0030", Justification = "A message is stamped with the local time of day.")]
     private static LogMessage Record(string text, string stackTrace, LogType kind)
     {
-        var message = new LogMessage { Time = DateTime.Now, Message = text, StackTrace = stackTrace, LogType = kind };
+        LogMessage message = Stamped(text, stackTrace, kind);
         LogMessages[(uint)(Interlocked.Increment(ref _logMessageIndex) - 1) % RingSize] = message;
         MessageRecorded?.Invoke(message);
         return message;
     }
+
+    [SuppressMessage("Usage", "RS0030", Justification = "A message is stamped with the local time of day.")]
+    private static LogMessage Stamped(string text, string stackTrace, LogType kind) =>
+        new() { Time = DateTime.Now, Message = text, StackTrace = stackTrace, LogType = kind };
 
     private static System.Text.StringBuilder Format(LogMessage message) => GetStringBuilder()
         .Append($"{message.Time:HH-mm-ss.ff}")
