@@ -35,12 +35,22 @@ internal static class Figures
                 "Run under one, e.g. xvfb-run -s \"-screen 0 1600x1000x24\" for software GL.");
         }
 
-        failures += Produce("start to main", StartFigures);
-        failures += Produce("match, headless", () => ChildFigures("match, headless", [MatchFrames.Command]));
-        if (hasDisplay)
+        if (Shipped(root) is not { } shipped)
         {
-            failures += Produce("match, in a window",
-                () => ChildFigures("match, in a window", [MatchFrames.Command, MatchFrames.InAWindow]));
+            failures += Fail("the game as shipped: the bench could not be compiled ahead of time, so the start and both " +
+                "matches can't be measured");
+        }
+        else
+        {
+            failures += Produce("start to main", () => StartFigures(shipped));
+            failures += Produce("match, headless", () => ChildFigures(shipped, "match, headless", [MatchFrames.Command]));
+            if (hasDisplay)
+            {
+                failures += Produce("match, in a window",
+                    () => ChildFigures(shipped, "match, in a window", [MatchFrames.Command, MatchFrames.InAWindow]));
+                failures += Produce("match, in a window, high quality", () => ChildFigures(
+                    shipped, "match, in a window, high quality", [MatchFrames.Command, MatchFrames.InAWindow, "high"]));
+            }
         }
 
         failures += Produce("content build", () => ContentFigures(root));
@@ -70,19 +80,36 @@ internal static class Figures
         }
     }
 
-    private static int StartFigures()
+    /// <summary>
+    /// This program with its assemblies and the game's compiled ahead of time, as ./play ships the game, so that the start and
+    /// the matches run as the player's do. Null when the compilation failed.
+    /// </summary>
+    private static string? Shipped(string root)
+    {
+        string folder = Path.Combine(root, "artifacts/bench-shipped");
+        string[] publish =
+        [
+            "publish", Path.Combine(root, "bench"), "-c", "Release", "--use-current-runtime", "--self-contained", "false",
+            "-p:PublishReadyToRun=true", "-o", folder, "-nologo", "-v", "q",
+        ];
+        Console.WriteLine("compiling the game and this program ahead of time, as ./play does, for the start and both matches");
+        return Execute("dotnet", publish, root) == 0 ? Path.Combine(folder, Path.GetFileName(typeof(Figures).Assembly.Location))
+            : null;
+    }
+
+    private static int StartFigures(string program)
     {
         string storage = Directory.CreateTempSubdirectory().FullName;
         try
         {
             // The first start installs the scripts into the storage; the warm ones find them there.
-            if (RunChild([StartToMain.Command, storage], StartToMain.ReachedMain) is not { ExitCode: 0 } cold)
+            if (RunChild(program, [StartToMain.Command, storage], StartToMain.ReachedMain) is not { ExitCode: 0 } cold)
                 return Fail("start to main: the game did not reach its entry script");
 
             List<double> seconds = [], hubs = [];
             for (int start = 0; start < WarmStarts; start++)
             {
-                Child warm = RunChild([StartToMain.Command, storage], StartToMain.ReachedMain);
+                Child warm = RunChild(program, [StartToMain.Command, storage], StartToMain.ReachedMain);
                 if (warm is not { ExitCode: 0, UntilMarker: { } untilMain })
                     return Fail("start to main: a warm start did not reach its entry script");
 
@@ -92,7 +119,7 @@ internal static class Figures
 
             Say($"warm headless start to main: median {Median(seconds):0.00} s of {WarmStarts} " +
                 $"(range {seconds.Min():0.00}-{seconds.Max():0.00}; first start {cold.UntilMarker!.Value.TotalSeconds:0.00}) " +
-                "(target: at most 1 s)");
+                "(target: under 0.35 s)");
             Say($"registering the engine's and framework's hubs: median {Median(hubs):0.0} ms of {WarmStarts}");
             return 0;
         }
@@ -102,9 +129,9 @@ internal static class Figures
         }
     }
 
-    private static int ChildFigures(string title, string[] arguments)
+    private static int ChildFigures(string program, string title, string[] arguments)
     {
-        Child child = RunChild(arguments, marker: null);
+        Child child = RunChild(program, arguments, marker: null);
         if (child.ExitCode != 0)
             return Fail($"{title}: exit code {child.ExitCode}");
 
@@ -212,13 +239,11 @@ internal static class Figures
 
     private sealed record Child(int ExitCode, List<string> Lines, TimeSpan? UntilMarker);
 
-    /// <summary>This program again, with other arguments; its output is echoed as it comes.</summary>
-    private static Child RunChild(string[] arguments, string? marker)
+    /// <summary>A build of this program, with other arguments; its output is echoed as it comes.</summary>
+    private static Child RunChild(string program, string[] arguments, string? marker)
     {
-        string self = Environment.ProcessPath!;
-        var start = new ProcessStartInfo(self) { RedirectStandardOutput = true };
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet")
-            start.ArgumentList.Add(typeof(Figures).Assembly.Location);
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true };
+        start.ArgumentList.Add(program);
         foreach (string argument in arguments)
             start.ArgumentList.Add(argument);
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using System.Text.Json.Nodes;
 using KilnEngine;
 using KilnEngine.UI;
 
@@ -18,11 +19,12 @@ internal static class MatchFrames
     private const int RoomForFrames = 100_000;
     private const double DroppedFrame = 50;
 
-    public static int Run(bool isInAWindow)
+    /// <summary>With a quality, the match plays at it as if the player had chosen it; else at the first start's.</summary>
+    public static int Run(bool isInAWindow, string? quality = null)
     {
         List<double> milliseconds = new(RoomForFrames), bytes = new(RoomForFrames);
         (long time, long allocated, float matchTime, bool hasKickedOff) = (0, 0, 0, false);
-        (string renderer, string quality) = ("", "");
+        (string renderer, string shownQuality, string smoothing) = ("", "", "");
         Canvas.BeforeDrawing += () =>
         {
             TimeLine clock = TimeLine.GetInstance();
@@ -36,12 +38,21 @@ internal static class MatchFrames
             }
 
             if (isInAWindow && hasKickedOff)
-                (renderer, quality) = (DeviceInfo.GraphicsDeviceName, QualityManager.GetLevel().ToString());
+            {
+                (renderer, shownQuality) = (DeviceInfo.GraphicsDeviceName, QualityManager.GetLevel().ToString());
+                smoothing = QualitySettings.FiltersEdges ? "the edge filter"
+                    : QualitySettings.AntiAliasing > 1 ? $"{QualitySettings.AntiAliasing} samples a pixel" : "none";
+            }
 
             (time, allocated, matchTime) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread(), clock.TLTime());
         };
 
         string storage = Directory.CreateTempSubdirectory().FullName;
+        if (quality is not null)
+        {
+            string preferences = new JsonObject { ["settings.quality"] = quality }.ToJsonString();
+            File.WriteAllText(Path.Combine(storage, "preferences.json"), preferences);
+        }
         string[] arguments = isInAWindow
             ? ["--watch", "--seed", "1", "--size", "1280x720", "--storage", storage]
             : ["--headless", "--watch", "--seed", "1", "--storage", storage];
@@ -52,7 +63,9 @@ internal static class MatchFrames
 
         if (isInAWindow)
         {
-            Console.WriteLine($"renderer: {renderer}; quality that the first start chose: {quality}");
+            Console.WriteLine($"renderer: {renderer}; quality: {shownQuality}" +
+                (quality is null ? ", as the first start chose" : ", as chosen in the settings") +
+                $"; anti-aliasing: {smoothing}");
             Console.WriteLine($"{milliseconds.Count} frames from kick-off to full time, 1280x720 window");
             Report("frame milliseconds", milliseconds);
             // The game paces itself to 30 frames a second, so a frame a little over 33 ms is its clock's jitter; one over
@@ -65,7 +78,7 @@ internal static class MatchFrames
         else
         {
             Console.WriteLine($"{milliseconds.Count} frames of open play, headless");
-            Report("main thread milliseconds (target: median at most 1.5)", milliseconds);
+            Report("main thread milliseconds (target: median under 0.45)", milliseconds);
             Report("main thread managed bytes (target: median at most 4,096)", bytes);
         }
 

@@ -13,6 +13,8 @@ switch (args)
         return MatchFrames.Run(isInAWindow: false);
     case [MatchFrames.Command, MatchFrames.InAWindow]:
         return MatchFrames.Run(isInAWindow: true);
+    case [MatchFrames.Command, MatchFrames.InAWindow, var quality]:
+        return MatchFrames.Run(isInAWindow: true, quality);
     case [StartToMain.Command, var storage]:
         return StartToMain.Run(storage);
     case [Soak.Command, ..]:

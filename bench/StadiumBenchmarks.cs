@@ -10,7 +10,10 @@ public class StadiumBenchmarks
 {
     private WindowHost _host = null!;
 
-    /// <summary>Low has blobs; high has the default shadows and four samples a pixel.</summary>
+    /// <summary>
+    /// Low has blobs; high has the default shadows, and four samples a pixel or, on a renderer that draws in software, the
+    /// edge filter.
+    /// </summary>
     [Params("low", "high")]
     public string Quality { get; set; } = "";
 
@@ -33,7 +36,12 @@ public class StadiumBenchmarks
         };
         _host = WindowHost.Open(1280, 720);
         Application.TargetFrameRate = int.MaxValue;
-        QualitySettings.AntiAliasing = Quality == "high" ? 4 : 1;
+        // As the game chooses: high quality on a renderer that draws in software filters edges instead of taking samples.
+        bool isSoftware = DeviceInfo.GraphicsDeviceName.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
+            || DeviceInfo.GraphicsDeviceName.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+            || DeviceInfo.GraphicsDeviceName.Contains("software", StringComparison.OrdinalIgnoreCase);
+        QualitySettings.AntiAliasing = Quality == "high" && !isSoftware ? 4 : 1;
+        QualitySettings.FiltersEdges = Quality == "high" && isSoftware;
 
         var scene = new StadiumScene(_host, Quality);
         scene.Light(Quality == "high" ? "default" : "low", IsNight);

@@ -24,4 +24,16 @@ function survey.run(seeds, user)
     return table.concat(lines, "\n"), isSound, figures
 end
 
+--- The mean goals a match of the user's side and of the opponents, and each seed's score, for a user made by `newUser(seed)`.
+function survey.goals(seeds, newUser)
+    local user, opponents, scores = 0, 0, {}
+    for seed = 1, seeds do
+        local record = recording.play(seed, newUser and newUser(seed))
+        local teams = record.events[#record.events].report.teams
+        user, opponents = user + teams[1].goals, opponents + teams[2].goals
+        scores[seed] = teams[1].goals .. "-" .. teams[2].goals
+    end
+    return user / seeds, opponents / seeds, scores
+end
+
 return survey

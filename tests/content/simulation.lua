@@ -4,6 +4,7 @@ local Vector = require("coregame.sim.vector")
 local audit = require("audit")
 local codes = require("coregame.codes")
 local keeping = require("coregame.sim.keeping")
+local marksman = require("marksman")
 local recording = require("recording")
 
 local at = Vector.new
@@ -82,6 +83,48 @@ function checks.aChosenShotOrRunIsWhatFollowsTheChoice()
         followChoices(seed, seen)
     end
     assert(seen.PreShoot and seen.Dribble, "The matches didn't offer both.")
+end
+
+local function usersGoals(record)
+    return record.events[#record.events].report.teams[1].goals
+end
+
+--- What follows each offer that the user left unanswered: never the shot, and no riskier than all but one offered move.
+local function checkSafeChoices(record)
+    for id = 0, 10 do
+        local offer
+        for _, action in ipairs(record.actions[id]) do
+            local status = action.outputActionStatus
+            local isMove = status and (status.name == "Pass" or status.name == "Dribble")
+            if status and offer then
+                -- A tackle may stop the move before it begins, and then he does what comes later.
+                assert(status.name ~= "PreShoot" or action.tick > offer.tick + 10, "He shot after a timed-out choice")
+            end
+            if isMove and offer then
+                local safer = 0
+                for _, list in ipairs({ offer.passList, offer.dribbleList }) do
+                    for _, entry in ipairs(list) do
+                        safer = safer + (entry.successProbability > status.successProbability + 1e-9 and 1 or 0)
+                    end
+                end
+                assert(safer <= 1, ("%d offered moves were safer than the one taken"):format(safer))
+            end
+            if status then
+                offer = status.name == "ManualOperate" and { tick = action.tick, passList = status.passList,
+                    dribbleList = status.dribbleList } or nil
+            end
+        end
+    end
+end
+
+function checks.doingNothingShootsSoftlyAndPlaysSafeWhileDrawnShotsScore()
+    local idle, drawn = 0, 0
+    for seed = 1, 3 do
+        local record = recording.play(seed)
+        checkSafeChoices(record)
+        idle, drawn = idle + usersGoals(record), drawn + usersGoals(recording.play(seed, marksman.new(seed)))
+    end
+    assert(idle <= 1 and drawn >= idle + 5, ("%d goals timed out, %d drawn"):format(idle, drawn))
 end
 
 function checks.theKeepersChanceFallsWithPlacementPaceCurlAndHeight()

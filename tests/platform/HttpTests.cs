@@ -117,6 +117,40 @@ public sealed class HttpTests : IDisposable
         Assert.Equal(("timedout", 1), (request.ParseResponse(), calls));
     }
 
+    [Theory]
+    [InlineData("declared too long")]
+    [InlineData("never ends")]
+    public void A_body_kept_in_memory_is_refused_beyond_its_bound(string body)
+    {
+        using var server = new LoopbackServer(connection =>
+        {
+            ReadRequest(connection);
+            string length = body == "declared too long" ? $"Content-Length: {int.MaxValue}\r\n" : "";
+            connection.Write(Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nConnection: close\r\n{length}\r\n"));
+            byte[] chunk = new byte[1 << 20];
+            try
+            {
+                // Well past the bound, but not for ever.
+                for (int sent = 0; sent < 4 * WebRequest.MostBodyBytes; sent += chunk.Length)
+                    connection.Write(chunk);
+            }
+            catch (IOException)
+            {
+                // The client has given up, as it should.
+            }
+        });
+
+        HttpRequest request = Run(new(server.Url));
+        using var fetch = new WebRequest(server.Url);
+        fetch.Wait();
+
+        Assert.Contains($"larger than {WebRequest.MostBodyBytes} bytes", request.Error);
+        Assert.True(request.Length <= WebRequest.MostBodyBytes);
+        Assert.Null(request.Result);
+        Assert.Contains(WebRequest.MostBodyBytes.ToString(), fetch.Error);
+        Assert.Null(fetch.Bytes);
+    }
+
     private static void UseKey(string key) => PlatDependant.AskSdk = _ => Convert.ToBase64String(Encoding.ASCII.GetBytes(key));
 
     private static HttpRequest Run(HttpRequest request)

@@ -23,6 +23,13 @@ public sealed class Desktop : IDisposable
 
     public void Press(string key) => Send($"keydown {key} {Moment} keyup {key}");
 
+    /// <summary>Puts the button down at a place. The game takes a move and a press in one frame, each where it was.</summary>
+    public void PressAt(int x, int y) => Send($"mousemove {x} {y} mousedown 1");
+
+    public void MoveTo(int x, int y) => Send($"mousemove {x} {y}");
+
+    public void Release() => Send("mouseup 1");
+
     public void Stroke(int fromX, int fromY, int toX, int toY)
     {
         IEnumerable<string> moves = Enumerable.Range(1, StrokeSteps).Select(step =>

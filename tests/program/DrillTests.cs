@@ -6,29 +6,27 @@ public class DrillTests
     public void A_player_shatters_a_target_misses_the_pane_reveals_a_footballer_and_trains_again()
     {
         using var installation = new Installation();
+        installation.LogEverything();
         using var desktop = new Desktop();
         string arguments = $"--size {Desktop.Size} --package {installation.PackageWithHome("trainee")}";
         using var game = new Game(installation["storage"], arguments, display: desktop.Display);
 
-        Shoot();
-        Assert.Equal(["standing", "4"], game.Hear());
+        Assert.Equal(["standing", "4"], Shoot(game.Hear()));
         desktop.Press("Escape");
 
-        Shoot();
-        Shoot();
-        Assert.Equal(["revealed"], game.Hear());
+        // The miss is followed by the offer of the next shot.
+        Assert.Equal(["revealed"], Shoot(Shoot(game.Hear())));
         desktop.Press("Escape");
 
-        Shoot();
-        Assert.Equal(["standing", "4"], game.Hear());
+        Assert.Equal(["standing", "4"], Shoot(game.Hear()));
         game.Close();
         (int exitCode, _, string errors) = game.WaitForExit();
         Assert.Equal((0, ""), (exitCode, errors));
 
-        void Shoot()
+        string[] Shoot(string[] offer)
         {
-            int[] stroke = Array.ConvertAll(game.Hear(), int.Parse);
-            desktop.Stroke(stroke[0], stroke[1], stroke[2], stroke[3]);
+            game.Expect(offer is ["shot", ..], $"The game said \"{string.Join(' ', offer)}\" where it should offer a shot.");
+            return Strokes.Draw(game, desktop, offer[1..], places => (places[2], places[3]));
         }
     }
 }

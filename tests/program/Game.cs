@@ -7,12 +7,17 @@ namespace Veltrane.Program.Tests;
 /// <summary>The real game in a child process.</summary>
 public sealed class Game : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(3);
+    /// <summary>How long the game may keep silent, or take to end once asked to.</summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
+    /// <summary>How long a run may take that plays whole matches headless, and says nothing until it ends.</summary>
+    public static readonly TimeSpan WholeMatch = TimeSpan.FromMinutes(3);
+
+    private readonly string _storage;
     private readonly Process _process;
     private readonly BlockingCollection<string> _lines = [];
-    private readonly Task<string> _output;
-    private readonly Task<string> _errors;
+    private readonly StringBuilder _output = new(), _errors = new();
+    private readonly Task _outputRead, _errorsRead;
 
     public Game(string storage, string arguments, bool withDisplay = true, string? display = null)
     {
@@ -28,25 +33,51 @@ public sealed class Game : IDisposable
         else if (display is not null)
             start.Environment["DISPLAY"] = display;
 
+        _storage = storage;
         _process = Process.Start(start)!;
-        _output = Task.Factory.StartNew(ReadOutput, TaskCreationOptions.LongRunning);
-        _errors = _process.StandardError.ReadToEndAsync();
+        _outputRead = Task.Factory.StartNew(ReadOutput, TaskCreationOptions.LongRunning);
+        _errorsRead = Task.Factory.StartNew(ReadErrors, TaskCreationOptions.LongRunning);
+    }
+
+    public bool HasEnded => _process.HasExited;
+
+    /// <summary>
+    /// What the game has said and logged so far, for a failure message: its output, its standard error and the log in its
+    /// storage folder.
+    /// </summary>
+    public string Account
+    {
+        get
+        {
+            string state = _process.HasExited ? $"The game ended with exit code {_process.ExitCode}." : "The game still runs.";
+            string log = Path.Combine(_storage, "log");
+            string[] files = Directory.Exists(log) ? [.. Directory.GetFiles(log, "*", SearchOption.AllDirectories).Order()] : [];
+            IEnumerable<string> logs = files.Length > 0 ? files.Select(file => $"-- {file}\n{ReadShared(file)}") : ["(none)"];
+            return $"{state}\n== Output:\n{Snapshot(_output)}\n== Standard error:\n{Snapshot(_errors)}\n"
+                + $"== The storage folder's log:\n{string.Join('\n', logs)}";
+        }
     }
 
     /// <summary>The words of the next line of output.</summary>
     public string[] Hear()
     {
-        Assert.True(_lines.TryTake(out string? line, Patience), "The game has nothing more to say.");
-        return line.Split(' ');
+        string[]? line = HearWithin(Patience);
+        Expect(line is not null, $"The game has said nothing more for {Patience.TotalSeconds} s.");
+        return line!;
     }
 
     /// <summary>The words of the next line of output, or null if the game says nothing for a while.</summary>
     public string[]? HearWithin(TimeSpan patience) => _lines.TryTake(out string? line, patience) ? line.Split(' ') : null;
 
+    /// <summary>Fails with the account of the game unless the condition holds.</summary>
+    public void Expect(bool condition, string why)
+    {
+        if (!condition)
+            Assert.Fail($"{why}\n{Account}");
+    }
+
     /// <summary>Asks the game to quit, as closing its window does.</summary>
     public void Close() => Process.Start("sh", ["-c", $"kill {_process.Id}"]).WaitForExit();
-
-    public bool HasEnded => _process.HasExited;
 
     /// <summary>Ends the game at once, as a crash or a power cut would, with no chance to tidy up.</summary>
     public void Kill()
@@ -55,10 +86,13 @@ public sealed class Game : IDisposable
         _process.WaitForExit();
     }
 
-    public (int ExitCode, string Output, string Errors) WaitForExit()
+    public (int ExitCode, string Output, string Errors) WaitForExit() => WaitForExit(Patience);
+
+    public (int ExitCode, string Output, string Errors) WaitForExit(TimeSpan patience)
     {
-        Assert.True(_process.WaitForExit(Patience), "The game did not end.");
-        return (_process.ExitCode, _output.Result, _errors.Result);
+        Expect(_process.WaitForExit(patience), $"The game did not end within {patience.TotalSeconds} s.");
+        Task.WaitAll(_outputRead, _errorsRead);
+        return (_process.ExitCode, Snapshot(_output), Snapshot(_errors));
     }
 
     public void Dispose()
@@ -67,18 +101,53 @@ public sealed class Game : IDisposable
         _process.Dispose();
     }
 
-    private string ReadOutput()
+    private static string Snapshot(StringBuilder text)
     {
-        var (output, reader, lineStart) = (new StringBuilder(), _process.StandardOutput, 0);
-        for (int character; (character = reader.Read()) >= 0; output.Append((char)character))
+        lock (text)
+            return text.ToString();
+    }
+
+    /// <summary>The log's writer may have the file open.</summary>
+    private static string ReadShared(string file)
+    {
+        try
         {
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            return new StreamReader(stream).ReadToEnd();
+        }
+        catch (IOException exception)
+        {
+            return $"(unreadable: {exception.Message})";
+        }
+    }
+
+    private void ReadOutput()
+    {
+        var (line, reader) = (new StringBuilder(), _process.StandardOutput);
+        for (int character; (character = reader.Read()) >= 0;)
+        {
+            lock (_output)
+                _output.Append((char)character);
             if (character != '\n')
+            {
+                line.Append((char)character);
                 continue;
-            _lines.Add(output.ToString(lineStart, output.Length - lineStart));
-            lineStart = output.Length + 1;
+            }
+
+            _lines.Add(line.ToString());
+            line.Clear();
         }
 
         _lines.CompleteAdding();
-        return output.ToString();
+    }
+
+    private void ReadErrors()
+    {
+        var (buffer, reader) = (new char[1024], _process.StandardError);
+        for (int count; (count = reader.Read(buffer)) > 0;)
+        {
+            lock (_errors)
+                _errors.Append(buffer, 0, count);
+        }
     }
 }

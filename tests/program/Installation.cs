@@ -1,6 +1,5 @@
 using System.IO.Compression;
 using System.Reflection;
-using KilnEngine;
 
 namespace Veltrane.Program.Tests;
 
@@ -32,6 +31,12 @@ public sealed class Installation : IDisposable
         return BundleBuilder.Single(bundle, [(name, new TextAsset(text))]);
     }
 
+    /// <summary>
+    /// Has the game log its information too, to the storage folder's log and to its ring of recent messages, from which
+    /// "fixtures.strokes" takes the reason for a refused stroke; but not to its output, which the tests read.
+    /// </summary>
+    public void LogEverything() => Store("LogCtrl.txt", "LogToConsoleEnabled=0\n");
+
     public void Store(string name, string text) => _folder.Write("storage/" + name, text);
 
     public void Store(string name, byte[] bytes) => File.WriteAllBytes(_folder.Write("storage/" + name, ""), bytes);
@@ -56,17 +61,18 @@ public sealed class Installation : IDisposable
         return StartCleanly(frames: int.MaxValue);
     }
 
-    public string StartCleanly(int frames = PastTheSplash)
+    /// <summary>Without a count of frames the game runs until its script quits; give such a run the patience it needs.</summary>
+    public string StartCleanly(int frames = PastTheSplash, TimeSpan? patience = null)
     {
-        (int exitCode, string output, string errors) = Start(frames);
+        (int exitCode, string output, string errors) = Start(frames, patience);
         Assert.Equal((0, ""), (exitCode, errors));
         return output;
     }
 
-    public (int ExitCode, string Output, string Errors) Start(int frames = PastTheSplash)
+    public (int ExitCode, string Output, string Errors) Start(int frames = PastTheSplash, TimeSpan? patience = null)
     {
         using var game = new Game(this["storage"], $"--headless --frames {frames} --package {Package}");
-        return game.WaitForExit();
+        return game.WaitForExit(patience ?? Game.Patience);
     }
 
     /// <summary>Starts a package that greets, in the given storage, until it has said so or failed.</summary>
@@ -88,6 +94,16 @@ public sealed class Installation : IDisposable
         File.Copy(Path.Combine(AppContext.BaseDirectory, "fixtures/greeter.lua"), Path.Combine(screens, "home.lua"));
         ZipFile.CreateFromDirectory(this["unzipped"], this["greets.zip"]);
         return this["greets.zip"];
+    }
+
+    /// <summary>A file of the package, as it ships beneath "assets/".</summary>
+    public byte[] Shipped(string file)
+    {
+        using ZipArchive package = ZipFile.OpenRead(Package);
+        using var copy = new MemoryStream();
+        using (Stream entry = package.GetEntry("assets/" + file)!.Open())
+            entry.CopyTo(copy);
+        return copy.ToArray();
     }
 
     public string Unzipped()

@@ -27,8 +27,8 @@ public sealed class MatchTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1)]
     [InlineData(3)]
+    [InlineData(5)]
     public void Every_goal_is_replayed_and_play_goes_on_soundly_whenever_a_scene_or_replay_is_skipped(int seed) =>
         Assert.Matches(
             @"^([1-9]\d*) goals, \1 replays\n$",
@@ -37,14 +37,13 @@ public sealed class MatchTests : IDisposable
     [Fact]
     public void A_player_draws_a_shot_leaves_for_another_match_and_closes_the_game_during_a_held_shot()
     {
+        _installation.LogEverything();
         using var desktop = new Desktop();
         string arguments = $"--size {Desktop.Size} --package {_installation.PackageWithHome("narrator")}";
         using var game = new Game(_installation["storage"], arguments, display: desktop.Display);
 
         // The places are the ball's and three in the goal's plane, of which the last is wide.
-        int[] shot = Numbers(PlayUntil("shot"));
-        desktop.Stroke(shot[0], shot[1], shot[^2], shot[^1]);
-        Assert.Equal(["drawn", "miss"], game.Hear());
+        Assert.Equal(["drawn", "miss"], Strokes.Draw(game, desktop, PlayUntil("shot"), places => (places[^2], places[^1])));
 
         desktop.Press("Escape");
         int[] buttons = Numbers(PlayUntil("paused"));
@@ -87,7 +86,7 @@ public sealed class MatchTests : IDisposable
         string package = _installation.PackageWithHome("storyteller");
         string[] endings = Finish($"--headless --package {package}").TrimEnd().Split('\n');
 
-        Assert.Equal(["Highlights", "That's all there is to it!", "Champions!"], endings[..^2].Distinct());
+        Assert.Equal(["Highlights", "Your turn to shoot", "Champions!"], endings[..^2].Distinct());
         Assert.Equal(7, endings.Length);
         Assert.All(endings[^2..], ending => Assert.Matches(@"^Veltrane Athletic \d+ – \d+ ", ending));
     }
@@ -97,7 +96,7 @@ public sealed class MatchTests : IDisposable
     private string Finish(string arguments)
     {
         using var game = new Game(_installation["storage"], arguments, withDisplay: false);
-        (int exitCode, string output, string errors) = game.WaitForExit();
+        (int exitCode, string output, string errors) = game.WaitForExit(Game.WholeMatch);
         Assert.Equal((0, ""), (exitCode, errors));
         return output;
     }

@@ -8,7 +8,7 @@ public sealed class WanderingTests : WanderingTest
     {
         // The report needs the statistics of a whole match, which only a headless one gives quickly.
         Installation.Store("wander.txt", "record");
-        Installation.StartCleanly(frames: int.MaxValue);
+        Installation.StartCleanly(frames: int.MaxValue, Game.WholeMatch);
 
         string[] screens = ["home", "squad", "settings", "match", "pause", "report"];
         for (int seed = 0; seed < screens.Length; seed++)
@@ -111,7 +111,7 @@ public abstract class WanderingTest : IDisposable
 
         public int[] Place { get; private set; } = [];
 
-        /// <summary>Where the ball was when a drawn shot was last armed on this screen.</summary>
+        /// <summary>Where the ball was when a drawn shot on this screen was last offered, or a stroke on it began.</summary>
         public int[] Ball { get; private set; } = [];
 
         public void AwaitScreen(string screen)
@@ -136,7 +136,7 @@ public abstract class WanderingTest : IDisposable
                 case ["screen", string screen, .. string[] place]:
                     (Screen, Place, Ball) = (screen, Array.ConvertAll(place, int.Parse), []);
                     break;
-                case ["ball", .. string[] place]:
+                case ["shot" or "stroke", .. string[] place]:
                     Ball = Array.ConvertAll(place, int.Parse);
                     break;
             }

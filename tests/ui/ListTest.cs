@@ -18,12 +18,16 @@ public abstract class ListTest : ScreenTest
             package.loaded.list = { attach = function(self)
                 function self:getItemTag(index) return tostring(data[index].size) end
                 function self:createItem(index)
+                    if data[index].none then return nil end
                     local item = Engine.KilnObject(data[index].id, Engine.UI.RectTransform, clr.VltKilnLuaBehav)
                     item.Transform.SizeDelta, made = data[index].size, made + 1
                     return item
                 end
-                function self:createLine() return Engine.KilnObject("line") end
-                function self:resetItem(item, index) item.Name = data[index].id end
+                function self:createLine() return not noLines and Engine.KilnObject("line") or nil end
+                function self:resetItem(item, index)
+                    item.Name = data[index].id
+                    if resets then resets[#resets + 1] = index end
+                end
                 function self:onItemIndexChanged(index) current = index end
                 function self:onScrollPositionChanged(at) position = at end
             end }

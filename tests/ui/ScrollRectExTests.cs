@@ -115,6 +115,63 @@ public class ScrollRectExTests : ListTest
     }
 
     [Fact]
+    public void A_clamped_list_without_a_margin_wheels_and_flings_to_its_end()
+    {
+        Run("for index = 0, 29 do insert(index, 400, 50) end");
+        ScrollRectEx list = NewList(Canvas, vertical: true, loops: false, each => each.showOffset = 0);
+        list.movementType = ScrollRectEx.MovementType.Clamped;
+
+        Wheel(-120);
+        Host.Step();
+        Assert.Equal(120, (double)Eval("position")!, 0.01);
+
+        Drag(new(0, 300), frames: 2);
+        double released = (double)Eval("position")!;
+        Host.RunFor(1);
+        Assert.InRange((double)Eval("position")!, released + 200, 1200);
+
+        Wheel(-2000);
+        Host.Step();
+        Assert.Equal(1200, (double)Eval("position")!, 0.01);
+        Assert.Equal("30", Seen(list.content!, vertical: true)[^1].Id);
+    }
+
+    [Theory]
+    [InlineData(10, 20, 200)]
+    [InlineData(0, 30, 0)]
+    public void A_removal_that_puts_the_content_back_within_its_ends_reports_the_move(int index, int count, double position)
+    {
+        Run("for index = 0, 29 do insert(index, 400, 50) end");
+        ScrollRectEx list = NewList(Canvas, vertical: true, loops: false);
+        list.ScrollToEnd();
+        Assert.Equal(1200, (double)Eval("position")!, 0.01);
+
+        Run($"for _ = 1, {count} do table.remove(data, {index + 1}) end");
+        list.RemoveItems(index, count);
+        Assert.Equal(position, (double)Eval("position")!, 0.01);
+        Assert.Equal(position, list.content!.AnchoredPosition.y, 0.01);
+    }
+
+    [Fact]
+    public void Items_that_come_into_view_are_refilled_in_the_order_in_which_the_move_meets_them()
+    {
+        Run("for index = 0, 29 do insert(index, 400, 50) end");
+        ScrollRectEx list = NewList(Canvas, vertical: true, loops: false);
+        list.ScrollToCellImmediate(12);
+
+        Assert.Equal("10 9 8 7 6 5", Refilled(() => list.ScrollToCellImmediate(6)));
+        Assert.Equal("15 16 17 18 19 20", Refilled(() => list.ScrollToCellImmediate(12)));
+        Assert.Equal("8 7 6 5 4 3 2 1", Refilled(() => list.verticalNormalizedPosition = 1));
+
+        string Refilled(Action move)
+        {
+            Run("resets = {}");
+            move();
+            return (string)Eval("table.concat(resets, ' ')")!;
+        }
+    }
+
+    [Fact]
     public void A_loop_that_is_too_short_becomes_a_plain_list_even_without_a_pool()
     {
         Run("for index = 0, 4 do insert(index, 400, 100) end");
@@ -124,6 +181,26 @@ public class ScrollRectExTests : ListTest
 
         Assert.Equal((ScrollRectEx.MovementType.Elastic, false), (list.movementType, list.usePool));
         Assert.Equal(["1", "2", "3"], Seen(list.content!, vertical: true).Select(item => item.Id));
+    }
+
+    [Fact]
+    public void What_its_script_cannot_make_a_list_leaves_out_and_tells_of_once_and_the_list_still_flings()
+    {
+        Run("for index = 0, 29 do insert(index, 400, 50) end data[4].none, noLines = true, true");
+        ScrollRectEx list = NewList(
+            Canvas, vertical: true, loops: false, each => EngineObject.DestroyNow(each.content!.GetComponent<KilnObjectPool>()));
+        Assert.Collection(
+            TakeErrors(), error => Assert.Contains("item 4,", error), error => Assert.Contains("no separator", error));
+
+        Drag(new(0, 300), frames: 2);
+        Host.RunFor(1);
+        Assert.InRange((double)Eval("position")!, 400, 1200);
+        Drag(new(0, -300), frames: 2);
+        Host.RunFor(3);
+
+        Assert.Empty(TakeErrors());
+        Assert.Equal(0, (double)Eval("position")!, 0.01);
+        Assert.Equal(["1", "2", "3", "5", "6", "7"], Seen(list.content!, vertical: true).Select(item => item.Id));
     }
 
     [Fact]

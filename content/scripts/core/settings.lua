@@ -23,9 +23,13 @@ local DEFINITIONS = {
     quality = {
         default = drawsInSoftware() and "low" or "high",
         choices = settings.QUALITIES,
+        -- High quality smooths edges with four samples a pixel; a renderer that draws in software can't afford them, so it
+        -- filters the edges of the finished frame instead.
         apply = function(quality)
             clr.QualityManager.SetLevel(quality)
-            Engine.QualitySettings.AntiAliasing = quality == "high" and 4 or 1
+            local isHigh, isSoftware = quality == "high", drawsInSoftware() and true or false
+            Engine.QualitySettings.AntiAliasing = isHigh and not isSoftware and 4 or 1
+            Engine.QualitySettings.FiltersEdges = isHigh and isSoftware
         end,
     },
     volume = {

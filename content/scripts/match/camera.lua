@@ -95,8 +95,8 @@ function camera.followShot(goal)
     end, false)
 end
 
---- Shows all of a list of places from above.
-function camera.overlook(places)
+--- Shows all of a list of places from above. Without a cut the camera glides there.
+function camera.overlook(places, isCut)
     local least, most = places[1], places[1]
     for _, place in ipairs(places) do
         least = vectors.new(math.min(least.x, place.x), 0, math.min(least.z, place.z))
@@ -110,7 +110,7 @@ function camera.overlook(places)
     show(function()
         local position = middle + vectors.new(math.cos(orbit) * CHOICE.distance, CHOICE.height, math.sin(orbit) * CHOICE.distance)
         return position, middle, fovFor(position, middle, reach), CHOICE.settle
-    end, not view)
+    end, isCut or not view)
 end
 
 --- Turns the overlooking view by a drag.

@@ -1,7 +1,9 @@
 -- A manual choice: the picture stands still, and each pass, dribble and shot on offer gets a button over the pitch.
 local camera = require("match.camera")
 local choice = require("coregame.codes").choice
+local odds = require("coregame.odds")
 local offers = require("match.hud.offers")
+local pinning = require("match.hud.pinning")
 local pace = require("match.pace")
 local prompt = require("match.hud.prompt")
 local settings = require("core.settings")
@@ -21,7 +23,7 @@ local function list(id, operation)
     local all = {}
     local function add(kind, answer, caption, place, chance, color)
         all[#all + 1] = {
-            caption = caption, place = place, chance = chance, color = color,
+            caption = caption, place = place, chance = chance, color = color, isAthlete = kind == choice.Pass,
             onPick = function()
                 if offered then
                     GameHubWrap.OnManualOperateFingerUp(kind, answer)
@@ -36,12 +38,25 @@ local function list(id, operation)
         local place = GameHubWrap.GetPlayerPosition(receiver.id)
         add(choice.Pass, pass.onfieldId, caption, place, pass.successProbability, theme.accent)
     end
-    for _, dribble in ipairs(operation.dribbleList) do
-        local place = dribble.targetPosition:atHeight(0)
-        add(choice.Dribble, dribble.index, text("match.choice.dribble"), place, dribble.successProbability, theme.warning)
+    -- Two runs would read the same, so each says which way it goes of the other, as the runner in the picture sees it.
+    local from, dribbles = GameHubWrap.GetPlayerPosition(id), operation.dribbleList
+    local places = {}
+    for index, dribble in ipairs(dribbles) do
+        places[index] = dribble.targetPosition:atHeight(0)
+    end
+    local lefts = #places == 2 and pinning.leftOfEachOther(from, places[1], places[2]) or {}
+    for index, dribble in ipairs(dribbles) do
+        local caption = text("match.choice.dribble")
+        if lefts[index] ~= nil then
+            caption = text(lefts[index] and "match.choice.dribbleLeft" or "match.choice.dribbleRight")
+        end
+        add(choice.Dribble, dribble.index, caption, places[index], dribble.successProbability, theme.warning)
     end
     if operation.isShootEnabled then
-        add(choice.Shoot, 0, text("match.choice.shoot"), state.targetGoal(id), nil, theme.danger)
+        local goal = state.targetGoal(id)
+        local distance = math.sqrt((goal.x - from.x) ^ 2 + (goal.z - from.z) ^ 2)
+        local chance = odds.goal(distance, state.athletes[id].player.shooting)
+        add(choice.Shoot, 0, text("match.choice.shoot"), goal, chance, theme.danger)
     end
     return all
 end
@@ -79,7 +94,8 @@ function choices.open(onfieldId, _, action)
     showOffers(id, operation)
     dimBystanders(id, operation.passList)
     local seconds = state.options.story and LESSON_SECONDS or SECONDS
-    prompt.show(text("match.choice.prompt", state.athletes[id].name), seconds, GameHubWrap.AutoManualOperate)
+    prompt.show(text("match.choice.prompt", state.athletes[id].name), seconds, GameHubWrap.AutoManualOperate,
+        not state.options.story)
     -- It is the touch shot that reports a drag, which turns the view.
     GameHubWrap.SetFingerTestActive(true)
 end
@@ -93,7 +109,8 @@ function choices.beginView(athlete)
     for _, offer in ipairs(offered) do
         places[#places + 1] = offer.place
     end
-    camera.overlook(places)
+    -- A cut, not a glide: the buttons must stay where they first appeared until one is clicked.
+    camera.overlook(places, true)
 end
 
 function choices.close()

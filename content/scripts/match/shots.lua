@@ -79,7 +79,7 @@ function shots.beginCountdown(shootNow)
     local isFirstTime = state.options.story ~= nil or not settings.get("hasShot")
     isArmed = true
     lesson.show(state.targetGoal(GameHubWrap.GetShooter()), isFirstTime)
-    prompt.show(text("match.shot.prompt"), isFirstTime and FIRST_TIME_SECONDS or SECONDS, shootNow)
+    prompt.show(text("match.shot.prompt"), isFirstTime and FIRST_TIME_SECONDS or SECONDS, shootNow, not state.options.story)
 end
 
 function shots.endCountdown()

@@ -47,6 +47,11 @@ local function onShot(shooter, path)
     end
 end
 
+--- A lesson that the user let pass is no lesson learnt: no shot, and no praise, but the offer to try again.
+local function onTimedOut()
+    stage.conclude(text("lesson.skipped"), text("lesson.skipped.words"))
+end
+
 function lesson.show(onBack)
     stage.play({ title = text("lesson.title"), scene = "Demo", begin = begin, onDeadBall = onDeadBall },
         { home = league.ownClub(), away = league.opponents[league.opponentNumber()] }, onBack)
@@ -61,7 +66,7 @@ bridge.define("ActionLayerUtilsBridge", {
         advise(nil)
     end,
     OnTouchShootComplete = onShot,
-    OnAutoShoot = onShot,
+    OnAutoShoot = onTimedOut,
 })
 
 return lesson

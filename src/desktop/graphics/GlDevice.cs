@@ -13,6 +13,7 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
     private readonly Func<(int Width, int Height)> _windowSize;
     private (RenderTexture? Texture, Rect Viewport) _wanted;
     private GlRenderTexture? _bound;
+    private Lazy<GlEdgeFilter?>? _edgeFilter;
 
     public GlDevice(Func<(int Width, int Height)> windowSize)
     {
@@ -101,8 +102,21 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
     public bool Supports(Shader shader) =>
         shader.Definition.Passes.TrueForAll(pass => ShaderOf(shader).ProgramFor(pass, default) is not null);
 
-    public void Present(RenderTexture frame) => _state.Blit(
-        TargetOf(frame).Finish(), (frame.Width, frame.Height), WindowFramebuffer, _windowSize(), ClearBufferMask.ColorBufferBit);
+    public void Present(RenderTexture frame, bool filtersEdges)
+    {
+        (int, int) frameSize = (frame.Width, frame.Height), windowSize = _windowSize();
+
+        // A frame that is scaled to the window is smoothed by the scaling instead.
+        _edgeFilter ??= filtersEdges ? new(() => GlEdgeFilter.Create(_state)) : null;
+        if (filtersEdges && frameSize == windowSize && _edgeFilter?.Value is { } filter)
+        {
+            filter.Draw(Prepare(frame), WindowFramebuffer, windowSize);
+            _bound = null;
+            return;
+        }
+
+        _state.Blit(TargetOf(frame).Finish(), frameSize, WindowFramebuffer, windowSize, ClearBufferMask.ColorBufferBit);
+    }
 
     private GlProgram? ErrorProgram(ShaderVariant variant)
     {

@@ -44,6 +44,9 @@ public readonly record struct Matrix4x4
 
     public Vector4 GetColumn(int column) => (Vector4)_columns[column];
 
+    /// <summary>The columns as they are stored.</summary>
+    internal Simd Columns => _columns;
+
     public Vector4 GetRow(int row) => new(this[row, 0], this[row, 1], this[row, 2], this[row, 3]);
 
     public Vector3 ApplyToPoint(Vector3 point) =>

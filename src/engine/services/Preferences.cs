@@ -58,6 +58,14 @@ public static class Preferences
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             EngineLog.Error($"The preferences can't be saved: {exception.Message}");
+            try
+            {
+                File.Delete(FilePath + ".tmp");
+            }
+            catch (Exception left) when (left is IOException or UnauthorizedAccessException)
+            {
+                // The next save replaces it.
+            }
         }
     }
 

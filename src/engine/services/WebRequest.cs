@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 
 namespace KilnEngine;
@@ -5,7 +6,14 @@ namespace KilnEngine;
 /// <summary>Fetches an address in the background, whole and into memory. A task that yields it goes on when it is done.</summary>
 public sealed class WebRequest : CustomWait, IDisposable
 {
-    private static readonly HttpClient Client = new(new SocketsHttpHandler { UseCookies = false });
+    /// <summary>
+    /// The most that a body kept in memory may hold: many times the largest file that the game fetches, yet far from what
+    /// would exhaust the memory when a server never ends its answer.
+    /// </summary>
+    public const int MostBodyBytes = 128 << 20;
+
+    private static readonly HttpClient Client =
+        new(new SocketsHttpHandler { UseCookies = false }) { MaxResponseContentBufferSize = MostBodyBytes };
 
     private readonly CancellationTokenSource _abort = new();
     private readonly Task _transfer;
@@ -40,6 +48,7 @@ public sealed class WebRequest : CustomWait, IDisposable
     public AssetBundle? OpenBundle() => Bytes is null ? null : AssetBundle.LoadFromMemory(Bytes);
 
     /// <summary>Blocks until the request is done, for the moments before there are frames.</summary>
+    [SuppressMessage("Usage", "RS0030", Justification = "Start-up fetches a package before the first frame.")]
     public void Wait() => _transfer.Wait();
 
     public void Dispose() => _abort.Cancel();

@@ -1,4 +1,5 @@
 using System.Net.Http.Headers;
+using KilnEngine;
 using Veltrane.PlatExt;
 
 namespace Veltrane.KilnFramework;
@@ -35,11 +36,20 @@ public partial class HttpRequest
             ? null
             : PlatDependant.OpenWrite(dest) ?? throw new IOException($"{dest} cannot be written.");
         MemoryStream? memory = file is null && DestStream is null ? new() : null;
-        await Receive(body, file ?? DestStream ?? memory!, transfer);
+
+        // A file is bounded by the disk; memory needs a bound of its own, or a body that never ends would exhaust it.
+        long most = memory is null ? long.MaxValue : WebRequest.MostBodyBytes;
+        if (response.Content.Headers.ContentLength > most)
+            throw TooLarge();
+
+        await Receive(body, file ?? DestStream ?? memory!, most, transfer);
         Result = memory?.ToArray();
     }
 
-    private async Task Receive(Stream body, Stream destination, CancellationTokenSource transfer)
+    private static InvalidDataException TooLarge() =>
+        new($"The response is larger than {WebRequest.MostBodyBytes} bytes, the most that is kept in memory.");
+
+    private async Task Receive(Stream body, Stream destination, long most, CancellationTokenSource transfer)
     {
         byte[] chunk = new byte[ChunkSize];
         while (true)
@@ -48,9 +58,11 @@ public partial class HttpRequest
             int count = await body.ReadAsync(chunk, transfer.Token);
             if (count == 0)
                 return;
+            if ((long)Length + count > most)
+                throw TooLarge();
 
             // Once a stop has returned, the destination's owner may close it.
-            lock (_CloseLock)
+            lock (_closeLock)
             {
                 transfer.Token.ThrowIfCancellationRequested();
                 destination.Write(chunk, 0, count);

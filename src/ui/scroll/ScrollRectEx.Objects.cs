@@ -3,17 +3,23 @@ namespace KilnEngine.UI;
 // How records get and lose their objects, and all that the list asks of its script.
 public partial class ScrollRectEx
 {
-    private int m_PreItemIndex = -1;
+    private int _preItemIndex = -1;
+
+    /// <summary>The items for which the script made no object since the list last changed. They are left out.</summary>
+    private readonly HashSet<int> _unmade = [];
+
+    /// <summary>The same for separators, which are told of once for them all.</summary>
+    private readonly HashSet<ScrollGroup> _unlined = [];
 
     /// <summary>Null when hidden objects are destroyed instead.</summary>
     private KilnObjectPool? Pool => usePool ? content!.GetComponent<KilnObjectPool>() : null;
 
     private void OnItemIndexChanged(int index)
     {
-        if (index == m_PreItemIndex)
+        if (index == _preItemIndex)
             return;
 
-        m_PreItemIndex = index;
+        _preItemIndex = index;
         this.CallLuaFunc("onItemIndexChanged", index + 1);
     }
 
@@ -21,32 +27,48 @@ public partial class ScrollRectEx
 
     private ScrollItem ShowItem(int index)
     {
-        if (m_ItemList[index] is { kilnObject: not null } shown)
+        if (_itemList[index] is { kilnObject: not null } shown)
             return shown;
+        if (_unmade.Contains(index))
+            return _itemList[index] ??= new() { index = index };
 
         this.CallLuaFunc("getItemTag", out string? tag, index + 1);
         KilnObject? spare = Pool?.GetFromPool(tag ?? "");
         if (spare is not null)
             this.CallLuaFunc("resetItem", spare.GetComponent<VltKilnLuaBehav>(), index + 1);
 
-        KilnObject holder = spare ?? CreateItem(index).Owner;
-        ScrollItem item = m_ItemList[index] ??= new() { index = index };
+        KilnObject? holder = spare ?? CreateItem(index)?.Owner;
+        ScrollItem item = _itemList[index] ??= new() { index = index };
         (item.tag, item.kilnObject) = (tag, holder);
         return item;
     }
 
-    private RectTransform CreateItem(int index) => this.CallLuaFunc("createItem", out KilnObject? made, index + 1) && made
-        ? ScrollAxis.Adopt(made, content!, ScrollAxis.TopLeft)
-        : throw new InvalidOperationException($"The script of \"{Name}\" made no object for item {index + 1}.");
+    /// <summary>
+    /// Null when the script makes nothing, which is told once: the item then has no object, nor a size, until the list changes.
+    /// </summary>
+    private RectTransform? CreateItem(int index)
+    {
+        if (this.CallLuaFunc("createItem", out KilnObject? made, index + 1) && made)
+            return ScrollAxis.Adopt(made, content!, ScrollAxis.TopLeft);
+
+        if (_unmade.Add(index))
+            EngineLog.Error($"The script of \"{Name}\" made no object for item {index + 1}, which the list leaves out.");
+        return null;
+    }
 
     private void ShowSeparator(ScrollGroup line)
     {
-        if (lineSpace <= 0 || line.kilnObject is not null)
+        if (lineSpace <= 0 || line.kilnObject is not null || _unlined.Contains(line))
             return;
 
         KilnObject? holder = Pool?.GetFromPool(ScrollGroup.Tag);
         if (holder is null && !(this.CallLuaFunc("createLine", out holder) && holder))
-            throw new InvalidOperationException($"The script of \"{Name}\" made no separator.");
+        {
+            if (_unlined.Count == 0)
+                EngineLog.Error($"The script of \"{Name}\" made no separator, which the list leaves out.");
+            _unlined.Add(line);
+            return;
+        }
 
         ScrollAxis.Adopt(holder, content!, Axis.SeparatorPivot).SizeDelta =
             Axis.Size(lineSpace, Axis.Across(viewRect.Rect.Size - cellSpace));
@@ -57,7 +79,7 @@ public partial class ScrollRectEx
     {
         Hide(line, ScrollGroup.Tag);
         for (int index = line.startIndex; index <= line.endIndex; index++)
-            Hide(m_ItemList[index]!, m_ItemList[index]!.tag);
+            Hide(_itemList[index]!, _itemList[index]!.tag);
     }
 
     private void Hide(ScrollItemBase record, string? tag)
@@ -89,7 +111,9 @@ public partial class ScrollRectEx
         pool.Clear();
         foreach (ScrollItem item in GetVisibleItems().SkipLast(1).Where(item => item.tag is not null))
         {
-            RectTransform spare = CreateItem(item.index);
+            if (_unmade.Contains(item.index) || CreateItem(item.index) is not { } spare)
+                continue;
+
             Park(spare);
             pool.ReturnToPool(spare.Owner, item.tag!);
         }

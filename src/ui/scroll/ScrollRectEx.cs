@@ -143,10 +143,14 @@ public partial class ScrollRectEx : UIComponent, ICanvasElement, IVltKilnLuaBeha
         if (content is null || Axis.Along(position) == Axis.Along(content.AnchoredPosition))
             return;
 
+        float before = Scrolled;
         content.AnchoredPosition = Axis.Size(Axis.Along(position), Axis.Across(content.AnchoredPosition));
-        CheckVisibility();
-        OnScrollPositionChanged(Wraps ? FloatMath.Wrap(Scrolled, _layout.Length) : Scrolled);
+        CheckVisibility(Scrolled - before);
+        ReportScrollPosition();
     }
+
+    /// <summary>In a loop that is laid out whole, within its first lap.</summary>
+    private void ReportScrollPosition() => OnScrollPositionChanged(Wraps ? FloatMath.Wrap(Scrolled, _layout.Length) : Scrolled);
 
     private (Vector2, Rect, Rect) Current() => (content!.AnchoredPosition, ContentArea(), viewRect.Rect);
 
@@ -177,9 +181,10 @@ public partial class ScrollRectEx : UIComponent, ICanvasElement, IVltKilnLuaBeha
         if (content is null || !(MathF.Abs(shift[axis]) > Threshold))
             return;
 
+        float before = Scrolled;
         content.AnchoredPosition += shift;
         _speed = axis == Axis.Index ? 0 : _speed;
-        CheckVisibility();
+        CheckVisibility(Scrolled - before);
     }
 
     private void UpdateScrollbars()

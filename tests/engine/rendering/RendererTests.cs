@@ -52,6 +52,37 @@ public class RendererTests : EngineTest
     }
 
     [Fact]
+    public void Meshes_on_one_pose_source_each_keep_their_own_bind_poses_and_bounds_as_it_moves()
+    {
+        OneJoint pose = new KilnObject().AddComponent<OneJoint>();
+        Matrix4x4 shifted = Matrix4x4.Compose(Vector3.Left, Quaternion.Identity, Vector3.One);
+        SkinnedMeshRenderer[] skins = [.. new (Vector3 Vertex, Matrix4x4 BindPose)[]
+            {
+                (Vector3.Up, Matrix4x4.Identity), (Vector3.Up * 2, Matrix4x4.Identity), (Vector3.Up, shifted),
+            }.Select(mesh =>
+            {
+                SkinnedMeshRenderer skin = pose.Owner.CreateChild("part").AddComponent<SkinnedMeshRenderer>();
+                skin.SharedMesh = new() { Vertices = [mesh.Vertex], JointWeights = [new(0)], BindPoses = [mesh.BindPose] };
+                return skin;
+            })];
+
+        foreach (float depth in new[] { 5f, 6f })
+        {
+            pose.MoveTo(new(0, 0, depth));
+            Host.Step();
+            Near.Equal(new Vector3(0, 1, depth), skins[0].Bounds.center);
+            Near.Equal(new Vector3(0, 2, depth), skins[1].Bounds.center);
+            Near.Equal(new Vector3(-1, 1, depth), skins[2].Bounds.center);
+        }
+
+        skins[2].SharedMesh!.BindPoses = [Matrix4x4.Identity];
+        Near.Equal(new Vector3(0, 1, 6), skins[2].Bounds.center);
+        var baked = new Mesh();
+        skins[2].Bake(baked);
+        Near.Equal(new Vector3(0, 1, 6), baked.Vertices[0]);
+    }
+
+    [Fact]
     public void Set_skinned_bounds_read_back_as_set_even_when_empty_until_they_follow_the_pose_again()
     {
         SkinnedMeshRenderer skin = new KilnObject().AddComponent<SkinnedMeshRenderer>();

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using KilnEngine.UI;
 
 namespace KilnEngine.Tests;
@@ -166,6 +167,7 @@ public class LifeCycleTests : EngineTest
 
         protected override void OnDestroy() => Note("destroy");
 
+        [SuppressMessage("Style", "IDE0051", Justification = "Messages reach it by name.")]
         private void Score(int goals) => Note($"score {goals}");
 
         private void Note(string call, Action? then = null)

@@ -77,6 +77,30 @@ public class PracticeShotTests : ScriptedTest
     }
 
     [Fact]
+    public void The_fitting_stays_on_the_component_and_the_last_goal_plane_under_the_stroke_s_end_is_the_target()
+    {
+        GachaFingerTest touch = new KilnObject("Touch").AddComponent<GachaFingerTest>();
+        (touch.ball, touch.goal, touch.luaComp) = (_ball, _goal, Listener("OnShootEndCallback"));
+        MakeGoal(new("Beyond"), -1).Transform.Position = new(0, 0, -60);
+        touch.EnableTouch();
+        Host.Step();
+
+        // Bulging to the right of the way up the screen, the stroke turns left to its end.
+        (Vector2 from, Vector2 to) = (_view.WorldToScreen(_ball.Position), _view.WorldToScreen(new(2, 1, -55)));
+        Vector2 bulge = 30 * Vector2.Right;
+        Stroke(Enumerable.Range(0, 11).Select(i => Vector2.Lerp(from, to, i / 10f) + MathF.Sin(i * MathF.PI / 10) * bulge));
+
+        Near.Equal((Vector3)from, touch.ScreenStartPoint);
+        Near.Equal((Vector3)to, touch.ScreenEndPoint, 0.5f);
+        Assert.Equal((true, 0, touch.alpha), (touch.isLeft, touch.ScreenControlPoint.z, touch.beta));
+        Assert.Equal(10 * FloatMath.DegreesToRadians, touch.alpha, 1e-5f);
+        (Vector2 chord, Vector2 apex) = ((Vector2)touch.ScreenEndPoint - from, (Vector2)touch.ScreenControlPoint - from);
+        Assert.Equal(chord.Length / (2 * MathF.Cos(touch.alpha)), apex.Length, 0.01f);
+        Assert.True(GeometryUtil.Cross(chord, apex) < 0, "The apex lies clockwise of the chord.");
+        Assert.Equal(-60, Lua("return calls[1][1].endPosition.z"), 0.01);
+    }
+
+    [Fact]
     public void A_path_is_removed_after_a_second_in_a_scene_without_a_match()
     {
         GachaFingerTest touch = new KilnObject("Touch").AddComponent<GachaFingerTest>();

@@ -44,6 +44,28 @@ public class TouchMarkTests : EngineTest
         Assert.Equal([50, 50, 50], effect._imageRoot.Transform.Where(dot => dot.Owner.ActiveSelf).Select(dot => dot.Position.x));
     }
 
+    [Fact]
+    public void A_tap_in_a_paused_game_bursts_once_and_its_particles_go_on_in_real_time()
+    {
+        var root = new KilnObject("Touches");
+        root.SetActive(false);
+        TouchPointEffect effect = root.AddComponent<TouchPointEffect>();
+        (effect._isUseParticle, effect._particleRoot) = (true, root.CreateChild("Particles"));
+        effect._particleInstance = effect._particleRoot.CreateChild("Tap");
+        ParticleSystem burst = effect._particleInstance.AddComponent<ParticleSystem>();
+        (burst.Loops, burst.Duration, burst.EmissionRate, burst.BurstCount, burst.StartLifetime) = (false, 0.1f, 0, 5, 2);
+        root.SetActive(true);
+        FrameTime.TimeScale = 0;
+
+        Host.Feed.SetButton(0, true);
+        Host.RunFor(1);
+        Assert.Equal((5, true), (burst.ParticleCount, burst.IsPlaying));
+
+        Host.RunFor(1.2f);
+        Assert.Equal((0, false), (burst.ParticleCount, burst.IsPlaying));
+        FrameTime.TimeScale = 1;
+    }
+
     private static Mesh MeshOf(KilnObject part) => part.GetComponent<MeshFilter>()!.Mesh;
 
     private static KilnObject Strip(KilnObject part, float length)

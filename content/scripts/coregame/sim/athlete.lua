@@ -5,6 +5,7 @@ local codes = require("coregame.codes")
 local gait = require("coregame.sim.gait")
 local motion = require("coregame.sim.motion")
 local numbers = require("coregame.sim.numbers")
+local odds = require("coregame.odds")
 
 local SLOWEST, FASTEST = 6.6, 8.8
 local FADE_SECONDS, QUICK_FADE_SECONDS = 0.18, 0.09
@@ -22,7 +23,7 @@ end
 
 --- A rating as a factor round 1.
 function Athlete:skill(name)
-    return numbers.ramp(self.player[name], 30, 100, 0.6, 1.2)
+    return odds.skill(self.player[name])
 end
 
 --- Stands him somewhere for a restart, with nothing on his mind.

@@ -10,6 +10,11 @@ local WIDTH, HEIGHT, GAP = 176, 36, 4
 local PAST_SPOT = { x = 108, y = 36, head = 44 }
 local LINE_WIDTH, LINE_ALPHA, SPOT = 3, 0.7, 26
 local CLEAR_OF_TOP, CLEAR_OF_BOTTOM = 110, 84 -- The other parts of the HUD are there.
+-- What a button must not cover, in metres and in the HUD's units: a figure, and the name tag over the man on the ball.
+local FIGURE = { height = 1.9, least = 36, share = 0.4 }
+local TAG = { above = 2.15, width = 150, height = 40 }
+-- The steps in which a button looks for room round where it would rather be, and how far.
+local STEP = { x = WIDTH / 4, y = HEIGHT / 2, rings = 10 }
 
 local offers = {}
 
@@ -30,13 +35,13 @@ local function addButton(offer)
     return button.Transform
 end
 
---- Each offer has a `caption`, a `color`, a world `place`, `onPick`, and perhaps a `chance`. Gives the object that
---- holds them until they are hidden.
+--- Each offer has a `caption`, a `color`, a world `place`, `onPick`, and perhaps a `chance`, and `isAthlete` when a
+--- team-mate stands at the place. Gives the object that holds them until they are hidden.
 function offers.show(from, list)
     page, origin, shown = widgets.group(area), from, {}
     for index, offer in ipairs(list) do
         shown[index] = {
-            place = offer.place,
+            place = offer.place, isAthlete = offer.isAthlete,
             line = widgets.picture(page, { "bottomLeft", 0, 0, 0, 0 }, nil, theme.color(offer.color, LINE_ALPHA)).Transform,
             spot = widgets.picture(page, { "bottomLeft", 0, 0, SPOT, SPOT / 2 }, widgets.shape("Ring"), offer.color).Transform,
         }
@@ -59,10 +64,32 @@ local function drawLine(line, fromX, fromY, toX, toY)
     line.LocalRotation = Engine.Quaternion.FromEuler(0, 0, math.deg(math.atan2(dy, dx)))
 end
 
-local function overlapsEarlier(index)
-    local own = shown[index]
+--- A box round what stands at a place: { x, y, width, height }, centred.
+local function figureBox(place)
+    local x, y = pinning.project(area, place)
+    local _, top = pinning.project(area, { x = place.x, y = FIGURE.height, z = place.z })
+    local height = math.abs(top - y)
+    return { x = x, y = (y + top) / 2, width = math.max(FIGURE.least, height * FIGURE.share), height = height }
+end
+
+local function tagBox(place)
+    local x, y = pinning.project(area, { x = place.x, y = TAG.above, z = place.z })
+    return { x = x, y = y + TAG.height / 2, width = TAG.width, height = TAG.height }
+end
+
+local function covers(x, y, box)
+    return math.abs(box.x - x) < (WIDTH + box.width) / 2 + GAP and math.abs(box.y - y) < (HEIGHT + box.height) / 2 + GAP
+end
+
+--- Whether a button at x, y would cover an earlier button, the man on the ball, his tag or a receiver.
+local function isTaken(index, x, y, obstacles)
     for earlier = 1, index - 1 do
-        if math.abs(shown[earlier].x - own.x) < WIDTH + GAP and math.abs(shown[earlier].y - own.y) < HEIGHT + GAP then
+        if covers(x, y, { x = shown[earlier].x, y = shown[earlier].y, width = WIDTH, height = HEIGHT }) then
+            return true
+        end
+    end
+    for _, box in ipairs(obstacles) do
+        if covers(x, y, box) then
             return true
         end
     end
@@ -78,25 +105,45 @@ local function pastSpot(fromX, fromY, x, y)
     return x, y + (dy < 0 and -PAST_SPOT.y or PAST_SPOT.y + PAST_SPOT.head)
 end
 
---- Keeps a button on the screen, and moves it off the earlier ones: down, or up if it is in the lowest third.
-local function placeButton(index, x, y)
+--- Keeps a button on the screen, at the nearest place to where it would rather be that covers nothing.
+local function placeButton(index, x, y, obstacles)
     local own, rect = shown[index], area.Rect
-    own.x = math.max(WIDTH / 2 + GAP, math.min(x, rect.width - WIDTH / 2 - GAP))
-    own.y = math.max(CLEAR_OF_BOTTOM, math.min(y, rect.height - CLEAR_OF_TOP))
-    local step = own.y < rect.height / 3 and GAP or -GAP
-    while overlapsEarlier(index) do
-        own.y = own.y + step
+    local function onScreen(atX, atY)
+        return math.max(WIDTH / 2 + GAP, math.min(atX, rect.width - WIDTH / 2 - GAP)),
+            math.max(CLEAR_OF_BOTTOM, math.min(atY, rect.height - CLEAR_OF_TOP))
+    end
+
+    own.x, own.y = onScreen(x, y)
+    local found = not isTaken(index, own.x, own.y, obstacles)
+    for ring = 1, STEP.rings do
+        if found then
+            break
+        end
+        for _, way in ipairs({ { 0, -1 }, { 0, 1 }, { -1, 0 }, { 1, 0 }, { -1, -1 }, { 1, -1 }, { -1, 1 }, { 1, 1 } }) do
+            local atX, atY = onScreen(x + way[1] * ring * STEP.x, y + way[2] * ring * STEP.y)
+            if not isTaken(index, atX, atY, obstacles) then
+                own.x, own.y, found = atX, atY, true
+                break
+            end
+        end
     end
     pinning.put(own.button, own.x, own.y)
 end
 
 function offers.update()
     local fromX, fromY = pinning.project(area, origin)
+    local obstacles = { figureBox(origin), tagBox(origin) }
+    for _, offer in ipairs(shown) do
+        if offer.isAthlete then
+            obstacles[#obstacles + 1] = figureBox(offer.place)
+        end
+    end
     for index, offer in ipairs(shown) do
         local x, y = pinning.project(area, offer.place)
         drawLine(offer.line, fromX, fromY, x, y)
         pinning.put(offer.spot, x, y)
-        placeButton(index, pastSpot(fromX, fromY, x, y))
+        local pastX, pastY = pastSpot(fromX, fromY, x, y)
+        placeButton(index, pastX, pastY, obstacles)
     end
 end
 

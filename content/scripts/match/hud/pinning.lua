@@ -17,4 +17,19 @@ function pinning.put(rect, x, y)
     rect.Pivot, rect.AnchoredPosition = MIDDLE, Vector2(x, y)
 end
 
+--- Of two ways from a place, which is the left one for somebody who faces between them in the picture: { isLeft, isLeft }.
+function pinning.leftOfEachOther(from, first, second)
+    local function onScreen(place)
+        local view = Engine.Camera.Main:WorldToViewport(Engine.Vector3(place.x, place.y, place.z))
+        return view.x * Engine.Screen.Width, view.y * Engine.Screen.Height
+    end
+    local fromX, fromY = onScreen(from)
+    local firstX, firstY = onScreen(first)
+    local secondX, secondY = onScreen(second)
+    local ax, ay, bx, by = firstX - fromX, firstY - fromY, secondX - fromX, secondY - fromY
+    -- With y up, the second is counter-clockwise of the first, and so to its left, when their cross product is positive.
+    local isFirstLeft = ax * by - ay * bx < 0
+    return { isFirstLeft, not isFirstLeft }
+end
+
 return pinning

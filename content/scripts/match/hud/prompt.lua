@@ -1,4 +1,5 @@
 -- Asks the user to act, and counts down the time that he has, on unscaled time.
+local text = require("core.text")
 local theme = require("ui.theme")
 local widgets = require("ui.widgets")
 
@@ -6,10 +7,11 @@ local Vector2 = clr.KilnEngine.Vector2
 
 local WIDTH, HEIGHT, INSET = 420, 56, 14
 local HURRY_SECONDS = 2
+local HINT_WIDTH, HINT_HEIGHT = 220, 24
 
 local prompt = {}
 
-local panel, question, digits, bar, countdown
+local panel, question, digits, bar, hint, countdown
 
 function prompt.install(area)
     panel = widgets.panel(area, { "top", 0, -20, WIDTH, HEIGHT })
@@ -18,12 +20,17 @@ function prompt.install(area)
     digits = widgets.label(panel.Transform, { "topRight", -INSET, 0, 36, HEIGHT - 12 }, "", { bold = true, align = "right" })
     local track = widgets.picture(panel.Transform, { "fill", INSET, INSET, HEIGHT - 14, 9 }, nil, theme.faint)
     bar = widgets.picture(track.Transform)
+    local plate = widgets.panel(panel.Transform, { "bottom", 0, -HINT_HEIGHT - 4, HINT_WIDTH, HINT_HEIGHT })
+    plate.IsRaycastTarget = false
+    hint = widgets.label(plate.Transform, { "fill", 8, 8, 2, 2 }, "", { size = theme.small - 2, align = "centre" })
     prompt.hide()
 end
 
---- Calls `onTimeUp` unless the prompt is hidden first.
-function prompt.show(words, seconds, onTimeUp)
+--- Calls `onTimeUp` unless the prompt is hidden first. With `canPause`, it says that a pause stops the clock.
+function prompt.show(words, seconds, onTimeUp, canPause)
     question.Content, question.Color = words, theme.white
+    hint.Content = canPause and text("match.prompt.pause") or ""
+    hint.Transform.Parent.Owner:SetActive(canPause == true)
     countdown = { whole = seconds, left = seconds, onTimeUp = onTimeUp }
     panel.Owner:SetActive(true)
     prompt.update(0)

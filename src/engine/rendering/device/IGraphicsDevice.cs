@@ -24,6 +24,6 @@ internal interface IGraphicsDevice
     /// <summary>Whether every pass compiles.</summary>
     bool Supports(Shader shader);
 
-    /// <summary>Shows a finished frame, scaled to the window.</summary>
-    void Present(RenderTexture frame);
+    /// <summary>Shows a finished frame, scaled to the window, and with its edges smoothed if asked.</summary>
+    void Present(RenderTexture frame, bool filtersEdges);
 }

@@ -75,6 +75,10 @@ public sealed partial class ParticleSystem : Component
 
     public void Pause() => ForEach(withChildren: true, 0, static (system, _) => system._advancesItself = false);
 
+    /// <summary>Lets frames advance it again after a pause or a step by hand. Unlike a play, it never starts anew.</summary>
+    public void Resume(bool withChildren) => ForEach(withChildren, 0, static (system, _) =>
+        (system._advancesItself, system._startedByEnabling) = (true, false));
+
     /// <summary>Ends the emission; the particles live on.</summary>
     public void Stop() => ForEach(withChildren: true, 0, static (system, _) => system._emitting = false);
 

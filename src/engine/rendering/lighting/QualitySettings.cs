@@ -11,5 +11,11 @@ public sealed class QualitySettings : EngineObject
     /// <summary>The samples of each pixel of the screen; 1 is no anti-aliasing.</summary>
     public static int AntiAliasing { get; set => field = Math.Max(value, 1); } = 1;
 
-    internal static void Reset() => (MasterTextureLimit, AntiAliasing) = (0, 1);
+    /// <summary>
+    /// Smooths the edges of each frame in one pass as it is shown: anti-aliasing for a device on which more samples a pixel
+    /// cost too much. Screenshots, and whatever else reads the frame, see it unfiltered.
+    /// </summary>
+    public static bool FiltersEdges { get; set; }
+
+    internal static void Reset() => (MasterTextureLimit, AntiAliasing, FiltersEdges) = (0, 1, false);
 }

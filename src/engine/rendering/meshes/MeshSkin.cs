@@ -1,3 +1,5 @@
+using Simd = System.Numerics.Vector4;
+
 namespace KilnEngine;
 
 /// <summary>What skinning needs to know of a mesh's weights, worked out once.</summary>
@@ -7,6 +9,12 @@ internal sealed record MeshSkin(BoundingBox?[] JointBounds, int Influences)
 {
     /// <summary>As many as fit the uniforms that every OpenGL 3.3 device has.</summary>
     public const int MaxJoints = 64;
+
+    /// <summary>The joints that move any vertex, with the centre and half the size of each one's box.</summary>
+    public (int Joint, Simd Center, Simd Extents)[] Boxes { get; } = [.. JointBounds
+        .Select((box, joint) => (joint, box))
+        .Where(entry => entry.box is not null)
+        .Select(entry => (entry.joint, (Simd)(Vector4)entry.box!.Value.center, (Simd)(Vector4)entry.box!.Value.extents))];
 
     public static MeshSkin? Of(Mesh mesh)
     {

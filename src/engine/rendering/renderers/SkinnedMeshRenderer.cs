@@ -99,7 +99,7 @@ public partial class SkinnedMeshRenderer : Renderer
         (item.Mesh, item.Matrix) = (_mesh!, LocalToWorld);
         if (UpdatePose() is { } skin)
             (item.JointRows, item.Influences) =
-                (_jointRows, _quality > 0 ? Math.Min((int)_quality, skin.Influences) : skin.Influences);
+                (JointRows, _quality > 0 ? Math.Min((int)_quality, skin.Influences) : skin.Influences);
         return _mesh;
     }
 }

@@ -1,13 +1,14 @@
 namespace Veltrane.KilnFramework;
 
 /// <summary>
-/// Logs failures. Damaged content says all in its message, and where in our code it was found is for the detailed log only.
+/// Logs failures. Damaged content and a full storage say all in their messages, and where in our code they were found is
+/// for the detailed log only.
 /// </summary>
 internal static class FailureLog
 {
     public static void Error(Exception failure)
     {
-        if (failure is not InvalidDataException)
+        if (failure is not (InvalidDataException or StorageFullException))
         {
             PlatDependant.LogError(failure);
             return;

@@ -101,11 +101,13 @@ internal static class ShippedFiles
         }
     }
 
-    /// <summary>Whether another attempt follows. Damage stays damage, so reading it again would only say so again.</summary>
+    /// <summary>
+    /// Whether another attempt follows. Damage stays damage and a full storage stays full: another would only say so again.
+    /// </summary>
     private static bool ReportFailure(Exception failure, int attempt, int attempts)
     {
         FailureLog.Error(failure);
-        bool again = attempt + 1 < attempts && failure is not InvalidDataException;
+        bool again = attempt + 1 < attempts && failure is not (InvalidDataException or StorageFullException);
         if (again)
             PlatDependant.LogInfo($"Need Retry {attempt}");
         return again;

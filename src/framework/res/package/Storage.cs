@@ -106,7 +106,7 @@ internal static class Storage
         }
         catch (Exception failure) when (failure is IOException or InvalidDataException or UnauthorizedAccessException)
         {
-            PlatDependant.LogError(failure);
+            FailureLog.Error(failure);
             return false;
         }
     }
@@ -114,11 +114,27 @@ internal static class Storage
     private static long PackedSize(ZipArchive archive) => PackedSizes.GetValue(
         archive, static archive => new(archive.Entries.Sum(entry => entry.CompressedLength))).Value;
 
+    /// <summary>A failed write leaves nothing behind: the file stays as it was, and its temporary copy goes.</summary>
     private static void Replace(string path, Action<Stream> write)
     {
         string temporary = path + ".tmp";
-        using (Stream file = PlatDependant.OpenWrite(temporary) ?? throw new IOException($"{temporary} cannot be written."))
-            write(file);
-        PlatDependant.MoveFile(temporary, path);
+        try
+        {
+            using (Stream file = PlatDependant.OpenWrite(temporary) ?? throw new IOException($"{temporary} cannot be written."))
+                write(file);
+            PlatDependant.MoveFile(temporary, path);
+        }
+        catch (Exception failure)
+        {
+            PlatDependant.DeleteFile(temporary);
+            if (StorageFullException.IsCause(failure))
+            {
+                string file = Path.GetRelativePath(ResManager.UpdatePath, path);
+                throw new StorageFullException(
+                    $"The storage folder {ResManager.UpdatePath} is full: {file} can't be written.", failure);
+            }
+
+            throw;
+        }
     }
 }

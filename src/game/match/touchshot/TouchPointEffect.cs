@@ -67,8 +67,9 @@ public class TouchPointEffect : KilnBehaviour
         if (!particles.Owner.ActiveInHierarchy)
             return;
 
+        // Played, an effect that has ended would start again, and burst in every paused frame.
         particles.Simulate(FrameTime.UnscaledDeltaTime, withChildren: false, restart: false);
-        particles.Play();
+        particles.Resume(withChildren: false);
     }
 
     private static void Restart(KilnObject marker)

@@ -8,11 +8,22 @@ public abstract partial class TouchShot
     /// <summary>How far outside the posts a stroke may point, in radians.</summary>
     private const float AimTolerance = MathF.PI / 4;
 
+    /// <summary>
+    /// In canvas units, z being 0. While drawing the start is the ball, from which the stroke must point at the goal; once the
+    /// stroke is done, its first point. Its end is then where it meets the goal plane.
+    /// </summary>
+    [NonSerialized] public Vector3 ScreenStartPoint;
+
+    [NonSerialized] public Vector3 ScreenEndPoint;
+
+    /// <summary>The unscaled real time at which the stroke began.</summary>
+    [NonSerialized] public float touchStartTime;
+
     /// <summary>The stroke began on the ball and has passed every test so far.</summary>
     private bool _isValidTouch;
 
-    private Vector2 _ballAtTouch;
-    private float _touchStartTime;
+    /// <summary>Where the finished stroke meets the goal plane, for the bound that a short shot sets on its curl.</summary>
+    private Vector3 _goalPlaneHit;
 
     private bool IsDrawing => touchable && _isValidTouch && !IsTurningCamera;
 
@@ -36,7 +47,7 @@ public abstract partial class TouchShot
             return;
 
         Draw(finger);
-        (_ballAtTouch, _touchStartTime) = (GetBallPosOnCanvas(), FrameTime.RealTime);
+        (ScreenStartPoint, touchStartTime) = (GetBallPosOnCanvas(), FrameTime.RealTime);
         Show(effectShootSelect, true);
     }
 
@@ -60,16 +71,31 @@ public abstract partial class TouchShot
             return;
 
         Draw(finger);
-        PhysicsRaycastHit end =
-            Array.Find(Physics.RaycastAll(View.RayThrough(finger.Position)), hit => hit.Transform?.Name == "GoalPlane");
-        if (rawPath.Points.Count < 2)
-            Refuse(StrokeFault.TooFewPoints, "Raw path points count < 2");
-        else if (IsTooShort)
-            Refuse(StrokeFault.TooShort, $"Raw path length too short {Chord.Length}");
-        else if (!end.Collider || (end.Point.y < 0 && !IsPractice))
-            Refuse(StrokeFault.MissesGoal, "Path end point not in goal plane");
+        if (TestTouchEnd(View.RayThrough(finger.Position)) is var (fault, logLine))
+            Refuse(fault, logLine);
         else
-            ShootAt(end.Point with { y = MathF.Max(end.Point.y, 0) });
+            Shoot();
+    }
+
+    private static bool IsOnGoalPlane(PhysicsRaycastHit hit) => hit.Transform?.Name == "GoalPlane";
+
+    /// <summary>Null when the stroke ends on the goal plane, at the first hit along the ray. The fault otherwise.</summary>
+    private (StrokeFault, string)? TestTouchEnd(Ray ray)
+    {
+        if (rawPath.Points.Count < 2)
+            return (StrokeFault.TooFewPoints, "Raw path points count < 2");
+
+        (ScreenStartPoint, ScreenEndPoint) = (rawPath.Points[0], rawPath.Points[^1]);
+        if (IsTooShort)
+            return (StrokeFault.TooShort, $"Raw path length too short {Chord.Length}");
+
+        PhysicsRaycastHit end = Array.Find(Physics.RaycastAll(ray), IsOnGoalPlane);
+        if (!end.Collider || (end.Point.y < 0 && !IsPractice))
+            return (StrokeFault.MissesGoal, "Path end point not in goal plane");
+
+        _goalPlaneHit = end.Point with { y = MathF.Max(end.Point.y, 0) };
+        ScreenEndPoint = WorldToCanvas(_goalPlaneHit);
+        return null;
     }
 
     private void Draw(Touch finger)
@@ -86,8 +112,8 @@ public abstract partial class TouchShot
 
     private bool PointsAtGoal(Vector2 direction)
     {
-        Vector2 left = RotateLeft(WorldToCanvas(GoalCorners.Left) - _ballAtTouch, AimTolerance);
-        Vector2 right = RotateLeft(WorldToCanvas(GoalCorners.Right) - _ballAtTouch, -AimTolerance);
+        Vector2 left = RotateLeft(WorldToCanvas(GoalCorners.Left) - (Vector2)ScreenStartPoint, AimTolerance);
+        Vector2 right = RotateLeft(WorldToCanvas(GoalCorners.Right) - (Vector2)ScreenStartPoint, -AimTolerance);
         (float insideLeft, float insideRight) = (Cross(direction, left), Cross(right, direction));
 
         // Close to the goal the two edges are more than a half-turn apart.

@@ -58,10 +58,16 @@ local function decide(match, athlete, touches)
     local passes, shot = options.passes(match, athlete, from), options.shot(athlete, from)
     local dribbles = options.dribbles(match, athlete, from, touches)
     local isOffered = touches == 0 and #passes > 0 and choosing.isDue(match, athlete, from)
-    local chosen = isOffered and choosing.ask(match, athlete, passes, dribbles, shot)
-    if chosen then
+    local chosen, isAnswered
+    if isOffered then
+        chosen, isAnswered = choosing.ask(match, athlete, passes, dribbles, shot)
+    end
+    if isAnswered then
         -- Nobody takes the ball off him before he has begun what the user asked for.
         chosen.isUsers = true
+    elseif chosen then
+        -- Unanswered, he plays safe.
+        return chosen, isOffered
     elseif shot and match.random:chance(shot.urge) then
         chosen = shot
     else

@@ -1,5 +1,6 @@
 -- Now and then the user decides what one of his players does with the ball.
 local codes = require("coregame.codes")
+local numbers = require("coregame.sim.numbers")
 local options = require("coregame.sim.options")
 
 local FIRST_CHOICE_TICK, TICKS_BETWEEN_CHOICES = 80, 250
@@ -47,7 +48,20 @@ local function describe(match, passes, dribbles, shot)
     return status
 end
 
---- Offers the best of the options, and gives the one that the user picks, or nil.
+--- The offered move most likely to come off, short of the best one: what a player does who was told nothing.
+local function safest(passes, dribbles)
+    local offered = {}
+    for _, list in ipairs({ passes, dribbles }) do
+        for _, option in ipairs(list) do
+            offered[#offered + 1] = option
+        end
+    end
+    local best = options.best(offered)
+    local function chance(option) return option ~= best and -option.chance or nil end
+    return (numbers.least(offered, chance)) or best
+end
+
+--- Offers the best of the options. Gives the one that the user picks and true, or after a time-out the safe one and false.
 function choosing.ask(match, athlete, allPasses, allDribbles, shot)
     local passes, dribbles = shortlist(allPasses, allDribbles)
     match.lastChoiceAt, match.choicesOffered = match.tick, match.choicesOffered + 1
@@ -56,13 +70,18 @@ function choosing.ask(match, athlete, allPasses, allDribbles, shot)
     local offer = athlete:describe({ clip = athlete.clip, status = describe(match, passes, dribbles, shot) })
     match.output.action(athlete.id, match.tick - 0.5, offer, false)
 
-    local answer = match:ask(match.output.awaitChoice) or {}
+    local answer, chosen = match:ask(match.output.awaitChoice) or {}, nil
     if answer.kind == codes.choice.Pass then
-        return options.best(passes, function(pass) return pass.receiver.onfieldId == answer.onfieldId end)
+        chosen = options.best(passes, function(pass) return pass.receiver.onfieldId == answer.onfieldId end)
     elseif answer.kind == codes.choice.Dribble then
-        return dribbles[answer.index]
+        chosen = dribbles[answer.index]
+    elseif answer.kind == codes.choice.Shoot then
+        chosen = shot
     end
-    return answer.kind == codes.choice.Shoot and shot or nil
+    if chosen then
+        return chosen, true
+    end
+    return safest(passes, dribbles), false
 end
 
 return choosing

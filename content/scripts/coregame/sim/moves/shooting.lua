@@ -2,6 +2,7 @@
 local Vector = require("coregame.sim.vector")
 local keeping = require("coregame.sim.keeping")
 local numbers = require("coregame.sim.numbers")
+local odds = require("coregame.odds")
 local pitch = require("coregame.sim.pitch")
 local states = require("coregame.data.animations").states
 local stoppages = require("coregame.sim.stoppages")
@@ -18,6 +19,8 @@ local HIGHEST_AIM = 1.9
 local STRUCK = { slowest = 23, fastest = 32, lowest = 0.2 }
 local HEADED = { slowest = 18, fastest = 22, lowest = 0.2 }
 local OVER_THE_WALL = { slowest = 19, fastest = 22, lowest = 1.6 }
+-- When the user lets the time run out: metres off the middle, heights and speeds.
+local TIMED_OUT = { across = 0.6, lowest = 0.4, highest = 1.1, slowest = 18.5, fastest = 20 }
 
 -- Keeps a speed inside its limits after the rounding of the host's floats.
 local SPEED_MARGIN = 0.01
@@ -25,7 +28,7 @@ local SPEED_MARGIN = 0.01
 local shooting = {}
 
 local function goalChance(athlete, from)
-    return ramp(from:distance(athlete.team.target), 8, 32, 0.55, 0.06) * athlete:skill("shooting")
+    return odds.goal(from:distance(athlete.team.target), athlete.player.shooting)
 end
 
 function shooting.windUp(athlete, from)
@@ -48,6 +51,17 @@ local function ownAim(match, athlete, touch, facesWall)
         height = math.abs(random:between(manner.lowest, HIGHEST_AIM) + random:spread(scatter * 0.5)),
         control = touch.position:lerp(target, 0.5) + bend,
         seconds = distance / random:between(manner.slowest, manner.fastest),
+    }
+end
+
+--- The shot of a user who drew nothing: soft, low and at the keeper, so that any stroke does better.
+local function timedOutAim(match, athlete, touch)
+    local random, goal = match.random, athlete.team.target
+    local target = Vector.new(random:spread(TIMED_OUT.across), goal.y)
+    return {
+        target = target, height = random:between(TIMED_OUT.lowest, TIMED_OUT.highest),
+        control = touch.position:lerp(target, 0.5),
+        seconds = touch.position:distance(target) / random:between(TIMED_OUT.slowest, TIMED_OUT.fastest),
     }
 end
 
@@ -110,12 +124,13 @@ function shooting.finish(match, athlete, touch, facesWall)
     match.ball:mark(touch, "ShootPause", athlete)
     match:runUntil(touch.tick)
 
-    local drawn
+    local aim
     if athlete.team.isUsers then
-        drawn, match.usersLastShotAt = match:ask(match.output.awaitShot), match.tick
+        aim, match.usersLastShotAt = match:ask(match.output.awaitShot), match.tick
+        aim = aim or timedOutAim(match, athlete, touch)
     end
 
-    local shot = strike(athlete, touch, drawn or ownAim(match, athlete, touch, facesWall))
+    local shot = strike(athlete, touch, aim or ownAim(match, athlete, touch, facesWall))
     local keeper = athlete.team.opponents.keeper
     local isOnTarget = math.abs(shot.target.x) <= pitch.POST and shot.targetHeight <= pitch.CROSSBAR
     match.statistics:count(athlete, "shots")
