@@ -178,7 +178,8 @@ internal static partial class Soak
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames {KilnEngine.FrameTime.FrameCount}"));
                 Thread.Sleep(Heartbeat);
             }
-        }) { IsBackground = true };
+        })
+        { IsBackground = true };
         heartbeat.Start();
         string package = PackageWithHome(folder, CallerScript);
         string[] arguments = ["--headless", "--package", package, "--storage", Path.Combine(folder, "storage")];
