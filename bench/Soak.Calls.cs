@@ -24,6 +24,9 @@ internal static partial class Soak
     /// <summary>The most starts that one seed may take, and so the step between the seeds of its starts.</summary>
     private const int StartsPerSeed = 1000;
 
+    /// <summary>The last lines of standard error that a death's row quotes.</summary>
+    private const int ErrorsKept = 3;
+
     /// <summary>Frames go on at least this often while the game lives; a longer silence is a hang.</summary>
     private static readonly TimeSpan Silence = TimeSpan.FromSeconds(60);
 
@@ -108,7 +111,19 @@ internal static partial class Soak
                 WorkingDirectory = folder,
             };
             using Process child = Process.Start(start)!;
-            child.ErrorDataReceived += (_, _) => { };
+            var errors = new Queue<string>();
+            child.ErrorDataReceived += (_, received) =>
+            {
+                if (received.Data is { Length: > 0 } text && !char.IsWhiteSpace(text[0]))
+                {
+                    lock (errors)
+                    {
+                        errors.Enqueue(text);
+                        if (errors.Count > ErrorsKept)
+                            errors.Dequeue();
+                    }
+                }
+            };
             child.BeginErrorReadLine();
             (long calls, long frames, bool done) = (0, -1, false);
             (DateTime callsMoved, DateTime framesMoved) = (DateTime.UtcNow + StartAllowance, DateTime.UtcNow + StartAllowance);
@@ -129,7 +144,11 @@ internal static partial class Soak
             }
 
             child.WaitForExit();
-            return (done && child.ExitCode == 0 ? "lived" : "death", calls, done ? "" : LastCall(trace));
+            if (done && child.ExitCode == 0)
+                return ("lived", calls, "");
+
+            lock (errors)
+                return ("death", calls, $"{LastCall(trace)}; exit code {child.ExitCode}: {string.Join(" | ", errors)}");
 
             bool Note(string text)
             {
