@@ -134,7 +134,10 @@ public sealed class DamagedStorageTests(DamagedStorageTests.Greeting greeting)
             expected.Any(line.Contains) || IsTrace(line))
             && expected.All(errors.Contains);
 
-    private static bool IsTrace(string line) => line is ['\t', ..] or "stack traceback:";
+    // A traceback, or the log's count of an entry that repeats the one before it.
+    private static bool IsTrace(string line) =>
+        line is ['\t', ..] or "stack traceback:" or "(and once more)"
+        || line.StartsWith("(and ", StringComparison.Ordinal) && line.EndsWith(" more times)", StringComparison.Ordinal);
 
     private byte[] Damage(string file, string damage)
     {
@@ -150,16 +153,7 @@ public sealed class DamagedStorageTests(DamagedStorageTests.Greeting greeting)
 
     /// <summary>The file as a start left it, or as it ships.</summary>
     private byte[] Sound(string file) => File.Exists(_game["storage/" + file]) ? File.ReadAllBytes(_game["storage/" + file])
-        : file == "preferences.json" ? """{ "Quality": 2, "Volume": 0.5 }"""u8.ToArray() : Shipped(file);
-
-    private byte[] Shipped(string file)
-    {
-        using ZipArchive package = ZipFile.OpenRead(_game.Package);
-        using var copy = new MemoryStream();
-        using (Stream entry = package.GetEntry("assets/" + file)!.Open())
-            entry.CopyTo(copy);
-        return copy.ToArray();
-    }
+        : file == "preferences.json" ? """{ "Quality": 2, "Volume": 0.5 }"""u8.ToArray() : _game.Shipped(file);
 
     /// <summary>One package that greets, for all the cases.</summary>
     public sealed class Greeting : IDisposable

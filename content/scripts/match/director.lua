@@ -27,16 +27,21 @@ local director = {}
 local options, onEnd
 local isSkippable = false
 
-local function finish(result)
+local function finish(result, failure)
     local tearDown = onEnd
     onEnd = nil
     if tearDown then
-        tearDown(result)
+        tearDown(result, failure)
     end
 end
 
 function director.leave()
     finish(nil)
+end
+
+--- The simulation stopped before the end, so the match is left with a word for the screen that follows.
+function director.onMatchFailed()
+    finish(nil, text("match.failed"))
 end
 
 local function pause()
@@ -82,7 +87,8 @@ local function update()
     end
 end
 
---- Says which match the scene that is about to load will play. `ended` gets the result, or nil if the user leaves.
+--- Says which match the scene that is about to load will play. `ended` gets the result, or nil if the user leaves, and
+-- then a text that says why when the match could not go on.
 function director.prepare(matchOptions, ended)
     options, onEnd = matchOptions, ended
 end

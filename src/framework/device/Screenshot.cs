@@ -1,5 +1,4 @@
 using QRCoder;
-using Veltrane.PlatExt;
 
 namespace Veltrane.KilnFramework;
 

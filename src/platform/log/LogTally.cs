@@ -77,7 +77,7 @@ public sealed class LogTally(string output, long limitBytes, bool firstLineIsTim
         if (_repeats == 0)
             return;
 
-        string note = $"(and {_repeats} more times)";
+        string note = _repeats == 1 ? "(and once more)" : $"(and {_repeats} more times)";
         writer.WriteLine(note);
         _bytes += note.Length + 1;
         _repeats = 0;
