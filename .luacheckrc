@@ -15,3 +15,6 @@ files["content/scripts/coregame/host.lua"].read_globals = {
     "FuncBallFrameEnqueue", "FuncCoreGameSleep", "FuncOpponentEnqueue", "FuncOpponentMovementEnqueue", "FuncPlayerEnqueue",
     "FuncPlayerMovementEnqueue", "FuncSetLatestTime",
 }
+
+-- The commentator's checks stand in for the host's clocks.
+files["tests/content/commentary.lua"].globals = { "TimeLineWrap", "TimeWrap" }

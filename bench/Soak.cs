@@ -24,6 +24,15 @@ internal static partial class Soak
 
     public static int Run(string[] arguments)
     {
+        switch (arguments)
+        {
+            case [_, CallsCommand, ..]:
+                return RunCalls(arguments);
+            case [_, OneSeedCommand, { } seed, { } seconds, { } seedFolder]:
+                return RunOneSeed(
+                    int.Parse(seed, CultureInfo.InvariantCulture), int.Parse(seconds, CultureInfo.InvariantCulture), seedFolder);
+        }
+
         bool inWindow = arguments.Contains(WindowOption);
         int rounds = arguments.Skip(1).FirstOrDefault(argument => argument != WindowOption) is { } count
             ? int.Parse(count, CultureInfo.InvariantCulture)
@@ -31,7 +40,7 @@ internal static partial class Soak
         string folder = Directory.CreateTempSubdirectory("soak").FullName;
         try
         {
-            return Run(rounds, inWindow, PackageWithRounds(folder), Path.Combine(folder, "storage"));
+            return Run(rounds, inWindow, PackageWithHome(folder, "home.lua"), Path.Combine(folder, "storage"));
         }
         finally
         {
@@ -76,14 +85,14 @@ internal static partial class Soak
         return (int)Assembly.Load("veltrane").EntryPoint!.Invoke(null, [arguments])!;
     }
 
-    /// <summary>An unpacked copy of the shipped package whose home screen is the round's script.</summary>
-    private static string PackageWithRounds(string folder)
+    /// <summary>An unpacked copy of the shipped package whose home screen is a script of the soak's.</summary>
+    private static string PackageWithHome(string folder, string script)
     {
         string package = Path.Combine(folder, "package");
         ZipFile.ExtractToDirectory(Path.Combine(AppContext.BaseDirectory, "veltrane.zip"), package);
         string home = Path.Combine(package, "assets", HomeScript);
         File.Move(home, Path.ChangeExtension(home, null).Replace("home", "shippedHome") + ".lua");
-        File.Copy(Path.Combine(AppContext.BaseDirectory, "soak", "home.lua"), home);
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "soak", script), home);
         return Path.Combine(package, "assets");
     }
 

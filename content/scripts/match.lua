@@ -9,14 +9,14 @@ local ResManager = clr.Veltrane.KilnFramework.ResManager
 
 local match = {}
 
-local function tearDown(onEnd, result)
+local function tearDown(onEnd, result, failure)
     ResManager.DestroyKilnObjectList(ResManager.PackSceneObj())
     ResManager.UnloadCurrentScene()
     clr.coroutine(function()
         -- Objects go at the end of the frame, and the scene's bundles after them.
         coroutine.yield()
         coroutine.yield()
-        onEnd(result)
+        onEnd(result, failure)
     end)
 end
 
@@ -25,7 +25,8 @@ end
 --   watch              every shot and choice times out at once
 --   kitColour          { r, g, b, a } for the home shirt
 --   story              { scene, begin, onDeadBall } plays something else in a match's place: see stories.stage
---   onEnd(result)      once the scene is gone: nil if the user left, else { home, away, stats }, the two being the goals
+--   onEnd(result, failure)  once the scene is gone: nil if the user left, else { home, away, stats }, the two being the
+--                      goals; when the match could not go on, nil and a text that says so
 function match.start(options)
     local chosen = {
         seed = options.seed or os.time() % 2 ^ 31,
@@ -38,13 +39,22 @@ function match.start(options)
         unpaced = luaevt.trig("SDK_GetMetaData", "HEADLESS"),
     }
     clr.EmulatorInput.GetInstance():SetInitializerJson(json.encode(setup.new(chosen)))
-    director.prepare(chosen, function(result)
-        if not chosen.story then
+    director.prepare(chosen, function(result, failure)
+        if not chosen.story and not failure then
             reel.keep(chosen)
         end
-        tearDown(options.onEnd, result)
+        tearDown(options.onEnd, result, failure)
     end)
-    assets.loadScene(("Game/Scenes/%s.kiln"):format(chosen.story and chosen.story.scene or "Match"))
+    clr.coroutine(function()
+        coroutine.yield(clr.KilnEngine.EndOfFrameWait())
+        local isLoaded, failure = pcall(assets.loadSceneNow,
+            ("Game/Scenes/%s.kiln"):format(chosen.story and chosen.story.scene or "Match"))
+        -- Without its scene the match would never begin, and the screen that asked for it would wait for ever.
+        if not isLoaded then
+            director.onMatchFailed()
+            error(failure, 0)
+        end
+    end)
 end
 
 return match

@@ -15,7 +15,11 @@ internal sealed class ConsoleLog
     private readonly Lock _gate = new();
     private int _errorCount;
 
-    public ConsoleLog() => PlatDependant.MessageRecorded += Show;
+    public ConsoleLog()
+    {
+        PlatDependant.MessageRecorded += Show;
+        PlatDependant.ErrorPassedBy += Show;
+    }
 
     public int ErrorCount => _errorCount;
 

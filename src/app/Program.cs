@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using ActionLayer;
 using KilnEngine;
 using KilnEngine.Desktop;
 using Veltrane.KilnFramework;
@@ -66,9 +67,12 @@ internal static class Program
         BuiltinResources.Use(package.OpenBuiltinResources());
         Application.LoadLevel(0);
 
-        // Without a window nobody would see the loading screen's error text.
+        // Without a window nobody would see the loading screen's error text, or the one that a failed match leaves.
         if (options.Headless || options.Watch)
+        {
             KilnLua.MainBehav?.Failed += () => Application.Quit(Failed);
+            CoreGameController.MatchFailed += () => Application.Quit(Failed);
+        }
         return host.Run(options.Frames);
     }
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using Raylib_cs;
 
 namespace KilnEngine.Desktop;
@@ -59,6 +60,7 @@ public sealed class WindowHost : EngineHost
         Raylib.CloseWindow();
     }
 
+    [SuppressMessage("Usage", "RS0030", Justification = "Between frames, the host sleeps until the next one is due.")]
     private void WaitForFrameStart()
     {
         int rate = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : DefaultFrameRate;

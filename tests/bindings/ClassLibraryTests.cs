@@ -3,7 +3,7 @@ namespace Veltrane.Bindings.Tests;
 public class ClassLibraryTests : HubTest
 {
     [Fact]
-    public void ACountChoosesTheOverloadAndAnUnmatchedOneIsSilent() => AssertAll("""
+    public void A_count_chooses_the_overload_and_an_unmatched_one_is_silent() => AssertAll("""
         select(1, Int32.TryParse("12", 0)) == true and select(2, Int32.TryParse("12", 0)) == 12
         select(2, Int32.TryParse("abc", 5)) == 0 and none(Int32.TryParse("12", 0, 0))
         select("#", Int16.TryParse("12")) == 2 and none(Int16.Parse("12")) and Int16.Parse("12", nil) == 12
@@ -11,7 +11,7 @@ public class ClassLibraryTests : HubTest
         """);
 
     [Fact]
-    public void NumbersKeepTheirTypeOnlyWhenWrapped() => AssertAll("""
+    public void Numbers_keep_their_type_only_when_wrapped() => AssertAll("""
         clr.type(int(7)) == Int32 and clr.unwrap(int(7)) == 7 and clr.type(clr.wrap(1.5)) == Double
         int(7):CompareTo(5) == 1 and int(7):CompareTo(int(9)) == -1 and int(7):CompareTo(nil) == 1
         clr.as(200, Byte):CompareTo(3) == 1 and int(7):Equals(7) and not int(7):Equals(clr.wrap(7))
@@ -23,7 +23,7 @@ public class ClassLibraryTests : HubTest
         """);
 
     [Fact]
-    public void DecimalsComputeExactly() => AssertAll("""
+    public void Decimals_compute_exactly() => AssertAll("""
         clr.as(0.1, Decimal) + clr.as(0.2, Decimal) == 0.3 and Decimal.Add(0.1, 0.2) == 0.3 and 1 - clr.as(0.9, Decimal) == 0.1
         Decimal(1, 0, 0, true, 2) == -0.01 and Decimal(int(5)) == 5 and none(Decimal("5"))
         Decimal.MaxValue == 2^96 and Decimal.Compare(Decimal.MinValue, 0) == -1
@@ -31,7 +31,7 @@ public class ClassLibraryTests : HubTest
         """);
 
     [Fact]
-    public void StringMembersTakeEveryValue()
+    public void String_members_take_every_value()
     {
         Run("text = clr.wrap('a,b;c,') function joined(parts) return String.Join('|', parts) end");
         AssertAll("""
@@ -51,7 +51,7 @@ public class ClassLibraryTests : HubTest
     }
 
     [Fact]
-    public void AStringGivesItsBytesToAByteArrayOnEitherPath()
+    public void A_string_gives_its_bytes_to_a_byte_array_on_either_path()
     {
         string path = Files["written"];
         Lua["path"] = path;
@@ -67,7 +67,7 @@ public class ClassLibraryTests : HubTest
     }
 
     [Fact]
-    public void ATypeTableAnswersForItsType() => AssertAll("""
+    public void A_type_table_answers_for_its_type() => AssertAll("""
         Vector3.FullName == "KilnEngine.Vector3" and Vector3.IsValueType and Transform.BaseType == Component
         Type.GetType("System.Int32") == Int32 and Type.GetType("Nowhere") == nil and Transform:IsSubclassOf(EngineObject)
         Vector3:IsDefined(SerializableAttribute, false) and Vector3:GetMethod("Cross").Name == "Cross"
@@ -81,5 +81,5 @@ public class ClassLibraryTests : HubTest
     [InlineData("Decimal.Add(1e30, 1)", nameof(OverflowException))]
     [InlineData("clr.as(clr.as(300, Decimal), Byte)", nameof(OverflowException))]
     [InlineData("DeviceInfo.SupportsTextureFormat(' rgb24')", "The requested value 'rgb24' was not found.")]
-    public void AFailureIsLoggedOnceAndGivesNoResults(string call, string error) => AssertFails(call, error);
+    public void A_failure_is_logged_once_and_gives_no_results(string call, string error) => AssertFails(call, error);
 }

@@ -3,7 +3,7 @@ namespace Veltrane.Bindings.Tests;
 public class EngineTests : HubTest
 {
     [Fact]
-    public void AScriptBuildsAHierarchyAndConvertsPointsBothWays()
+    public void A_script_builds_a_hierarchy_and_converts_points_both_ways()
     {
         Run("""
             root, child = KilnObject("root").Transform, KilnObject("child", BoxCollider, RigidBody).Transform
@@ -38,14 +38,14 @@ public class EngineTests : HubTest
     [InlineData("Rotate(Vector3.Forward, 90, 0)", "Forward", "0, 0, -1")]
     [InlineData("LookAt(Vector3.Back)", "Forward", "0, 0, -1")]
     [InlineData("LookAt({ z = -1 })", "Forward", "1, 0, 0")]
-    public void ArgumentTypesChooseAmongOverloadsOfOneCount(string call, string property, string expected)
+    public void Argument_types_choose_among_overloads_of_one_count(string call, string property, string expected)
     {
         Run($"it = KilnObject().Transform it.Forward = Vector3.Right it:{call}");
         AssertAll($"near(it.{property}, {expected})");
     }
 
     [Fact]
-    public void AScriptClonesAndRecoloursAnObject()
+    public void A_script_clones_and_recolours_an_object()
     {
         Run("""
             cube = KilnObject.CreatePrimitive("Cube")
@@ -67,7 +67,7 @@ public class EngineTests : HubTest
     [Theory]
     [InlineData("'Run'")]
     [InlineData("Animator.HashOf('Run')")]
-    public void AScriptCrossFadesByNameOrByHash(string state)
+    public void A_script_cross_fades_by_name_or_by_hash(string state)
     {
         var controller = new AnimatorController("player");
         controller.BaseLayer.Add(new AnimationClip("Idle", 1));
@@ -82,7 +82,7 @@ public class EngineTests : HubTest
     }
 
     [Fact]
-    public void AScriptBuildsAButtonAndHearsItsClick()
+    public void A_script_builds_a_button_and_hears_its_click()
     {
         Run("""
             KilnObject("events", EventSystem)
@@ -114,7 +114,7 @@ public class EngineTests : HubTest
     }
 
     [Fact]
-    public void ADestroyedObjectIsStillAValueButItsMembersFail()
+    public void A_destroyed_object_is_still_a_value_but_its_members_fail()
     {
         Run("doomed = KilnObject('doomed') EngineObject.DestroyNow(doomed) name, wentOn = doomed.Name, true");
 
@@ -124,7 +124,7 @@ public class EngineTests : HubTest
     }
 
     [Fact]
-    public void ADeclaredGenericInstanceIsAWrapperAndOthersAreReflected()
+    public void A_declared_generic_instance_is_a_wrapper_and_others_are_reflected()
     {
         Run("object = KilnObject('object', Camera)");
         AssertAll("object.GetComponent[Camera](object) == object:GetComponent(Camera)");
@@ -132,7 +132,7 @@ public class EngineTests : HubTest
     }
 
     [Fact]
-    public void AMessageBringsANumberAsItIsByReflectionAndThroughAHub()
+    public void A_message_brings_a_number_as_it_is_by_reflection_and_through_a_hub()
     {
         Lua["Mailbox"] = typeof(Mailbox);
         Run("""
@@ -148,7 +148,7 @@ public class EngineTests : HubTest
     }
 
     [Fact]
-    public void OnlyWebAddressesAreOpened() => AssertFails("Application.OpenUrl('file:///etc/passwd')", "no web address");
+    public void Only_web_addresses_are_opened() => AssertFails("Application.OpenUrl('file:///etc/passwd')", "no web address");
 }
 
 /// <summary>A component with no generated hub, which keeps what its messages bring.</summary>

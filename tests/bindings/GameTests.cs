@@ -5,7 +5,7 @@ namespace Veltrane.Bindings.Tests;
 public class GameTests : HubTest
 {
     [Fact]
-    public void ARecordChangesOnlyWhenItsChangedPartIsAssignedBack()
+    public void A_record_changes_only_when_its_changed_part_is_assigned_back()
     {
         Run("""
             Kind = clr.ActionLayer.AthleteAction.ActionType
@@ -28,7 +28,7 @@ public class GameTests : HubTest
     }
 
     [Fact]
-    public void CopiesOfAMatchInfoShareItsArraysOnly()
+    public void Copies_of_a_MatchInfo_share_its_arrays_only()
     {
         Run("""
             info, frame = MatchInfo(), MatchKeyFrame()
@@ -42,7 +42,7 @@ public class GameTests : HubTest
     }
 
     [Fact]
-    public void HubsOfOtherAssembliesInheritInstanceWrappersButNoStatics()
+    public void Hubs_of_other_assemblies_inherit_instance_wrappers_but_no_statics()
     {
         var members = LuaTypeHub.GetTypeHub(typeof(LuaEventTriggerPointerUp)).Members;
         string[] wrapped = [.. members.Where(member => member.Entry._Precompiled is not null).Select(member => member.Name)];
@@ -54,7 +54,7 @@ public class GameTests : HubTest
     }
 
     [Fact]
-    public void AHostListAndASingleObjectChooseDifferentOverloads()
+    public void A_host_list_and_a_single_object_choose_different_overloads()
     {
         Lua["list"] = new List<KilnObject> { new("listed") };
         AssertAll("""

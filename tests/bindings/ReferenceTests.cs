@@ -13,7 +13,7 @@ public class ReferenceTests : HubTest
     private const int MostConstants = 12;
 
     [Fact]
-    public void TheScriptingReferenceShowsTheDeclarations()
+    public void The_scripting_reference_shows_the_declarations()
     {
         string path = Path.Combine(SourceFolder(), "../../docs/scripting.md"), guide = File.ReadAllText(path);
         string current = guide[..guide.IndexOf(Marker, StringComparison.Ordinal)] + Marker + Reference();

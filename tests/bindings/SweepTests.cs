@@ -11,7 +11,7 @@ public class SweepTests : HubTest
 
     /// <summary>Reflection would cover for a missing wrapper, with other rounding.</summary>
     [Fact]
-    public void EveryDeclaredMemberHoldsAGeneratedFunction()
+    public void Every_declared_member_holds_a_generated_function()
     {
         var declared = GeneratedHubs.SelectMany(hub => DeclarationsOf(hub).Select(member => (hub, member))).ToList();
         Assert.Contains(declared, one => one.hub.t == typeof(Transform));
@@ -25,7 +25,7 @@ public class SweepTests : HubTest
     }
 
     [Fact]
-    public void NoArgumentsKillTheProcessOrUnbalanceTheStack()
+    public void No_arguments_kill_the_process_or_unbalance_the_stack()
     {
         // A wrapper's effects are the engine's business, and so are the errors that it logs.
         List<string> unbalanced = [];

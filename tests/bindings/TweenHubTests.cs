@@ -35,7 +35,7 @@ public class TweenHubTests : HubTest
     [InlineData("MeshRenderer", "Color(it.Material, Color.Red, 1)", "it.Material.Color.g == 0")]
     [InlineData("MeshRenderer", "Color(it.Material, Color.Red, '_Color', 1)", "it.Material.Color.g == 0")]
     [InlineData("LineRenderer", "Color(it, nil, Extras.ColorPair(Color.Red, Color.Blue), 1)", "it.EndColor.b == 1")]
-    public void AStarterFindsTheOverloadForItsTarget(string type, string call, string atTheEnd)
+    public void A_starter_finds_the_overload_for_its_target(string type, string call, string atTheEnd)
     {
         Run($"it = make({type}) tween = Start.{call}");
         Host.RunFor(0.5f);
@@ -45,7 +45,7 @@ public class TweenHubTests : HubTest
     }
 
     [Fact]
-    public void OptionsTakeNamesNumbersAndFunctionsAndAWrongTargetIsLogged()
+    public void Options_take_names_numbers_and_functions_and_a_wrong_target_is_logged()
     {
         Run("""
             it = make(CanvasGroup)

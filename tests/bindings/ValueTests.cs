@@ -1,11 +1,9 @@
-using Veltrane.LuaLib.Hubs;
-
 namespace Veltrane.Bindings.Tests;
 
 public class ValueTests : HubTest
 {
     [Fact]
-    public void ATableFormIsItsKeysAndNothingElse()
+    public void A_table_form_is_its_keys_and_nothing_else()
     {
         Lua["box"] = new BoundingBox(Vector3.One, Vector3.Up * 4);
         Run("""
@@ -33,7 +31,7 @@ public class ValueTests : HubTest
     }
 
     [Fact]
-    public void AStructureThatTheNativeExtensionDoesNotKnowCrossesThroughTheHost()
+    public void A_structure_that_the_native_extension_does_not_know_crosses_through_the_host()
     {
         var form = new PitchForm();
         form.PushLua(L, new Pitch(105, 68));
@@ -47,7 +45,7 @@ public class ValueTests : HubTest
     }
 
     [Fact]
-    public void AChangeIsWrittenBackIntoTheSameValue()
+    public void A_change_is_written_back_into_the_same_value()
     {
         Run("""
             vector, rect = Vector3(3, 0, 4), Rect(10, 20, 30, 40)
@@ -72,7 +70,7 @@ public class ValueTests : HubTest
     }
 
     [Fact]
-    public void TheHostNeverSharesABoxWithLua()
+    public void The_host_never_shares_a_box_with_Lua()
     {
         object given = new ByteColor(1, 2, 3, 4);
         Lua["colour"] = given;
@@ -93,7 +91,7 @@ public class ValueTests : HubTest
     [InlineData("0/0", 0)]
     [InlineData("true", 0)]
     [InlineData("Vector3.One", 0)]
-    public void AnEnumerationIsReadFromAnyValue(string value, int expected)
+    public void An_enumeration_is_read_from_any_value(string value, int expected)
     {
         Camera camera = new KilnObject().AddComponent<Camera>();
         camera.DepthTextureMode = DepthTextureMode.MotionVectors;

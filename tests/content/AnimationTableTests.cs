@@ -22,7 +22,7 @@ public class AnimationTableTests : PackageTest
     private IEnumerable<JsonNode> States => _table["states"]!.AsObject().Select(state => state.Value!);
 
     [Fact]
-    public void EveryStateHasItsTwinItsLengthAndItsEntryInTheMatchsTables()
+    public void Every_state_has_its_twin_its_length_and_its_entry_in_the_matchs_tables()
     {
         ActionHashMap map = ActionHashMap.GetInstance();
         Assert.True(_animator.GetCurrentState(0).HasName("A01") && _animator.GetCurrentState(1).HasName("Empty"));
@@ -38,7 +38,7 @@ public class AnimationTableTests : PackageTest
     }
 
     [Fact]
-    public void AtATouchTheBallIsWhereTheSimulationExpectsItAndMeetsTheBody()
+    public void At_a_touch_the_ball_is_where_the_simulation_expects_it_and_meets_the_body()
     {
         string[] touchers = ["Left Toes", "Right Toes", "Left Hand", "Right Hand", "Bip001 Head", "Chest"];
         foreach (JsonNode state in States.Where(state => state["firstTouch"] is not null))
@@ -61,7 +61,7 @@ public class AnimationTableTests : PackageTest
     }
 
     [Fact]
-    public void AFootOnTheGroundStaysWhereItLanded()
+    public void A_foot_on_the_ground_stays_where_it_landed()
     {
         string[] lying = ["slide", "fall", "get_up", "gk_dive", "gk_parry"];
         foreach (JsonNode state in States.Where(state => !lying.Any(((string)state["name"]!).StartsWith)))
@@ -81,7 +81,7 @@ public class AnimationTableTests : PackageTest
     }
 
     [Fact]
-    public void NoJointSinksIntoTheGrassOrJumps()
+    public void No_joint_sinks_into_the_grass_or_jumps()
     {
         Skeleton skeleton = _animator.Skeleton!;
         foreach (JsonNode state in States)
@@ -101,7 +101,7 @@ public class AnimationTableTests : PackageTest
     }
 
     [Fact]
-    public void SetPieceClipsStreamInAndTheFigureOutlivesTheirUnloading()
+    public void Set_piece_clips_stream_in_and_the_figure_outlives_their_unloading()
     {
         MatchAnimatorCtrl service = MatchAnimatorCtrl.GetInstance();
         MatchAnimator actor = _animator.Owner.AddComponent<MatchAnimator>();
@@ -124,7 +124,7 @@ public class AnimationTableTests : PackageTest
     }
 
     [Fact]
-    public void ACardPlacedAsASceneDoesItStaysInTheRefereesHand()
+    public void A_card_placed_as_a_scene_does_it_stays_in_the_referees_hand()
     {
         Animator card = Spawn("Game/Models/DeadBallTime/Props/Card.prefab").GetComponent<Animator>()!;
         card.Transform.EulerAngles = DeadBallTimeAction.OBJECT_DEFAULT_ROTATION + Vector3.Up * 70;

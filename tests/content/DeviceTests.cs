@@ -1,5 +1,4 @@
 using KilnEngine.UI;
-using Veltrane.PlatExt;
 
 namespace Veltrane.Content.Tests;
 
@@ -20,7 +19,7 @@ public sealed class DeviceTests : PackageTest
     [InlineData("Desktop", "1,0,0,90,0", 0)]
     [InlineData("Desktop", "1,2000", 0)]
     [InlineData("Desktop", null, 0)]
-    public void TheSafeAreaLeavesTheNotchFreeAtBothEnds(string model, string? answer, float band)
+    public void The_safe_area_leaves_the_notch_free_at_both_ends(string model, string? answer, float band)
     {
         (DeviceInfo.DeviceModel, PlatDependant.AskSdk) = (model, _ => answer);
         _rect.Owner.AddComponent<SafeAreaRect>();
@@ -31,7 +30,7 @@ public sealed class DeviceTests : PackageTest
     }
 
     [Fact]
-    public void ASnappedElementFollowsTheDeviceAsItTurns()
+    public void A_snapped_element_follows_the_device_as_it_turns()
     {
         PlatDependant.AskSdk = _ => "1,2436,1125,90,0";
         _rect.Owner.AddComponent<SnapToDeviceFrame>();
@@ -43,7 +42,7 @@ public sealed class DeviceTests : PackageTest
     }
 
     [Fact]
-    public void AScreenshotHasAnUprightCodeInItsCornerAndAFailureGivesNoPath()
+    public void A_screenshot_has_an_upright_code_in_its_corner_and_a_failure_gives_no_path()
     {
         const int Modules = 29, Pixels = 6;
         var picture = new Texture2D(1, 1);
@@ -57,6 +56,7 @@ public sealed class DeviceTests : PackageTest
         Assert.Equal(
             (true, true, true, false), (HasEye(First, First), HasEye(First, Last), HasEye(Last, Last), HasEye(Last, First)));
         Assert.Equal((Screen.Width, Screen.Height), (picture.Width, picture.Height));
+        Assert.Equal((Modules * Pixels, 0), (Screenshot.QRTextSide("2-1"), Screenshot.QRTextSide("")));
 
         Assert.NotNull(Screenshot.CaptureWithQR(ResManager.AssetRoot + "Game/UI/Brand/Crest.png"));
         Assert.Null(Screenshot.CaptureWithQR("no such picture"));

@@ -1,6 +1,5 @@
 using System.IO.Compression;
 using System.Text.Json.Nodes;
-using Veltrane.LuaLib;
 
 namespace Veltrane.Content.Tests;
 

@@ -21,7 +21,7 @@ public class PlayerBuilderTests : PackageTest
     private Transform HeadBone => _builder.Transform.Find("Bip001 Head")!;
 
     [Fact]
-    public void EveryLookCanBeWornInTurnWithoutTouchingTheSharedMaterials()
+    public void Every_look_can_be_worn_in_turn_without_touching_the_shared_materials()
     {
         Material shared = Skin;
         Texture? sharedTexture = shared.MainTexture;
@@ -47,7 +47,7 @@ public class PlayerBuilderTests : PackageTest
     [Theory]
     [InlineData("low", 1)]
     [InlineData("Low", 145 / 255f)]
-    public void FaceHairOfAnotherNameBringsItsOwnColourAFrameLater(string quality, float shade)
+    public void Face_hair_of_another_name_brings_its_own_colour_a_frame_later(string quality, float shade)
     {
         Dress(_wardrobe["players"]!["Orsani"]!, new Texture2D(1, 1), quality);
         Assert.Equal(Color.Red, Face.GetColor("_HairColor"));
@@ -59,7 +59,7 @@ public class PlayerBuilderTests : PackageTest
     [InlineData("high", "PBR_Cloth", "Skin-HairSM3", "Face-HairSM3", 230 / 255f, 25)]
     [InlineData("middle", "FresnelReflection", "Skin-HairSM2", "Face-HairSM2", 230 / 255f, 25)]
     [InlineData("HIGH", "ClothIllumin", "Skin", "Face", 0.5f, 1)]
-    public void TheQualityWordPicksTheShaders(
+    public void The_quality_word_picks_the_shaders(
         string quality, string kit, string skin, string face, float brightness, float tiling)
     {
         WearKit(quality);
@@ -74,7 +74,7 @@ public class PlayerBuilderTests : PackageTest
     }
 
     [Fact]
-    public void PrintsKeepTheProportionsOfTheirRectangles()
+    public void Prints_keep_the_proportions_of_their_rectangles()
     {
         WearKit("low");
         Assert.Equal(new Vector4(0.1f, 0.25f, 0.4f, 0.1f).ToString(), Kit.GetVector("_uvwh2").ToString());
@@ -83,7 +83,7 @@ public class PlayerBuilderTests : PackageTest
     }
 
     [Fact]
-    public void TwoDigitsFromAFontMeetInTheMiddleAndAreSwappedOnTheBack()
+    public void Two_digits_from_a_font_meet_in_the_middle_and_are_swapped_on_the_back()
     {
         Font font = Load<Font>("Common/Fonts/VeltranePlaceHolder.otf");
         _builder.ReplaceKit(font.Texture, font, null, 17, null, null, null, Color.White, Color.White);
@@ -94,7 +94,7 @@ public class PlayerBuilderTests : PackageTest
     }
 
     [Fact]
-    public void AModelWithoutItsChildrenIsOnlyScaled()
+    public void A_model_without_its_children_is_only_scaled()
     {
         foreach (Transform child in _builder.Transform)
             EngineObject.DestroyNow(child.Owner);

@@ -15,7 +15,7 @@ public class ShippedEffectTests : PackageTest
     }
 
     [Fact]
-    public void ThePickerReportsPressesToItsLatestCallbackOnly()
+    public void The_picker_reports_presses_to_its_latest_callback_only()
     {
         List<Color> earlier = [], picked = [];
         var picker = EngineObject.Clone(Load<KilnObject>("Game/UI/ColorPicker/ColorPicker.prefab"), _canvas)
@@ -35,7 +35,7 @@ public class ShippedEffectTests : PackageTest
     [Theory]
     [InlineData("disc", 1, 0)]
     [InlineData("atlas?disc", 0, 1)]
-    public void AMaskGoesIntoOneLiveCopyOfTheSharedMaterial(string spriteName, float dynamic, float packed)
+    public void A_mask_goes_into_one_live_copy_of_the_shared_material(string spriteName, float dynamic, float packed)
     {
         var mask = Add<Image>().Owner.AddComponent<AlphaMask>();
         mask.Sprite = Sprite.Create(new(4, 4) { Name = spriteName }, new(2, 0, 2, 1), Vector2.Zero);
@@ -52,7 +52,7 @@ public class ShippedEffectTests : PackageTest
     }
 
     [Fact]
-    public void DissolvingAndScrollingGoOnAfterBeingSwitchedOff()
+    public void Dissolving_and_scrolling_go_on_after_being_switched_off()
     {
         (DissolveAnim dissolve, ScrollEffect scroll) = (Add<DissolveAnim>(), Add<ScrollEffect>());
         (dissolve.material, dissolve.animTime, scroll.xScrollSpeed) =
@@ -66,7 +66,7 @@ public class ShippedEffectTests : PackageTest
     }
 
     [Fact]
-    public void TheBlurReachesItsBackdropInTheFirstFrameAndLeavesWithTheEffect()
+    public void The_blur_reaches_its_backdrop_in_the_first_frame_and_leaves_with_the_effect()
     {
         var blur = Spawn("Game/Effects/ShowcaseCamera.prefab").AddComponent<RapidBlurEffect>();
         (blur.RawImage, blur.DownSampleNum) = (Add<RawImage>(), 0);

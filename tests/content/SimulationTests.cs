@@ -26,10 +26,10 @@ public sealed class SimulationTests : IDisposable
     [InlineData("theKeepersChanceFallsWithPlacementPaceCurlAndHeight")]
     [InlineData("theReportAgreesWithWhatWasShown")]
     [InlineData("doingNothingShootsSoftlyAndPlaysSafeWhileDrawnShotsScore")]
-    public Task Holds(string check) => Run("luajit", $"checks.{check}()");
+    public Task Each_check_of_the_simulation_holds(string check) => Run("luajit", $"checks.{check}()");
 
     [Fact]
-    public async Task ASeedGivesTheSameMatchOnBothLuasAndAnotherSeedAnother()
+    public async Task A_seed_gives_the_same_match_on_both_Luas_and_another_seed_another()
     {
         string[] matches = await Task.WhenAll(Fingerprint("luajit", 1), Fingerprint("lua5.1", 1), Fingerprint("luajit", 2));
 

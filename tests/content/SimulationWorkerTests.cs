@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using ActionLayer;
-using Veltrane.LuaLib;
 using static ActionLayer.AthleteAction;
 
 namespace Veltrane.Content.Tests;
@@ -27,7 +26,7 @@ public class SimulationWorkerTests : PackageTest
     }
 
     [Fact]
-    public void AWatchedMatchReachesFullTimeWithItsStatisticsWhateverIsAnswered()
+    public void A_watched_match_reaches_full_time_with_its_statistics_whatever_is_answered()
     {
         Start("seed = 3, watch = true");
         while (NextQuestion() is not null)
@@ -51,7 +50,7 @@ public class SimulationWorkerTests : PackageTest
     }
 
     [Fact]
-    public void TheUsersAnswersAreWhatHisPlayersDo()
+    public void The_users_answers_are_what_his_players_do()
     {
         Start("seed = 3");
         List<(float Time, int Receiver)> picks = [];
@@ -80,7 +79,7 @@ public class SimulationWorkerTests : PackageTest
     }
 
     [Fact]
-    public void AStopRequestEndsAWaitingMatchWhereItStands()
+    public void A_stop_request_ends_a_waiting_match_where_it_stands()
     {
         Start("seed = 3");
         Assert.NotNull(NextQuestion());

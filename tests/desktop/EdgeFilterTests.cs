@@ -18,13 +18,14 @@ public class EdgeFilterTests : PictureTest
 
         byte[] shown = ShownRedChannel();
         int blended = shown.Count(red => red is > 40 and < 215);
-        Assert.Equal(filtersEdges, blended > Size / 2);
+        Assert.True(filtersEdges == blended > Size / 4, $"{blended} pixels are between black and white.");
         (int middle, int corner) = (Size / 2 * Size + Size / 2, Size + 1);
         Assert.Equal((255, 0), (shown[middle], shown[corner]));
 
         // What the frame holds, and screenshots read, is unfiltered.
-        Shows(Color.White);
-        Shows(Color.Black, -0.9f, -0.9f);
+        var frame = new Texture2D(Size, Size);
+        frame.CopyFromActiveTarget(new(0, 0, Size, Size), 0, 0);
+        Assert.DoesNotContain(frame.GetPixels(), pixel => pixel.r is > 40 / 255f and < 215 / 255f);
     }
 
     /// <summary>

@@ -78,6 +78,27 @@ public class EnvironmentTests : FrameworkTest
     }
 
     [Theory]
+    [InlineData("shipped folder", "shipped", "the shipped one takes its place", "spt|5\r\nspt_es|5\r\n")]
+    [InlineData("web server", "error loading module 'chant'", "is installed afresh at the next start", "spt_es|5\r\n")]
+    public void A_damaged_installed_script_gives_way_to_the_shipped_one_or_is_installed_afresh(
+        string shipping, string answer, string complaint, string versions)
+    {
+        Files.Write("storage/version.txt", "spt|5\r\nspt_es|5\r\n");
+        Files.Write("storage/spt/chant.lua", "return 'damaged' ))");
+        Files.Write("shipped/spt/chant.lua", "return 'shipped'");
+        if (shipping == "web server")
+        {
+            Application.Settings = Application.Settings with { StreamingPath = "http://127.0.0.1:9" };
+            Run("clr.reset()");
+        }
+
+        Assert.Contains(answer, Eval("select(2, pcall(require, 'chant'))") as string);
+        AssertLogged("The installed script spt/chant.lua can't be loaded, and " + complaint);
+        Assert.False(File.Exists(Files["storage/spt/chant.lua"]));
+        Assert.Equal(versions, File.ReadAllText(Files["storage/version.txt"]));
+    }
+
+    [Theory]
     [InlineData("'{2} v {1}', 'A', 'B'", "B v A")]
     [InlineData("'{1} {1} {2}', 3", "3 {1} {2}")]
     [InlineData("'goals', 1", "1 goal")]

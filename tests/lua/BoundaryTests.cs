@@ -5,7 +5,7 @@ namespace Veltrane.Lua.Tests;
 public class BoundaryTests : LuaTest
 {
     [Fact]
-    public void TheSettingChoosesTheLibraryAndAMissingOneNamesThePackage()
+    public void The_setting_chooses_the_library_and_a_missing_one_names_the_package()
     {
         bool plainLua = Environment.GetEnvironmentVariable(LuaLibrary.FileSetting)?.Contains("liblua5.1") == true;
         Assert.Equal(plainLua, Eval("jit == nil"));
@@ -20,7 +20,7 @@ public class BoundaryTests : LuaTest
     [InlineData("return {}", "next")]
     [InlineData("return {}", "lessthan")]
     [InlineData("return error", "call")]
-    public void WhatLuaWouldRaiseIsThrown(string subject, string operation)
+    public void What_Lua_would_raise_is_thrown(string subject, string operation)
     {
         using var stack = new LuaStateRecover(L);
         L.dostring(subject);
@@ -43,7 +43,7 @@ public class BoundaryTests : LuaTest
     [InlineData("return 'a\\0b'", 3)]
     [InlineData("return { 1, 2, 3 }", 3)]
     [InlineData("return true", 0)]
-    public void ALengthIsThatOfTheValueOrOfANumbersText(string subject, int length)
+    public void A_length_is_that_of_the_value_or_of_a_numbers_text(string subject, int length)
     {
         L.dostring(subject);
         int kind = L.type(1);
@@ -52,7 +52,7 @@ public class BoundaryTests : LuaTest
     }
 
     [Fact]
-    public void AWalkMayClearTheFieldsThatItVisits()
+    public void A_walk_may_clear_the_fields_that_it_visits()
     {
         L.dostring("return { 1, 2, a = 3, b = 4 }");
         double sum = 0;
@@ -69,7 +69,7 @@ public class BoundaryTests : LuaTest
     }
 
     [Fact]
-    public void HostFunctionsKeepUpvaluesAndOnlyRaisingOnesRaiseOrYield()
+    public void Host_functions_keep_upvalues_and_only_raising_ones_raise_or_yield()
     {
         L.pushnumber(40);
         L.pushnumber(2);
@@ -95,7 +95,7 @@ public class BoundaryTests : LuaTest
     }
 
     [Fact]
-    public void AnErrorInACoroutineIsLoggedWithThatCoroutinesTraceback()
+    public void An_error_in_a_coroutine_is_logged_with_that_coroutines_traceback()
     {
         L.pushcfunction(_ => throw new InvalidOperationException("offside"));
         L.setglobal("fail");
@@ -106,7 +106,7 @@ public class BoundaryTests : LuaTest
     }
 
     [Fact]
-    public void TheStringCacheEvictsTheRarestAndNeverConfusesTexts()
+    public void The_string_cache_evicts_the_rarest_and_never_confuses_texts()
     {
         LuaStringCache cache = LuaContext.Of(L).Strings;
         string[] texts = [.. Enumerable.Range(0, LuaStringCache.CacheMaxCount + 1).Select(number => $"text {number}")];
@@ -131,7 +131,7 @@ public class BoundaryTests : LuaTest
     }
 
     [Fact]
-    public void ALateFinaliserDoesNotCostANewerValueItsIdentity()
+    public void A_late_finaliser_does_not_cost_a_newer_value_its_identity()
     {
         var squad = new Squad();
         L.PushLuaObject(squad);
@@ -148,7 +148,7 @@ public class BoundaryTests : LuaTest
     }
 
     [Fact]
-    public void ObjectsKeepTheirIdentityInTwoStatesOnTwoThreadsAndLeakNoHandles()
+    public void Objects_keep_their_identity_in_two_states_on_two_threads_and_leak_no_handles()
     {
         Squad[] squads = [.. Enumerable.Range(0, 100_000).Select(size => new Squad("", size))];
         Churn(squads[..1]);
@@ -160,7 +160,7 @@ public class BoundaryTests : LuaTest
     }
 
     [Fact]
-    public void AStaleHandleNeverNamesALaterObjectHoweverOftenItsSlotIsReused()
+    public void A_stale_handle_never_names_a_later_object_however_often_its_slot_is_reused()
     {
         const int IndexBits = 24, Laps = 4 << (LuaCoreLib.PlainPointerBits - IndexBits);
 

@@ -18,7 +18,7 @@ public class GeneratedHubTests : LuaTest
     }
 
     [Fact]
-    public void WrappersServeTheirNamesAndReflectionServesTheRest()
+    public void Wrappers_serve_their_names_and_reflection_serves_the_rest()
     {
         Run("""
             assert(Ball().Origin == "wrapper" and MatchBall().Origin == "reflection")
@@ -33,7 +33,7 @@ public class GeneratedHubTests : LuaTest
     }
 
     [Fact]
-    public void ATableFormValueKeepsItsTranslatorAndIsWrittenBack()
+    public void A_table_form_value_keeps_its_translator_and_is_written_back()
     {
         Run("""
             spot = Spot()
@@ -51,7 +51,7 @@ public class GeneratedHubTests : LuaTest
     }
 
     [Fact]
-    public void AnEnumerationCrossesAsItsNumberAndIsReadFromNumbersAndNames()
+    public void An_enumeration_crosses_as_its_number_and_is_read_from_numbers_and_names()
     {
         var hub = (FootHub)LuaTypeHub.GetTypeHub(typeof(Foot));
         using var stack = new LuaStateRecover(L);

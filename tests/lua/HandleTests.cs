@@ -8,7 +8,7 @@ public class HandleTests : LuaTest
     private delegate void ByReference(ref int value);
 
     [Fact]
-    public void CallsGiveTheirResultsOrLogTwiceAndGiveTheDefault()
+    public void Calls_give_their_results_or_log_twice_and_give_the_default()
     {
         var echo = (LuaFunc)Eval("function(...) return ... end")!;
         Assert.Equal([1.0, "b", null], echo.Call([1, "b", null])!);
@@ -24,7 +24,7 @@ public class HandleTests : LuaTest
     }
 
     [Fact]
-    public void AFailingCallLeavesTheCoroutineThatMadeTheHandleAlive()
+    public void A_failing_call_leaves_the_coroutine_that_made_the_handle_alive()
     {
         LuaFunc? held = null;
         Lua["hold"] = new Action<LuaFunc>(function => held = function);
@@ -37,7 +37,7 @@ public class HandleTests : LuaTest
     }
 
     [Fact]
-    public void AHandleRefusesAnotherThreadAnotherStateAndAClosedState()
+    public void A_handle_refuses_another_thread_another_state_and_a_closed_state()
     {
         LuaState own = Lua, other = new();
         other.L.dostring("count = 0 function bump() count = count + 1 return count end");
@@ -56,7 +56,7 @@ public class HandleTests : LuaTest
     }
 
     [Fact]
-    public void ASharedReferenceIsReleasedOnceAndADroppedOneOnTheOwnersThread()
+    public void A_shared_reference_is_released_once_and_a_dropped_one_on_the_owners_thread()
     {
         var table = new LuaTable(L);
         LuaRawTable shared = table!;
@@ -75,7 +75,7 @@ public class HandleTests : LuaTest
     }
 
     [Fact]
-    public void TablesHonourMetamethodsUnlessRawAndBehaveAsDictionaries()
+    public void Tables_honour_metamethods_unless_raw_and_behave_as_dictionaries()
     {
         var table = (LuaTable)Eval("setmetatable({ 10, 20, [io.stdout] = 1 }, { __index = { inherited = true } })")!;
         Assert.Equal((true, null), (table["inherited"], ((LuaRawTable)table!)["inherited"]));
@@ -93,7 +93,7 @@ public class HandleTests : LuaTest
     }
 
     [Fact]
-    public void DottedPathsMakeMissingTablesAndStopAtPlainValues()
+    public void Dotted_paths_make_missing_tables_and_stop_at_plain_values()
     {
         Lua["a..b.c"] = 3;
 
@@ -102,7 +102,7 @@ public class HandleTests : LuaTest
     }
 
     [Fact]
-    public void ACoroutineRunsStepByStepAndAgainFromTheStart()
+    public void A_coroutine_runs_step_by_step_and_again_from_the_start()
     {
         var thread = new LuaThread((LuaFunc)Eval("function(a) local b = coroutine.yield(a, 1) return b end")!);
 
@@ -118,7 +118,7 @@ public class HandleTests : LuaTest
     }
 
     [Fact]
-    public void AFailedCoroutineIsLoggedWithItsOwnTracebackAndStaysDead()
+    public void A_failed_coroutine_is_logged_with_its_own_traceback_and_stays_dead()
     {
         var thread = new LuaThread((LuaFunc)Eval("function() local function tackle() error('foul') end tackle() end")!);
 
@@ -130,7 +130,7 @@ public class HandleTests : LuaTest
     }
 
     [Fact]
-    public void LuaRunsEveryEntryOfACombinedDelegateAndOddSignaturesGiveNoDelegate()
+    public void Lua_runs_every_entry_of_a_combined_delegate_and_odd_signatures_give_no_delegate()
     {
         List<int> calls = [];
         Lua["both"] = new Action<int>(calls.Add) + (value => calls.Add(-value));
@@ -145,7 +145,7 @@ public class HandleTests : LuaTest
     }
 
     [Fact]
-    public void ADelegateCallThatFailsIsLoggedAndGivesNothingToWhoeverCalledIt()
+    public void A_delegate_call_that_fails_is_logged_and_gives_nothing_to_whoever_called_it()
     {
         Lua["foul"] = new Func<int, int>(_ => throw new InvalidOperationException("foul"));
         Assert.Equal([0.0], Run("return select('#', foul(1))"));
@@ -171,11 +171,11 @@ public class HandleTests : LuaTest
     [InlineData(Role.Bench, typeof(double), -1.0)]
     [InlineData(Role.Bench, typeof(string), "Bench")]
     [InlineData(65.0, typeof(char), null)]
-    public void BothConversionsRoundAndGiveNullForWhatDoesNotFit(object value, Type type, object? expected) =>
+    public void Both_conversions_round_and_give_null_for_what_does_not_fit(object value, Type type, object? expected) =>
         Assert.Equal((expected, expected), (DynamicHelper.ConvertType(value, type), LuaHub.ConvertTypeRaw(value, type)));
 
     [Fact]
-    public void OperatorsAndLuaTruthTakePartInConversions()
+    public void Operators_and_Lua_truth_take_part_in_conversions()
     {
         Assert.Equal((Half)2, DynamicHelper.ConvertTypeEx(2f, typeof(Half)));
         Assert.Equal(
@@ -184,7 +184,7 @@ public class HandleTests : LuaTest
     }
 
     [Fact]
-    public void PoolsHandBackWhatWasReturnedClearedAndKeepBuffersWhenDropped()
+    public void Pools_hand_back_what_was_returned_cleared_and_keep_buffers_when_dropped()
     {
         object?[] args = [1, 2];
         ObjectPool.ReturnParamsToPool(args);

@@ -14,11 +14,11 @@ public sealed class ProcessTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void AHostileScriptGetsTracebacksAndCannotEndTheProcess(bool withExtension) =>
+    public void A_hostile_script_gets_tracebacks_and_cannot_end_the_process(bool withExtension) =>
         Assert.Equal(["survived"], Run("hostile.lua", withExtension ? Extension : ""));
 
     [Fact]
-    public void ScriptsCannotTellTheNativeExtensionFromTheHost()
+    public void Scripts_cannot_tell_the_native_extension_from_the_host()
     {
         (string[] host, string[] native) = (Run("transcript.lua", ""), Run("transcript.lua", Extension));
 
@@ -27,7 +27,7 @@ public sealed class ProcessTests : IDisposable
     }
 
     [Fact]
-    public void AnExtensionThatRefusesOurVersionIsLeftAloneInSilence()
+    public void An_extension_that_refuses_our_version_is_left_alone_in_silence()
     {
         string source = _folder.Write("old.c", """
             int vltlua_checkVer(int version) { return version == 14; }

@@ -9,7 +9,7 @@ public class ReflectionTests : LuaTest
     }
 
     [Fact]
-    public void AScriptDrivesAClassThatHasNoGeneratedHub() =>
+    public void A_script_drives_a_class_that_has_no_generated_hub() =>
         Run(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "reflection.lua")));
 
     [Theory]
@@ -39,22 +39,23 @@ public class ReflectionTests : LuaTest
     }
 
     [Fact]
-    public void ScriptsCannotHandTheHostAnAddressToFollow()
+    public void Scripts_cannot_hand_the_host_an_address_to_follow()
     {
-        Expose(typeof(LuaCoreLib), typeof(LuaStateHelper));
+        Expose(typeof(LuaCoreLib), typeof(LuaStateHelper), typeof(LuaStateRecover));
         Lua["raw"] = (LuaCoreLib.CFunction)(_ => 0);
         Run("""
             assert(LuaCoreLib.objlen == nil and LuaCoreLib.gettop == nil)
             LuaStateHelper.GetHierarchical(12345, -10002, "x")
             assert(not pcall(raw, 12345))
             pcall(function() squad.Badge = 12345 end)
+            LuaStateRecover():Dispose()
             """);
         Assert.Equal(0, ((Squad)Lua["squad"]!).Badge);
         TakeErrors();
     }
 
     [Fact]
-    public void ProxiesUnwrapWhatGoesInAndWrapWhatComesOut()
+    public void Proxies_unwrap_what_goes_in_and_wrap_what_comes_out()
     {
         foreach ((string name, Action<nint, int> change) in new (string, Action<nint, int>)[]
             { ("extend", LuaExtend.MakeLuaExtend), ("unextend", LuaExtend.MakeLuaUnextend) })
@@ -83,7 +84,7 @@ public class ReflectionTests : LuaTest
     }
 
     [Fact]
-    public void ValuesCrossByTheirKindAndTypedPushesByTheirStaticType()
+    public void Values_cross_by_their_kind_and_typed_pushes_by_their_static_type()
     {
         using var stack = new LuaStateRecover(L);
         (object? Value, object? ReadBack)[] cases =
@@ -112,7 +113,7 @@ public class ReflectionTests : LuaTest
     }
 
     [Fact]
-    public void AListOfTypesWithoutEndNamesNoInstance()
+    public void A_list_of_types_without_end_names_no_instance()
     {
         Run("""
             local endless = setmetatable({}, { __index = function() return Int32 end })
@@ -126,7 +127,7 @@ public class ReflectionTests : LuaTest
     }
 
     [Fact]
-    public void AStructureThatTheHostHoldsNeverChangesWhenAScriptChangesItsCopy()
+    public void A_structure_that_the_host_holds_never_changes_when_a_script_changes_its_copy()
     {
         List<object> kept = [new Score { Goals = 1 }];
         Expose(typeof(List<object>));
@@ -147,7 +148,7 @@ public class ReflectionTests : LuaTest
     }
 
     [Fact]
-    public void TypedReadsTruncateSaturateAndKeepLowBits()
+    public void Typed_reads_truncate_saturate_and_keep_low_bits()
     {
         Assert.Equal(-2, Read<int>("-2.9"));
         Assert.Equal(int.MaxValue, Read<int>("1e20"));

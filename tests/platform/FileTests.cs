@@ -1,4 +1,3 @@
-using KilnEngine;
 using static Veltrane.PlatExt.PlatDependant;
 
 namespace Veltrane.PlatExt.Tests;

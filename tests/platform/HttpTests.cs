@@ -3,7 +3,6 @@ using System.Net.Security;
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 using System.Text;
-using KilnEngine;
 using Veltrane.KilnFramework;
 using static Veltrane.Testing.LoopbackServer;
 

@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using KilnEngine;
 using static Veltrane.PlatExt.PlatDependant;
 
 namespace Veltrane.PlatExt.Tests;
@@ -71,12 +70,17 @@ public sealed class LogTests : IDisposable
         TextWriter terminal = Console.Error;
         var shown = new StringWriter();
         Console.SetError(shown);
+        List<string> passedBy = [];
+        void Keep(LogMessage message) => passedBy.Add(message.Message);
         try
         {
             LogError("between");
+            ErrorPassedBy += Keep;
+            LogError("handled");
         }
         finally
         {
+            ErrorPassedBy -= Keep;
             Console.SetError(terminal);
         }
 
@@ -85,7 +89,7 @@ public sealed class LogTests : IDisposable
 
         Assert.Matches("(?s)before.*after", Written());
         Assert.DoesNotContain("between", Written());
-        Assert.Equal("between", shown.ToString().Trim());
+        Assert.Equal(("between", "handled"), (shown.ToString().Trim(), Assert.Single(passedBy)));
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using KilnEngine;
 using KilnEngine.UI;
 using Veltrane.KilnFramework;
 
@@ -14,11 +13,11 @@ public class UtilityTests : EngineTest
     [InlineData("a", "c:b", "c:b")]
     [InlineData("a", "", "a")]
     [InlineData("", "b", "b")]
-    public void PathsJoinWithOneSlashUnlessTheSecondIsRooted(string first, string second, string joined) =>
+    public void Paths_join_with_one_slash_unless_the_second_is_rooted(string first, string second, string joined) =>
         Assert.Equal(joined, KilnPath.Combine(first, second));
 
     [Fact]
-    public void HandlersAreFoundByTheNameOfTheirInterface()
+    public void Handlers_are_found_by_the_name_of_their_interface()
     {
         KilnObject button = new("Button", typeof(Button)), label = button.CreateChild("Label");
         Assert.Equal(button, KilnObjectExtension.GetExecuteEventsEventHandler(nameof(IPointerClickHandler), label));
@@ -30,7 +29,7 @@ public class UtilityTests : EngineTest
     }
 
     [Fact]
-    public void AnExplicitSearchLeavesOutTheParent()
+    public void An_explicit_search_leaves_out_the_parent()
     {
         KilnObject parent = new("Parent", typeof(DummyLocalize)), child = parent.CreateChild("Child");
         Component? added = child.AddMissingComponent(typeof(DummyLocalize));
@@ -43,7 +42,7 @@ public class UtilityTests : EngineTest
     }
 
     [Fact]
-    public void TheCacheRestoresWhatItSwitchedOff()
+    public void The_cache_restores_what_it_switched_off()
     {
         var cache = new KilnObject().AddComponent<VltKilnObjectCache>();
         SwitchableComponent[] items = [cache.Owner.AddComponent<DummyLocalize>(), cache.Owner.AddComponent<DummyLocalize>()];
@@ -59,7 +58,7 @@ public class UtilityTests : EngineTest
     }
 
     [Fact]
-    public void AnObjectThatWasNeverActiveIsStillSwitchedOff()
+    public void An_object_that_was_never_active_is_still_switched_off()
     {
         var hidden = new KilnObject("Page");
         hidden.SetActive(false);
@@ -73,7 +72,7 @@ public class UtilityTests : EngineTest
     }
 
     [Fact]
-    public void EveryInstanceRefersBackToItsTemplate()
+    public void Every_instance_refers_back_to_its_template()
     {
         var template = new KilnObject();
         template.AddComponent<VltPrefabHolder>().Prefab = template;
@@ -81,7 +80,7 @@ public class UtilityTests : EngineTest
     }
 
     [Fact]
-    public void AStoredBooleanComparesByTruth() =>
+    public void A_stored_boolean_compares_by_truth() =>
         Assert.Equal(
             (true, true, "True"),
             (new BOOL(2) == new BOOL(1), new BOOL(2).Equals((object)true), new BOOL(2).ToString()));

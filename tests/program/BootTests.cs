@@ -117,4 +117,18 @@ public sealed class BootTests : IDisposable
         Assert.DoesNotContain("stale", File.ReadAllText(_game["storage/spt/main.lua"]));
         Assert.Equal("Kick off", _game.Ask("return clr.transstr({ 'home.kickOff' })"));
     }
+
+    [Fact]
+    public void Storage_installed_from_the_package_moves_to_a_web_server_at_the_first_start()
+    {
+        _game.StartCleanly();
+        using LoopbackServer server = Installation.ServeShippedFiles();
+
+        // Read in place from the package, the shipped files were never copied to storage; from the web they must be.
+        using var game = new Game(_game["storage"], $"--headless --watch --seed 1 --package {server.Url}");
+        (int exitCode, string output, string errors) = game.WaitForExit(Game.WholeMatch);
+
+        Assert.Equal((0, ""), (exitCode, errors));
+        Assert.StartsWith("full time", output);
+    }
 }

@@ -24,8 +24,8 @@ public sealed class DamagedStorageTests(DamagedStorageTests.Greeting greeting)
         { "version.txt", "garbage", "", "" },
         { "pending/res/index.txt.resindex.diff.txt", "garbage", "", "" },
         { "pending/res/res_common_fonts.ab", "cut short", "It is cut short.", "It is cut short." },
-        { "pending/spt/main.lua", "cut short", "error loading module 'main'", "" },
-        { "spt/ui/screens/shippedhome.lua", "cut short", "error loading module 'ui.screens.shippedhome'", "" },
+        { "pending/spt/main.lua", "cut short", Replaced("spt/main.lua"), "" },
+        { "spt/ui/screens/shippedhome.lua", "cut short", Replaced("spt/ui/screens/shippedhome.lua"), "" },
         { "version.txt", "fields missing", "", "" },
         { "preferences.json", "garbage", "the preferences start afresh", "" },
         { "preferences.json", "cut short", "the preferences start afresh", "" },
@@ -87,6 +87,8 @@ public sealed class DamagedStorageTests(DamagedStorageTests.Greeting greeting)
                 Assert.Equal(1, exitCode);
         }
     }
+
+    private static string Replaced(string script) => $"The installed script {script} can't be loaded, and the shipped one";
 
     /// <summary>A failed first start must still end, and the next one must come up.</summary>
     private void AssertReportedAndComesUp(string storage, string firstError, string laterError)
@@ -153,16 +155,7 @@ public sealed class DamagedStorageTests(DamagedStorageTests.Greeting greeting)
 
     /// <summary>The file as a start left it, or as it ships.</summary>
     private byte[] Sound(string file) => File.Exists(_game["storage/" + file]) ? File.ReadAllBytes(_game["storage/" + file])
-        : file == "preferences.json" ? """{ "Quality": 2, "Volume": 0.5 }"""u8.ToArray() : Shipped(file);
-
-    private byte[] Shipped(string file)
-    {
-        using ZipArchive package = ZipFile.OpenRead(_game.Package);
-        using var copy = new MemoryStream();
-        using (Stream entry = package.GetEntry("assets/" + file)!.Open())
-            entry.CopyTo(copy);
-        return copy.ToArray();
-    }
+        : file == "preferences.json" ? """{ "Quality": 2, "Volume": 0.5 }"""u8.ToArray() : _game.Shipped(file);
 
     /// <summary>One package that greets, for all the cases.</summary>
     public sealed class Greeting : IDisposable

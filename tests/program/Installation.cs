@@ -1,6 +1,5 @@
 using System.IO.Compression;
 using System.Reflection;
-using KilnEngine;
 
 namespace Veltrane.Program.Tests;
 
@@ -95,6 +94,16 @@ public sealed class Installation : IDisposable
         File.Copy(Path.Combine(AppContext.BaseDirectory, "fixtures/greeter.lua"), Path.Combine(screens, "home.lua"));
         ZipFile.CreateFromDirectory(this["unzipped"], this["greets.zip"]);
         return this["greets.zip"];
+    }
+
+    /// <summary>A file of the package, as it ships beneath "assets/".</summary>
+    public byte[] Shipped(string file)
+    {
+        using ZipArchive package = ZipFile.OpenRead(Package);
+        using var copy = new MemoryStream();
+        using (Stream entry = package.GetEntry("assets/" + file)!.Open())
+            entry.CopyTo(copy);
+        return copy.ToArray();
     }
 
     public string Unzipped()

@@ -1,5 +1,3 @@
-using KilnEngine;
-
 namespace Veltrane.Testing;
 
 /// <summary>Assertions that allow for rounding error.</summary>

@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using KilnEngine;
 
 // The engine's state is process-wide. The whole-program suite runs the game in processes of its own, each with its own storage
 // and, where it moves the pointer, its own display, so its classes run side by side.

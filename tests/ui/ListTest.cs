@@ -23,7 +23,7 @@ public abstract class ListTest : ScreenTest
                     item.Transform.SizeDelta, made = data[index].size, made + 1
                     return item
                 end
-                function self:createLine() return Engine.KilnObject("line") end
+                function self:createLine() return not noLines and Engine.KilnObject("line") or nil end
                 function self:resetItem(item, index)
                     item.Name = data[index].id
                     if resets then resets[#resets + 1] = index end

@@ -1,5 +1,4 @@
 using Veltrane.KilnFramework;
-using Veltrane.LuaWrap;
 
 namespace Veltrane.UI.Tests;
 

@@ -184,12 +184,13 @@ public class ScrollRectExTests : ListTest
     }
 
     [Fact]
-    public void An_item_that_its_script_cannot_make_is_left_out_and_told_of_once_and_the_list_still_flings()
+    public void What_its_script_cannot_make_a_list_leaves_out_and_tells_of_once_and_the_list_still_flings()
     {
-        Run("for index = 0, 29 do insert(index, 400, 50) end data[4].none = true");
+        Run("for index = 0, 29 do insert(index, 400, 50) end data[4].none, noLines = true, true");
         ScrollRectEx list = NewList(
             Canvas, vertical: true, loops: false, each => EngineObject.DestroyNow(each.content!.GetComponent<KilnObjectPool>()));
-        Assert.Contains("item 4,", Assert.Single(TakeErrors()));
+        Assert.Collection(
+            TakeErrors(), error => Assert.Contains("item 4,", error), error => Assert.Contains("no separator", error));
 
         Drag(new(0, 300), frames: 2);
         Host.RunFor(1);

@@ -143,6 +143,7 @@ internal static class PlayerArt
         kit = new
         {
             texture = PathOf(squad.KitOf(look)),
+            shirt = squad.KitOf(look).Shirt,
             nameNum = PathOf(squad),
             nameUVwh = PrintAtlas.CellOf(index),
             normal = Folds,

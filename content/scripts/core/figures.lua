@@ -8,7 +8,12 @@ local ResManager = clr.Veltrane.KilnFramework.ResManager
 
 local LIGHT = { r = 0.96, g = 0.96, b = 0.95, a = 1 }
 local DARK = { r = 0.09, g = 0.11, b = 0.17, a = 1 }
-local CLASH_DISTANCE = 0.5
+-- Change shirts, for when neither a club's colours nor white or dark are free.
+local SPARE = {
+    { r = 0.2, g = 0.6, b = 0.95, a = 1 }, { r = 0.1, g = 0.62, b = 0.3, a = 1 }, { r = 0.85, g = 0.14, b = 0.18, a = 1 },
+}
+-- How far apart colours must be to tell them at a glance: two sides' shirts, and a shirt from a keeper's or an official's.
+local CLASH_DISTANCE, OTHERS_DISTANCE = 0.5, 0.35
 
 local figures = {}
 
@@ -76,9 +81,37 @@ function figures.setQuality(figure, quality)
     figure:GetComponent(clr.PlayerBuilder):SwitchMaterialQuality(quality, color(wardrobe.officials[1].kit.illuminColor))
 end
 
---- The visitors' shirt colour: their own, unless it is too like the home side's.
-function figures.awayColour(club, homeColour)
-    return distance(club.primary, homeColour) > CLASH_DISTANCE and club.primary or contrastWith(homeColour)
+local function keeperShirt(club)
+    for _, player in ipairs(club.players) do
+        if player.role == "GK" then
+            return wardrobe.players[player.name].kit.shirt
+        end
+    end
+end
+
+--- What the two sides wear in a match, { home, away }, so that no two of them, the keepers and the officials look alike.
+--- The keepers' and officials' kits are fixed, so the outfield shirts give way: the wanted colour, the club's own two, then
+--- white, dark or a spare. The home side may want another than its own.
+function figures.shirts(home, away, homeWants)
+    local fixed = { keeperShirt(home), keeperShirt(away), wardrobe.officials[1].kit.shirt }
+    local function pick(candidates, rival)
+        for _, colour in ipairs(candidates) do
+            local isClear = not rival or distance(colour, rival) > CLASH_DISTANCE
+            for _, other in ipairs(fixed) do
+                isClear = isClear and distance(colour, other) > OTHERS_DISTANCE
+            end
+            if isClear then
+                return colour
+            end
+        end
+        return candidates[1]
+    end
+
+    local function candidates(club, wanted)
+        return { wanted or club.primary, club.primary, club.secondary, LIGHT, DARK, unpack(SPARE) }
+    end
+    local homeShirt = pick(candidates(home, homeWants))
+    return { home = homeShirt, away = pick(candidates(away), homeShirt) }
 end
 
 return figures

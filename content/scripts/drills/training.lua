@@ -25,6 +25,7 @@ local BEHIND_LINE, BALL_HEIGHT = 0.15, 0.1
 
 local CAMERA_BACK, CAMERA_HEIGHT, CAMERA_AIM_HEIGHT = 7.5, 2.5, 1.1
 local SHOT_SECONDS, VERDICT_SECONDS, ROUND_SECONDS = 2.4, 1.1, 2.4
+local SHOTS_A_SPOT = 3
 local PIP = 22
 
 local Training = {}
@@ -37,6 +38,10 @@ function Training:addHud(area)
         self.pips[index] = widgets.picture(panel, { "left", 14 + (index - 1) * (PIP + 6), 0, PIP, PIP }, widgets.shape("Disc"))
     end
     self.counter = widgets.label(panel, { "right", -16, 0, 108, 48 }, "", { bold = true, align = "right" })
+
+    -- The rule and the end, for as long as the round lasts.
+    local rule = widgets.panel(area, { "bottom", 0, 16, 560, 38 }).Transform
+    widgets.label(rule, { "fill", 14, 14, 4, 4 }, text("training.rule", #TARGETS), { align = "centre" })
 
     local band = widgets.panel(area, { "bottom", 0, 64, 520, 72 }).Transform
     local verdict = widgets.label(band, { "fill", 16, 16, 0, 0 }, "", { size = 36, bold = true, align = "centre" })
@@ -54,7 +59,7 @@ function Training:showScore()
 end
 
 function Training:onHit()
-    self.hits = self.hits + 1
+    self.hits, self.hasHit = self.hits + 1, true
     self:showScore()
     if self.hits < #TARGETS then
         return self.banner:show(text("training.hit"), VERDICT_SECONDS)
@@ -74,7 +79,7 @@ function Training:hangTargets()
             end,
         })
     end
-    self.hits, self.shots = 0, 0
+    self.hits, self.shots, self.spot, self.shotsHere, self.hasHit = 0, 0, 1, 0, false
     self:showScore()
 end
 
@@ -83,7 +88,7 @@ function Training:setUpShot()
         self:hangTargets()
     end
 
-    local goal, place = self.goal.Position, SPOTS[self.shots % #SPOTS + 1]
+    local goal, place = self.goal.Position, SPOTS[self.spot]
     local spot = goal + Vector3(place[1], BALL_HEIGHT, -place[2])
     local behind = spot + (spot - goal).Normalized * CAMERA_BACK
     self.chase.ball = nil
@@ -96,7 +101,17 @@ function Training:setUpShot()
     self.curtain:dismiss()
 end
 
+--- The ball stays on its spot for a run of shots, and moves on after a hit or a run of misses.
+function Training:moveOn()
+    self.shotsHere = self.shotsHere + 1
+    if self.hasHit or self.shotsHere >= SHOTS_A_SPOT then
+        self.spot, self.shotsHere = self.spot % #SPOTS + 1, 0
+    end
+    self.hasHit = false
+end
+
 function Training:cutToNextShot()
+    self:moveOn()
     self.curtain.secondsLeft = math.huge
     timers.after(self.curtain.fadeSeconds, function()
         self:setUpShot()

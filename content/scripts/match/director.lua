@@ -2,6 +2,7 @@
 local camera = require("match.camera")
 local choices = require("match.choices")
 local codes = require("coregame.codes")
+local commentator = require("match.show.commentator")
 local ground = require("match.ground")
 local host = require("core.host")
 local hud = require("match.hud")
@@ -26,16 +27,21 @@ local director = {}
 local options, onEnd
 local isSkippable = false
 
-local function finish(result)
+local function finish(result, failure)
     local tearDown = onEnd
     onEnd = nil
     if tearDown then
-        tearDown(result)
+        tearDown(result, failure)
     end
 end
 
 function director.leave()
     finish(nil)
+end
+
+--- The simulation stopped before the end, so the match is left with a word for the screen that follows.
+function director.onMatchFailed()
+    finish(nil, text("match.failed"))
 end
 
 local function pause()
@@ -74,13 +80,15 @@ local function update()
     shots.update(unscaledSeconds, ball)
     choices.update(unscaledSeconds)
     sounds.update(unscaledSeconds, ball)
+    commentator.update()
     hud.update(unscaledSeconds)
     if isSkippable and Engine.Input.KeyWentDown(Engine.KeyCode.Space) then
         skip()
     end
 end
 
---- Says which match the scene that is about to load will play. `ended` gets the result, or nil if the user leaves.
+--- Says which match the scene that is about to load will play. `ended` gets the result, or nil if the user leaves, and
+-- then a text that says why when the match could not go on.
 function director.prepare(matchOptions, ended)
     options, onEnd = matchOptions, ended
 end

@@ -88,6 +88,11 @@ function hud.say(line)
     comment:show(line, COMMENT_SECONDS)
 end
 
+--- Fades it out before its time.
+function hud.unsay()
+    comment:dismiss()
+end
+
 --- A word or two in large letters. No seconds at all take the present one away.
 function hud.banner(words, seconds)
     banner:show(words, seconds)

@@ -29,8 +29,7 @@ function state.reset(options)
     state.stage, state.isPlayerOnNorth, state.displayTimeOffset = codes.stage.FirstHalf, false, 0
     state.score, state.handler, state.isPlaying = { home = 0, away = 0 }, nil, false
 
-    local homeShirt = options.kitColour or options.home.primary
-    state.shirts = { home = homeShirt, away = figures.awayColour(options.away, homeShirt) }
+    state.shirts = figures.shirts(options.home, options.away, options.kitColour)
 
     for id = 0, 2 * SIDE - 1 do
         local side = id < SIDE and "home" or "away"

@@ -55,15 +55,16 @@ end
 
 local function dress()
     local away = league.opponents[league.opponentNumber()]
-    local awayShirt = figures.awayColour(away, home.primary)
+    local shirts = figures.shirts(home, away)
     names = {}
     for index, id in ipairs(heroMove.cast) do
         local club = id < SIDE and home or away
         local player = club.players[id % SIDE + 1]
-        figures.dress(Engine.KilnObject.Find(clr.GameHub.GetPlayerNameById(id)), club, player, id >= SIDE and awayShirt or nil)
+        figures.dress(Engine.KilnObject.Find(clr.GameHub.GetPlayerNameById(id)), club, player,
+            id < SIDE and shirts.home or shirts.away)
         names[index] = player.name
     end
-    ground.light({ home = home.primary, away = awayShirt })
+    ground.light(shirts)
 end
 
 local function addOverlay()

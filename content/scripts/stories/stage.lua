@@ -31,7 +31,10 @@ function stage.play(story, options, back)
             story.begin(frame.open(story.title, onBack))
         end,
     }
-    function options.onEnd()
+    function options.onEnd(_, failure)
+        if failure then
+            return back(failure)
+        end
         afterwards()
     end
     match.start(options)

@@ -1,9 +1,15 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Veltrane.LuaLib.Hubs;
 
 /// <summary>The string's members that take any number of values, where the rule for overloads would lose some.</summary>
 internal partial class TypeHubPrecompiled_System_String
 {
+    // The formatter reads this file without the generated half of the hub, which is what calls these.
+    private const string GeneratedCaller = "The generated hub calls it.";
+
     /// <summary>A provider, or nil in its place, may come before the format.</summary>
+    [SuppressMessage("Style", "IDE0051", Justification = GeneratedCaller)]
     private static partial int Format(nint l)
     {
         int slot = l.GetType(1) == typeof(string) ? 1 : 2;
@@ -13,6 +19,7 @@ internal partial class TypeHubPrecompiled_System_String
         return 1;
     }
 
+    [SuppressMessage("Style", "IDE0051", Justification = GeneratedCaller)]
     private static partial int Concat(nint l)
     {
         object?[] parts = l.Gather(1, LuaHub.GetLua);
@@ -22,6 +29,7 @@ internal partial class TypeHubPrecompiled_System_String
         return 1;
     }
 
+    [SuppressMessage("Style", "IDE0051", Justification = GeneratedCaller)]
     private static partial int Split(nint l)
     {
         l.GetLua(1, out string? text);

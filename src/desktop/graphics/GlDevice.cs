@@ -104,15 +104,18 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
 
     public void Present(RenderTexture frame, bool filtersEdges)
     {
-        (int, int) frameSize = (frame.Width, frame.Height);
-        if (filtersEdges && (_edgeFilter ??= new(() => GlEdgeFilter.Create(_state))).Value is { } filter)
+        (int, int) frameSize = (frame.Width, frame.Height), windowSize = _windowSize();
+
+        // A frame that is scaled to the window is smoothed by the scaling instead.
+        _edgeFilter ??= filtersEdges ? new(() => GlEdgeFilter.Create(_state)) : null;
+        if (filtersEdges && frameSize == windowSize && _edgeFilter?.Value is { } filter)
         {
-            filter.Draw(Prepare(frame), frameSize, WindowFramebuffer, _windowSize());
+            filter.Draw(Prepare(frame), WindowFramebuffer, windowSize);
             _bound = null;
             return;
         }
 
-        _state.Blit(TargetOf(frame).Finish(), frameSize, WindowFramebuffer, _windowSize(), ClearBufferMask.ColorBufferBit);
+        _state.Blit(TargetOf(frame).Finish(), frameSize, WindowFramebuffer, windowSize, ClearBufferMask.ColorBufferBit);
     }
 
     private GlProgram? ErrorProgram(ShaderVariant variant)

@@ -44,19 +44,20 @@ internal static class FrameLoop
         Contain(DestructionQueue.DestroyDue);
     }
 
+    /// <summary>Each step contains what it raises, so that a failing one leaves the rest of the end to run.</summary>
     public static void Stop()
     {
-        NotifyAll(Callback.Quit);
-        Application.RaiseQuitting();
-        Scenes.UnloadAll();
+        Contain(static () => NotifyAll(Callback.Quit));
+        Contain(Application.RaiseQuitting);
+        Contain(Scenes.UnloadAll);
 
-        CallbackLists.Clear();
-        FrameTasks.Clear();
-        DestructionQueue.Clear();
-        AssetBundle.UnloadAll();
-        Graphics.Stop();
-        Application.RaiseStopped();
-        Preferences.Close();
+        Contain(CallbackLists.Clear);
+        Contain(FrameTasks.Clear);
+        Contain(DestructionQueue.Clear);
+        Contain(AssetBundle.UnloadAll);
+        Contain(Graphics.Stop);
+        Contain(Application.RaiseStopped);
+        Contain(Preferences.Close);
     }
 
     private static void Contain(Action stage)

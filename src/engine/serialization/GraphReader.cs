@@ -8,7 +8,7 @@ namespace KilnEngine.Serialization;
 /// Reads what <see cref="GraphWriter"/> wrote. The data may be damaged: no count is trusted beyond the bytes that remain,
 /// and only engine objects and serialisable records are ever made.
 /// </summary>
-internal sealed class GraphReader(byte[] data, IReadOnlyList<EngineObject?> outside)
+internal sealed class GraphReader(byte[] data, IReadOnlyList<EngineObject?> outside) : IDisposable
 {
     private readonly BinaryReader _input = new(new MemoryStream(data, writable: false));
     private readonly List<StoredType> _types = [];
@@ -35,6 +35,8 @@ internal sealed class GraphReader(byte[] data, IReadOnlyList<EngineObject?> outs
             member.RaiseDeserialized();
         return roots;
     }
+
+    public void Dispose() => _input.Dispose();
 
     private void CreateObject()
     {

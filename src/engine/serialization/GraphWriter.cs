@@ -7,7 +7,7 @@ namespace KilnEngine.Serialization;
 /// Writes the table of objects (each one's type and the index of its parent or owner), the roots' indexes, and then each
 /// object's fields. A type's name and field names follow its first mention.
 /// </summary>
-internal sealed class GraphWriter(List<EngineObject> outside)
+internal sealed class GraphWriter(List<EngineObject> outside) : IDisposable
 {
     private readonly BinaryWriter _output = new(new MemoryStream());
     private readonly OrderedDictionary<EngineObject, int> _holderOf = [];
@@ -37,6 +37,8 @@ internal sealed class GraphWriter(List<EngineObject> outside)
 
         return ((MemoryStream)_output.BaseStream).ToArray();
     }
+
+    public void Dispose() => _output.Dispose();
 
     private void Gather(EngineObject member, int holder)
     {

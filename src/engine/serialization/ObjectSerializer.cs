@@ -12,8 +12,11 @@ public static class ObjectSerializer
     internal const int MaxDepth = 64;
 
     /// <summary>Outside objects that the list doesn't hold yet are added to it.</summary>
-    public static byte[] Write(IReadOnlyList<EngineObject> roots, List<EngineObject> outside) =>
-        new GraphWriter(outside).Write(roots);
+    public static byte[] Write(IReadOnlyList<EngineObject> roots, List<EngineObject> outside)
+    {
+        using var writer = new GraphWriter(outside);
+        return writer.Write(roots);
+    }
 
     /// <summary>Returns the new roots in their order. Scene objects come back as templates, without any callback.</summary>
     /// <exception cref="InvalidDataException">The data is damaged, or names a type that this program lacks.</exception>
@@ -21,7 +24,8 @@ public static class ObjectSerializer
     {
         try
         {
-            return new GraphReader(data, outside).Read();
+            using var reader = new GraphReader(data, outside);
+            return reader.Read();
         }
         catch (Exception exception) when (exception is not InvalidDataException)
         {

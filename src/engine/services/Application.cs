@@ -5,8 +5,14 @@ namespace KilnEngine;
 /// <summary>The running application: where its files are, and its focus, pause and end.</summary>
 public static class Application
 {
-    /// <summary>Set once, before a host starts.</summary>
-    public static ApplicationSettings Settings { get; set; } = new();
+    private static ApplicationSettings _settings = new();
+
+    /// <summary>Set once, before a host starts. Never null, as every path of the engine hangs on it.</summary>
+    public static ApplicationSettings Settings
+    {
+        get => _settings;
+        set => _settings = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     public static string Identifier => Settings.Identifier;
     public static string Version => Settings.Version;

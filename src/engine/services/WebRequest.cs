@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 
 namespace KilnEngine;
@@ -47,6 +48,7 @@ public sealed class WebRequest : CustomWait, IDisposable
     public AssetBundle? OpenBundle() => Bytes is null ? null : AssetBundle.LoadFromMemory(Bytes);
 
     /// <summary>Blocks until the request is done, for the moments before there are frames.</summary>
+    [SuppressMessage("Usage", "RS0030", Justification = "Start-up fetches a package before the first frame.")]
     public void Wait() => _transfer.Wait();
 
     public void Dispose() => _abort.Cancel();

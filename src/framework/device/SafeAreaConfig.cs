@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Veltrane.KilnFramework;
-using Veltrane.PlatExt;
 
 /// <summary>The device's notch: from the table of known models, or else as the SDK bridge describes it.</summary>
 public static class SafeAreaConfig
@@ -19,9 +18,9 @@ public static class SafeAreaConfig
     };
 
     private static JsonNode? _table;
-    private static bool sdkNotchInited;
+    private static bool _sdkNotchInited;
 
-    static SafeAreaConfig() => Application.Stopped += () => (_table, sdkNotchParam, sdkNotchInited) = (null, default, false);
+    static SafeAreaConfig() => Application.Stopped += () => (_table, sdkNotchParam, _sdkNotchInited) = (null, default, false);
 
     public static JsonNode? safeAreaConfig => _table ??=
         JsonNode.Parse(
@@ -47,10 +46,10 @@ public static class SafeAreaConfig
     /// <summary>Asks the bridge, once. A missing or short answer means that there is no notch.</summary>
     public static void initNotchParam()
     {
-        if (sdkNotchInited)
+        if (_sdkNotchInited)
             return;
 
-        sdkNotchInited = true;
+        _sdkNotchInited = true;
         string? answer = PlatDependant.AskSdk("SDK_NotchData");
         EngineLog.Info(">>SafeAreaConfig::initNotchParam:notchData:" + answer);
         if (answer?.Split(',') is not { Length: >= AnswerFields } fields)

@@ -11,7 +11,7 @@ public class SnapToDeviceFrame : KilnBehaviour
 
     public Direction direction = Direction.Right;
 
-    private ScreenOrientation orientation;
+    private ScreenOrientation _orientation;
     private FrameTask? _checking;
 
     /// <summary>The edge to reach.</summary>
@@ -68,11 +68,11 @@ public class SnapToDeviceFrame : KilnBehaviour
 
     private IEnumerator FollowOrientation()
     {
-        orientation = ScreenOrientation.Undetermined;
+        _orientation = ScreenOrientation.Undetermined;
         while (true)
         {
-            if (GetOrientation() is not ScreenOrientation.Undetermined and var present && present != orientation)
-                OnOrientationChange(orientation = present);
+            if (GetOrientation() is not ScreenOrientation.Undetermined and var present && present != _orientation)
+                OnOrientationChange(_orientation = present);
             yield return new SecondsWait(CheckDelay);
         }
     }

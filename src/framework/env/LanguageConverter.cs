@@ -13,12 +13,12 @@ public partial class LanguageConverter
     private const string PackPath = ResManager.AssetRoot + "Game/Config/languagePack.json";
 
     // Replaced whole, because the simulation's thread may be reading it.
-    private static volatile Dictionary<string, string?> langDict = [];
+    private static volatile Dictionary<string, string?> _langDict = [];
 
     /// <summary>Reloads the texts from the language pack; without one, every key stands for itself.</summary>
     public static void InitData()
     {
-        langDict = [];
+        _langDict = [];
         if (ResManager.LoadRes(PackPath) is not TextAsset pack)
             return;
 
@@ -32,13 +32,13 @@ public partial class LanguageConverter
                 EngineLog.Error($"Dupliciate key in langDict: {key}, value1: {value as string}, value2: {texts[key]}");
         }
 
-        langDict = texts;
+        _langDict = texts;
     }
 
     /// <summary>Each argument fills one mark: its first plain one, else its first with forms.</summary>
     public static string GetLangValue(string key, params string?[]? args)
     {
-        string text = langDict.GetValueOrDefault(key) ?? key;
+        string text = _langDict.GetValueOrDefault(key) ?? key;
         if (args is null or [])
             return text;
 

@@ -1,3 +1,4 @@
+using System.Text;
 using Veltrane.KilnFramework;
 
 namespace Veltrane.LuaExt;
@@ -10,7 +11,7 @@ public static partial class LuaFramework
     /// <summary>Both states extract through the same temporary names.</summary>
     private static readonly Lock Extracting = new();
 
-    private static string? _OldPath;
+    private static string? _oldPath;
 
     /// <summary>The processor's ABI as the Android layer reports it. A desktop has no such layer, and counts as "x86".</summary>
     public static string GetABI() => "x86";
@@ -42,14 +43,35 @@ public static partial class LuaFramework
         if (!l.istable(package))
             return;
 
-        _OldPath ??= l.GetHierarchical(package, "path") as string ?? "";
+        _oldPath ??= l.GetHierarchical(package, "path") as string ?? "";
         string[] roots = ShippedFiles.Form == ShippingForm.Folder ? [AppUpdatePath, AppStreamingAssetsPath] : [AppUpdatePath];
         l.SetHierarchical(package, "path",
-            string.Concat(ScriptFolders().SelectMany(_ => roots, (folder, root) => $"{root}/{folder}?{luaSuffix};")) + _OldPath);
+            string.Concat(ScriptFolders().SelectMany(_ => roots, (folder, root) => $"{root}/{folder}?{luaSuffix};")) + _oldPath);
 
         l.GetField(package, "loaders");
-        if (ShippedFiles.AreReadFromPackage && l.istable(-1))
+        if (!l.istable(-1))
+            return;
+
+        ReplaceFileSearcher(l, l.gettop());
+        if (ShippedFiles.AreReadFromPackage)
             PutPackageLoaderFirst(l, l.gettop());
+    }
+
+    /// <summary>Once for each state: its loaders are then as the state opened them, the search of package.path second.</summary>
+    private static void ReplaceFileSearcher(nint l, int loaders)
+    {
+        const string name = "scriptloader";
+        const int fileSearcher = 2;
+        l.GetField(loaders, name);
+        bool isReplaced = !l.isnil(-1);
+        l.pop(1);
+        if (isReplaced)
+            return;
+
+        l.pushraisingfunction(ClrFuncScriptLoader);
+        l.pushvalue(-1);
+        l.SetField(loaders, name);
+        l.rawset(loaders, fileSearcher);
     }
 
     private static void PutPackageLoaderFirst(nint l, int loaders)
@@ -94,5 +116,102 @@ public static partial class LuaFramework
         }
 
         return 0;
+    }
+
+    /// <summary>
+    /// Searches package.path as Lua itself does, but an installed script that can't be loaded, damaged on disk, is reported
+    /// and removed, and the shipped copy takes its place. Where none can be had now, the next start installs it afresh.
+    /// </summary>
+    private static int ClrFuncScriptLoader(nint l)
+    {
+        if (l.GetString(1) is not { Length: > 0 } module)
+            return 0;
+
+        var searched = new StringBuilder();
+        foreach (string template in ScriptPath(l).Split(';', StringSplitOptions.RemoveEmptyEntries))
+        {
+            string file = template.Replace("?", module.Replace('.', '/'));
+            if (!PlatDependant.IsFileExist(file))
+            {
+                searched.Append($"\n\tno file '{file}'");
+                continue;
+            }
+
+            if (l.loadfile(file) == 0)
+                return 1;
+
+            string failure = PopFailure(l);
+            string installed = AppUpdatePath + "/";
+            if (!file.StartsWith(installed, StringComparison.Ordinal))
+                throw LoadFailure(module, file, failure);
+
+            string script = file[installed.Length..];
+            switch (Reinstall(script))
+            {
+                case ShippedCopy.Extracted when l.loadfile(file) == 0:
+                    ReportReplaced(script, failure);
+                    return 1;
+                case ShippedCopy.Extracted:
+                    throw LoadFailure(module, file, PopFailure(l));
+                case ShippedCopy.Beside:
+                    ReportReplaced(script, failure);
+                    continue;
+                default:
+                    PlatDependant.LogError(
+                        $"The installed script {script} can't be loaded, and is installed afresh at the next start: {failure}");
+                    ResManager.ForgetCacheVersion(ResManager.ScriptVersionKeyOf(script));
+                    throw LoadFailure(module, file, failure);
+            }
+        }
+
+        l.pushstring(searched.ToString());
+        return 1;
+    }
+
+    private static string ScriptPath(nint l)
+    {
+        using var stack = new LuaStateRecover(l);
+        l.GetGlobal("package");
+        return l.istable(-1) ? l.GetHierarchical(l.gettop(), "path") as string ?? "" : "";
+    }
+
+    /// <summary>Removes a damaged installed script, and says where its shipped copy is to be found now.</summary>
+    private static ShippedCopy Reinstall(string script)
+    {
+        lock (Extracting)
+        {
+            PlatDependant.DeleteFile(Storage.PathOf(script));
+            return ShippedFiles.Form switch
+            {
+                ShippingForm.Package when ShippedFiles.Extract(script) => ShippedCopy.Extracted,
+                ShippingForm.Folder => ShippedCopy.Beside,
+                _ => ShippedCopy.None,
+            };
+        }
+    }
+
+    private static void ReportReplaced(string script, string failure) =>
+        PlatDependant.LogError($"The installed script {script} can't be loaded, and the shipped one takes its place: {failure}");
+
+    private static string PopFailure(nint l)
+    {
+        string failure = l.tostring(-1) ?? "";
+        l.pop(1);
+        return failure;
+    }
+
+    /// <summary>As Lua words it.</summary>
+    private static LuaException LoadFailure(string module, string file, string failure) =>
+        new($"error loading module '{module}' from file '{file}':\n\t{failure}");
+
+    private enum ShippedCopy
+    {
+        None,
+
+        /// <summary>Extracted from the package over the damaged one.</summary>
+        Extracted,
+
+        /// <summary>In the shipped folder, which the search reaches after storage.</summary>
+        Beside,
     }
 }

@@ -10,7 +10,7 @@ public static partial class LuaFramework
 {
     private const string InstallIdKey = "___Pref__VltID";
 
-    private static string? _cached_Vltid;
+    private static string? _cachedVltId;
 
     public static string AppPlatform => Application.Platform.ToString();
 
@@ -47,7 +47,7 @@ public static partial class LuaFramework
     }
 
     /// <summary>The install id: random, and made on first use.</summary>
-    public static string GetVltID() => _cached_Vltid ?? ReloadVltID();
+    public static string GetVltID() => _cachedVltId ?? ReloadVltID();
 
     public static string ReloadVltID()
     {
@@ -57,7 +57,7 @@ public static partial class LuaFramework
             Preferences.Save();
         }
 
-        return _cached_Vltid = Preferences.GetString(InstallIdKey);
+        return _cachedVltId = Preferences.GetString(InstallIdKey);
     }
 
     public static string ParseWWWResponse(WebRequest? www) => ParseWWWResponse(www, null, 0);

@@ -43,5 +43,5 @@ public partial class VltKilnLuaBehav
     /// <summary>Every result; null when the method is missing or fails.</summary>
     public object?[]? CallLuaFunc(string name, object?[]? args) => Begin(name).RunWithAll(args);
 
-    private ScriptCall Begin(string name) => ScriptCall.Begin(_Self, name);
+    private ScriptCall Begin(string name) => ScriptCall.Begin(_self, name);
 }

@@ -15,29 +15,29 @@ public partial class VltKilnLuaBehav : KilnBehaviour
     /// <summary>
     /// Hosts that were bound before their creation. The engine won't tell them of their destruction if that never comes.
     /// </summary>
-    private static readonly List<VltKilnLuaBehav> _DestroyReg = [];
+    private static readonly List<VltKilnLuaBehav> DestroyReg = [];
 
-    private static TypeHubPrecompiled_VltKilnLuaBehav? ___tp_VltKilnLuaBehav;
+    private static TypeHubPrecompiled_VltKilnLuaBehav? _precompiledHub;
 
-    private BaseLua? _Self;
-    private bool _LuaBinded;
-    private bool _Destroyed;
-    private bool _Awaken;
+    private BaseLua? _self;
+    private bool _luaBinded;
+    private bool _destroyed;
+    private bool _awaken;
 
     public string? initLuaPath { get => InitLuaPath; set => InitLuaPath = value; }
 
     /// <summary>The bound Lua value; null before the binding and after the destruction.</summary>
-    public BaseLua? HostingUserData => _Self;
+    public BaseLua? HostingUserData => _self;
 
-    public bool ShouldBindLua => !_LuaBinded && !_Destroyed && this;
+    public bool ShouldBindLua => !_luaBinded && !_destroyed && this;
 
     /// <summary>Makes the hub through which a host binds itself when it first reaches Lua.</summary>
-    public static void Init() => ___tp_VltKilnLuaBehav ??= new();
+    public static void Init() => _precompiledHub ??= new();
 
     /// <summary>Ends the scripts of the hosts that were destroyed without ever having been created.</summary>
     public static void CheckDestroyed()
     {
-        while (_DestroyReg.Find(host => !host) is { } destroyed)
+        while (DestroyReg.Find(host => !host) is { } destroyed)
             destroyed.RunDestroySteps();
     }
 
@@ -46,7 +46,7 @@ public partial class VltKilnLuaBehav : KilnBehaviour
         if (!ShouldBindLua)
             return;
 
-        _LuaBinded = true;
+        _luaBinded = true;
         nint l = KilnLua.GlobalLua;
         using var stack = new LuaStateRecover(l);
         l.PushLuaObject(this);
@@ -57,10 +57,10 @@ public partial class VltKilnLuaBehav : KilnBehaviour
     public void BindLua(nint l, int index)
     {
         CheckDestroyed();
-        _LuaBinded = true;
-        _Self = BindBehav(l, this, index);
-        if (!_Awaken && this && !IsActiveAndEnabled)
-            _DestroyReg.Add(this);
+        _luaBinded = true;
+        _self = BindBehav(l, this, index);
+        if (!_awaken && this && !IsActiveAndEnabled)
+            DestroyReg.Add(this);
     }
 
     /// <summary>A key such as "a.b" makes nested tables; a missing object is left out.</summary>
@@ -90,14 +90,14 @@ public partial class VltKilnLuaBehav : KilnBehaviour
 
     internal void RunDestroySteps()
     {
-        _DestroyReg.Remove(this);
-        if (_Destroyed)
+        DestroyReg.Remove(this);
+        if (_destroyed)
             return;
 
-        _Destroyed = true;
+        _destroyed = true;
         CallLuaFunc("onDestroy");
-        _Self?.Dispose();
-        _Self = null;
+        _self?.Dispose();
+        _self = null;
         ClearExVal();
         CheckDestroyed();
     }
@@ -106,8 +106,8 @@ public partial class VltKilnLuaBehav : KilnBehaviour
     {
         BindLua();
         LanguageConverter.IterateText(Transform);
-        _Awaken = true;
-        _DestroyReg.Remove(this);
+        _awaken = true;
+        DestroyReg.Remove(this);
         CallLuaFunc("awake");
     }
 

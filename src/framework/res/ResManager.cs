@@ -38,6 +38,6 @@ public static partial class ResManager
         LoadedAssetBundles.Clear();
         RunningScene.Clear();
         AssetDescs.Clear();
-        (ResManifest, DistributeFlags) = (null, null);
+        (ResManifest, _distributeFlags) = (null, null);
     }
 }

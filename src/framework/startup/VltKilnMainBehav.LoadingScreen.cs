@@ -7,11 +7,11 @@ public partial class VltKilnMainBehav
 {
     private const float Percent = 100;
 
-    private IReadOnlyDictionary<string, object?> dataDict = new Dictionary<string, object?>();
-    private int loadingPhase;
-    private int loadingPhaseAmount = 1;
-    private float partProgress;
-    private float partAmount = 1;
+    private IReadOnlyDictionary<string, object?> _dataDict = new Dictionary<string, object?>();
+    private int _loadingPhase;
+    private int _loadingPhaseAmount = 1;
+    private float _partProgress;
+    private float _partAmount = 1;
     private bool _hasFailed;
 
     /// <summary>Start-up has stopped, and the error text is showing.</summary>
@@ -25,9 +25,9 @@ public partial class VltKilnMainBehav
 
     public KilnObject? licenseText => Part<KilnObject>("licenseText");
 
-    private string PhaseText => $"{GetDataStr("PhaseStr")} {loadingPhase + 1}/{loadingPhaseAmount}.";
+    private string PhaseText => $"{GetDataStr("PhaseStr")} {_loadingPhase + 1}/{_loadingPhaseAmount}.";
 
-    public string GetDataStr(string key) => dataDict.GetValueOrDefault(key)?.ToString() ?? "";
+    public string GetDataStr(string key) => _dataDict.GetValueOrDefault(key)?.ToString() ?? "";
 
     /// <summary>Shows the progress that the resource manager's tasks and the start-up itself report.</summary>
     public void LoadingReport(string key, object? val)
@@ -52,12 +52,12 @@ public partial class VltKilnMainBehav
                 textLoading?.Content = $"{GetDataStr("ProgressStr")} 0/{val}, {PhaseText}";
                 break;
             case "Progress":
-                SetPartProgress(partProgress + 1);
-                textLoading?.Content = $"{GetDataStr("ProgressStr")} {partProgress}/{partAmount}, {PhaseText}";
+                SetPartProgress(_partProgress + 1);
+                textLoading?.Content = $"{GetDataStr("ProgressStr")} {_partProgress}/{_partAmount}, {PhaseText}";
                 break;
             case "Percent":
                 SetFraction(val);
-                textLoading?.Content = $"{GetDataStr("ProgressStr")}{(int)partProgress}%, {PhaseText}";
+                textLoading?.Content = $"{GetDataStr("ProgressStr")}{(int)_partProgress}%, {PhaseText}";
                 break;
             case "Run":
                 SetFraction(val);
@@ -76,26 +76,26 @@ public partial class VltKilnMainBehav
 
     public void SetLoadingPhaseAmount(int cnt)
     {
-        loadingPhaseAmount = Math.Max(cnt, 1);
-        sliderLoading?.MaxValue = loadingPhaseAmount;
+        _loadingPhaseAmount = Math.Max(cnt, 1);
+        sliderLoading?.MaxValue = _loadingPhaseAmount;
     }
 
     public void SetLoadingPhase(int phase)
     {
-        loadingPhase = phase;
+        _loadingPhase = phase;
         SetPartProgress(0);
     }
 
     public void SetPartAmount(float cnt)
     {
-        partAmount = cnt > 0 ? cnt : 1;
+        _partAmount = cnt > 0 ? cnt : 1;
         SetPartProgress(0);
     }
 
     public void SetPartProgress(float progress)
     {
-        partProgress = progress;
-        sliderLoading?.Value = loadingPhase + partProgress / partAmount;
+        _partProgress = progress;
+        sliderLoading?.Value = _loadingPhase + _partProgress / _partAmount;
     }
 
     private void SetFraction(object? fraction)
@@ -114,5 +114,5 @@ public partial class VltKilnMainBehav
         textDesc?.Owner.SetActive(withDescription);
     }
 
-    private T? Part<T>(string key) where T : EngineObject => dataDict.GetValueOrDefault(key) is T part && part ? part : null;
+    private T? Part<T>(string key) where T : EngineObject => _dataDict.GetValueOrDefault(key) is T part && part ? part : null;
 }

@@ -20,9 +20,9 @@ public partial class VltKilnMainBehav : KilnBehaviour
     /// <summary>The splash's placeholder.</summary>
     public DynamicLoadPrefab? splash1;
 
-    private static bool firstShowSplash = true;
+    private static bool _firstShowSplash = true;
 
-    private StartupAsset? startupAsset;
+    private StartupAsset? _startupAsset;
     private bool _isInitPreStartCheck;
 
     public static IEnumerator ReportStartup(string step, string classField, string seq) =>
@@ -33,13 +33,13 @@ public partial class VltKilnMainBehav : KilnBehaviour
         PlatDependant.Init();
         RunHook(() =>
         {
-            startupAsset = BuiltinResources.Load<StartupAsset>("Startup");
-            startupAsset?.OnLoaded();
+            _startupAsset = BuiltinResources.Load<StartupAsset>("Startup");
+            _startupAsset?.OnLoaded();
         });
         KilnLua.MainBehav = this;
 
         dynRoot?.ApplySource();
-        dataDict = dynRoot?.Child?.GetComponent<VltKilnLuaBehav>()?.ExpandExVal() ?? dataDict;
+        _dataDict = dynRoot?.Child?.GetComponent<VltKilnLuaBehav>()?.ExpandExVal() ?? _dataDict;
         textDesc?.Content = GetDataStr("DescStr");
     }
 
@@ -50,8 +50,8 @@ public partial class VltKilnMainBehav : KilnBehaviour
         Input.MultiTouchEnabled = false;
         Report("open_game", "", "4");
 
-        bool showsSplash = firstShowSplash;
-        firstShowSplash = false;
+        bool showsSplash = _firstShowSplash;
+        _firstShowSplash = false;
         if (showsSplash && splash1)
         {
             splash1.ApplySource();
@@ -89,7 +89,7 @@ public partial class VltKilnMainBehav : KilnBehaviour
     /// </summary>
     private IEnumerator PreStartCheck()
     {
-        RunHook(() => startupAsset?.BeforeInit());
+        RunHook(() => _startupAsset?.BeforeInit());
         (IEnumerable<IEnumerator> Tasks, Action OnFailure)[] stages =
         [
             (Prepare(), () => LoadingReport("Error", null)),
@@ -108,7 +108,7 @@ public partial class VltKilnMainBehav : KilnBehaviour
                 yield break;
         }
 
-        RunHook(() => startupAsset?.AfterInit());
+        RunHook(() => _startupAsset?.AfterInit());
         _isInitPreStartCheck = KilnLua.Require("main");
         if (!_isInitPreStartCheck)
             LoadingReportError();

@@ -7,8 +7,8 @@ namespace Veltrane.LuaWrap;
 /// </summary>
 public class BaseLua : ScriptDynamic, IDisposable
 {
-    private nint _L;
-    private int _R;
+    private nint _l;
+    private int _refid;
 
     public BaseLua() { }
 
@@ -23,31 +23,31 @@ public class BaseLua : ScriptDynamic, IDisposable
     private protected BaseLua(LuaRef? shared)
     {
         if (shared is not null)
-            (Ref, Context, _L, _R) = (shared, shared.Context, shared.L, shared.Refid);
+            (Ref, Context, _l, _refid) = (shared, shared.Context, shared.L, shared.Refid);
     }
 
     public nint L
     {
-        get => _L;
+        get => _l;
         set
         {
             LuaContext? context = value == 0 ? null : LuaContext.Of(value);
             nint thread = context is null || NamesThread ? value : context.Main;
-            if (Ref is not null && value != 0 && thread != _L)
+            if (Ref is not null && value != 0 && thread != _l)
                 DynamicHelper.LogError("Try to set LuaRef's L to another value.");
-            (_L, Context) = (thread, context);
+            (_l, Context) = (thread, context);
             Rebind();
         }
     }
 
     public override int Refid
     {
-        get => _R;
+        get => _refid;
         set
         {
-            if (Ref is not null && value != 0 && value != _R)
+            if (Ref is not null && value != 0 && value != _refid)
                 DynamicHelper.LogError("Try to set LuaRef's Refid to another value.");
-            _R = value;
+            _refid = value;
             Rebind();
         }
     }
@@ -141,9 +141,9 @@ public class BaseLua : ScriptDynamic, IDisposable
 
     private void Rebind()
     {
-        if (_L != 0 && _R != 0)
+        if (_l != 0 && _refid != 0)
         {
-            Ref ??= new(Context!, _R);
+            Ref ??= new(Context!, _refid);
             return;
         }
 

@@ -5,14 +5,14 @@ namespace Veltrane.LuaWrap;
 /// </summary>
 public class LuaState : BaseLua
 {
-    private readonly LuaStateCloser? _Closer;
+    private readonly LuaStateCloser? _closer;
 
     /// <summary>Makes and owns a new state with the standard libraries.</summary>
     public LuaState()
     {
         LuaStateCloser.RawDispose();
         L = LuaAuxLib.newstate();
-        _Closer = new(Context!);
+        _closer = new(Context!);
         L.openlibs();
     }
 
@@ -57,7 +57,7 @@ public class LuaState : BaseLua
     /// <summary>Closes an owned state: at once on its own thread, else when that thread next makes or disposes a state.</summary>
     public override void Dispose()
     {
-        _Closer?.Dispose();
+        _closer?.Dispose();
         GC.SuppressFinalize(this);
     }
 

@@ -5,7 +5,7 @@ namespace Veltrane.LuaWrap;
 /// <summary>Releases a state's registry references on the state's own thread, and not at all once it is closed.</summary>
 internal sealed class LuaThreadRefMan(LuaContext context)
 {
-    private readonly ConcurrentQueue<int> _PendingRecycle = new();
+    private readonly ConcurrentQueue<int> _pendingRecycle = new();
 
     public void Recycle(int reference)
     {
@@ -18,12 +18,12 @@ internal sealed class LuaThreadRefMan(LuaContext context)
     public void RegPendingRecycle(int reference)
     {
         if (!context.IsClosed)
-            _PendingRecycle.Enqueue(reference);
+            _pendingRecycle.Enqueue(reference);
     }
 
     public void DoPendingRecycle()
     {
-        while (context.IsOwnThread && !context.IsClosed && _PendingRecycle.TryDequeue(out int reference))
+        while (context.IsOwnThread && !context.IsClosed && _pendingRecycle.TryDequeue(out int reference))
             context.Main.unref(reference);
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using KilnEngine;
 
@@ -95,6 +96,7 @@ public static partial class PlatDependant
     }
 
     /// <summary>A bad path, or a failure that <paramref name="isFinal"/> names, ends the attempts at once and silently.</summary>
+    [SuppressMessage("Usage", "RS0030", Justification = "A moment between attempts, for a file that another process holds.")]
     private static T? Retry<T>(Func<T?> operation, Func<Exception, bool> isFinal) where T : class
     {
         for (int attempt = 0; attempt < FileAttempts; attempt++)

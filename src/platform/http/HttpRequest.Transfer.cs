@@ -62,7 +62,7 @@ public partial class HttpRequest
                 throw TooLarge();
 
             // Once a stop has returned, the destination's owner may close it.
-            lock (_CloseLock)
+            lock (_closeLock)
             {
                 transfer.Token.ThrowIfCancellationRequested();
                 destination.Write(chunk, 0, count);

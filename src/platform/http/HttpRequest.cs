@@ -11,12 +11,12 @@ public partial class HttpRequest(
 {
     internal const string TimedOut = "timedout";
 
-    private readonly Lock _CloseLock = new();
-    private volatile RequestStatus _Status;
-    private volatile string? _Error;
-    private Action? _OnDone;
-    private CancellationTokenSource? _InnerReq;
-    private bool _Closed;
+    private readonly Lock _closeLock = new();
+    private volatile RequestStatus _status;
+    private volatile string? _error;
+    private Action? _onDone;
+    private CancellationTokenSource? _innerReq;
+    private bool _closed;
 
     public HttpRequest(string? url, HttpRequestData? data, string? dest) : this(url, null, data, dest) { }
 
@@ -40,11 +40,11 @@ public partial class HttpRequest(
     public Stream? DestStream { get; set => field = BeforeStart(value); }
 
     /// <summary>Runs once, on whichever thread ends the request.</summary>
-    public Action? OnDone { get => _OnDone; set => _OnDone = BeforeStart(value); }
+    public Action? OnDone { get => _onDone; set => _onDone = BeforeStart(value); }
 
-    public bool IsDone => _Status == RequestStatus.Finished;
+    public bool IsDone => _status == RequestStatus.Finished;
 
-    public string? Error => _Error;
+    public string? Error => _error;
 
     /// <summary>The bytes received so far.</summary>
     public ulong Length { get; private set; }
@@ -59,11 +59,11 @@ public partial class HttpRequest(
 
     public void StartRequest()
     {
-        lock (_CloseLock)
+        lock (_closeLock)
         {
-            if (_Status != RequestStatus.NotStarted)
+            if (_status != RequestStatus.NotStarted)
                 return;
-            _Status = RequestStatus.Running;
+            _status = RequestStatus.Running;
         }
 
         _ = Task.Run(Work);
@@ -72,13 +72,13 @@ public partial class HttpRequest(
     /// <summary>From any thread and at any time. A transfer in flight ends at once, as "timedout".</summary>
     public void StopRequest()
     {
-        lock (_CloseLock)
+        lock (_closeLock)
         {
-            _Closed = true;
-            if (_InnerReq is not { } transfer)
+            _closed = true;
+            if (_innerReq is not { } transfer)
                 return;
 
-            _Error ??= TimedOut;
+            _error ??= TimedOut;
             _ = transfer.CancelAsync();
             Finish();
         }
@@ -92,23 +92,23 @@ public partial class HttpRequest(
 
     public override string ToString() => $"{url}\nHttp Request.";
 
-    private T BeforeStart<T>(T value) => _Status == RequestStatus.NotStarted
+    private T BeforeStart<T>(T value) => _status == RequestStatus.NotStarted
         ? value
         : throw new InvalidOperationException("Cannot change request parameters after it is started.");
 
     private async Task Work()
     {
         var transfer = new CancellationTokenSource();
-        lock (_CloseLock)
+        lock (_closeLock)
         {
-            if (_Closed)
+            if (_closed)
             {
-                _Error = "Request Error (Cancelled)";
+                _error = "Request Error (Cancelled)";
                 Finish();
                 return;
             }
 
-            _InnerReq = transfer;
+            _innerReq = transfer;
         }
 
         try
@@ -120,20 +120,20 @@ public partial class HttpRequest(
             Fail(failure);
         }
 
-        lock (_CloseLock)
+        lock (_closeLock)
             Finish();
     }
 
     /// <summary>The first error stays: a transfer that fails because it was stopped has nothing to add.</summary>
     private void Fail(Exception failure)
     {
-        lock (_CloseLock)
+        lock (_closeLock)
         {
-            if (_Error is not null)
+            if (_error is not null)
                 return;
 
             PlatDependant.LogError(failure);
-            _Error = failure is OperationCanceledException or TimeoutException
+            _error = failure is OperationCanceledException or TimeoutException
                 ? TimedOut
                 : $"Request Error (Exception):\n{failure}";
         }
@@ -141,10 +141,10 @@ public partial class HttpRequest(
 
     private void Finish()
     {
-        (_InnerReq, _Closed, _Status) = (null, true, RequestStatus.Finished);
+        (_innerReq, _closed, _status) = (null, true, RequestStatus.Finished);
         try
         {
-            Interlocked.Exchange(ref _OnDone, null)?.Invoke();
+            Interlocked.Exchange(ref _onDone, null)?.Invoke();
         }
         catch (Exception failure)
         {

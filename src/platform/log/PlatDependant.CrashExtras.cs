@@ -5,7 +5,7 @@ public static partial class PlatDependant
     private const int DefaultExtrasCount = 200;
     private const int DefaultExtrasLength = 800;
 
-    private static readonly List<string> _extrasValue = [];
+    private static readonly List<string> ExtrasValue = [];
     private static int _extrasIndex;
     private static long _extrasKey;
     private static int _extrasValueListMax;
@@ -16,32 +16,32 @@ public static partial class PlatDependant
     /// </summary>
     public static void InitCrashLogExtrasHandler(int extrasValueListMax, int extrasValueLenMax)
     {
-        lock (_extrasValue)
+        lock (ExtrasValue)
         {
             (_extrasKey, _extrasIndex) = (0, 0);
             _extrasValueListMax = extrasValueListMax < 1 ? DefaultExtrasCount : extrasValueListMax;
             _extrasValueLenMax = extrasValueLenMax < 1 ? DefaultExtrasLength : extrasValueLenMax;
-            _extrasValue.Clear();
+            ExtrasValue.Clear();
         }
     }
 
     /// <summary>Keeps the end of a text as a numbered line, in place of the oldest when the list is full.</summary>
     public static void AddCrashLogExtras(string? value)
     {
-        lock (_extrasValue)
+        lock (ExtrasValue)
         {
             if (string.IsNullOrEmpty(value) || _extrasValueListMax == 0)
                 return;
 
             _extrasKey = _extrasKey == long.MaxValue ? 0 : _extrasKey + 1;
             string line = $"[{_extrasKey}] => {value[Math.Max(0, value.Length - _extrasValueLenMax)..]}";
-            if (_extrasValue.Count < _extrasValueListMax)
+            if (ExtrasValue.Count < _extrasValueListMax)
             {
-                _extrasValue.Add(line);
+                ExtrasValue.Add(line);
                 return;
             }
 
-            _extrasValue[_extrasIndex] = line;
+            ExtrasValue[_extrasIndex] = line;
             _extrasIndex = (_extrasIndex + 1) % _extrasValueListMax;
         }
     }
@@ -49,8 +49,8 @@ public static partial class PlatDependant
     /// <summary>The lines by their positions in the list.</summary>
     public static Dictionary<string, string> MyLogCallbackExtrasHandler()
     {
-        lock (_extrasValue)
-            return _extrasValue.Index().ToDictionary(line => $"{line.Index}", line => line.Item);
+        lock (ExtrasValue)
+            return ExtrasValue.Index().ToDictionary(line => $"{line.Index}", line => line.Item);
     }
 
     /// <summary>A crash report is the log's last entry: the failure and the extras.</summary>

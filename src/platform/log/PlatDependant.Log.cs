@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using KilnEngine;
 
 namespace Veltrane.PlatExt;
@@ -9,13 +10,19 @@ public static partial class PlatDependant
     /// <summary>The latest messages; the newest is at (<see cref="LogMessageIndex"/> - 1) mod 32.</summary>
     public static readonly LogMessage[] LogMessages = new LogMessage[RingSize];
 
-    private static int _LogMessageIndex;
+    private static int _logMessageIndex;
 
     /// <summary>Raised on the logging thread for each message that enters the ring. Handlers must not log.</summary>
     public static event Action<LogMessage>? MessageRecorded;
 
+    /// <summary>
+    /// Raised for an own error that enters neither the ring nor the file, such as one logged while the file is being sent.
+    /// Without a handler it goes straight to standard error. Handlers must not log.
+    /// </summary>
+    public static event Action<LogMessage>? ErrorPassedBy;
+
     /// <summary>How many messages have ever entered the ring.</summary>
-    public static int LogMessageIndex => Volatile.Read(ref _LogMessageIndex);
+    public static int LogMessageIndex => Volatile.Read(ref _logMessageIndex);
 
     public static void LogInfo(object? obj) => Log(obj, LogType.Log);
 
@@ -23,6 +30,7 @@ public static partial class PlatDependant
 
     public static void LogError(object? obj) => Log(obj, LogType.Error);
 
+    [SuppressMessage("Usage", "RS0030", Justification = "An error that nothing else takes is stamped with the local time.")]
     private static void Log(object? obj, LogType kind)
     {
         if (!IsLogged(kind))
@@ -43,7 +51,11 @@ public static partial class PlatDependant
         else if (kind == LogType.Error)
         {
             // Neither the ring nor the file takes it, as while the file is being sent, but an error is never lost.
-            Console.Error.WriteLine(obj?.ToString() ?? "nullptr");
+            LogMessage message = Stamped(obj?.ToString() ?? "nullptr", "(omitted)", kind);
+            if (ErrorPassedBy is { } show)
+                show(message);
+            else
+                Console.Error.WriteLine(message.Message);
         }
     }
 
@@ -66,11 +78,15 @@ public static partial class PlatDependant
 
     private static LogMessage Record(string text, string stackTrace, LogType kind)
     {
-        var message = new LogMessage { Time = DateTime.Now, Message = text, StackTrace = stackTrace, LogType = kind };
-        LogMessages[(uint)(Interlocked.Increment(ref _LogMessageIndex) - 1) % RingSize] = message;
+        LogMessage message = Stamped(text, stackTrace, kind);
+        LogMessages[(uint)(Interlocked.Increment(ref _logMessageIndex) - 1) % RingSize] = message;
         MessageRecorded?.Invoke(message);
         return message;
     }
+
+    [SuppressMessage("Usage", "RS0030", Justification = "A message is stamped with the local time of day.")]
+    private static LogMessage Stamped(string text, string stackTrace, LogType kind) =>
+        new() { Time = DateTime.Now, Message = text, StackTrace = stackTrace, LogType = kind };
 
     private static System.Text.StringBuilder Format(LogMessage message) => GetStringBuilder()
         .Append($"{message.Time:HH-mm-ss.ff}")

@@ -1,6 +1,7 @@
-using KilnEngine;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
+using KilnEngine;
 
 namespace Veltrane.PlatExt;
 
@@ -89,6 +90,7 @@ public static partial class PlatDependant
     public static void CallIosLogBack(string msg) { }
 
     /// <summary>Reads the switches and picks the day's file. The first start of a day clears the earlier logs away.</summary>
+    [SuppressMessage("Usage", "RS0030", Justification = "The log file is named after the local date.")]
     internal static void OpenLog(string storage)
     {
         ReadControlFile(storage);

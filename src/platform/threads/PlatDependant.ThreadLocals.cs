@@ -2,20 +2,20 @@ namespace Veltrane.PlatExt;
 
 public static partial class PlatDependant
 {
-    private static int _LastThreadId;
-    [ThreadStatic] private static int _ThreadId;
+    private static int _lastThreadId;
+    [ThreadStatic] private static int _threadId;
 
     /// <summary>The calling thread's number: 1, 2, 3 in the order of first calls, never reused.</summary>
-    public static int GetThreadId() => _ThreadId != 0 ? _ThreadId : _ThreadId = Interlocked.Increment(ref _LastThreadId);
+    public static int GetThreadId() => _threadId != 0 ? _threadId : _threadId = Interlocked.Increment(ref _lastThreadId);
 
     /// <summary>
     /// A slot with a value for each thread. Besides critical threads, only the ten most recently active keep their values.
     /// </summary>
     public class ThreadLocalObj(Func<object?>? initFunc)
     {
-        private static int _NextSlotId;
+        private static int _nextSlotId;
 
-        private readonly int _SlotId = Interlocked.Increment(ref _NextSlotId) - 1;
+        private readonly int _slotId = Interlocked.Increment(ref _nextSlotId) - 1;
 
         public ThreadLocalObj() : this(null) { }
 
@@ -36,12 +36,12 @@ public static partial class PlatDependant
         private ThreadStore.Holder Holder()
         {
             List<ThreadStore.Holder?> storage = ThreadStore.Current();
-            while (storage.Count <= _SlotId)
+            while (storage.Count <= _slotId)
                 storage.Add(null);
-            if (storage[_SlotId] is { } existing)
+            if (storage[_slotId] is { } existing)
                 return existing;
 
-            ThreadStore.Holder holder = storage[_SlotId] = new();
+            ThreadStore.Holder holder = storage[_slotId] = new();
             holder.Target = initFunc?.Invoke();
             return holder;
         }

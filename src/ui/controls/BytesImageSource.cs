@@ -16,8 +16,8 @@ public class BytesImageSource : KilnBehaviour
     /// <summary>Wins over <see cref="Path"/>.</summary>
     public TextAsset? Source;
 
-    private Texture2D? _CreatedTex;
-    private Sprite? _CreatedSprite;
+    private Texture2D? _createdTex;
+    private Sprite? _createdSprite;
 
     /// <summary>Setting it applies it at once.</summary>
     public string? path
@@ -55,9 +55,9 @@ public class BytesImageSource : KilnBehaviour
         DestroyCreatedTex();
         if (Source)
         {
-            _CreatedTex = ResManager.LoadTexFromBytes(Source);
-            _CreatedSprite = GetComponent<Image>() is null ? null : Sprite.Create(_CreatedTex);
-            Show(_CreatedTex, _CreatedSprite);
+            _createdTex = ResManager.LoadTexFromBytes(Source);
+            _createdSprite = GetComponent<Image>() is null ? null : Sprite.Create(_createdTex);
+            Show(_createdTex, _createdSprite);
         }
         else if (LoadSprite(Path) is { Texture: { } texture } sprite)
         {
@@ -78,9 +78,9 @@ public class BytesImageSource : KilnBehaviour
 
     public void DestroyCreatedTex()
     {
-        Destroy(_CreatedSprite);
-        Destroy(_CreatedTex);
-        (_CreatedSprite, _CreatedTex) = (null, null);
+        Destroy(_createdSprite);
+        Destroy(_createdTex);
+        (_createdSprite, _createdTex) = (null, null);
     }
 
     public bool IsImageEmpty() => !GetComponent<Image>()?.ShownSprite && !GetComponent<RawImage>()?.Texture;

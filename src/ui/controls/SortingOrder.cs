@@ -15,8 +15,8 @@ public class SortingOrder : KilnBehaviour
     /// <summary>The order counts from that of the canvas above.</summary>
     public bool isNeedRootSort;
 
-    private int rorder;
-    private Canvas? parentCanvas;
+    private int _rorder;
+    private Canvas? _parentCanvas;
     private (int Order, bool IsUI, string Layer, bool IsRelative) _applied = (0, true, "Default", false);
 
     private Canvas? CanvasAbove => isNeedRootSort ? Transform.Parent?.GetComponentInAncestors<Canvas>() : null;
@@ -24,16 +24,16 @@ public class SortingOrder : KilnBehaviour
     public void ApplySortingOrder()
     {
         GetRootOrder();
-        _applied = (rorder, isUI, sortingLayerName, isNeedRootSort);
+        _applied = (_rorder, isUI, sortingLayerName, isNeedRootSort);
         if (isUI)
         {
             var canvas = Owner.GetOrAddComponent<Canvas>();
-            (canvas.OverridesSorting, canvas.SortingOrder, canvas.SortingLayerName) = (true, rorder, sortingLayerName);
+            (canvas.OverridesSorting, canvas.SortingOrder, canvas.SortingLayerName) = (true, _rorder, sortingLayerName);
         }
         else
         {
             foreach (Renderer renderer in GetComponentsInDescendants<Renderer>(includeInactive: false))
-                (renderer.SortingOrder, renderer.SortingLayerName) = (rorder, sortingLayerName);
+                (renderer.SortingOrder, renderer.SortingLayerName) = (_rorder, sortingLayerName);
         }
 
         if (Owner.ActiveInHierarchy)
@@ -53,21 +53,21 @@ public class SortingOrder : KilnBehaviour
 
     protected override void OnFrame()
     {
-        if (_applied != (rorder, isUI, sortingLayerName, isNeedRootSort))
+        if (_applied != (_rorder, isUI, sortingLayerName, isNeedRootSort))
             ApplyChildrenSortingOrder();
     }
 
     private void GetRootOrder()
     {
-        parentCanvas = CanvasAbove;
-        rorder = order + (parentCanvas?.SortingOrder ?? 0);
+        _parentCanvas = CanvasAbove;
+        _rorder = order + (_parentCanvas?.SortingOrder ?? 0);
     }
 
     /// <summary>An object is often made first and put beneath its canvas later in the same frame.</summary>
     private IEnumerator WaitForSort()
     {
         yield return new EndOfFrameWait();
-        if (CanvasAbove is { } canvas && canvas != parentCanvas)
+        if (CanvasAbove is { } canvas && canvas != _parentCanvas)
             GetRootOrder();
     }
 }

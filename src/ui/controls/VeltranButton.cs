@@ -10,18 +10,18 @@ public class VeltranButton : Button
     /// <summary>Shared by all buttons, so that a double click can't open two screens.</summary>
     private const float ClickInterval = 0.3f;
 
-    private static float s_LastTriggerTime = float.NegativeInfinity;
+    private static float _lastTriggerTime = float.NegativeInfinity;
 
-    private readonly EngineEvent onPointerDown = new();
-    private readonly EngineEvent onPointerUp = new();
-    private string sound = "click";
+    private readonly EngineEvent _onPointerDown = new();
+    private readonly EngineEvent _onPointerUp = new();
+    private string _sound = "click";
     private Action<int>? _onRepeat;
     private Action? _onShortPress;
     private LongPress? _longPress;
     private FrameTask? _repeating;
-    private float downStartTime;
+    private float _downStartTime;
 
-    static VeltranButton() => Application.Stopped += () => s_LastTriggerTime = float.NegativeInfinity;
+    static VeltranButton() => Application.Stopped += () => _lastTriggerTime = float.NegativeInfinity;
 
     public void regOnButtonClick(Action? func)
     {
@@ -29,19 +29,19 @@ public class VeltranButton : Button
         Clicked.AddListener(() =>
         {
             func?.Invoke();
-            UISoundManager.Play(sound);
+            UISoundManager.Play(_sound);
         });
     }
 
     public void regOnButtonClick(Action? func, string snd)
     {
-        sound = snd;
+        _sound = snd;
         regOnButtonClick(func);
     }
 
-    public void regOnButtonDown(Action? func) => Replace(onPointerDown, func);
+    public void regOnButtonDown(Action? func) => Replace(_onPointerDown, func);
 
-    public void regOnButtonUp(Action? func) => Replace(onPointerUp, func);
+    public void regOnButtonUp(Action? func) => Replace(_onPointerUp, func);
 
     public void regOnButtonPressing(Action<int>? durationCallback, Action? clickCallback) =>
         regOnButtonPressing(durationCallback, clickCallback, LongPress.Default.Threshold);
@@ -73,10 +73,10 @@ public class VeltranButton : Button
 
     public override void OnPointerClick(PointerEventData eventData)
     {
-        if (FrameTime.RealTime - s_LastTriggerTime < ClickInterval)
+        if (FrameTime.RealTime - _lastTriggerTime < ClickInterval)
             return;
 
-        s_LastTriggerTime = FrameTime.RealTime;
+        _lastTriggerTime = FrameTime.RealTime;
         base.OnPointerClick(eventData);
     }
 
@@ -86,20 +86,20 @@ public class VeltranButton : Button
         if (_longPress is not null)
         {
             StopTask(_repeating);
-            downStartTime = FrameTime.Time;
+            _downStartTime = FrameTime.Time;
             _repeating = StartTask(Repeat(_longPress));
         }
 
-        onPointerDown.Invoke();
+        _onPointerDown.Invoke();
     }
 
     public override void OnPointerUp(PointerEventData eventData)
     {
         base.OnPointerUp(eventData);
         StopTask(_repeating);
-        if (FrameTime.Time - downStartTime < _longPress?.Threshold && Interactable)
+        if (FrameTime.Time - _downStartTime < _longPress?.Threshold && Interactable)
             _onShortPress?.Invoke();
-        onPointerUp.Invoke();
+        _onPointerUp.Invoke();
     }
 
     protected override void OnCreate() => this.SetLook(VisualState.Normal);
@@ -122,7 +122,7 @@ public class VeltranButton : Button
         float? previous = null;
         for (int count = 0; Interactable;)
         {
-            float over = FrameTime.Time - downStartTime - timing.Threshold;
+            float over = FrameTime.Time - _downStartTime - timing.Threshold;
             int due = previous is { } last
                 ? (int)((FrameTime.Time - last) * (timing.StartSpeed + over * timing.Acceleration))
                 : 1;

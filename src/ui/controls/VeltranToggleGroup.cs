@@ -18,13 +18,13 @@ public class VeltranToggleGroup : ToggleGroup
     /// <summary>A click on the selected toggle reports it again.</summary>
     public bool AllowReselect;
 
-    private readonly Queue<KilnObject> TogglePool = [];
+    private readonly Queue<KilnObject> _togglePool = [];
     [Serialized] private int m_TogglesCount;
     private Action<VltKilnLuaBehav?, int>? onToggleCreated;
-    private Action<VltKilnLuaBehav?, int>? onToggleSelected;
-    private Action<VltKilnLuaBehav?, int>? onToggleDeselected;
-    private bool isTriggerLuaListener = true;
-    private int m_cache_tag;
+    private Action<VltKilnLuaBehav?, int>? _onToggleSelected;
+    private Action<VltKilnLuaBehav?, int>? _onToggleDeselected;
+    private bool _isTriggerLuaListener = true;
+    private int _cacheTag;
 
     public List<KilnObject> Toggles { get; } = [];
 
@@ -41,13 +41,13 @@ public class VeltranToggleGroup : ToggleGroup
 
     public void regOnToggleCreated(Action<VltKilnLuaBehav?, int>? func) => onToggleCreated = func;
 
-    public void regOnToggleSelected(Action<VltKilnLuaBehav?, int>? func) => onToggleSelected = (host, tag) =>
+    public void regOnToggleSelected(Action<VltKilnLuaBehav?, int>? func) => _onToggleSelected = (host, tag) =>
     {
         func?.Invoke(host, tag);
         UISoundManager.Play("click");
     };
 
-    public void regOnToggleDeselected(Action<VltKilnLuaBehav?, int>? func) => onToggleDeselected = func;
+    public void regOnToggleDeselected(Action<VltKilnLuaBehav?, int>? func) => _onToggleDeselected = func;
 
     /// <summary>Resizes a dynamic row, then reports every toggle as created, the old ones too.</summary>
     public void UpdateToggleCount(int oldCount, int newCount)
@@ -65,7 +65,7 @@ public class VeltranToggleGroup : ToggleGroup
 
     /// <summary>Selects a toggle and reports each toggle, always with the selected one's number.</summary>
     public void SelectDefaultToggle(int tag) =>
-        SelectQuietly(tag, (host, isOn) => (isOn ? onToggleSelected : onToggleDeselected)?.Invoke(host, tag));
+        SelectQuietly(tag, (host, isOn) => (isOn ? _onToggleSelected : _onToggleDeselected)?.Invoke(host, tag));
 
     public void SelectDefaultToggleNoTriggerEvent(int tag) => SelectQuietly(tag, (_, _) => { });
 
@@ -100,13 +100,13 @@ public class VeltranToggleGroup : ToggleGroup
 
         toggle.SetActive(false);
         if (toggle != FirstToggleObj && toggle != LastToggleObj)
-            TogglePool.Enqueue(toggle);
+            _togglePool.Enqueue(toggle);
     }
 
     private KilnObject PopFromPool(int index, int count)
     {
         KilnObject? end = index == 0 ? FirstToggleObj : index == count - 1 ? LastToggleObj : null;
-        if (end || TogglePool.TryDequeue(out end))
+        if (end || _togglePool.TryDequeue(out end))
             return end;
 
         if (!MiddleToggleObj)
@@ -139,13 +139,13 @@ public class VeltranToggleGroup : ToggleGroup
         toggle.ValueChanged.RemoveAllListeners();
         toggle.ValueChanged.AddListener(isOn =>
         {
-            if (isTriggerLuaListener)
+            if (_isTriggerLuaListener)
             {
-                if (isOn && tag == m_cache_tag && !AllowReselect)
+                if (isOn && tag == _cacheTag && !AllowReselect)
                     return;
 
-                m_cache_tag = isOn ? tag : m_cache_tag;
-                (isOn ? onToggleSelected : onToggleDeselected)?.Invoke(HostOf(tag), tag);
+                _cacheTag = isOn ? tag : _cacheTag;
+                (isOn ? _onToggleSelected : _onToggleDeselected)?.Invoke(HostOf(tag), tag);
             }
 
             if (toggle)
@@ -155,7 +155,7 @@ public class VeltranToggleGroup : ToggleGroup
 
     private void SelectQuietly(int tag, Action<VltKilnLuaBehav?, bool> report)
     {
-        (m_cache_tag, isTriggerLuaListener) = (tag, false);
+        (_cacheTag, _isTriggerLuaListener) = (tag, false);
         try
         {
             for (int other = 1; other <= Toggles.Count; other++)
@@ -166,7 +166,7 @@ public class VeltranToggleGroup : ToggleGroup
         }
         finally
         {
-            isTriggerLuaListener = true;
+            _isTriggerLuaListener = true;
         }
     }
 }

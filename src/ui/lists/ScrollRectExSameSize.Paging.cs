@@ -1,18 +1,18 @@
 // A page is a line.
 public partial class ScrollRectExSameSize : IBeginDragHandler, IDragHandler, IEndDragHandler
 {
-    private int currentPageIndex;
+    private int _currentPageIndex;
 
     /// <summary>The line that was last asked for, before wrapping or clamping.</summary>
-    private int currentInternalIndex;
+    private int _currentInternalIndex;
 
-    private int prePageIndex;
+    private int _prePageIndex;
     private Vector2 _pointerAtStart;
     private (float From, float To, float Duration, float Elapsed)? _autoScroll;
-    private ScrollRectExSameSize? parentScrollRect;
+    private ScrollRectExSameSize? _parentScrollRect;
 
     /// <summary>The present drag has been handed to the enclosing list.</summary>
-    private bool isDrag;
+    private bool _isDrag;
 
     private int NearestLine => FloatMath.RoundToInt(Scrolled / LineLength);
 
@@ -33,7 +33,7 @@ public partial class ScrollRectExSameSize : IBeginDragHandler, IDragHandler, IEn
     public float GetScrollToPosNormalizedPos() =>
         Axis.Index - Axis.Along(contentTransform.AnchoredPosition) / (ContentLength + 1);
 
-    public void ScrollToCellImmediate(int index) => ScrollToPageImmediate(index / maxPerLine);
+    public void ScrollToCellImmediate(int index) => ScrollToPageImmediate(index / _maxPerLine);
 
     public void ScrollToPageImmediate(int line) => Jump(line, line * LineLength);
 
@@ -48,7 +48,7 @@ public partial class ScrollRectExSameSize : IBeginDragHandler, IDragHandler, IEn
             return;
 
         if (IsEndInView)
-            currentPageIndex = line;
+            _currentPageIndex = line;
         else
             MoveOffset(line);
     }
@@ -71,7 +71,7 @@ public partial class ScrollRectExSameSize : IBeginDragHandler, IDragHandler, IEn
             return;
         }
 
-        currentPageIndex = Math.Min(currentPageIndex + 1, totalLines - 1);
+        _currentPageIndex = Math.Min(_currentPageIndex + 1, totalLines - 1);
         ReportPage();
     }
 
@@ -85,47 +85,47 @@ public partial class ScrollRectExSameSize : IBeginDragHandler, IDragHandler, IEn
     public void OnBeginDrag(PointerEventData eventData)
     {
         this.CallLuaFunc("onBeginDrag", eventData);
-        isDrag = parentScrollRect && Axis.IsCrossedBy(eventData.Movement);
-        if (isDrag)
+        _isDrag = _parentScrollRect && Axis.IsCrossedBy(eventData.Movement);
+        if (_isDrag)
         {
-            parentScrollRect!.OnBeginDrag(eventData);
-            parentScrollRect.scrollRect.OnBeginDrag(eventData);
+            _parentScrollRect!.OnBeginDrag(eventData);
+            _parentScrollRect.scrollRect.OnBeginDrag(eventData);
             scrollRect.Enabled = false;
         }
         else if (snapToGrid)
         {
-            (_pointerAtStart, prePageIndex, _autoScroll) = (eventData.Position, NearestLine, null);
+            (_pointerAtStart, _prePageIndex, _autoScroll) = (eventData.Position, NearestLine, null);
         }
     }
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (!isDrag || !parentScrollRect)
+        if (!_isDrag || !_parentScrollRect)
             return;
 
-        parentScrollRect.OnDrag(eventData);
-        parentScrollRect.scrollRect.OnDrag(eventData);
+        _parentScrollRect.OnDrag(eventData);
+        _parentScrollRect.scrollRect.OnDrag(eventData);
     }
 
     public void OnEndDrag(PointerEventData eventData)
     {
         this.CallLuaFunc("onEndDrag", eventData);
-        if (isDrag)
+        if (_isDrag)
         {
-            (isDrag, scrollRect.Enabled) = (false, true);
-            parentScrollRect?.OnEndDrag(eventData);
-            parentScrollRect?.scrollRect.OnEndDrag(eventData);
+            (_isDrag, scrollRect.Enabled) = (false, true);
+            _parentScrollRect?.OnEndDrag(eventData);
+            _parentScrollRect?.scrollRect.OnEndDrag(eventData);
         }
         else if (snapToGrid && HasItems())
         {
             float backwards = Axis.Along(eventData.Position - _pointerAtStart) * Axis.Sign;
             MoveOffset(
-                NearestLine - (NearestLine == prePageIndex && MathF.Abs(backwards) > intervalRoll ? MathF.Sign(backwards) : 0));
+                NearestLine - (NearestLine == _prePageIndex && MathF.Abs(backwards) > intervalRoll ? MathF.Sign(backwards) : 0));
         }
     }
 
     protected override void OnFirstActive() =>
-        parentScrollRect = Transform.Parent?.GetComponentInAncestors<ScrollRectExSameSize>();
+        _parentScrollRect = Transform.Parent?.GetComponentInAncestors<ScrollRectExSameSize>();
 
     /// <summary>The speed of an automatic scroll falls evenly to zero.</summary>
     protected override void OnFrame()
@@ -142,9 +142,9 @@ public partial class ScrollRectExSameSize : IBeginDragHandler, IDragHandler, IEn
 
     private bool HasItems()
     {
-        if (totalCount < 1)
-            EngineLog.Info($"error element Count ={totalCount}");
-        return totalCount > 0;
+        if (_totalCount < 1)
+            EngineLog.Info($"error element Count ={_totalCount}");
+        return _totalCount > 0;
     }
 
     /// <summary>In a loop, the copy of the item that is live, or else the nearest.</summary>
@@ -152,23 +152,23 @@ public partial class ScrollRectExSameSize : IBeginDragHandler, IDragHandler, IEn
     {
         if (!HasItems())
             return null;
-        if (index < 0 || index >= totalCount)
+        if (index < 0 || index >= _totalCount)
         {
-            EngineLog.Info($"input page error index ={index},current pageTotalCount = {totalCount}");
+            EngineLog.Info($"input page error index ={index},current pageTotalCount = {_totalCount}");
             return null;
         }
 
-        int cell = itemList.Find(item => DataIndex(item.index) == index)?.index ?? index;
-        int line = FloatMath.FloorToInt((float)cell / maxPerLine);
-        return isLoop ? line - FloatMath.RoundToInt((float)(line - currentInternalIndex) / totalLines) * totalLines : line;
+        int cell = _itemList.Find(item => DataIndex(item.index) == index)?.index ?? index;
+        int line = FloatMath.FloorToInt((float)cell / _maxPerLine);
+        return isLoop ? line - FloatMath.RoundToInt((float)(line - _currentInternalIndex) / totalLines) * totalLines : line;
     }
 
     /// <summary>Makes a line the current one; false when it lies beyond the ends.</summary>
     private bool TurnTo(int line)
     {
-        currentInternalIndex = line;
-        currentPageIndex = isLoop ? ScrollAxis.Wrap(line, totalLines) : Math.Clamp(line, 0, totalLines - 1);
-        return isLoop || currentPageIndex == line;
+        _currentInternalIndex = line;
+        _currentPageIndex = isLoop ? ScrollAxis.Wrap(line, totalLines) : Math.Clamp(line, 0, totalLines - 1);
+        return isLoop || _currentPageIndex == line;
     }
 
     private float FixContentPos(float distance) =>
@@ -194,7 +194,7 @@ public partial class ScrollRectExSameSize : IBeginDragHandler, IDragHandler, IEn
         ReportPage();
     }
 
-    private void ReportPage() => this.CallLuaFunc("onItemIndexChanged", currentPageIndex + 1);
+    private void ReportPage() => this.CallLuaFunc("onItemIndexChanged", _currentPageIndex + 1);
 
     /// <summary>In lines, wrapped into the count; a horizontal list counts down from the count, as its scripts expect.</summary>
     private void ReportScrollPosition()
@@ -203,6 +203,6 @@ public partial class ScrollRectExSameSize : IBeginDragHandler, IDragHandler, IEn
             return;
 
         float lines = Axis.Along(contentTransform.AnchoredPosition) / LineLength;
-        this.CallLuaFunc("onScrollPositionChanged", totalCount > 0 ? (totalCount + lines % totalCount) % totalCount : 0);
+        this.CallLuaFunc("onScrollPositionChanged", _totalCount > 0 ? (_totalCount + lines % _totalCount) % _totalCount : 0);
     }
 }

@@ -3,45 +3,45 @@ using Veltrane.PlatExt;
 // The window is the range of lines that have objects.
 public partial class ScrollRectExSameSize
 {
-    private readonly List<ScorllItemData> itemList = [];
-    private readonly List<ScorllItemData> lineList = [];
-    private readonly Queue<ScorllItemData> unUsedItemQueue = [];
-    private readonly Queue<ScorllItemData> unUsedLineQueue = [];
+    private readonly List<ScorllItemData> _itemList = [];
+    private readonly List<ScorllItemData> _lineList = [];
+    private readonly Queue<ScorllItemData> _unUsedItemQueue = [];
+    private readonly Queue<ScorllItemData> _unUsedLineQueue = [];
 
     /// <summary>The object last made or refilled for each data index, from 1, while it is live.</summary>
-    private readonly Dictionary<int, KilnObject> itemViewDict = [];
+    private readonly Dictionary<int, KilnObject> _itemViewDict = [];
 
     /// <summary>The first line of the window as it was last built.</summary>
-    private int? itemIndex;
+    private int? _itemIndex;
 
     private bool IsWindowed => usePool || isLoop;
 
     /// <summary>The live objects by their data index, from 1: the list's own map, which follows every change.</summary>
-    public Dictionary<int, KilnObject> GetItemViewDict() => itemViewDict;
+    public Dictionary<int, KilnObject> GetItemViewDict() => _itemViewDict;
 
     /// <summary>The object of a data index, from 1; null while it has none.</summary>
-    public KilnObject? GetSelectItem(int index) => itemViewDict.GetValueOrDefault(index);
+    public KilnObject? GetSelectItem(int index) => _itemViewDict.GetValueOrDefault(index);
 
     /// <summary>Brings the window up to date with the content's position.</summary>
     public void OnValueChange(Vector2 unused)
     {
         ReportScrollPosition();
         int first = IsWindowed ? FloatMath.FloorToInt(Scrolled / LineLength) : 0;
-        if (first == itemIndex)
+        if (first == _itemIndex)
             return;
 
-        itemIndex = first;
-        int lines = usePool ? viewCount : totalLines;
-        FillWindow(itemList, unUsedItemQueue, first * maxPerLine, lines * maxPerLine, totalCount, ShowItem);
-        FillWindow(lineList, unUsedLineQueue, first, isShowLine ? lines : 0, totalLines, ShowLine);
+        _itemIndex = first;
+        int lines = usePool ? _viewCount : totalLines;
+        FillWindow(_itemList, _unUsedItemQueue, first * _maxPerLine, lines * _maxPerLine, _totalCount, ShowItem);
+        FillWindow(_lineList, _unUsedLineQueue, first, isShowLine ? lines : 0, totalLines, ShowLine);
     }
 
     /// <summary>Empties the list and keeps its objects for reuse.</summary>
     public void ClearData()
     {
         PoolAll();
-        itemViewDict.Clear();
-        totalCount = currentPageIndex = currentInternalIndex = prePageIndex = 0;
+        _itemViewDict.Clear();
+        _totalCount = _currentPageIndex = _currentInternalIndex = _prePageIndex = 0;
         _autoScroll = null;
         contentTransform.AnchoredPosition = Vector2.Zero;
     }
@@ -50,13 +50,13 @@ public partial class ScrollRectExSameSize
     public void RemoveAllItem()
     {
         ClearData();
-        unUsedItemQueue.Clear();
-        unUsedLineQueue.Clear();
+        _unUsedItemQueue.Clear();
+        _unUsedLineQueue.Clear();
         foreach (Transform child in contentTransform)
             Destroy(child.Owner);
     }
 
-    public void AddItemLast() => AddItem(totalCount);
+    public void AddItemLast() => AddItem(_totalCount);
 
     /// <summary>A loop refuses it.</summary>
     public void AddItem(int index)
@@ -64,7 +64,7 @@ public partial class ScrollRectExSameSize
         if (isLoop)
             return;
 
-        if (index < 0 || index > totalCount)
+        if (index < 0 || index > _totalCount)
             EngineLog.Error($"add error:{index}");
         else
             Renumber(from: index, by: 1);
@@ -76,48 +76,48 @@ public partial class ScrollRectExSameSize
         if (isLoop)
             return;
 
-        if (index < 0 || index >= totalCount)
+        if (index < 0 || index >= _totalCount)
         {
             EngineLog.Error($"删除错误:{index}");
             return;
         }
 
         this.CallLuaFunc("destroyItem", index + 1);
-        PoolWhere(itemList, unUsedItemQueue, item => item.index == index);
+        PoolWhere(_itemList, _unUsedItemQueue, item => item.index == index);
         Renumber(from: index, by: -1);
     }
 
     /// <summary>Has the script fill a live cell again.</summary>
     public void ResetItem(int index)
     {
-        if (itemList.Find(item => item.index == index) is { } item)
+        if (_itemList.Find(item => item.index == index) is { } item)
             Refill(item);
     }
 
-    private int DataIndex(int cell) => isLoop ? ScrollAxis.Wrap(cell, totalCount) : cell;
+    private int DataIndex(int cell) => isLoop ? ScrollAxis.Wrap(cell, _totalCount) : cell;
 
     private Vector2 GetPosition(int cell)
     {
-        int column = ScrollAxis.Wrap(cell, maxPerLine);
-        return Axis.Position((cell - column) / maxPerLine * LineLength, column * Axis.Across(Step));
+        int column = ScrollAxis.Wrap(cell, _maxPerLine);
+        return Axis.Position((cell - column) / _maxPerLine * LineLength, column * Axis.Across(Step));
     }
 
     /// <summary>Moves the items from an index on, then closes whatever gap that leaves in the window.</summary>
     private void Renumber(int from, int by)
     {
-        List<ScorllItemData> moving = itemList.FindAll(item => item.index >= from);
+        List<ScorllItemData> moving = _itemList.FindAll(item => item.index >= from);
         moving.ForEach(Unmap);
-        totalCount += by;
+        _totalCount += by;
         foreach (ScorllItemData item in moving)
         {
             item.index += by;
             item.Rect.AnchoredPosition = GetPosition(item.index);
-            itemViewDict[DataIndex(item.index) + 1] = item.kilnObject;
+            _itemViewDict[DataIndex(item.index) + 1] = item.kilnObject;
             this.CallLuaFunc("updateItemIndex", item.Rect.GetComponent<VltKilnLuaBehav>(), item.index + 1);
         }
 
         UpdateTotalWidthAndHeight();
-        itemIndex = null;
+        _itemIndex = null;
         OnValueChange(default);
     }
 
@@ -139,9 +139,9 @@ public partial class ScrollRectExSameSize
 
     private void PoolAll()
     {
-        PoolWhere(itemList, unUsedItemQueue, _ => true);
-        PoolWhere(lineList, unUsedLineQueue, _ => true);
-        itemIndex = null;
+        PoolWhere(_itemList, _unUsedItemQueue, _ => true);
+        PoolWhere(_lineList, _unUsedLineQueue, _ => true);
+        _itemIndex = null;
     }
 
     /// <summary>From the last to the first, so that the next cell to come takes the object of the last to go.</summary>
@@ -153,7 +153,7 @@ public partial class ScrollRectExSameSize
             if (!leaves(entry))
                 continue;
 
-            if (live == itemList)
+            if (live == _itemList)
                 Unmap(entry);
             entry.Rect.AnchoredPosition += disableDistance;
             pool.Enqueue(entry);
@@ -165,16 +165,16 @@ public partial class ScrollRectExSameSize
     private void Unmap(ScorllItemData item)
     {
         int key = DataIndex(item.index) + 1;
-        if (itemViewDict.TryGetValue(key, out KilnObject? mapped) && mapped == item.kilnObject)
-            itemViewDict.Remove(key);
+        if (_itemViewDict.TryGetValue(key, out KilnObject? mapped) && mapped == item.kilnObject)
+            _itemViewDict.Remove(key);
     }
 
     private ScorllItemData ShowItem(int cell)
     {
-        bool isReused = unUsedItemQueue.TryDequeue(out ScorllItemData? item);
+        bool isReused = _unUsedItemQueue.TryDequeue(out ScorllItemData? item);
         item ??= Create("createItem", DataIndex(cell), "===>>", ScrollAxis.TopLeft, cellSize);
         (item.index, item.Rect.AnchoredPosition) = (cell, GetPosition(cell));
-        itemViewDict[DataIndex(cell) + 1] = item.kilnObject;
+        _itemViewDict[DataIndex(cell) + 1] = item.kilnObject;
         if (isReused)
             Refill(item);
         return item;
@@ -186,7 +186,7 @@ public partial class ScrollRectExSameSize
     /// <summary>A separator lies in the middle of the gap behind its line.</summary>
     private ScorllItemData ShowLine(int line)
     {
-        if (!unUsedLineQueue.TryDequeue(out ScorllItemData? separator))
+        if (!_unUsedLineQueue.TryDequeue(out ScorllItemData? separator))
             separator = Create("createLine", line, "==>> ", Axis.SeparatorPivot,
                 Axis.Size(lineSpace, Axis.Across(((RectTransform)Transform).Rect.Size)));
 

@@ -38,9 +38,9 @@ public partial class ScrollRectExSameSize : KilnBehaviour, IVltKilnLuaBehavEx
     /// <summary>How far pooled objects are moved, to be out of sight.</summary>
     public Vector2 disableDistance = new(100_000, 100_000);
 
-    private int maxPerLine = 1;
-    private int viewCount;
-    private int totalCount;
+    private int _maxPerLine = 1;
+    private int _viewCount;
+    private int _totalCount;
 
     public enum Direction
     {
@@ -73,7 +73,7 @@ public partial class ScrollRectExSameSize : KilnBehaviour, IVltKilnLuaBehavEx
     /// <summary>From one cell to the next.</summary>
     public Vector2 cellSizeWithSpace => cellSize + cellSpace + Axis.Size(lineSpace, 0);
 
-    public int totalLines => (totalCount + maxPerLine - 1) / maxPerLine;
+    public int totalLines => (_totalCount + _maxPerLine - 1) / _maxPerLine;
 
     private ScrollAxis Axis => new(direction == Direction.Vertical);
 
@@ -84,7 +84,7 @@ public partial class ScrollRectExSameSize : KilnBehaviour, IVltKilnLuaBehavEx
 
     private float Scrolled => Axis.Scrolled(contentTransform);
 
-    public int GetMaxPerLine() => maxPerLine;
+    public int GetMaxPerLine() => _maxPerLine;
 
     public Direction GetDirection() => direction;
 
@@ -95,8 +95,8 @@ public partial class ScrollRectExSameSize : KilnBehaviour, IVltKilnLuaBehavEx
     public void RecalcCellCountWithViewSize(float width, float height)
     {
         var view = new Vector2(width, height);
-        maxPerLine = Math.Max(1, FloatMath.FloorToInt(Axis.Across(view + cellSpace) / Axis.Across(Step)));
-        viewCount = FloatMath.FloorToInt(Axis.Along(view) / LineLength) + SpareLines;
+        _maxPerLine = Math.Max(1, FloatMath.FloorToInt(Axis.Across(view + cellSpace) / Axis.Across(Step)));
+        _viewCount = FloatMath.FloorToInt(Axis.Along(view) / LineLength) + SpareLines;
     }
 
     public void ResetWithViewSize(float width, float height)
@@ -142,7 +142,7 @@ public partial class ScrollRectExSameSize : KilnBehaviour, IVltKilnLuaBehavEx
     private void Configure(int count)
     {
         PoolAll();
-        totalCount = Math.Max(count, 0);
+        _totalCount = Math.Max(count, 0);
 
         ScrollView view = scrollRect;
         (view.Horizontal, view.Vertical) = (!Axis.IsVertical, Axis.IsVertical);

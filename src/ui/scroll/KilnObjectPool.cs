@@ -3,11 +3,11 @@ namespace KilnEngine.UI;
 /// <summary>A list's spare objects by kind, the longest unused first. It belongs on the list's content.</summary>
 public class KilnObjectPool : KilnBehaviour
 {
-    private readonly Dictionary<string, Queue<KilnObject>> m_KilnObjectPoolDict = [];
+    private readonly Dictionary<string, Queue<KilnObject>> _kilnObjectPoolDict = [];
 
     public KilnObject? GetFromPool(string tag)
     {
-        while (m_KilnObjectPoolDict.TryGetValue(tag, out Queue<KilnObject>? spares) && spares.TryDequeue(out KilnObject? spare))
+        while (_kilnObjectPoolDict.TryGetValue(tag, out Queue<KilnObject>? spares) && spares.TryDequeue(out KilnObject? spare))
         {
             if (spare)
                 return spare;
@@ -18,15 +18,15 @@ public class KilnObjectPool : KilnBehaviour
 
     public void ReturnToPool(KilnObject spare, string tag)
     {
-        m_KilnObjectPoolDict.TryAdd(tag, []);
-        m_KilnObjectPoolDict[tag].Enqueue(spare);
+        _kilnObjectPoolDict.TryAdd(tag, []);
+        _kilnObjectPoolDict[tag].Enqueue(spare);
     }
 
     /// <summary>Destroys every spare.</summary>
     public void Clear()
     {
-        foreach (KilnObject spare in m_KilnObjectPoolDict.Values.SelectMany(spares => spares))
+        foreach (KilnObject spare in _kilnObjectPoolDict.Values.SelectMany(spares => spares))
             Destroy(spare);
-        m_KilnObjectPoolDict.Clear();
+        _kilnObjectPoolDict.Clear();
     }
 }

@@ -14,7 +14,7 @@ public class ScrollItem : ScrollItemBase
 
     public int index;
 
-    private bool m_Init;
+    private bool _init;
 
     public ScrollItem() { }
 
@@ -29,8 +29,8 @@ public class ScrollItem : ScrollItemBase
         set
         {
             base.kilnObject = value;
-            if (value && !m_Init)
-                (size, m_Init) = (GetItemSize(), true);
+            if (value && !_init)
+                (size, _init) = (GetItemSize(), true);
         }
     }
 

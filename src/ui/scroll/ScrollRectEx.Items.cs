@@ -17,10 +17,10 @@ public partial class ScrollRectEx
             return;
         }
 
-        m_CrossDragging = false;
+        _crossDragging = false;
         StopMovement();
         RequireContent().AnchoredPosition = Vector2.Zero;
-        InitRecord(() => m_ItemList = [.. new ScrollItem?[count]], isLoop);
+        InitRecord(() => _itemList = [.. new ScrollItem?[count]], isLoop);
         OnScrollPositionChanged(0);
         CheckAll();
         if (count > 0 && snapToGrid)
@@ -42,10 +42,10 @@ public partial class ScrollRectEx
 
     public void RemoveItems(int index, int count)
     {
-        if (count < 1 || index < 0 || index >= m_ItemList.Count)
+        if (count < 1 || index < 0 || index >= _itemList.Count)
             EngineLog.Info(count < 1 ? "Count should be positive" : "Wrong Index To Remove");
         else
-            ChangeItems(() => m_ItemList.RemoveRange(index, Math.Min(count, m_ItemList.Count - index)));
+            ChangeItems(() => _itemList.RemoveRange(index, Math.Min(count, _itemList.Count - index)));
     }
 
     /// <summary>Glides until the item's line is at the view's start; in a loop, the shorter way round.</summary>
@@ -66,10 +66,10 @@ public partial class ScrollRectEx
 
     public void ScrollToEnd()
     {
-        if (m_ItemList.Count == 0)
+        if (_itemList.Count == 0)
             return;
 
-        CreateTo(m_ItemList.Count - 1);
+        CreateTo(_itemList.Count - 1);
         if (_layout.Length > ViewLength)
             ScrollTo(_layout.Length - ViewLength);
     }
@@ -86,13 +86,13 @@ public partial class ScrollRectEx
         if (CurrentLine() is not { } number || LineAt(number) is not var (line, shift))
             return;
 
-        bool isAtStart = line.Start + shift - Scrolled >= -MarginOf(Axis.Along(m_ItemList[line.startIndex]!.size));
+        bool isAtStart = line.Start + shift - Scrolled >= -MarginOf(Axis.Along(_itemList[line.startIndex]!.size));
         if ((isAtStart ? LayOutLine(number - 1) : line) is { } target)
             ScrollToCell(target.startIndex);
     }
 
     /// <summary>Null for an item that has never been laid out.</summary>
-    public ScrollItem? GetItem(int index) => m_ItemList.ElementAtOrDefault(index);
+    public ScrollItem? GetItem(int index) => _itemList.ElementAtOrDefault(index);
 
     /// <summary>-1 when nothing is visible. In a loop it may lie above the end index.</summary>
     public int GetStartVisibleItemIndex() => _shown is [var first, ..] ? first.Line.startIndex : -1;
@@ -100,7 +100,7 @@ public partial class ScrollRectEx
     public int GetEndVisibleItemIndex() => _shown is [.., var last] ? last.Line.endIndex : -1;
 
     public ScrollItem[] GetVisibleItems() =>
-        [.. _shown.SelectMany(shown => m_ItemList[shown.Line.startIndex..(shown.Line.endIndex + 1)]).OfType<ScrollItem>()];
+        [.. _shown.SelectMany(shown => _itemList[shown.Line.startIndex..(shown.Line.endIndex + 1)]).OfType<ScrollItem>()];
 
     private static float MarginOf(float length) => MathF.Min(MaxLineMargin, length / 10);
 
@@ -111,10 +111,10 @@ public partial class ScrollRectEx
     {
         if (count < 1)
             EngineLog.Info("Count should be positive");
-        else if (index < 0 || index > m_ItemList.Count)
-            EngineLog.Error($"An item can't be added at {index} to a list of {m_ItemList.Count}.");
+        else if (index < 0 || index > _itemList.Count)
+            EngineLog.Error($"An item can't be added at {index} to a list of {_itemList.Count}.");
         else
-            ChangeItems(() => m_ItemList.InsertRange(index, Enumerable.Range(0, count).Select(_ => makeRecord())));
+            ChangeItems(() => _itemList.InsertRange(index, Enumerable.Range(0, count).Select(_ => makeRecord())));
     }
 
     /// <summary>The scroll position stays, in a loop within the first lap.</summary>
@@ -135,7 +135,7 @@ public partial class ScrollRectEx
 
     private float CalcScrollToOffset(int index)
     {
-        if (index < 0 || index >= m_ItemList.Count)
+        if (index < 0 || index >= _itemList.Count)
             return 0;
 
         ScrollGroup line = CreateTo(index);

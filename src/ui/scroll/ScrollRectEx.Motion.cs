@@ -14,8 +14,8 @@ public partial class ScrollRectEx : IInitializePotentialDragHandler, IBeginDragH
     /// <summary>A line that has moved less than this many drag thresholds snaps back.</summary>
     private const int SnapSlack = 3;
 
-    private bool m_Dragging;
-    private bool m_CrossDragging;
+    private bool _dragging;
+    private bool _crossDragging;
     private float _pointerStart;
     private float _scrolledAtStart;
     private float _scrolledLastFrame;
@@ -37,14 +37,14 @@ public partial class ScrollRectEx : IInitializePotentialDragHandler, IBeginDragH
         if (eventData.Button != PointerButton.Left || !IsActive())
             return;
 
-        m_CrossDragging = m_ParentScrollRect && Axis.IsCrossedBy(eventData.Movement);
-        if (m_CrossDragging)
+        _crossDragging = m_ParentScrollRect && Axis.IsCrossedBy(eventData.Movement);
+        if (_crossDragging)
         {
             m_ParentScrollRect!.OnBeginDrag(eventData);
             return;
         }
 
-        (m_Dragging, _glide) = (true, 0);
+        (_dragging, _glide) = (true, 0);
         _pointerStart = PointerAlong(eventData) ?? 0;
         _scrolledAtStart = _scrolledLastFrame = Scrolled;
     }
@@ -54,11 +54,11 @@ public partial class ScrollRectEx : IInitializePotentialDragHandler, IBeginDragH
         if (eventData.Button != PointerButton.Left || !IsActive())
             return;
 
-        if (m_CrossDragging)
+        if (_crossDragging)
         {
             m_ParentScrollRect?.OnDrag(eventData);
         }
-        else if (m_Dragging && PointerAlong(eventData) is { } pointer)
+        else if (_dragging && PointerAlong(eventData) is { } pointer)
         {
             float wanted = _scrolledAtStart + _pointerStart - pointer;
             LayOutTo(wanted + ViewLength);
@@ -73,11 +73,11 @@ public partial class ScrollRectEx : IInitializePotentialDragHandler, IBeginDragH
         if (eventData.Button != PointerButton.Left)
             return;
 
-        if (m_CrossDragging)
+        if (_crossDragging)
             m_ParentScrollRect?.OnEndDrag(eventData);
-        else if (m_Dragging && snapToGrid && m_ItemList.Count > 0 && PointerAlong(eventData) is { } pointer)
+        else if (_dragging && snapToGrid && _itemList.Count > 0 && PointerAlong(eventData) is { } pointer)
             SetSnapDestination(draggedForwards: pointer < _pointerStart);
-        m_Dragging = m_CrossDragging = false;
+        _dragging = _crossDragging = false;
     }
 
     /// <summary>The wheel's larger movement counts, whichever its axis.</summary>
@@ -127,7 +127,7 @@ public partial class ScrollRectEx : IInitializePotentialDragHandler, IBeginDragH
 
     private void Advance(float seconds)
     {
-        if (m_Dragging)
+        if (_dragging)
         {
             _speed = inertia ? FloatMath.Lerp(_speed, (Scrolled - _scrolledLastFrame) / seconds, seconds * SpeedFollowing) : 0;
             _scrolledLastFrame = Scrolled;

@@ -3,20 +3,23 @@ namespace KilnEngine.UI;
 // How records get and lose their objects, and all that the list asks of its script.
 public partial class ScrollRectEx
 {
-    private int m_PreItemIndex = -1;
+    private int _preItemIndex = -1;
 
     /// <summary>The items for which the script made no object since the list last changed. They are left out.</summary>
     private readonly HashSet<int> _unmade = [];
+
+    /// <summary>The same for separators, which are told of once for them all.</summary>
+    private readonly HashSet<ScrollGroup> _unlined = [];
 
     /// <summary>Null when hidden objects are destroyed instead.</summary>
     private KilnObjectPool? Pool => usePool ? content!.GetComponent<KilnObjectPool>() : null;
 
     private void OnItemIndexChanged(int index)
     {
-        if (index == m_PreItemIndex)
+        if (index == _preItemIndex)
             return;
 
-        m_PreItemIndex = index;
+        _preItemIndex = index;
         this.CallLuaFunc("onItemIndexChanged", index + 1);
     }
 
@@ -24,10 +27,10 @@ public partial class ScrollRectEx
 
     private ScrollItem ShowItem(int index)
     {
-        if (m_ItemList[index] is { kilnObject: not null } shown)
+        if (_itemList[index] is { kilnObject: not null } shown)
             return shown;
         if (_unmade.Contains(index))
-            return m_ItemList[index] ??= new() { index = index };
+            return _itemList[index] ??= new() { index = index };
 
         this.CallLuaFunc("getItemTag", out string? tag, index + 1);
         KilnObject? spare = Pool?.GetFromPool(tag ?? "");
@@ -35,7 +38,7 @@ public partial class ScrollRectEx
             this.CallLuaFunc("resetItem", spare.GetComponent<VltKilnLuaBehav>(), index + 1);
 
         KilnObject? holder = spare ?? CreateItem(index)?.Owner;
-        ScrollItem item = m_ItemList[index] ??= new() { index = index };
+        ScrollItem item = _itemList[index] ??= new() { index = index };
         (item.tag, item.kilnObject) = (tag, holder);
         return item;
     }
@@ -55,12 +58,17 @@ public partial class ScrollRectEx
 
     private void ShowSeparator(ScrollGroup line)
     {
-        if (lineSpace <= 0 || line.kilnObject is not null)
+        if (lineSpace <= 0 || line.kilnObject is not null || _unlined.Contains(line))
             return;
 
         KilnObject? holder = Pool?.GetFromPool(ScrollGroup.Tag);
         if (holder is null && !(this.CallLuaFunc("createLine", out holder) && holder))
-            throw new InvalidOperationException($"The script of \"{Name}\" made no separator.");
+        {
+            if (_unlined.Count == 0)
+                EngineLog.Error($"The script of \"{Name}\" made no separator, which the list leaves out.");
+            _unlined.Add(line);
+            return;
+        }
 
         ScrollAxis.Adopt(holder, content!, Axis.SeparatorPivot).SizeDelta =
             Axis.Size(lineSpace, Axis.Across(viewRect.Rect.Size - cellSpace));
@@ -71,7 +79,7 @@ public partial class ScrollRectEx
     {
         Hide(line, ScrollGroup.Tag);
         for (int index = line.startIndex; index <= line.endIndex; index++)
-            Hide(m_ItemList[index]!, m_ItemList[index]!.tag);
+            Hide(_itemList[index]!, _itemList[index]!.tag);
     }
 
     private void Hide(ScrollItemBase record, string? tag)

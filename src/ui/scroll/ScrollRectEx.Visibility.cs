@@ -4,7 +4,7 @@ namespace KilnEngine.UI;
 public partial class ScrollRectEx
 {
     /// <summary>Null until an item has been measured.</summary>
-    private List<ScrollItem?> m_ItemList = [];
+    private List<ScrollItem?> _itemList = [];
 
     /// <summary>In the order in which they appear, each with the distance of its lap from the first.</summary>
     private readonly List<(ScrollGroup Line, float Shift)> _shown = [];
@@ -13,9 +13,9 @@ public partial class ScrollRectEx
     private readonly List<ScrollItem> _measured = [];
 
     private ListLayout _layout = new(0, _ => new(), default, default, 0);
-    private bool m_IsLoop;
+    private bool _isLoop;
 
-    private bool Wraps => m_IsLoop && _layout is { IsComplete: true, Length: > 0 };
+    private bool Wraps => _isLoop && _layout is { IsComplete: true, Length: > 0 };
 
     private (float Start, float End) Window => (Scrolled - showOffset, Scrolled + ViewLength + showOffset);
 
@@ -26,32 +26,33 @@ public partial class ScrollRectEx
         _shown.Clear();
         HideMeasured();
         _unmade.Clear();
+        _unlined.Clear();
         changeItems();
-        foreach ((int index, ScrollItem? item) in m_ItemList.Index())
+        foreach ((int index, ScrollItem? item) in _itemList.Index())
             item?.index = index;
 
-        m_IsLoop = loops;
+        _isLoop = loops;
         movementType = loops ? MovementType.Unrestricted : MovementType.Elastic;
         Vector2 position = content!.AnchoredPosition;
         (content.MinAnchor, content.MaxAnchor, content.Pivot) = (ScrollAxis.TopLeft, ScrollAxis.TopLeft, ScrollAxis.TopLeft);
-        (content.SizeDelta, content.AnchoredPosition) = (Vector2.Zero, m_ItemList.Count > 0 ? position : Vector2.Zero);
-        _layout = new(m_ItemList.Count, Measure, Axis, cellSpace, Axis.Across(viewRect.Rect.Size) + Threshold);
+        (content.SizeDelta, content.AnchoredPosition) = (Vector2.Zero, _itemList.Count > 0 ? position : Vector2.Zero);
+        _layout = new(_itemList.Count, Measure, Axis, cellSpace, Axis.Across(viewRect.Rect.Size) + Threshold);
     }
 
     /// <summary>After a change of the list: shows it, within its new ends.</summary>
     private void CheckAll()
     {
-        if (m_ItemList.Count == 0)
+        if (_itemList.Count == 0)
             return;
 
         LayOutWindow();
-        if (m_IsLoop && IsTooShortToLoop())
+        if (_isLoop && IsTooShortToLoop())
         {
             InitRecord(() => content!.AnchoredPosition = Vector2.Zero, loops: false);
             LayOutWindow();
         }
 
-        if (!m_IsLoop && _layout.IsComplete)
+        if (!_isLoop && _layout.IsComplete)
             content!.AnchoredPosition = Axis.ScrolledTo(content, MathF.Min(Scrolled, MathF.Max(0, _layout.Length - ViewLength)));
         CheckVisibility();
         InitPool();
@@ -109,7 +110,7 @@ public partial class ScrollRectEx
     {
         (float start, float end) = Window;
         LayOutTo(end);
-        while (m_IsLoop && !_layout.IsComplete && _layout.FirstEnd > start)
+        while (_isLoop && !_layout.IsComplete && _layout.FirstEnd > start)
             Settle(_layout.AddBackwards());
     }
 
@@ -126,13 +127,13 @@ public partial class ScrollRectEx
         while (!_layout.Holds(index))
             Settle(_layout.AddForwards());
         HideMeasured();
-        return _layout[m_ItemList[index]!.groupIndex]!;
+        return _layout[_itemList[index]!.groupIndex]!;
     }
 
     /// <summary>The line next to those that are known; null beyond the ends of a list that doesn't loop.</summary>
     private ScrollGroup? LayOutLine(int number)
     {
-        if (LineAt(number) is null && !_layout.IsComplete && (number >= 0 || m_IsLoop))
+        if (LineAt(number) is null && !_layout.IsComplete && (number >= 0 || _isLoop))
             Settle(number >= 0 ? _layout.AddForwards() : _layout.AddBackwards());
         HideMeasured();
         return LineAt(number)?.Line;
@@ -149,7 +150,7 @@ public partial class ScrollRectEx
     {
         content!.SizeDelta = Axis.Size(_layout.Length, 0);
         for (int index = line.startIndex; index <= line.endIndex; index++)
-            m_ItemList[index]!.SetPosition(PositionIn(line, 0, m_ItemList[index]!));
+            _itemList[index]!.SetPosition(PositionIn(line, 0, _itemList[index]!));
         if (line.End > Window.Start && line.Start < Window.End)
             return;
 
@@ -159,7 +160,7 @@ public partial class ScrollRectEx
 
     private ScrollItem Measure(int index)
     {
-        if (m_ItemList[index] is { } known)
+        if (_itemList[index] is { } known)
             return known;
 
         _measured.Add(ShowItem(index));

@@ -33,7 +33,7 @@ public class AnimatorTests : EngineTest
     private float Travel => _hips.LocalPosition.z;
 
     [Fact]
-    public void AStateRestartsByNameOrEitherHashAndItsTimeGrowsPastOne()
+    public void A_state_restarts_by_name_or_either_hash_and_its_time_grows_past_one()
     {
         Action[] plays =
             [() => _animator.Play("Walk"), () => _animator.Play(NameHash.Of("Walk")), () => _animator.Play("Base Layer.Walk")];
@@ -52,7 +52,7 @@ public class AnimatorTests : EngineTest
     }
 
     [Fact]
-    public void AnUnknownStateLogsAndSpeedZeroHolds()
+    public void An_unknown_state_logs_and_speed_zero_holds()
     {
         _animator.Play("Walk", 0, 0.25f);
         _animator.Speed = 0;
@@ -64,7 +64,7 @@ public class AnimatorTests : EngineTest
     }
 
     [Fact]
-    public void ACrossFadeLastsAFractionOfTheOutgoingClipAndAnInterruptionNeverJumps()
+    public void A_cross_fade_lasts_a_fraction_of_the_outgoing_clip_and_an_interruption_never_jumps()
     {
         _animator.Play("Walk");
         _animator.CrossFade("Far", 0.5f);
@@ -83,7 +83,7 @@ public class AnimatorTests : EngineTest
     }
 
     [Fact]
-    public void TheUpperLayerActsOnlyWithinItsMaskAndEmptyAddsNothing()
+    public void The_upper_layer_acts_only_within_its_mask_and_empty_adds_nothing()
     {
         _animator.Play("Far");
         _animator.Play("Turn");
@@ -100,7 +100,7 @@ public class AnimatorTests : EngineTest
     [InlineData(-200, 0, 1)]
     [InlineData(45, 3, 2.5f)]
     [InlineData(90, 4, 3)]
-    public void ABlendMixesPoseAndLength(float lean, float travel, float length)
+    public void A_blend_mixes_pose_and_length(float lean, float travel, float length)
     {
         _animator.SetFloat("lean", lean);
         _animator.Play("Mix");
@@ -110,7 +110,7 @@ public class AnimatorTests : EngineTest
     }
 
     [Fact]
-    public void AnOverrideReachesEveryAnimatorThatSharesItUntilItsClipIsUnloaded()
+    public void An_override_reaches_every_animator_that_shares_it_until_its_clip_is_unloaded()
     {
         var shared = new AnimatorOverrideController(_controller);
         _animator.Controller = shared;
@@ -127,7 +127,7 @@ public class AnimatorTests : EngineTest
     }
 
     [Fact]
-    public void ATriggerStartsItsTransitionOnce()
+    public void A_trigger_starts_its_transition_once()
     {
         _controller.BaseLayer.Add(new AnimatorTransition { To = "Far", Parameter = "go" })
             .Add(new AnimatorTransition { From = "Far", To = "Idle" });
@@ -139,7 +139,7 @@ public class AnimatorTests : EngineTest
     }
 
     [Fact]
-    public void EventsComeOnceALapAndClipsMoveChildrenWithoutTouchingWhatTheyLeaveOut()
+    public void Events_come_once_a_lap_and_clips_move_children_without_touching_what_they_leave_out()
     {
         Transform proxy = _head.Owner.CreateChild("proxy").Transform;
         _controller.BaseLayer.Add(new AnimationClip("Fly", 1) { Loops = true }
@@ -160,7 +160,7 @@ public class AnimatorTests : EngineTest
     [InlineData(1, 60, 0, 60)]
     [InlineData(0.5f, 60, 0, 36)]
     [InlineData(1, 150, 0.5f, 90)]
-    public void TheHeadLooksAtATargetWithinItsClampForOneFrame(float weight, float bearing, float clamp, float expected)
+    public void The_head_looks_at_a_target_within_its_clamp_for_one_frame(float weight, float bearing, float clamp, float expected)
     {
         _listener.IKPass = () =>
         {
@@ -176,7 +176,7 @@ public class AnimatorTests : EngineTest
     }
 
     [Fact]
-    public void ALimbReachesItsGoalKneeForwardOrStretchesTowardsIt()
+    public void A_limb_reaches_its_goal_knee_forward_or_stretches_towards_it()
     {
         _animator.Transform.SetPositionAndRotation(new(5, 0, 5), Quaternion.FromEuler(0, 90, 0));
         _animator.Transform.LocalScale = Vector3.One * 2;
@@ -197,7 +197,7 @@ public class AnimatorTests : EngineTest
     }
 
     [Fact]
-    public void StoredAssetsPlayAsBefore()
+    public void Stored_assets_play_as_before()
     {
         AnimationClip streamed = Slide("Streamed", 1, 7, 7);
         var shared = new AnimatorOverrideController(_controller) { ["Far"] = streamed };
@@ -213,7 +213,7 @@ public class AnimatorTests : EngineTest
     }
 
     [Fact]
-    public void LegacyAnimationPlaysAtItsSpeedAndThenWhatIsQueued()
+    public void Legacy_animation_plays_at_its_speed_and_then_what_is_queued()
     {
         _animator.Enabled = false;
         LegacyAnimation legacy = _animator.Owner.AddComponent<LegacyAnimation>();

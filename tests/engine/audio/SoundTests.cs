@@ -1,6 +1,6 @@
 namespace KilnEngine.Tests;
 
-public class SoundTests : EngineTest
+public sealed class SoundTests : EngineTest
 {
     private const string Wav =
         "52494646 00000000 57415645 4C495354 01000000 0000 666D7420 10000000 0100 0200 04000000 10000000 0400 1000"
@@ -17,7 +17,7 @@ public class SoundTests : EngineTest
     }
 
     [Fact]
-    public void WithoutADeviceAClipStillPlaysForItsLengthInRealTime()
+    public void Without_a_device_a_clip_still_plays_for_its_length_in_real_time()
     {
         FrameTime.TimeScale = 0;
         _source.Clip = EngineObject.Clone(Level(0.5f, seconds: 1));
@@ -29,7 +29,7 @@ public class SoundTests : EngineTest
     }
 
     [Fact]
-    public void TheMixerSumsLoopsAndOneShotsAtTheirVolumes()
+    public void The_mixer_sums_loops_and_one_shots_at_their_volumes()
     {
         SoundMixer mixer = SoundMixer.Output = new();
         float[] second = new float[2 * SoundMixer.SampleRate];
@@ -47,7 +47,7 @@ public class SoundTests : EngineTest
     }
 
     [Fact]
-    public void AWavFileKeepsItsChannelsAndACutOneIsRefused()
+    public void A_WAV_file_keeps_its_channels_and_a_cut_one_is_refused()
     {
         byte[] file = Convert.FromHexString(Wav.Replace(" ", ""));
         SoundMixer mixer = SoundMixer.Output = new();
@@ -61,7 +61,7 @@ public class SoundTests : EngineTest
     }
 
     [Fact]
-    public void AVideoIsPreparedOnALaterFrame()
+    public void A_video_is_prepared_on_a_later_frame()
     {
         VideoPlayer video = _source.Owner.AddComponent<VideoPlayer>();
         int prepared = 0;

@@ -3,7 +3,7 @@ namespace KilnEngine.Tests;
 public class PhysicsTests : EngineTest
 {
     [Fact]
-    public void RaysMeetCollidersWhereTheyAreNowNearestFirst()
+    public void Rays_meet_colliders_where_they_are_now_nearest_first()
     {
         FrameTime.TimeScale = 0;
         BoxCollider box = Make<BoxCollider>(new(0, 0, 10));
@@ -26,7 +26,7 @@ public class PhysicsTests : EngineTest
     }
 
     [Fact]
-    public void ATriggerReportsEachEntryOnceEvenOfAFastBall()
+    public void A_trigger_reports_each_entry_once_even_of_a_fast_ball()
     {
         BoxCollider board = Make<BoxCollider>(Vector3.Zero);
         (board.IsTrigger, board.Size) = (true, new(2, 2, 0.02f));
@@ -48,7 +48,7 @@ public class PhysicsTests : EngineTest
     }
 
     [Fact]
-    public void ABodyFallsBouncesAndComesToRestOnAThinFloor()
+    public void A_body_falls_bounces_and_comes_to_rest_on_a_thin_floor()
     {
         Make<BoxCollider>(Vector3.Zero).Size = new(100, 0, 100);
         RigidBody body = Make<SphereCollider>(new(0, 10, 0)).Owner.AddComponent<RigidBody>();
@@ -65,7 +65,7 @@ public class PhysicsTests : EngineTest
     }
 
     [Fact]
-    public void APressReachesTheColliderUnderThePointer()
+    public void A_press_reaches_the_collider_under_the_pointer()
     {
         new KilnObject("camera", typeof(Camera)).Tag = Camera.MainTag;
         Watcher near = Make<BoxCollider>(new(0, 0, 5)).Owner.AddComponent<Watcher>();

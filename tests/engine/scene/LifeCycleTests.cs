@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using KilnEngine.UI;
 
 namespace KilnEngine.Tests;
@@ -82,6 +83,7 @@ public class LifeCycleTests : EngineTest
         Assert.Contains("no pulse", Assert.Single(TakeErrors()));
         Assert.True(doomed == null);
         Assert.Throws<ArgumentNullException>(() => CanvasUpdateRegistry.RegisterForGraphicRebuild(null!));
+        Assert.Throws<ArgumentNullException>(() => Graphics.AddSource(null!));
     }
 
     [Fact]
@@ -165,6 +167,7 @@ public class LifeCycleTests : EngineTest
 
         protected override void OnDestroy() => Note("destroy");
 
+        [SuppressMessage("Style", "IDE0051", Justification = "Messages reach it by name.")]
         private void Score(int goals) => Note($"score {goals}");
 
         private void Note(string call, Action? then = null)

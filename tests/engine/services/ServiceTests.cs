@@ -35,6 +35,8 @@ public class ServiceTests : EngineTest
 
         Assert.Single(TakeErrors());
         Assert.True(File.Exists(file + ".damaged"));
+        Assert.Throws<ArgumentNullException>(() => Application.Settings = null!);
+        Preferences.SetInt("volume", 8);
     }
 
     [Theory]

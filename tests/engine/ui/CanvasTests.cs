@@ -5,7 +5,7 @@ public class CanvasTests : UITest
     [Theory]
     [InlineData(1920, 1080, 1280, 720)]
     [InlineData(1024, 768, 1280, 960)]
-    public void ACameraCanvasFillsTheViewAndTakesClicks(int width, int height, float canvasWidth, float canvasHeight)
+    public void A_camera_canvas_fills_the_view_and_takes_clicks(int width, int height, float canvasWidth, float canvasHeight)
     {
         var camera = new KilnObject().AddComponent<Camera>();
         camera.Transform.SetPositionAndRotation(new(5, 2, 1), Quaternion.FromEuler(new Vector3(10, 40, 0)));
@@ -21,7 +21,7 @@ public class CanvasTests : UITest
     }
 
     [Fact]
-    public void NeighboursShareADrawThatIsBakedOnlyAfterAChange()
+    public void Neighbours_share_a_draw_that_is_baked_only_after_a_change()
     {
         Image[] images = [.. Enumerable.Range(0, 3).Select(index => Add<Image>(Root, new(index * 10, 0, 10, 10)))];
         Add<Image>(Root, new(0, 0, 10, 10)).Color = Color.Clear;
@@ -36,7 +36,7 @@ public class CanvasTests : UITest
     }
 
     [Fact]
-    public void NestedMasksClipDrawingAndHitsAndGroupsMultiply()
+    public void Nested_masks_clip_drawing_and_hits_and_groups_multiply()
     {
         var outer = Add<Mask>(Root, new(0, 0, 100, 100));
         var inner = Add<Mask>(outer, new(50, 0, 100, 60));
@@ -60,7 +60,7 @@ public class CanvasTests : UITest
     }
 
     [Fact]
-    public void LayerThenOrderThenHierarchyDecideWhatIsOnTop()
+    public void Layer_then_order_then_hierarchy_decide_what_is_on_top()
     {
         Image Sorted(string layer, int order)
         {
@@ -83,7 +83,7 @@ public class CanvasTests : UITest
     }
 
     [Fact]
-    public void ABareRendererDraws()
+    public void A_bare_renderer_draws()
     {
         var renderer = Add<CanvasRenderer>(Root, new(50, 50, 0, 0));
         renderer.SetMesh(BuiltinAssets.MeshOf(PrimitiveShape.Quad));

@@ -3,7 +3,7 @@ namespace KilnEngine.UI.Tests;
 public class ControlTests : UITest
 {
     [Fact]
-    public void ADragThatStartsOnAButtonScrollsItsListWithoutClicking()
+    public void A_drag_that_starts_on_a_button_scrolls_its_list_without_clicking()
     {
         (ScrollView list, int clicks) = (TallList(), 0);
         Button button = Make.CreateButton(list.Content!, "Row", "Row");
@@ -23,7 +23,7 @@ public class ControlTests : UITest
     }
 
     [Fact]
-    public void AListStretchesAndSpringsBackAndReportsEveryMove()
+    public void A_list_stretches_and_springs_back_and_reports_every_move()
     {
         ScrollView list = TallList();
         List<float> reported = [];
@@ -45,7 +45,7 @@ public class ControlTests : UITest
     }
 
     [Fact]
-    public void AGroupSwitchesOthersOffFirstAndKeepsItsOnlyChoice()
+    public void A_group_switches_others_off_first_and_keeps_its_only_choice()
     {
         var group = Add<VerticalLayoutGroup>(Root, new(0, 0, 300, 300)).Owner.AddComponent<ToggleGroup>();
         List<string> heard = [];
@@ -62,7 +62,7 @@ public class ControlTests : UITest
     }
 
     [Fact]
-    public void ASliderFollowsThePointerAndTheKeysInWholeSteps()
+    public void A_slider_follows_the_pointer_and_the_keys_in_whole_steps()
     {
         Slider slider = Make.CreateSlider(Root, "Slider");
         (slider.MaxValue, slider.WholeNumbers) = (10, true);
@@ -77,7 +77,7 @@ public class ControlTests : UITest
     }
 
     [Fact]
-    public void ADropdownFromAStoredTemplateOpensOverAllAndClosesOutside()
+    public void A_dropdown_from_a_stored_template_opens_over_all_and_closes_outside()
     {
         Dropdown source;
         using (Templates.Author())
@@ -104,7 +104,7 @@ public class ControlTests : UITest
     [InlineData(InputField.ContentKind.PersonalName, " jo  7li", "Jo Li", null)]
     [InlineData(InputField.ContentKind.EmailAddress, "a @b@.c", "a@b.c", null)]
     [InlineData(InputField.ContentKind.NumericCode, "1a2345678", "123456", "••••••")]
-    public void AFieldFiltersWhatIsTyped(InputField.ContentKind kind, string typed, string kept, string? shown)
+    public void A_field_filters_what_is_typed(InputField.ContentKind kind, string typed, string kept, string? shown)
     {
         InputField field = Make.CreateInputField(Root, "Field", "");
         (field.ContentType, field.CharacterLimit) = (kind, 6);
@@ -115,7 +115,7 @@ public class ControlTests : UITest
     }
 
     [Fact]
-    public void AFieldEditsAtItsCaretAndEndsOnEnterOrEscape()
+    public void A_field_edits_at_its_caret_and_ends_on_enter_or_escape()
     {
         InputField field = Make.CreateInputField(Root, "Field", "");
         field.Text = "goal😀";

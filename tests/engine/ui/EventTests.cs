@@ -17,14 +17,14 @@ public class EventTests : UITest
     [InlineData(155, "PointerEnter PointerDown InitializePotentialDrag PointerUp PointerClick")]
     [InlineData(180, "PointerEnter PointerDown InitializePotentialDrag BeginDrag Drag PointerUp PointerClick EndDrag")]
     [InlineData(300, "PointerEnter PointerDown InitializePotentialDrag PointerExit BeginDrag Drag PointerUp EndDrag")]
-    public void APressBubblesToTheNearestHandlerInOrder(float endX, string expected)
+    public void A_press_bubbles_to_the_nearest_handler_in_order(float endX, string expected)
     {
         Drag(new(150, 150), new(endX, 150));
         Assert.Equal(expected, string.Join(' ', _heard));
     }
 
     [Fact]
-    public void ADragFromElsewhereDrops()
+    public void A_drag_from_elsewhere_drops()
     {
         Add<Image>(Root, new(300, 100, 100, 100)).Owner.AddComponent<EventTrigger>();
         Drag(new(350, 150), new(150, 150));
@@ -32,7 +32,7 @@ public class EventTests : UITest
     }
 
     [Fact]
-    public void KeysReachTheSelectedObjectUntilAClickElsewhere()
+    public void Keys_reach_the_selected_object_until_a_click_elsewhere()
     {
         Events.SelectedObject = _trigger.Owner;
         Array.ForEach([KeyCode.Left, KeyCode.Enter, KeyCode.Escape], key => Strike(key));
@@ -42,7 +42,7 @@ public class EventTests : UITest
     }
 
     [Fact]
-    public void SwitchingTheSystemOffEndsAPressWithoutAClick()
+    public void Switching_the_system_off_ends_a_press_without_a_click()
     {
         MoveTo(new(150, 150));
         SetButton(true);
@@ -54,7 +54,7 @@ public class EventTests : UITest
     }
 
     [Fact]
-    public void AHandlerMayDestroyItsOwnObject()
+    public void A_handler_may_destroy_its_own_object()
     {
         _trigger.AddListener(EventKind.PointerDown, _ => EngineObject.DestroyNow(_trigger.Owner));
         Drag(new(150, 150), new(190, 150));

@@ -10,7 +10,7 @@ public class GraphicTests : UITest
     [InlineData(Image.FillKind.FullTurn, 1, true, 0.25f, 75, 25)]
     [InlineData(Image.FillKind.HalfTurn, 0, true, 0.5f, 25, 50)]
     [InlineData(Image.FillKind.QuarterTurn, 0, true, 0.5f, 33.33f, 66.67f)]
-    public void APartialFillCoversItsShareFromItsOrigin(
+    public void A_partial_fill_covers_its_share_from_its_origin(
         Image.FillKind kind, int origin, bool clockwise, float amount, float x, float y)
     {
         var image = Add<Image>(Root, new(0, 0, 100, 100));
@@ -42,7 +42,7 @@ public class GraphicTests : UITest
     }
 
     [Fact]
-    public void EffectsSeeTheStreamInCornerOrderAndRunInTurn()
+    public void Effects_see_the_stream_in_corner_order_and_run_in_turn()
     {
         var image = Add<Image>(Root, new(0, 0, 2, 2));
         Assert.Equal(
@@ -62,7 +62,7 @@ public class GraphicTests : UITest
     [InlineData("<x>1<2</b>", 10)]
     [InlineData("<color=nonsense>", 16)]
     [InlineData("a\n\n😀", 2)]
-    public void MarkupIsHiddenAndAllElseIsAQuadEach(string content, int glyphs)
+    public void Markup_is_hidden_and_all_else_is_a_quad_each(string content, int glyphs)
     {
         var text = Add<Text>(Root, new(0, 0, 500, 500));
         text.Content = content;
@@ -74,7 +74,7 @@ public class GraphicTests : UITest
     }
 
     [Fact]
-    public void TextWrapsTruncatesAndShrinksToFit()
+    public void Text_wraps_truncates_and_shrinks_to_fit()
     {
         var text = Add<Text>(Root, new(0, 0, 100, 30));
         (text.Content, text.FontSize) = ("offside offside", 20);
@@ -87,7 +87,7 @@ public class GraphicTests : UITest
     }
 
     [Fact]
-    public void GlyphsHaveOneTexelForEachScreenPixelAfterAResizeAndAnAtlasRestart()
+    public void Glyphs_have_one_texel_for_each_screen_pixel_after_a_resize_and_an_atlas_restart()
     {
         var text = Add<Text>(Root, new(0, 0, 200, 50));
         text.Content = "G";
@@ -104,7 +104,7 @@ public class GraphicTests : UITest
     }
 
     [Fact]
-    public void AFileThatIsNoWholeFontIsRefused()
+    public void A_file_that_is_no_whole_font_is_refused()
     {
         Assert.Throws<InvalidDataException>(() => new Font([1, 2, 3], null));
         Assert.Throws<InvalidDataException>(() => new Font([.. "OTTO"u8, 0, 9, .. new byte[20]], null));

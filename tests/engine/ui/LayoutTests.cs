@@ -8,7 +8,7 @@ public class LayoutTests : UITest
     [InlineData(1, 1, 1, -10, 50, 340, 50)]
     [InlineData(0, 1, 0.5f, 0, -40, 20, 360)]
     [InlineData(0.25f, 0.75f, 1, 5, 20, 85, 220)]
-    public void AnchorsPivotAndDeltaGiveTheRectangle(
+    public void Anchors_pivot_and_delta_give_the_rectangle(
         float min, float max, float pivot, float at, float delta, float start, float size)
     {
         var parent = Add<RectTransform>(Root, new(0, 0, 10, 10));
@@ -33,7 +33,7 @@ public class LayoutTests : UITest
     [InlineData(60, 20, 20)]
     [InlineData(140, 60, 60)]
     [InlineData(320, 100, 200)]
-    public void ARowGivesMinimumThenPreferredThenFlexibleSizes(float width, float first, float second)
+    public void A_row_gives_minimum_then_preferred_then_flexible_sizes(float width, float first, float second)
     {
         var row = Add<HorizontalLayoutGroup>(Root, new(0, 0, width, 50));
         (row.Spacing, row.ExpandsChildHeight) = (10, true);
@@ -54,7 +54,7 @@ public class LayoutTests : UITest
     [InlineData(GridLayoutGroup.Corner.UpperLeft, RectAxis.Horizontal, GridLayoutGroup.ConstraintKind.Columns, 0, 30)]
     [InlineData(GridLayoutGroup.Corner.LowerRight, RectAxis.Horizontal, GridLayoutGroup.ConstraintKind.None, 110, 150)]
     [InlineData(GridLayoutGroup.Corner.UpperLeft, RectAxis.Vertical, GridLayoutGroup.ConstraintKind.Rows, 220, 150)]
-    public void AGridPlacesItsFifthCell(
+    public void A_grid_places_its_fifth_cell(
         GridLayoutGroup.Corner corner, RectAxis axis, GridLayoutGroup.ConstraintKind constraint, float x, float y)
     {
         var grid = Add<GridLayoutGroup>(Root, new(0, 0, 320, 200));
@@ -66,7 +66,7 @@ public class LayoutTests : UITest
     }
 
     [Fact]
-    public void AFittedColumnFollowsItsWrappingTextsAtOnceAndLater()
+    public void A_fitted_column_follows_its_wrapping_texts_at_once_and_later()
     {
         var column = Add<VerticalLayoutGroup>(Root, new(0, 0, 120, 0));
         column.Owner.AddComponent<SizeFitter>().VerticalFit = SizeFitter.Fit.Preferred;

@@ -18,7 +18,7 @@ public class LabelTests : EngineTest
     [Theory]
     [InlineData(true, 75, 135)]
     [InlineData(false, 50, 110)]
-    public void CloseLabelsArePushedApart(bool secondGivesWay, float firstX, float secondX)
+    public void Close_labels_are_pushed_apart(bool secondGivesWay, float firstX, float secondX)
     {
         RectTransform first = Follow(new(100, 200, 0)), second = Follow(new(110, 200, 0), avoids: secondGivesWay);
         Host.Step();
@@ -31,7 +31,7 @@ public class LabelTests : EngineTest
     [InlineData(-50, 0, 40, 180)]
     [InlineData(1200, 0, 960, 0)]
     [InlineData(450, -1000, 40, 180)]
-    public void AnEdgeMarkerStandsInForAnAthleteBesideOrBehindTheView(float x, float z, float markerX, float turn)
+    public void An_edge_marker_stands_in_for_an_athlete_beside_or_behind_the_view(float x, float z, float markerX, float turn)
     {
         RectTransform marker = NewRect(), label = Follow(new(x, 300, z), marker: marker.Owner);
         Host.Step();
@@ -46,7 +46,7 @@ public class LabelTests : EngineTest
     }
 
     [Fact]
-    public void ALabelThatIsKeptInScreenStopsAtTheMargin()
+    public void A_label_that_is_kept_in_screen_stops_at_the_margin()
     {
         RectTransform label = Follow(new(-50, 1300, 0), keptInScreen: true, marker: NewRect().Owner);
         Host.Step();
@@ -56,7 +56,7 @@ public class LabelTests : EngineTest
     }
 
     [Fact]
-    public void RemovingALabelTakesItsMarkerAwayToo()
+    public void Removing_a_label_takes_its_marker_away_too()
     {
         RectTransform marker = NewRect(), label = Follow(new(-50, 300, 0), marker: marker.Owner);
         Host.Step();

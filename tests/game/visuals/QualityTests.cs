@@ -1,11 +1,9 @@
-using Veltrane.PlatExt;
-
 namespace Veltrane.Game.Tests;
 
 public class QualityTests : EngineTest
 {
     [Fact]
-    public void CamerasRestForOneFrameHoweverManySwitchesItHas()
+    public void Cameras_rest_for_one_frame_however_many_switches_it_has()
     {
         Camera lasting = new KilnObject("ContinuedCamera").AddComponent<Camera>(), other = new KilnObject().AddComponent<Camera>();
 
@@ -22,7 +20,7 @@ public class QualityTests : EngineTest
     }
 
     [Fact]
-    public void WithoutTheLastingCameraTheSwitchIsDirectAndLogged()
+    public void Without_the_lasting_camera_the_switch_is_direct_and_logged()
     {
         QualityManager.OnChanageResolution(Screen.Width, Screen.Height, fullscreen: false);
         QualityManager.OnChanageResolution(640, 360, fullscreen: false);
@@ -32,7 +30,7 @@ public class QualityTests : EngineTest
     }
 
     [Fact]
-    public void StoredLightDataReachesTheObjectsThatExist()
+    public void Stored_light_data_reaches_the_objects_that_exist()
     {
         Renderer wall = KilnObject.CreatePrimitive(PrimitiveShape.Cube).GetComponent<Renderer>()!;
         wall.Name = "Wall";
@@ -55,7 +53,7 @@ public class QualityTests : EngineTest
     [InlineData("1.5", false)]
     [InlineData("2", true)]
     [InlineData(null, true)]
-    public void OnlyADeviceWithLittleMemorySwitchesTheTargetOff(string? gigabytes, bool staysActive)
+    public void Only_a_device_with_little_memory_switches_the_target_off(string? gigabytes, bool staysActive)
     {
         Func<string, string?> sdk = PlatDependant.AskSdk;
         PlatDependant.AskSdk = _ => gigabytes;

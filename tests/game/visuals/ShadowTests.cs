@@ -28,7 +28,7 @@ public class ShadowTests : EngineTest
     private Mesh Hulls => _manager.ShadowKilnObject!.GetComponent<MeshFilter>()!.SharedMesh!;
 
     [Fact]
-    public void ByDayEachCastersBoxIsFlattenedAlongTheLightAndTheCameraFollowsTheMainOne()
+    public void By_day_each_casters_box_is_flattened_along_the_light_and_the_camera_follows_the_main_one()
     {
         _manager.Init("default", isNight: false);
         (_main.Transform.Position, _main.FieldOfView) = (new(1, 2, 3), 25);
@@ -47,7 +47,7 @@ public class ShadowTests : EngineTest
     [InlineData("default", true)]
     [InlineData("low", true)]
     [InlineData("middle", false)]
-    public void ASwitchLeavesNothingOfTheEarlierModes(string quality, bool isNight)
+    public void A_switch_leaves_nothing_of_the_earlier_modes(string quality, bool isNight)
     {
         Material? ownBlob = _blob.SharedMaterial;
         _manager.Init("low", isNight: true);
@@ -70,7 +70,7 @@ public class ShadowTests : EngineTest
     }
 
     [Fact]
-    public void TheTextureFollowsTheScreensSizeAndNoneIsAbandoned()
+    public void The_texture_follows_the_screens_size_and_none_is_abandoned()
     {
         _manager.Init("default", isNight: false);
         (RenderTexture? first, Mesh hulls) = (_manager.Camera!.TargetTexture, Hulls);
@@ -89,7 +89,7 @@ public class ShadowTests : EngineTest
     }
 
     [Fact]
-    public void AnIntensityLastsUntilTheLightTurnsAndADestroyedCasterIsPassedOver()
+    public void An_intensity_lasts_until_the_light_turns_and_a_destroyed_caster_is_passed_over()
     {
         EngineObject.DestroyNow(_casters[0].Owner);
         _manager.Init("default", isNight: false);

@@ -1,6 +1,3 @@
-using Veltrane.LuaLib;
-using Veltrane.LuaWrap;
-
 namespace Veltrane.Testing;
 
 /// <summary>

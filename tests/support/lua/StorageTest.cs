@@ -1,5 +1,3 @@
-using KilnEngine;
-
 namespace Veltrane.Testing;
 
 /// <summary>A Lua test with empty storage and shipped folders of its own, which it gives back when it ends.</summary>

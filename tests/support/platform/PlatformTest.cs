@@ -1,6 +1,3 @@
-using KilnEngine;
-using Veltrane.PlatExt;
-
 namespace Veltrane.Testing;
 
 /// <summary>An <see cref="EngineTest"/> that watches the program's log, which also receives the engine's messages.</summary>

@@ -1,5 +1,3 @@
-using static Veltrane.Content.Players.Anatomy;
-
 namespace Veltrane.Content.Animation;
 
 /// <summary>After a goal, on both sides.</summary>

@@ -5,6 +5,7 @@ local shots = require("match.shots")
 
 return require("match.bridge").define("MatchUIDataBridge", {
     OnPlayerNameChangeMsg = director.onHandler,
+    OnMatchFailed = director.onMatchFailed,
 
     OnShootStart = shots.arm,
     OnTouchShootActivated = shots.beginCountdown,

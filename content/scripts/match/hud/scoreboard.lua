@@ -6,6 +6,7 @@ local widgets = require("ui.widgets")
 
 local HEIGHT = 44
 local CLOCK, CLUB, SCORE, STRIPE = 84, 84, 84, 6
+local CLOCK_INSET = 4
 
 local scoreboard = {}
 
@@ -22,7 +23,8 @@ function scoreboard.install(parent)
         widgets.picture(board, { "left", x, 0, STRIPE, HEIGHT - 18 }, nil, theme.color(shirt))
     end
 
-    clockLabel = cell(0, CLOCK, "0'", { color = theme.accent })
+    -- Clear of the stripe, so that added time shrinks rather than runs into it.
+    clockLabel = cell(CLOCK_INSET, CLOCK - STRIPE - 2 * CLOCK_INSET, "0'", { color = theme.accent })
     stripe(CLOCK - STRIPE, state.shirts.home)
     cell(CLOCK, CLUB, state.options.home.short, {})
     widgets.picture(board, { "left", CLOCK + CLUB, 0, SCORE, HEIGHT }, nil, theme.white)

@@ -1,9 +1,12 @@
 -- Chooses the commentator's words, and when he may speak. A topic's lines are the texts "commentary.<topic>.<n>", from 1.
 local hud = require("match.hud")
+local state = require("match.state")
 local text = require("core.text")
 
--- A line is left up for its rank's seconds, unless one of a higher rank comes. News interrupts anything.
-local CHAT, PLAY, NEWS = { rank = 1, seconds = 3.5 }, { rank = 2, seconds = 2 }, { rank = 3, seconds = 2.5 }
+-- A line stands for its rank's seconds of the match as shown, unless one of a higher rank comes. News interrupts anything.
+local CHAT, PLAY, NEWS = { rank = 1, seconds = 3 }, { rank = 2, seconds = 3 }, { rank = 3, seconds = 3.5 }
+-- However fast the match is shown, a line stays up long enough to be read, in real seconds.
+local READING_SECONDS = 1.4
 
 local commentator = { CHAT = CHAT, PLAY = PLAY, NEWS = NEWS }
 
@@ -11,7 +14,7 @@ local commentator = { CHAT = CHAT, PLAY = PLAY, NEWS = NEWS }
 math.randomseed(os.time())
 
 local unsaid, lastSaid = {}, {}
-local current, spokenAt = CHAT, -math.huge
+local current -- { weight, at, readAt, handler, holders }
 
 local function keysOf(topic)
     local keys = {}
@@ -38,12 +41,46 @@ local function draw(topic)
     return lastSaid[topic]
 end
 
---- Says a line on a topic with its marks filled in, unless he is still busy with one that matters as much.
-function commentator.say(weight, topic, ...)
-    local now = TimeWrap.GetUnscaledTime()
-    if weight == NEWS or weight.rank > current.rank or now - spokenAt >= current.seconds then
-        current, spokenAt = weight, now
+--- Whether play has moved on from the line: since it was said, the ball has gone to somebody whom it isn't about.
+local function isOvertaken(line)
+    if state.handler == line.handler then
+        return false
+    end
+    line.handler = state.handler
+    return line.holders ~= nil and not line.holders[state.handler]
+end
+
+local function isOld(line)
+    local shown = TimeLineWrap.TLTime() - line.at
+    return (shown >= line.weight.seconds or shown < 0) and TimeWrap.GetUnscaledTime() - line.readAt >= READING_SECONDS
+end
+
+--- Says a line on a topic with its marks filled in, unless he is still busy with one that matters as much. While the ball
+--- stays with the athletes whose ids `holders` lists, the line stays true; once it goes to anybody else the line is taken
+--- down, at once for an empty list. Without holders only time takes it down.
+function commentator.sayAbout(holders, weight, topic, ...)
+    if weight == NEWS or not current or weight.rank > current.weight.rank or isOld(current) then
+        local set = holders and {}
+        for _, id in ipairs(holders or {}) do
+            set[id] = true
+        end
+        current = {
+            weight = weight, at = TimeLineWrap.TLTime(), readAt = TimeWrap.GetUnscaledTime(), handler = state.handler,
+            holders = set,
+        }
         hud.say(text(draw(topic), ...))
+    end
+end
+
+function commentator.say(weight, topic, ...)
+    commentator.sayAbout(nil, weight, topic, ...)
+end
+
+--- Takes the line down as soon as the picture has left it behind.
+function commentator.update()
+    if current and (isOvertaken(current) or isOld(current)) then
+        current = nil
+        hud.unsay()
     end
 end
 

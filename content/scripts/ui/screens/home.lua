@@ -1,5 +1,6 @@
 -- The first screen: the stadium, the way to everything else, and the next match.
 local backdrop = require("ui.backdrop")
+local dialog = require("ui.dialog")
 local fixture = require("ui.screens.home.fixture")
 local league = require("core.league")
 local motion = require("ui.motion")
@@ -12,6 +13,7 @@ local Engine = clr.KilnEngine
 local Vector3 = Engine.Vector3
 
 local MENU_WIDTH, ENTRY_HEIGHT, ENTRY_GAP = 260, 48, 10
+local NOTICE_WIDTH, NOTICE_HEIGHT = 480, 240
 local HIGHEST_SEED = 2 ^ 31 - 1
 
 -- Who poses for the camera: his place in the line-up, where he stands, and his heading.
@@ -35,11 +37,11 @@ local function kickOff()
         seed = clr.System.Random():Next(HIGHEST_SEED),
         home = clubs[1],
         away = clubs[2],
-        onEnd = function(result)
+        onEnd = function(result, failure)
             if result then
                 require("ui.screens.report").show(clubs, result.stats, home.show)
             else
-                home.show()
+                home.show(failure)
             end
         end,
     })
@@ -80,13 +82,24 @@ local function build()
     end)
 end
 
-function home.show()
+--- Says why the last screen had to be left, over the menu, until the user closes it.
+local function tell(notice)
+    local panel, close = dialog.open(text("home.notice"), NOTICE_WIDTH, NOTICE_HEIGHT, function() end)
+    widgets.label(panel, { "centre", 0, 16, NOTICE_WIDTH - 2 * theme.margin, 96 }, notice, { align = "centre" })
+    widgets.button(panel, { "bottom", 0, theme.margin, 160, ENTRY_HEIGHT }, text("home.noticeClose"), close, "Primary")
+end
+
+--- `notice`, if any, says why the last screen had to be left.
+function home.show(notice)
     backdrop.enter(Vector3(1.9, 1.35, -5.6), Vector3(1.05, 1.3, 0), 36, function()
         local club = league.ownClub()
         for _, poser in ipairs(POSERS) do
             backdrop.addPlayer(club, club.players[poser[1]], Vector3(poser[2], 0, poser[3]), poser[4])
         end
         build()
+        if notice then
+            tell(notice)
+        end
     end)
 end
 

@@ -22,6 +22,7 @@ public static partial class Graphics
 
     public static void AddSource(IDrawSource source)
     {
+        ArgumentNullException.ThrowIfNull(source);
         if (!Sources.Contains(source))
             Sources.Add(source);
     }

@@ -16,7 +16,7 @@ public static partial class LuaEvent
         Shielded(UnsetVal), Shielded<int, int>(GetParamCount), Shielded<int, int>(SetParamCount), Shielded<int, int>(GetParam),
         Shielded<int, int>(SetParam), Shielded(GetLuaState), Shielded<string>(GetGlobal), Shielded<string>(SetGlobal));
 
-    private static bool _Inited;
+    private static bool _inited;
 
     public delegate void CEventHandler(string cate);
 
@@ -42,10 +42,10 @@ public static partial class LuaEvent
     /// <summary>Starts the plug-in, unless that has been tried since the last reset.</summary>
     public static void InitNativeEventPlugin()
     {
-        if (_Inited)
+        if (_inited)
             return;
 
-        _Inited = true;
+        _inited = true;
         try
         {
             string folder = $"/data/data/{FindPackageName()}/lib/";
@@ -128,17 +128,17 @@ public static partial class LuaEvent
 
     private sealed class JavaEventHandler(IEventPlugin? plugin, nint runnable) : ICEventHandler
     {
-        private nint _Runnable = runnable;
+        private nint _runnable = runnable;
 
         public void Call(string cate)
         {
-            if (_Runnable != 0)
-                plugin?.luaevent_calljava(cate, _Runnable);
+            if (_runnable != 0)
+                plugin?.luaevent_calljava(cate, _runnable);
         }
 
         public void Dispose()
         {
-            if (Interlocked.Exchange(ref _Runnable, 0) is not 0 and var held)
+            if (Interlocked.Exchange(ref _runnable, 0) is not 0 and var held)
                 plugin?.luaevent_releasejava(held);
         }
     }

@@ -37,9 +37,9 @@ public static partial class LuaEvent
 
     private static void Clear()
     {
-        _Inited = false;
+        _inited = false;
         EventHandlers.Clear();
-        delayedEvents.Clear();
+        DelayedEvents.Clear();
     }
 
     private static int Trig(nint l) => l.GetString(1) is { } cate

@@ -12,13 +12,13 @@ namespace Veltrane.LuaExt;
 public static partial class LuaEvent
 {
     private static readonly HandlerTable EventHandlers = new();
-    private static readonly PlatDependant.ThreadLocal<LuaEventManager> _RootLuaEventContext = new();
+    private static readonly PlatDependant.ThreadLocal<LuaEventManager> ThreadRootContexts = new();
     private static readonly LuaEventManager MainRootContext = new();
 
     /// <summary>A context for each dispatch that is under way on the main thread.</summary>
     private static readonly Stack<LuaEventManager> LuaContextStack = new();
 
-    private static readonly ConcurrentQueue<DelayedEventCallInfo> delayedEvents = new();
+    private static readonly ConcurrentQueue<DelayedEventCallInfo> DelayedEvents = new();
 
     /// <summary>A handler reads the arguments and writes its results through the current context.</summary>
     public interface ICEventHandler : IDisposable
@@ -38,7 +38,7 @@ public static partial class LuaEvent
                 return MainRootContext;
 
             PlatDependant.ThreadLocalObj.MarkRunningThreadCritical();
-            return _RootLuaEventContext.Value ??= new();
+            return ThreadRootContexts.Value ??= new();
         }
     }
 
@@ -77,7 +77,7 @@ public static partial class LuaEvent
         }
 
         // The context travels with the event; the thread's next call starts from a new one.
-        delayedEvents.Enqueue(new(LuaEventContext, cate, token));
+        DelayedEvents.Enqueue(new(LuaEventContext, cate, token));
         PlatDependant.ThreadLocalObj.ExitRunningThread();
     }
 
@@ -118,7 +118,7 @@ public static partial class LuaEvent
 
     private static void DelayedTrigEvents()
     {
-        while (delayedEvents.TryDequeue(out DelayedEventCallInfo? queued))
+        while (DelayedEvents.TryDequeue(out DelayedEventCallInfo? queued))
             TrigEventRaw(queued.Context, queued.Cate, queued.Token);
     }
 

@@ -8,9 +8,9 @@ public class VltKilnLuaBehavOrdered : VltKilnLuaBehavEx
     public int Order;
 
     // Replaced on each change, so that a pass keeps the list that it began with.
-    private static VltKilnLuaBehavOrdered[] ScriptOrderList = [];
+    private static VltKilnLuaBehavOrdered[] _scriptOrderList = [];
 
-    private readonly Dictionary<string, int> OrderFlags = [];
+    private readonly Dictionary<string, int> _orderFlags = [];
     private int _registeredOrder;
     private bool _started;
 
@@ -20,9 +20,9 @@ public class VltKilnLuaBehavOrdered : VltKilnLuaBehavEx
         if (string.IsNullOrEmpty(name))
             return;
 
-        foreach (VltKilnLuaBehavOrdered ordered in Running().Where(ordered => ordered.OrderFlags.GetValueOrDefault(name) < flag))
+        foreach (VltKilnLuaBehavOrdered ordered in Running().Where(ordered => ordered._orderFlags.GetValueOrDefault(name) < flag))
         {
-            ordered.OrderFlags[name] = flag;
+            ordered._orderFlags[name] = flag;
             ordered.CallLuaFunc(name, args);
         }
     }
@@ -34,7 +34,7 @@ public class VltKilnLuaBehavOrdered : VltKilnLuaBehavEx
             return;
 
         lastFrame = FrameTime.FrameCount;
-        foreach (VltKilnLuaBehavOrdered ordered in ScriptOrderList)
+        foreach (VltKilnLuaBehavOrdered ordered in _scriptOrderList)
         {
             if (ordered && ordered.IsActiveAndEnabled)
                 ordered.CallLuaFunc(name);
@@ -44,7 +44,7 @@ public class VltKilnLuaBehavOrdered : VltKilnLuaBehavEx
     protected override void OnCreate()
     {
         _registeredOrder = Order;
-        ScriptOrderList = [.. ScriptOrderList.Append(this).OrderBy(ordered => ordered._registeredOrder)];
+        _scriptOrderList = [.. _scriptOrderList.Append(this).OrderBy(ordered => ordered._registeredOrder)];
     }
 
     /// <summary>The first to get here starts all that are waiting.</summary>
@@ -58,24 +58,24 @@ public class VltKilnLuaBehavOrdered : VltKilnLuaBehavEx
     }
 
     protected override void OnDestroy() =>
-        ScriptOrderList = Array.FindAll(ScriptOrderList, ordered => !ReferenceEquals(ordered, this));
+        _scriptOrderList = Array.FindAll(_scriptOrderList, ordered => !ReferenceEquals(ordered, this));
 
     private static IEnumerable<VltKilnLuaBehavOrdered> Running() =>
-        ScriptOrderList.Where(ordered => ordered && ordered.IsActiveAndEnabled);
+        _scriptOrderList.Where(ordered => ordered && ordered.IsActiveAndEnabled);
 }
 
 /// <summary>Gives every ordered script "update", once a frame however many of these there are.</summary>
 public class VltKilnLuaBehavUpdateOrdered : VltKilnLuaBehavEx
 {
-    private static int UpdateFrame;
+    private static int _updateFrame;
 
-    protected override void OnFrame() => VltKilnLuaBehavOrdered.CallOncePerFrame("update", ref UpdateFrame);
+    protected override void OnFrame() => VltKilnLuaBehavOrdered.CallOncePerFrame("update", ref _updateFrame);
 }
 
 /// <summary>Gives every ordered script "lateUpdate", once a frame however many of these there are.</summary>
 public class VltKilnLuaBehavLateUpdateOrdered : VltKilnLuaBehavEx
 {
-    private static int UpdateFrame;
+    private static int _updateFrame;
 
-    protected override void OnAfterFrame() => VltKilnLuaBehavOrdered.CallOncePerFrame("lateUpdate", ref UpdateFrame);
+    protected override void OnAfterFrame() => VltKilnLuaBehavOrdered.CallOncePerFrame("lateUpdate", ref _updateFrame);
 }

@@ -8,7 +8,7 @@ public static partial class ResManager
     private const char FlagSeparator = '<';
 
     // Other threads read the last result, so it is replaced but never cleared.
-    private static volatile string[]? DistributeFlags;
+    private static volatile string[]? _distributeFlags;
 
     private static string[] BuiltinFlags =>
         TextLines.Split(BuiltinResources.Load<TextAsset>("DistributeFlags")?.Text, FlagSeparator);
@@ -17,10 +17,10 @@ public static partial class ResManager
     internal static IEnumerable<string> FlagsByPrecedence => Enumerable.Reverse(GetDistributeFlags());
 
     /// <summary>The built-in flags, then those that the user switched on, without those that the user switched off.</summary>
-    public static string[] GetDistributeFlags() => DistributeFlags ?? ReloadDistributeFlags();
+    public static string[] GetDistributeFlags() => _distributeFlags ?? ReloadDistributeFlags();
 
     public static string[] ReloadDistributeFlags() =>
-        DistributeFlags = Allowed([.. BuiltinFlags, .. ReadFlags(OptionalFlagsKey)]);
+        _distributeFlags = Allowed([.. BuiltinFlags, .. ReadFlags(OptionalFlagsKey)]);
 
     public static string[] AddDistributeFlag(string? flag)
     {
@@ -55,7 +55,7 @@ public static partial class ResManager
             ForbiddenFlagsKey,
             ReadFlags(ForbiddenFlagsKey).Concat(TextLines.Split(dels, FlagSeparator))
                 .Except(TextLines.Split(adds, FlagSeparator)));
-        return BuiltinFlags is [] ? ReloadDistributeFlags() : DistributeFlags = Allowed([.. BuiltinFlags.Distinct()]);
+        return BuiltinFlags is [] ? ReloadDistributeFlags() : _distributeFlags = Allowed([.. BuiltinFlags.Distinct()]);
     }
 
     private static string[] Allowed(string[] flags)

@@ -8,6 +8,11 @@ public static partial class ResManager
     private const string VersionFile = "version.txt";
     private const string VersionGlobal = "___resver";
 
+    /// <summary>The line that records where the shipped files lay when they were installed: a form, not a version.</summary>
+    private const string ShippingKey = "shipping";
+
+    private static readonly Lock VersionFileLock = new();
+
     /// <summary>The mirror, read from the file if it isn't there.</summary>
     public static LuaTable GetCachedVersion()
     {
@@ -52,17 +57,62 @@ public static partial class ResManager
             return;
 
         // The last line of each key stays, in its place.
-        Storage.Write(Storage.PathOf(VersionFile), string.Concat(ReadVersionFile().Append((Key: name, Version: version))
-            .Reverse().DistinctBy(line => line.Key).Reverse().Select(line => $"{line.Key}|{line.Version}\r\n")));
+        lock (VersionFileLock)
+        {
+            WriteVersionFile(ReadVersionFile().Append((Key: name, Version: version)).Reverse().DistinctBy(line => line.Key)
+                .Reverse());
+        }
+
         using LuaTable mirror = GetCachedVersion();
         mirror[name] = version;
     }
+
+    /// <summary>
+    /// From any thread: the simulation's state finds damaged scripts too. Elsewhere than on the main thread only the file
+    /// forgets, which is what the next start reads.
+    /// </summary>
+    internal static void ForgetCacheVersion(string key)
+    {
+        lock (VersionFileLock)
+            WriteVersionFile(ReadVersionFile().Where(line => line.Key != key));
+
+        if (!MainThread.IsCurrent)
+            return;
+
+        using LuaTable mirror = GetCachedVersion();
+        mirror[key] = null;
+    }
+
+    /// <summary>The key under which an installed script's bundle records its version.</summary>
+    internal static string ScriptVersionKeyOf(string script) =>
+        script.Split('/') is [_, "distribute", var flag, _, ..] ? "spt_" + flag : "spt";
 
     /// <summary>Makes everything out of date, so that the next start installs it afresh.</summary>
     public static void ResetCacheVersion()
     {
         PlatDependant.DeleteFile(Storage.PathOf(VersionFile));
         ForgetCachedVersions(KilnLua.GlobalLua);
+    }
+
+    /// <summary>
+    /// A package read where it lies leaves storage without the copies that a web package needs, though both record the same
+    /// versions: when the shipped files have moved since the last start, everything is installed afresh. Storage that
+    /// doesn't say where its files came from is taken to be in step.
+    /// </summary>
+    private static void ForgetVersionsShippedElsewhere()
+    {
+        int shipping = (int)ShippedFiles.Form;
+        int? recorded = CachedVersion(ShippingKey);
+        if (recorded == shipping)
+            return;
+
+        if (recorded is not null)
+        {
+            PlatDependant.LogInfo("The shipped files have moved since the last start: everything is installed afresh.");
+            ResetCacheVersion();
+        }
+
+        RecordCacheVersion(ShippingKey, shipping);
     }
 
     internal static void ForgetCachedVersions(nint l)
@@ -76,6 +126,9 @@ public static partial class ResManager
         using LuaTable mirror = GetCachedVersion();
         return DynamicHelper.ConvertType(mirror[key], typeof(int)) as int?;
     }
+
+    private static void WriteVersionFile(IEnumerable<(string Key, int Version)> lines) =>
+        Storage.Write(Storage.PathOf(VersionFile), string.Concat(lines.Select(line => $"{line.Key}|{line.Version}\r\n")));
 
     private static IEnumerable<(string Key, int Version)> ReadVersionFile() =>
         TextLines.Versions(Storage.ReadText(Storage.PathOf(VersionFile)));

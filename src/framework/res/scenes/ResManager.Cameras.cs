@@ -2,14 +2,14 @@ namespace Veltrane.KilnFramework;
 
 public static partial class ResManager
 {
-    private static Camera? _UICamera;
+    private static Camera? _uiCamera;
 
     /// <summary>Gives the scene a UI camera and an event system, from the built-in templates.</summary>
     public static Camera? CreateCameraAndEventSystem()
     {
-        _UICamera = CloneBuiltin("MainCameraTemplate", "Main Camera").GetComponent<Camera>();
+        _uiCamera = CloneBuiltin("MainCameraTemplate", "Main Camera").GetComponent<Camera>();
         CloneBuiltin("EventSystemTemplate", "EventSystem");
-        return _UICamera;
+        return _uiCamera;
     }
 
     public static Camera? GetDialogCamera() =>
@@ -17,9 +17,9 @@ public static partial class ResManager
 
     /// <summary>The remembered camera while it is on, else the main camera, else any.</summary>
     public static Camera? FindUICamera() =>
-        _UICamera = _UICamera && _UICamera.IsActiveAndEnabled ? _UICamera : Camera.Main ?? EngineObject.FindFirstOfType<Camera>();
+        _uiCamera = _uiCamera && _uiCamera.IsActiveAndEnabled ? _uiCamera : Camera.Main ?? EngineObject.FindFirstOfType<Camera>();
 
-    public static Camera? GetUICamera() => _UICamera;
+    public static Camera? GetUICamera() => _uiCamera;
 
     private static KilnObject CloneBuiltin(string template, string name)
     {

@@ -10,8 +10,14 @@ public static partial class ResManager
     private const string ResourcesKey = "res";
     private const string ExpansionKey = "resex";
 
-    /// <summary>Asks the SDK bridge for the expansion file; the first step of every start.</summary>
-    public static void Init() => ObbPath = LuaEvent.TrigClrEvent<string>("GET_MAIN_OBB_PATH");
+    /// <summary>
+    /// Asks the SDK bridge for the expansion file, and sees whether the shipped files have moved; the first step of every start.
+    /// </summary>
+    public static void Init()
+    {
+        ObbPath = LuaEvent.TrigClrEvent<string>("GET_MAIN_OBB_PATH");
+        ForgetVersionsShippedElsewhere();
+    }
 
     public static IEnumerator GetEmptyEnumerator() => Array.Empty<object>().GetEnumerator();
 

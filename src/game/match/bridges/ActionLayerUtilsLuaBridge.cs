@@ -3,7 +3,7 @@ public static class ActionLayerUtilsLuaBridge
 {
     private static readonly LuaBridge Bridge = new("ActionLayerUtilsBridge");
 
-    public static void Init() => Bridge.Require();
+    public static bool Init() => Bridge.Require();
 
     public static void Start() => Bridge.Call(nameof(Start));
 
@@ -62,7 +62,4 @@ public static class ActionLayerUtilsLuaBridge
 
     public static void OnFreeFlyBallHitCollider(FreeFlyBall ball, BallFreeFlyController.GoalCollider collider) =>
         Bridge.Call(nameof(OnFreeFlyBallHitCollider), ball, collider);
-
-    public static void TestDeadBallTimeScene(string? sceneType, int index, float x, float z) =>
-        Bridge.Call(nameof(TestDeadBallTimeScene), sceneType, index, x, z);
 }

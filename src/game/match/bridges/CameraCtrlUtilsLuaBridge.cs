@@ -3,7 +3,7 @@ public static class CameraCtrlUtilsLuaBridge
 {
     private static readonly LuaBridge Bridge = new("CameraCtrlUtilsBridge");
 
-    public static void Init() => Bridge.Require();
+    public static bool Init() => Bridge.Require();
 
     public static void OnBallActionStart(BallSegment segment) => Bridge.Call(nameof(OnBallActionStart), segment);
 

@@ -11,10 +11,11 @@ internal sealed class LuaBridge(string prefix)
 {
     private readonly Dictionary<string, byte[]> _globalNames = [];
 
-    public void Require()
+    /// <summary>False when the module can't be loaded, which has been logged.</summary>
+    public bool Require()
     {
         using var call = new Pending("require"u8);
-        call.With($"coregame.bridge.{prefix}").Run();
+        return call.With($"coregame.bridge.{prefix}").Run() is not null;
     }
 
     public void Call(string function) => Call(function, Nothing.More);

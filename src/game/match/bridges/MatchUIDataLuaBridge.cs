@@ -3,9 +3,12 @@ public static class MatchUIDataLuaBridge
 {
     private static readonly LuaBridge Bridge = new("MatchUIDataBridge");
 
-    public static void Init() => Bridge.Require();
+    public static bool Init() => Bridge.Require();
 
     public static void OnMatchStart() => Bridge.Call(nameof(OnMatchStart));
+
+    /// <summary>The simulation has stopped before the match's end, so the match can't go on.</summary>
+    public static void OnMatchFailed() => Bridge.Call(nameof(OnMatchFailed));
 
     public static void OnPlayerNameChangeMsg(int id) => Bridge.Call(nameof(OnPlayerNameChangeMsg), id);
 
@@ -50,9 +53,6 @@ public static class MatchUIDataLuaBridge
 
     /// <summary>A stroke was refused, and the shot is still armed.</summary>
     public static void OnTouchShootRefused(string fault) => Bridge.Call(nameof(OnTouchShootRefused), fault);
-
-    public static void OnManualOperateActivated(System.Action onTimeUp) =>
-        Bridge.Call(nameof(OnManualOperateActivated), onTimeUp);
 
     public static void OnManualOperateDeactivated() => Bridge.Call(nameof(OnManualOperateDeactivated));
 

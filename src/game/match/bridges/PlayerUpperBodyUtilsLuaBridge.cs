@@ -3,7 +3,7 @@ public static class PlayerUpperBodyUtilsLuaBridge
 {
     private static readonly LuaBridge Bridge = new("PlayerUpperBodyUtilsBridge");
 
-    public static void Init() => Bridge.Require();
+    public static bool Init() => Bridge.Require();
 
     public static void Start() => Bridge.Call(nameof(Start));
 

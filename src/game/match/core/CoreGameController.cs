@@ -9,6 +9,15 @@ public static class CoreGameController
 
     private static CoreGameWorker? CallersWorker => CoreGameWorker.Current ?? _latest;
 
+    /// <summary>
+    /// Raised on the main thread when a match can't go on, its worker or its scripts having failed, once the scripts have
+    /// been told.
+    /// </summary>
+    public static event System.Action? MatchFailed;
+
+    /// <summary>The worker that the last start made.</summary>
+    internal static CoreGameWorker? Latest => _latest;
+
     public static void Start()
     {
         StopWorkerThread();
@@ -50,19 +59,23 @@ public static class CoreGameController
     /// <summary>The whole life of a worker's thread.</summary>
     public static void WorkerEntry()
     {
-        if (CoreGameWorker.Current is null)
-            throw new InvalidOperationException("The simulation runs only on the thread that Start makes for it.");
+        CoreGameWorker worker = CoreGameWorker.Current
+            ?? throw new InvalidOperationException("The simulation runs only on the thread that Start makes for it.");
 
         var watch = Stopwatch.StartNew();
+        bool hasSimulated = false;
         try
         {
             KilnLuaSimple.Init();
-            Simulate(KilnLuaSimple.GlobalLua);
+            hasSimulated = Simulate(KilnLuaSimple.GlobalLua);
         }
         catch (Exception failure)
         {
             EngineLog.Exception(failure);
         }
+
+        if (!hasSimulated)
+            worker.Fail();
 
         if (KilnLuaSimple.GlobalLua is { } state)
         {
@@ -76,14 +89,26 @@ public static class CoreGameController
         EngineLog.Info($"Core game thread ended. Execution time: {watch.ElapsedMilliseconds}ms");
     }
 
-    private static void Simulate(nint l)
+    /// <summary>
+    /// The main thread's side of a match that can't go on. Its scripts may be damaged on disk, so as for a failed entry
+    /// script the next start installs them afresh. The scripts leave the match, and then the host hears of it.
+    /// </summary>
+    internal static void ReportFailure()
+    {
+        ResManager.ResetCacheVersion();
+        MatchUIDataLuaBridge.OnMatchFailed();
+        MatchFailed?.Invoke();
+    }
+
+    /// <summary>Whether the match was played to its end, or to a stop that was asked for.</summary>
+    private static bool Simulate(nint l)
     {
         l.getglobal("require");
         if (l.PushArgsAndCallRaw("coregame.entry") != 0)
         {
             EngineLog.Error("Core game thread failed to start.");
             EngineLog.Info(l.tostring(-1));
-            return;
+            return false;
         }
 
         EngineLog.Info("Core game thread started successfully.");
@@ -94,8 +119,15 @@ public static class CoreGameController
         LuaSlot.Global(l, "matchManager"u8).PushField("main"u8);
         l.insert(-2);
         if (!l.isfunction(-2))
+        {
             EngineLog.Error("\"coregame.entry\" defines no function matchManager.main.");
-        else if (l.pcall(1, 0, 1) != 0)
-            EngineLog.Info(l.tostring(-1));
+            return false;
+        }
+
+        if (l.pcall(1, 0, 1) == 0)
+            return true;
+
+        EngineLog.Info(l.tostring(-1));
+        return false;
     }
 }

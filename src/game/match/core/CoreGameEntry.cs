@@ -4,6 +4,7 @@ namespace ActionLayer;
 public class CoreGameEntry : KilnBehaviour
 {
     private bool _ownsWorker;
+    private CoreGameWorker? _worker;
 
     public bool isDemoMatch { get; private set; }
 
@@ -27,9 +28,24 @@ public class CoreGameEntry : KilnBehaviour
         isDemoMatch = GameHub.Current.isDemoMatch;
         _ownsWorker = !isDemoMatch;
         if (_ownsWorker)
+        {
             CoreGameController.Start();
+            _worker = CoreGameController.Latest;
+        }
         else
+        {
             DataProvider.HandOverTo(null);
+        }
+    }
+
+    /// <summary>A worker that fails would leave the picture waiting for ever: the match is left, once.</summary>
+    protected override void OnFrame()
+    {
+        if (_worker is not { HasFailed: true, IsAskedToStop: false })
+            return;
+
+        _worker = null;
+        CoreGameController.ReportFailure();
     }
 
     protected override void OnDestroy()

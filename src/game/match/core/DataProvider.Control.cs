@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 
 namespace ActionLayer;
 
@@ -65,6 +66,7 @@ public static partial class DataProvider
         }
     }
 
+    [SuppressMessage("Usage", "RS0030", Justification = "The simulation's thread pauses while it is far ahead of the picture.")]
     private static void SleepWhenFarAhead()
     {
         if (latestTime <= TimeLine.GetInstance().TLMatchTime() + MaxLeadSeconds)

@@ -33,6 +33,7 @@ public static partial class DataProvider
     // Slots through which the scripts of the two Lua states talk to each other.
     public static volatile string? operationJson;
     public static volatile bool hasNewShootAction;
+    // The host never reads it; the scripts reach it by reflection, through the hub of this class.
     public static Action newShootAction;
     public static int[]? playerPenaltyShootOutIds = new int[PlayerCount];
     public static int[]? opponentPenaltyShootOutIds = new int[PlayerCount];

@@ -17,6 +17,7 @@ public partial class GameHub : KilnBehaviour
     [NonSerialized] public Action shootAction;
 
     private int _shooter;
+    private bool _isMissingBridges;
 
     public GameHub() => gameEvent = new(this);
 
@@ -85,11 +86,12 @@ public partial class GameHub : KilnBehaviour
         TeamStateManager.GetInstance().Reset();
 
         WrapRegister.Init(KilnLua.GlobalLua.L);
-        ActionLayerUtilsLuaBridge.Init();
-        PlayerUpperBodyUtilsLuaBridge.Init();
-        CameraCtrlUtilsLuaBridge.Init();
-        MatchUtilsLuaBridge.Init();
-        MatchUIDataLuaBridge.Init();
+        bool[] loaded =
+        [
+            ActionLayerUtilsLuaBridge.Init(), PlayerUpperBodyUtilsLuaBridge.Init(), CameraCtrlUtilsLuaBridge.Init(),
+            MatchUtilsLuaBridge.Init(), MatchUIDataLuaBridge.Init(),
+        ];
+        _isMissingBridges = loaded.Contains(false);
     }
 
     protected override void OnFirstActive()
@@ -102,6 +104,14 @@ public partial class GameHub : KilnBehaviour
 
     protected override void OnFrame()
     {
+        // Without all of its scripts the match would never move on: it is left, once the scene has begun.
+        if (_isMissingBridges)
+        {
+            _isMissingBridges = false;
+            CoreGameController.ReportFailure();
+            return;
+        }
+
         Shader.SetGlobalFloat("_RealTime", FrameTime.RealTime);
         if (!isOpening)
             Scheduler.UpdateFunction();

@@ -1,5 +1,4 @@
 using System.Collections;
-using Veltrane.KilnFramework;
 
 /// <summary>
 /// Dresses a generic figure as one particular player. It keeps nothing itself, and changes only its renderers' own materials.

@@ -10,20 +10,20 @@ public static partial class LuaTypeHub
     /// <summary>Stands for null, and for a generic type that could not be constructed.</summary>
     public static readonly TypeHubBase EmptyTypeHub = new(null);
 
-    private static readonly ConcurrentDictionary<Type, TypeHubBase> _TypeHubCache = new();
+    private static readonly ConcurrentDictionary<Type, TypeHubBase> TypeHubCache = new();
 
     /// <summary>Every hub in the cache.</summary>
-    public static ICollection<TypeHubBase> Hubs => _TypeHubCache.Values;
+    public static ICollection<TypeHubBase> Hubs => TypeHubCache.Values;
 
     /// <summary>The type's generated hub if it has one, else one that works by reflection. Null gives a new, empty hub.</summary>
     public static TypeHubBase GetTypeHub(Type? type)
     {
         if (type is null)
             return new(null);
-        return _TypeHubCache.TryGetValue(type, out TypeHubBase? hub) ? hub : _TypeHubCache.GetOrAdd(Normalize(type), Create);
+        return TypeHubCache.TryGetValue(type, out TypeHubBase? hub) ? hub : TypeHubCache.GetOrAdd(Normalize(type), Create);
     }
 
-    public static void PutIntoCache(TypeHubBase hub) => _TypeHubCache[hub.t!] = hub;
+    public static void PutIntoCache(TypeHubBase hub) => TypeHubCache[hub.t!] = hub;
 
     /// <summary>The class of a type object is one of the runtime's hidden subclasses of <see cref="Type"/>.</summary>
     [return: NotNullIfNotNull(nameof(type))]

@@ -24,7 +24,7 @@ public static partial class LuaTypeHub
         private static readonly (string Event, string Method)[] Operators =
             [("__add", "op_Addition"), ("__mul", "op_Multiply"), ("__sub", "op_Subtraction"), ("__div", "op_Division")];
 
-        private readonly Dictionary<string, TypeHubBase> _NestedTypes = [];
+        private readonly Dictionary<string, TypeHubBase> _nestedTypes = [];
         private readonly Lock _gathering = new();
         private LuaMetaCallWithPrecompiled _Ctor;
         private volatile bool _gathered;
@@ -157,7 +157,7 @@ public static partial class LuaTypeHub
             foreach (var named in PlatDependant.GetAllNestedTypes(type).GroupBy(nested => nested.Name.Split('`')[0]))
             {
                 TypeHubBase hub = GetTypeHub(named.LastOrDefault(nested => !nested.ContainsGenericParameters));
-                _NestedTypes[named.Key] = hub;
+                _nestedTypes[named.Key] = hub;
                 foreach (Type definition in named.Where(nested => nested.ContainsGenericParameters))
                     hub.RegGenericTypeDefinition(definition);
             }

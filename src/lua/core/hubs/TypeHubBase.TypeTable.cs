@@ -16,7 +16,7 @@ public static partial class LuaTypeHub
             GetTypeHub(typeof(Type)).PushLuaCommon(l, t);
             l.SetHidden(typeTable, LRKEY_TYPE_OBJ);
             AddMembers(l, _StaticMethods, PushCallable);
-            foreach ((string name, TypeHubBase nested) in _NestedTypes)
+            foreach ((string name, TypeHubBase nested) in _nestedTypes)
             {
                 nested.PushToLuaCached(l);
                 l.setfield(typeTable, name);

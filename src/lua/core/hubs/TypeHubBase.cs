@@ -13,7 +13,7 @@ public static partial class LuaTypeHub
         private static int _lastSerial;
 
         private readonly int _serial = Interlocked.Increment(ref _lastSerial);
-        private ConcurrentDictionary<int, Type>? _GenericTypes;
+        private ConcurrentDictionary<int, Type>? _genericTypes;
 
         public Type? t { get; } = type;
 
@@ -23,7 +23,7 @@ public static partial class LuaTypeHub
         /// <summary>Whether reflective members write a changed receiver back into its Lua value.</summary>
         protected virtual bool UpdateDataAfterCall => false;
 
-        bool IGenericDefinitions.HasDefinitions => _GenericTypes is not null;
+        bool IGenericDefinitions.HasDefinitions => _genericTypes is not null;
 
         public virtual nint PushLua(nint l, object? val) => PushLuaCommon(l, val);
 
@@ -120,16 +120,16 @@ public static partial class LuaTypeHub
 
         /// <summary>Lets scripts construct the definition by indexing this hub's type table with types.</summary>
         public void RegGenericTypeDefinition(Type definition) =>
-            LazyInitializer.EnsureInitialized(ref _GenericTypes)[definition.GetGenericArguments().Length] = definition;
+            LazyInitializer.EnsureInitialized(ref _genericTypes)[definition.GetGenericArguments().Length] = definition;
 
-        bool IGenericDefinitions.Defines(int arity) => _GenericTypes!.ContainsKey(arity);
+        bool IGenericDefinitions.Defines(int arity) => _genericTypes!.ContainsKey(arity);
 
         void IGenericDefinitions.PushInstance(nint l, Type[] arguments)
         {
             TypeHubBase instance = EmptyTypeHub;
             try
             {
-                instance = GetTypeHub(_GenericTypes![arguments.Length].MakeGenericType(arguments));
+                instance = GetTypeHub(_genericTypes![arguments.Length].MakeGenericType(arguments));
             }
             catch (Exception failure)
             {

@@ -8,23 +8,23 @@ namespace Veltrane.LuaLib;
 /// </summary>
 public sealed class GenericMethodMeta : BaseMethodMeta, IGenericDefinitions
 {
-    private readonly BaseMethodMeta? _NormalMethod;
-    private readonly ILookup<int, MethodInfo> _GenericMethods;
-    private readonly bool _UpdateDataAfterCall;
+    private readonly BaseMethodMeta? _normalMethod;
+    private readonly ILookup<int, MethodInfo> _genericMethods;
+    private readonly bool _updateDataAfterCall;
 
     /// <summary>Generated wrappers, and the metas made so far.</summary>
-    private readonly ConcurrentDictionary<Types, object> _GenericMethodsCache = new(concurrencyLevel: 1, capacity: 1);
+    private readonly ConcurrentDictionary<Types, object> _genericMethodsCache = new(concurrencyLevel: 1, capacity: 1);
 
     private GenericMethodMeta(IList<MethodBase>? minfos, IList<MethodBase> gminfos, bool updateDataAfterCall)
     {
-        _NormalMethod = PackedMethodMeta.CreateMethodMeta(minfos, updateDataAfterCall);
-        _GenericMethods = gminfos.OfType<MethodInfo>()
+        _normalMethod = PackedMethodMeta.CreateMethodMeta(minfos, updateDataAfterCall);
+        _genericMethods = gminfos.OfType<MethodInfo>()
             .Where(method => method.IsGenericMethodDefinition)
             .ToLookup(method => method.GetGenericArguments().Length);
-        _UpdateDataAfterCall = updateDataAfterCall;
+        _updateDataAfterCall = updateDataAfterCall;
     }
 
-    bool IGenericDefinitions.HasDefinitions => _GenericMethods.Count > 0;
+    bool IGenericDefinitions.HasDefinitions => _genericMethods.Count > 0;
 
     public static BaseMethodMeta? CreateMethodMeta(
         IList<MethodBase>? minfos, IList<MethodBase>? gminfos, bool updateDataAfterCall) =>
@@ -32,32 +32,32 @@ public sealed class GenericMethodMeta : BaseMethodMeta, IGenericDefinitions
             ? PackedMethodMeta.CreateMethodMeta(minfos, updateDataAfterCall)
             : new GenericMethodMeta(minfos, gminfos, updateDataAfterCall);
 
-    public override int CanCallByArgsOfType(Types pt) => _NormalMethod?.CanCallByArgsOfType(pt) ?? -1;
+    public override int CanCallByArgsOfType(Types pt) => _normalMethod?.CanCallByArgsOfType(pt) ?? -1;
 
     public override void call(nint l, object? tar)
     {
-        if (_NormalMethod is null)
+        if (_normalMethod is null)
             l.LogError("Cannot call. This is pure generic func.");
         else
-            _NormalMethod.call(l, tar);
+            _normalMethod.call(l, tar);
     }
 
-    bool IGenericDefinitions.Defines(int arity) => _GenericMethods.Contains(arity);
+    bool IGenericDefinitions.Defines(int arity) => _genericMethods.Contains(arity);
 
     void IGenericDefinitions.PushInstance(nint l, Type[] arguments)
     {
         var key = new Types(arguments);
-        if (!_GenericMethodsCache.TryGetValue(key, out object? instance) && Instantiate(l, arguments) is { } made)
-            instance = _GenericMethodsCache.GetOrAdd(key, made);
+        if (!_genericMethodsCache.TryGetValue(key, out object? instance) && Instantiate(l, arguments) is { } made)
+            instance = _genericMethodsCache.GetOrAdd(key, made);
         l.PushTarget(instance ?? LuaHub.LuaFuncOnError);
     }
 
-    internal void AddInstance(Type[] arguments, CFunction wrapper) => _GenericMethodsCache[new(arguments)] = wrapper;
+    internal void AddInstance(Type[] arguments, CFunction wrapper) => _genericMethodsCache[new(arguments)] = wrapper;
 
     private BaseMethodMeta? Instantiate(nint l, Type[] arguments)
     {
         List<MethodBase> instances = [];
-        foreach (MethodInfo definition in _GenericMethods[arguments.Length])
+        foreach (MethodInfo definition in _genericMethods[arguments.Length])
         {
             try
             {
@@ -69,6 +69,6 @@ public sealed class GenericMethodMeta : BaseMethodMeta, IGenericDefinitions
             }
         }
 
-        return PackedMethodMeta.CreateMethodMeta(instances, _UpdateDataAfterCall);
+        return PackedMethodMeta.CreateMethodMeta(instances, _updateDataAfterCall);
     }
 }

@@ -8,23 +8,23 @@ namespace Veltrane.LuaLib;
 /// </summary>
 public sealed class GroupMethodMeta : BaseMethodMeta
 {
-    private readonly List<UniqueMethodMeta> _SeqCache = [];
-    private readonly ConcurrentDictionary<Types, UniqueMethodMeta?> _TypedCache = new(concurrencyLevel: 1, capacity: 3);
+    private readonly List<UniqueMethodMeta> _seqCache = [];
+    private readonly ConcurrentDictionary<Types, UniqueMethodMeta?> _typedCache = new(concurrencyLevel: 1, capacity: 3);
 
     internal GroupMethodMeta(IEnumerable<UniqueMethodMeta> overloads)
     {
         // An insertion sort, because the comparison is no total order. Of two with the same parameters, one hides the other.
         foreach (UniqueMethodMeta overload in overloads.DistinctBy(overload => overload.ParamTypes))
         {
-            int place = _SeqCache.Count;
-            while (place > 0 && Types.Compare(_SeqCache[place - 1].ParamTypes, overload.ParamTypes) > 0)
+            int place = _seqCache.Count;
+            while (place > 0 && Types.Compare(_seqCache[place - 1].ParamTypes, overload.ParamTypes) > 0)
                 place--;
-            _SeqCache.Insert(place, overload);
+            _seqCache.Insert(place, overload);
         }
     }
 
     public UniqueMethodMeta? FindAppropriate(Types pt) =>
-        _TypedCache.GetOrAdd(pt, static (types, group) => group.Choose(types), this);
+        _typedCache.GetOrAdd(pt, static (types, group) => group.Choose(types), this);
 
     public override int CanCallByArgsOfType(Types pt) => FindAppropriate(pt) is null ? -1 : 0;
 
@@ -41,7 +41,7 @@ public sealed class GroupMethodMeta : BaseMethodMeta
     private UniqueMethodMeta? Choose(Types arguments)
     {
         (UniqueMethodMeta? best, int bestScore) = (null, int.MaxValue);
-        foreach (UniqueMethodMeta candidate in _SeqCache)
+        foreach (UniqueMethodMeta candidate in _seqCache)
         {
             int score = candidate.CanCallByArgsOfType(arguments);
             if (score == 0)

@@ -5,9 +5,9 @@ namespace Veltrane.LuaLib;
 /// <summary>Overloads that have value types in different positions. A call that matches none of them is silent.</summary>
 public sealed class PackedMethodMeta : BaseMethodMeta
 {
-    private readonly Dictionary<int, BaseMethodMeta> _Groups;
+    private readonly Dictionary<int, BaseMethodMeta> _groups;
 
-    private PackedMethodMeta(Dictionary<int, BaseMethodMeta> groups) => _Groups = groups;
+    private PackedMethodMeta(Dictionary<int, BaseMethodMeta> groups) => _groups = groups;
 
     /// <summary>The simplest meta that serves these overloads; null for none.</summary>
     public static BaseMethodMeta? CreateMethodMeta(IList<MethodBase>? minfos, bool updateDataAfterCall)
@@ -48,13 +48,13 @@ public sealed class PackedMethodMeta : BaseMethodMeta
     private UniqueMethodMeta? Choose(Types pt, out bool scored)
     {
         int code = pt.ValueTypeCode;
-        BaseMethodMeta? meta = _Groups.GetValueOrDefault(code);
+        BaseMethodMeta? meta = _groups.GetValueOrDefault(code);
         scored = meta is GroupMethodMeta;
         UniqueMethodMeta? chosen = meta is GroupMethodMeta group ? group.FindAppropriate(pt) : meta as UniqueMethodMeta;
         if (chosen is not null && !chosen.ReadsNumberAsEnum(pt))
             return chosen;
 
-        foreach ((int other, BaseMethodMeta candidates) in _Groups)
+        foreach ((int other, BaseMethodMeta candidates) in _groups)
         {
             if (other == code || (other & ~code) != 0)
                 continue;

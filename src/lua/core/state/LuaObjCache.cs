@@ -7,18 +7,18 @@ namespace Veltrane.LuaLib;
 public sealed class LuaObjCache
 {
     /// <summary>Never enumerate this: any Lua call that allocates may run finalisers, which remove entries.</summary>
-    private readonly Dictionary<object, nint> _Map = [];
+    private readonly Dictionary<object, nint> _map = [];
 
     internal LuaObjCache() { }
 
-    public int Count => _Map.Count;
+    public int Count => _map.Count;
 
     public static LuaObjCache GetOrCreateObjCache(nint l) => LuaContext.Of(l).Objects;
 
     /// <summary>The entry lasts while Lua refers to the value.</summary>
     public static void RegObj(nint l, object obj, int index, nint h)
     {
-        LuaContext.Of(l).Objects._Map[obj] = h;
+        LuaContext.Of(l).Objects._map[obj] = h;
         Store(l, RegistrySlot.WeakObjects, index, h);
     }
 
@@ -26,14 +26,14 @@ public sealed class LuaObjCache
     public static void RegObjStrong(nint l, object? obj, int index, nint h)
     {
         if (obj is not null)
-            LuaContext.Of(l).Objects._Map[obj] = h;
+            LuaContext.Of(l).Objects._map[obj] = h;
         Store(l, RegistrySlot.WeakObjects, index, h);
         Store(l, RegistrySlot.StrongObjects, index, h);
     }
 
     /// <summary>Pushes nothing on a miss.</summary>
     public static bool PushObjFromCache(nint l, object obj) =>
-        LuaContext.Of(l).Objects._Map.TryGetValue(obj, out nint handle) && TryPush(l, handle);
+        LuaContext.Of(l).Objects._map.TryGetValue(obj, out nint handle) && TryPush(l, handle);
 
     /// <summary>Pushes nil on a miss.</summary>
     public static void PushObjFromCache(nint l, nint h)
@@ -67,8 +67,8 @@ public sealed class LuaObjCache
     /// <summary>An old value may be finalised after the object got a new one, whose entry must stay.</summary>
     internal void Remove(object obj, nint handle)
     {
-        if (_Map.TryGetValue(obj, out nint current) && current == handle)
-            _Map.Remove(obj);
+        if (_map.TryGetValue(obj, out nint current) && current == handle)
+            _map.Remove(obj);
     }
 
     private static void Store(nint l, RegistrySlot table, int index, nint handle)

@@ -5,8 +5,8 @@ namespace Veltrane.Dynamic;
 // Spare instances by type. The one returned last is taken first, and only a reused one is passed to the initialiser.
 public static partial class ObjectPool
 {
-    [ThreadStatic] private static Dictionary<Type, IInstancePool>? _Pool;
-    [ThreadStatic] private static WeakReferencePoolClass? _WeakReferencePool;
+    [ThreadStatic] private static Dictionary<Type, IInstancePool>? _pool;
+    [ThreadStatic] private static WeakReferencePoolClass? _weakReferencePool;
 
     /// <summary>The spare instances of one type.</summary>
     public interface IInstancePool
@@ -20,9 +20,9 @@ public static partial class ObjectPool
         List<T> Pool { get; }
     }
 
-    public static WeakReferencePoolClass WeakReferencePool => _WeakReferencePool ??= new();
+    public static WeakReferencePoolClass WeakReferencePool => _weakReferencePool ??= new();
 
-    private static Dictionary<Type, IInstancePool> Pools => _Pool ??= [];
+    private static Dictionary<Type, IInstancePool> Pools => _pool ??= [];
 
     public static void ReturnToPool(object? obj)
     {

@@ -3,15 +3,15 @@ namespace Veltrane.Dynamic;
 /// <summary>Scratch arrays, buffers and spare instances. Each thread has its own pools, so nothing is locked.</summary>
 public static partial class ObjectPool
 {
-    [ThreadStatic] private static Dictionary<int, object?[]>? _ReturnValuePool;
+    [ThreadStatic] private static Dictionary<int, object?[]>? _returnValuePool;
 
     /// <summary>The thread's one array of that length, cleared. It is only good until the next call across the binding.</summary>
     public static object?[]? GetReturnValueFromPool(int len)
     {
         if (len < 0)
             return null;
-        if (!(_ReturnValuePool ??= []).TryGetValue(len, out object?[]? values))
-            _ReturnValuePool[len] = values = new object?[len];
+        if (!(_returnValuePool ??= []).TryGetValue(len, out object?[]? values))
+            _returnValuePool[len] = values = new object?[len];
         Array.Clear(values);
         return values;
     }
@@ -31,7 +31,7 @@ public static partial class ObjectPool
     /// <summary>Empties the calling thread's pools, but for its data buffers.</summary>
     public static void DropAllPool()
     {
-        _ReturnValuePool = null;
+        _returnValuePool = null;
         Arrays<object>.Drop();
         Arrays<Type>.Drop();
         foreach (IInstancePool pool in Pools.Values)

@@ -1,4 +1,7 @@
-/// <summary>For trying out effects: gives its camera a depth texture, and holds the frame rate at a slow device's.</summary>
+/// <summary>
+/// For trying out effects: gives its camera a depth texture, and holds the frame rate at a slow device's. No recipe places
+/// it; a stored scene or a script may, by its name.
+/// </summary>
 [RequiresComponent(typeof(Camera))]
 public class FxTest : KilnBehaviour
 {

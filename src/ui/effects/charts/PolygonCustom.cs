@@ -25,8 +25,8 @@ public class PolygonCustom : MaskableGraphic
 
     public bool isUseAA = true;
 
-    private Texture2D? borderTex;
-    private CanvasRenderer? borderCanvasRenderer;
+    private Texture2D? _borderTex;
+    private CanvasRenderer? _borderCanvasRenderer;
 
     [MemberNotNullWhen(true, nameof(originPoint), nameof(customVectex), nameof(abilityValues))]
     private bool IsComplete => originPoint && abilityValues is { Length: >= RadarFan.MinAxes }
@@ -58,15 +58,15 @@ public class PolygonCustom : MaskableGraphic
         if (!isUseAA)
             return;
 
-        borderTex = new(1, OutlineWidth, TextureFormat.Rgba32, mipmaps: false) { Wrap = TextureWrap.Clamp };
-        borderTex.SetPixels([Color.White.WithAlpha(0), new(0.5f, 0.5f, 0.5f), Color.White.WithAlpha(0)]);
-        borderTex.Upload();
+        _borderTex = new(1, OutlineWidth, TextureFormat.Rgba32, mipmaps: false) { Wrap = TextureWrap.Clamp };
+        _borderTex.SetPixels([Color.White.WithAlpha(0), new(0.5f, 0.5f, 0.5f), Color.White.WithAlpha(0)]);
+        _borderTex.Upload();
 
         // Left out of clones, which make their own.
         RectTransform line = RectTransform.Create(Transform, "borderLine");
         (line.SizeDelta, line.Pivot, line.Owner.HideFlags) = (Vector2.Zero, Vector2.Zero, HideFlags.NotSaved);
-        borderCanvasRenderer = line.Owner.AddComponent<CanvasRenderer>();
-        borderCanvasRenderer.SetMaterial(Canvas.GetDefaultMaterial(), borderTex);
+        _borderCanvasRenderer = line.Owner.AddComponent<CanvasRenderer>();
+        _borderCanvasRenderer.SetMaterial(Canvas.GetDefaultMaterial(), _borderTex);
         SetVerticesDirty();
     }
 
@@ -79,12 +79,12 @@ public class PolygonCustom : MaskableGraphic
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        Destroy(borderTex);
+        Destroy(_borderTex);
     }
 
     private void ShowOutline(Vector2[] corners)
     {
-        if (!borderCanvasRenderer)
+        if (!_borderCanvasRenderer)
             return;
 
         static UIVertex At(Vector2 position, float u, float v) => UIVertex.Default with { Position = position, Uv0 = new(u, v) };
@@ -99,8 +99,8 @@ public class PolygonCustom : MaskableGraphic
         }
 
         // The corners are measured from the chart's pivot, wherever that is.
-        borderCanvasRenderer.Transform.LocalPosition = Vector3.Zero;
-        borderCanvasRenderer.Color = Color;
-        borderCanvasRenderer.SetMesh(outline);
+        _borderCanvasRenderer.Transform.LocalPosition = Vector3.Zero;
+        _borderCanvasRenderer.Color = Color;
+        _borderCanvasRenderer.SetMesh(outline);
     }
 }

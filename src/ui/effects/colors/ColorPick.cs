@@ -9,8 +9,8 @@ public class ColorPick : KilnBehaviour
     private const float Sixth = 1f / 6;
 
     // For each sixth of the bar from its top: the channel that varies, and the colour that it varies in.
-    private static readonly int[] hues = [2, 0, 1, 2, 0, 1];
-    private static readonly Color[] colors = [Color.Red, Color.Blue, Color.Blue, Color.Green, Color.Green, Color.Red];
+    private static readonly int[] Hues = [2, 0, 1, 2, 0, 1];
+    private static readonly Color[] Colors = [Color.Red, Color.Blue, Color.Blue, Color.Green, Color.Green, Color.Red];
 
     public Image Saturation = null!;
     public Image Hue = null!;
@@ -24,11 +24,11 @@ public class ColorPick : KilnBehaviour
     public float sWidth = 256;
     public float sHeight = 256;
 
-    private Sprite? Saturation_Sprite;
-    private Sprite? Hue_Sprite;
-    private ByteColor currentHue = Color.Red;
-    private Action<Color>? UpdateColorCallBack;
-    private Vector2 clickPoint;
+    private Sprite? _saturationSprite;
+    private Sprite? _hueSprite;
+    private ByteColor _currentHue = Color.Red;
+    private Action<Color>? _updateColorCallBack;
+    private Vector2 _clickPoint;
 
     private Vector2 SquareSize => Saturation.RectTransform.Rect.Size;
 
@@ -42,10 +42,10 @@ public class ColorPick : KilnBehaviour
     public static Color GetHue(float y)
     {
         float t = FloatMath.Clamp01(y);
-        int sixth = Math.Clamp((int)(t / Sixth), 0, hues.Length - 1);
+        int sixth = Math.Clamp((int)(t / Sixth), 0, Hues.Length - 1);
         float share = (t - sixth * Sixth) / Sixth;
-        Vector4 hue = colors[sixth];
-        hue[hues[sixth]] = sixth % 2 == 1 ? 1 - share : share;
+        Vector4 hue = Colors[sixth];
+        hue[Hues[sixth]] = sixth % 2 == 1 ? 1 - share : share;
         return (Color)hue;
     }
 
@@ -68,11 +68,11 @@ public class ColorPick : KilnBehaviour
     /// <summary>Places the cursors for a colour. The callback gets each colour that is picked from now on.</summary>
     public void InitColor(Color color, Action<Color>? cb)
     {
-        UpdateColorCallBack = null;
+        _updateColorCallBack = null;
         ColorHSV start = RGB2HSV(color);
         PlaceInSquare(Vector2.Scale(new Vector2(start.S, start.V) / byte.MaxValue - Vector2.One / 2, SquareSize));
         PickHue((float)start.H / ColorHSV.MaxHue);
-        UpdateColorCallBack = cb;
+        _updateColorCallBack = cb;
     }
 
     public void OnHueClick(ColorPickClick sender) => PickHue(sender.ClickPoint.y / BarHeight + 0.5f);
@@ -85,27 +85,27 @@ public class ColorPick : KilnBehaviour
 
     public void OnCloseClick()
     {
-        UpdateColorCallBack = null;
+        _updateColorCallBack = null;
         Owner.SetActive(false);
     }
 
-    public void UpdateHue() => Redraw(Hue_Sprite, (_, y) => GetHue(y));
+    public void UpdateHue() => Redraw(_hueSprite, (_, y) => GetHue(y));
 
-    public void UpdateStauration() => Redraw(Saturation_Sprite, (x, y) => GetSaturation(currentHue, x, y));
+    public void UpdateStauration() => Redraw(_saturationSprite, (x, y) => GetSaturation(_currentHue, x, y));
 
     public void UpdateColor()
     {
         static string Shown(float channel) => FloatMath.RoundToInt(channel * byte.MaxValue).ToString();
 
-        Color color = GetSaturation(currentHue, 0.5f + clickPoint.x / SquareSize.x, 0.5f - clickPoint.y / SquareSize.y);
+        Color color = GetSaturation(_currentHue, 0.5f + _clickPoint.x / SquareSize.x, 0.5f - _clickPoint.y / SquareSize.y);
         (Paint.Color, R.Content, G.Content, B.Content) = (color, Shown(color.r), Shown(color.g), Shown(color.b));
-        UpdateColorCallBack?.Invoke(color);
+        _updateColorCallBack?.Invoke(color);
     }
 
     protected override void OnCreate()
     {
-        Hue_Sprite = Prepare(Hue, HueSize, HueSize, OnHueClick);
-        Saturation_Sprite = Prepare(Saturation, (int)sWidth, (int)sHeight, OnStaurationClick);
+        _hueSprite = Prepare(Hue, HueSize, HueSize, OnHueClick);
+        _saturationSprite = Prepare(Saturation, (int)sWidth, (int)sHeight, OnStaurationClick);
     }
 
     protected override void OnFirstActive()
@@ -116,7 +116,7 @@ public class ColorPick : KilnBehaviour
 
     protected override void OnDestroy()
     {
-        foreach (Sprite? sprite in (Sprite?[])[Hue_Sprite, Saturation_Sprite])
+        foreach (Sprite? sprite in (Sprite?[])[_hueSprite, _saturationSprite])
         {
             Destroy(sprite ? sprite.Texture : null);
             Destroy(sprite);
@@ -150,13 +150,13 @@ public class ColorPick : KilnBehaviour
     }
 
     private void PlaceInSquare(Vector2 point) =>
-        Point_Stauration.AnchoredPosition = clickPoint = Vector2.Min(Vector2.Max(point, -SquareSize / 2), SquareSize / 2);
+        Point_Stauration.AnchoredPosition = _clickPoint = Vector2.Min(Vector2.Max(point, -SquareSize / 2), SquareSize / 2);
 
     /// <param name="share">From 0 at the bar's bottom to 1 at its top.</param>
     private void PickHue(float share)
     {
         Point_Hue.AnchoredPosition = new(0, (FloatMath.Clamp01(share) - 0.5f) * BarHeight);
-        currentHue = GetHue(1 - share);
+        _currentHue = GetHue(1 - share);
         UpdateStauration();
         UpdateColor();
     }

@@ -9,9 +9,9 @@ public class AdEffect : KilnBehaviour
     public float stripeMoveSpeed;
 
     private Material? _shared;
-    private Material? material;
-    private int adIndex;
-    private float stripeMoveTime;
+    private Material? _material;
+    private int _adIndex;
+    private float _stripeMoveTime;
 
     private int Rows => Math.Max(rowAmount, 1);
 
@@ -21,42 +21,42 @@ public class AdEffect : KilnBehaviour
             return;
 
         _shared = board.SharedMaterial;
-        material = board.Material;
-        material.SetFloat("_RowAmount", Rows);
-        material.SetFloat("_StripeMoveSpeed", stripeMoveSpeed);
-        if (adIndex > 0)
-            ShowCell(material);
+        _material = board.Material;
+        _material.SetFloat("_RowAmount", Rows);
+        _material.SetFloat("_StripeMoveSpeed", stripeMoveSpeed);
+        if (_adIndex > 0)
+            ShowCell(_material);
     }
 
     protected override void OnFrame()
     {
-        if (!material)
+        if (!_material)
             return;
 
-        stripeMoveTime += FrameTime.DeltaTime;
-        if (stripeMoveTime >= adSwitchInterval)
+        _stripeMoveTime += FrameTime.DeltaTime;
+        if (_stripeMoveTime >= adSwitchInterval)
         {
-            (adIndex, stripeMoveTime) = (adIndex + 1 < cellAmount ? adIndex + 1 : 0, 0);
-            ShowCell(material);
+            (_adIndex, _stripeMoveTime) = (_adIndex + 1 < cellAmount ? _adIndex + 1 : 0, 0);
+            ShowCell(_material);
         }
 
-        material.SetFloat(StripeTimeId, stripeMoveTime);
+        _material.SetFloat(StripeTimeId, _stripeMoveTime);
     }
 
     protected override void OnDisable()
     {
         // The board needs a material to be drawn with, and to copy when it is enabled again.
-        if (material == _shared)
+        if (_material == _shared)
             return;
 
         GetComponent<Renderer>()?.SharedMaterial = _shared;
-        DestroyNow(material);
+        DestroyNow(_material);
     }
 
     private void ShowCell(Material board)
     {
-        int column = adIndex < Rows ? 0 : 1;
+        int column = _adIndex < Rows ? 0 : 1;
         board.SetFloat("_AdUVX", column);
-        board.SetFloat("_AdUVY", (float)(adIndex - column * Rows) / Rows);
+        board.SetFloat("_AdUVY", (float)(_adIndex - column * Rows) / Rows);
     }
 }

@@ -26,27 +26,27 @@ public class AlphaMask : KilnBehaviour, IMaterialModifier
     /// <summary>The scale, then the offset, from the graphic's texture coordinates to the mask's.</summary>
     public Vector4 MaskTillingAndOffset = new(1, 1, 0, 0);
 
-    private Sprite? _RealSprite;
-    private bool _IsPacked;
-    private Sprite? _CreatedSprite;
-    private Material? m_RenderMaterial;
+    private Sprite? _realSprite;
+    private bool _isPacked;
+    private Sprite? _createdSprite;
+    private Material? _renderMaterial;
 
     private IEnumerable<Graphic> Pictures => GetComponents<Graphic>().Where(graphic => graphic is Image or RawImage);
 
     public void ApplySource()
     {
         DestroyCreatedTex();
-        _IsPacked = false;
+        _isPacked = false;
         if (!Sprite && Source)
-            _CreatedSprite = Sprite.Create(ResManager.LoadTexFromBytes(Source));
-        _RealSprite = Sprite ? Sprite : _CreatedSprite ?? LoadSprite();
+            _createdSprite = Sprite.Create(ResManager.LoadTexFromBytes(Source));
+        _realSprite = Sprite ? Sprite : _createdSprite ?? LoadSprite();
 
         // The material in use may show the texture that was just destroyed.
         SetMaterialDirty();
-        if (!_RealSprite || !_RealSprite.Texture)
+        if (!_realSprite || !_realSprite.Texture)
             return;
 
-        _IsPacked = _RealSprite.Name.Contains('?');
+        _isPacked = _realSprite.Name.Contains('?');
         if (ResManager.LoadRes(MaterialPath) is not Material masking)
             return;
 
@@ -68,21 +68,21 @@ public class AlphaMask : KilnBehaviour, IMaterialModifier
         if (!soFar || !NeedsCopy(soFar))
             return soFar!;
 
-        Destroy(m_RenderMaterial);
-        m_RenderMaterial = new(soFar) { Name = $"DynPacked  ({soFar.Name})", HideFlags = HideFlags.HiddenAndNotSaved };
-        m_RenderMaterial.SetFloat(PackedSwitch, _IsPacked ? 1 : 0);
-        if (_IsPacked)
-            m_RenderMaterial.SetFloat(DynamicSwitch, 0);
-        if (_RealSprite)
+        Destroy(_renderMaterial);
+        _renderMaterial = new(soFar) { Name = $"DynPacked  ({soFar.Name})", HideFlags = HideFlags.HiddenAndNotSaved };
+        _renderMaterial.SetFloat(PackedSwitch, _isPacked ? 1 : 0);
+        if (_isPacked)
+            _renderMaterial.SetFloat(DynamicSwitch, 0);
+        if (_realSprite)
         {
-            (Rect region, Vector4 tiling) = (_RealSprite.UvRect, MaskTillingAndOffset);
-            m_RenderMaterial.SetTexture(MaskTexture, _RealSprite.Texture);
-            m_RenderMaterial.SetTextureScale(MaskTexture, new(tiling.x, tiling.y));
-            m_RenderMaterial.SetTextureOffset(MaskTexture, new(tiling.z, tiling.w));
-            m_RenderMaterial.SetVector("_MaskUV", new(region.xMin, region.yMin, region.XMax, region.YMax));
+            (Rect region, Vector4 tiling) = (_realSprite.UvRect, MaskTillingAndOffset);
+            _renderMaterial.SetTexture(MaskTexture, _realSprite.Texture);
+            _renderMaterial.SetTextureScale(MaskTexture, new(tiling.x, tiling.y));
+            _renderMaterial.SetTextureOffset(MaskTexture, new(tiling.z, tiling.w));
+            _renderMaterial.SetVector("_MaskUV", new(region.xMin, region.yMin, region.XMax, region.YMax));
         }
 
-        return m_RenderMaterial;
+        return _renderMaterial;
     }
 
     protected override void OnFirstActive() => ApplySource();
@@ -90,20 +90,20 @@ public class AlphaMask : KilnBehaviour, IMaterialModifier
     protected override void OnDestroy()
     {
         DestroyCreatedTex();
-        Destroy(m_RenderMaterial);
+        Destroy(_renderMaterial);
     }
 
     private Sprite? LoadSprite() => string.IsNullOrEmpty(Path) ? null : ResManager.LoadRes(Path) as Sprite;
 
-    private bool NeedsCopy(Material material) => material.HasProperty(PackedSwitch) && (_IsPacked
+    private bool NeedsCopy(Material material) => material.HasProperty(PackedSwitch) && (_isPacked
         ? material.HasProperty(DynamicSwitch) && (material.GetFloat(DynamicSwitch) == 1 || material.GetFloat(PackedSwitch) == 0)
         : material.GetFloat(PackedSwitch) != 0);
 
     private void DestroyCreatedTex()
     {
-        if (_CreatedSprite)
-            Destroy(_CreatedSprite.Texture);
-        Destroy(_CreatedSprite);
-        _CreatedSprite = null;
+        if (_createdSprite)
+            Destroy(_createdSprite.Texture);
+        Destroy(_createdSprite);
+        _createdSprite = null;
     }
 }

@@ -11,7 +11,7 @@ public class DissolveAnim : KilnBehaviour
 
     public Material? material;
 
-    private float allAnimTime;
+    private float _allAnimTime;
     private Material? _material;
 
     protected override void OnFirstActive()
@@ -22,7 +22,7 @@ public class DissolveAnim : KilnBehaviour
             return;
         }
 
-        allAnimTime = animTime;
+        _allAnimTime = animTime;
         CreateMaterials().SetFloat(AmountId, 1);
     }
 
@@ -32,9 +32,9 @@ public class DissolveAnim : KilnBehaviour
             return;
 
         // A script may set the time only after the start.
-        allAnimTime = allAnimTime > 0 ? allAnimTime : animTime;
+        _allAnimTime = _allAnimTime > 0 ? _allAnimTime : animTime;
         animTime -= FrameTime.DeltaTime;
-        (_material ? _material : CreateMaterials()).SetFloat(AmountId, animTime / allAnimTime);
+        (_material ? _material : CreateMaterials()).SetFloat(AmountId, animTime / _allAnimTime);
     }
 
     protected override void OnDisable()

@@ -11,8 +11,8 @@ public class ScrollEffect : KilnBehaviour
 
     public Shader? shader;
 
-    private Material? material;
-    private float moveTime;
+    private Material? _material;
+    private float _moveTime;
 
     protected override void OnFirstActive()
     {
@@ -25,17 +25,17 @@ public class ScrollEffect : KilnBehaviour
 
     protected override void OnFrame()
     {
-        moveTime += FrameTime.UnscaledDeltaTime;
-        if (MathF.Abs(moveTime * xScrollSpeed) >= 1)
-            moveTime = 0;
-        (material ? material : CreateMaterials()).SetFloat(ScrollId, moveTime * xScrollSpeed);
+        _moveTime += FrameTime.UnscaledDeltaTime;
+        if (MathF.Abs(_moveTime * xScrollSpeed) >= 1)
+            _moveTime = 0;
+        (_material ? _material : CreateMaterials()).SetFloat(ScrollId, _moveTime * xScrollSpeed);
     }
 
     protected override void OnDisable()
     {
-        DestroyNow(material);
+        DestroyNow(_material);
         GetComponent<Image>()?.SetMaterialDirty();
     }
 
-    private Material CreateMaterials() => GetComponent<Image>()!.Material = material = new Material(shader).Unsaved();
+    private Material CreateMaterials() => GetComponent<Image>()!.Material = _material = new Material(shader).Unsaved();
 }

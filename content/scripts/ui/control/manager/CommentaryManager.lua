@@ -5,7 +5,8 @@ local state = require("match.state")
 local ActionLayer = clr.ActionLayer
 local Kind, Result = ActionLayer.AthleteAction.ActionType, ActionLayer.ShootResult
 local HIGH_PASS = ActionLayer.AthleteAction.Pass.PassType.High
-local say, CHAT, PLAY, NEWS = commentator.say, commentator.CHAT, commentator.PLAY, commentator.NEWS
+local say, sayAbout = commentator.say, commentator.sayAbout
+local CHAT, PLAY, NEWS = commentator.CHAT, commentator.PLAY, commentator.NEWS
 
 -- Any other id is an athlete's.
 local OPENING, KEY_FRAME, SHOT = -10000, -1, -3
@@ -39,12 +40,12 @@ end
 local function onGoal(scorer)
     local lead = (state.score.home - state.score.away) * (state.athletes[scorer].isHome and 1 or -1)
     local topic = lead == 0 and "equaliser" or lead == 1 and "ahead" or lead > 1 and "furtherAhead" or "pullBack"
-    say(NEWS, topic, nameOf(scorer), state.athletes[scorer].club.name)
+    sayAbout({}, NEWS, topic, nameOf(scorer), state.athletes[scorer].club.name)
 end
 
 local function onPlayOn()
     if comingHalf then
-        say(NEWS, comingHalf, state.athletes[state.handler].club.name)
+        sayAbout({ state.handler }, NEWS, comingHalf, state.athletes[state.handler].club.name)
         comingHalf = nil
     end
 end
@@ -67,12 +68,13 @@ local function onKeyFrame(frame)
             sayScore(isLevel and "halfTimeLevel" or "halfTimeLead")
         end
     elseif report.foul then
+        -- Until the kick is taken: after that play has gone on.
         local topic = report.foul.card and event ~= "PenaltyKick" and "card" or RESTART_TOPICS[event]
-        say(NEWS, topic, nameOf(report.foul.by), nameOf(report.foul.on), taker.name)
+        sayAbout({ taker.id }, NEWS, topic, nameOf(report.foul.by), nameOf(report.foul.on), taker.name)
     elseif event == "IndirectFreeKick" then
-        say(NEWS, "offside", nameOf(frame.MatchInfo.FoulAthlete))
+        sayAbout({ taker.id }, NEWS, "offside", nameOf(frame.MatchInfo.FoulAthlete))
     else
-        say(PLAY, RESTART_TOPICS[event], taker.name, taker.club.name)
+        sayAbout({ taker.id }, PLAY, RESTART_TOPICS[event], taker.name, taker.club.name)
     end
 end
 
@@ -81,7 +83,9 @@ local function onShotEnd(keeper)
     local miss = math.abs(target.x) > NEAR_MISS and "wide" or target.y > CROSSBAR and "over" or "close"
     local save = result == Result.Catched and "caught" or "parried"
     local topic = result == Result.Goal and "goal" or result == Result.Miss and miss or save
-    say(NEWS, topic, nameOf(shot.shooterId), nameOf(keeper))
+    -- A save stands while the keeper has the ball, and a goal or a miss until the ball is played again.
+    local holders = (result == Result.Catched or result == Result.Bounced) and { keeper } or {}
+    sayAbout(holders, NEWS, topic, nameOf(shot.shooterId), nameOf(keeper))
     shot = nil
 end
 
@@ -94,11 +98,12 @@ local function onPass(id, from, pass)
     local to, isHigh = pass.targetPosition, pass.passType == HIGH_PASS
     local isDangerous = to.y * direction > FINAL_THIRD
     if isHigh and isDangerous and math.abs(from.x) > FLANK and math.abs(to.x) < FLANK then
-        say(PLAY, "cross", nameOf(id), nameOf(receiver))
+        sayAbout({ id, receiver }, PLAY, "cross", nameOf(id), nameOf(receiver))
     elseif isDangerous and (to.y - from.y) * direction > FORWARD_PASS then
-        say(PLAY, "throughBall", nameOf(id), nameOf(receiver))
+        sayAbout({ id, receiver }, PLAY, "throughBall", nameOf(id), nameOf(receiver))
     else
-        say(CHAT, isKeeper(id) and "keeperPass" or isHigh and "longPass" or "pass", nameOf(id), nameOf(receiver))
+        local topic = isKeeper(id) and "keeperPass" or isHigh and "longPass" or "pass"
+        sayAbout({ id, receiver }, CHAT, topic, nameOf(id), nameOf(receiver))
     end
 end
 
@@ -111,13 +116,15 @@ local function onAction(id, action)
         return shot and onShotEnd(id)
     elseif kind == Kind.Shoot then
         local isFar = math.abs(state.targetGoal(id).z - from.y) > LONG_RANGE
-        say(NEWS, action.lastBallOffset.offset.y > HEAD_HEIGHT and "header" or isFar and "longShot" or "shot", nameOf(id))
+        local topic = action.lastBallOffset.offset.y > HEAD_HEIGHT and "header" or isFar and "longShot" or "shot"
+        sayAbout({ id }, NEWS, topic, nameOf(id))
     elseif kind == Kind.Pass then
         onPass(id, from, details.passAction)
     elseif kind == Kind.Dribble and not isKeeper(id) then
-        say(CHAT, from.y * state.direction(id) > FINAL_THIRD and "attack" or "dribble", nameOf(id), state.athletes[id].club.name)
+        local topic = from.y * state.direction(id) > FINAL_THIRD and "attack" or "dribble"
+        sayAbout({ id }, CHAT, topic, nameOf(id), state.athletes[id].club.name)
     elseif (kind == Kind.Intercept or kind == Kind.Steal) and action.isWithBallAction then
-        say(PLAY, kind == Kind.Steal and "tackle" or "interception", nameOf(id), state.athletes[id].club.name)
+        sayAbout({ id }, PLAY, kind == Kind.Steal and "tackle" or "interception", nameOf(id), state.athletes[id].club.name)
     end
 end
 

@@ -1,0 +1,262 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
+using System.Text;
+using Veltrane.LuaExt;
+
+namespace Veltrane.Bench;
+
+/// <summary>
+/// The real game, headless, taking random host calls from Lua: any member of any type that <c>clr</c> reaches, with arguments
+/// drawn from a pool of hostile values and of what earlier calls gave back. Each seed runs in a process of its own, which
+/// must neither end nor stop answering; a row for each seed says how it went, and the last line sums up the deaths and hangs.
+/// </summary>
+internal static partial class Soak
+{
+    public const string CallsCommand = "calls";
+
+    private const string OneSeedCommand = "calls-seed";
+    private const string PlanEvent = "SOAK_Plan";
+    private const string CallerScript = "caller.lua";
+    private const int DefaultSeeds = 10;
+    private const int DefaultSeconds = 180;
+
+    /// <summary>The most starts that one seed may take, and so the step between the seeds of its starts.</summary>
+    private const int StartsPerSeed = 1000;
+
+    /// <summary>The last lines of standard error that a death's row quotes.</summary>
+    private const int ErrorsKept = 3;
+
+    /// <summary>Frames go on at least this often while the game lives; a longer silence is a hang.</summary>
+    private static readonly TimeSpan Silence = TimeSpan.FromSeconds(60);
+
+    /// <summary>Calls go on at least this often while the caller lives, as each blocks the frame that makes it.</summary>
+    private static readonly TimeSpan CallerSilence = TimeSpan.FromSeconds(15);
+
+    private static readonly TimeSpan Heartbeat = TimeSpan.FromSeconds(5);
+
+    /// <summary>Time to start the game and to reach the home screen.</summary>
+    private static readonly TimeSpan StartAllowance = TimeSpan.FromSeconds(90);
+
+    /// <summary>
+    /// What ends the process, waits on purpose, or leaves the scene or the machine by design. A random caller would find them
+    /// sooner or later, and they would say nothing about faults.
+    /// </summary>
+    private static readonly string[] ExcludedNamespaces =
+        [
+            "System.IO", "System.Net", "System.Diagnostics", "System.Threading.Tasks", "Microsoft", "Internal", "Veltrane.Bench",
+            "BenchmarkDotNet", "Perfolizer", "Xunit",
+        ];
+
+    private static readonly HashSet<string> ExcludedTypes =
+    [
+        "System.Console", "System.Environment", "System.AppDomain", "System.AppContext", "System.Activator",
+        "System.Runtime.InteropServices.Marshal", "System.Runtime.InteropServices.NativeMemory", "System.Threading.Monitor",
+        "System.Threading.SpinWait", "System.Threading.Thread", "System.Runtime.ControlledExecution", "KilnEngine.Scenes",
+        "ActionLayer.DataProvider",
+    ];
+
+    private static readonly string[] ExcludedWords =
+        [
+            "Sleep", "Wait", "Join", "Exit", "FailFast", "TriggerFailure", "Kill", "Abort", "Break", "Launch", "Quit", "LoadLevel",
+            "LoadScene", "Read", "Take", "Restart", "DestroyAll", "ReportError",
+        ];
+
+    private static readonly HashSet<string> ExcludedNames = ["Enter", "TryEnter", "Result", "Interrupt"];
+
+    /// <summary>Runs the seeds one after another, each in a child process, and says how each went.</summary>
+    private static int RunCalls(string[] arguments)
+    {
+        int seeds = arguments.Length > 2 ? int.Parse(arguments[2], CultureInfo.InvariantCulture) : DefaultSeeds;
+        int seconds = arguments.Length > 3 ? int.Parse(arguments[3], CultureInfo.InvariantCulture) : DefaultSeconds;
+        int first = arguments.Length > 4 ? int.Parse(arguments[4], CultureInfo.InvariantCulture) : 1;
+        (int deaths, int hangs, int stalls, long calls) = (0, 0, 0, 0);
+        Console.WriteLine("seed   calls  starts  outcome  last call");
+        for (int seed = first; seed < first + seeds; seed++)
+        {
+            // A call that takes the caller away, such as one that switches its object off, leaves the game running: the seed
+            // goes on in a new start, with a seed of its own, until its time is up.
+            (string outcome, long made, string last, int starts) = ("stalled", 0L, "", 0);
+            for (var clock = Stopwatch.StartNew(); outcome == "stalled" && clock.Elapsed.TotalSeconds < seconds; starts++)
+            {
+                int left = Math.Max(1, seconds - (int)clock.Elapsed.TotalSeconds);
+                (outcome, long run, last) = RunSeed(seed * StartsPerSeed + starts, left);
+                (made, stalls) = (made + run, stalls + (outcome == "stalled" ? 1 : 0));
+            }
+
+            outcome = outcome == "stalled" ? "lived" : outcome;
+            deaths += outcome == "death" ? 1 : 0;
+            hangs += outcome == "hang" ? 1 : 0;
+            calls += made;
+            Console.WriteLine(
+                string.Create(CultureInfo.InvariantCulture, $"{seed,4}  {made,6}  {starts,6}  {outcome,-7}  {last}"));
+        }
+
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{seeds} seeds of {seconds} s, {calls} calls: {deaths} deaths, {hangs} hangs, {stalls} callers taken away"));
+        return deaths + hangs == 0 ? 0 : 1;
+    }
+
+    private static (string Outcome, long Calls, string Last) RunSeed(int seed, int seconds)
+    {
+        string folder = Directory.CreateTempSubdirectory("soak-calls").FullName;
+        string trace = Path.Combine(folder, "trace.txt");
+        try
+        {
+            var start = new ProcessStartInfo("dotnet",
+                [typeof(Soak).Assembly.Location, Command, OneSeedCommand, $"{seed}", $"{seconds}", folder])
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                WorkingDirectory = folder,
+            };
+            using Process child = Process.Start(start)!;
+            var errors = new Queue<string>();
+            child.ErrorDataReceived += (_, received) =>
+            {
+                if (received.Data is { Length: > 0 } text && !char.IsWhiteSpace(text[0]))
+                {
+                    lock (errors)
+                    {
+                        errors.Enqueue(text);
+                        if (errors.Count > ErrorsKept)
+                            errors.Dequeue();
+                    }
+                }
+            };
+            child.BeginErrorReadLine();
+            (long calls, long frames, bool done) = (0, -1, false);
+            (DateTime callsMoved, DateTime framesMoved) = (DateTime.UtcNow + StartAllowance, DateTime.UtcNow + StartAllowance);
+            DateTime deadline = DateTime.UtcNow + StartAllowance + TimeSpan.FromSeconds(seconds) + Silence;
+            Task<string?> line = child.StandardOutput.ReadLineAsync();
+            while (!line.Wait(Heartbeat) || line.Result is { } text && Note(text))
+            {
+                DateTime now = DateTime.UtcNow;
+                string? outcome = now > framesMoved + Silence ? "hang" : now > callsMoved + CallerSilence ? "stalled" : null;
+                if (outcome is not null || now > deadline)
+                {
+                    child.Kill(entireProcessTree: true);
+                    return (outcome ?? "hang", calls, LastCall(trace));
+                }
+
+                if (line.IsCompleted)
+                    line = child.StandardOutput.ReadLineAsync();
+            }
+
+            child.WaitForExit();
+            if (done && child.ExitCode == 0)
+                return ("lived", calls, "");
+
+            lock (errors)
+                return ("death", calls, $"{LastCall(trace)}; exit code {child.ExitCode}: {string.Join(" | ", errors)}");
+
+            bool Note(string text)
+            {
+                string[] words = text.Split(' ');
+                if (words is ["calls", var count] && long.Parse(count, CultureInfo.InvariantCulture) is var made && made > calls)
+                    (calls, callsMoved) = (made, DateTime.UtcNow);
+                else if (words is ["frames", var number] && long.Parse(number, CultureInfo.InvariantCulture) is var frame && frame > frames)
+                    (frames, framesMoved) = (frame, DateTime.UtcNow);
+                done |= text == "done";
+                return true;
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static string LastCall(string trace) =>
+        File.Exists(trace) ? File.ReadLines(trace).LastOrDefault() ?? "" : "";
+
+    /// <summary>One seed, in this process: the game with the caller for its home screen.</summary>
+    private static int RunOneSeed(int seed, int seconds, string folder)
+    {
+        string members = Path.Combine(folder, "members.lua");
+        LuaEvent.RegHandler(PlanEvent, _ =>
+        {
+            File.WriteAllText(members, Members());
+            string[] plan = [members, Path.Combine(folder, "trace.txt")];
+            LuaEvent.SetValNum(seed);
+            LuaEvent.SetParam(LuaEventManager.ResultsToken, 0);
+            LuaEvent.SetValNum(seconds);
+            LuaEvent.SetParam(LuaEventManager.ResultsToken, 1);
+            for (int index = 0; index < plan.Length; index++)
+            {
+                LuaEvent.SetValStr(plan[index]);
+                LuaEvent.SetParam(LuaEventManager.ResultsToken, 2 + index);
+            }
+        });
+
+        // Frames that go on while the calls have stopped mean that a call took the caller away, not that the game hangs.
+        var heartbeat = new Thread(() =>
+        {
+            while (true)
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames {KilnEngine.FrameTime.FrameCount}"));
+                Thread.Sleep(Heartbeat);
+            }
+        })
+        { IsBackground = true };
+        heartbeat.Start();
+        string package = PackageWithHome(folder, CallerScript);
+        string[] arguments = ["--headless", "--package", package, "--storage", Path.Combine(folder, "storage")];
+        return (int)Assembly.Load("veltrane").EntryPoint!.Invoke(null, [arguments])!;
+    }
+
+    /// <summary>A Lua module that lists every member that the caller may try, type by type.</summary>
+    private static string Members()
+    {
+        var lua = new StringBuilder("return {\n");
+        foreach (Type type in AppDomain.CurrentDomain.GetAssemblies().SelectMany(Exported).Where(IsIncluded).OrderBy(Name))
+        {
+            lua.Append(CultureInfo.InvariantCulture, $"{{ {Quoted(Name(type))}, {type.IsValueType.ToString().ToLowerInvariant()}");
+            foreach ((string kind, string name) in MembersOf(type).Distinct().Where(member => IsIncluded(member.Name)))
+                lua.Append(CultureInfo.InvariantCulture, $", \"{kind}\", {Quoted(name)}");
+            lua.Append(" },\n");
+        }
+
+        return lua.Append("}\n").ToString();
+    }
+
+    private static IEnumerable<(string Kind, string Name)> MembersOf(Type type)
+    {
+        const BindingFlags Static = BindingFlags.Public | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        const BindingFlags Instance = BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly;
+        if (type.GetConstructors().Length > 0 || type.IsValueType)
+            yield return ("new", "");
+        foreach (MethodInfo method in type.GetMethods(Static).Where(method => !method.IsSpecialName))
+            yield return ("static", method.Name);
+        foreach (MemberInfo data in type.GetProperties(Static).Concat<MemberInfo>(type.GetFields(Static)))
+            yield return ("field", data.Name);
+        foreach (MethodInfo method in type.GetMethods(Instance).Where(method => !method.IsSpecialName))
+            yield return ("method", method.Name);
+        foreach (MemberInfo data in type.GetProperties(Instance).Concat<MemberInfo>(type.GetFields(Instance)))
+            yield return ("member", data.Name);
+    }
+
+    private static IEnumerable<Type> Exported(Assembly assembly)
+    {
+        try
+        {
+            return assembly.IsDynamic ? [] : assembly.GetExportedTypes();
+        }
+        catch (Exception failure) when (failure is NotSupportedException or ReflectionTypeLoadException or FileNotFoundException)
+        {
+            return [];
+        }
+    }
+
+    private static bool IsIncluded(Type type) =>
+        type.FullName is { } name && !type.ContainsGenericParameters && !type.IsSubclassOf(typeof(Delegate))
+        && !ExcludedTypes.Contains(name)
+        && !ExcludedNamespaces.Any(excluded => name == excluded || name.StartsWith(excluded + ".", StringComparison.Ordinal));
+
+    private static bool IsIncluded(string member) =>
+        !ExcludedNames.Contains(member) && !ExcludedWords.Any(word => member.Contains(word, StringComparison.Ordinal));
+
+    private static string Name(Type type) => type.FullName!.Replace('+', '.');
+
+    private static string Quoted(string text) => $"\"{text.Replace("\\", "\\\\").Replace("\"", "\\\"")}\"";
+}
