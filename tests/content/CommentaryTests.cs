@@ -23,7 +23,7 @@ public sealed class CommentaryTests : IDisposable
     [InlineData("aLineGoesWhenTheBallGoesToSomebodyItIsNotAbout")]
     [InlineData("aLineKeepsToTheDisplayClockButStaysLongEnoughToRead")]
     [InlineData("onlyALineThatMattersMoreInterruptsAndAnyMayFollowOneTakenDown")]
-    public async Task Holds(string check)
+    public async Task Each_check_of_the_commentator_holds(string check)
     {
         using Process process = Process.Start(new ProcessStartInfo("luajit", ["-e", $"require('commentary').{check}()"])
         {
