@@ -220,8 +220,7 @@ internal static class Figures
         double milliseconds = nanoseconds / NanosecondsInAMillisecond;
         return kind switch
         {
-            nameof(LuaBenchmarks) => $"Lua crossing, {method}: {nanoseconds:0.0} ns ({nanoseconds / Unit():0.0} bare " +
-                $"callbacks), {bytes} B (target: no allocation outside the reflected calls)",
+            nameof(LuaBenchmarks) => DescribeCrossing(method, nanoseconds, bytes, summary),
             nameof(AnimatorBenchmarks) => $"animator, 25 figures x 22 joints: {milliseconds:0.000} ms a frame, {bytes} B " +
                 "(target: at most 0.5 ms, 0 B)",
             nameof(UIBenchmarks) => $"UI list of 200 buttons, {method}: {milliseconds:0.000} ms a frame, {bytes} B",
@@ -231,10 +230,19 @@ internal static class Figures
                 $"(+-{error / NanosecondsInAMillisecond:0.0}) = {1000 / milliseconds:0} fps (target: 30 low, 20 high)",
             _ => $"{kind}.{method} {parameters}: {nanoseconds:0.0} ns, {bytes} B",
         };
+    }
 
-        double Unit() => summary.Reports
-            .First(report => report.BenchmarkCase.Descriptor.WorkloadMethod.Name == nameof(LuaBenchmarks.BareCallback))
-            .ResultStatistics!.Mean;
+    /// <summary>In both units: the bare callback through plain imports, and through imports like the binding's.</summary>
+    private static string DescribeCrossing(string method, double nanoseconds, long bytes, Summary summary)
+    {
+        double plain = Unit(nameof(LuaBenchmarks.BareCallback)), own = Unit(nameof(LuaBenchmarks.BareCallbackOwnImports));
+        string heap = LuaBenchmarks.LuaHeapBytes(method) is { } heapBytes ? $"{heapBytes:0} B" : "uncounted";
+        return $"Lua crossing, {method}: {nanoseconds:0.0} ns ({nanoseconds / plain:0.00} bare callbacks with plain " +
+            $"imports, {nanoseconds / own:0.00} with the binding's), {bytes} B managed, {heap} of Lua heap " +
+            "(target: no managed allocation outside the reflected calls)";
+
+        double Unit(string bare) => summary.Reports
+            .First(report => report.BenchmarkCase.Descriptor.WorkloadMethod.Name == bare).ResultStatistics!.Mean;
     }
 
     private sealed record Child(int ExitCode, List<string> Lines, TimeSpan? UntilMarker);

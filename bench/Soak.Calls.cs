@@ -21,8 +21,17 @@ internal static partial class Soak
     private const int DefaultSeeds = 10;
     private const int DefaultSeconds = 180;
 
-    /// <summary>The caller reports at least this often while it lives; a longer silence is a hang.</summary>
+    /// <summary>The most starts that one seed may take, and so the step between the seeds of its starts.</summary>
+    private const int StartsPerSeed = 1000;
+
+    /// <summary>The last lines of standard error that a death's row quotes.</summary>
+    private const int ErrorsKept = 3;
+
+    /// <summary>Frames go on at least this often while the game lives; a longer silence is a hang.</summary>
     private static readonly TimeSpan Silence = TimeSpan.FromSeconds(60);
+
+    /// <summary>Calls go on at least this often while the caller lives, as each blocks the frame that makes it.</summary>
+    private static readonly TimeSpan CallerSilence = TimeSpan.FromSeconds(15);
 
     private static readonly TimeSpan Heartbeat = TimeSpan.FromSeconds(5);
 
@@ -44,7 +53,7 @@ internal static partial class Soak
         "System.Console", "System.Environment", "System.AppDomain", "System.AppContext", "System.Activator",
         "System.Runtime.InteropServices.Marshal", "System.Runtime.InteropServices.NativeMemory", "System.Threading.Monitor",
         "System.Threading.SpinWait", "System.Threading.Thread", "System.Runtime.ControlledExecution", "KilnEngine.Scenes",
-        "ActionLayer.DataProvider",
+        "ActionLayer.DataProvider", "KilnEngine.EngineHost", "KilnEngine.HeadlessHost", "KilnEngine.Desktop.WindowHost",
     ];
 
     private static readonly string[] ExcludedWords =
@@ -62,15 +71,25 @@ internal static partial class Soak
         int seconds = arguments.Length > 3 ? int.Parse(arguments[3], CultureInfo.InvariantCulture) : DefaultSeconds;
         int first = arguments.Length > 4 ? int.Parse(arguments[4], CultureInfo.InvariantCulture) : 1;
         (int deaths, int hangs, int stalls, long calls) = (0, 0, 0, 0);
-        Console.WriteLine("seed  calls  outcome  last call");
+        Console.WriteLine("seed   calls  starts  outcome  last call");
         for (int seed = first; seed < first + seeds; seed++)
         {
-            (string outcome, long made, string last) = RunSeed(seed, seconds);
+            // A call that takes the caller away, such as one that switches its object off, leaves the game running: the seed
+            // goes on in a new start, with a seed of its own, until its time is up.
+            (string outcome, long made, string last, int starts) = ("stalled", 0L, "", 0);
+            for (var clock = Stopwatch.StartNew(); outcome == "stalled" && clock.Elapsed.TotalSeconds < seconds; starts++)
+            {
+                int left = Math.Max(1, seconds - (int)clock.Elapsed.TotalSeconds);
+                (outcome, long run, last) = RunSeed(seed * StartsPerSeed + starts, left);
+                (made, stalls) = (made + run, stalls + (outcome == "stalled" ? 1 : 0));
+            }
+
+            outcome = outcome == "stalled" ? "lived" : outcome;
             deaths += outcome == "death" ? 1 : 0;
             hangs += outcome == "hang" ? 1 : 0;
-            stalls += outcome == "stalled" ? 1 : 0;
             calls += made;
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{seed,4}  {made,5}  {outcome,-7}  {last}"));
+            Console.WriteLine(
+                string.Create(CultureInfo.InvariantCulture, $"{seed,4}  {made,6}  {starts,6}  {outcome,-7}  {last}"));
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -92,7 +111,19 @@ internal static partial class Soak
                 WorkingDirectory = folder,
             };
             using Process child = Process.Start(start)!;
-            child.ErrorDataReceived += (_, _) => { };
+            var errors = new Queue<string>();
+            child.ErrorDataReceived += (_, received) =>
+            {
+                if (received.Data is { Length: > 0 } text && !char.IsWhiteSpace(text[0]))
+                {
+                    lock (errors)
+                    {
+                        errors.Enqueue(text);
+                        if (errors.Count > ErrorsKept)
+                            errors.Dequeue();
+                    }
+                }
+            };
             child.BeginErrorReadLine();
             (long calls, long frames, bool done) = (0, -1, false);
             (DateTime callsMoved, DateTime framesMoved) = (DateTime.UtcNow + StartAllowance, DateTime.UtcNow + StartAllowance);
@@ -101,7 +132,7 @@ internal static partial class Soak
             while (!line.Wait(Heartbeat) || line.Result is { } text && Note(text))
             {
                 DateTime now = DateTime.UtcNow;
-                string? outcome = now > framesMoved + Silence ? "hang" : now > callsMoved + Silence ? "stalled" : null;
+                string? outcome = now > framesMoved + Silence ? "hang" : now > callsMoved + CallerSilence ? "stalled" : null;
                 if (outcome is not null || now > deadline)
                 {
                     child.Kill(entireProcessTree: true);
@@ -113,7 +144,11 @@ internal static partial class Soak
             }
 
             child.WaitForExit();
-            return (done && child.ExitCode == 0 ? "lived" : "death", calls, done ? "" : LastCall(trace));
+            if (done && child.ExitCode == 0)
+                return ("lived", calls, "");
+
+            lock (errors)
+                return ("death", calls, $"{LastCall(trace)}; exit code {child.ExitCode}: {string.Join(" | ", errors)}");
 
             bool Note(string text)
             {

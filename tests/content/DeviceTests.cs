@@ -56,6 +56,7 @@ public sealed class DeviceTests : PackageTest
         Assert.Equal(
             (true, true, true, false), (HasEye(First, First), HasEye(First, Last), HasEye(Last, Last), HasEye(Last, First)));
         Assert.Equal((Screen.Width, Screen.Height), (picture.Width, picture.Height));
+        Assert.Equal((Modules * Pixels, 0), (Screenshot.QRTextSide("2-1"), Screenshot.QRTextSide("")));
 
         Assert.NotNull(Screenshot.CaptureWithQR(ResManager.AssetRoot + "Game/UI/Brand/Crest.png"));
         Assert.Null(Screenshot.CaptureWithQR("no such picture"));

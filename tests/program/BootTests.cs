@@ -126,7 +126,7 @@ public sealed class BootTests : IDisposable
 
         // Read in place from the package, the shipped files were never copied to storage; from the web they must be.
         using var game = new Game(_game["storage"], $"--headless --watch --seed 1 --package {server.Url}");
-        (int exitCode, string output, string errors) = game.WaitForExit();
+        (int exitCode, string output, string errors) = game.WaitForExit(Game.WholeMatch);
 
         Assert.Equal((0, ""), (exitCode, errors));
         Assert.StartsWith("full time", output);

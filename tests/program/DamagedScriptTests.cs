@@ -55,6 +55,6 @@ public sealed class DamagedScriptTests : IDisposable
     private (int ExitCode, string Output, string Errors) Watch()
     {
         using var game = new Game(_game["storage"], $"--headless --watch --seed 1 --package {_game.Package}");
-        return game.WaitForExit();
+        return game.WaitForExit(Game.WholeMatch);
     }
 }

@@ -24,8 +24,8 @@ public sealed class DamagedStorageTests(DamagedStorageTests.Greeting greeting)
         { "version.txt", "garbage", "", "" },
         { "pending/res/index.txt.resindex.diff.txt", "garbage", "", "" },
         { "pending/res/res_common_fonts.ab", "cut short", "It is cut short.", "It is cut short." },
-        { "pending/spt/main.lua", "cut short", "error loading module 'main'", "" },
-        { "spt/ui/screens/shippedhome.lua", "cut short", "error loading module 'ui.screens.shippedhome'", "" },
+        { "pending/spt/main.lua", "cut short", Replaced("spt/main.lua"), "" },
+        { "spt/ui/screens/shippedhome.lua", "cut short", Replaced("spt/ui/screens/shippedhome.lua"), "" },
         { "version.txt", "fields missing", "", "" },
         { "preferences.json", "garbage", "the preferences start afresh", "" },
         { "preferences.json", "cut short", "the preferences start afresh", "" },
@@ -87,6 +87,8 @@ public sealed class DamagedStorageTests(DamagedStorageTests.Greeting greeting)
                 Assert.Equal(1, exitCode);
         }
     }
+
+    private static string Replaced(string script) => $"The installed script {script} can't be loaded, and the shipped one";
 
     /// <summary>A failed first start must still end, and the next one must come up.</summary>
     private void AssertReportedAndComesUp(string storage, string firstError, string laterError)

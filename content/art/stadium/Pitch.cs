@@ -59,10 +59,12 @@ internal static class Pitch
 
     private static Color TurfColor(Daylight light, Vector3 place, float patchiness)
     {
-        Color turf = Color.Lerp(light.Either(0x448A36, 0x2F7F3A), light.Either(0x58993A, 0x408E3C), patchiness);
+        // Under floodlights the grass is deeper, and the light falls away towards the corners, so that night reads as night
+        // even where no shadows are drawn.
+        Color turf = Color.Lerp(light.Either(0x448A36, 0x246A34), light.Either(0x58993A, 0x327A38), patchiness);
         float wear = Oval(place.x, MathF.Abs(place.z) - HalfLength + 3, 5, 4, 0.9f);
         float outwards = new Vector2(place.x / TurfHalfWidth, place.z / TurfHalfLength).SquaredLength;
-        return turf.Under(Rgb(0x86A04A), wear * 0.3f).Shaded(1.04f - outwards * (light.IsNight ? 0.19f : 0.08f));
+        return turf.Under(Rgb(0x86A04A), wear * 0.3f).Shaded(1.04f - outwards * (light.IsNight ? 0.34f : 0.08f));
     }
 
     private static void MarkEnd(Scenery scenery, int end, Color chalk)

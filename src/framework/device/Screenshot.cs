@@ -31,14 +31,27 @@ public static class Screenshot
 
     public static string? CaptureWithQRText(string? text) => string.IsNullOrEmpty(text) ? null : Save(picture =>
     {
-        using QRCodeData code = QRCodeGenerator.GenerateQrCode(text, QRCodeGenerator.ECCLevel.Q);
-        int modules = code.ModuleMatrix.Count, scale = Math.Max(1, Math.Max(TargetWidth, minTargetQRWidth) / modules);
+        using QRCodeData code = Encode(text);
+        (int modules, int scale) = (code.ModuleMatrix.Count, ScaleOf(code));
         int size = modules * scale;
 
         // The code's rows run from the top, and a texture's from the bottom.
         picture.SetPixels(0, 0, size, size, [.. Enumerable.Range(0, size * size).Select(pixel =>
             code.ModuleMatrix[modules - 1 - pixel / size / scale][pixel % size / scale] ? Color.Black : Color.White)]);
     });
+
+    /// <summary>
+    /// How many pixels wide the code of <see cref="CaptureWithQRText"/> would be, and as high, so that a screen can keep that
+    /// corner clear. Nothing is stamped for empty text.
+    /// </summary>
+    public static int QRTextSide(string? text)
+    {
+        if (string.IsNullOrEmpty(text))
+            return 0;
+
+        using QRCodeData code = Encode(text);
+        return code.ModuleMatrix.Count * ScaleOf(code);
+    }
 
     /// <summary>The copy isn't uploaded: it is for reading.</summary>
     public static Texture2D ScaleTextureBilinear(Texture2D source, float scaleFactor)
@@ -63,6 +76,10 @@ public static class Screenshot
             return (first, Math.Min(first + 1, length - 1), at - first);
         }
     }
+
+    private static QRCodeData Encode(string text) => QRCodeGenerator.GenerateQrCode(text, QRCodeGenerator.ECCLevel.Q);
+
+    private static int ScaleOf(QRCodeData code) => Math.Max(1, Math.Max(TargetWidth, minTargetQRWidth) / code.ModuleMatrix.Count);
 
     private static string? Save(Action<Texture2D> stamp)
     {

@@ -17,6 +17,8 @@ function prompt.install(area)
     panel = widgets.panel(area, { "top", 0, -20, WIDTH, HEIGHT })
     panel.IsRaycastTarget = false
     question = widgets.label(panel.Transform, { "fill", INSET, 48, 0, 12 }, "", { bold = true })
+    -- One line above the bar: a longer one shrinks.
+    question.Wraps = false
     digits = widgets.label(panel.Transform, { "topRight", -INSET, 0, 36, HEIGHT - 12 }, "", { bold = true, align = "right" })
     local track = widgets.picture(panel.Transform, { "fill", INSET, INSET, HEIGHT - 14, 9 }, nil, theme.faint)
     bar = widgets.picture(track.Transform)

@@ -9,8 +9,10 @@ local theme = require("ui.theme")
 local widgets = require("ui.widgets")
 
 local Engine = clr.KilnEngine
+local Screenshot = clr.Veltrane.KilnFramework.Screenshot
 
 local WIDTH, PAGE_HEIGHT, PADDING = 1000, 380, 16
+local CODE_GAP = 8 -- Pixels between the shared picture's code and the report.
 local PAGES = { "summary", "ratings", "timeline" }
 
 local report = {}
@@ -43,19 +45,32 @@ local function addPages(column, match)
     pager:RefreshWithItemCount(#PAGES)
 end
 
+--- What the shared picture's code spells out: the result.
+local function shareLine(match)
+    local teams = match.stats.teams
+    return string.format("%s %d-%d %s", match.clubs[1].name, teams[1].goals, teams[2].goals, match.clubs[2].name)
+end
+
+--- How far right of the middle the report must stand so that the code, stamped in the lower left corner of the shared
+--- picture, covers none of it; as far as the screen allows.
+local function clearOfCode(area, line)
+    local unitsPerPixel = area.Rect.width / Engine.Screen.Width
+    local side = (Screenshot.QRTextSide(line) + CODE_GAP) * unitsPerPixel
+    local margin = (area.Rect.width - WIDTH) / 2
+    return math.max(0, math.min(side - margin, margin))
+end
+
 --- Saves the screen with a code that spells out the result, and says where.
-local function addSharing(area, match)
+local function addSharing(area, line)
     local notice = widgets.label(area, { "topRight", -theme.margin - 196, -theme.margin, 560, 48 }, "",
         { size = theme.small, align = "right" })
-    local teams = match.stats.teams
-    local line = string.format("%s %d-%d %s", match.clubs[1].name, teams[1].goals, teams[2].goals, match.clubs[2].name)
 
     local button
     button = widgets.button(area, { "topRight", -theme.margin, -theme.margin, 180, 48 }, text("report.share"), function()
         notice.Content = ""
         clr.bcoroutine(button, function()
             coroutine.yield(Engine.EndOfFrameWait())
-            local path = clr.Veltrane.KilnFramework.Screenshot.CaptureWithQRText(line)
+            local path = Screenshot.CaptureWithQRText(line)
             notice.Content = path and text("report.shared", path) or text("report.notShared")
         end)
     end)
@@ -73,10 +88,12 @@ function report.show(clubs, stats, onBack)
 
     backdrop.enter(Engine.Vector3(24, 7, -20), Engine.Vector3(0, 6, 0), 50, function()
         local area = page.open(text("report.title"), onBack)
-        local column = widgets.group(area, { "centre", 0, -34, WIDTH, scoreboard.HEIGHT + 60 + PAGE_HEIGHT + 2 * PADDING })
+        local line = shareLine(match)
+        local column = widgets.group(area,
+            { "centre", clearOfCode(area, line), -34, WIDTH, scoreboard.HEIGHT + 60 + PAGE_HEIGHT + 2 * PADDING })
         scoreboard.add(column, WIDTH, match)
         addPages(column, match)
-        addSharing(area, match)
+        addSharing(area, line)
     end)
 end
 
