@@ -53,7 +53,7 @@ internal static partial class Soak
         "System.Console", "System.Environment", "System.AppDomain", "System.AppContext", "System.Activator",
         "System.Runtime.InteropServices.Marshal", "System.Runtime.InteropServices.NativeMemory", "System.Threading.Monitor",
         "System.Threading.SpinWait", "System.Threading.Thread", "System.Runtime.ControlledExecution", "KilnEngine.Scenes",
-        "ActionLayer.DataProvider",
+        "ActionLayer.DataProvider", "KilnEngine.EngineHost", "KilnEngine.HeadlessHost", "KilnEngine.Desktop.WindowHost",
     ];
 
     private static readonly string[] ExcludedWords =

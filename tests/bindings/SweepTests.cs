@@ -24,6 +24,27 @@ public class SweepTests : HubTest
                     (held.Table, held.Name) == (member.Table, member.Key) && held.Entry._Precompiled != null);
     }
 
+    /// <summary>Lua enters a wrapper by an entry of its own; managed code that holds the function still finds the wrapper.</summary>
+    [Fact]
+    public void Every_generated_member_has_its_own_entry_which_leads_back_to_its_wrapper()
+    {
+        List<string> astray = [];
+        foreach (LuaTypeHub.TypeHubBase hub in GeneratedHubs)
+        {
+            foreach ((string table, string name, var entry) in hub.Members.Where(held => held.Entry._Precompiled is not null))
+            {
+                using var stack = new LuaStateRecover(L);
+                LuaTypeHub.TypeHubBase.PushCallableRaw(L, entry);
+                bool isMethod = table is "_InstanceMethods" or "_StaticMethods";
+                if (table != "_Ops" && (entry._Entry == 0 || isMethod != (entry._CallEntry != 0)
+                    || L.tocfunction(-1) != entry._Precompiled))
+                    astray.Add($"{hub.t}.{name} in {table}");
+            }
+        }
+
+        Assert.Empty(astray);
+    }
+
     [Fact]
     public void No_arguments_kill_the_process_or_unbalance_the_stack()
     {

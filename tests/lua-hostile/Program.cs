@@ -15,7 +15,7 @@ PlatDependant.MessageRecorded += message =>
 };
 PlatDependant.ContainStrayExceptions();
 
-LuaHub.RegisterHubs(EngineHubs.Create);
+LuaHub.RegisterHubs(EngineHubs.Create, HostileHubs.Create);
 var lua = new LuaState();
 Type[] exposed =
     [typeof(Victim), typeof(LuaHub.LuaHubC), typeof(Type), typeof(int), typeof(ThreadPool), typeof(Thread), typeof(Delegate)];

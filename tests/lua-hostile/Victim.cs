@@ -52,6 +52,16 @@ public class Victim
         public override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);
     }
 
+    /// <summary>Served by generated wrappers, which Lua enters directly, each through a guard of its own.</summary>
+    public sealed class Declared
+    {
+        public int Number { get; set; } = 7;
+
+        public static void Throw() => throw new UnspeakableException();
+
+        public int Twice(int value) => 2 * value;
+    }
+
     private sealed class UnspeakableException : Exception
     {
         public override string ToString() => throw new InvalidOperationException();

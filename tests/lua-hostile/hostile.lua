@@ -49,6 +49,18 @@ for _, receiver in ipairs(receivers) do
     getmetatable(handle).__gc(receiver)
 end
 assert(Victim.Take(io.stdout) == nil and victim.Number == 7)
+
+-- Generated wrappers are entered directly, each through a guard of its own, which must answer as the shared one does.
+local declared = Victim.Declared()
+local function disguisedDeclared(value) return setmetatable({ [target] = value }, getmetatable(declared)) end
+for _, receiver in ipairs(receivers) do
+    attack("NullReferenceException", function() declared.Twice(receiver, 1) end)
+    attack("NullReferenceException", function() return disguisedDeclared(receiver).Number end)
+    attack("NullReferenceException", function() disguisedDeclared(receiver).Number = 1 end)
+end
+attack("ToString threw", function() Victim.Declared.Throw() end)
+assert(declared:Twice(2) == 4 and declared.Number == 7 and select("#", Victim.Declared.Throw()) == 0)
+takeErrors()
 assert(victim + io.stdout == victim and handle + victim == victim)
 
 -- More high address bits than LuaJIT can keep apart.

@@ -10,7 +10,10 @@ public sealed class Game : IDisposable
     /// <summary>How long the game may keep silent, or take to end once asked to.</summary>
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
-    /// <summary>How long a run may take that plays whole matches headless, and says nothing until it ends.</summary>
+    /// <summary>
+    /// How long a run may take that says nothing until it ends: one that plays whole matches headless, or a script's long
+    /// work.
+    /// </summary>
     public static readonly TimeSpan WholeMatch = TimeSpan.FromMinutes(3);
 
     private readonly string _storage;

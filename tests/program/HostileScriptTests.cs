@@ -15,7 +15,7 @@ public sealed class HostileScriptTests : IDisposable
         _game.StoreMain(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "fixtures/attacker.lua")));
         _game.Store("version.txt", $"spt|{int.MaxValue}\n");
 
-        (int exitCode, string output, string errors) = _game.Start(frames: int.MaxValue);
+        (int exitCode, string output, string errors) = _game.Start(frames: int.MaxValue, Game.WholeMatch);
 
         Assert.Equal((0, "finalisers frame raw deep pool events re-entry log"), (exitCode, output));
         Assert.InRange(errors.Length, 1, StandardErrorAllowance);

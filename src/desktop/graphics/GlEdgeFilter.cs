@@ -71,8 +71,8 @@ internal sealed class GlEdgeFilter
     {
         GL gl = state.Gl;
         uint program = gl.CreateProgram();
-        string messages = Attach(gl, program, ShaderType.VertexShader, VertexStage)
-            + Attach(gl, program, ShaderType.FragmentShader, FragmentStage);
+        string messages = GlShader.Attach(gl, program, ShaderType.VertexShader, VertexStage)
+            + GlShader.Attach(gl, program, ShaderType.FragmentShader, FragmentStage);
         gl.LinkProgram(program);
         if (gl.GetProgram(program, ProgramPropertyARB.LinkStatus) != 0)
             return new(state, program);
@@ -95,16 +95,5 @@ internal sealed class GlEdgeFilter
         gl.Viewport(0, 0, (uint)size.Width, (uint)size.Height);
         gl.BindVertexArray(_array);
         gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
-    }
-
-    private static string Attach(GL gl, uint program, ShaderType type, string source)
-    {
-        uint stage = gl.CreateShader(type);
-        gl.ShaderSource(stage, source);
-        gl.CompileShader(stage);
-        gl.AttachShader(program, stage);
-        string messages = gl.GetShaderInfoLog(stage);
-        gl.DeleteShader(stage);
-        return messages;
     }
 }

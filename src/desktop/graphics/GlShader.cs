@@ -25,8 +25,8 @@ internal sealed class GlShader(GlState state, Shader asset) : GpuResource(asset)
     {
         GL gl = state.Gl;
         uint program = gl.CreateProgram();
-        string messages = Attach(program, ShaderType.VertexShader, _definition.Compose(pass, variant, vertexStage: true))
-            + Attach(program, ShaderType.FragmentShader, _definition.Compose(pass, variant, vertexStage: false));
+        string messages = Attach(gl, program, ShaderType.VertexShader, _definition.Compose(pass, variant, vertexStage: true))
+            + Attach(gl, program, ShaderType.FragmentShader, _definition.Compose(pass, variant, vertexStage: false));
         gl.LinkProgram(program);
         if (gl.GetProgram(program, ProgramPropertyARB.LinkStatus) != 0)
             return new(state, program);
@@ -36,10 +36,9 @@ internal sealed class GlShader(GlState state, Shader asset) : GpuResource(asset)
         return null;
     }
 
-    /// <summary>Gives the compiler's messages.</summary>
-    private string Attach(uint program, ShaderType type, string source)
+    /// <summary>Compiles a stage into a program, and gives the compiler's messages.</summary>
+    internal static string Attach(GL gl, uint program, ShaderType type, string source)
     {
-        GL gl = state.Gl;
         uint stage = gl.CreateShader(type);
         gl.ShaderSource(stage, source);
         gl.CompileShader(stage);

@@ -30,7 +30,6 @@ public static partial class PlatDependant
 
     public static void LogError(object? obj) => Log(obj, LogType.Error);
 
-    [SuppressMessage("Usage", "RS0030", Justification = "An error that nothing else takes is stamped with the local time.")]
     private static void Log(object? obj, LogType kind)
     {
         if (!IsLogged(kind))

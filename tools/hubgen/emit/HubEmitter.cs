@@ -53,12 +53,12 @@ internal sealed class HubEmitter(HubCatalog catalog)
         if (hub.Form == HubForm.Class)
         {
             string baseHub = hub.Base is null ? "LuaTypeHub.TypeHubCommonPrecompiled" : HubCatalog.ClassOf(hub.Base);
-            return $"internal partial class {name}(Type type) : {baseHub}(type)";
+            return $"internal unsafe partial class {name}(Type type) : {baseHub}(type)";
         }
 
         string form = hub.Form == HubForm.Enum ? "LuaTypeHub.TypeHubEnumPrecompiled" : $"{hub.Form}Form";
         string keys = string.Join(", ", hub.Keys.Select(key => $"\"{key.Name}\""));
-        return $"internal sealed partial class {name}() : {form}<{hub.Type.Code()}>({keys})";
+        return $"internal sealed unsafe partial class {name}() : {form}<{hub.Type.Code()}>({keys})";
     }
 
     private void EmitFields(CodeWriter code, Hub hub)
@@ -88,12 +88,15 @@ internal sealed class HubEmitter(HubCatalog catalog)
         string place = $"{wrapper.Table}, \"{wrapper.Key}\"", function = wrapper.Function;
         yield return wrapper switch
         {
-            MethodWrapper { IsConstructor: true } => $"PrecompileConstructor(typeof({hub.Type.Code()}), {function});",
+            MethodWrapper { IsConstructor: true } =>
+                $"PrecompileConstructor(typeof({hub.Type.Code()}), {function}, &{WrapperEmitter.Entry(wrapper)});",
             MethodWrapper { First.TypeArguments: [var type] } =>
                 $"PrecompileGeneric({place}, {function}, typeof({type.Code()}));",
-            Indexer => $"{wrapper.Table}[\"{wrapper.Key}\"] = new(null, {function});",
+            Indexer => $"PrecompileIndexer(\"{wrapper.Key}\", {function}, &{WrapperEmitter.Entry(wrapper)});",
             Converter converter => $"{wrapper.Table}[typeof({converter.Target.Code()})] = {function};",
-            _ => $"Precompile({place}, {function});",
+            MethodWrapper => $"Precompile({place}, {function}, &{WrapperEmitter.Entry(wrapper)}, " +
+                $"&{WrapperEmitter.CallEntry(wrapper)});",
+            _ => $"Precompile({place}, {function}, &{WrapperEmitter.Entry(wrapper)}, null);",
         };
         if (Metamethods.TryGetValue(wrapper.Key, out string? metamethod))
             yield return $"PrecompileOperator(\"{metamethod}\", {function});";

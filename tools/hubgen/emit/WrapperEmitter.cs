@@ -1,8 +1,12 @@
 namespace Veltrane.HubGen;
 
-/// <summary>Writes the functions that Lua calls. None catches anything: the binding's guard surrounds them all.</summary>
+/// <summary>
+/// Writes the functions that Lua calls. None catches anything: the binding's guard surrounds them all, either in the shared
+/// dispatch or in the entry of the wrapper's own, through which Lua calls it directly.
+/// </summary>
 internal sealed class WrapperEmitter(CodeWriter code, Hub hub, Marshalling values)
 {
+
     private static readonly Dictionary<string, string> Operators = new()
     {
         ["op_Addition"] = "+",
@@ -46,6 +50,42 @@ internal sealed class WrapperEmitter(CodeWriter code, Hub hub, Marshalling value
                 ]);
                 break;
         }
+
+        EmitEntries(wrapper);
+    }
+
+    /// <summary>The name of the wrapper's own entry.</summary>
+    public static string Entry(Wrapper wrapper) => wrapper.Function + "_Entry";
+
+    /// <summary>The name of the entry that serves a method's callable table, which Lua passes as the first argument.</summary>
+    public static string CallEntry(Wrapper wrapper) => wrapper.Function + "_CallEntry";
+
+    /// <summary>
+    /// Generic instances are chosen by the generic method's table, operators' metamethods decline through the shared code, and
+    /// converters are called from managed code: the rest is entered directly.
+    /// </summary>
+    private void EmitEntries(Wrapper wrapper)
+    {
+        if (wrapper is not (Accessor or Indexer or MethodWrapper { First.TypeArguments: [] }))
+            return;
+
+        EmitEntry(Entry(wrapper), wrapper.Function, dropsCallee: false);
+        if (wrapper is MethodWrapper { IsConstructor: false })
+            EmitEntry(CallEntry(wrapper), wrapper.Function, dropsCallee: true);
+    }
+
+    /// <summary>The guard of every entry: nothing that the wrapper throws may reach Lua, which can't unwind managed frames.</summary>
+    private void EmitEntry(string entry, string function, bool dropsCallee)
+    {
+        const string Binding = "global::Veltrane.LuaLib.LuaCoreLib";
+        code.Line("[global::System.Runtime.InteropServices.UnmanagedCallersOnly]");
+        code.Block($"private static int {entry}(nint l)", () =>
+        {
+            if (dropsCallee)
+                code.Line($"{Binding}.DropCallee(l);");
+            code.Block("try", [$"return {Binding}.CheckResults(l, {function}(l));"]);
+            code.Block("catch (global::System.Exception failure)", [$"return {Binding}.ReportFailure(l, failure);"]);
+        });
     }
 
     private void Choose(MethodWrapper method)

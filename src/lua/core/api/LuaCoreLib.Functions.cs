@@ -1,17 +1,23 @@
 using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Veltrane.LuaLib;
 
 // Every way from Lua into managed code. Lua holds a closure over one of three entry points. Its last upvalue is the handle of
-// the managed function, as a number, and the one before it keeps that handle alive. No function needs a native thunk of its own.
+// the managed function, as a number, and the one before it keeps that handle alive. No function needs a native thunk of its own,
+// except the generated wrappers: each has an entry of its own, which guards it as the shared ones do, and which Lua enters
+// without a handle to resolve or a delegate to call.
 public static unsafe partial class LuaCoreLib
 {
     private const int OwnUpvalues = 2;
 
     private static readonly ConcurrentDictionary<MethodInfo, nint> StaticFunctions = new();
+
+    /// <summary>The wrapper behind each generated entry, so that managed code can call it without Lua.</summary>
+    private static readonly ConcurrentDictionary<nint, CFunction> WrapperEntries = new();
 
     /// <summary>A function that Lua can call. It returns how many values on top of the stack are its results.</summary>
     public delegate int CFunction(nint l);
@@ -69,7 +75,7 @@ public static unsafe partial class LuaCoreLib
     public static CFunction? tocfunction(this nint l, int index)
     {
         if (lua_tocfunction(l, index) is var entry && entry != PlainEntry && entry != ClosureEntry)
-            return null;
+            return entry != 0 && WrapperEntries.TryGetValue(entry, out CFunction? wrapper) ? wrapper : null;
 
         nint handle = 0;
         for (int upvalue = 1; lua_getupvalue(l, index, upvalue) != null; upvalue++)
@@ -80,6 +86,37 @@ public static unsafe partial class LuaCoreLib
 
         return LuaHandles.Resolve(handle) as CFunction;
     }
+
+    /// <summary>
+    /// A generated wrapper's entry passes its count of results through this, in its guard: the check of the shared dispatch.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static int CheckResults(nint l, int results)
+    {
+        if (results != 0 && (uint)results > (uint)lua_gettop(l))
+            Fail("A host function claimed more results than its stack holds.");
+        return results;
+    }
+
+    /// <summary>What a method's call entry does first: drops the callable table that holds the method.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void DropCallee(nint l)
+    {
+        if (lua_gettop(l) > 0)
+            lua_remove(l, 1);
+    }
+
+    /// <summary>What every entry's guard does with what it caught: empties the stack and logs it, with the traceback.</summary>
+    public static int ReportFailure(nint l, Exception failure) => Report(l, failure);
+
+    /// <summary>Pushes a generated wrapper's own entry, which needs no upvalues.</summary>
+    internal static void PushEntry(this nint l, nint entry)
+    {
+        l.EnsureStack();
+        lua_pushcclosure(l, entry, 0);
+    }
+
+    internal static void RegisterEntry(nint entry, CFunction wrapper) => WrapperEntries[entry] = wrapper;
 
     /// <summary>The handler runs after the panic has been logged, and before the log is flushed and the process ends.</summary>
     public static CFunction? atpanic(this nint l, CFunction? panicf) => Interlocked.Exchange(ref LuaContext.Of(l).Panic, panicf);

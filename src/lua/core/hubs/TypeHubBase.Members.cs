@@ -55,13 +55,41 @@ public static partial class LuaTypeHub
 
         /// <summary>Lets a wrapper serve a whole name. The type must have a public member of that name in that table.</summary>
         protected static void Precompile(MemberTable table, string name, CFunction wrapper) =>
-            table[name] = table[name] with { _Precompiled = wrapper };
+            table[name] = table[name] with { _Precompiled = wrapper, _Entry = 0, _CallEntry = 0 };
+
+        /// <summary>
+        /// Lets a wrapper serve a whole name, and Lua enter it directly through its own guarded entry, not through the shared
+        /// dispatch. A method's second entry drops the callable table that Lua passes first.
+        /// </summary>
+        protected static unsafe void Precompile(
+            MemberTable table, string name, CFunction wrapper, delegate* unmanaged<nint, int> entry,
+            delegate* unmanaged<nint, int> callEntry)
+        {
+            table[name] = table[name] with { _Precompiled = wrapper, _Entry = (nint)entry, _CallEntry = (nint)callEntry };
+            LuaCoreLib.RegisterEntry((nint)entry, wrapper);
+        }
 
         /// <summary>Does nothing in the hub of a derived type, which inherits no constructors.</summary>
         protected void PrecompileConstructor(Type constructed, CFunction wrapper)
         {
             if (constructed == t)
-                _Ctor = _Ctor with { _Precompiled = wrapper };
+                _Ctor = _Ctor with { _Precompiled = wrapper, _Entry = 0, _CallEntry = 0 };
+        }
+
+        /// <summary>The same, entered directly. The type table is the constructor's first argument, which it expects.</summary>
+        protected unsafe void PrecompileConstructor(Type constructed, CFunction wrapper, delegate* unmanaged<nint, int> entry)
+        {
+            if (constructed != t)
+                return;
+            _Ctor = _Ctor with { _Precompiled = wrapper, _Entry = (nint)entry, _CallEntry = 0 };
+            LuaCoreLib.RegisterEntry((nint)entry, wrapper);
+        }
+
+        /// <summary>Lets a wrapper, entered directly, serve one direction of the indexer: "get" or "set".</summary>
+        protected unsafe void PrecompileIndexer(string accessor, CFunction wrapper, delegate* unmanaged<nint, int> entry)
+        {
+            _IndexAccessor[accessor] = new(null, wrapper, (nint)entry);
+            LuaCoreLib.RegisterEntry((nint)entry, wrapper);
         }
 
         /// <summary>Lets the wrapper of an operator method serve a metamethod. It declines by failing or by no results.</summary>
@@ -163,7 +191,11 @@ public static partial class LuaTypeHub
             }
         }
 
-        /// <summary>A member's reflective callable and its generated wrapper. Lua gets the wrapper if there is one.</summary>
-        public readonly record struct LuaMetaCallWithPrecompiled(ILuaMetaCall? _Method, CFunction? _Precompiled);
+        /// <summary>
+        /// A member's reflective callable and its generated wrapper. Lua gets the wrapper if there is one, through its own entry
+        /// if it has one; a method's call entry serves the callable table that holds it.
+        /// </summary>
+        public readonly record struct LuaMetaCallWithPrecompiled(
+            ILuaMetaCall? _Method, CFunction? _Precompiled, nint _Entry = 0, nint _CallEntry = 0);
     }
 }

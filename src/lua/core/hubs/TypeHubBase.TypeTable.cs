@@ -31,7 +31,9 @@ public static partial class LuaTypeHub
         /// <summary>Pushes the member as a plain function, or nil.</summary>
         public static void PushCallableRaw(nint l, LuaMetaCallWithPrecompiled info)
         {
-            if (TargetOf(info) is { } target)
+            if (info._Entry != 0)
+                l.PushEntry(info._Entry);
+            else if (TargetOf(info) is { } target)
                 l.PushTarget(target);
             else
                 l.pushnil();
@@ -59,7 +61,10 @@ public static partial class LuaTypeHub
             l.PushSlot(RegistrySlot.DescribeMethod);
             l.pushlightuserdata(meta.r);
             PushCallableRaw(l, info);
-            l.PushTarget(TargetOf(info)!, asCallMetamethod: true);
+            if (info._CallEntry != 0)
+                l.PushEntry(info._CallEntry);
+            else
+                l.PushTarget(TargetOf(info)!, asCallMetamethod: true);
             l.pushboolean(meta is GenericMethodMeta);
             l.call(4, 1);
         }
