@@ -36,7 +36,8 @@ public sealed class FullStorageTests : IDisposable
         [
             "--mount", "--propagation", "private", "sh", "-c", TwoStarts, "sh", storage, $"{kilobytes}", results,
             "dotnet", game, "--storage", storage, "--headless", "--frames", "120", "--package", _game.Package,
-        ]) { RedirectStandardError = true })!;
+        ])
+        { RedirectStandardError = true })!;
         string failure = starts.StandardError.ReadToEnd();
         Assert.True(starts.WaitForExit(Game.WholeMatch) && starts.ExitCode == 0, $"unshare: {failure}");
         string Result(string name) => File.ReadAllText(Path.Combine(results, name));
