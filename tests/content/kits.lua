@@ -14,13 +14,7 @@ local function distance(first, second)
     return math.sqrt((first.r - second.r) ^ 2 + (first.g - second.g) ^ 2 + (first.b - second.b) ^ 2)
 end
 
-local function keeper(club)
-    for _, player in ipairs(club.players) do
-        if player.role == "GK" then
-            return wardrobe.players[player.name].kit.shirt
-        end
-    end
-end
+local keeper = figures.keeperShirt
 
 --- The user's club, the first, against every other, in its own colours or in any other club's, black, white or its keeper's
 --- yellow.

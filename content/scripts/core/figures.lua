@@ -81,7 +81,8 @@ function figures.setQuality(figure, quality)
     figure:GetComponent(clr.PlayerBuilder):SwitchMaterialQuality(quality, color(wardrobe.officials[1].kit.illuminColor))
 end
 
-local function keeperShirt(club)
+--- The shirt that the club's keeper wears, which no dye changes.
+function figures.keeperShirt(club)
     for _, player in ipairs(club.players) do
         if player.role == "GK" then
             return wardrobe.players[player.name].kit.shirt
@@ -93,7 +94,7 @@ end
 --- The keepers' and officials' kits are fixed, so the outfield shirts give way: the wanted colour, the club's own two, then
 --- white, dark or a spare. The home side may want another than its own.
 function figures.shirts(home, away, homeWants)
-    local fixed = { keeperShirt(home), keeperShirt(away), wardrobe.officials[1].kit.shirt }
+    local fixed = { figures.keeperShirt(home), figures.keeperShirt(away), wardrobe.officials[1].kit.shirt }
     local function pick(candidates, rival)
         for _, colour in ipairs(candidates) do
             local isClear = not rival or distance(colour, rival) > CLASH_DISTANCE
