@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace KilnEngine;
 
 /// <summary>The space that a camera sees.</summary>
@@ -7,6 +9,7 @@ internal readonly struct Frustum(Matrix4x4 viewProjection)
     private readonly Vector4 _z = viewProjection.GetRow(2), _w = viewProjection.GetRow(3);
 
     /// <summary>May be true for a box that lies just outside a corner.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Touches(BoundingBox box) =>
         Reaches(box, _w + _x) && Reaches(box, _w - _x) && Reaches(box, _w + _y) && Reaches(box, _w - _y)
         && Reaches(box, _w + _z) && Reaches(box, _w - _z);

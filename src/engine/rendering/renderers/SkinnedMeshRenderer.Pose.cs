@@ -70,6 +70,7 @@ public partial class SkinnedMeshRenderer
     /// A bent vertex lies between the places that its joints give it, so the joints' boxes together hold it. Each box is
     /// turned as <see cref="BoundingBox.Transformed"/> does it.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Bound(MeshSkin skin, ReadOnlySpan<Matrix4x4> matrices)
     {
         Simd min = new(float.MaxValue), max = new(float.MinValue);
@@ -145,6 +146,7 @@ public partial class SkinnedMeshRenderer
         }
 
         /// <summary>The matrices may be the joints' own span, which they then replace.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public static void Pose(Matrix4x4 toWorld, ReadOnlySpan<Matrix4x4> joints, ReadOnlySpan<Matrix4x4> bindPoses,
             Span<Matrix4x4> matrices, Span<Vector4> rows)
         {
