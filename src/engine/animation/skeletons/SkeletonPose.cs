@@ -17,6 +17,7 @@ internal sealed class SkeletonPose(Skeleton skeleton)
     /// <summary>Made when first asked for after a pose.</summary>
     public ReadOnlySpan<Matrix4x4> Matrices
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get
         {
             for (int joint = 0; _matricesAreStale && joint < _joints.Length; joint++)

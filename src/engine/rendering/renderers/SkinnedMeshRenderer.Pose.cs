@@ -153,8 +153,10 @@ public partial class SkinnedMeshRenderer
             for (int joint = 0; joint < joints.Length; joint++)
             {
                 Matrix4x4 matrix = matrices[joint] = toWorld * joints[joint] * bindPoses[joint];
-                for (int row = 0; row < RowsPerJoint; row++)
-                    rows[joint * RowsPerJoint + row] = matrix.GetRow(row);
+                // Stored by columns, so the rows are the columns of the transposed matrix.
+                System.Numerics.Matrix4x4 transposed = System.Numerics.Matrix4x4.Transpose(matrix.Columns);
+                (rows[joint * RowsPerJoint], rows[joint * RowsPerJoint + 1], rows[joint * RowsPerJoint + 2]) =
+                    ((Vector4)transposed.X, (Vector4)transposed.Y, (Vector4)transposed.Z);
             }
         }
     }
