@@ -1,8 +1,8 @@
 -- Leaves: static members that take and return only numbers and booleans, and whose host bodies never call into Lua. On
 -- LuaJIT their functions call the host through the FFI, which a compiled trace does without leaving it; elsewhere they stay
--- plain host functions. The binding takes the FFI for itself here, before any script runs: scripts never reach it, so they
--- can't forge an entry or cast one to another type. What they can reach, a leaf's entry as an upvalue, only converts numbers
--- and booleans, and refuses anything else with a Lua error.
+-- plain host functions. The binding takes the FFI for itself here, before any script runs, so that require can't find it
+-- and no script can cast an address into an entry or an entry into another type. What a script can dig out of a leaf with
+-- the debug library, its entry, only converts numbers and booleans, and refuses anything else with a Lua error.
 local binding = ...
 local preload, loaded = package.preload, package.loaded
 local open = preload.ffi
