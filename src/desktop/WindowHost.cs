@@ -15,7 +15,8 @@ public sealed class WindowHost : EngineHost
     private readonly WindowInput _input;
     private readonly SoundDevice? _sound = SoundDevice.Open();
     private readonly GlDevice _device;
-    private double _lastFrameStart;
+    private readonly EdgeFilterBudget _edgeFilterBudget = new();
+    private double? _lastFrameStart;
     private double _frameDeadline;
 
     private WindowHost(int width, int height) : base(width, height)
@@ -25,6 +26,9 @@ public sealed class WindowHost : EngineHost
     }
 
     public override double RealSeconds => _clock.Elapsed.TotalSeconds;
+
+    private static double FramePeriod =>
+        1.0 / (Application.TargetFrameRate > 0 ? Application.TargetFrameRate : DefaultFrameRate);
 
     /// <exception cref="DisplayException">No window can be opened.</exception>
     public static WindowHost Open(int width, int height)
@@ -47,10 +51,12 @@ public sealed class WindowHost : EngineHost
         _input.Poll();
         FollowWindow();
 
-        double now = RealSeconds;
-        RunFrame((float)(now - _lastFrameStart));
+        double now = RealSeconds, sinceFrameBefore = now - _lastFrameStart ?? now;
+        RunFrame((float)sinceFrameBefore);
+        bool filtersEdges = QualitySettings.FiltersEdges
+            && _edgeFilterBudget.Fits(now, _lastFrameStart is null ? null : sinceFrameBefore, FramePeriod);
         _lastFrameStart = now;
-        _device.Present(Graphics.ScreenTexture, QualitySettings.FiltersEdges);
+        _device.Present(Graphics.ScreenTexture, filtersEdges);
         Raylib.SwapScreenBuffer();
     }
 
@@ -63,8 +69,7 @@ public sealed class WindowHost : EngineHost
     [SuppressMessage("Usage", "RS0030", Justification = "Between frames, the host sleeps until the next one is due.")]
     private void WaitForFrameStart()
     {
-        int rate = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : DefaultFrameRate;
-        double period = 1.0 / rate, now = RealSeconds;
+        double period = FramePeriod, now = RealSeconds;
         if (_frameDeadline > now)
             Thread.Sleep(TimeSpan.FromSeconds(_frameDeadline - now));
 

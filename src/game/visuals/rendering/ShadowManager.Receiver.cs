@@ -3,7 +3,6 @@
 public partial class ShadowManager
 {
     private const int CornersPerHull = 8;
-    private const int AnisotropicLevel = 4;
 
     // A box without the face that lies on the ground.
     private static readonly int[] HullTriangles =
@@ -82,7 +81,10 @@ public partial class ShadowManager
         }
     }
 
-    /// <summary>A texture of another shape than the screen's would shift every shadow.</summary>
+    /// <summary>
+    /// A texture of another shape than the screen's would shift every shadow. The receiver reads it about a texel a pixel and
+    /// it has no mipmaps, so it is read plainly: a filter over more texels couldn't change what it shows.
+    /// </summary>
     private RenderTexture ScreenSizedTexture()
     {
         if (_shadowTexture && (_shadowTexture.Width, _shadowTexture.Height) == (Screen.Width, Screen.Height))
@@ -95,7 +97,6 @@ public partial class ShadowManager
         _shadowTexture = new(Screen.Width, Screen.Height, depthBits: 0, format)
         {
             Name = "ShadowManager RenderTexture",
-            AnisotropicLevel = AnisotropicLevel,
             GeneratesMipmaps = false,
         };
         if (ShadowKilnObject)
