@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace KilnEngine;
 
 /// <summary>An axis-aligned box, stored as its centre and half its size.</summary>
@@ -21,6 +23,7 @@ public record struct BoundingBox
     public readonly bool Contains(Vector3 point) => Vector3.Min(Max, Vector3.Max(Min, point)).Equals(point);
 
     /// <summary>The smallest axis-aligned box around this one after a transformation.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public readonly BoundingBox Transformed(Matrix4x4 matrix)
     {
         Vector3 reach = Vector3.Zero;

@@ -30,6 +30,26 @@ public class RendererTests : EngineTest
     }
 
     [Fact]
+    public void A_mesh_renderers_bounds_follow_its_parent_its_mesh_and_a_new_mesh()
+    {
+        var parent = new KilnObject();
+        KilnObject cube = KilnObject.CreatePrimitive(PrimitiveShape.Cube);
+        cube.Transform.Parent = parent.Transform;
+        Renderer renderer = cube.GetComponent<Renderer>()!;
+        Assert.Equal(new BoundingBox(Vector3.Zero, Vector3.One), renderer.Bounds);
+
+        parent.Transform.Position = new(0, 0, 5);
+        Near.Equal(new Vector3(0, 0, 5), renderer.Bounds.center);
+
+        MeshFilter filter = cube.GetComponent<MeshFilter>()!;
+        filter.Mesh.Vertices = [Vector3.Zero, new(2, 2, 2)];
+        Near.Equal(new Vector3(1, 1, 6), renderer.Bounds.center);
+
+        filter.SharedMesh = new() { Vertices = [new(-4, 0, 0)] };
+        Near.Equal(new Vector3(-4, 0, 5), renderer.Bounds.center);
+    }
+
+    [Fact]
     public void Skinned_bounds_visibility_and_baking_follow_the_pose_source()
     {
         new KilnObject().AddComponent<Camera>();

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace KilnEngine;
 
 /// <summary>
@@ -11,6 +13,7 @@ internal sealed class ClipTrack
     public Quaternion[] Rotations = [];
     public Vector3[] Scales = [];
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Sample(float phase, ref JointPose pose)
     {
         if (Rotations.Length > 0)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace KilnEngine;
 
 /// <summary>
@@ -38,6 +40,7 @@ internal sealed class PoseTargets
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Sample(AnimationClip clip, float normalizedTime, Span<JointPose> pose)
     {
         float phase = clip.PhaseAt(normalizedTime);

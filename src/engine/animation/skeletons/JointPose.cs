@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace KilnEngine;
 
 /// <summary>Where a joint or an animated transform stands.</summary>
@@ -9,6 +11,7 @@ internal struct JointPose(Vector3 position, Quaternion rotation, Vector3 scale)
 
     public static JointPose At(Vector3 position) => new(position, Quaternion.Identity, Vector3.One);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Blend(Span<JointPose> pose, ReadOnlySpan<JointPose> target, float factor)
     {
         for (int slot = 0; slot < pose.Length; slot++)

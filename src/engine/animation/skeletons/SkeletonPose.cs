@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace KilnEngine;
 
 /// <summary>A skeleton's joints in the model's space, and the inverse kinematics that bend them there.</summary>
@@ -15,6 +17,7 @@ internal sealed class SkeletonPose(Skeleton skeleton)
     /// <summary>Made when first asked for after a pose.</summary>
     public ReadOnlySpan<Matrix4x4> Matrices
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get
         {
             for (int joint = 0; _matricesAreStale && joint < _joints.Length; joint++)
@@ -26,6 +29,10 @@ internal sealed class SkeletonPose(Skeleton skeleton)
 
     public ref readonly JointPose this[int joint] => ref _joints[joint];
 
+    // The hot loops of posing are compiled fully on their first call rather than ahead of time: the ahead-of-time build
+    // can't inline the runtime library's vector arithmetic, and called one operation at a time it makes a frame of a match
+    // up to three times slower until the runtime has recompiled them.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Build(ReadOnlySpan<JointPose> local)
     {
         _matricesAreStale = true;
@@ -41,6 +48,7 @@ internal sealed class SkeletonPose(Skeleton skeleton)
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Look(Vector3 target, LookAt look)
     {
         if (skeleton.NeckAndHead is not [.., int head])
@@ -59,6 +67,7 @@ internal sealed class SkeletonPose(Skeleton skeleton)
     /// <summary>
     /// Bends two bones so that their end comes as near to the target as they allow. The hand or foot keeps its tilt.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Reach(IKGoal goal, Vector3 target, float weight)
     {
         int end = skeleton.EndOf(goal);
@@ -92,6 +101,7 @@ internal sealed class SkeletonPose(Skeleton skeleton)
     private Vector3 ForwardOf(int joint) => _joints[joint].Rotation * Vector3.Forward;
 
     /// <summary>Turns the chain's last joint towards a direction; every joint of the chain takes an equal share.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Aim(ReadOnlySpan<int> chain, Vector3 direction, float weight)
     {
         if (chain.IsEmpty || weight <= 0)
@@ -103,6 +113,7 @@ internal sealed class SkeletonPose(Skeleton skeleton)
             TurnBranch(joint, share);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void TurnBranch(int joint, Quaternion turn)
     {
         Vector3 pivot = _joints[joint].Position;

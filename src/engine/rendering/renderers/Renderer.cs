@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace KilnEngine;
 
 /// <summary>
@@ -83,6 +85,7 @@ public abstract partial class Renderer : Component
     public void GetPropertyBlock(MaterialPropertyBlock block) => block.CopyFrom(Checked(_values));
 
     /// <summary>One that only casts shadows is never drawn: the engine draws no shadows of its own.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void CollectDraws(Camera camera, in Frustum frustum, DrawList draws)
     {
         if (_shadowCasting == ShadowCastingMode.ShadowsOnly)

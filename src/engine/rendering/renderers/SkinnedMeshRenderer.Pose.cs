@@ -70,6 +70,7 @@ public partial class SkinnedMeshRenderer
     /// A bent vertex lies between the places that its joints give it, so the joints' boxes together hold it. Each box is
     /// turned as <see cref="BoundingBox.Transformed"/> does it.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Bound(MeshSkin skin, ReadOnlySpan<Matrix4x4> matrices)
     {
         Simd min = new(float.MaxValue), max = new(float.MinValue);
@@ -145,14 +146,17 @@ public partial class SkinnedMeshRenderer
         }
 
         /// <summary>The matrices may be the joints' own span, which they then replace.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public static void Pose(Matrix4x4 toWorld, ReadOnlySpan<Matrix4x4> joints, ReadOnlySpan<Matrix4x4> bindPoses,
             Span<Matrix4x4> matrices, Span<Vector4> rows)
         {
             for (int joint = 0; joint < joints.Length; joint++)
             {
                 Matrix4x4 matrix = matrices[joint] = toWorld * joints[joint] * bindPoses[joint];
-                for (int row = 0; row < RowsPerJoint; row++)
-                    rows[joint * RowsPerJoint + row] = matrix.GetRow(row);
+                // Stored by columns, so the rows are the columns of the transposed matrix.
+                System.Numerics.Matrix4x4 transposed = System.Numerics.Matrix4x4.Transpose(matrix.Columns);
+                (rows[joint * RowsPerJoint], rows[joint * RowsPerJoint + 1], rows[joint * RowsPerJoint + 2]) =
+                    ((Vector4)transposed.X, (Vector4)transposed.Y, (Vector4)transposed.Z);
             }
         }
     }
