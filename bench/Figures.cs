@@ -81,16 +81,17 @@ internal static class Figures
     }
 
     /// <summary>
-    /// This program with its assemblies and the game's compiled ahead of time, as ./play ships the game, so that the start and
-    /// the matches run as the player's do. Null when the compilation failed.
+    /// This program, the game and the runtime that they carry, compiled ahead of time into one image as ./play ships the game,
+    /// so that the start and the matches run as the player's do. Null when the compilation failed.
     /// </summary>
     private static string? Shipped(string root)
     {
         string folder = Path.Combine(root, "artifacts/bench-shipped");
         string[] publish =
         [
-            "publish", Path.Combine(root, "bench"), "-c", "Release", "--use-current-runtime", "--self-contained", "false",
-            "-p:PublishReadyToRun=true", "-o", folder, "-nologo", "-v", "q",
+            "publish", Path.Combine(root, "bench"), "-c", "Release", "--use-current-runtime", "--self-contained", "true",
+            "-p:PublishReadyToRun=true", "-p:PublishReadyToRunComposite=true", "-p:ArtifactsPivots=shipped", "-o", folder,
+            "-nologo", "-v", "q",
         ];
         Console.WriteLine("compiling the game and this program ahead of time, as ./play does, for the start and both matches");
         return Execute("dotnet", publish, root) == 0 ? Path.Combine(folder, Path.GetFileName(typeof(Figures).Assembly.Location))

@@ -25,7 +25,8 @@ public static partial class LuaHub
             try
             {
                 LuaLibrary.ShareWithLaterLibraries();
-                if (vltlua_checkVer(LIB_VER) == 0)
+                // Looked for where the imports below look: without it, the usual case, their first call would throw.
+                if (!NativeLibrary.TryLoad(LIB_PATH, typeof(LuaHubC).Assembly, null, out _) || vltlua_checkVer(LIB_VER) == 0)
                     return false;
 
                 vltlua_setCSFuncs(

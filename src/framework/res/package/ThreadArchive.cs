@@ -9,7 +9,7 @@ internal sealed class ThreadArchive
     private Stream? _stream;
     private ZipArchive? _archive;
 
-    /// <summary>Null when the file can't be opened. A stream that somebody closed is opened again.</summary>
+    /// <summary>Null when there is no file or it can't be opened. A stream that somebody closed is opened again.</summary>
     public Stream? StreamOf(string? path)
     {
         if (path == _path && _stream is { CanSeek: true })
@@ -17,7 +17,7 @@ internal sealed class ThreadArchive
 
         _stream?.Dispose();
         (_path, _archive) = (path, null);
-        return _stream = PlatDependant.OpenRead(path);
+        return _stream = path is null ? null : PlatDependant.OpenRead(path);
     }
 
     public ZipArchive? ArchiveOf(string? path)
