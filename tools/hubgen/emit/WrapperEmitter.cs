@@ -181,7 +181,7 @@ internal sealed class WrapperEmitter(CodeWriter code, Hub hub, Marshalling value
 
     private IEnumerable<string> Access(Accessor accessor)
     {
-        string[] receiver = accessor.IsStatic ? [] : [values.ReadReceiver(hub.Type)];
+        string[] receiver = accessor.IsStatic ? [] : [values.ReadAccessorReceiver(hub)];
         string member = $"{Owner(accessor.Member)}.{accessor.Key}";
         return receiver.Concat(
             accessor.Writes ? Write(accessor.Member, member, receiver.Length + 1) : Read(accessor.Member, member));

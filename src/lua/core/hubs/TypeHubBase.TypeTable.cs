@@ -109,10 +109,14 @@ public static partial class LuaTypeHub
 
         private void PushParts(nint l)
         {
+            l.EnsureStack();
             l.newtable();
+            int parts = l.gettop();
+            l.newtable();
+            l.setfield(parts, "targetTaking");
             AddTable("methods", _InstanceMethods, PushCallable);
-            AddTable("getters", _InstanceFieldsIndex, PushCallableRaw, indexer: "get");
-            AddTable("setters", _InstanceFieldsNewIndex, PushCallableRaw, indexer: "set");
+            AddAccessors("getters", _InstanceFieldsIndex, indexer: "get");
+            AddAccessors("setters", _InstanceFieldsNewIndex, indexer: "set");
             AddTable("staticGetters", _StaticFieldsIndex, PushCallableRaw);
             AddTable("staticSetters", _StaticFieldsNewIndex, PushCallableRaw);
             AddTable("operators", _Ops, PushCallableRaw);
@@ -126,6 +130,30 @@ public static partial class LuaTypeHub
             {
                 PushCallableRaw(l, member);
                 l.setfield(-2, name);
+            }
+
+            // Also marks, by the very function that it pushed, each accessor that takes its object's target.
+            void AddAccessors(string name, Dictionary<string, LuaMetaCallWithPrecompiled> members, string indexer)
+            {
+                l.getfield(parts, "targetTaking");
+                int targets = l.gettop();
+                l.createtable(0, members.Count);
+                foreach ((string key, LuaMetaCallWithPrecompiled member) in members)
+                {
+                    PushCallableRaw(l, member);
+                    if (member._Entry != 0 && TargetTakingEntries.ContainsKey(member._Entry))
+                    {
+                        l.pushvalue(-1);
+                        l.pushboolean(true);
+                        l.rawset(targets);
+                    }
+
+                    l.setfield(-2, key);
+                }
+
+                AddFunction(LS_SP_KEY_INDEX.Str, _IndexAccessor.GetValueOrDefault(indexer));
+                l.setfield(parts, name);
+                l.pop(1);
             }
 
             void AddTable(
