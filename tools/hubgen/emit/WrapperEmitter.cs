@@ -69,13 +69,18 @@ internal sealed class WrapperEmitter(CodeWriter code, Hub hub, Marshalling value
         if (wrapper is not (Accessor or Indexer or MethodWrapper { First.TypeArguments: [] }))
             return;
 
-        EmitEntry(Entry(wrapper), wrapper.Function, dropsCallee: false);
+        EmitEntry(Entry(wrapper), wrapper.Function, dropsCallee: false, CountsResults(wrapper));
         if (wrapper is MethodWrapper { IsConstructor: false })
-            EmitEntry(CallEntry(wrapper), wrapper.Function, dropsCallee: true);
+            EmitEntry(CallEntry(wrapper), wrapper.Function, dropsCallee: true, countsResults: true);
     }
 
+    /// <summary>A getter of a number or a truth value pushes its one result itself, so its claim needs no check.</summary>
+    private static bool CountsResults(Wrapper wrapper) =>
+        wrapper is not Accessor { Writes: false } accessor
+        || accessor.Member.ValueType().LuaKind() is not (LuaKind.Number or LuaKind.Boolean);
+
     /// <summary>The guard of every entry: nothing that the wrapper throws may reach Lua, which can't unwind managed frames.</summary>
-    private void EmitEntry(string entry, string function, bool dropsCallee)
+    private void EmitEntry(string entry, string function, bool dropsCallee, bool countsResults)
     {
         const string Binding = "global::Veltrane.LuaLib.LuaCoreLib";
         code.Line("[global::System.Runtime.InteropServices.UnmanagedCallersOnly]");
@@ -83,7 +88,7 @@ internal sealed class WrapperEmitter(CodeWriter code, Hub hub, Marshalling value
         {
             if (dropsCallee)
                 code.Line($"{Binding}.DropCallee(l);");
-            code.Block("try", [$"return {Binding}.CheckResults(l, {function}(l));"]);
+            code.Block("try", [countsResults ? $"return {Binding}.CheckResults(l, {function}(l));" : $"return {function}(l);"]);
             code.Block("catch (global::System.Exception failure)", [$"return {Binding}.ReportFailure(l, failure);"]);
         });
     }
