@@ -73,17 +73,6 @@ public static partial class LuaTypeHub
             LuaCoreLib.RegisterEntry((nint)entry, wrapper);
         }
 
-        /// <summary>
-        /// The same for an instance accessor whose wrapper reads its receiver by <see cref="LuaHub.GetLuaReceiver"/>: the
-        /// object's look-up then passes it the object's target, which it reads with fewer calls into Lua than the object.
-        /// </summary>
-        protected static unsafe void PrecompileAccessor(
-            MemberTable table, string name, CFunction wrapper, delegate* unmanaged<nint, int> entry)
-        {
-            Precompile(table, name, wrapper, entry, null);
-            TargetTakingEntries[(nint)entry] = true;
-        }
-
         /// <summary>Does nothing in the hub of a derived type, which inherits no constructors.</summary>
         protected void PrecompileConstructor(Type constructed, CFunction wrapper)
         {
@@ -105,6 +94,17 @@ public static partial class LuaTypeHub
         {
             _IndexAccessor[accessor] = new(null, wrapper, (nint)entry);
             LuaCoreLib.RegisterEntry((nint)entry, wrapper);
+        }
+
+        /// <summary>
+        /// The same for an instance accessor whose wrapper reads its receiver by <see cref="LuaHub.GetLuaReceiver"/>: the
+        /// object's look-up then passes it the object's target, which it reads with fewer calls into Lua than the object.
+        /// </summary>
+        protected static unsafe void PrecompileAccessor(
+            MemberTable table, string name, CFunction wrapper, delegate* unmanaged<nint, int> entry)
+        {
+            Precompile(table, name, wrapper, entry, null);
+            TargetTakingEntries[(nint)entry] = true;
         }
 
         /// <summary>Lets the wrapper of an operator method serve a metamethod. It declines by failing or by no results.</summary>

@@ -107,16 +107,42 @@ public static partial class LuaTypeHub
             return l.gettop();
         }
 
-        private void PushParts(nint l)
+        /// <summary>
+        /// Lists in the parts on top, by the very functions in their tables, the instance accessors that take their object's
+        /// target, so that the object's look-up passes them that.
+        /// </summary>
+        private void MarkTargetTaking(nint l)
         {
             l.EnsureStack();
             l.newtable();
-            int parts = l.gettop();
+            (string Name, Dictionary<string, LuaMetaCallWithPrecompiled> Members)[] accessors =
+                [("getters", _InstanceFieldsIndex), ("setters", _InstanceFieldsNewIndex)];
+            foreach ((string name, Dictionary<string, LuaMetaCallWithPrecompiled> members) in accessors)
+            {
+                l.pushstring(name);
+                l.rawget(-3);
+                foreach ((string key, LuaMetaCallWithPrecompiled member) in members)
+                {
+                    if (member._Entry == 0 || !TargetTakingEntries.ContainsKey(member._Entry))
+                        continue;
+                    l.pushstring(key);
+                    l.rawget(-2);
+                    l.pushboolean(true);
+                    l.rawset(-4);
+                }
+
+                l.pop(1);
+            }
+
+            l.setfield(-2, "targetTaking");
+        }
+
+        private void PushParts(nint l)
+        {
             l.newtable();
-            l.setfield(parts, "targetTaking");
             AddTable("methods", _InstanceMethods, PushCallable);
-            AddAccessors("getters", _InstanceFieldsIndex, indexer: "get");
-            AddAccessors("setters", _InstanceFieldsNewIndex, indexer: "set");
+            AddTable("getters", _InstanceFieldsIndex, PushCallableRaw, indexer: "get");
+            AddTable("setters", _InstanceFieldsNewIndex, PushCallableRaw, indexer: "set");
             AddTable("staticGetters", _StaticFieldsIndex, PushCallableRaw);
             AddTable("staticSetters", _StaticFieldsNewIndex, PushCallableRaw);
             AddTable("operators", _Ops, PushCallableRaw);
@@ -125,35 +151,12 @@ public static partial class LuaTypeHub
             AddFunction("toString", _InstanceMethods.GetValueOrDefault(nameof(ToString)));
             l.pushboolean(t?.IsSubclassOf(typeof(Delegate)) == true && _InstanceMethods.ContainsKey(nameof(Action.Invoke)));
             l.setfield(-2, "isDelegate");
+            MarkTargetTaking(l);
 
             void AddFunction(string name, LuaMetaCallWithPrecompiled member)
             {
                 PushCallableRaw(l, member);
                 l.setfield(-2, name);
-            }
-
-            // Also marks, by the very function that it pushed, each accessor that takes its object's target.
-            void AddAccessors(string name, Dictionary<string, LuaMetaCallWithPrecompiled> members, string indexer)
-            {
-                l.getfield(parts, "targetTaking");
-                int targets = l.gettop();
-                l.createtable(0, members.Count);
-                foreach ((string key, LuaMetaCallWithPrecompiled member) in members)
-                {
-                    PushCallableRaw(l, member);
-                    if (member._Entry != 0 && TargetTakingEntries.ContainsKey(member._Entry))
-                    {
-                        l.pushvalue(-1);
-                        l.pushboolean(true);
-                        l.rawset(targets);
-                    }
-
-                    l.setfield(-2, key);
-                }
-
-                AddFunction(LS_SP_KEY_INDEX.Str, _IndexAccessor.GetValueOrDefault(indexer));
-                l.setfield(parts, name);
-                l.pop(1);
             }
 
             void AddTable(
