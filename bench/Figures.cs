@@ -237,9 +237,11 @@ internal static class Figures
     {
         double plain = Unit(nameof(LuaBenchmarks.BareCallback)), own = Unit(nameof(LuaBenchmarks.BareCallbackOwnImports));
         string heap = LuaBenchmarks.LuaHeapBytes(method) is { } heapBytes ? $"{heapBytes:0} B" : "uncounted";
+        string target = method == nameof(LuaBenchmarks.WrappedLeaf)
+            ? "at most 0.4 bare callbacks with plain imports on LuaJIT, and no managed allocation"
+            : "no managed allocation outside the reflected calls";
         return $"Lua crossing, {method}: {nanoseconds:0.0} ns ({nanoseconds / plain:0.00} bare callbacks with plain " +
-            $"imports, {nanoseconds / own:0.00} with the binding's), {bytes} B managed, {heap} of Lua heap " +
-            "(target: no managed allocation outside the reflected calls)";
+            $"imports, {nanoseconds / own:0.00} with the binding's), {bytes} B managed, {heap} of Lua heap (target: {target})";
 
         double Unit(string bare) => summary.Reports
             .First(report => report.BenchmarkCase.Descriptor.WorkloadMethod.Name == bare).ResultStatistics!.Mean;

@@ -22,7 +22,7 @@ public unsafe class LuaBenchmarks
     private HeadlessHost _host = null!;
     private LuaState _lua = null!;
     private LuaFunc _bare = null!, _bareOwn = null!, _guarded = null!, _method = null!, _property = null!, _add = null!;
-    private LuaFunc _wrappedMethod = null!, _wrappedGetter = null!, _wrappedSetter = null!;
+    private LuaFunc _wrappedMethod = null!, _wrappedGetter = null!, _wrappedSetter = null!, _wrappedLeaf = null!;
     private LuaFunc _vectorRead = null!, _vectorWrite = null!;
     private Func<int, int, int> _delegate = null!;
 
@@ -32,7 +32,13 @@ public unsafe class LuaBenchmarks
         NativeImports.Register();
         LuaHub.RegisterHubs(EngineHubs.Create, BenchHubs.Create);
         _host = new();
-        _lua = new() { ["plain"] = new Plain(), ["wrapped"] = new Wrapped(), ["transform"] = new KilnObject().Transform };
+        _lua = new()
+        {
+            ["plain"] = new Plain(),
+            ["wrapped"] = new Wrapped(),
+            ["Wrapped"] = typeof(Wrapped),
+            ["transform"] = new KilnObject().Transform,
+        };
         NativeImports.lua_pushcclosure(_lua.L, &AddBare, 0);
         _lua.L.setglobal("bare");
         NativeImports.lua_pushcclosure(_lua.L, &AddBareOwn, 0);
@@ -43,7 +49,7 @@ public unsafe class LuaBenchmarks
         (_bare, _bareOwn, _guarded) = (Loop("bare(i, 1)"), Loop("bareOwn(i, 1)"), Loop("guarded(i, 1)"));
         (_method, _property) = (Loop("plain:Add(i, 1)"), Loop("plain.Count"));
         (_wrappedMethod, _wrappedGetter) = (Loop("wrapped:Add(i, 1)"), Loop("wrapped.Count"));
-        _wrappedSetter = Repeat("wrapped.Count = i");
+        (_wrappedSetter, _wrappedLeaf) = (Repeat("wrapped.Count = i"), Loop("Wrapped.Sum(i, 1)"));
         (_vectorRead, _vectorWrite) = (Loop("transform.Position.x"), Repeat("vector.x = i transform.Position = vector"));
         _add = Compile("return function(a, b) return a + b end");
         _delegate = VltLuaDelegateGenerator.CreateDelegate<Func<int, int, int>>(_add)!;
@@ -80,6 +86,10 @@ public unsafe class LuaBenchmarks
 
     [Benchmark(OperationsPerInvoke = Calls)]
     public void WrappedSetter() => _wrappedSetter.Call();
+
+    /// <summary>A static method that takes and returns numbers, declared a leaf: on LuaJIT, called through the FFI.</summary>
+    [Benchmark(OperationsPerInvoke = Calls)]
+    public void WrappedLeaf() => _wrappedLeaf.Call();
 
     [Benchmark(OperationsPerInvoke = Calls)]
     public void VectorRead() => _vectorRead.Call();
@@ -125,6 +135,7 @@ public unsafe class LuaBenchmarks
             (nameof(GuardedCallback), GuardedCallback, Calls), (nameof(ReflectedMethod), ReflectedMethod, Calls),
             (nameof(ReflectedProperty), ReflectedProperty, Calls), (nameof(WrappedMethod), WrappedMethod, Calls),
             (nameof(WrappedGetter), WrappedGetter, Calls), (nameof(WrappedSetter), WrappedSetter, Calls),
+            (nameof(WrappedLeaf), WrappedLeaf, Calls),
             (nameof(VectorRead), VectorRead, Calls), (nameof(VectorWrite), VectorWrite, Calls),
             (nameof(TypedCallIntoLua), Repeated(() => TypedCallIntoLua()), Calls),
             (nameof(DelegateIntoLua), Repeated(() => DelegateIntoLua()), Calls),
@@ -155,7 +166,7 @@ public unsafe class LuaBenchmarks
     private LuaFunc Loop(string expression) => Repeat($"sum = sum + {expression}");
 
     private LuaFunc Repeat(string statement) => Compile($"""
-        local bare, bareOwn, guarded, plain, wrapped = bare, bareOwn, guarded, plain, wrapped
+        local bare, bareOwn, guarded, plain, wrapped, Wrapped = bare, bareOwn, guarded, plain, wrapped, Wrapped
         local transform, vector = transform, transform.Position
         return function() local sum = 0 for i = 1, {Calls} do {statement} end return sum end
         """);
@@ -174,8 +185,11 @@ public unsafe class LuaBenchmarks
         public int Add(int a, int b) => a + b + Count;
     }
 
-    /// <summary>Served by the wrappers that bench.hubs declares.</summary>
-    public sealed class Wrapped : Plain;
+    /// <summary>Served by the wrappers that bench.hubs declares. On LuaJIT the leaf is called through the FFI.</summary>
+    public sealed class Wrapped : Plain
+    {
+        public static int Sum(int a, int b) => a + b;
+    }
 
     private static class NativeImports
     {

@@ -22,6 +22,11 @@ public class GeneratorTests
     [InlineData("    Equals (string) (string, string)", "a line of their own")]
     [InlineData("    IndexOf (char) (char, int) (string) (string, int) (string, StringComparison)", "No call reaches")]
     [InlineData("    Concat (object) (string[])", "No call reaches string.Concat(params string[])")]
+    [InlineData("    leaf", "Names must follow \"leaf\"")]
+    [InlineData("    leaf Length", "string.Length can't be a leaf: only a static")]
+    [InlineData("    leaf IsNullOrEmpty", "string.IsNullOrEmpty can't be a leaf: a leaf takes and returns only numbers")]
+    [InlineData("    leaf Compare (string, string) (string, string, bool)", "can't be a leaf: a leaf has one overload")]
+    [InlineData("    leaf Empty", "string.Empty can't be a leaf: a leaf is a number or a boolean")]
     public void AMistakeIsAnErrorAtItsLine(string line, string message)
     {
         GeneratorDriver driver = CSharpGeneratorDriver.Create(

@@ -45,6 +45,44 @@ public class SweepTests : HubTest
         Assert.Empty(astray);
     }
 
+    /// <summary>
+    /// On LuaJIT without the native extension a leaf is called through the FFI, by an entry whose shape its hub states: a wrong
+    /// shape would end the process or garble the value. Each must go its library's way and answer with a value of its kind.
+    /// </summary>
+    [Fact]
+    public void Every_leaf_goes_its_library_s_way_and_answers_with_its_kind_of_value()
+    {
+        L.getglobal("jit");
+        Lua["throughFfi"] = !L.isnil(-1) && !LuaHub.LuaHubC.Ready;
+        L.pop(1);
+        List<string> astray = [];
+        foreach (LuaTypeHub.TypeHubBase hub in GeneratedHubs)
+        {
+            foreach ((string table, string name, var entry) in hub.Members.Where(held => held.Entry._Leaf != 0))
+            {
+                string[] shape = entry._LeafShape!.Split(':');
+                string arguments = string.Join(", ", shape[0].Select(kind => kind == 'b' ? "true" : "1"));
+                (string function, string call) = table switch
+                {
+                    StaticGetters => ($"subject['@getter'].{name}", $"subject.{name}"),
+                    StaticSetters => ($"subject['@setter'].{name}", $"select('#', subject['@setter'].{name}(subject.{name}))"),
+                    _ => ($"getmetatable(subject.{name}).__call", $"subject.{name}({arguments})"),
+                };
+                string kind = shape[1] switch { "n" => "number", "b" => "boolean", _ => "number" };
+                L.PushLuaType(hub.t);
+                L.setglobal("subject");
+                if (Run($"""
+                    local isLua = debug.getinfo({function}, "S").what == "Lua"
+                    return isLua == throughFfi and type({call}) == "{kind}"
+                    """)[0] is not true)
+                    astray.Add($"{hub.t}.{name} in {table}");
+            }
+        }
+
+        Assert.Contains(GeneratedHubs.SelectMany(hub => hub.Members), held => held.Entry._Leaf != 0);
+        Assert.Empty(astray);
+    }
+
     [Fact]
     public void No_arguments_kill_the_process_or_unbalance_the_stack()
     {

@@ -60,6 +60,15 @@ public class Victim
         public static void Throw() => throw new UnspeakableException();
 
         public int Twice(int value) => 2 * value;
+
+        // Leaves, which LuaJIT calls through the FFI.
+        public static double Level { get; set; }
+
+        public static double Half(double value) => value / 2;
+
+        public static bool IsOdd(int value) => value % 2 != 0;
+
+        public static int Fail(int value) => throw new UnspeakableException();
     }
 
     private sealed class UnspeakableException : Exception

@@ -1,7 +1,7 @@
 -- Each attack must be answered in the log, with a traceback, and leave the process alive.
--- luacheck: read globals Victim takeErrors Type ThreadPool Thread Delegate
+-- luacheck: read globals Victim takeErrors Type ThreadPool Thread Delegate LuaHubC
 local Victim, takeErrors, traceback = Victim, takeErrors, debug.traceback
-local metatableOf, setMetatableOf = debug.getmetatable, debug.setmetatable
+local metatableOf, setMetatableOf, upvalueOf = debug.getmetatable, debug.setmetatable, debug.getupvalue
 local Type, ThreadPool, Thread, Delegate = Type, ThreadPool, Thread, Delegate
 local victim = Victim()
 
@@ -41,8 +41,28 @@ local handle = victim[target]
 local function disguised(value) return setmetatable({ [target] = value }, getmetatable(victim)) end
 
 local receivers = { io.stdout, 5, "text", Victim.Forge(0x1000001), Victim.Forge(2 ^ 46 + 8), newproxy(true), print, {} }
-local hasFfi, ffi = pcall(require, "ffi")
-if hasFfi then receivers[#receivers + 1] = ffi.new("int64_t", 1) end
+
+-- The binding keeps LuaJIT's FFI to itself. What a script can dig out of a leaf, its entry, refuses all but numbers.
+assert(not pcall(require, "ffi") and package.loaded.ffi == nil and package.preload.ffi == nil)
+local Declared = Victim.Declared
+local entry
+for index = 1, 8 do
+    local _, value = upvalueOf(getmetatable(Declared.Half).__call, index)
+    if type(value) == "cdata" then entry = value end
+end
+assert((entry ~= nil) == (rawget(_G, "jit") ~= nil and not LuaHubC.Ready), "leaves go through the FFI on LuaJIT alone")
+if entry then
+    for _, misuse in ipairs({
+        function() return entry("text") end, function() return entry(nil) end, function() return entry() end,
+        function() return entry(1, 2) end, function() return entry + 1 end, function() return entry[0] end,
+        function() entry[0] = 1 end, function() return entry.field end, function() return #entry end,
+        function() return entry(entry) end,
+    }) do
+        assert(not pcall(misuse), "a misused entry answered")
+    end
+    assert(entry(3) == 1.5 and Declared.Half(entry) == 0 and tostring(entry):find("cdata", 1, true))
+    receivers[#receivers + 1] = entry
+end
 for _, receiver in ipairs(receivers) do
     attack("Unable To Call: Twice", function() victim.Twice(receiver, 1) end)
     attack("Exception", function() return disguised(receiver).Number end)
@@ -65,6 +85,27 @@ attack("ToString threw", function() Victim.Declared.Throw() end)
 assert(declared:Twice(2) == 4 and declared.Number == 7 and select("#", Victim.Declared.Throw()) == 0)
 declared.Number = 9
 assert(declared.Number == 9)
+takeErrors()
+
+-- A leaf answers as its plain wrapper does, whatever it is given, compiled or not, and a NaN of its own isn't a failure.
+local sum, odd = 0, 0
+for i = 1, 1000 do
+    sum, odd = sum + Declared.Half(i), odd + (Declared.IsOdd(i) and 1 or 0)
+end
+assert(sum == 250250 and odd == 500)
+assert(Declared.Half("3") == 1.5 and Declared.Half(nil) == 0 and Declared.Half({}) == 0 and Declared.Half(1, 2) == 0.5)
+assert(Declared.Half(0 / 0) ~= Declared.Half(0 / 0) and Declared.IsOdd(3) == true and Declared.IsOdd("2") == false)
+Declared.Level = 2.5
+assert(Declared.Level == 2.5)
+Declared.Level = "4"
+assert(Declared.Level == 4)
+Declared.Level = victim
+assert(Declared.Level == 0)
+attack("ToString threw", function() Declared.Fail(1) end)
+for i = 1, 100 do Declared.Fail(i) end
+local _, failures = takeErrors():gsub("stack traceback:", "")
+assert(failures == 100, failures)
+for _, receiver in ipairs(receivers) do assert(select("#", Declared.Fail(receiver)) == 0) end
 takeErrors()
 assert(victim + io.stdout == victim and handle + victim == victim)
 

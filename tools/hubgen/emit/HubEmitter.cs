@@ -100,6 +100,8 @@ internal sealed class HubEmitter(HubCatalog catalog)
                 $"PrecompileAccessor({place}, {function}, &{WrapperEmitter.Entry(wrapper)});",
             _ => $"Precompile({place}, {function}, &{WrapperEmitter.Entry(wrapper)}, null);",
         };
+        if (wrapper.IsLeaf)
+            yield return $"PrecompileLeaf({place}, {WrapperEmitter.LeafEntry(wrapper)}, \"{Leaf.Shape(wrapper)}\");";
         if (Metamethods.TryGetValue(wrapper.Key, out string? metamethod))
             yield return $"PrecompileOperator(\"{metamethod}\", {function});";
     }

@@ -6,7 +6,6 @@ namespace Veltrane.HubGen;
 /// </summary>
 internal sealed class WrapperEmitter(CodeWriter code, Hub hub, Marshalling values)
 {
-
     private static readonly Dictionary<string, string> Operators = new()
     {
         ["op_Addition"] = "+",
@@ -52,6 +51,21 @@ internal sealed class WrapperEmitter(CodeWriter code, Hub hub, Marshalling value
         }
 
         EmitEntries(wrapper);
+        if (wrapper.IsLeaf)
+            EmitLeaf(wrapper);
+    }
+
+    /// <summary>The address of a leaf's entry for the FFI, as an expression.</summary>
+    public static string LeafEntry(Wrapper wrapper)
+    {
+        IEnumerable<ITypeSymbol> types = wrapper switch
+        {
+            MethodWrapper method => method.First.Parameters.Select(parameter => parameter.Type),
+            Accessor { Writes: true } accessor => [accessor.Member.ValueType()],
+            _ => [],
+        };
+        string parameters = string.Concat(types.Select(type => Leaf.Parameter(type) + ", "));
+        return $"(nint)(delegate* unmanaged<{parameters}double>)&{wrapper.Function}_Leaf";
     }
 
     /// <summary>The name of the wrapper's own entry.</summary>
@@ -90,6 +104,42 @@ internal sealed class WrapperEmitter(CodeWriter code, Hub hub, Marshalling value
                 code.Line($"{Binding}.DropCallee(l);");
             code.Block("try", [countsResults ? $"return {Binding}.CheckResults(l, {function}(l));" : $"return {function}(l);"]);
             code.Block("catch (global::System.Exception failure)", [$"return {Binding}.ReportFailure(l, failure);"]);
+        });
+    }
+
+    /// <summary>
+    /// A leaf's entry for the FFI. It has no Lua state to report to, so it keeps what it caught for the Lua side, which reports
+    /// it as soon as it sees the NaN.
+    /// </summary>
+    private void EmitLeaf(Wrapper wrapper)
+    {
+        (string Name, ITypeSymbol Type)[] parameters = wrapper switch
+        {
+            MethodWrapper method => [.. method.First.Parameters.Select(parameter => (Variable(parameter), parameter.Type))],
+            Accessor { Writes: true } accessor => [("value", accessor.Member.ValueType())],
+            _ => [],
+        };
+        string[] body = wrapper switch
+        {
+            MethodWrapper { First.ReturnsVoid: true, Overloads: [var only] } => [Invocation(only) + ";", "return 0;"],
+            MethodWrapper { Overloads: [var only] } => [$"return {Leaf.Result(only.Method.ReturnType, Invocation(only))};"],
+            Accessor { Writes: true, Member: var member } => [$"{Owner(member)}.{member.Name} = value;", "return 0;"],
+            Accessor { Member: var member } => [$"return {Leaf.Result(member.ValueType(), $"{Owner(member)}.{member.Name}")};"],
+            _ => throw new InvalidOperationException(),
+        };
+
+        const string Binding = "global::Veltrane.LuaLib.LuaCoreLib";
+        string list = string.Join(", ", parameters.Select(parameter => $"{Leaf.Parameter(parameter.Type)} {parameter.Name}_"));
+        code.Line("[global::System.Runtime.InteropServices.UnmanagedCallersOnly]");
+        code.Block($"private static double {wrapper.Function}_Leaf({list})", () =>
+        {
+            code.Block("try",
+            [
+                .. parameters.Select(parameter =>
+                    $"{parameter.Type.Code()} {parameter.Name} = {Leaf.Read(parameter.Type, parameter.Name + "_")};"),
+                .. body,
+            ]);
+            code.Block("catch (global::System.Exception failure)", [$"return {Binding}.LeafFailed(failure);"]);
         });
     }
 

@@ -18,13 +18,20 @@ internal sealed partial class MemberBinder(Hub hub, TypeScope scope)
 
     public void Add(MemberDeclaration declaration, string name)
     {
-        foreach (Wrapper wrapper in Bind(declaration, name))
+        foreach (Wrapper bound in Bind(declaration, name))
         {
+            Wrapper wrapper = declaration.Leaf ? AsLeaf(bound, name) : bound;
             if (hub.Wrappers.Exists(earlier => earlier.Function == wrapper.Function))
                 throw new DeclarationException($"{TypeName}.{name} is declared twice.");
             hub.Wrappers.Add(wrapper);
         }
     }
+
+    /// <summary>The generator can't see what a body calls, so only a declaration makes a leaf; but it checks the rest.</summary>
+    private Wrapper AsLeaf(Wrapper wrapper, string name) =>
+        Leaf.Refusal(wrapper) is { } refusal
+            ? throw new DeclarationException($"{TypeName}.{name} can't be a leaf: {refusal}.")
+            : wrapper with { IsLeaf = true };
 
     private IEnumerable<Wrapper> Bind(MemberDeclaration declaration, string name)
     {

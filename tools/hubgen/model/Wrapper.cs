@@ -13,6 +13,9 @@ internal abstract record Wrapper
 
     /// <summary>Whether it belongs to the type table, and so is not inherited.</summary>
     public abstract bool IsStatic { get; }
+
+    /// <summary>Whether Lua may call it through an entry that takes and returns plain numbers: see <see cref="Leaf"/>.</summary>
+    public bool IsLeaf { get; init; }
 }
 
 /// <summary>A method, a constructor or an instance of a generic method. No rules mean a hand-written body.</summary>

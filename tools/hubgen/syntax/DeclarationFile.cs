@@ -88,10 +88,14 @@ internal sealed partial class DeclarationFile
             case [['(', ..], ..]:
                 Continued().Signatures.AddRange(ParseSignatures(words));
                 break;
+            case ["leaf"]:
+                throw new DeclarationException("Names must follow \"leaf\".");
             default:
-                string? mark = words[0] is "get" or "as" or "custom" ? words[0] : null;
-                string[] rest = mark is null ? words : words[1..];
-                var member = new MemberDeclaration(line, mark, [.. rest.TakeWhile(word => word[0] != '(')]);
+                bool leaf = words[0] == "leaf";
+                string[] marked = leaf ? words[1..] : words;
+                string? mark = marked[0] is "get" or "as" or "custom" ? marked[0] : null;
+                string[] rest = mark is null ? marked : marked[1..];
+                var member = new MemberDeclaration(line, mark, [.. rest.TakeWhile(word => word[0] != '(')]) { Leaf = leaf };
                 member.Signatures.AddRange(ParseSignatures(rest[member.Names.Length..]));
                 members.Add(member);
                 break;

@@ -4,6 +4,9 @@ namespace Veltrane.HubGen;
 /// <param name="Mark">"get", "as", "custom" or null.</param>
 internal sealed record MemberDeclaration(Location Line, string? Mark, string[] Names)
 {
+    /// <summary>Whether the declaration promises that the members' host bodies never call into Lua.</summary>
+    public bool Leaf { get; init; }
+
     public List<Signature> Signatures { get; } = [];
 
     public List<Branch> Tree { get; } = [];

@@ -19,6 +19,9 @@ public static unsafe partial class LuaCoreLib
     /// <summary>The wrapper behind each generated entry, so that managed code can call it without Lua.</summary>
     private static readonly ConcurrentDictionary<nint, CFunction> WrapperEntries = new();
 
+    /// <summary>What a leaf's entry caught on this thread, until the Lua side settles it.</summary>
+    [ThreadStatic] private static Exception? _leafFailure;
+
     /// <summary>A function that Lua can call. It returns how many values on top of the stack are its results.</summary>
     public delegate int CFunction(nint l);
 
@@ -117,6 +120,48 @@ public static unsafe partial class LuaCoreLib
     }
 
     internal static void RegisterEntry(nint entry, CFunction wrapper) => WrapperEntries[entry] = wrapper;
+
+    /// <summary>
+    /// What a leaf's FFI entry does with what it caught: it has no Lua state to report to, so the failure waits here, and the NaN
+    /// that it returns makes the Lua side call <see cref="SettleLeaf"/> at once, on the same thread.
+    /// </summary>
+    public static double LeafFailed(Exception failure)
+    {
+        _leafFailure = failure;
+        return double.NaN;
+    }
+
+    /// <summary>
+    /// Pushes a leaf's function where LuaJIT's FFI can call its entry, and answers whether it could. The plain function takes
+    /// the arguments of other kinds; a method's drops the callable table first.
+    /// </summary>
+    internal static bool PushLeaf(this nint l, nint entry, string shape, nint plain, bool dropsCallee)
+    {
+        l.EnsureStack();
+        l.PushSlot(RegistrySlot.Leaf);
+        if (!l.isfunction(-1))
+        {
+            l.pop(1);
+            return false;
+        }
+
+        lua_pushnumber(l, entry);
+        l.pushstring(shape);
+        l.PushEntry(plain);
+        l.pushboolean(dropsCallee);
+        l.call(4, 1);
+        return true;
+    }
+
+    /// <summary>Logs what a leaf's entry caught, with the traceback, and yields nothing; else gives back the NaN it got.</summary>
+    internal static int SettleLeaf(nint l)
+    {
+        if (_leafFailure is not { } failure)
+            return lua_gettop(l) > 0 ? 1 : 0;
+
+        _leafFailure = null;
+        return Report(l, failure);
+    }
 
     /// <summary>The handler runs after the panic has been logged, and before the log is flushed and the process ends.</summary>
     public static CFunction? atpanic(this nint l, CFunction? panicf) => Interlocked.Exchange(ref LuaContext.Of(l).Panic, panicf);

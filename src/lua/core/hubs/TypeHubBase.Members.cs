@@ -73,6 +73,14 @@ public static partial class LuaTypeHub
             LuaCoreLib.RegisterEntry((nint)entry, wrapper);
         }
 
+        /// <summary>
+        /// Lets LuaJIT call a static member's wrapper through the FFI, by an entry that takes and returns plain numbers, in the
+        /// shape that the Lua side reads (see core/scripts/leaves.lua). Only a member whose body never calls into Lua may have
+        /// one: a compiled trace that calls it can't be left for Lua.
+        /// </summary>
+        protected static void PrecompileLeaf(MemberTable table, string name, nint entry, string shape) =>
+            table[name] = table[name] with { _Leaf = entry, _LeafShape = shape };
+
         /// <summary>Does nothing in the hub of a derived type, which inherits no constructors.</summary>
         protected void PrecompileConstructor(Type constructed, CFunction wrapper)
         {
@@ -208,9 +216,10 @@ public static partial class LuaTypeHub
 
         /// <summary>
         /// A member's reflective callable and its generated wrapper. Lua gets the wrapper if there is one, through its own entry
-        /// if it has one; a method's call entry serves the callable table that holds it.
+        /// if it has one; a method's call entry serves the callable table that holds it. A leaf has an entry for the FFI too.
         /// </summary>
         public readonly record struct LuaMetaCallWithPrecompiled(
-            ILuaMetaCall? _Method, CFunction? _Precompiled, nint _Entry = 0, nint _CallEntry = 0);
+            ILuaMetaCall? _Method, CFunction? _Precompiled, nint _Entry = 0, nint _CallEntry = 0, nint _Leaf = 0,
+            string? _LeafShape = null);
     }
 }

@@ -61,12 +61,21 @@ public static partial class LuaTypeHub
             l.PushSlot(RegistrySlot.DescribeMethod);
             l.pushlightuserdata(meta.r);
             PushCallableRaw(l, info);
-            if (info._CallEntry != 0)
+            // A leaf's call goes through the FFI where the state can; its target stays the plain function.
+            bool throughFfi = info._Leaf != 0 && l.PushLeaf(info._Leaf, info._LeafShape!, info._CallEntry, dropsCallee: true);
+            if (!throughFfi && info._CallEntry != 0)
                 l.PushEntry(info._CallEntry);
-            else
+            else if (!throughFfi)
                 l.PushTarget(TargetOf(info)!, asCallMetamethod: true);
             l.pushboolean(meta is GenericMethodMeta);
             l.call(4, 1);
+        }
+
+        /// <summary>A static accessor that is a leaf goes through the FFI where the state can, else as a plain function.</summary>
+        private static void PushAccessor(nint l, LuaMetaCallWithPrecompiled info)
+        {
+            if (info._Leaf == 0 || !l.PushLeaf(info._Leaf, info._LeafShape!, info._Entry, dropsCallee: false))
+                PushCallableRaw(l, info);
         }
 
         /// <summary>Lets scripts index the callable table on top with types.</summary>
@@ -143,8 +152,8 @@ public static partial class LuaTypeHub
             AddTable("methods", _InstanceMethods, PushCallable);
             AddTable("getters", _InstanceFieldsIndex, PushCallableRaw, indexer: "get");
             AddTable("setters", _InstanceFieldsNewIndex, PushCallableRaw, indexer: "set");
-            AddTable("staticGetters", _StaticFieldsIndex, PushCallableRaw);
-            AddTable("staticSetters", _StaticFieldsNewIndex, PushCallableRaw);
+            AddTable("staticGetters", _StaticFieldsIndex, PushAccessor);
+            AddTable("staticSetters", _StaticFieldsNewIndex, PushAccessor);
             AddTable("operators", _Ops, PushCallableRaw);
             AddFunction("constructor", _Ctor);
             AddFunction("negate", _StaticMethods.GetValueOrDefault("op_UnaryNegation"));

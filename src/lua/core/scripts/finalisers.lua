@@ -88,27 +88,4 @@ function debug.setmetatable(value, meta)
     return setMetatableOf(value, real)
 end
 
--- LuaJIT's foreign data takes finalisers too.
-local preload = package and package.preload
-local loadForeign = preload and preload.ffi
-if loadForeign then
-    function preload.ffi(...)
-        local ffi = loadForeign(...)
-        local gc, metatype = ffi.gc, ffi.metatype
-        function ffi.gc(data, finaliser)
-            return gc(data, finaliser ~= nil and guarded(finaliser) or finaliser)
-        end
-        function ffi.metatype(kind, meta)
-            if type(meta) == "table" and rawget(meta, "__gc") ~= nil then
-                local copy = {}
-                for key, field in next, meta do copy[key] = field end
-                copy.__gc = guarded(meta.__gc)
-                meta = copy
-            end
-            return metatype(kind, meta)
-        end
-        return ffi
-    end
-end
-
 return {}

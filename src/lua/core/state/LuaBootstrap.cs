@@ -5,7 +5,10 @@ internal static class LuaBootstrap
 {
     /// <summary>In this order: each gets the table of all helpers so far, and returns its own.</summary>
     private static readonly (string Name, byte[] Source)[] Scripts =
-        [Read("boundary.lua"), Read("operators.lua"), Read("members.lua"), Read("proxies.lua"), Read("finalisers.lua")];
+        [
+            Read("boundary.lua"), Read("operators.lua"), Read("members.lua"), Read("proxies.lua"), Read("leaves.lua"),
+            Read("finalisers.lua"),
+        ];
 
     private static readonly (string Name, nint Value)[] Pointers =
     [
@@ -20,6 +23,7 @@ internal static class LuaBootstrap
         ("OnError", LuaHub.LuaFuncOnError), ("RawEqual", LuaCommonMeta.LuaFuncRawEq),
         ("TypeToString", LuaCommonMeta.LuaFuncCommonToStr), ("GenericIndex", GenericInstances.Index),
         ("GenericNewIndex", GenericInstances.NewIndex), ("InvokeDelegate", VltLuaDelegateGenerator.LuaMetaDelegateInvoke),
+        ("SettleLeaf", SettleLeaf),
     ];
 
     public static void Run(nint l)
@@ -54,6 +58,13 @@ internal static class LuaBootstrap
             l.getfield(-1, slot.ToString());
             l.SetSlot(slot);
         }
+
+        // Only LuaJIT, without the native extension, has leaves; elsewhere the slot keeps false.
+        l.getfield(-1, nameof(RegistrySlot.Leaf));
+        if (l.isfunction(-1))
+            l.SetSlot(RegistrySlot.Leaf);
+        else
+            l.pop(1);
 
         l.pop(1);
     }

@@ -26,5 +26,8 @@ internal enum RegistrySlot
     CachedMetatable,
     WeakObjects,
     StrongObjects,
-    Last = StrongObjects,
+
+    /// <summary>The helper that makes a leaf's function, where LuaJIT's FFI can serve it; else false.</summary>
+    Leaf,
+    Last = Leaf,
 }
