@@ -19,8 +19,9 @@ static void push_raw_field(lua_State *l, int table, const char *name)
     lua_rawget(l, table);
 }
 
-/* Calls the function on top with the given ones of our own arguments. The host's functions never raise; a script's is
-   protected, and its error is logged and becomes the first result. Says whether it succeeded. */
+/* Calls the function on top with the given ones of our own arguments, the first as its target if the function takes
+   that. The host's functions never raise; a script's is protected, and its error is logged and becomes the first result.
+   Says whether it succeeded. */
 static int call_with(lua_State *l, int first, int last, int results)
 {
     int function = lua_gettop(l);
@@ -28,10 +29,16 @@ static int call_with(lua_State *l, int first, int last, int results)
     lua_pushvalue(l, function);
     lua_rawget(l, -2);
     int is_guarded = lua_toboolean(l, -1);
+    /* A generated accessor that the host marks so takes its object's target, which it reads faster than the object. */
+    int takes_target = lua_type(l, -1) == LUA_TSTRING;
     lua_settop(l, function);
 
-    for (int argument = first; argument <= last; argument++)
-        lua_pushvalue(l, argument);
+    for (int argument = first; argument <= last; argument++) {
+        if (takes_target && argument == first)
+            push_hidden(l, argument, KEY_TARGET);
+        else
+            lua_pushvalue(l, argument);
+    }
     if (is_guarded) {
         lua_call(l, last - first + 1, results);
         return 1;

@@ -98,7 +98,7 @@ public class SweepTests : HubTest
 
                 foreach (int count in (int[])[0, 1, 2, 3, 8])
                 {
-                    foreach (object? argument in (object?[])[null, 1, new Random()])
+                    foreach (object? argument in (object?[])[null, 1, new Random(), new Target(new Random())])
                     {
                         if (!IsBalanced(wrapper, argument, count))
                             unbalanced.Add($"{hub.t}.{name} with {count} of {argument ?? "nil"}");
@@ -131,7 +131,12 @@ public class SweepTests : HubTest
         bool balanced = true;
         L.EnsureStack(count + 2);
         for (int pushed = 0; pushed < count; pushed++)
-            L.PushLua(argument);
+        {
+            if (argument is Target target)
+                L.PushLuaRawObject(target.Value);
+            else
+                L.PushLua(argument);
+        }
         Call(l =>
         {
             try
@@ -148,6 +153,9 @@ public class SweepTests : HubTest
         }, count);
         return balanced;
     }
+
+    /// <summary>An object's target, as the object's look-up passes it to an accessor.</summary>
+    private sealed record Target(object Value);
 
     private void Call(LuaCoreLib.CFunction function, int arguments)
     {

@@ -78,8 +78,13 @@ for _, receiver in ipairs(receivers) do
     attack("NullReferenceException", function() return disguisedDeclared(receiver).Number end)
     attack("NullReferenceException", function() disguisedDeclared(receiver).Number = 1 end)
 end
+-- An accessor of a generated type takes its object's target straight from the object's look-up: one of another type fails.
+attack("NullReferenceException", function() return disguisedDeclared(handle).Number end)
+attack("NullReferenceException", function() disguisedDeclared(handle).Number = 1 end)
 attack("ToString threw", function() Victim.Declared.Throw() end)
 assert(declared:Twice(2) == 4 and declared.Number == 7 and select("#", Victim.Declared.Throw()) == 0)
+declared.Number = 9
+assert(declared.Number == 9)
 takeErrors()
 
 -- A leaf answers as its plain wrapper does, whatever it is given, compiled or not, and a NaN of its own isn't a failure.
@@ -111,6 +116,7 @@ takeErrors()
 getmetatable(handle).__gc(handle)
 getmetatable(handle).__gc(handle)
 attack("Unable To Call: Twice", function() victim:Twice(1) end)
+attack("NullReferenceException", function() return disguisedDeclared(handle).Number end)
 assert(tostring(handle) == "nullptr")
 
 attack("no text", function() tostring(Victim.Sulky()) end)

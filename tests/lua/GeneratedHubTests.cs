@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Veltrane.Lua.Tests;
 
 /// <summary>Hubs written as a generator would write them.</summary>
@@ -30,6 +32,18 @@ public class GeneratedHubTests : LuaTest
 
         LuaHub.RegisterHubs(CreateHubs);
         Assert.Equal(1, _registrations);
+    }
+
+    [Fact]
+    public void An_accessor_that_takes_the_target_gets_it_from_the_look_up_and_the_object_from_a_script()
+    {
+        Run("""
+            local ball = Ball()
+            assert(ball.Seen == "userdata wrapper" and MatchBall().Seen == "userdata reflection")
+            assert(Ball["@objgetter"].Seen(ball) == "table wrapper")
+            assert(Ball["@objgetter"].Seen({}) == nil)
+            """);
+        AssertLogged(nameof(NullReferenceException));
     }
 
     [Fact]
@@ -88,6 +102,8 @@ public class GeneratedHubTests : LuaTest
     {
         public string Origin = "reflection";
 
+        public string Seen => Origin;
+
         public int Kick(int power) => power;
 
         public int Pass(int power) => power;
@@ -99,14 +115,32 @@ public class GeneratedHubTests : LuaTest
 
     private sealed class FootHub : LuaTypeHub.TypeHubEnumPrecompiled<Foot>;
 
-    private sealed class BallHub(Type type) : LuaTypeHub.TypeHubCommonPrecompiled(type)
+    private sealed unsafe class BallHub(Type type) : LuaTypeHub.TypeHubCommonPrecompiled(type)
     {
         protected override void RegPrecompiledInstance()
         {
+            PrecompileAccessor(_InstanceFieldsIndex, nameof(Ball.Seen), Seen, &SeenEntry);
             PrecompileConstructor(typeof(Ball), l => Return(l, new Ball { Origin = "wrapper" }));
             Precompile(_InstanceMethods, nameof(Ball.Kick), l =>
                 Return(l, ((Ball)l.GetLuaTableObjectChecked(1)!).Kick(l.GetLua<int>(2))));
             PrecompileGeneric(_InstanceMethods, nameof(Ball.Tag), l => Return(l, "wrapper"), typeof(int));
+        }
+
+        /// <summary>Says what it was given, and the object behind it.</summary>
+        private static int Seen(nint l) =>
+            Return(l, $"{l.typename(l.type(1))} {((Ball)l.GetLuaReceiver(1)!).Seen}");
+
+        [UnmanagedCallersOnly]
+        private static int SeenEntry(nint l)
+        {
+            try
+            {
+                return LuaCoreLib.CheckResults(l, Seen(l));
+            }
+            catch (Exception failure)
+            {
+                return LuaCoreLib.ReportFailure(l, failure);
+            }
         }
 
         private static int Return<T>(nint l, T value)

@@ -35,12 +35,29 @@ internal static class LuaCallSteps
         if (!function.TryEnter())
             return default;
 
-        // The function first, as a stack handle may count from the top.
         nint l = function.L;
         l.EnsureStack(Room);
-        function.PushTo(l);
+        if (function is BaseLuaOnStack)
+        {
+            // The function first, as a stack handle may count from the top.
+            function.PushTo(l);
+            l.PushErrorHandler();
+            l.insert(-2);
+            return new(function.Context, l, l.gettop() - 1);
+        }
+
+        // A held value doesn't count from the top, so it goes above the handler, and nothing needs moving.
         l.PushErrorHandler();
-        l.insert(-2);
+        try
+        {
+            function.PushTo(l);
+        }
+        catch
+        {
+            l.pop(1);
+            throw;
+        }
+
         return new(function.Context, l, l.gettop() - 1);
     }
 

@@ -73,7 +73,7 @@ internal sealed class HubEmitter(HubCatalog catalog)
     }
 
     /// <summary>Statics are not inherited, so even a hub without any overrides their registration.</summary>
-    private static void EmitRegistration(CodeWriter code, Hub hub)
+    private void EmitRegistration(CodeWriter code, Hub hub)
     {
         IEnumerable<string> Installing(bool statics) =>
             hub.Wrappers.Where(wrapper => wrapper.IsStatic == statics).SelectMany(wrapper => Install(hub, wrapper));
@@ -83,7 +83,7 @@ internal sealed class HubEmitter(HubCatalog catalog)
             code.Block("protected override void RegPrecompiledInstance()", ["base.RegPrecompiledInstance();", .. own]);
     }
 
-    private static IEnumerable<string> Install(Hub hub, Wrapper wrapper)
+    private IEnumerable<string> Install(Hub hub, Wrapper wrapper)
     {
         string place = $"{wrapper.Table}, \"{wrapper.Key}\"", function = wrapper.Function;
         yield return wrapper switch
@@ -96,6 +96,8 @@ internal sealed class HubEmitter(HubCatalog catalog)
             Converter converter => $"{wrapper.Table}[typeof({converter.Target.Code()})] = {function};",
             MethodWrapper => $"Precompile({place}, {function}, &{WrapperEmitter.Entry(wrapper)}, " +
                 $"&{WrapperEmitter.CallEntry(wrapper)});",
+            Accessor { IsStatic: false } when _values.TakesTarget(hub) =>
+                $"PrecompileAccessor({place}, {function}, &{WrapperEmitter.Entry(wrapper)});",
             _ => $"Precompile({place}, {function}, &{WrapperEmitter.Entry(wrapper)}, null);",
         };
         if (wrapper.IsLeaf)

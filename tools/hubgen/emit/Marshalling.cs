@@ -17,6 +17,16 @@ internal sealed class Marshalling(HubCatalog catalog)
     public string ReadReceiver(ITypeSymbol type) =>
         type.IsValueType ? $"var self = {HubOf(type)}.GetLuaChecked(l, 1);" : Read(type, 1, "self");
 
+    /// <summary>
+    /// Whether an instance accessor of the hub reads the target of its object value, which the object's own look-up passes in
+    /// place of the object. A copied receiver needs the object value itself, to store the change in.
+    /// </summary>
+    public bool TakesTarget(Hub hub) =>
+        !hub.WritesBack && !hub.Type.IsValueType && !IsPlain(hub.Type) && IsHubbed(hub.Type);
+
+    public string ReadAccessorReceiver(Hub hub) =>
+        TakesTarget(hub) ? $"var self = l.GetLuaReceiver(1) as {hub.Type.Code()};" : ReadReceiver(hub.Type);
+
     public string Push(ITypeSymbol type, string value) =>
         IsPlain(type) || !IsHubbed(type) ? $"l.PushLua({value});"
         : type.IsValueType ? $"{HubOf(type)}.PushLua(l, {value});"

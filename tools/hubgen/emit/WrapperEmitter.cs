@@ -83,13 +83,18 @@ internal sealed class WrapperEmitter(CodeWriter code, Hub hub, Marshalling value
         if (wrapper is not (Accessor or Indexer or MethodWrapper { First.TypeArguments: [] }))
             return;
 
-        EmitEntry(Entry(wrapper), wrapper.Function, dropsCallee: false);
+        EmitEntry(Entry(wrapper), wrapper.Function, dropsCallee: false, CountsResults(wrapper));
         if (wrapper is MethodWrapper { IsConstructor: false })
-            EmitEntry(CallEntry(wrapper), wrapper.Function, dropsCallee: true);
+            EmitEntry(CallEntry(wrapper), wrapper.Function, dropsCallee: true, countsResults: true);
     }
 
+    /// <summary>A getter of a number or a truth value pushes its one result itself, so its claim needs no check.</summary>
+    private static bool CountsResults(Wrapper wrapper) =>
+        wrapper is not Accessor { Writes: false } accessor
+        || accessor.Member.ValueType().LuaKind() is not (LuaKind.Number or LuaKind.Boolean);
+
     /// <summary>The guard of every entry: nothing that the wrapper throws may reach Lua, which can't unwind managed frames.</summary>
-    private void EmitEntry(string entry, string function, bool dropsCallee)
+    private void EmitEntry(string entry, string function, bool dropsCallee, bool countsResults)
     {
         const string Binding = "global::Veltrane.LuaLib.LuaCoreLib";
         code.Line("[global::System.Runtime.InteropServices.UnmanagedCallersOnly]");
@@ -97,7 +102,7 @@ internal sealed class WrapperEmitter(CodeWriter code, Hub hub, Marshalling value
         {
             if (dropsCallee)
                 code.Line($"{Binding}.DropCallee(l);");
-            code.Block("try", [$"return {Binding}.CheckResults(l, {function}(l));"]);
+            code.Block("try", [countsResults ? $"return {Binding}.CheckResults(l, {function}(l));" : $"return {function}(l);"]);
             code.Block("catch (global::System.Exception failure)", [$"return {Binding}.ReportFailure(l, failure);"]);
         });
     }
@@ -231,7 +236,7 @@ internal sealed class WrapperEmitter(CodeWriter code, Hub hub, Marshalling value
 
     private IEnumerable<string> Access(Accessor accessor)
     {
-        string[] receiver = accessor.IsStatic ? [] : [values.ReadReceiver(hub.Type)];
+        string[] receiver = accessor.IsStatic ? [] : [values.ReadAccessorReceiver(hub)];
         string member = $"{Owner(accessor.Member)}.{accessor.Key}";
         return receiver.Concat(
             accessor.Writes ? Write(accessor.Member, member, receiver.Length + 1) : Read(accessor.Member, member));

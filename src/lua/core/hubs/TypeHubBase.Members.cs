@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 using MemberTable = System.Collections.Generic.Dictionary<
     string, Veltrane.LuaLib.LuaTypeHub.TypeHubBase.LuaMetaCallWithPrecompiled>;
@@ -23,6 +24,9 @@ public static partial class LuaTypeHub
 
         private static readonly (string Event, string Method)[] Operators =
             [("__add", "op_Addition"), ("__mul", "op_Multiply"), ("__sub", "op_Subtraction"), ("__div", "op_Division")];
+
+        /// <summary>The entries of the accessors that take their object's target.</summary>
+        private static readonly ConcurrentDictionary<nint, bool> TargetTakingEntries = new();
 
         private readonly Dictionary<string, TypeHubBase> _nestedTypes = [];
         private readonly Lock _gathering = new();
@@ -98,6 +102,17 @@ public static partial class LuaTypeHub
         {
             _IndexAccessor[accessor] = new(null, wrapper, (nint)entry);
             LuaCoreLib.RegisterEntry((nint)entry, wrapper);
+        }
+
+        /// <summary>
+        /// The same for an instance accessor whose wrapper reads its receiver by <see cref="LuaHub.GetLuaReceiver"/>: the
+        /// object's look-up then passes it the object's target, which it reads with fewer calls into Lua than the object.
+        /// </summary>
+        protected static unsafe void PrecompileAccessor(
+            MemberTable table, string name, CFunction wrapper, delegate* unmanaged<nint, int> entry)
+        {
+            Precompile(table, name, wrapper, entry, null);
+            TargetTakingEntries[(nint)entry] = true;
         }
 
         /// <summary>Lets the wrapper of an operator method serve a metamethod. It declines by failing or by no results.</summary>

@@ -116,6 +116,36 @@ public static partial class LuaTypeHub
             return l.gettop();
         }
 
+        /// <summary>
+        /// Lists in the parts on top, by the very functions in their tables, the instance accessors that take their object's
+        /// target, so that the object's look-up passes them that.
+        /// </summary>
+        private void MarkTargetTaking(nint l)
+        {
+            l.EnsureStack();
+            l.newtable();
+            (string Name, Dictionary<string, LuaMetaCallWithPrecompiled> Members)[] accessors =
+                [("getters", _InstanceFieldsIndex), ("setters", _InstanceFieldsNewIndex)];
+            foreach ((string name, Dictionary<string, LuaMetaCallWithPrecompiled> members) in accessors)
+            {
+                l.pushstring(name);
+                l.rawget(-3);
+                foreach ((string key, LuaMetaCallWithPrecompiled member) in members)
+                {
+                    if (member._Entry == 0 || !TargetTakingEntries.ContainsKey(member._Entry))
+                        continue;
+                    l.pushstring(key);
+                    l.rawget(-2);
+                    l.pushboolean(true);
+                    l.rawset(-4);
+                }
+
+                l.pop(1);
+            }
+
+            l.setfield(-2, "targetTaking");
+        }
+
         private void PushParts(nint l)
         {
             l.newtable();
@@ -130,6 +160,7 @@ public static partial class LuaTypeHub
             AddFunction("toString", _InstanceMethods.GetValueOrDefault(nameof(ToString)));
             l.pushboolean(t?.IsSubclassOf(typeof(Delegate)) == true && _InstanceMethods.ContainsKey(nameof(Action.Invoke)));
             l.setfield(-2, "isDelegate");
+            MarkTargetTaking(l);
 
             void AddFunction(string name, LuaMetaCallWithPrecompiled member)
             {

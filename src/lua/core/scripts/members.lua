@@ -7,9 +7,13 @@ local pairs, rawget, rawset, setmetatable, type = pairs, rawget, rawset, setmeta
 local gsub, loadstring, metatableOf = string.gsub, loadstring, debug.getmetatable
 
 local OBJECT, TYPE, METHOD = 1, 2, 3
+local TARGET = binding.TARGET
+
+-- How the host trusts a generated accessor that takes its object's target, which it reads faster than the object.
+local TAKES_TARGET = "target"
 
 -- Keys that the binding reads from any table. An indexer that answered them would make its object look like something else.
-local probes = { [binding.TARGET] = true, [binding.EXTENDED] = true, ["@=="] = true }
+local probes = { [TARGET] = true, [binding.EXTENDED] = true, ["@=="] = true }
 for _, key in pairs(binding.OperatorKeys) do probes[key] = true end
 
 local members = { Kinds = { OBJECT = OBJECT, TYPE = TYPE, METHOD = METHOD } }
@@ -30,7 +34,9 @@ local function objectIndex(methods, getters)
 
         local getter = getters[key]
         if getter ~= nil then
-            if guarded[getter] then return getter(object) end
+            local trusted = guarded[getter]
+            if trusted == TAKES_TARGET then return getter(object[TARGET]) end
+            if trusted then return getter(object) end
             return access(getter, object)
         end
         if hasIndexer and not probes[key] then return access(rawget(getters, "@index"), object, key) end
@@ -44,7 +50,9 @@ local function objectNewIndex(setters)
     if native then return native.ObjectNewIndex(setters, hasIndexer) end
     return function(object, key, value)
         local setter = setters[key]
-        if guarded[setter] then return setter(object, value) end
+        local trusted = guarded[setter]
+        if trusted == TAKES_TARGET then return setter(object[TARGET], value) end
+        if trusted then return setter(object, value) end
         if setter ~= nil then return access(setter, object, value) end
         if hasIndexer and not access(rawget(setters, "@index"), object, key, value) then return end
 
@@ -112,6 +120,7 @@ function members.DescribeType(typeTable, parts)
     local meta, typeObject = typeTable[binding.OBJ_META], typeTable[binding.TYPE_OBJ]
     local getters, setters = parts.staticGetters, parts.staticSetters
     for _, functions in pairs({ getters, setters, parts.getters, parts.setters, parts.operators }) do trust(functions) end
+    for accessor in pairs(parts.targetTaking) do guarded[accessor] = TAKES_TARGET end
     describeObjects(meta, typeTable, parts)
 
     typeTable[binding.GETTER], typeTable[binding.SETTER] = getters, setters

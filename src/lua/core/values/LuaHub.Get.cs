@@ -92,6 +92,13 @@ public static partial class LuaHub
         return target;
     }
 
+    /// <summary>
+    /// The receiver of a generated accessor: the target of its object value, which the object's own look-up passes, read with
+    /// two calls into Lua, or else the object value itself, as scripts or the native extension pass it.
+    /// </summary>
+    public static unsafe object? GetLuaReceiver(this nint l, int index) =>
+        LuaHandles.ResolveBlock(l.HandleBlock(index)) ?? l.GetLuaTableObjectChecked(index);
+
     /// <summary>The object that a table names by a light userdata under a hidden key.</summary>
     internal static object? GetHiddenLightObject(this nint l, int index, nint key) => LuaHandles.Resolve(Hidden(l, index, key));
 
