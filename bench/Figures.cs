@@ -18,7 +18,7 @@ internal static class Figures
     public const string Command = "figures";
 
     private const int WarmStarts = 5;
-    private const int LuaRowRuns = 3;
+    private const int LuaRowRuns = 5;
     private const double NanosecondsInAMillisecond = 1e6;
 
     private static readonly List<string> Summary = [];
