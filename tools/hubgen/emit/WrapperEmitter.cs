@@ -183,7 +183,7 @@ internal sealed class WrapperEmitter(CodeWriter code, Hub hub, Marshalling value
         IMethodSymbol method = overload.Method;
         bool constructs = method.MethodKind == MethodKind.Constructor, hasReceiver = !method.IsStatic && !constructs;
         if (hasReceiver)
-            yield return values.ReadReceiver(hub.Type);
+            yield return values.ReadMemberReceiver(hub);
         foreach (IParameterSymbol parameter in method.Parameters.Where(parameter => parameter.RefKind != RefKind.Out))
             yield return ReadArgument(overload, parameter, isAlone);
 
@@ -236,7 +236,7 @@ internal sealed class WrapperEmitter(CodeWriter code, Hub hub, Marshalling value
 
     private IEnumerable<string> Access(Accessor accessor)
     {
-        string[] receiver = accessor.IsStatic ? [] : [values.ReadAccessorReceiver(hub)];
+        string[] receiver = accessor.IsStatic ? [] : [values.ReadMemberReceiver(hub)];
         string member = $"{Owner(accessor.Member)}.{accessor.Key}";
         return receiver.Concat(
             accessor.Writes ? Write(accessor.Member, member, receiver.Length + 1) : Read(accessor.Member, member));
