@@ -56,6 +56,9 @@ internal static class Program
     private static void FillSeams(SdkBridge sdk)
     {
         LuaHub.RegisterHubs(EngineHubs.Create, FrameworkHubs.Create);
+        // Every type table holds its type object, so the first type that reaches Lua needs the members of Type, which reflection
+        // gathers slowly: here, while the package opens.
+        LuaTypeHub.GetTypeHub(typeof(Type)).GatherSoon();
         LuaEvent.Plugin = sdk;
         PlatDependant.AskSdk = question => LuaEvent.TrigClrEvent<string>(question);
     }

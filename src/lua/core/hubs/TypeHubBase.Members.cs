@@ -124,6 +124,24 @@ public static partial class LuaTypeHub
             ((GenericMethodMeta)table[name]._Method!).AddInstance(arguments, wrapper);
 
         /// <summary>
+        /// Gathers the members on a thread of the pool, so that the first push finds them ready, or waits for the gathering
+        /// under way. A failure there is left to that push, which gathers again and reports it.
+        /// </summary>
+        public void GatherSoon() => ThreadPool.UnsafeQueueUserWorkItem(
+            static hub =>
+            {
+                try
+                {
+                    hub.EnsureMembers();
+                }
+                catch (Exception)
+                {
+                    // The first push gathers again.
+                }
+            },
+            this, preferLocal: false);
+
+        /// <summary>
         /// Gathering only constructs other hubs and never gathers them, so it can neither recurse nor deadlock.
         /// </summary>
         private void EnsureMembers()
