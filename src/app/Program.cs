@@ -32,6 +32,7 @@ internal static class Program
     private static int Run(LaunchOptions options)
     {
         var package = new ApplicationPackage(options.Package);
+        Func<AssetBundle> builtinResources = package.OpenBuiltinResourcesSoon();
         Application.Settings = package.ApplyTo(new()
         {
             ProductName = "Veltrane Football",
@@ -43,7 +44,7 @@ internal static class Program
         var sdk = new SdkBridge(options, package);
         FillSeams(sdk);
 
-        int exitCode = Play(options, package);
+        int exitCode = Play(options, builtinResources);
         log.Conclude();
         if (!options.Watch)
             return exitCode;
@@ -63,11 +64,11 @@ internal static class Program
         PlatDependant.AskSdk = question => LuaEvent.TrigClrEvent<string>(question);
     }
 
-    private static int Play(LaunchOptions options, ApplicationPackage package)
+    private static int Play(LaunchOptions options, Func<AssetBundle> builtinResources)
     {
         using EngineHost host = CreateHost(options);
         using PosixSignalRegistration interrupt = QuitOn(PosixSignal.SIGINT, host), terminate = QuitOn(PosixSignal.SIGTERM, host);
-        BuiltinResources.Use(package.OpenBuiltinResources());
+        BuiltinResources.Use(builtinResources());
         Application.LoadLevel(0);
 
         // Without a window nobody would see the loading screen's error text, or the one that a failed match leaves.

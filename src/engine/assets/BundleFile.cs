@@ -79,17 +79,18 @@ internal sealed record BundleFile(string Name, IReadOnlyList<BundleEntry> Entrie
     /// <summary>Grows with what really arrives, so a damaged length asks for no memory.</summary>
     private static MemoryStream ReadExactly(Stream stream, int length)
     {
-        var result = new MemoryStream();
-        byte[] chunk = new byte[Math.Clamp(length, 0, ChunkSize)];
-        while (result.Length < length)
+        byte[] buffer = new byte[Math.Clamp(length, 0, ChunkSize)];
+        int filled = 0;
+        while (filled < length)
         {
-            int count = stream.Read(chunk, 0, (int)Math.Min(chunk.Length, length - result.Length));
+            if (filled == buffer.Length)
+                Array.Resize(ref buffer, (int)Math.Min(length, 2L * buffer.Length));
+            int count = stream.Read(buffer, filled, buffer.Length - filled);
             if (count == 0)
                 throw new InvalidDataException("It is cut short.");
-            result.Write(chunk, 0, count);
+            filled += count;
         }
 
-        result.Position = 0;
-        return result;
+        return new MemoryStream(buffer, 0, filled, writable: false, publiclyVisible: true);
     }
 }
