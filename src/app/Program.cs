@@ -58,8 +58,9 @@ internal static class Program
     {
         LuaHub.RegisterHubs(EngineHubs.Create, FrameworkHubs.Create);
         // Every type table holds its type object, so the first type that reaches Lua needs the members of Type, which reflection
-        // gathers slowly: here, while the package opens.
-        LuaTypeHub.GetTypeHub(typeof(Type)).GatherSoon();
+        // gathers slowly: here, while the package opens, with those of the script hosts and their objects, which come next.
+        foreach (Type type in (Type[])[typeof(Type), typeof(VltKilnLuaBehav), typeof(KilnObject)])
+            LuaTypeHub.GetTypeHub(type).GatherSoon();
         LuaEvent.Plugin = sdk;
         PlatDependant.AskSdk = question => LuaEvent.TrigClrEvent<string>(question);
     }
