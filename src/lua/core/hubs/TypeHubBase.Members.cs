@@ -115,6 +115,22 @@ public static partial class LuaTypeHub
             TargetTakingEntries[(nint)entry] = true;
         }
 
+        /// <summary>
+        /// The same for an instance method whose wrapper reads its receiver by <see cref="LuaHub.GetLuaReceiver"/>: its callable
+        /// table then passes it the target of an object value, where the call entry would drop the table and read the object.
+        /// </summary>
+        protected static unsafe void PrecompileMethod(
+            MemberTable table, string name, CFunction wrapper, delegate* unmanaged<nint, int> entry,
+            delegate* unmanaged<nint, int> callEntry)
+        {
+            Precompile(table, name, wrapper, entry, callEntry);
+            TargetTakingEntries[(nint)entry] = true;
+        }
+
+        /// <summary>Whether the member's wrapper takes its object's target in place of the object.</summary>
+        private static bool TakesTarget(LuaMetaCallWithPrecompiled member) =>
+            member._Entry != 0 && TargetTakingEntries.ContainsKey(member._Entry);
+
         /// <summary>Lets the wrapper of an operator method serve a metamethod. It declines by failing or by no results.</summary>
         protected void PrecompileOperator(string metamethod, CFunction wrapper) =>
             Precompile(_Ops, metamethod, l => BinaryOpMeta.CallOrDecline(l, wrapper));
