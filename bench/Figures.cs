@@ -19,6 +19,7 @@ internal static class Figures
 
     private const int WarmStarts = 5;
     private const int LuaRowRuns = 5;
+    private const int HeadlessMatches = 5;
     private const double NanosecondsInAMillisecond = 1e6;
 
     private static readonly List<string> Summary = [];
@@ -45,7 +46,7 @@ internal static class Figures
         {
             failures += Produce("start to main", () => StartFigures(shipped));
             failures += Produce("Lua rows", () => LuaRowFigures(shipped));
-            failures += Produce("match, headless", () => ChildFigures(shipped, "match, headless", [MatchFrames.Command]));
+            failures += Produce("match, headless", () => HeadlessFigures(shipped));
             if (hasDisplay)
             {
                 failures += Produce("match, in a window",
@@ -165,6 +166,30 @@ internal static class Figures
                 "between the runs"));
         }
 
+        return 0;
+    }
+
+    /// <summary>
+    /// The headless match in processes of its own, one after the other. The frames of one build play at one of two paces from
+    /// process to process, even on a quiet machine, so the figure is the median of the matches' medians, each printed.
+    /// </summary>
+    private static int HeadlessFigures(string program)
+    {
+        const string Frames = "main thread milliseconds (";
+        List<double> medians = [];
+        for (int match = 1; match <= HeadlessMatches; match++)
+        {
+            int failed = ChildFigures(program, $"match, headless, {match} of {HeadlessMatches}", [MatchFrames.Command]);
+            if (failed != 0)
+                return failed;
+
+            string frames = Summary.Last(line => line.TrimStart().StartsWith(Frames));
+            medians.Add(double.Parse(frames.Split("): median ")[1].Split(',')[0]));
+        }
+
+        Say($"match headless, main thread frame: median {Median(medians):0.00} ms of the {HeadlessMatches} matches' medians " +
+            $"({string.Join(", ", medians.Select(median => median.ToString("0.00")))}) " +
+            "(target: under 0.45 ms)");
         return 0;
     }
 

@@ -78,6 +78,9 @@ internal static class MatchFrames
         else
         {
             Console.WriteLine($"{milliseconds.Count} frames of open play, headless");
+            // The first frames run code that the runtime has yet to recompile; the eighths show how long that lasts.
+            Console.WriteLine("main thread milliseconds, median of each eighth of the frames in order: " +
+                string.Join(", ", Eighths(milliseconds).Select(median => median.ToString("0.00"))));
             Report("main thread milliseconds (target: median under 0.45)", milliseconds);
             Report("main thread managed bytes (target: median at most 4,096)", bytes);
         }
@@ -95,6 +98,12 @@ internal static class MatchFrames
             $"99th percentile {At(0.99):0.##}");
 
         double At(double share) => samples[(int)(share * samples.Count)];
+    }
+
+    private static IEnumerable<double> Eighths(List<double> samples)
+    {
+        int size = Math.Max(1, samples.Count / 8);
+        return samples.Chunk(size).Take(8).Select(eighth => eighth.Order().ElementAt(eighth.Length / 2));
     }
 
     /// <summary>The kernel's high-water mark of this process's resident set.</summary>

@@ -34,12 +34,20 @@ internal sealed class ApplicationPackage
         StreamingPath = Form == Forms.Archive ? $"zip://{_location}!assets" : _location,
     };
 
-    public AssetBundle OpenBuiltinResources() => Form switch
+    /// <summary>
+    /// Starts reading the built-in resources from a file; the function that it returns opens them, on the main thread. A web
+    /// address is fetched only then.
+    /// </summary>
+    public Func<AssetBundle> OpenBuiltinResourcesSoon()
     {
-        Forms.Archive => AssetBundle.LoadFromFile($"{_location}!assets/{BuiltinResources.BundlePath}"),
-        Forms.Folder => AssetBundle.LoadFromFile($"{_location}/{BuiltinResources.BundlePath}"),
-        _ => Download($"{_location}/{BuiltinResources.BundlePath}"),
-    } ?? throw new LaunchException($"The package \"{_location}\" is missing or damaged.");
+        Func<AssetBundle?> open = Form switch
+        {
+            Forms.Archive => AssetBundle.ReadFromFileSoon($"{_location}!assets/{BuiltinResources.BundlePath}"),
+            Forms.Folder => AssetBundle.ReadFromFileSoon($"{_location}/{BuiltinResources.BundlePath}"),
+            _ => () => Download($"{_location}/{BuiltinResources.BundlePath}"),
+        };
+        return () => open() ?? throw new LaunchException($"The package \"{_location}\" is missing or damaged.");
+    }
 
     private static AssetBundle? Download(string url)
     {

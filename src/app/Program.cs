@@ -32,6 +32,7 @@ internal static class Program
     private static int Run(LaunchOptions options)
     {
         var package = new ApplicationPackage(options.Package);
+        Func<AssetBundle> builtinResources = package.OpenBuiltinResourcesSoon();
         Application.Settings = package.ApplyTo(new()
         {
             ProductName = "Veltrane Football",
@@ -43,7 +44,7 @@ internal static class Program
         var sdk = new SdkBridge(options, package);
         FillSeams(sdk);
 
-        int exitCode = Play(options, package);
+        int exitCode = Play(options, builtinResources);
         log.Conclude();
         if (!options.Watch)
             return exitCode;
@@ -56,15 +57,19 @@ internal static class Program
     private static void FillSeams(SdkBridge sdk)
     {
         LuaHub.RegisterHubs(EngineHubs.Create, FrameworkHubs.Create);
+        // Every type table holds its type object, so the first type that reaches Lua needs the members of Type, which reflection
+        // gathers slowly: here, while the package opens, with those of the script hosts and their objects, which come next.
+        foreach (Type type in (Type[])[typeof(Type), typeof(VltKilnLuaBehav), typeof(KilnObject)])
+            LuaTypeHub.GetTypeHub(type).GatherSoon();
         LuaEvent.Plugin = sdk;
         PlatDependant.AskSdk = question => LuaEvent.TrigClrEvent<string>(question);
     }
 
-    private static int Play(LaunchOptions options, ApplicationPackage package)
+    private static int Play(LaunchOptions options, Func<AssetBundle> builtinResources)
     {
         using EngineHost host = CreateHost(options);
         using PosixSignalRegistration interrupt = QuitOn(PosixSignal.SIGINT, host), terminate = QuitOn(PosixSignal.SIGTERM, host);
-        BuiltinResources.Use(package.OpenBuiltinResources());
+        BuiltinResources.Use(builtinResources());
         Application.LoadLevel(0);
 
         // Without a window nobody would see the loading screen's error text, or the one that a failed match leaves.

@@ -75,12 +75,16 @@ local declared = Victim.Declared()
 local function disguisedDeclared(value) return setmetatable({ [target] = value }, getmetatable(declared)) end
 for _, receiver in ipairs(receivers) do
     attack("NullReferenceException", function() declared.Twice(receiver, 1) end)
+    attack("NullReferenceException", function() disguisedDeclared(receiver):Twice(1) end)
     attack("NullReferenceException", function() return disguisedDeclared(receiver).Number end)
     attack("NullReferenceException", function() disguisedDeclared(receiver).Number = 1 end)
 end
--- An accessor of a generated type takes its object's target straight from the object's look-up: one of another type fails.
+-- An accessor or a method of a generated type takes its object's target straight from the object's look-up or the method's
+-- callable table: one of another type fails.
 attack("NullReferenceException", function() return disguisedDeclared(handle).Number end)
 attack("NullReferenceException", function() disguisedDeclared(handle).Number = 1 end)
+attack("NullReferenceException", function() disguisedDeclared(handle):Twice(1) end)
+attack("NullReferenceException", function() declared.Twice(handle, 1) end)
 attack("ToString threw", function() Victim.Declared.Throw() end)
 assert(declared:Twice(2) == 4 and declared.Number == 7 and select("#", Victim.Declared.Throw()) == 0)
 declared.Number = 9
@@ -117,7 +121,12 @@ getmetatable(handle).__gc(handle)
 getmetatable(handle).__gc(handle)
 attack("Unable To Call: Twice", function() victim:Twice(1) end)
 attack("NullReferenceException", function() return disguisedDeclared(handle).Number end)
+attack("NullReferenceException", function() disguisedDeclared(handle):Twice(1) end)
 assert(tostring(handle) == "nullptr")
+local freed = Victim.Declared()
+getmetatable(freed[target]).__gc(freed[target])
+attack("NullReferenceException", function() freed:Twice(1) end)
+attack("NullReferenceException", function() return freed.Number end)
 
 attack("no text", function() tostring(Victim.Sulky()) end)
 attack("no equality", function() return Victim.Sulky() == Victim.Sulky() end)

@@ -47,6 +47,37 @@ public class GeneratedHubTests : LuaTest
     }
 
     [Fact]
+    public void A_method_that_takes_the_target_gets_it_from_its_callable_table_on_LuaJIT_and_any_receiver_as_it_comes_else()
+    {
+        L.pushcfunction(l =>
+        {
+            LuaExtend.MakeLuaExtend(l, 1);
+            return 1;
+        });
+        L.setglobal("extend");
+        Lua["native"] = LuaHub.LuaHubC.Ready;
+        Run("""
+            local ball, passed = Ball(), jit and not native and "userdata" or "table"
+            local target
+            for key, value in next, ball do
+                if type(value) == "userdata" and getmetatable(value) then target = key end
+            end
+            local function disguised(value) return setmetatable({ [target] = value }, getmetatable(ball)) end
+
+            assert(ball:Where() == passed .. " wrapper" and MatchBall():Where() == passed .. " reflection")
+            assert(extend(ball):Where() == passed .. " wrapper" and ball.Where(disguised(ball)) == "table wrapper")
+            assert(select("#", ball.Where()) == 0 and select("#", ball.Where(nil)) == 0)
+            assert(ball.Where(rawget(ball, target)) == "userdata wrapper")
+            assert(disguised(rawget(ball, target)):Where() == passed .. " wrapper")
+            local receivers = { {}, 5, "text", io.stdout, newproxy(true), disguised({}), disguised(disguised(ball)) }
+            for _, receiver in ipairs(receivers) do
+                assert(select("#", ball.Where(receiver)) == 0 and select("#", disguised(receiver):Where()) == 0)
+            end
+            """);
+        AssertLogged([.. Enumerable.Repeat(nameof(NullReferenceException), 16)]);
+    }
+
+    [Fact]
     public void A_table_form_value_keeps_its_translator_and_is_written_back()
     {
         Run("""
@@ -108,6 +139,8 @@ public class GeneratedHubTests : LuaTest
 
         public int Pass(int power) => power;
 
+        public string Where() => Origin;
+
         public string Tag<T>() => Origin;
     }
 
@@ -124,6 +157,33 @@ public class GeneratedHubTests : LuaTest
             Precompile(_InstanceMethods, nameof(Ball.Kick), l =>
                 Return(l, ((Ball)l.GetLuaTableObjectChecked(1)!).Kick(l.GetLua<int>(2))));
             PrecompileGeneric(_InstanceMethods, nameof(Ball.Tag), l => Return(l, "wrapper"), typeof(int));
+            PrecompileMethod(_InstanceMethods, nameof(Ball.Where), Where, &WhereEntry, &WhereCallEntry);
+        }
+
+        /// <summary>Says what it was given, and where the object behind it came from.</summary>
+        private static int Where(nint l) =>
+            Return(l, $"{l.typename(l.type(1))} {((Ball)l.GetLuaReceiver(1)!).Where()}");
+
+        [UnmanagedCallersOnly]
+        private static int WhereEntry(nint l) => Guard(l, Where);
+
+        [UnmanagedCallersOnly]
+        private static int WhereCallEntry(nint l)
+        {
+            LuaCoreLib.DropCallee(l);
+            return Guard(l, Where);
+        }
+
+        private static int Guard(nint l, LuaCoreLib.CFunction wrapper)
+        {
+            try
+            {
+                return LuaCoreLib.CheckResults(l, wrapper(l));
+            }
+            catch (Exception failure)
+            {
+                return LuaCoreLib.ReportFailure(l, failure);
+            }
         }
 
         /// <summary>Says what it was given, and the object behind it.</summary>

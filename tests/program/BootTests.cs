@@ -15,17 +15,21 @@ public sealed class BootTests : IDisposable
     [InlineData("missing")]
     [InlineData("no zip")]
     [InlineData("cut short")]
+    [InlineData("tampered")]
     public void A_missing_or_damaged_package_is_a_clear_error(string damage)
     {
         byte[] package = File.ReadAllBytes(_game.Package);
         File.Delete(_game.Package);
-        if (damage != "missing")
+        if (damage == "tampered")
+            File.WriteAllBytes(_game.Package, WithBuiltinResourcesTampered(package));
+        else if (damage != "missing")
             File.WriteAllBytes(_game.Package, damage == "cut short" ? package[..(package.Length / 3)] : "no zip"u8.ToArray());
 
         (int exitCode, _, string errors) = _game.Start();
 
         Assert.Equal(2, exitCode);
         Assert.EndsWith("is missing or damaged.\n", errors);
+        Assert.True(damage != "tampered" || errors.Contains("It is damaged."), errors);
     }
 
     [Fact]
@@ -130,5 +134,26 @@ public sealed class BootTests : IDisposable
 
         Assert.Equal((0, ""), (exitCode, errors));
         Assert.StartsWith("full time", output);
+    }
+
+    /// <summary>The package with one byte of its built-in resources changed, deep in the payload, which the hash guards.</summary>
+    private static byte[] WithBuiltinResourcesTampered(byte[] package)
+    {
+        var stream = new MemoryStream();
+        stream.Write(package);
+        using (var archive = new ZipArchive(stream, ZipArchiveMode.Update, leaveOpen: true))
+        {
+            ZipArchiveEntry entry = archive.GetEntry("assets/builtin/resources")!;
+            var bytes = new MemoryStream();
+            using (Stream read = entry.Open())
+                read.CopyTo(bytes);
+            byte[] tampered = bytes.ToArray();
+            tampered[^100] ^= 1;
+            entry.Delete();
+            using Stream write = archive.CreateEntry("assets/builtin/resources").Open();
+            write.Write(tampered);
+        }
+
+        return stream.ToArray();
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.IO.Compression;
 
 namespace KilnEngine;
@@ -34,7 +35,20 @@ public sealed partial class AssetBundle : EngineObject
     public static AssetBundle? LoadFromFile(string path) => LoadFromFile(path, 0);
 
     /// <summary>Opens a bundle that begins somewhere inside a file.</summary>
-    public static AssetBundle? LoadFromFile(string path, long offset) => TryOpen(path, () =>
+    public static AssetBundle? LoadFromFile(string path, long offset) => TryOpen(path, () => ReadFile(path, offset));
+
+    /// <summary>
+    /// Reads a file as <see cref="LoadFromFile(string)"/> does, but on a thread of the pool. The function that it returns waits
+    /// for the reading and opens the bundle, with the same result and the same log, on the main thread.
+    /// </summary>
+    [SuppressMessage("Usage", "RS0030", Justification = "Start-up opens the built-in resources before the first frame.")]
+    public static Func<AssetBundle?> ReadFromFileSoon(string path)
+    {
+        Task<BundleFile?> reading = Task.Run(() => ReadFile(path, 0));
+        return () => TryOpen(path, () => reading.GetAwaiter().GetResult());
+    }
+
+    private static BundleFile? ReadFile(string path, long offset)
     {
         if (File.Exists(path))
         {
@@ -50,7 +64,7 @@ public sealed partial class AssetBundle : EngineObject
         using ZipArchive archive = ZipFile.OpenRead(path[..split]);
         using Stream? entry = archive.GetEntry(path[(split + 1)..])?.Open();
         return entry is null ? null : BundleFile.Read(entry);
-    });
+    }
 
     public static AssetBundle? LoadFromMemory(byte[] bytes) =>
         TryOpen("in memory", () => BundleFile.Read(new MemoryStream(bytes)));

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Diagnostics.CodeAnalysis;
 using System.Security.Cryptography;
 
 namespace KilnEngine;
@@ -14,15 +15,20 @@ internal sealed record BundleFile(string Name, IReadOnlyList<BundleEntry> Entrie
     private static ReadOnlySpan<byte> Signature => "KILNBDL1"u8;
 
     /// <exception cref="InvalidDataException">The stream holds no whole, undamaged bundle.</exception>
+    [SuppressMessage("Usage", "RS0030", Justification = "The hash is made while the payload arrives, and is ready by its end.")]
     public static BundleFile Read(Stream stream)
     {
         ReadOnlySpan<byte> header = ReadExactly(stream, Signature.Length + sizeof(int) + SHA256.HashSizeInBytes).GetBuffer();
         if (!header.StartsWith(Signature))
             throw new InvalidDataException("It is no bundle.");
 
+        // The first hash of the process loads and sets up the library that makes it, which takes some milliseconds.
+        Task<IncrementalHash> hashing = Task.Run(() => IncrementalHash.CreateHash(HashAlgorithmName.SHA256));
         header = header[Signature.Length..];
         MemoryStream payload = ReadExactly(stream, BinaryPrimitives.ReadInt32LittleEndian(header));
-        if (!header[sizeof(int)..].StartsWith(SHA256.HashData(payload.GetBuffer().AsSpan(0, (int)payload.Length))))
+        using IncrementalHash hash = hashing.Result;
+        hash.AppendData(payload.GetBuffer(), 0, (int)payload.Length);
+        if (!header[sizeof(int)..].StartsWith(hash.GetHashAndReset()))
             throw new InvalidDataException("It is damaged.");
 
         try
@@ -79,17 +85,18 @@ internal sealed record BundleFile(string Name, IReadOnlyList<BundleEntry> Entrie
     /// <summary>Grows with what really arrives, so a damaged length asks for no memory.</summary>
     private static MemoryStream ReadExactly(Stream stream, int length)
     {
-        var result = new MemoryStream();
-        byte[] chunk = new byte[Math.Clamp(length, 0, ChunkSize)];
-        while (result.Length < length)
+        byte[] buffer = new byte[Math.Clamp(length, 0, ChunkSize)];
+        int filled = 0;
+        while (filled < length)
         {
-            int count = stream.Read(chunk, 0, (int)Math.Min(chunk.Length, length - result.Length));
+            if (filled == buffer.Length)
+                Array.Resize(ref buffer, (int)Math.Min(length, 2L * buffer.Length));
+            int count = stream.Read(buffer, filled, buffer.Length - filled);
             if (count == 0)
                 throw new InvalidDataException("It is cut short.");
-            result.Write(chunk, 0, count);
+            filled += count;
         }
 
-        result.Position = 0;
-        return result;
+        return new MemoryStream(buffer, 0, filled, writable: false, publiclyVisible: true);
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Simd = System.Numerics.Matrix4x4;
 
 namespace KilnEngine;
@@ -6,6 +7,11 @@ namespace KilnEngine;
 /// A transformation of column vectors: <c>a * b</c> applies <c>b</c> first. In memory it is sixteen floats, column after
 /// column, as shaders take it.
 /// </summary>
+/// <remarks>
+/// Products and transformations are written out as sums of scaled columns. The runtime library's own products build each
+/// sum with an estimated multiply-add, which the code compiled ahead of time can't inline: there each was a call, 48 for
+/// one product of matrices, until the runtime had recompiled the caller.
+/// </remarks>
 [Serializable]
 public readonly record struct Matrix4x4
 {
@@ -26,7 +32,7 @@ public readonly record struct Matrix4x4
 
     public float Determinant => _columns.GetDeterminant();
 
-    public float this[int row, int column] => _columns[column, row];
+    public float this[int row, int column] => RowOf(GetColumn(column), row);
 
     /// <summary>Scales, then rotates, then moves.</summary>
     public static Matrix4x4 Compose(Vector3 position, Quaternion rotation, Vector3 scale)
@@ -42,7 +48,14 @@ public readonly record struct Matrix4x4
     /// <summary>The inverse, or all zeros when there is none.</summary>
     public Matrix4x4 Inverted() => Simd.Invert(_columns, out Simd inverse) ? new(inverse) : default;
 
-    public Vector4 GetColumn(int column) => (Vector4)_columns[column];
+    public Vector4 GetColumn(int column) => (Vector4)(column switch
+    {
+        0 => _columns.X,
+        1 => _columns.Y,
+        2 => _columns.Z,
+        3 => _columns.W,
+        _ => throw new ArgumentOutOfRangeException(nameof(column), column, "A matrix has four columns."),
+    });
 
     /// <summary>The columns as they are stored.</summary>
     internal Simd Columns => _columns;
@@ -50,11 +63,11 @@ public readonly record struct Matrix4x4
     public Vector4 GetRow(int row) => new(this[row, 0], this[row, 1], this[row, 2], this[row, 3]);
 
     public Vector3 ApplyToPoint(Vector3 point) =>
-        (Vector3)System.Numerics.Vector3.Transform((System.Numerics.Vector3)point, _columns);
+        (Vector3)(Vector4)(_columns.X * point.x + _columns.Y * point.y + _columns.Z * point.z + _columns.W);
 
     /// <summary>Rotates and scales without moving.</summary>
     public Vector3 ApplyToVector(Vector3 vector) =>
-        (Vector3)System.Numerics.Vector3.TransformNormal((System.Numerics.Vector3)vector, _columns);
+        (Vector3)(Vector4)(_columns.X * vector.x + _columns.Y * vector.y + _columns.Z * vector.z);
 
     /// <summary>Transforms a point and divides by its w, as a projection needs.</summary>
     public Vector3 ProjectPoint(Vector3 point)
@@ -63,10 +76,30 @@ public readonly record struct Matrix4x4
         return (Vector3)projected / projected.w;
     }
 
-    public static Matrix4x4 operator *(Matrix4x4 outer, Matrix4x4 inner) => new(inner._columns * outer._columns);
+    public static Matrix4x4 operator *(Matrix4x4 outer, Matrix4x4 inner)
+    {
+        Simd columns = default;
+        columns.X = outer.Apply(inner._columns.X);
+        columns.Y = outer.Apply(inner._columns.Y);
+        columns.Z = outer.Apply(inner._columns.Z);
+        columns.W = outer.Apply(inner._columns.W);
+        return new(columns);
+    }
 
-    public static Vector4 operator *(Matrix4x4 matrix, Vector4 vector) =>
-        (Vector4)System.Numerics.Vector4.Transform((System.Numerics.Vector4)vector, matrix._columns);
+    public static Vector4 operator *(Matrix4x4 matrix, Vector4 vector) => (Vector4)matrix.Apply((System.Numerics.Vector4)vector);
+
+    private static float RowOf(Vector4 column, int row) => row switch
+    {
+        0 => column.x,
+        1 => column.y,
+        2 => column.z,
+        3 => column.w,
+        _ => throw new ArgumentOutOfRangeException(nameof(row), row, "A matrix has four rows."),
+    };
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private System.Numerics.Vector4 Apply(System.Numerics.Vector4 vector) =>
+        _columns.X * vector.X + _columns.Y * vector.Y + _columns.Z * vector.Z + _columns.W * vector.W;
 
     public override string ToString() => $"{GetRow(0)} {GetRow(1)} {GetRow(2)} {GetRow(3)}";
 }

@@ -90,8 +90,15 @@ public struct Quaternion(float x, float y, float z, float w) : IEquatable<Quater
         return 2 * MathF.Atan2(new Vector3(turn.x, turn.y, turn.z).Length, MathF.Abs(turn.w)) * FloatMath.RadiansToDegrees;
     }
 
-    public static Quaternion Lerp(Quaternion from, Quaternion to, float factor) =>
-        (Quaternion)Simd.Lerp((Simd)from, (Simd)to, FloatMath.Clamp01(factor));
+    /// <remarks>Written out, as the product is: the runtime library's blends with an estimated multiply-add.</remarks>
+    public static Quaternion Lerp(Quaternion from, Quaternion to, float factor)
+    {
+        float share = FloatMath.Clamp01(factor);
+        System.Numerics.Vector4 start = Unsafe.BitCast<Quaternion, System.Numerics.Vector4>(from);
+        System.Numerics.Vector4 end = Unsafe.BitCast<Quaternion, System.Numerics.Vector4>(to);
+        System.Numerics.Vector4 blend = start * (1 - share) + (Dot(from, to) >= 0 ? end : -end) * share;
+        return (Quaternion)Simd.Normalize(Unsafe.BitCast<System.Numerics.Vector4, Simd>(blend));
+    }
 
     public static Quaternion Slerp(Quaternion from, Quaternion to, float factor) =>
         SlerpUnclamped(from, to, FloatMath.Clamp01(factor));
@@ -103,7 +110,15 @@ public struct Quaternion(float x, float y, float z, float w) : IEquatable<Quater
         Angle(from, to) is var angle && angle > maxAngle ? Slerp(from, to, maxAngle / angle) : to;
 
     /// <summary>The rotation that applies <paramref name="inner"/> first.</summary>
-    public static Quaternion operator *(Quaternion outer, Quaternion inner) => (Quaternion)((Simd)outer * (Simd)inner);
+    /// <remarks>
+    /// Written out: the runtime library's product uses estimated multiply-adds, each a call in the code compiled ahead of
+    /// time until the runtime has recompiled the caller.
+    /// </remarks>
+    public static Quaternion operator *(Quaternion outer, Quaternion inner) => new(
+        outer.x * inner.w + inner.x * outer.w + (outer.y * inner.z - outer.z * inner.y),
+        outer.y * inner.w + inner.y * outer.w + (outer.z * inner.x - outer.x * inner.z),
+        outer.z * inner.w + inner.z * outer.w + (outer.x * inner.y - outer.y * inner.x),
+        outer.w * inner.w - (outer.x * inner.x + outer.y * inner.y + outer.z * inner.z));
 
     public static Vector3 operator *(Quaternion rotation, Vector3 vector)
     {

@@ -176,6 +176,29 @@ public class AnimatorTests : EngineTest
     }
 
     [Fact]
+    public void Each_joint_of_a_looking_chain_turns_its_share_about_itself()
+    {
+        var figure = new KilnObject("looker");
+        var animator = figure.AddComponent<Animator>();
+        animator.Controller = _controller;
+        animator.Skeleton = new Skeleton()
+            .Add("Pelvis", null, new(0, 1, 0)).Add("Torso", "Pelvis", new(0, 1.3f, 0.2f)).Add("Skull", "Torso", new(0, 1.6f, 0.3f))
+            .SetLookJoints(["Pelvis", "Torso"], ["Skull"], []);
+        figure.AddComponent<Listener>().IKPass = () =>
+        {
+            animator.SetLookAtWeights(1, body: 1, head: 0, eyes: 0, clamp: 0);
+            animator.SetLookAtPoint(new Vector3(0, 1.6f, 0.3f) + Quaternion.FromEuler(0, 60, 0) * Vector3.Forward * 5);
+        };
+        Host.Step();
+
+        // Each of the two turns by 30°: the pelvis about itself, then the torso about where the first turn left it.
+        (Vector3 pelvis, Vector3 torso, Vector3 skull) = (new(0, 1, 0), new(0, 1.3f, 0.2f), new(0, 1.6f, 0.3f));
+        Quaternion half = Quaternion.FromEuler(0, 30, 0);
+        Near.Equal(pelvis + half * (torso - pelvis) + half * half * (skull - torso), animator.GetJointPosition("Skull"));
+        Assert.Equal(60, animator.GetJointRotation("Skull").EulerAngles.y, 0.1f);
+    }
+
+    [Fact]
     public void A_limb_reaches_its_goal_knee_forward_or_stretches_towards_it()
     {
         _animator.Transform.SetPositionAndRotation(new(5, 0, 5), Quaternion.FromEuler(0, 90, 0));

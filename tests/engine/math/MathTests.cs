@@ -13,6 +13,37 @@ public class MathTests
             Quaternion.FromEuler(20, 50, 70));
     }
 
+    [Fact]
+    public void Products_apply_the_inner_first_and_each_form_of_transformation_agrees()
+    {
+        Matrix4x4 outer = Matrix4x4.Compose(new(1, -2, 3), Quaternion.FromEuler(10, 70, -30), new(2, 0.5f, 3));
+        Matrix4x4 inner = Matrix4x4.Compose(new(-4, 5, 0.5f), Quaternion.FromEuler(-40, 15, 80), new(0.25f, 4, 1));
+        var point = new Vector3(0.3f, -1.7f, 2.2f);
+        Vector3 inOrder = outer.ApplyToPoint(inner.ApplyToPoint(point));
+
+        Near.Equal(inOrder, (outer * inner).ApplyToPoint(point));
+        Near.Equal(inOrder, (Vector3)(outer * (inner * new Vector4(point.x, point.y, point.z, 1))));
+        Near.Equal(new Vector3(1, -2, 3) + Quaternion.FromEuler(10, 70, -30) * Vector3.Scale(new(2, 0.5f, 3), point),
+            outer.ApplyToPoint(point));
+        Near.Equal(outer.ApplyToPoint(point) - outer.ApplyToPoint(Vector3.Zero), outer.ApplyToVector(point));
+        Near.Equal((Vector3)(outer * new Vector4(point.x, point.y, point.z, 0)), outer.ApplyToVector(point));
+        for (int row = 0; row < 4; row++)
+        {
+            for (int column = 0; column < 4; column++)
+                Assert.Equal(outer.GetColumn(column)[row], outer.GetRow(row)[column]);
+        }
+
+        // A blend of rotations goes the short way, whichever sign the target's four numbers have.
+        Quaternion from = Quaternion.FromEuler(10, 20, 30), to = Quaternion.FromEuler(-50, 80, 5);
+        Near.Equal(Quaternion.Slerp(from, to, 0.5f), Quaternion.Lerp(from, to, 0.5f));
+        Near.Equal(Quaternion.Slerp(from, to, 0.5f), Quaternion.Lerp(from, new(-to.x, -to.y, -to.z, -to.w), 0.5f));
+        Near.Equal(to, Quaternion.Lerp(from, to, 2));
+
+        Assert.Equal(1, outer[3, 3]);
+        Assert.Throws<ArgumentOutOfRangeException>(() => outer[4, 0]);
+        Assert.Throws<ArgumentOutOfRangeException>(() => outer.GetColumn(-1));
+    }
+
     [Theory]
     [InlineData(20, 50, 70, 20, 50, 70)]
     [InlineData(-30, -90, -10, 330, 270, 350)]

@@ -48,6 +48,19 @@ public class RenderAssetTests : EngineTest
         Assert.Contains(hint, Assert.Throws<FormatException>(() => Shader.Parse(source)).Message);
 
     [Theory]
+    [InlineData(TextureFormat.Alpha8, 255, 0)]
+    [InlineData(TextureFormat.Rgb24, 0, 255)]
+    [InlineData(TextureFormat.Rgba32, 0, 0)]
+    public void A_new_or_resized_texture_is_blank_in_its_format(TextureFormat format, byte colour, byte alpha)
+    {
+        var texture = new Texture2D(37, 5, format, mipmaps: false);
+        Assert.All(texture.GetBytePixels(), pixel => Assert.Equal(new ByteColor(colour, colour, colour, alpha), pixel));
+
+        texture.Resize(3, 1);
+        Assert.Equal([.. Enumerable.Repeat(new ByteColor(colour, colour, colour, alpha), 3)], texture.GetBytePixels());
+    }
+
+    [Theory]
     [InlineData(TextureFormat.Rgb24, false)]
     [InlineData(TextureFormat.Rgba32, false)]
     [InlineData(TextureFormat.Rgba32, true)]

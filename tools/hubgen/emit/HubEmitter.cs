@@ -94,6 +94,9 @@ internal sealed class HubEmitter(HubCatalog catalog)
                 $"PrecompileGeneric({place}, {function}, typeof({type.Code()}));",
             Indexer => $"PrecompileIndexer(\"{wrapper.Key}\", {function}, &{WrapperEmitter.Entry(wrapper)});",
             Converter converter => $"{wrapper.Table}[typeof({converter.Target.Code()})] = {function};",
+            MethodWrapper { IsStatic: false, IsHandWritten: false } when _values.TakesTarget(hub) =>
+                $"PrecompileMethod({place}, {function}, &{WrapperEmitter.Entry(wrapper)}, " +
+                $"&{WrapperEmitter.CallEntry(wrapper)});",
             MethodWrapper => $"Precompile({place}, {function}, &{WrapperEmitter.Entry(wrapper)}, " +
                 $"&{WrapperEmitter.CallEntry(wrapper)});",
             Accessor { IsStatic: false } when _values.TakesTarget(hub) =>

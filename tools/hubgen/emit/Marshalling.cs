@@ -18,13 +18,15 @@ internal sealed class Marshalling(HubCatalog catalog)
         type.IsValueType ? $"var self = {HubOf(type)}.GetLuaChecked(l, 1);" : Read(type, 1, "self");
 
     /// <summary>
-    /// Whether an instance accessor of the hub reads the target of its object value, which the object's own look-up passes in
-    /// place of the object. A copied receiver needs the object value itself, to store the change in.
+    /// Whether an instance member of the hub reads the target of its object value, which the object's own look-up, or the
+    /// callable table of a method, passes in place of the object. A copied receiver needs the object value itself, to store
+    /// the change in.
     /// </summary>
     public bool TakesTarget(Hub hub) =>
         !hub.WritesBack && !hub.Type.IsValueType && !IsPlain(hub.Type) && IsHubbed(hub.Type);
 
-    public string ReadAccessorReceiver(Hub hub) =>
+    /// <summary>The receiver of an instance accessor or method.</summary>
+    public string ReadMemberReceiver(Hub hub) =>
         TakesTarget(hub) ? $"var self = l.GetLuaReceiver(1) as {hub.Type.Code()};" : ReadReceiver(hub.Type);
 
     public string Push(ITypeSymbol type, string value) =>

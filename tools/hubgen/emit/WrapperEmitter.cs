@@ -85,13 +85,23 @@ internal sealed class WrapperEmitter(CodeWriter code, Hub hub, Marshalling value
 
         EmitEntry(Entry(wrapper), wrapper.Function, dropsCallee: false, CountsResults(wrapper));
         if (wrapper is MethodWrapper { IsConstructor: false })
-            EmitEntry(CallEntry(wrapper), wrapper.Function, dropsCallee: true, countsResults: true);
+            EmitEntry(CallEntry(wrapper), wrapper.Function, dropsCallee: true, CountsResults(wrapper));
     }
 
-    /// <summary>A getter of a number or a truth value pushes its one result itself, so its claim needs no check.</summary>
-    private static bool CountsResults(Wrapper wrapper) =>
-        wrapper is not Accessor { Writes: false } accessor
-        || accessor.Member.ValueType().LuaKind() is not (LuaKind.Number or LuaKind.Boolean);
+    /// <summary>
+    /// A getter of a number or a truth value, and a method of one overload that returns one and writes back no arguments, push
+    /// their one result themselves, after the host's code has run, so their claim needs no check.
+    /// </summary>
+    private static bool CountsResults(Wrapper wrapper) => wrapper switch
+    {
+        Accessor { Writes: false } accessor => !IsNumberOrTruth(accessor.Member.ValueType()),
+        MethodWrapper { IsConstructor: false, Rules: [{ When: [], Call.Method: var method }] } =>
+            method.ReturnsVoid || !IsNumberOrTruth(method.ReturnType)
+            || method.Parameters.Any(parameter => parameter.RefKind is RefKind.Out or RefKind.Ref),
+        _ => true,
+    };
+
+    private static bool IsNumberOrTruth(ITypeSymbol type) => type.LuaKind() is LuaKind.Number or LuaKind.Boolean;
 
     /// <summary>The guard of every entry: nothing that the wrapper throws may reach Lua, which can't unwind managed frames.</summary>
     private void EmitEntry(string entry, string function, bool dropsCallee, bool countsResults)
@@ -183,7 +193,7 @@ internal sealed class WrapperEmitter(CodeWriter code, Hub hub, Marshalling value
         IMethodSymbol method = overload.Method;
         bool constructs = method.MethodKind == MethodKind.Constructor, hasReceiver = !method.IsStatic && !constructs;
         if (hasReceiver)
-            yield return values.ReadReceiver(hub.Type);
+            yield return values.ReadMemberReceiver(hub);
         foreach (IParameterSymbol parameter in method.Parameters.Where(parameter => parameter.RefKind != RefKind.Out))
             yield return ReadArgument(overload, parameter, isAlone);
 
@@ -236,7 +246,7 @@ internal sealed class WrapperEmitter(CodeWriter code, Hub hub, Marshalling value
 
     private IEnumerable<string> Access(Accessor accessor)
     {
-        string[] receiver = accessor.IsStatic ? [] : [values.ReadAccessorReceiver(hub)];
+        string[] receiver = accessor.IsStatic ? [] : [values.ReadMemberReceiver(hub)];
         string member = $"{Owner(accessor.Member)}.{accessor.Key}";
         return receiver.Concat(
             accessor.Writes ? Write(accessor.Member, member, receiver.Length + 1) : Read(accessor.Member, member));

@@ -109,8 +109,47 @@ internal sealed class SkeletonPose(Skeleton skeleton)
 
         Quaternion share =
             Quaternion.Slerp(Quaternion.Identity, Quaternion.Between(ForwardOf(chain[^1]), direction), weight / chain.Length);
-        foreach (int joint in chain)
-            TurnBranch(joint, share);
+        if (!IsNested(chain))
+        {
+            foreach (int joint in chain)
+                TurnBranch(joint, share);
+            return;
+        }
+
+        // Each joint of the chain turns its branch about itself, and each branch holds the next, so a joint beneath the
+        // first n of the chain turns n times. Those turns add up to one rotation and a shift, which it takes at once.
+        Span<Quaternion> turns = stackalloc Quaternion[chain.Length];
+        Span<Vector3> shifts = stackalloc Vector3[chain.Length];
+        (Quaternion turn, Vector3 shift) = (Quaternion.Identity, Vector3.Zero);
+        for (int link = 0; link < chain.Length; link++)
+        {
+            Vector3 pivot = turn * _joints[chain[link]].Position + shift;
+            (turn, shift) = (share * turn, pivot + share * (shift - pivot));
+            (turns[link], shifts[link]) = (turn, shift);
+        }
+
+        for (ulong rest = skeleton.Joints[chain[0]].Branch; rest != 0; rest &= rest - 1)
+        {
+            int joint = (int)ulong.TrailingZeroCount(rest), last = chain.Length - 1;
+            while ((skeleton.Joints[chain[last]].Branch >> joint & 1) == 0)
+                last--;
+
+            ref JointPose moved = ref _joints[joint];
+            moved.Position = turns[last] * moved.Position + shifts[last];
+            moved.Rotation = turns[last] * moved.Rotation;
+        }
+    }
+
+    /// <summary>Whether each joint of the chain lies in the branch of the one before.</summary>
+    private bool IsNested(ReadOnlySpan<int> chain)
+    {
+        for (int link = 1; link < chain.Length; link++)
+        {
+            if ((skeleton.Joints[chain[link]].Branch & ~skeleton.Joints[chain[link - 1]].Branch) != 0)
+                return false;
+        }
+
+        return true;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

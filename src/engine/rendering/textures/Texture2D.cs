@@ -121,10 +121,20 @@ public sealed partial class Texture2D : Texture
             throw new InvalidDataException($"The pixels of \"{Name}\" don't fit its size.");
     }
 
+    /// <summary>
+    /// Fills the new pixels by copies of doubling length: the runtime's own fill of a large array runs in code that it
+    /// compiles at its first call, slowly at first.
+    /// </summary>
     private protected override void OnResized()
     {
         _pixels = new ByteColor[Width * Height];
-        Array.Fill(_pixels, InFormat(default));
+        Span<ByteColor> pixels = _pixels;
+        if (InFormat(default) is var blank && (blank == default || pixels.IsEmpty))
+            return;
+
+        pixels[0] = blank;
+        for (int filled = 1; filled < pixels.Length; filled *= 2)
+            pixels[..Math.Min(filled, pixels.Length - filled)].CopyTo(pixels[filled..]);
     }
 
     private ByteColor InFormat(ByteColor color) => _format switch

@@ -115,6 +115,22 @@ public static partial class LuaTypeHub
             TargetTakingEntries[(nint)entry] = true;
         }
 
+        /// <summary>
+        /// The same for an instance method whose wrapper reads its receiver by <see cref="LuaHub.GetLuaReceiver"/>: its callable
+        /// table then passes it the target of an object value, where the call entry would drop the table and read the object.
+        /// </summary>
+        protected static unsafe void PrecompileMethod(
+            MemberTable table, string name, CFunction wrapper, delegate* unmanaged<nint, int> entry,
+            delegate* unmanaged<nint, int> callEntry)
+        {
+            Precompile(table, name, wrapper, entry, callEntry);
+            TargetTakingEntries[(nint)entry] = true;
+        }
+
+        /// <summary>Whether the member's wrapper takes its object's target in place of the object.</summary>
+        private static bool TakesTarget(LuaMetaCallWithPrecompiled member) =>
+            member._Entry != 0 && TargetTakingEntries.ContainsKey(member._Entry);
+
         /// <summary>Lets the wrapper of an operator method serve a metamethod. It declines by failing or by no results.</summary>
         protected void PrecompileOperator(string metamethod, CFunction wrapper) =>
             Precompile(_Ops, metamethod, l => BinaryOpMeta.CallOrDecline(l, wrapper));
@@ -122,6 +138,24 @@ public static partial class LuaTypeHub
         /// <summary>Lets a wrapper serve one instance of a generic method.</summary>
         protected static void PrecompileGeneric(MemberTable table, string name, CFunction wrapper, params Type[] arguments) =>
             ((GenericMethodMeta)table[name]._Method!).AddInstance(arguments, wrapper);
+
+        /// <summary>
+        /// Gathers the members on a thread of the pool, so that the first push finds them ready, or waits for the gathering
+        /// under way. A failure there is left to that push, which gathers again and reports it.
+        /// </summary>
+        public void GatherSoon() => ThreadPool.UnsafeQueueUserWorkItem(
+            static hub =>
+            {
+                try
+                {
+                    hub.EnsureMembers();
+                }
+                catch (Exception)
+                {
+                    // The first push gathers again.
+                }
+            },
+            this, preferLocal: false);
 
         /// <summary>
         /// Gathering only constructs other hubs and never gathers them, so it can neither recurse nor deadlock.
@@ -146,14 +180,23 @@ public static partial class LuaTypeHub
             }
         }
 
+        /// <summary>Overloads by name, in the order of their first appearance: plain loops, which compile no code at run time.</summary>
         private void GatherMethods(Type type)
         {
-            IEnumerable<MethodBase> methods = type.GetMethods().Where(Signatures.CanReach);
-            foreach (var overloads in methods.GroupBy(method => (method.IsStatic, method.Name)))
+            Dictionary<(bool IsStatic, string Name), (List<MethodBase> Plain, List<MethodBase> Generic)> overloads = [];
+            foreach (MethodInfo method in type.GetMethods())
             {
-                ILookup<bool, MethodBase> generic = overloads.ToLookup(method => method.ContainsGenericParameters);
-                if (GenericMethodMeta.CreateMethodMeta([.. generic[false]], [.. generic[true]], UpdateDataAfterCall) is { } meta)
-                    (overloads.Key.IsStatic ? _StaticMethods : _InstanceMethods)[overloads.Key.Name] = new(meta, null);
+                if (!Signatures.CanReach(method))
+                    continue;
+                if (!overloads.TryGetValue((method.IsStatic, method.Name), out var named))
+                    overloads[(method.IsStatic, method.Name)] = named = ([], []);
+                (method.ContainsGenericParameters ? named.Generic : named.Plain).Add(method);
+            }
+
+            foreach (((bool isStatic, string name), (List<MethodBase> plain, List<MethodBase> generic)) in overloads)
+            {
+                if (GenericMethodMeta.CreateMethodMeta(plain, generic, UpdateDataAfterCall) is { } meta)
+                    (isStatic ? _StaticMethods : _InstanceMethods)[name] = new(meta, null);
             }
 
             foreach ((string metamethod, string method) in Operators)

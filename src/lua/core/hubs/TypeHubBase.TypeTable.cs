@@ -68,7 +68,8 @@ public static partial class LuaTypeHub
             else if (!throughFfi)
                 l.PushTarget(TargetOf(info)!, asCallMetamethod: true);
             l.pushboolean(meta is GenericMethodMeta);
-            l.call(4, 1);
+            l.pushboolean(!throughFfi && TakesTarget(info));
+            l.call(5, 1);
         }
 
         /// <summary>A static accessor that is a leaf goes through the FFI where the state can, else as a plain function.</summary>
@@ -132,7 +133,7 @@ public static partial class LuaTypeHub
                 l.rawget(-3);
                 foreach ((string key, LuaMetaCallWithPrecompiled member) in members)
                 {
-                    if (member._Entry == 0 || !TargetTakingEntries.ContainsKey(member._Entry))
+                    if (!TakesTarget(member))
                         continue;
                     l.pushstring(key);
                     l.rawget(-2);

@@ -13,9 +13,12 @@ public sealed class GroupMethodMeta : BaseMethodMeta
 
     internal GroupMethodMeta(IEnumerable<UniqueMethodMeta> overloads)
     {
-        // An insertion sort, because the comparison is no total order. Of two with the same parameters, one hides the other.
-        foreach (UniqueMethodMeta overload in overloads.DistinctBy(overload => overload.ParamTypes))
+        // An insertion sort, because the comparison is no total order. Of two with the same parameters, the first hides the other.
+        HashSet<Types> seen = [];
+        foreach (UniqueMethodMeta overload in overloads)
         {
+            if (!seen.Add(overload.ParamTypes))
+                continue;
             int place = _seqCache.Count;
             while (place > 0 && Types.Compare(_seqCache[place - 1].ParamTypes, overload.ParamTypes) > 0)
                 place--;

@@ -17,12 +17,22 @@ public sealed class PackedMethodMeta : BaseMethodMeta
         if (minfos is [var only])
             return new UniqueMethodMeta(only, updateDataAfterCall);
 
-        Dictionary<int, BaseMethodMeta> groups = minfos
-            .Select(method => new UniqueMethodMeta(method, updateDataAfterCall))
-            .GroupBy(overload => overload.ValueTypeCode)
-            .ToDictionary(group => group.Key, BaseMethodMeta (group) =>
-                group.Count() == 1 ? group.First() : new GroupMethodMeta(group));
-        return groups.Count == 1 ? groups.Values.First() : new PackedMethodMeta(groups);
+        // By their codes in the order of first appearance, in plain loops, which compile no code at run time.
+        Dictionary<int, List<UniqueMethodMeta>> byCode = [];
+        foreach (MethodBase method in minfos)
+        {
+            var overload = new UniqueMethodMeta(method, updateDataAfterCall);
+            int code = overload.ValueTypeCode;
+            if (!byCode.TryGetValue(code, out List<UniqueMethodMeta>? same))
+                byCode[code] = same = [];
+            same.Add(overload);
+        }
+
+        Dictionary<int, BaseMethodMeta> groups = new(byCode.Count);
+        BaseMethodMeta? last = null;
+        foreach ((int code, List<UniqueMethodMeta> overloads) in byCode)
+            groups[code] = last = overloads is [var single] ? single : new GroupMethodMeta(overloads);
+        return groups.Count == 1 ? last : new PackedMethodMeta(groups);
     }
 
     public override int CanCallByArgsOfType(Types pt) => Choose(pt, out bool scored) switch

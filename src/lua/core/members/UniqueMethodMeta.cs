@@ -27,7 +27,14 @@ public sealed class UniqueMethodMeta : BaseMethodMeta
         ParameterInfo[] parameters = method.GetParameters();
         _method = method;
         _parameters = Array.ConvertAll(parameters, parameter => Signatures.ValueOf(parameter.ParameterType));
-        _outPositions = [.. from parameter in parameters where parameter.ParameterType.IsByRef select parameter.Position];
+        List<int> outPositions = [];
+        foreach (ParameterInfo parameter in parameters)
+        {
+            if (parameter.ParameterType.IsByRef)
+                outPositions.Add(parameter.Position);
+        }
+
+        _outPositions = [.. outPositions];
         _leading = method.IsStatic ? 0 : 1;
         _writesBack = updateDataAfterCall && method is MethodInfo { IsStatic: false };
         if (parameters is [.., { ParameterType.IsArray: true } last] && last.IsDefined(typeof(ParamArrayAttribute)))

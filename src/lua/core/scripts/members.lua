@@ -3,7 +3,7 @@ local binding = ...
 local protect, guarded, logError = binding.Protect, binding.Guarded, binding.OnError
 local genericIndex, genericNewIndex = binding.GenericIndex, binding.GenericNewIndex
 local native = binding.Native -- where the extension is ready, it makes the closures
-local pairs, rawget, rawset, setmetatable, type = pairs, rawget, rawset, setmetatable, type
+local pairs, rawget, rawset, select, setmetatable, type = pairs, rawget, rawset, select, setmetatable, type
 local gsub, loadstring, metatableOf = string.gsub, loadstring, debug.getmetatable
 
 local OBJECT, TYPE, METHOD = 1, 2, 3
@@ -138,9 +138,24 @@ function members.DescribeType(typeTable, parts)
     })
 end
 
+-- The "__call" of a method whose wrapper takes its receiver's target: it passes the target of an object value in the
+-- object's place, and anything else as it comes, which the wrapper then reads as any receiver. LuaJIT compiles it into the
+-- caller's trace; Lua 5.1 would interpret its calls of the library's functions, which cost more than the host's reads of the
+-- object, so there the method keeps its call entry.
+local targetCall = rawget(_G, "jit") and function(method)
+    return function(_, ...)
+        local receiver = ...
+        if type(receiver) == "table" then
+            local target = rawget(receiver, TARGET)
+            if type(target) == "userdata" then return method(target, select(2, ...)) end
+        end
+        return method(...)
+    end
+end
+
 -- A method is a callable table, so that a generic one can be indexed with types.
-function members.DescribeMethod(handle, method, call, isGeneric)
-    local meta = { __call = call, [binding.EXTENDED] = METHOD }
+function members.DescribeMethod(handle, method, call, isGeneric, takesTarget)
+    local meta = { __call = takesTarget and targetCall and targetCall(method) or call, [binding.EXTENDED] = METHOD }
     if isGeneric then meta.__index, meta.__newindex = genericIndex, genericNewIndex end
     return setmetatable({ [binding.TYPE_TRANS] = handle, [binding.TARGET] = method }, meta)
 end

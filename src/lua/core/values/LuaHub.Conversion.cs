@@ -1,23 +1,26 @@
-using System.Collections.Frozen;
-
 namespace Veltrane.LuaLib;
 
 // How the reflection path matches Lua values against host types. It rounds halves to even, where the typed reads truncate.
 public static partial class LuaHub
 {
-    public static readonly FrozenSet<Type> NumericTypes =
+    // Plain sets: building frozen ones took some milliseconds of the start.
+    private static readonly HashSet<Type> Numeric =
     [
         typeof(bool), typeof(byte), typeof(sbyte), typeof(short), typeof(ushort), typeof(int), typeof(uint), typeof(long),
         typeof(ulong), typeof(float), typeof(double), typeof(decimal),
     ];
 
-    public static readonly FrozenSet<Type> ConvertibleTypes = [.. NumericTypes, typeof(char), typeof(string), typeof(nint)];
+    private static readonly HashSet<Type> Convertible = [.. Numeric, typeof(char), typeof(string), typeof(nint)];
 
-    public static bool IsNumeric(Type? type) => type is not null && NumericTypes.Contains(type);
+    public static readonly IReadOnlySet<Type> NumericTypes = Numeric;
+
+    public static readonly IReadOnlySet<Type> ConvertibleTypes = Convertible;
+
+    public static bool IsNumeric(Type? type) => type is not null && Numeric.Contains(type);
 
     public static bool IsNumeric(object? obj) => IsNumeric(obj?.GetType());
 
-    public static bool IsConvertible(Type? type) => type is not null && (ConvertibleTypes.Contains(type) || type.IsEnum);
+    public static bool IsConvertible(Type? type) => type is not null && (Convertible.Contains(type) || type.IsEnum);
 
     public static bool IsConvertible(object? obj) => IsConvertible(obj?.GetType());
 

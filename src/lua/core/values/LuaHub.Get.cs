@@ -101,8 +101,9 @@ public static partial class LuaHub
     }
 
     /// <summary>
-    /// The receiver of a generated accessor: the target of its object value, which the object's own look-up passes, read with
-    /// two calls into Lua, or else the object value itself, as scripts or the native extension pass it.
+    /// The receiver of a generated accessor or method of a class: the target of its object value, which the object's own look-up
+    /// or the method's callable table passes, read with two calls into Lua, or else the object value itself, as scripts, Lua
+    /// 5.1's call entries or the native extension pass it.
     /// </summary>
     public static unsafe object? GetLuaReceiver(this nint l, int index) =>
         LuaHandles.ResolveBlock(l.HandleBlock(index)) ?? l.GetLuaTableObjectChecked(index);
