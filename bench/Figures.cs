@@ -18,6 +18,7 @@ internal static class Figures
     public const string Command = "figures";
 
     private const int WarmStarts = 5;
+    private const int LuaRowRuns = 5;
     private const int HeadlessMatches = 5;
     private const double NanosecondsInAMillisecond = 1e6;
 
@@ -44,6 +45,7 @@ internal static class Figures
         else
         {
             failures += Produce("start to main", () => StartFigures(shipped));
+            failures += Produce("Lua rows", () => LuaRowFigures(shipped));
             failures += Produce("match, headless", () => HeadlessFigures(shipped));
             if (hasDisplay)
             {
@@ -132,6 +134,42 @@ internal static class Figures
     }
 
     /// <summary>
+    /// The Lua rows, each run in a child process of its own, which times each row in turns with the unit. A row's figures are
+    /// the medians of the runs', beside the range of its ratio between the runs.
+    /// </summary>
+    private static int LuaRowFigures(string program)
+    {
+        List<List<LuaRows.Result>> runs = [];
+        for (int run = 0; run < LuaRowRuns; run++)
+        {
+            Child child = RunChild(program, [LuaRows.Command], marker: null);
+            if (child.ExitCode != 0)
+                return Fail($"Lua rows: exit code {child.ExitCode}");
+
+            runs.Add([.. child.Lines.Where(line => line.StartsWith(LuaRows.RecordPrefix)).Select(LuaRows.Result.Parse)]);
+        }
+
+        if (runs[0].Count == 0 || runs.Any(results => results.Count != runs[0].Count))
+            return Fail("Lua rows: the runs printed no rows, or not the same rows");
+
+        Say($"Lua rows, medians of {LuaRowRuns} runs in processes of their own:");
+        for (int row = 0; row < runs[0].Count; row++)
+        {
+            List<LuaRows.Result> results = [.. runs.Select(results => results[row])];
+            LuaRows.Result median = results[0] with
+            {
+                Nanoseconds = LuaRows.Median(results.Select(result => result.Nanoseconds)),
+                Ratio = LuaRows.Median(results.Select(result => result.Ratio)),
+                OwnRatio = LuaRows.Median(results.Select(result => result.OwnRatio)),
+            };
+            Say("  " + median.Describe($"{results.Min(result => result.Ratio):0.00}-{results.Max(result => result.Ratio):0.00} " +
+                "between the runs"));
+        }
+
+        return 0;
+    }
+
+    /// <summary>
     /// The headless match in processes of its own, one after the other. The frames of one build play at one of two paces from
     /// process to process, even on a quiet machine, so the figure is the median of the matches' medians, each printed.
     /// </summary>
@@ -216,7 +254,7 @@ internal static class Figures
             .AddLogger(ConsoleLogger.Default)
             .AddColumnProvider(DefaultConfig.Instance.GetColumnProviders().ToArray())
             .WithArtifactsPath(Path.Combine(AppContext.BaseDirectory, "results"));
-        Type[] kinds = [typeof(LuaBenchmarks), typeof(AnimatorBenchmarks), typeof(UIBenchmarks), typeof(SimulationBenchmarks)];
+        Type[] kinds = [typeof(AnimatorBenchmarks), typeof(UIBenchmarks), typeof(SimulationBenchmarks)];
         if (hasDisplay)
             kinds = [.. kinds, typeof(StadiumBenchmarks)];
 
@@ -232,21 +270,20 @@ internal static class Figures
                 }
 
                 long bytes = report.GcStats.GetBytesAllocatedPerOperation(report.BenchmarkCase) ?? 0;
-                Say(Describe(report.BenchmarkCase, statistics.Mean, statistics.StandardError, bytes, summary));
+                Say(Describe(report.BenchmarkCase, statistics.Mean, statistics.StandardError, bytes));
             }
         }
 
         return failures;
     }
 
-    private static string Describe(BenchmarkCase benchmark, double nanoseconds, double error, long bytes, Summary summary)
+    private static string Describe(BenchmarkCase benchmark, double nanoseconds, double error, long bytes)
     {
         string kind = benchmark.Descriptor.Type.Name, method = benchmark.Descriptor.WorkloadMethod.Name;
         string parameters = benchmark.Parameters.DisplayInfo;
         double milliseconds = nanoseconds / NanosecondsInAMillisecond;
         return kind switch
         {
-            nameof(LuaBenchmarks) => DescribeCrossing(method, nanoseconds, bytes, summary),
             nameof(AnimatorBenchmarks) => $"animator, 25 figures x 22 joints: {milliseconds:0.000} ms a frame, {bytes} B " +
                 "(target: at most 0.5 ms, 0 B)",
             nameof(UIBenchmarks) => $"UI list of 200 buttons, {method}: {milliseconds:0.000} ms a frame, {bytes} B",
@@ -256,21 +293,6 @@ internal static class Figures
                 $"(+-{error / NanosecondsInAMillisecond:0.0}) = {1000 / milliseconds:0} fps (target: 30 low, 20 high)",
             _ => $"{kind}.{method} {parameters}: {nanoseconds:0.0} ns, {bytes} B",
         };
-    }
-
-    /// <summary>In both units: the bare callback through plain imports, and through imports like the binding's.</summary>
-    private static string DescribeCrossing(string method, double nanoseconds, long bytes, Summary summary)
-    {
-        double plain = Unit(nameof(LuaBenchmarks.BareCallback)), own = Unit(nameof(LuaBenchmarks.BareCallbackOwnImports));
-        string heap = LuaBenchmarks.LuaHeapBytes(method) is { } heapBytes ? $"{heapBytes:0} B" : "uncounted";
-        string target = method == nameof(LuaBenchmarks.WrappedLeaf)
-            ? "at most 0.4 bare callbacks with plain imports on LuaJIT, and no managed allocation"
-            : "no managed allocation outside the reflected calls";
-        return $"Lua crossing, {method}: {nanoseconds:0.0} ns ({nanoseconds / plain:0.00} bare callbacks with plain " +
-            $"imports, {nanoseconds / own:0.00} with the binding's), {bytes} B managed, {heap} of Lua heap (target: {target})";
-
-        double Unit(string bare) => summary.Reports
-            .First(report => report.BenchmarkCase.Descriptor.WorkloadMethod.Name == bare).ResultStatistics!.Mean;
     }
 
     private sealed record Child(int ExitCode, List<string> Lines, TimeSpan? UntilMarker);

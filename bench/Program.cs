@@ -17,6 +17,8 @@ switch (args)
         return MatchFrames.Run(isInAWindow: true, quality);
     case [StartToMain.Command, var storage]:
         return StartToMain.Run(storage);
+    case [LuaRows.Command]:
+        return LuaRows.Run();
     case [Soak.Command, ..]:
         return Soak.Run(args);
 }

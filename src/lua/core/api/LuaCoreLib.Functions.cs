@@ -256,20 +256,26 @@ public static unsafe partial class LuaCoreLib
 
     private static int Run(nint l, int handleUpvalue)
     {
-        switch (LuaHandles.Resolve((nint)lua_tonumber(l, upvalueindex(handleUpvalue))))
+        object? callee = LuaHandles.Resolve((nint)lua_tonumber(l, upvalueindex(handleUpvalue)));
+        if (callee is CFunction function)
         {
-            case CFunction function:
-                int results = function(l);
-                if (results != 0 && (uint)results > (uint)lua_gettop(l))
-                    Fail("A host function claimed more results than its stack holds.");
-                return results;
-            case ILuaMetaCall meta:
-                int arguments = lua_gettop(l);
-                meta.call(l, null);
-                return Math.Max(lua_gettop(l) - arguments, 0);
-            default:
-                throw new LuaException("The host function has been released.");
+            int results = function(l);
+            if (results != 0 && (uint)results > (uint)lua_gettop(l))
+                Fail("A host function claimed more results than its stack holds.");
+            return results;
         }
+
+        int arguments = lua_gettop(l);
+        // The commonest callables by reflection, known by their own classes and called directly before any interface is asked.
+        if (callee is UniqueMethodMeta method)
+            method.call(l, null);
+        else if (callee is MemberGetter getter)
+            getter.call(l, null);
+        else if (callee is ILuaMetaCall meta)
+            meta.call(l, null);
+        else
+            throw new LuaException("The host function has been released.");
+        return Math.Max(lua_gettop(l) - arguments, 0);
     }
 
     private static int Report(nint l, Exception failure)

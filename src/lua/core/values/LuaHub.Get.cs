@@ -56,7 +56,15 @@ public static partial class LuaHub
 
     public static Type? GetLuaRawObjectType(this nint l, int index) => LuaTypeHub.Normalize(l.GetLuaObject(index)?.GetType());
 
-    public static object? GetLuaTableObject(this nint l, int index) => l.GetTranslator(index)?.GetLua(l, index);
+    public static object? GetLuaTableObject(this nint l, int index)
+    {
+        object? translator = LuaHandles.Resolve(TranslatorHandle(l, index));
+        // The reflection hub of a class, the commonest translator, known by its very class before the interface is asked. Its
+        // subclasses are left to the interface, which some of them implement anew.
+        if (translator?.GetType() == typeof(LuaTypeHub.TypeHubCommon))
+            return ((LuaTypeHub.TypeHubCommon)translator).GetLua(l, index);
+        return (translator as ILuaTrans)?.GetLua(l, index);
+    }
 
     public static object? GetLuaTableObject(this nint l, int index, out bool isUserData)
     {
