@@ -98,10 +98,18 @@ public class BaseLua : ScriptDynamic, IDisposable
     /// <summary>Pushes the value, or nil if there is none any more. A value of another state throws.</summary>
     internal void PushTo(nint l)
     {
-        if (!HasValue || Context is null or { IsClosed: true })
+        // A held function, the commonest value that is called, is known by its very class, so that neither virtual member is
+        // asked for it.
+        bool function = GetType() == typeof(LuaFunc);
+        if (!(function ? Ref is { IsReleased: false } : HasValue) || Context is null or { IsClosed: true })
             l.pushnil();
         else if (l == Context.Main || LuaContext.Of(l) == Context)
-            PushValue(l);
+        {
+            if (function)
+                l.getref(Ref!.Refid);
+            else
+                PushValue(l);
+        }
         else
             throw new LuaException("A value cannot move from one Lua state to another.");
     }

@@ -37,7 +37,8 @@ internal static class LuaCallSteps
 
         nint l = function.L;
         l.EnsureStack(Room);
-        if (function is BaseLuaOnStack)
+        // A held function, the commonest, is known by its very class before the slower test of a class and its subclasses.
+        if (function.GetType() != typeof(LuaFunc) && function is BaseLuaOnStack)
         {
             // The function first, as a stack handle may count from the top.
             function.PushTo(l);
@@ -83,6 +84,7 @@ internal static class LuaCallSteps
     }
 
     /// <summary>False if the function failed or returned nothing.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool TryRun<R>(this LuaCall call, out R? result)
     {
         result = default;
@@ -104,6 +106,7 @@ internal static class LuaCallSteps
 
     public static R? RunFor<R>(this LuaCall call) => call.TryRun(out R? result) ? result : default;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static int Invoke(LuaCall call)
     {
         (LuaContext? context, nint l, int handler) = call;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Veltrane.LuaLib;
 
 // Every way into Lua code.
@@ -94,6 +96,7 @@ public static unsafe partial class LuaCoreLib
     }
 
     /// <summary>Why a call can't enter at the current depth, if it can't.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static string? Refusal(LuaContext context) =>
         context.Depth >= MostNestedCalls ? TooDeep
         : context.Depth >= DeepFrom && ++context.DeepCalls > DeepCallsPerOutermost ? TooOften
