@@ -16,5 +16,7 @@ files["content/scripts/coregame/host.lua"].read_globals = {
     "FuncPlayerMovementEnqueue", "FuncSetLatestTime",
 }
 
--- The commentator's checks stand in for the host's clocks.
-files["tests/content/commentary.lua"].globals = { "TimeLineWrap", "TimeWrap" }
+-- The commentator's checks stand in for the host's clocks and records.
+files["tests/content/commentary.lua"].globals = { "CommentaryOnEvent", "TimeLineWrap", "TimeWrap", "json" }
+-- The shot view's checks stand in for the rig and the ball.
+files["tests/content/shotview.lua"].globals = { "BallActionExecutorWrap", "CameraCtrlWrap" }

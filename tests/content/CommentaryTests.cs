@@ -3,7 +3,8 @@ namespace Veltrane.Content.Tests;
 /// <summary>The shipped commentator in a bare Lua, with the rest of the match stood in for. The checks are in "commentary.lua".</summary>
 public sealed class CommentaryTests : IDisposable
 {
-    private readonly BareLua _lua = new(path => path == "assets/spt/match/show/commentator.lua");
+    private readonly BareLua _lua = new(path =>
+        path is "assets/spt/match/show/commentator.lua" or "assets/spt/ui/control/manager/CommentaryManager.lua");
 
     public void Dispose() => _lua.Dispose();
 
@@ -11,5 +12,8 @@ public sealed class CommentaryTests : IDisposable
     [InlineData("aLineGoesWhenTheBallGoesToSomebodyItIsNotAbout")]
     [InlineData("aLineKeepsToTheDisplayClockButStaysLongEnoughToRead")]
     [InlineData("onlyALineThatMattersMoreInterruptsAndAnyMayFollowOneTakenDown")]
+    [InlineData("aLineAboutAnActionWaitsForTheMomentItTells")]
+    [InlineData("aDeadBallIsToldOnlyOverTheSceneThatShowsIt")]
+    [InlineData("theShotIsToldWhenTheBallIsStruck")]
     public Task Holds(string check) => _lua.Holds($"require('commentary').{check}()");
 }

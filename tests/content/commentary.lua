@@ -13,7 +13,7 @@ package.loaded["core.text"] = function(key, ...)
     local number = tonumber(key:match("%.(%d+)$"))
     return (number or 1) <= 2 and table.concat({ "Said:", key, ... }, " ") or key
 end
-TimeLineWrap = { TLTime = function() return clocks.display end }
+TimeLineWrap = { TLTime = function() return clocks.display end, TLMatchTime = function() return clocks.display end }
 TimeWrap = { GetUnscaledTime = function() return clocks.real end }
 
 local commentator = require("match.show.commentator")
@@ -106,6 +106,87 @@ function checks.onlyALineThatMattersMoreInterruptsAndAnyMayFollowOneTakenDown()
     count = #shown
     commentator.say(CHAT, "dribble", "M")
     assert(#shown == count + 1, "Chat waited for a line that had already gone.")
+end
+
+function checks.aLineAboutAnActionWaitsForTheMomentItTells()
+    reset(1)
+    commentator.sayAt(clocks.display + 0.4, { 1, 2 }, CHAT, "pass", "N", "O")
+    pass(0.3, 1)
+    assert(not shown.up, "A pass was told before the ball left his foot.")
+    -- A choice holds the picture: real seconds go by, the match as shown doesn't.
+    pass(5, 0)
+    assert(not shown.up, "A pass was told while the picture stood still before it.")
+    pass(0.2, 1)
+    assert(shown.up == "Said: commentary.pass.1 N O" or shown.up == "Said: commentary.pass.2 N O", "The pass was never told.")
+end
+
+function checks.aDeadBallIsToldOnlyOverTheSceneThatShowsIt()
+    reset(1)
+    commentator.sayOnStage({ 1 }, NEWS, "foul", "P", "Q")
+    pass(1, 0)
+    assert(not shown.up, "A foul was told before its scene.")
+    commentator.stage(true)
+    assert(shown.up, "A foul's scene came without its line.")
+    commentator.stage(false)
+
+    -- Shown before the line comes, as at full time: at once.
+    reset(1)
+    commentator.stage(true)
+    commentator.sayOnStage(nil, NEWS, "draw", "R")
+    assert(shown.up, "A line waited for a scene that was already on.")
+    commentator.stage(false)
+
+    -- Play went on, and no scene showed the dead ball, as in a lesson that starts at a free kick.
+    reset(1)
+    commentator.sayOnStage({ 1 }, NEWS, "foul", "S", "T")
+    commentator.playOn()
+    commentator.stage(true)
+    pass(1, 1)
+    assert(not shown.up, "A dead ball that no scene showed was told after play had gone on.")
+    commentator.stage(false)
+end
+
+--- The commentary manager itself, fed the host's values as plain tables.
+function checks.theShotIsToldWhenTheBallIsStruck()
+    local Kind = { None = 0, Move = 1, Dribble = 2, Pass = 3, Shoot = 4, Intercept = 5, Steal = 6, Save = 7 }
+    clr = { ActionLayer = {
+        AthleteAction = { ActionType = Kind, Pass = { PassType = { High = 2 } } },
+        ShootResult = { Goal = 0, Catched = 1, Bounced = 2, Miss = 3 },
+    } }
+    json = { decode = function(report) return report end }
+    state.isPlaying, state.SIDE, state.athletes = true, 11, {}
+    for id = 0, 21 do
+        state.athletes[id] = { id = id, name = "Player" .. id, isHome = id < 11, club = { name = "Club" } }
+    end
+    state.direction = function(id) return id < 11 and 1 or -1 end
+    state.targetGoal = function(id) return { x = 0, z = 55 * state.direction(id) } end
+    require("ui.control.manager.CommentaryManager")
+
+    local function action(kind, time, details)
+        details.athleteActionType = kind
+        return {
+            athleteAction = details, actionStartFrame = { time = time, position = { x = 0, y = 40 } },
+            firstBallOffset = { deltaTime = 0.1, offset = { y = 0.1 } },
+            lastBallOffset = { deltaTime = 0.3, offset = { y = 0.1 } },
+        }
+    end
+
+    reset(9)
+    CommentaryOnEvent(9, action(Kind.Shoot, clocks.display, {}))
+    pass(0.3, 1)
+    -- The picture holds while the user draws.
+    pass(6, 0)
+    assert(not shown.up, "The shot was told while the game still waited for the stroke.")
+    CommentaryOnEvent(-3, { shooterId = 9 })
+    assert(shown.up and shown.up:find("commentary.shot.", 1, true), "The shot wasn't told when the ball was struck.")
+
+    -- A pass that is cut out is told by its interception alone.
+    reset(3)
+    CommentaryOnEvent(3, action(Kind.Pass, clocks.display, { passAction = {
+        targetAthlete = 4, targetPosition = { x = 0, y = 45 }, passType = 0, isIntercepted = true,
+    } }))
+    pass(1, 1)
+    assert(not shown.up, "A pass that was cut out was told as if it had arrived.")
 end
 
 return checks

@@ -1,5 +1,7 @@
 -- The match camera. A view says in each frame where the camera should be; the host's rig glides there.
 local codes = require("match.codes")
+local pitch = require("coregame.sim.pitch")
+local sight = require("match.sight")
 local state = require("match.state")
 local vectors = require("match.vectors")
 
@@ -9,6 +11,10 @@ local FURTHEST_FOCUS = { x = 27, z = 46 }
 local LOOK_AHEAD, RUN_AHEAD = 0.55, 3
 local REACH_PER_METRE = 0.13
 local SHOT = { back = 6.4, aside = 1.1, height = 2.7, fov = 40, settle = 0.16, lookShare = 0.36 }
+-- Where nobody may stand in the shot's view: the ring round the ball takes this share of the picture's height from its
+-- middle. When somebody does, the camera turns round the ball by these degrees, or rises, as long as the ball and both
+-- posts stay in this share of the picture's width.
+local SIGHT = { ring = 0.06, turns = { 0, 12, 24, 36, 48, 60 }, lifts = { 0, 1.6 }, goalShare = 0.9 }
 local FLIGHT = { reach = 5, rise = 1.6, ballShare = 0.35, furthestAside = 9, settle = 0.14 }
 local CHOICE = { distance = 48, height = 30, reachPerMetre = 0.33, margin = 4.5, settle = 0.25, radiansPerPixel = 0.005 }
 local ZOOM_SHARE_PER_SETTLE = 0.9
@@ -16,6 +22,7 @@ local ZOOM_SHARE_PER_SETTLE = 0.9
 local camera = {}
 
 local view, segment, fov
+local covering = {} -- Those whom the shot's view can't see past.
 local orbit = 0
 
 local function clamp(value, limit)
@@ -43,7 +50,7 @@ local function broadcast(ball)
 end
 
 local function show(newView, isCut)
-    view = newView
+    view, covering = newView, {}
     if isCut then
         local position, focus, wantedFov, settle = view(BallActionExecutorWrap.GetBallPosition())
         fov = wantedFov
@@ -61,7 +68,7 @@ camera.show = show
 
 --- Leaves the rig to a scene or a replay, until another view is chosen.
 function camera.release()
-    view, segment = nil, nil
+    view, segment, covering = nil, nil, {}
 end
 
 --- Follows the ball from the main stand. Without a cut the camera glides there.
@@ -69,19 +76,87 @@ function camera.broadcast(isCut)
     show(broadcast, isCut or not view)
 end
 
---- Shows the ball and the goal past the shooter's shoulder.
-function camera.behindShooter(ball, shooter, goal, isCut)
-    local way = (goal - ball):atHeight(0):normalized()
-    local toBall, right = ball - shooter, way:right()
-    local side = toBall.x * right.x + toBall.z * right.z < 0 and -1 or 1
-    local position = (ball - way * SHOT.back + right * (side * SHOT.aside)):atHeight(SHOT.height + ball.y * 0.6)
-
-    -- Between the two directions, so that the ball is low in the picture and the goal high, from any range.
+--- Between the two directions, so that the ball is low in the picture and the goal high, from any range.
+local function aimFrom(position, ball, goal)
     local gaze = (ball - position):normalized():lerp((goal - position):normalized(), 1 - SHOT.lookShare)
-    local focus = position + gaze * (goal - position):length()
-    show(function()
-        return position, focus, SHOT.fov, SHOT.settle
+    return position + gaze * (goal - position):length()
+end
+
+local function turned(offset, degrees)
+    local turn = math.rad(degrees)
+    local cos, sin = math.cos(turn), math.sin(turn)
+    return vectors.new(offset.x * cos + offset.z * sin, 0, offset.z * cos - offset.x * sin)
+end
+
+--- How far, in radians along the ground, the ball or a post is from the middle of the picture at most, seen from an eye.
+local function widthNeeded(eye, ball, goal)
+    local ahead = (ball - eye):atHeight(0):normalized()
+    local function bearing(place)
+        local way = place - eye
+        return math.atan2(way:dot(ahead:right()), way:dot(ahead))
+    end
+    local middle = bearing(goal) * (1 - SHOT.lookShare)
+    local most = math.abs(middle)
+    for _, side in ipairs({ -1, 1 }) do
+        most = math.max(most, math.abs(bearing(goal + vectors.new(side * pitch.POST, 0, 0)) - middle))
+    end
+    return most
+end
+
+--- The places from which the shot may be seen, the usual one first, then ever further round the ball, to its side first,
+--- then higher: all from which the ball and the goal both fit in the picture.
+local function eyesFor(ball, goal, side)
+    local way = (goal - ball):atHeight(0):normalized()
+    local offset = way * -SHOT.back + way:right() * (side * SHOT.aside)
+    local widest = math.atan(math.tan(math.rad(SHOT.fov / 2)) * CameraCtrlWrap.GetCameraAspect()) * SIGHT.goalShare
+    local eyes = {}
+    for _, lift in ipairs(SIGHT.lifts) do
+        for _, degrees in ipairs(SIGHT.turns) do
+            for _, sign in ipairs(degrees == 0 and { 1 } or { side, -side }) do
+                local eye = (ball + turned(offset, degrees * sign)):atHeight(SHOT.height + lift + ball.y * 0.6)
+                if #eyes == 0 or widthNeeded(eye, ball, goal) < widest then
+                    eyes[#eyes + 1] = eye
+                end
+            end
+        end
+    end
+    return eyes
+end
+
+--- The ball and its ring take the same share of the picture from anywhere.
+local function ringReach(ball)
+    return function(eye)
+        return (ball - eye):length() * 2 * math.tan(math.rad(SHOT.fov / 2)) * SIGHT.ring
+    end
+end
+
+--- Shows the ball and the goal past the shooter's shoulder, where no other player's body covers the ball. `others` gives
+--- the places of everybody else; the view looks again in each frame, and moves only when somebody steps into its way.
+--- Who stands so close to the ball that no view sees past him is left to `camera.covering`.
+function camera.behindShooter(ball, shooter, goal, isCut, others)
+    local toBall, right = ball - shooter, (goal - ball):atHeight(0):normalized():right()
+    local side = toBall.x * right.x + toBall.z * right.z < 0 and -1 or 1
+    local eyes = eyesFor(ball, goal, side)
+    local function bodies()
+        return others and others() or {}
+    end
+
+    local eye = sight.choose(eyes, ball, ringReach(ball), bodies())
+    show(function(now)
+        local seen, reach = bodies(), ringReach(now)
+        if sight.clearance(eye, now, reach(eye), seen) < 0 then
+            eye = sight.choose(eyes, now, reach, seen)
+            covering = sight.covering(eye, now, reach(eye), seen)
+        else
+            covering = {}
+        end
+        return eye, aimFrom(eye, ball, goal), SHOT.fov, SHOT.settle
     end, isCut or not view)
+end
+
+--- The places, as `others` gave them, of those who cover the ball in the shot's view.
+function camera.covering()
+    return covering
 end
 
 --- Closes in on the goal from behind the shooter, and leans towards the ball.

@@ -95,6 +95,7 @@ end
 
 function director.open()
     state.reset(options)
+    commentator.reset()
     pace.reset()
     sounds.install()
     hud.install({ onPause = pause, onSkip = skip })

@@ -18,6 +18,7 @@ local CATCH_SECONDS = 0.7
 local shots = {}
 
 local hub, isInView, isArmed
+local hidden = {} -- By id: those who would cover the ball, and are not drawn while the view waits for the stroke.
 
 function shots.install()
     hub = clr.GameHub.GetInstance()
@@ -27,7 +28,34 @@ function shots.install()
 end
 
 function shots.release()
-    hub, isInView, isArmed = nil, false, false
+    hub, isInView, isArmed, hidden = nil, false, false, {}
+end
+
+local function setDrawn(id, isDrawn)
+    local renderers = state.athletes[id].object:GetComponentsInDescendants(clr.KilnEngine.Renderer)
+    for index = 0, renderers.Length - 1 do
+        renderers[index].Enabled = isDrawn
+    end
+end
+
+--- Hides whom the view can't see past, and draws again whoever no longer stands in its way.
+local function hideOnly(covering)
+    local wanted = {}
+    for _, body in ipairs(covering) do
+        wanted[body.id] = true
+    end
+    for id in pairs(hidden) do
+        if not wanted[id] then
+            hidden[id] = nil
+            setDrawn(id, true)
+        end
+    end
+    for id in pairs(wanted) do
+        if not hidden[id] then
+            hidden[id] = true
+            setDrawn(id, false)
+        end
+    end
 end
 
 --- From the wind-up to its end, the user's shot plays at normal speed.
@@ -37,15 +65,30 @@ function shots.noteAction(id, action)
     end
 end
 
+--- Where everybody but the shooter stands.
+local function othersThan(shooterId)
+    return function()
+        local places = {}
+        for id in pairs(state.athletes) do
+            if id ~= shooterId then
+                local place = GameHubWrap.GetPlayerPosition(id)
+                place.id, places[#places + 1] = id, place
+            end
+        end
+        return places
+    end
+end
+
 function shots.beginView(ball, shooter)
     isInView = state.athletes[state.handler].isHome
     if isInView then
         hud.labelAthlete(nil)
-        camera.behindShooter(ball, shooter, state.targetGoal(state.handler), state.options.watch)
+        camera.behindShooter(ball, shooter, state.targetGoal(state.handler), state.options.watch, othersThan(state.handler))
     end
 end
 
 function shots.followFlight()
+    hideOnly({})
     if isInView then
         camera.followShot(state.targetGoal(GameHubWrap.GetShooter()))
     end
@@ -53,6 +96,7 @@ end
 
 --- After any other result the ball is dead, and the view stays for what follows.
 function shots.endView(result)
+    hideOnly({})
     if isInView and result == codes.result.Catched then
         timers.after(CATCH_SECONDS, function()
             camera.broadcast(true)
@@ -112,6 +156,9 @@ end
 function shots.update(unscaledSeconds, ball)
     if isArmed then
         lesson.update(unscaledSeconds, ball)
+    end
+    if isInView then
+        hideOnly(camera.covering())
     end
 end
 

@@ -15,6 +15,10 @@ math.randomseed(os.time())
 
 local unsaid, lastSaid = {}, {}
 local current -- { weight, at, readAt, handler, holders }
+-- A line that waits for the picture: an action's for its touch of the ball, a dead ball's for the scene that shows it.
+local coming -- { at, line }
+local staged -- { line }
+local isStaged = false
 
 local function keysOf(topic)
     local keys = {}
@@ -76,11 +80,58 @@ function commentator.say(weight, topic, ...)
     commentator.sayAbout(nil, weight, topic, ...)
 end
 
+local function held(...)
+    return { n = select("#", ...), ... }
+end
+
+local function sayHeld(line)
+    commentator.sayAbout(unpack(line, 1, line.n))
+end
+
+--- Says a line as `sayAbout` does once the match as shown reaches a moment, such as the touch that plays a pass. While a
+--- choice or a drawn shot holds the picture, it waits too. A later one takes its place.
+function commentator.sayAt(time, holders, weight, topic, ...)
+    coming = { at = time, line = held(holders, weight, topic, ...) }
+end
+
+--- A line about a dead ball waits for the scene that shows it. Play that goes on first leaves it unsaid.
+function commentator.sayOnStage(holders, weight, topic, ...)
+    coming, staged = nil, held(holders, weight, topic, ...)
+    if isStaged then
+        commentator.stage(true)
+    end
+end
+
+--- Whether a scene of the stoppage is on the screen.
+function commentator.stage(isShown)
+    isStaged = isShown
+    if isShown and staged then
+        local line = staged
+        staged = nil
+        sayHeld(line)
+    end
+end
+
+--- A match begins with nothing kept from the last.
+function commentator.reset()
+    current, coming, staged, isStaged = nil, nil, nil, false
+end
+
+--- Play goes on: what was kept for a dead ball is past.
+function commentator.playOn()
+    staged = nil
+end
+
 --- Takes the line down as soon as the picture has left it behind.
 function commentator.update()
     if current and (isOvertaken(current) or isOld(current)) then
         current = nil
         hud.unsay()
+    end
+    if coming and TimeLineWrap.TLMatchTime() >= coming.at then
+        local line = coming.line
+        coming = nil
+        sayHeld(line)
     end
 end
 

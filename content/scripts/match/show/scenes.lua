@@ -8,6 +8,7 @@
 --
 -- A role is { id, clip, place, way }: where he starts, and the direction that he faces.
 local captions = require("match.show.captions")
+local commentator = require("match.show.commentator")
 local flights = require("coregame.data.animations").flights
 local hud = require("match.hud")
 local timers = require("match.timers")
@@ -72,6 +73,7 @@ local function onSceneStart()
     local thisRun, scene = run, table.remove(run.waiting, 1)
     hud.showPicture()
     captions.show(scene.caption)
+    commentator.stage(true)
     if #run.waiting == 0 then
         timers.after(flights[scene.camera] - hud.CURTAIN_SECONDS, function()
             if run == thisRun then
@@ -85,6 +87,7 @@ local function onEnd()
     local done = run.done
     run = nil
     captions.show(nil)
+    commentator.stage(false)
     hud.hidePicture()
     done()
 end

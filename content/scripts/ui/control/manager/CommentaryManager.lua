@@ -5,7 +5,7 @@ local state = require("match.state")
 local ActionLayer = clr.ActionLayer
 local Kind, Result = ActionLayer.AthleteAction.ActionType, ActionLayer.ShootResult
 local HIGH_PASS = ActionLayer.AthleteAction.Pass.PassType.High
-local say, sayAbout = commentator.say, commentator.sayAbout
+local say, sayAbout, sayAt, sayOnStage = commentator.say, commentator.sayAbout, commentator.sayAt, commentator.sayOnStage
 local CHAT, PLAY, NEWS = commentator.CHAT, commentator.PLAY, commentator.NEWS
 
 -- Any other id is an athlete's.
@@ -21,6 +21,7 @@ local RESTART_TOPICS = {
 }
 
 local shot -- The one in flight.
+local windUp -- { id, topic }: the shot that is coming, told when the ball is struck.
 local comingHalf -- The topic for the next kick-off.
 
 local function nameOf(id)
@@ -34,16 +35,17 @@ end
 local function sayScore(topic)
     local home, away, score = state.options.home, state.options.away, state.score
     local leader = score.away > score.home and away or home
-    say(NEWS, topic, leader.name, math.max(score.home, score.away), math.min(score.home, score.away))
+    sayOnStage(nil, NEWS, topic, leader.name, math.max(score.home, score.away), math.min(score.home, score.away))
 end
 
 local function onGoal(scorer)
     local lead = (state.score.home - state.score.away) * (state.athletes[scorer].isHome and 1 or -1)
     local topic = lead == 0 and "equaliser" or lead == 1 and "ahead" or lead > 1 and "furtherAhead" or "pullBack"
-    sayAbout({}, NEWS, topic, nameOf(scorer), state.athletes[scorer].club.name)
+    sayOnStage({}, NEWS, topic, nameOf(scorer), state.athletes[scorer].club.name)
 end
 
 local function onPlayOn()
+    commentator.playOn()
     if comingHalf then
         sayAbout({ state.handler }, NEWS, comingHalf, state.athletes[state.handler].club.name)
         comingHalf = nil
@@ -56,6 +58,8 @@ local function onKeyFrame(frame)
         return onPlayOn()
     end
 
+    -- A dead ball is told over the scene that shows it.
+    windUp = nil
     local report = json.decode(frame.MatchStatsJson)
     local taker = report.restart and state.athletes[report.restart.taker]
     if event == "GameOver" then
@@ -70,11 +74,11 @@ local function onKeyFrame(frame)
     elseif report.foul then
         -- Until the kick is taken: after that play has gone on.
         local topic = report.foul.card and event ~= "PenaltyKick" and "card" or RESTART_TOPICS[event]
-        sayAbout({ taker.id }, NEWS, topic, nameOf(report.foul.by), nameOf(report.foul.on), taker.name)
+        sayOnStage({ taker.id }, NEWS, topic, nameOf(report.foul.by), nameOf(report.foul.on), taker.name)
     elseif event == "IndirectFreeKick" then
-        sayAbout({ taker.id }, NEWS, "offside", nameOf(frame.MatchInfo.FoulAthlete))
+        sayOnStage({ taker.id }, NEWS, "offside", nameOf(frame.MatchInfo.FoulAthlete))
     else
-        sayAbout({ taker.id }, PLAY, RESTART_TOPICS[event], taker.name, taker.club.name)
+        sayOnStage({ taker.id }, PLAY, RESTART_TOPICS[event], taker.name, taker.club.name)
     end
 end
 
@@ -89,26 +93,27 @@ local function onShotEnd(keeper)
     shot = nil
 end
 
-local function onPass(id, from, pass)
+--- Told as the ball leaves his foot. A pass that is cut out reaches nobody, and the interception is told instead.
+local function onPass(id, from, pass, releasedAt)
     local receiver, direction = pass.targetAthlete, state.direction(id)
-    if not state.athletes[receiver] then
+    if not state.athletes[receiver] or pass.isIntercepted then
         return
     end
 
     local to, isHigh = pass.targetPosition, pass.passType == HIGH_PASS
     local isDangerous = to.y * direction > FINAL_THIRD
     if isHigh and isDangerous and math.abs(from.x) > FLANK and math.abs(to.x) < FLANK then
-        sayAbout({ id, receiver }, PLAY, "cross", nameOf(id), nameOf(receiver))
+        sayAt(releasedAt, { id, receiver }, PLAY, "cross", nameOf(id), nameOf(receiver))
     elseif isDangerous and (to.y - from.y) * direction > FORWARD_PASS then
-        sayAbout({ id, receiver }, PLAY, "throughBall", nameOf(id), nameOf(receiver))
+        sayAt(releasedAt, { id, receiver }, PLAY, "throughBall", nameOf(id), nameOf(receiver))
     else
         local topic = isKeeper(id) and "keeperPass" or isHigh and "longPass" or "pass"
-        sayAbout({ id, receiver }, CHAT, topic, nameOf(id), nameOf(receiver))
+        sayAt(releasedAt, { id, receiver }, CHAT, topic, nameOf(id), nameOf(receiver))
     end
 end
 
 local function onAction(id, action)
-    local details, from = action.athleteAction, action.actionStartFrame.position
+    local details, from, start = action.athleteAction, action.actionStartFrame.position, action.actionStartFrame.time
     local kind = details.athleteActionType
 
     -- The end of every shot is reported as the keeper's last save, of which he may have made none.
@@ -116,26 +121,33 @@ local function onAction(id, action)
         return shot and onShotEnd(id)
     elseif kind == Kind.Shoot then
         local isFar = math.abs(state.targetGoal(id).z - from.y) > LONG_RANGE
-        local topic = action.lastBallOffset.offset.y > HEAD_HEIGHT and "header" or isFar and "longShot" or "shot"
-        sayAbout({ id }, NEWS, topic, nameOf(id))
+        -- The user may still be drawing it, and the simulation may never strike it.
+        windUp = { id = id, topic = action.lastBallOffset.offset.y > HEAD_HEIGHT and "header" or isFar and "longShot" or "shot" }
     elseif kind == Kind.Pass then
-        onPass(id, from, details.passAction)
+        onPass(id, from, details.passAction, start + action.lastBallOffset.deltaTime)
     elseif kind == Kind.Dribble and not isKeeper(id) then
         local topic = from.y * state.direction(id) > FINAL_THIRD and "attack" or "dribble"
         sayAbout({ id }, CHAT, topic, nameOf(id), state.athletes[id].club.name)
     elseif (kind == Kind.Intercept or kind == Kind.Steal) and action.isWithBallAction then
-        sayAbout({ id }, PLAY, kind == Kind.Steal and "tackle" or "interception", nameOf(id), state.athletes[id].club.name)
+        -- When he has won it.
+        local topic = kind == Kind.Steal and "tackle" or "interception"
+        sayAt(start + action.firstBallOffset.deltaTime, { id }, PLAY, topic, nameOf(id), state.athletes[id].club.name)
     end
 end
 
 function _G.CommentaryOnEvent(id, data)
     if id == OPENING then
-        shot = nil
+        shot, windUp = nil, nil
         say(NEWS, "welcome", state.options.home.name, state.options.away.name)
     elseif id == KEY_FRAME then
         onKeyFrame(data)
     elseif id == SHOT then
         shot = data
+        -- The ball is struck.
+        if windUp and windUp.id == data.shooterId then
+            sayAbout({ windUp.id }, NEWS, windUp.topic, nameOf(windUp.id))
+        end
+        windUp = nil
     elseif id >= 0 and state.isPlaying then
         onAction(id, data)
     end
