@@ -12,6 +12,6 @@ public sealed class ShotViewTests : IDisposable
     [Theory]
     [InlineData("noDefenderBetweenTheCameraAndTheBallCoversIt")]
     [InlineData("theUsualViewStaysWhenNobodyIsInTheWay")]
-    [InlineData("theViewMovesWhenSomebodyStepsIntoIt")]
+    [InlineData("theViewMovesWhenSomebodyStepsIntoItAndBackWhenHeHasGone")]
     public Task Holds(string check) => _lua.Holds($"require('shotview').{check}()");
 }

@@ -118,6 +118,21 @@ function checks.aLineAboutAnActionWaitsForTheMomentItTells()
     assert(not shown.up, "A pass was told while the picture stood still before it.")
     pass(0.2, 1)
     assert(shown.up == "Said: commentary.pass.1 N O" or shown.up == "Said: commentary.pass.2 N O", "The pass was never told.")
+
+    -- A tackle is told once he has the ball, and not at all if he never wins it.
+    reset(1)
+    commentator.sayOnWinning(6, clocks.display, { 6 }, PLAY, "tackle", "U")
+    pass(0.5, 1)
+    assert(not shown.up, "A tackle was told before he had won the ball.")
+    state.handler = 6
+    pass(0.1, 1)
+    assert(shown.up, "A tackle that won the ball was never told.")
+    reset(1)
+    commentator.sayOnWinning(6, clocks.display, { 6 }, PLAY, "tackle", "V")
+    pass(4, 1)
+    state.handler = 6
+    pass(0.1, 1)
+    assert(not shown.up, "A tackle was told long after it had failed.")
 end
 
 function checks.aDeadBallIsToldOnlyOverTheSceneThatShowsIt()

@@ -141,7 +141,7 @@ function checks.theUsualViewStaysWhenNobodyIsInTheWay()
     end
 end
 
-function checks.theViewMovesWhenSomebodyStepsIntoIt()
+function checks.theViewMovesWhenSomebodyStepsIntoItAndBackWhenHeHasGone()
     rig.aspect = 16 / 9
     local ball, figures = BALLS[1], {}
     local usual = view(ball, shooterOf(ball), figures)
@@ -149,6 +149,11 @@ function checks.theViewMovesWhenSomebodyStepsIntoIt()
     camera.update(1 / 30, ball, 1)
     assert((rig.eye - usual):length() > 0.5, "The camera stayed behind a player who stepped into its way.")
     assertSeen(ball, figures, "a player who stepped in")
+
+    -- And goes back once he has gone on.
+    figures[1] = figures[1] + at(6, 0, 0)
+    camera.update(1 / 30, ball, 1)
+    assert((rig.eye - usual):length() < 1e-6, "The camera didn't go back to its usual place when the way was clear.")
 end
 
 return checks

@@ -13,8 +13,9 @@ local REACH_PER_METRE = 0.13
 local SHOT = { back = 6.4, aside = 1.1, height = 2.7, fov = 40, settle = 0.16, lookShare = 0.36 }
 -- Where nobody may stand in the shot's view: the ring round the ball takes this share of the picture's height from its
 -- middle. When somebody does, the camera turns round the ball by these degrees, or rises, as long as the ball and both
--- posts stay in this share of the picture's width.
-local SIGHT = { ring = 0.06, turns = { 0, 12, 24, 36, 48, 60 }, lifts = { 0, 1.6 }, goalShare = 0.9 }
+-- posts stay in this share of the picture's width. It goes back to a view that it likes better once that is clear by the
+-- margin, in metres, so that it doesn't sway while somebody walks along the edge of one.
+local SIGHT = { ring = 0.06, turns = { 0, 12, 24, 36, 48, 60 }, lifts = { 0, 1.6 }, goalShare = 0.9, margin = 0.3 }
 local FLIGHT = { reach = 5, rise = 1.6, ballShare = 0.35, furthestAside = 9, settle = 0.14 }
 local CHOICE = { distance = 48, height = 30, reachPerMetre = 0.33, margin = 4.5, settle = 0.25, radiansPerPixel = 0.005 }
 local ZOOM_SHARE_PER_SETTLE = 0.9
@@ -131,7 +132,7 @@ local function ringReach(ball)
 end
 
 --- Shows the ball and the goal past the shooter's shoulder, where no other player's body covers the ball. `others` gives
---- the places of everybody else; the view looks again in each frame, and moves only when somebody steps into its way.
+--- the places of everybody else, and the view looks again in each frame.
 --- Who stands so close to the ball that no view sees past him is left to `camera.covering`.
 function camera.behindShooter(ball, shooter, goal, isCut, others)
     local toBall, right = ball - shooter, (goal - ball):atHeight(0):normalized():right()
@@ -144,12 +145,12 @@ function camera.behindShooter(ball, shooter, goal, isCut, others)
     local eye = sight.choose(eyes, ball, ringReach(ball), bodies())
     show(function(now)
         local seen, reach = bodies(), ringReach(now)
-        if sight.clearance(eye, now, reach(eye), seen) < 0 then
-            eye = sight.choose(eyes, now, reach, seen)
-            covering = sight.covering(eye, now, reach(eye), seen)
-        else
-            covering = {}
+        local better = sight.choose(eyes, now, reach, seen)
+        if better ~= eye and (sight.clearance(eye, now, reach(eye), seen) < 0 or
+                sight.clearance(better, now, reach(better), seen) >= SIGHT.margin) then
+            eye = better
         end
+        covering = sight.covering(eye, now, reach(eye), seen)
         return eye, aimFrom(eye, ball, goal), SHOT.fov, SHOT.settle
     end, isCut or not view)
 end

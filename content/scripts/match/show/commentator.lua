@@ -7,6 +7,8 @@ local text = require("core.text")
 local CHAT, PLAY, NEWS = { rank = 1, seconds = 3 }, { rank = 2, seconds = 3 }, { rank = 3, seconds = 3.5 }
 -- However fast the match is shown, a line stays up long enough to be read, in real seconds.
 local READING_SECONDS = 1.4
+-- Seconds of the match as shown after which a line that waits for somebody to win the ball is given up.
+local WINNING_SECONDS = 3
 
 local commentator = { CHAT = CHAT, PLAY = PLAY, NEWS = NEWS }
 
@@ -16,7 +18,7 @@ math.randomseed(os.time())
 local unsaid, lastSaid = {}, {}
 local current -- { weight, at, readAt, handler, holders }
 -- A line that waits for the picture: an action's for its touch of the ball, a dead ball's for the scene that shows it.
-local coming -- { at, line }
+local coming -- { at, winner, line }
 local staged -- { line }
 local isStaged = false
 
@@ -94,6 +96,18 @@ function commentator.sayAt(time, holders, weight, topic, ...)
     coming = { at = time, line = held(holders, weight, topic, ...) }
 end
 
+--- The same, for the moment at which an athlete has won the ball; given up if he hasn't soon after `time`.
+function commentator.sayOnWinning(id, time, holders, weight, topic, ...)
+    coming = { at = time, winner = id, line = held(holders, weight, topic, ...) }
+end
+
+local function isDue(line)
+    if line.winner == nil then
+        return TimeLineWrap.TLMatchTime() >= line.at
+    end
+    return state.handler == line.winner
+end
+
 --- A line about a dead ball waits for the scene that shows it. Play that goes on first leaves it unsaid.
 function commentator.sayOnStage(holders, weight, topic, ...)
     coming, staged = nil, held(holders, weight, topic, ...)
@@ -128,10 +142,12 @@ function commentator.update()
         current = nil
         hud.unsay()
     end
-    if coming and TimeLineWrap.TLMatchTime() >= coming.at then
+    if coming and isDue(coming) then
         local line = coming.line
         coming = nil
         sayHeld(line)
+    elseif coming and coming.winner and TimeLineWrap.TLMatchTime() > coming.at + WINNING_SECONDS then
+        coming = nil
     end
 end
 

@@ -129,9 +129,9 @@ local function onAction(id, action)
         local topic = from.y * state.direction(id) > FINAL_THIRD and "attack" or "dribble"
         sayAbout({ id }, CHAT, topic, nameOf(id), state.athletes[id].club.name)
     elseif (kind == Kind.Intercept or kind == Kind.Steal) and action.isWithBallAction then
-        -- When he has won it.
+        -- Once he has won it.
         local topic = kind == Kind.Steal and "tackle" or "interception"
-        sayAt(start + action.firstBallOffset.deltaTime, { id }, PLAY, topic, nameOf(id), state.athletes[id].club.name)
+        commentator.sayOnWinning(id, start, { id }, PLAY, topic, nameOf(id), state.athletes[id].club.name)
     end
 end
 
