@@ -125,6 +125,11 @@ function checks.noDefenderBetweenTheCameraAndTheBallCoversIt()
             local second = (turned + (ball - turned) * 0.5):atHeight(0)
             view(ball, shooterOf(ball), { first, second })
             assertSeen(ball, { first, second }, ("ball %d at %.2f, two defenders"):format(number, aspect))
+
+            -- One at the ball, whom no view sees past, and one on the way to it, whom the view must see past.
+            local atBall = (ball - line:atHeight(0):normalized() * 0.35):atHeight(0)
+            view(ball, shooterOf(ball), { atBall, first })
+            assertSeen(ball, { atBall, first }, ("ball %d at %.2f, one at the ball"):format(number, aspect))
         end
     end
 end

@@ -14,8 +14,9 @@ local SHOT = { back = 6.4, aside = 1.1, height = 2.7, fov = 40, settle = 0.16, l
 -- Where nobody may stand in the shot's view: the ring round the ball takes this share of the picture's height from its
 -- middle. When somebody does, the camera turns round the ball by these degrees, or rises, as long as the ball and both
 -- posts stay in this share of the picture's width. It goes back to a view that it likes better once that is clear by the
--- margin, in metres, so that it doesn't sway while somebody walks along the edge of one.
-local SIGHT = { ring = 0.06, turns = { 0, 12, 24, 36, 48, 60 }, lifts = { 0, 1.6 }, goalShare = 0.9, margin = 0.3 }
+-- margin, in metres, so that it doesn't sway while somebody walks along the edge of one. Nobody who stands further from the
+-- ball than `atBall` is left to be hidden.
+local SIGHT = { ring = 0.06, turns = { 0, 12, 24, 36, 48, 60 }, lifts = { 0, 1.6 }, goalShare = 0.9, margin = 0.3, atBall = 1 }
 local FLIGHT = { reach = 5, rise = 1.6, ballShare = 0.35, furthestAside = 9, settle = 0.14 }
 local CHOICE = { distance = 48, height = 30, reachPerMetre = 0.33, margin = 4.5, settle = 0.25, radiansPerPixel = 0.005 }
 local ZOOM_SHARE_PER_SETTLE = 0.9
@@ -142,10 +143,10 @@ function camera.behindShooter(ball, shooter, goal, isCut, others)
         return others and others() or {}
     end
 
-    local eye = sight.choose(eyes, ball, ringReach(ball), bodies())
+    local eye = sight.choose(eyes, ball, ringReach(ball), bodies(), SIGHT.atBall)
     show(function(now)
         local seen, reach = bodies(), ringReach(now)
-        local better = sight.choose(eyes, now, reach, seen)
+        local better = sight.choose(eyes, now, reach, seen, SIGHT.atBall)
         if better ~= eye and (sight.clearance(eye, now, reach(eye), seen) < 0 or
                 sight.clearance(better, now, reach(better), seen) >= SIGHT.margin) then
             eye = better

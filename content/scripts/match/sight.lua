@@ -40,15 +40,34 @@ function sight.covering(eye, point, reach, bodies)
     return found
 end
 
---- Of some eyes, in order of preference, the first that sees the point clear, or else the one that sees it best.
+local function beyond(point, bodies, distance)
+    local far = {}
+    for _, body in ipairs(bodies) do
+        local x, z = body.x - point.x, body.z - point.z
+        if x * x + z * z >= distance * distance then
+            far[#far + 1] = body
+        end
+    end
+    return far
+end
+
+--- Of some eyes, in order of preference, the first that sees the point clear. Failing that, the first that sees past all
+--- but those within `near` metres of the point along the ground, past whom none may see; else the one that sees it best.
 --- `reachAt(eye)` is the radius to keep clear round the point, as seen from that eye.
-function sight.choose(eyes, point, reachAt, bodies)
+function sight.choose(eyes, point, reachAt, bodies, near)
+    local far = beyond(point, bodies, near)
+    for _, among in ipairs({ bodies, far }) do
+        for _, eye in ipairs(eyes) do
+            if sight.clearance(eye, point, reachAt(eye), among) >= 0 then
+                return eye
+            end
+        end
+    end
+
     local best, bestClearance = eyes[1], -math.huge
     for _, eye in ipairs(eyes) do
         local clearance = sight.clearance(eye, point, reachAt(eye), bodies)
-        if clearance >= 0 then
-            return eye
-        elseif clearance > bestClearance then
+        if clearance > bestClearance then
             best, bestClearance = eye, clearance
         end
     end
