@@ -44,16 +44,10 @@ local function hideOnly(covering)
     for _, body in ipairs(covering) do
         wanted[body.id] = true
     end
-    for id in pairs(hidden) do
-        if not wanted[id] then
-            hidden[id] = nil
-            setDrawn(id, true)
-        end
-    end
-    for id in pairs(wanted) do
-        if not hidden[id] then
-            hidden[id] = true
-            setDrawn(id, false)
+    for id in pairs(state.athletes) do
+        if (hidden[id] or false) ~= (wanted[id] or false) then
+            hidden[id] = wanted[id]
+            setDrawn(id, not wanted[id])
         end
     end
 end
