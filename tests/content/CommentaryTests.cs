@@ -14,6 +14,6 @@ public sealed class CommentaryTests : IDisposable
     [InlineData("onlyALineThatMattersMoreInterruptsAndAnyMayFollowOneTakenDown")]
     [InlineData("aLineAboutAnActionWaitsForTheMomentItTells")]
     [InlineData("aDeadBallIsToldOnlyOverTheSceneThatShowsIt")]
-    [InlineData("theShotIsToldWhenTheBallIsStruck")]
+    [InlineData("theShotIsToldWhenTheBallIsStruckAndAPassWhenItArrives")]
     public Task Holds(string check) => _lua.Holds($"require('commentary').{check}()");
 }

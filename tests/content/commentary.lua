@@ -162,7 +162,7 @@ function checks.aDeadBallIsToldOnlyOverTheSceneThatShowsIt()
 end
 
 --- The commentary manager itself, fed the host's values as plain tables.
-function checks.theShotIsToldWhenTheBallIsStruck()
+function checks.theShotIsToldWhenTheBallIsStruckAndAPassWhenItArrives()
     local Kind = { None = 0, Move = 1, Dribble = 2, Pass = 3, Shoot = 4, Intercept = 5, Steal = 6, Save = 7 }
     clr = { ActionLayer = {
         AthleteAction = { ActionType = Kind, Pass = { PassType = { High = 2 } } },
@@ -195,13 +195,26 @@ function checks.theShotIsToldWhenTheBallIsStruck()
     CommentaryOnEvent(-3, { shooterId = 9 })
     assert(shown.up and shown.up:find("commentary.shot.", 1, true), "The shot wasn't told when the ball was struck.")
 
-    -- A pass that is cut out is told by its interception alone.
+    -- A pass is told as it reaches its man, and not at all when somebody else cuts it out.
+    local function passTo(receiver)
+        local details = { passAction = { targetAthlete = receiver, targetPosition = { x = 0, y = 45 }, passType = 0 } }
+        return action(Kind.Pass, clocks.display, details)
+    end
     reset(3)
-    CommentaryOnEvent(3, action(Kind.Pass, clocks.display, { passAction = {
-        targetAthlete = 4, targetPosition = { x = 0, y = 45 }, passType = 0, isIntercepted = true,
-    } }))
-    pass(1, 1)
-    assert(not shown.up, "A pass that was cut out was told as if it had arrived.")
+    CommentaryOnEvent(3, passTo(4))
+    pass(0.8, 1)
+    assert(not shown.up, "A pass was told before it reached its man.")
+    state.handler = 4
+    pass(0.1, 1)
+    assert(shown.up and shown.up:find("commentary.pass.", 1, true), "A pass that reached its man wasn't told.")
+    reset(3)
+    CommentaryOnEvent(3, passTo(4))
+    pass(0.8, 1)
+    state.handler = 15
+    pass(4, 1)
+    state.handler = 4
+    pass(0.1, 1)
+    assert(not shown.up, "A pass that was cut out was told when its man got the ball long after.")
 end
 
 return checks

@@ -93,10 +93,11 @@ local function onShotEnd(keeper)
     shot = nil
 end
 
---- Told as the ball leaves his foot. A pass that is cut out reaches nobody, and the interception is told instead.
+--- A cross, a through ball or a long ball is told as it leaves his foot. Any other pass is told as reaching its man, and so
+--- not at all if somebody else cuts it out: his interception is told instead.
 local function onPass(id, from, pass, releasedAt)
     local receiver, direction = pass.targetAthlete, state.direction(id)
-    if not state.athletes[receiver] or pass.isIntercepted then
+    if not state.athletes[receiver] then
         return
     end
 
@@ -106,9 +107,11 @@ local function onPass(id, from, pass, releasedAt)
         sayAt(releasedAt, { id, receiver }, PLAY, "cross", nameOf(id), nameOf(receiver))
     elseif isDangerous and (to.y - from.y) * direction > FORWARD_PASS then
         sayAt(releasedAt, { id, receiver }, PLAY, "throughBall", nameOf(id), nameOf(receiver))
+    elseif isHigh and not isKeeper(id) then
+        sayAt(releasedAt, { id, receiver }, CHAT, "longPass", nameOf(id), nameOf(receiver))
     else
-        local topic = isKeeper(id) and "keeperPass" or isHigh and "longPass" or "pass"
-        sayAt(releasedAt, { id, receiver }, CHAT, topic, nameOf(id), nameOf(receiver))
+        local topic = isKeeper(id) and "keeperPass" or "pass"
+        commentator.sayOnWinning(receiver, releasedAt, { id, receiver }, CHAT, topic, nameOf(id), nameOf(receiver))
     end
 end
 
