@@ -1,8 +1,9 @@
 namespace KilnEngine.UI;
 
 /// <summary>
-/// Breaks a list's items into lines, only as far as anybody has looked: forwards from the first item and, in a loop, backwards
-/// from the last. A line is laid out whole and never changes, so none can tear where the two ranges meet.
+/// Breaks a list's items into lines, one item at a time and only as far as anybody has looked: forwards from the first item
+/// and, in a loop, backwards from the last. An item goes into the line that is open at its end when it fits across, else it
+/// opens a new one; a line that grows taller makes room along the list on the side that it is laid out towards.
 /// </summary>
 /// <param name="measured">Gives an item's record, with its size.</param>
 /// <param name="width">The room across the list.</param>
@@ -22,11 +23,7 @@ internal sealed class ListLayout(int itemCount, Func<int, ScrollItem> measured, 
 
     public float Length => End - Start;
 
-    /// <summary>Where the last line that was laid out forwards begins.</summary>
-    public float LastStart => _head is [.., var last] ? last.Start : 0;
-
-    /// <summary>Where the first of all lines ends.</summary>
-    public float FirstEnd => _tail is [.., var first] ? first.End : _head is [var line, ..] ? line.End : 0;
+    public IEnumerable<ScrollGroup> Lines => _head.Concat(_tail);
 
     public float TallestLine => _head.Concat(_tail).Select(line => line.groupHeight).DefaultIfEmpty().Max();
 
@@ -65,32 +62,52 @@ internal sealed class ListLayout(int itemCount, Func<int, ScrollItem> measured, 
         return low + laps * LineCount;
     }
 
-    public ScrollGroup AddForwards() => Add(_head, _head.Count, NextForwards, NextBackwards, step: 1);
-
-    public ScrollGroup AddBackwards() => Add(_tail, -1 - _tail.Count, NextBackwards, NextForwards, step: -1);
-
-    /// <summary>A line takes its first item whatever its size, and then as many as fit.</summary>
-    private ScrollGroup Add(List<ScrollGroup> range, int number, int first, int limit, int step)
+    /// <summary>Lays out the item after the head, and gives its line.</summary>
+    public ScrollGroup AddForwards()
     {
-        int last = first;
-        float used = Breadth(first);
-        while (last != limit && used + Breadth(last + step) <= width)
-            used += Breadth(last += step);
-
-        var line = new ScrollGroup { groupIndex = number, startIndex = Math.Min(first, last), endIndex = Math.Max(first, last) };
-        float across = axis.Across(spacing) / 2;
-        for (int index = line.startIndex; index <= line.endIndex; index++)
+        int index = NextForwards;
+        ScrollItem item = measured(index);
+        float breadth = Breadth(item);
+        if (_head is not [.., var line] || line.Used + breadth > width)
         {
-            ScrollItem item = measured(index);
-            (item.groupIndex, item.Across) = (number, across);
-            across += Breadth(index);
-            line.groupHeight = MathF.Max(line.groupHeight, axis.Along(item.size + spacing));
+            line = new() { groupIndex = _head.Count, startIndex = index, Start = End };
+            _head.Add(line);
         }
 
-        line.Start = step > 0 ? End : Start - line.groupHeight;
-        range.Add(line);
+        (item.groupIndex, item.Across, line.endIndex) = (line.groupIndex, axis.Across(spacing) / 2 + line.Used, index);
+        line.Used += breadth;
+        line.groupHeight = MathF.Max(line.groupHeight, axis.Along(item.size + spacing));
         return line;
     }
 
-    private float Breadth(int item) => axis.Across(measured(item).size + spacing);
+    /// <summary>
+    /// Lays out the item before the tail, and gives its line. A line laid out backwards takes each new item at its start edge,
+    /// and grows towards the lines before it.
+    /// </summary>
+    public ScrollGroup AddBackwards()
+    {
+        int index = NextBackwards;
+        ScrollItem item = measured(index);
+        float breadth = Breadth(item);
+        if (_tail is not [.., var line] || line.Used + breadth > width)
+        {
+            line = new() { groupIndex = -1 - _tail.Count, endIndex = index, Start = Start };
+            _tail.Add(line);
+        }
+
+        (item.groupIndex, line.startIndex) = (line.groupIndex, index);
+        line.Used += breadth;
+        float across = axis.Across(spacing) / 2;
+        for (int member = line.startIndex; member <= line.endIndex; member++)
+        {
+            measured(member).Across = across;
+            across += Breadth(measured(member));
+        }
+
+        float height = MathF.Max(line.groupHeight, axis.Along(item.size + spacing));
+        (line.Start, line.groupHeight) = (line.Start + line.groupHeight - height, height);
+        return line;
+    }
+
+    private float Breadth(ScrollItem item) => axis.Across(item.size + spacing);
 }
