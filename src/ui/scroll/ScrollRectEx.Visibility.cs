@@ -60,6 +60,7 @@ public partial class ScrollRectEx
             CheckFromStart();
         }
 
+        // A list that has lost the items under the view goes back within its ends at once, and is checked there afresh.
         float within = MathF.Min(Scrolled, MathF.Max(0, _layout.Length - ViewLength));
         if (!_isLoop && _layout.IsComplete && within != Scrolled)
         {
