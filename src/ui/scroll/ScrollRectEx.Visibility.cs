@@ -83,16 +83,16 @@ public partial class ScrollRectEx
     private bool CheckFromStart()
     {
         _window = Window(0);
-        if (WalkForwards(isFull: true))
+        if (Walk(1, isFull: true))
             return true;
 
         _startVisible = _endVisible < 0 ? -1 : Math.Max(_startVisible, 0);
         if (!_isLoop)
             return false;
-        if (WalkBackwards(isFull: true))
+        if (Walk(-1, isFull: true))
             return true;
 
-        TrailBackwards();
+        Trail(-1);
         return false;
     }
 
@@ -104,16 +104,9 @@ public partial class ScrollRectEx
             return;
 
         _window = Window(ahead);
-        if (moved > 0)
-        {
-            WalkForwards(isFull: false);
-            TrailForwards();
-        }
-        else
-        {
-            WalkBackwards(isFull: false);
-            TrailBackwards();
-        }
+        int step = MathF.Sign(moved);
+        Walk(step, isFull: false);
+        Trail(step);
 
         (_preStartVisible, _preEndVisible) = (_startVisible, _endVisible);
     }
@@ -122,183 +115,105 @@ public partial class ScrollRectEx
         (Scrolled + ahead - showOffset, Scrolled + ahead + ViewLength + showOffset);
 
     /// <summary>
-    /// From the item after the last one visible, up to the first whose line lies beyond the window: that item is laid out and
-    /// hidden, and the walk ends. True when a full check finds the loop too short.
+    /// Forwards (<paramref name="step"/> 1) from the item after the last one visible, up to the first whose line lies beyond
+    /// the window, or backwards (-1) from the item before the first one visible, down to the first whose line lies before it.
+    /// An item that the walk lays out for the first time and that falls outside the window is hidden at once. True when a
+    /// full check finds the loop too short.
     /// </summary>
-    private bool WalkForwards(bool isFull)
+    private bool Walk(int step, bool isFull)
     {
-        int index = _preEndVisible;
-        ScrollGroup? before = index >= 0 ? LineOf(index) : null;
-        float shift = before?.Shift ?? 0;
-        bool hiddenBefore = false;
+        int count = _itemList.Count, index = step > 0 ? _preEndVisible : Math.Max(_preStartVisible, 0);
+        ref int behind = ref step > 0 ? ref _startVisible : ref _endVisible;
+        ref int ahead = ref step > 0 ? ref _endVisible : ref _startVisible;
+        ScrollGroup? last = index >= 0 && _layout.Holds(index) ? LineOf(index) : null;
+        float shift = last?.Shift ?? 0;
+        bool hiddenBehind = false;
         Dictionary<(ScrollGroup, float), int> statuses = [];
         while (true)
         {
             if (isFull && IsTooShortToLoop)
                 return true;
 
-            if (++index == _itemList.Count)
+            index += step;
+            if (index < 0 || index == count)
             {
                 if (!_isLoop)
                     return false;
-                index = 0;
+                index = ScrollAxis.Wrap(index, count);
             }
 
             bool isNew = !_layout.Holds(index);
-            ScrollGroup line = isNew ? LayOutForwards() : LineOf(index);
-            if (before is not null && line.Start < before.Start)
+            ScrollGroup line = !isNew ? LineOf(index) : step > 0 ? LayOutForwards() : LayOutBackwards();
+            if (last is not null && (line.Start - last.Start) * step < 0)
             {
-                // Round the loop: the line comes one lap further on.
+                // Round the loop: the line comes a lap further on, or one before.
                 if (!Wraps)
                     return false;
-                shift += _layout.Length;
+                shift += step * _layout.Length;
             }
 
-            before = line;
+            last = line;
             int status = statuses.TryGetValue((line, shift), out int known) ? known : statuses[(line, shift)] =
                 StatusOf(line, shift);
+
             // What the walk ends at is hidden only if it has just been laid out: one laid out before may be shown in another lap.
-            if (status > 0 && !isNew)
+            if (status == step && !isNew)
                 return false;
             if (status != 0)
             {
                 Hide(index);
-                hiddenBefore |= status < 0;
-                if (status > 0)
+                hiddenBehind |= status == -step;
+                if (status == step)
                     return false;
                 continue;
             }
 
             Show(index, line, shift);
-            if (hiddenBefore || _startVisible < 0)
-                (_startVisible, hiddenBefore) = (index, false);
-            _endVisible = index;
+            if (hiddenBehind || behind < 0)
+                (behind, hiddenBehind) = (index, false);
+            ahead = index;
         }
     }
 
     /// <summary>
-    /// From the item before the first one visible, down to the first whose line lies before the window, which, laid out for
-    /// the first time, is hidden. True when a full check finds the loop too short.
+    /// After a move forwards (<paramref name="step"/> 1), hides what was visible and now lies before the window; after a move
+    /// backwards (-1), what now lies beyond it.
     /// </summary>
-    private bool WalkBackwards(bool isFull)
-    {
-        int index = Math.Max(_preStartVisible, 0);
-        ScrollGroup? after = _layout.Holds(index) ? LineOf(index) : null;
-        float shift = after?.Shift ?? 0;
-        bool hiddenAfter = false;
-        Dictionary<(ScrollGroup, float), int> statuses = [];
-        while (true)
-        {
-            if (isFull && IsTooShortToLoop)
-                return true;
-
-            if (--index < 0)
-            {
-                if (!_isLoop)
-                    return false;
-                index += _itemList.Count;
-            }
-
-            bool isNew = !_layout.Holds(index);
-            ScrollGroup line = isNew ? LayOutBackwards() : LineOf(index);
-            if (after is not null && line.Start > after.Start)
-            {
-                if (!Wraps)
-                    return false;
-                shift -= _layout.Length;
-            }
-
-            after = line;
-            int status = statuses.TryGetValue((line, shift), out int known) ? known : statuses[(line, shift)] =
-                StatusOf(line, shift);
-            if (status < 0 && !isNew)
-                return false;
-            if (status != 0)
-            {
-                Hide(index);
-                hiddenAfter |= status > 0;
-                if (status < 0)
-                    return false;
-                continue;
-            }
-
-            Show(index, line, shift);
-            if (hiddenAfter || _endVisible < 0)
-                (_endVisible, hiddenAfter) = (index, false);
-            _startVisible = index;
-        }
-    }
-
-    /// <summary>After a move forwards, hides what was visible and now lies before the window.</summary>
-    private void TrailForwards()
-    {
-        if (_preStartVisible < 0 || _preEndVisible < 0)
-            return;
-
-        bool hiddenBefore = false;
-        for (int index = _preStartVisible; ; index = (index + 1) % _itemList.Count)
-        {
-            ScrollGroup line = LineOf(index);
-            int status = StatusOf(line, line.Shift);
-            if (status < 0)
-            {
-                Hide(index);
-                hiddenBefore = true;
-            }
-            else if (status == 0)
-            {
-                Show(index, line, line.Shift);
-                if (hiddenBefore)
-                    _startVisible = index;
-                if (!_isLoop)
-                    return;
-                hiddenBefore = false;
-            }
-
-            if (index != _preEndVisible)
-                continue;
-
-            // All that was visible has gone: the walk forwards has found the first.
-            int next = (index + 1) % _itemList.Count;
-            if (status < 0 && _layout.Holds(next) && LineOf(next) is var nextLine && StatusOf(nextLine, nextLine.Shift) == 0)
-                _startVisible = next;
-            return;
-        }
-    }
-
-    /// <summary>After a move backwards, hides what was visible and now lies beyond the window.</summary>
-    private void TrailBackwards()
+    private void Trail(int step)
     {
         if (_preStartVisible < 0 || _preEndVisible < 0)
             return;
 
         int count = _itemList.Count;
-        bool hiddenAfter = false;
-        for (int index = _preEndVisible; ; index = (index - 1 + count) % count)
+        (int first, int last) = step > 0 ? (_preStartVisible, _preEndVisible) : (_preEndVisible, _preStartVisible);
+        ref int behind = ref step > 0 ? ref _startVisible : ref _endVisible;
+        bool hiddenBehind = false;
+        for (int index = first; ; index = ScrollAxis.Wrap(index + step, count))
         {
             ScrollGroup line = LineOf(index);
             int status = StatusOf(line, line.Shift);
-            if (status > 0)
+            if (status == -step)
             {
                 Hide(index);
-                hiddenAfter = true;
+                hiddenBehind = true;
             }
             else if (status == 0)
             {
                 Show(index, line, line.Shift);
-                if (hiddenAfter)
-                    _endVisible = index;
+                if (hiddenBehind)
+                    behind = index;
                 if (!_isLoop)
                     return;
-                hiddenAfter = false;
+                hiddenBehind = false;
             }
 
-            if (index != _preStartVisible)
+            if (index != last)
                 continue;
 
-            int previous = (index - 1 + count) % count;
-            if (status > 0 && _layout.Holds(previous) && LineOf(previous) is var line2 && StatusOf(line2, line2.Shift) == 0)
-                _endVisible = previous;
+            // All that was visible has gone: the walk has found the first that is.
+            int next = ScrollAxis.Wrap(index + step, count);
+            if (status == -step && _layout.Holds(next) && LineOf(next) is var nextLine && StatusOf(nextLine, nextLine.Shift) == 0)
+                behind = next;
             return;
         }
     }
