@@ -204,6 +204,19 @@ public class ScrollRectExTests : ListTest
     }
 
     [Fact]
+    public void Where_a_loop_laid_out_both_ways_meets_itself_the_line_laid_out_last_takes_what_fits_of_the_other()
+    {
+        Run("for index = 0, 29 do insert(index, 130, 100) end");
+        ScrollRectEx list = NewList(Canvas, vertical: true, loops: true);
+        Assert.Equal([-2, -1, -1, -1], Enumerable.Range(26, 4).Select(index => list.GetItem(index)!.groupIndex));
+
+        list.ScrollToCellImmediate(25);
+        Assert.Equal([8, 8, 8, -1], Enumerable.Range(24, 4).Select(index => list.GetItem(index)!.groupIndex));
+        Assert.Equal((1000, new Vector2(260, 200)), (list.content!.SizeDelta.y, list.GetItem(26)!.position));
+        Assert.Equal(["25", "26", "27", "28", "29", "30"], Seen(list.content!, vertical: true).Take(6).Select(item => item.Id));
+    }
+
+    [Fact]
     public void A_loop_that_is_too_short_becomes_a_plain_list_even_without_a_pool()
     {
         Run("for index = 0, 4 do insert(index, 400, 100) end");

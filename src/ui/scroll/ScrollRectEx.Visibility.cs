@@ -240,29 +240,39 @@ public partial class ScrollRectEx
     }
 
     /// <summary>The item after the head; a line that it opens gets its separator at once, as every line does.</summary>
-    private ScrollGroup LayOutForwards()
-    {
-        ScrollGroup line = _layout.AddForwards();
-        if (line.startIndex == line.endIndex)
-            ShowSeparator(line);
-        Settle(line);
-        return line;
-    }
+    private ScrollGroup LayOutForwards() =>
+        Settle(_layout.AddForwards(out bool opened, out ScrollGroup? emptied), opened, emptied);
 
-    private ScrollGroup LayOutBackwards()
+    private ScrollGroup LayOutBackwards() =>
+        Settle(_layout.AddBackwards(out bool opened, out ScrollGroup? emptied), opened, emptied);
+
+    /// <summary>Where the two ways meet, both lines have changed, and one may have gone.</summary>
+    private ScrollGroup Settle(ScrollGroup line, bool opens, ScrollGroup? emptied)
     {
-        ScrollGroup line = _layout.AddBackwards();
-        if (line.startIndex == line.endIndex)
+        if (opens)
             ShowSeparator(line);
+        if (emptied is not null)
+            Hide(emptied, ScrollGroup.Tag);
+
         Settle(line);
+        if (_layout.IsComplete)
+        {
+            foreach (ScrollGroup end in _layout.Ends)
+                Settle(end);
+        }
+
         return line;
     }
 
     /// <summary>Lays out as far as an item, hiding what it lays out, and gives the item's line.</summary>
     private ScrollGroup CreateTo(int index)
     {
-        while (!_layout.Holds(index))
-            Hide(LayOutForwards().endIndex);
+        for (int next = _layout.NextForwards; !_layout.Holds(index); next = _layout.NextForwards)
+        {
+            LayOutForwards();
+            Hide(next);
+        }
+
         return LineOf(index);
     }
 
@@ -271,8 +281,9 @@ public partial class ScrollRectEx
     {
         while (LineAt(number) is null && !_layout.IsComplete && (number >= 0 || _isLoop))
         {
-            ScrollGroup line = number >= 0 ? LayOutForwards() : LayOutBackwards();
-            Hide(number >= 0 ? line.endIndex : line.startIndex);
+            int next = number >= 0 ? _layout.NextForwards : _layout.NextBackwards;
+            _ = number >= 0 ? LayOutForwards() : LayOutBackwards();
+            Hide(next);
         }
 
         return LineAt(number)?.Line;
