@@ -29,6 +29,20 @@ public sealed class DamagedScriptTests : IDisposable
         Assert.Equal(shipped, File.ReadAllBytes(_game["storage/" + script]));
     }
 
+    [Fact]
+    public void A_watched_match_counts_the_errors_that_the_log_is_told_not_to_show()
+    {
+        string script = "spt/coregame/entry.lua";
+        _game.Store("version.txt", Encoding.UTF8.GetString(_game.Shipped("spt/version.txt")));
+        _game.Store(script, [.. "))"u8, .. _game.Shipped(script)]);
+        _game.Store("LogCtrl.txt", "LogErrorEnabled=0\nLogToConsoleEnabled=0\n");
+
+        (int exitCode, string output, string errors) = Watch();
+
+        Assert.Equal((1, ""), (exitCode, errors));
+        Assert.Matches("^full time .*, 1 errors\n$", output);
+    }
+
     [Theory]
     [InlineData("spt/coregame/entry.lua", "error loading module 'coregame.entry'")] // the simulation can't start
     [InlineData("spt/coregame/bridge/ActionLayerUtilsBridge.lua", "broken on purpose")] // the picture can't follow it
