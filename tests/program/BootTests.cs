@@ -99,10 +99,22 @@ public sealed class BootTests : IDisposable
         Assert.False(File.Exists(_game["escaped"]));
     }
 
-    [Fact]
-    public void The_game_boots_from_a_folder()
+    [Theory]
+    [InlineData("its folder")]
+    [InlineData("the whole of it")]
+    [InlineData("a server of its folder")]
+    public void The_game_boots_from_what_the_zip_holds_unzipped(string form)
     {
-        _game.Package = _game.Unzipped();
+        string assets = _game.Unzipped();
+        using var server = new LoopbackServer(connection => LoopbackServer.Reply(
+            connection, File.ReadAllBytes(assets + LoopbackServer.ReadRequest(connection).Head.Split(' ')[1])));
+        _game.Package = form switch
+        {
+            "its folder" => assets,
+            "the whole of it" => Path.GetDirectoryName(assets)!,
+            _ => server.Url,
+        };
+
         _game.StartCleanly();
         Assert.Equal("Desktop Kick off", _game.Ask("return clr.plat .. ' ' .. clr.transstr({ 'home.kickOff' })"));
     }
