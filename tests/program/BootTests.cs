@@ -134,6 +134,50 @@ public sealed class BootTests : IDisposable
         Assert.Equal("Kick off", _game.Ask("return clr.transstr({ 'home.kickOff' })"));
     }
 
+    [Theory]
+    [InlineData("/spt/")] // the scripts' bundle, and all after it
+    [InlineData("/res/")] // each resource, one after another
+    public void A_server_that_stalls_ends_the_start_in_one_line_and_the_next_start_goes_on(string stalled)
+    {
+        bool stalls = true;
+        using var server = new LoopbackServer(connection =>
+        {
+            string file = LoopbackServer.ReadRequest(connection).Head.Split(' ')[1];
+            if (!(stalls && file.StartsWith(stalled, StringComparison.Ordinal)))
+            {
+                LoopbackServer.Reply(connection, File.ReadAllBytes(Installation.ShippedFolder + file));
+                return;
+            }
+
+            try
+            {
+                // Nothing, until the game hangs up.
+                while (connection.ReadByte() >= 0)
+                {
+                }
+            }
+            catch (IOException)
+            {
+            }
+        });
+
+        using (var game = new Game(_game["storage"], $"--headless --package {server.Url}"))
+        {
+            (int exitCode, string output, string errors) = game.WaitForExit();
+            Assert.Equal((1, ""), (exitCode, output));
+            Assert.Matches($"^The server sends nothing: {server.Url}{stalled}.* has sent nothing for 15 s\\. The start gives up", errors);
+            Assert.Single(errors.TrimEnd().Split('\n'));
+        }
+
+        stalls = false;
+        using (var game = new Game(_game["storage"], $"--headless --watch --seed 1 --package {server.Url}"))
+        {
+            (int exitCode, string output, string errors) = game.WaitForExit(Game.WholeMatch);
+            Assert.Equal((0, ""), (exitCode, errors));
+            Assert.StartsWith("full time", output);
+        }
+    }
+
     [Fact]
     public void Storage_installed_from_the_package_moves_to_a_web_server_at_the_first_start()
     {
