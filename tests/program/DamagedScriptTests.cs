@@ -48,15 +48,18 @@ public sealed class DamagedScriptTests : IDisposable
     [InlineData("spt/coregame/bridge/ActionLayerUtilsBridge.lua", "broken on purpose")] // the picture can't follow it
     [InlineData("res/s_res_game_scenes_match.ab", "There is no scene at Game/Scenes/Match.kiln")] // nothing to show it in
     [InlineData("spt/main.lua", "The script spt/main.lua is a binary chunk")] // which Lua would run unchecked
+    [InlineData("spt/main.lua/", "module 'main' not found")] // a folder where the entry script belongs
     public void A_match_that_a_damaged_package_cannot_play_is_left_with_an_error(string file, string complaint)
     {
-        byte[] shipped = _game.Shipped(file);
+        string name = file.TrimEnd('/');
+        byte[] shipped = _game.Shipped(name);
         File.Copy(_game.Package, _game.Package = _game["damaged.zip"]);
         using (ZipArchive package = ZipFile.Open(_game.Package, ZipArchiveMode.Update))
         {
-            package.GetEntry("assets/" + file)!.Delete();
+            package.GetEntry("assets/" + name)!.Delete();
             using Stream entry = package.CreateEntry("assets/" + file).Open();
-            entry.Write(file.EndsWith(".ab", StringComparison.Ordinal) ? shipped[..(shipped.Length / 2)]
+            entry.Write(file.EndsWith('/') ? []
+                : file.EndsWith(".ab", StringComparison.Ordinal) ? shipped[..(shipped.Length / 2)]
                 : file.EndsWith("main.lua", StringComparison.Ordinal) ? BinaryChunk
                 : file.EndsWith("entry.lua", StringComparison.Ordinal) ? [.. "))"u8, .. shipped]
                 : [.. "error('broken on purpose')\n"u8, .. shipped]);
