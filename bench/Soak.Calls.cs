@@ -59,9 +59,11 @@ internal static partial class Soak
     /// <summary>Parts of names that block until something else happens: a member that sleeps or waits.</summary>
     private static readonly string[] ExcludedWords = ["Sleep", "Wait"];
 
-    /// <summary>Whole names that end the process, or block, wherever they are.</summary>
+    /// <summary>
+    /// Whole names that end the process, or block, wherever they are. Without a window, a start that reports an error quits.
+    /// </summary>
     private static readonly HashSet<string> ExcludedNames =
-        ["Exit", "FailFast", "Quit", "RequestQuit", "Enter", "TryEnter", "Result", "Interrupt"];
+        ["Exit", "FailFast", "Quit", "RequestQuit", "LoadingReportError", "Enter", "TryEnter", "Result", "Interrupt"];
 
     /// <summary>Runs the seeds one after another, each in a child process, and says how each went.</summary>
     private static int RunCalls(string[] arguments)
