@@ -13,8 +13,8 @@ public static partial class LuaTypeHub
         {
             EnsureMembers();
             int top = l.gettop();
-            ref int objectMetatable = ref LuaContext.Of(l).ObjectMetatable(_serial);
-            int earlierMetatable = objectMetatable;
+            LuaContext context = LuaContext.Of(l);
+            int earlierMetatable = context.ObjectMetatable(_serial);
             try
             {
                 CompleteTypeTable(l, PushBareTypeTable(l));
@@ -23,6 +23,8 @@ public static partial class LuaTypeHub
             {
                 l.settop(top);
                 LuaObjCache.Forget(l, t, r);
+                // Taken afresh: the builds of other types may have moved the list.
+                ref int objectMetatable = ref context.ObjectMetatable(_serial);
                 if (objectMetatable != earlierMetatable)
                     l.unref(objectMetatable);
                 objectMetatable = earlierMetatable;
