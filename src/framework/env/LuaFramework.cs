@@ -70,7 +70,11 @@ public static partial class LuaFramework
     /// <summary>Pushes a table of a text's characters; a surrogate pair is one.</summary>
     public static void SplitStr(nint l, string text)
     {
-        l.newtable();
+        // Made at its full size, so that a text with more characters than a table can hold is refused before Lua sees it.
+        int characters = 0;
+        foreach (Rune _ in text.EnumerateRunes())
+            characters++;
+        l.createtable(characters, 0);
         foreach ((int index, Rune character) in text.EnumerateRunes().Index())
         {
             l.pushstring(character.ToString());
