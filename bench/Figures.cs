@@ -254,7 +254,8 @@ internal static class Figures
             .AddLogger(ConsoleLogger.Default)
             .AddColumnProvider(DefaultConfig.Instance.GetColumnProviders().ToArray())
             .WithArtifactsPath(Path.Combine(AppContext.BaseDirectory, "results"));
-        Type[] kinds = [typeof(AnimatorBenchmarks), typeof(UIBenchmarks), typeof(SimulationBenchmarks)];
+        Type[] kinds =
+            [typeof(AnimatorBenchmarks), typeof(UIBenchmarks), typeof(SimulationBenchmarks), typeof(EventBusBenchmarks)];
         if (hasDisplay)
             kinds = [.. kinds, typeof(StadiumBenchmarks)];
 

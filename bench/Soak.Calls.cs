@@ -39,8 +39,8 @@ internal static partial class Soak
     private static readonly TimeSpan StartAllowance = TimeSpan.FromSeconds(90);
 
     /// <summary>
-    /// What ends the process, waits on purpose, or leaves the scene or the machine by design. A random caller would find them
-    /// sooner or later, and they would say nothing about faults.
+    /// What ends the process or waits on purpose. A random caller would find them sooner or later, and they would say nothing
+    /// about faults. Whatever merely takes the caller away, such as a scene load, stays in: the seed goes on in a new start.
     /// </summary>
     private static readonly string[] ExcludedNamespaces =
         [
@@ -52,17 +52,18 @@ internal static partial class Soak
     [
         "System.Console", "System.Environment", "System.AppDomain", "System.AppContext", "System.Activator",
         "System.Runtime.InteropServices.Marshal", "System.Runtime.InteropServices.NativeMemory", "System.Threading.Monitor",
-        "System.Threading.SpinWait", "System.Threading.Thread", "System.Runtime.ControlledExecution", "KilnEngine.Scenes",
-        "ActionLayer.DataProvider", "KilnEngine.EngineHost", "KilnEngine.HeadlessHost", "KilnEngine.Desktop.WindowHost",
+        "System.Threading.SpinWait", "System.Threading.Thread", "System.Runtime.ControlledExecution",
+        "System.Runtime.CompilerServices.ContractHelper",
     ];
 
-    private static readonly string[] ExcludedWords =
-        [
-            "Sleep", "Wait", "Join", "Exit", "FailFast", "TriggerFailure", "Kill", "Abort", "Break", "Launch", "Quit", "LoadLevel",
-            "LoadScene", "Read", "Take", "Restart", "DestroyAll", "ReportError",
-        ];
+    /// <summary>Parts of names that block until something else happens: a member that sleeps or waits.</summary>
+    private static readonly string[] ExcludedWords = ["Sleep", "Wait"];
 
-    private static readonly HashSet<string> ExcludedNames = ["Enter", "TryEnter", "Result", "Interrupt"];
+    /// <summary>
+    /// Whole names that end the process, or block, wherever they are. Without a window, a start that reports an error quits.
+    /// </summary>
+    private static readonly HashSet<string> ExcludedNames =
+        ["Exit", "FailFast", "Quit", "RequestQuit", "LoadingReportError", "Enter", "TryEnter", "Result", "Interrupt"];
 
     /// <summary>Runs the seeds one after another, each in a child process, and says how each went.</summary>
     private static int RunCalls(string[] arguments)

@@ -105,7 +105,8 @@ end
 local function start()
     local seed, seconds, members, tracePath = luaevt.trig("SOAK_Plan")
     local types = dofile(members)
-    local trace = io.open(tracePath, "w")
+    -- A scene load may show the home screen again, and so start a second caller: both add to the trace.
+    local trace = io.open(tracePath, "a")
     math.randomseed(seed)
     clr.coroutine(function()
         local began, number = os.time(), 0

@@ -4,8 +4,8 @@ using Veltrane.KilnFramework;
 namespace Veltrane.Content;
 
 /// <summary>
-/// Writes the shipped files as the folder "assets", which can be served or used as it is, and zips that into the application
-/// package.
+/// Writes the shipped files as the folder "assets", which can be served or used as it is, and zips that whole into the
+/// application package, so that the package unzipped can be served or used too.
 /// </summary>
 internal sealed class PackageWriter(string output)
 {
@@ -61,15 +61,12 @@ internal sealed class PackageWriter(string output)
         string package = Path.Combine(output, "veltrane.zip");
         using (var archive = new ZipArchive(File.Create(package + ".tmp"), ZipArchiveMode.Create))
         {
-            foreach ((string name, string path) in FileTree.List(Tree).Where(file => !IsOnlyForTheWeb(file.Name)))
+            foreach ((string name, string path) in FileTree.List(Tree))
                 archive.CreateEntryFromFile(path, "assets/" + name, CompressionLevel.Fastest);
         }
 
         File.Move(package + ".tmp", package, overwrite: true);
     }
-
-    private static bool IsOnlyForTheWeb(string name) =>
-        name.StartsWith("spt/", StringComparison.Ordinal) && Path.GetExtension(name) == ".ab";
 
     private static TextAsset Lines(IEnumerable<string> lines) => new(string.Join('\n', lines));
 

@@ -13,15 +13,12 @@ internal sealed class ConsoleLog
 
     private readonly LogTally _standardError = new("standard error", StandardErrorLimitBytes, firstLineIsTime: false);
     private readonly Lock _gate = new();
-    private int _errorCount;
 
     public ConsoleLog()
     {
         PlatDependant.MessageRecorded += Show;
         PlatDependant.ErrorPassedBy += Show;
     }
-
-    public int ErrorCount => _errorCount;
 
     /// <summary>Tells what standard error counted instead of showing.</summary>
     public void Conclude()
@@ -34,7 +31,6 @@ internal sealed class ConsoleLog
     {
         if (message.IsError)
         {
-            Interlocked.Increment(ref _errorCount);
             string text = message.LogType == LogType.Exception ? $"{message.Message}\n{message.StackTrace}" : message.Message;
             lock (_gate)
                 _standardError.Admit(text, Console.Error);

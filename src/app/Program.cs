@@ -31,6 +31,7 @@ internal static class Program
 
     private static int Run(LaunchOptions options)
     {
+        RequireLua();
         var package = new ApplicationPackage(options.Package);
         Func<AssetBundle> builtinResources = package.OpenBuiltinResourcesSoon();
         Application.Settings = package.ApplyTo(new()
@@ -49,8 +50,10 @@ internal static class Program
         if (!options.Watch)
             return exitCode;
 
-        Console.WriteLine($"{sdk.WatchResult ?? "unfinished"}, {log.ErrorCount} errors");
-        return sdk.WatchResult is not null && log.ErrorCount == 0 ? exitCode : Failed;
+        // Counted before the log's switches: one that hides errors can't turn a failed match into a good one.
+        int errors = PlatDependant.ErrorCount;
+        Console.WriteLine($"{sdk.WatchResult ?? "unfinished"}, {errors} errors");
+        return sdk.WatchResult is not null && errors == 0 ? exitCode : Failed;
     }
 
     /// <summary>All that a lower layer needs from a higher one.</summary>
@@ -79,6 +82,19 @@ internal static class Program
             CoreGameController.MatchFailed += () => Application.Quit(Failed);
         }
         return host.Run(options.Frames);
+    }
+
+    /// <summary>Every screen is a script: without Lua there is nothing to start.</summary>
+    private static void RequireLua()
+    {
+        try
+        {
+            _ = LuaLibrary.Handle;
+        }
+        catch (DllNotFoundException failure)
+        {
+            throw new LaunchException(failure.Message);
+        }
     }
 
     private static string PrepareStorage(string folder)

@@ -17,7 +17,7 @@ end
 local keeper = figures.keeperShirt
 
 --- The user's club, the first, against every other, in its own colours or in any other club's, black, white or its keeper's
---- yellow.
+--- yellow. A keeper wears one colour from head to foot, so he stands apart from both sides' shorts too.
 function checks.noTwoKitsOfAMatchLookAlike()
     local home, wishes = clubs[1], { false, { r = 0, g = 0, b = 0 }, { r = 1, g = 1, b = 1 }, keeper(clubs[1]) }
     for _, club in ipairs(clubs) do
@@ -28,16 +28,27 @@ function checks.noTwoKitsOfAMatchLookAlike()
         for _, wish in ipairs(wishes) do
             local shirts = figures.shirts(home, away, wish or nil)
             local worn = {
-                { "home", shirts.home }, { "away", shirts.away }, { "home keeper", keeper(home) },
-                { "away keeper", keeper(away) }, { "officials", wardrobe.officials[1].kit.shirt },
+                { "home", shirts.home }, { "away", shirts.away }, { "home keeper", shirts.homeKeeper.shirt },
+                { "away keeper", shirts.awayKeeper.shirt }, { "officials", wardrobe.officials[1].kit.shirt },
             }
+            local function apart(first, second, least)
+                assert(distance(first[2], second[2]) > least,
+                    ("%s v %s: %s and %s look alike"):format(home.short, away.short, first[1], second[1]))
+            end
             for first = 1, #worn do
                 for second = first + 1, #worn do
-                    local least = first == 1 and second == 2 and TEAMS_APART or OTHERS_APART
-                    assert(distance(worn[first][2], worn[second][2]) > least,
-                        ("%s v %s: %s and %s look alike"):format(home.short, away.short, worn[first][1], worn[second][1]))
+                    apart(worn[first], worn[second], first == 1 and second == 2 and TEAMS_APART or OTHERS_APART)
                 end
             end
+            local fixed = { { "home shorts", figures.shortsOf(home) }, { "away shorts", figures.shortsOf(away) }, worn[5] }
+            local isOwnClear = true
+            for _, other in ipairs(fixed) do
+                apart(worn[3], other, OTHERS_APART)
+                apart(worn[4], other, OTHERS_APART)
+                isOwnClear = isOwnClear and distance(keeper(home), other[2]) > OTHERS_APART
+            end
+            assert(not isOwnClear or shirts.homeKeeper.shirt == keeper(home),
+                away.short .. ": the home keeper changed for nothing")
         end
     end
 end

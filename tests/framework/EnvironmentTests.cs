@@ -1,3 +1,5 @@
+using Veltrane.LuaExt;
+
 namespace Veltrane.KilnFramework.Tests;
 
 public class EnvironmentTests : FrameworkTest
@@ -41,6 +43,19 @@ public class EnvironmentTests : FrameworkTest
         assert(clr.table(list)[2] == 5 and clr.array("abc").Length == 3 and clr.array(-2).Length == 0)
         assert(#clr.splitstr("a😀b") == 3 and clr.unwrap(clr.wrap("text")) == "text")
         """);
+
+    [Fact]
+    public void A_collection_larger_than_a_Lua_table_can_be_is_refused_before_Lua_sees_it()
+    {
+        // Its bytes are never written, so it takes next to no memory.
+        Lua["flags"] = GC.AllocateUninitializedArray<bool>(LuaLimits.Elements + 1);
+        Assert.Equal("02", Eval("select('#', clr.table(flags)) .. #clr.table(clr.array({ 4, 5 }))"));
+        AssertLogged("larger than Lua can hold");
+        Lua["flags"] = null;
+
+        Assert.Throws<LuaException>(() => LuaFramework.SplitStr(L, new string('a', LuaLimits.Elements + 1)));
+        Assert.Equal(0, L.gettop());
+    }
 
     [Fact]
     public void A_coroutine_waits_as_it_yields_and_its_return_is_one_more_wait()

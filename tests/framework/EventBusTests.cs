@@ -35,30 +35,47 @@ public sealed class EventBusTests : FrameworkTest, IEventPlugin
     }
 
     [Fact]
-    public void Ids_are_positions_and_removing_a_handler_in_a_dispatch_skips_nobody() => Run("""
+    public void Ids_are_positions_and_a_removal_in_a_dispatch_moves_those_behind_it_forwards() => Run("""
         local heard = ""
         luaevt.reg("e", function() heard = heard .. "a" luaevt.unreg("e", 1) end)
         luaevt.reg("e", function() heard = heard .. "b" end)
         luaevt.reg("e", function() heard = heard .. "c" end)
         luaevt.trig("e")
+        assert(heard == "ac", heard)
         luaevt.unreg("e", 2)
         luaevt.trig("e")
-        assert(heard == "abcb", heard)
+        assert(heard == "acb", heard)
         """);
-
 
     [Fact]
-    public void A_handler_registered_in_a_dispatch_waits_for_the_next_one() => Run("""
+    public void A_handler_registered_in_a_dispatch_runs_in_that_dispatch() => Run("""
+        local heard = ""
+        luaevt.reg("e", function() heard = heard .. "a" luaevt.reg("e", function() heard = heard .. "b" end) end)
+        luaevt.reg("e", function() heard = heard .. "c" end)
+        luaevt.trig("e")
+        assert(heard == "acb", heard)
+        luaevt.trig("e")
+        assert(heard == "acbacbb", heard)
+        """);
+
+    /// <summary>
+    /// A function is no id, so it reads as 0 and removes every handler; the handler registered again then stands where the
+    /// dispatch has already been.
+    /// </summary>
+    [Fact]
+    public void A_handler_that_removes_and_registers_itself_again_ends_its_dispatch() => Run("""
         local heard = ""
         local again
-        again = function() heard = heard .. "a" luaevt.unreg("e", 1) luaevt.reg("e", again) end
+        again = function() heard = heard .. "r" luaevt.unreg("e", again) luaevt.reg("e", again) end
+        luaevt.reg("e", function() heard = heard .. "a" end)
         luaevt.reg("e", again)
-        luaevt.reg("e", function() heard = heard .. "b" luaevt.reg("e", function() heard = heard .. "c" end) end)
+        luaevt.reg("e", function() heard = heard .. "b" end)
         luaevt.trig("e")
-        assert(heard == "ab", heard)
+        assert(heard == "ar", heard)
         luaevt.trig("e")
-        assert(heard == "abbac", heard)
+        assert(heard == "arr", heard)
         """);
+
     [Fact]
     public void Another_thread_gets_no_answer_never_touches_Lua_and_is_heard_later()
     {

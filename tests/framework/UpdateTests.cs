@@ -16,6 +16,25 @@ public class UpdateTests : FrameworkTest
             (IsCachedAssetOutOfDate("a", 3), IsCachedAssetOutOfDate("a", 4), IsCachedAssetOutOfDate("a", -1)));
     }
 
+    [Theory]
+    [InlineData(null, "spt|5\r\n", "spt|5\r\n")]
+    [InlineData("Folder\n", "spt|5\r\n", "spt|5\r\n")]
+    [InlineData("Web\n", "spt|5\r\n", null)] // installed afresh
+    [InlineData(null, "spt|5\r\nshipping|0\r\n", "spt|5\r\n")] // as the form was recorded before
+    [InlineData(null, "shipping|2\r\nspt|5\r\n", null)]
+    public void Where_the_shipped_files_lay_is_recorded_apart_from_the_versions(
+        string? recorded, string versions, string? versionsAfter)
+    {
+        if (recorded is not null)
+            Files.Write("storage/shipping.txt", recorded);
+        Files.Write("storage/version.txt", versions);
+
+        Init();
+
+        Assert.Equal("Folder\n", File.ReadAllText(Files["storage/shipping.txt"]));
+        Assert.Equal(versionsAfter, File.Exists(Files["storage/version.txt"]) ? File.ReadAllText(Files["storage/version.txt"]) : null);
+    }
+
     [Fact]
     public void A_diff_applies_to_an_index_that_is_pending_too_and_stays_when_it_cannot_be_merged()
     {

@@ -40,6 +40,12 @@ public class Victim
 
     public static void Throw() => throw new UnspeakableException();
 
+    /// <summary>Bytes that are never written, so that even a buffer longer than Lua's strings takes next to no memory.</summary>
+    public static byte[] Blank(int length) => GC.AllocateUninitializedArray<byte>(length);
+
+    /// <summary>Hands a Lua function bytes that it can't hold.</summary>
+    public static void Hand(Action<byte[]> receiver, int length) => receiver(Blank(length));
+
     public int Twice(int value) => 2 * value;
 
     /// <summary>An object that fails whenever it is looked at.</summary>
@@ -58,6 +64,8 @@ public class Victim
         public int Number { get; set; } = 7;
 
         public static void Throw() => throw new UnspeakableException();
+
+        public static byte[] Blank(int length) => Victim.Blank(length);
 
         public int Twice(int value) => 2 * value;
 

@@ -172,6 +172,15 @@ for way, set in ipairs(finalisers) do
     end)
 end
 
+-- A host value that Lua can't hold is refused before Lua sees it, whichever way it goes: LuaJIT's strings end below 2 GB.
+if rawget(_G, "jit") then
+    local tooLong = 2 ^ 31 - 256
+    attack("longer than Lua can hold", function() assert(Victim.Blank(tooLong) == nil) end)
+    attack("longer than Lua can hold", function() assert(Declared.Blank(tooLong) == nil) end)
+    attack("longer than Lua can hold", function() Victim.Hand(function() error("reached") end, tooLong) end)
+end
+assert(#Victim.Blank(5) == 5 and #Declared.Blank(5) == 5)
+
 -- Host work queued on the pool, with no guard of ours around it.
 local suppress = Type.GetType("System.GC"):GetMethod("SuppressFinalize")
 ThreadPool.QueueUserWorkItem(Delegate.CreateDelegate(Type.GetType("System.Threading.WaitCallback"), suppress), nil)

@@ -39,6 +39,42 @@ public class ReflectionTests : LuaTest
     }
 
     [Fact]
+    public void A_type_table_whose_first_build_fails_is_built_afresh_at_the_next_push()
+    {
+        // A debug hook raises at the first call, then at the second, and so on, until the build no longer reaches it: each time
+        // in a new state, and each time the type must work once the hook is gone.
+        bool failed = true;
+        for (int failAt = 2; failed; failAt++)
+        {
+            using var lua = new LuaState();
+            lua["Type"] = typeof(Type);
+            lua.L.dostring($$"""
+                local calls, failed = 0, false
+                local function hook()
+                    calls = calls + 1
+                    if calls == {{failAt}} then
+                        failed = true
+                        error("hooked", 0)
+                    end
+                end
+                pcall(function()
+                    debug.sethook(hook, "c")
+                    Type.GetType("System.Text.StringBuilder")
+                    debug.sethook()
+                end)
+                debug.sethook()
+                local built = Type.GetType("System.Text.StringBuilder")
+                assert(built():Append("b"):Insert(0, "a"):ToString() == "ab" and built.Equals ~= nil)
+                return failed
+                """);
+            Assert.True(lua.L.isboolean(-1), $"Failing at call {failAt}: {lua.L.Describe(-1)}");
+            failed = lua.L.toboolean(-1);
+            lua.L.pop(1);
+            Assert.All(TakeErrors(), error => Assert.Contains("hooked", error));
+        }
+    }
+
+    [Fact]
     public void Scripts_cannot_hand_the_host_an_address_to_follow()
     {
         Expose(typeof(LuaCoreLib), typeof(LuaStateHelper), typeof(LuaStateRecover));

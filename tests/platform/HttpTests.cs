@@ -29,12 +29,14 @@ public sealed class HttpTests : IDisposable
     public void An_enciphered_post_with_a_gzipped_enciphered_reply_reads_back()
     {
         UseKey("0123456789abcdefghijklmn");
+        string sent = "";
         using var server = new LoopbackServer(connection =>
         {
             byte[] answer = [.. "re: "u8, .. PlatDependant.DecryptPostData(ReadRequest(connection).Body, "token", 7)!];
             var zipped = new MemoryStream();
+            sent = Convert.ToBase64String(PlatDependant.EncryptPostData(answer, "token", 7)!);
             using (var zip = new GZipStream(zipped, CompressionMode.Compress))
-                zip.Write(Encoding.ASCII.GetBytes(Convert.ToBase64String(PlatDependant.EncryptPostData(answer, "token", 7)!)));
+                zip.Write(Encoding.ASCII.GetBytes(sent));
             Reply(connection, zipped.ToArray(), headers: "Content-Encoding: gzip\r\nEncrypted: yes\r\n");
         });
 
@@ -42,8 +44,24 @@ public sealed class HttpTests : IDisposable
         HttpRequest request = Run(new(server.Url, data));
 
         Assert.Equal("re: olé", request.ParseResponse("token", 7));
+
+        // What can't be deciphered is given as it was read.
         UseKey("another key, 24 bytes ok");
-        Assert.Equal("", request.ParseResponse("token", 7));
+        Assert.Equal(sent, request.ParseResponse("token", 7));
+    }
+
+    [Theory]
+    [InlineData("yes", "not Base64!", "not Base64!")]
+    [InlineData("yes", "AAAA", "AAAA")] // Base64, but no whole block of the cipher
+    [InlineData("no", "plain", "plain")]
+    [InlineData("yes", null, "")] // the body went to a file
+    public void A_reply_that_cannot_be_deciphered_is_given_as_it_was_read(string encrypted, string? body, string text)
+    {
+        UseKey("0123456789abcdef");
+        (string, string?)[] headers = [("Encrypted", encrypted)];
+        Assert.Equal(
+            text, ResponseText.Read(true, null, headers, body is null ? null : Encoding.UTF8.GetBytes(body), "token", 7));
+        Assert.Equal("", ResponseText.Read(true, null, [("Content-Encoding", "gzip"), .. headers], "no gzip"u8.ToArray(), "", 0));
     }
 
     [Fact]

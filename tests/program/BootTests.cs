@@ -99,10 +99,22 @@ public sealed class BootTests : IDisposable
         Assert.False(File.Exists(_game["escaped"]));
     }
 
-    [Fact]
-    public void The_game_boots_from_a_folder()
+    [Theory]
+    [InlineData("its folder")]
+    [InlineData("the whole of it")]
+    [InlineData("a server of its folder")]
+    public void The_game_boots_from_what_the_zip_holds_unzipped(string form)
     {
-        _game.Package = _game.Unzipped();
+        string assets = _game.Unzipped();
+        using var server = new LoopbackServer(connection => LoopbackServer.Reply(
+            connection, File.ReadAllBytes(assets + LoopbackServer.ReadRequest(connection).Head.Split(' ')[1])));
+        _game.Package = form switch
+        {
+            "its folder" => assets,
+            "the whole of it" => Path.GetDirectoryName(assets)!,
+            _ => server.Url,
+        };
+
         _game.StartCleanly();
         Assert.Equal("Desktop Kick off", _game.Ask("return clr.plat .. ' ' .. clr.transstr({ 'home.kickOff' })"));
     }
@@ -120,6 +132,50 @@ public sealed class BootTests : IDisposable
 
         Assert.DoesNotContain("stale", File.ReadAllText(_game["storage/spt/main.lua"]));
         Assert.Equal("Kick off", _game.Ask("return clr.transstr({ 'home.kickOff' })"));
+    }
+
+    [Theory]
+    [InlineData("/spt/")] // the scripts' bundle, and all after it
+    [InlineData("/res/")] // each resource, one after another
+    public void A_server_that_stalls_ends_the_start_in_one_line_and_the_next_start_goes_on(string stalled)
+    {
+        bool stalls = true;
+        using var server = new LoopbackServer(connection =>
+        {
+            string file = LoopbackServer.ReadRequest(connection).Head.Split(' ')[1];
+            if (!(stalls && file.StartsWith(stalled, StringComparison.Ordinal)))
+            {
+                LoopbackServer.Reply(connection, File.ReadAllBytes(Installation.ShippedFolder + file));
+                return;
+            }
+
+            try
+            {
+                // Nothing, until the game hangs up.
+                while (connection.ReadByte() >= 0)
+                {
+                }
+            }
+            catch (IOException)
+            {
+            }
+        });
+
+        using (var game = new Game(_game["storage"], $"--headless --package {server.Url}"))
+        {
+            (int exitCode, string output, string errors) = game.WaitForExit();
+            Assert.Equal((1, ""), (exitCode, output));
+            Assert.Matches($"^The server sends nothing: {server.Url}{stalled}.* has sent nothing for 15 s\\. The start gives up", errors);
+            Assert.Single(errors.TrimEnd().Split('\n'));
+        }
+
+        stalls = false;
+        using (var game = new Game(_game["storage"], $"--headless --watch --seed 1 --package {server.Url}"))
+        {
+            (int exitCode, string output, string errors) = game.WaitForExit(Game.WholeMatch);
+            Assert.Equal((0, ""), (exitCode, errors));
+            Assert.StartsWith("full time", output);
+        }
     }
 
     [Fact]

@@ -29,19 +29,38 @@ public sealed class DamagedScriptTests : IDisposable
         Assert.Equal(shipped, File.ReadAllBytes(_game["storage/" + script]));
     }
 
+    [Fact]
+    public void A_watched_match_counts_the_errors_that_the_log_is_told_not_to_show()
+    {
+        string script = "spt/coregame/entry.lua";
+        _game.Store("version.txt", Encoding.UTF8.GetString(_game.Shipped("spt/version.txt")));
+        _game.Store(script, [.. "))"u8, .. _game.Shipped(script)]);
+        _game.Store("LogCtrl.txt", "LogErrorEnabled=0\nLogToConsoleEnabled=0\n");
+
+        (int exitCode, string output, string errors) = Watch();
+
+        Assert.Equal((1, ""), (exitCode, errors));
+        Assert.Matches("^full time .*, 1 errors\n$", output);
+    }
+
     [Theory]
     [InlineData("spt/coregame/entry.lua", "error loading module 'coregame.entry'")] // the simulation can't start
     [InlineData("spt/coregame/bridge/ActionLayerUtilsBridge.lua", "broken on purpose")] // the picture can't follow it
     [InlineData("res/s_res_game_scenes_match.ab", "There is no scene at Game/Scenes/Match.kiln")] // nothing to show it in
+    [InlineData("spt/main.lua", "The script spt/main.lua is a binary chunk")] // which Lua would run unchecked
+    [InlineData("spt/main.lua/", "module 'main' not found")] // a folder where the entry script belongs
     public void A_match_that_a_damaged_package_cannot_play_is_left_with_an_error(string file, string complaint)
     {
-        byte[] shipped = _game.Shipped(file);
+        string name = file.TrimEnd('/');
+        byte[] shipped = _game.Shipped(name);
         File.Copy(_game.Package, _game.Package = _game["damaged.zip"]);
         using (ZipArchive package = ZipFile.Open(_game.Package, ZipArchiveMode.Update))
         {
-            package.GetEntry("assets/" + file)!.Delete();
+            package.GetEntry("assets/" + name)!.Delete();
             using Stream entry = package.CreateEntry("assets/" + file).Open();
-            entry.Write(file.EndsWith(".ab", StringComparison.Ordinal) ? shipped[..(shipped.Length / 2)]
+            entry.Write(file.EndsWith('/') ? []
+                : file.EndsWith(".ab", StringComparison.Ordinal) ? shipped[..(shipped.Length / 2)]
+                : file.EndsWith("main.lua", StringComparison.Ordinal) ? BinaryChunk
                 : file.EndsWith("entry.lua", StringComparison.Ordinal) ? [.. "))"u8, .. shipped]
                 : [.. "error('broken on purpose')\n"u8, .. shipped]);
         }
@@ -51,6 +70,44 @@ public sealed class DamagedScriptTests : IDisposable
         Assert.Equal((1, "unfinished"), (exitCode, output.Split(',')[0]));
         Assert.Contains(complaint, errors);
     }
+
+    [Fact]
+    public void A_served_script_that_is_a_binary_chunk_is_refused_in_one_line()
+    {
+        byte[] scripts;
+        using (var host = new HeadlessHost())
+        {
+            scripts = BundleBuilder.Single("default",
+            [
+                ("version", new TextAsset($"spt|{int.MaxValue}")),
+                ("index", new TextAsset("main.lua|main.lua")),
+                ("main.lua", new TextAsset(BinaryChunk)),
+            ]);
+        }
+
+        using var server = new LoopbackServer(connection =>
+        {
+            string file = LoopbackServer.ReadRequest(connection).Head.Split(' ')[1];
+            LoopbackServer.Reply(
+                connection, file == "/spt/default.ab" ? scripts : File.ReadAllBytes(Installation.ShippedFolder + file));
+        });
+        _game.Package = server.Url;
+
+        for (int start = 0; start < 2; start++)
+        {
+            (int exitCode, string output, string errors) = Watch();
+            Assert.Equal((1, "unfinished"), (exitCode, output.Split(',')[0]));
+            Assert.StartsWith("The script spt/main.lua is a binary chunk", errors);
+            Assert.False(File.Exists(_game["storage/spt/main.lua"]));
+        }
+    }
+
+    /// <summary>LuaJIT's chunk of print("hi") with one operand changed: Lua checks none of it, and runs into the void.</summary>
+    private static byte[] BinaryChunk =>
+    [
+        0x1b, 0x4c, 0x4a, 0x02, 0x0a, 0x20, 0x02, 0x00, 0x03, 0x00, 0x02, 0x00, 0x04, 0x36, 0x00, 0x00, 0xff, 0x27, 0x02, 0x01,
+        0x00, 0x42, 0x00, 0x02, 0x01, 0x4b, 0x00, 0x01, 0x00, 0x07, 0x68, 0x69, 0x0a, 0x70, 0x72, 0x69, 0x6e, 0x74, 0x00,
+    ];
 
     private (int ExitCode, string Output, string Errors) Watch()
     {

@@ -17,15 +17,23 @@ public sealed class DamagedStorageTests(DamagedStorageTests.Greeting greeting)
     public static TheoryData<string, string, string, string> Damages => new()
     {
         // File, damage, what the first start logs and what the next logs; a failed first start must still end.
-        { "res/res_common_fonts.ab", "cut short", "It is cut short.", "It is cut short." },
-        { "res/res_game_ui_widgets.ab", "garbage", "It is no bundle.", "It is no bundle." },
+        { "res/res_common_fonts.ab", "cut short", BundleReplaced("res/res_common_fonts.ab", "It is cut short."), "" },
+        { "res/res", "cut short", BundleReplaced("res/res", "It is cut short."), "" },
+        { "res/res_game_ui_widgets.ab", "garbage", BundleReplaced("res/res_game_ui_widgets.ab", "It is no bundle."), "" },
+        { "res/res_common_fonts.ab", "folder", BundleReplaced("res/res_common_fonts.ab", "it is a folder"), "" },
         { "res/index.txt", "fields missing", "", "" },
         { "res/index.txt", "garbage", "base not found.|storage/res/index.txt is missing or damaged: it has no \"base\"", "" },
+        { "res/index.txt", "folder", FolderRemoved("res/index.txt"), "" },
         { "version.txt", "garbage", "", "" },
+        { "version.txt", "folder", FolderRemoved("version.txt"), "" },
         { "pending/res/index.txt.resindex.diff.txt", "garbage", "", "" },
-        { "pending/res/res_common_fonts.ab", "cut short", "It is cut short.", "It is cut short." },
+        { "pending/res/res_common_fonts.ab", "cut short", BundleReplaced("res/res_common_fonts.ab", "It is cut short."), "" },
         { "pending/spt/main.lua", "cut short", Replaced("spt/main.lua"), "" },
+        { "pending/spt/main.lua", "binary chunk", Replaced("spt/main.lua"), "" },
         { "spt/ui/screens/shippedhome.lua", "cut short", Replaced("spt/ui/screens/shippedhome.lua"), "" },
+        { "spt/ui/screens/shippedhome.lua", "binary chunk", Replaced("spt/ui/screens/shippedhome.lua"), "" },
+        { "spt/main.lua", "folder", FolderRemoved("spt/main.lua"), "" },
+        { "spt/main.lua", "binary chunk", Replaced("spt/main.lua"), "" },
         { "version.txt", "fields missing", "", "" },
         { "preferences.json", "garbage", "the preferences start afresh", "" },
         { "preferences.json", "cut short", "the preferences start afresh", "" },
@@ -40,7 +48,15 @@ public sealed class DamagedStorageTests(DamagedStorageTests.Greeting greeting)
         Assert.Equal((0, Home, ""), _game.StartGreeting(storage));
         string path = Path.Combine(storage, file);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllBytes(path, Damage(file, damage));
+        if (damage == "folder")
+        {
+            File.Delete(path);
+            Directory.CreateDirectory(Path.Combine(path, "inside"));
+        }
+        else
+        {
+            File.WriteAllBytes(path, Damage(file, damage));
+        }
 
         AssertReportedAndComesUp(storage, firstError, laterError);
     }
@@ -89,6 +105,12 @@ public sealed class DamagedStorageTests(DamagedStorageTests.Greeting greeting)
     }
 
     private static string Replaced(string script) => $"The installed script {script} can't be loaded, and the shipped one";
+
+    private static string BundleReplaced(string bundle, string failure) =>
+        $"The installed bundle {bundle} can't be opened, and the shipped one takes its place: {failure}";
+
+    private static string FolderRemoved(string file) =>
+        $"{file} in the storage folder is a folder where a file belongs, and is removed.";
 
     /// <summary>A failed first start must still end, and the next one must come up.</summary>
     private void AssertReportedAndComesUp(string storage, string firstError, string laterError)
@@ -147,6 +169,14 @@ public sealed class DamagedStorageTests(DamagedStorageTests.Greeting greeting)
         {
             "cut short" => Sound(file.Replace("pending/", "")) is var sound ? sound[..(sound.Length / 2)] : [],
             "garbage" => [.. Enumerable.Range(0, 3000).Select(index => (byte)(index * 7919 % 251))],
+
+            // A chunk that calls print with one operand changed: Lua checks none of it, and runs into the void.
+            "binary chunk" =>
+            [
+                0x1b, 0x4c, 0x4a, 0x02, 0x0a, 0x20, 0x02, 0x00, 0x03, 0x00, 0x02, 0x00, 0x04, 0x36, 0x00, 0x00, 0xff, 0x27, 0x02,
+                0x01, 0x00, 0x42, 0x00, 0x02, 0x01, 0x4b, 0x00, 0x01, 0x00, 0x07, 0x68, 0x69, 0x0a, 0x70, 0x72, 0x69, 0x6e, 0x74,
+                0x00,
+            ],
             _ => System.Text.Encoding.UTF8.GetBytes(file == "version.txt"
                 ? "spt|abc\r\nres\r\n|7\r\nspt|99999999999999\r\n"
                 : "base|assetbundlemanifest\nAssets/VeltraneRes/Common/Fonts/VeltranePlaceHolder.otf\n|||\nAssets/x.png|\n"),

@@ -22,7 +22,8 @@ public sealed class Game : IDisposable
     private readonly StringBuilder _output = new(), _errors = new();
     private readonly Task _outputRead, _errorsRead;
 
-    public Game(string storage, string arguments, bool withDisplay = true, string? display = null)
+    /// <param name="setting">An environment variable for the game, as "NAME=value"; empty for none.</param>
+    public Game(string storage, string arguments, bool withDisplay = true, string? display = null, string setting = "")
     {
         string program = Path.Combine(AppContext.BaseDirectory, "veltrane.dll");
         var start = new ProcessStartInfo(
@@ -35,6 +36,8 @@ public sealed class Game : IDisposable
             start.Environment.Remove("DISPLAY");
         else if (display is not null)
             start.Environment["DISPLAY"] = display;
+        if (setting.Split('=', 2) is [var name, var value])
+            start.Environment[name] = value;
 
         _storage = storage;
         _process = Process.Start(start)!;

@@ -17,14 +17,17 @@ public sealed class LaunchTests : IDisposable
     }
 
     [Theory]
-    [InlineData("free", "--frames 1", "--headless")]
-    [InlineData("free", "--headless --offside", "--offside")]
-    [InlineData("free", "--headless --size big", "--size")]
-    [InlineData("file/folder", "--headless", "storage folder")]
-    public void A_launch_that_cannot_work_says_why_in_one_line(string storage, string arguments, string reason)
+    [InlineData("free", "--frames 1", "", "--headless")]
+    [InlineData("free", "--headless --offside", "", "--offside")]
+    [InlineData("free", "--headless --size big", "", "--size")]
+    [InlineData("file/folder", "--headless", "", "storage folder")]
+    [InlineData("free", "--headless --frames 30", "VELTRANE_LUA=/nowhere/liblua.so", "No Lua 5.1 library")]
+    [InlineData("free", "--headless --watch", "VELTRANE_LUA=/nowhere/liblua.so", "/nowhere/liblua.so")]
+    public void A_launch_that_cannot_work_says_why_in_one_line(
+        string storage, string arguments, string setting, string reason)
     {
         _storage.Write("file", "");
-        using var game = new Game(_storage[storage], arguments, withDisplay: false);
+        using var game = new Game(_storage[storage], arguments, withDisplay: false, setting: setting);
         (int exitCode, _, string errors) = game.WaitForExit();
 
         Assert.Equal(2, exitCode);

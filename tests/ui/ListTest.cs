@@ -15,16 +15,28 @@ public abstract class ListTest : ScreenTest
                 lastId = lastId + 1
                 table.insert(data, index + 1, { id = tostring(lastId), size = Engine.Vector2(width, height) })
             end
+            -- With a table in calls, each callback that asks for or refills an item, or asks for a separator, is written down.
+            local function record(name, index)
+                if calls then calls[#calls + 1] = name .. (index or "") end
+            end
             package.loaded.list = { attach = function(self)
-                function self:getItemTag(index) return tostring(data[index].size) end
+                function self:getItemTag(index)
+                    record("t", index)
+                    return tostring(data[index].size)
+                end
                 function self:createItem(index)
+                    record("c", index)
                     if data[index].none then return nil end
                     local item = Engine.KilnObject(data[index].id, Engine.UI.RectTransform, clr.VltKilnLuaBehav)
                     item.Transform.SizeDelta, made = data[index].size, made + 1
                     return item
                 end
-                function self:createLine() return not noLines and Engine.KilnObject("line") or nil end
+                function self:createLine()
+                    record("l")
+                    return not noLines and Engine.KilnObject("line") or nil
+                end
                 function self:resetItem(item, index)
+                    record("r", index)
                     item.Name = data[index].id
                     if resets then resets[#resets + 1] = index end
                 end

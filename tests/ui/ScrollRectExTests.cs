@@ -171,6 +171,51 @@ public class ScrollRectExTests : ListTest
         }
     }
 
+    /// <summary>
+    /// Each item is asked for as the walk meets it: laid out and shown up to the first item of the first line beyond the window,
+    /// which is laid out and hidden; then a spare for each visible item but the last. Only after the walk are the items that
+    /// left the window hidden, so those that come in reuse what earlier checks left in the pool.
+    /// </summary>
+    [Fact]
+    public void A_list_of_rows_asks_for_each_item_in_the_order_in_which_its_checks_meet_it()
+    {
+        Run("for index = 0, 29 do insert(index, 400, 50) end");
+        ScrollRectEx list = null!;
+        Assert.Equal(
+            Walked("t{0} c{0} l", 1, 9) + " " + Walked("c{0}", 1, 7),
+            Calls(() => list = NewList(Canvas, vertical: true, loops: false)));
+
+        Assert.Equal(Walked("t{0} r{0} l", 9, 15), Calls(() => Wheel(-300)));
+        Assert.Equal("t4 r4 t3 r3 t2 r2", Calls(() => Wheel(120)));
+
+        Run("insert(0, 400, 50)");
+        Assert.Equal(Walked("t{0} r{0}", 1, 12) + " " + Walked("c{0}", 2, 11), Calls(() => list.AddItem(0)));
+    }
+
+    [Fact]
+    public void A_list_of_several_items_a_line_asks_for_no_item_beyond_the_first_of_the_line_after_the_window()
+    {
+        Run("for index = 0, 29 do insert(index, 130, 50) end");
+        Assert.Equal(
+            Walked("t{0} c{0}", 1, 25, line => line % 3 == 1) + " " + Walked("c{0}", 1, 23),
+            Calls(() => NewList(Canvas, vertical: true, loops: false)));
+
+        Assert.Equal("t25 r25 l t26 r26 t27 r27 t28 r28 l t29 r29 t30 r30", Calls(() => Wheel(-120)));
+    }
+
+    [Fact]
+    public void Where_a_loop_laid_out_both_ways_meets_itself_the_line_laid_out_last_takes_what_fits_of_the_other()
+    {
+        Run("for index = 0, 29 do insert(index, 130, 100) end");
+        ScrollRectEx list = NewList(Canvas, vertical: true, loops: true);
+        Assert.Equal([-2, -1, -1, -1], Enumerable.Range(26, 4).Select(index => list.GetItem(index)!.groupIndex));
+
+        list.ScrollToCellImmediate(25);
+        Assert.Equal([8, 8, 8, -1], Enumerable.Range(24, 4).Select(index => list.GetItem(index)!.groupIndex));
+        Assert.Equal((1000, new Vector2(260, 200)), (list.content!.SizeDelta.y, list.GetItem(26)!.position));
+        Assert.Equal(["25", "26", "27", "28", "29", "30"], Seen(list.content!, vertical: true).Take(6).Select(item => item.Id));
+    }
+
     [Fact]
     public void A_loop_that_is_too_short_becomes_a_plain_list_even_without_a_pool()
     {
@@ -190,7 +235,7 @@ public class ScrollRectExTests : ListTest
         ScrollRectEx list = NewList(
             Canvas, vertical: true, loops: false, each => EngineObject.DestroyNow(each.content!.GetComponent<KilnObjectPool>()));
         Assert.Collection(
-            TakeErrors(), error => Assert.Contains("item 4,", error), error => Assert.Contains("no separator", error));
+            TakeErrors(), error => Assert.Contains("no separator", error), error => Assert.Contains("item 4,", error));
 
         Drag(new(0, 300), frames: 2);
         Host.RunFor(1);
@@ -231,6 +276,22 @@ public class ScrollRectExTests : ListTest
         }
 
         Assert.True(end >= ViewSize[axis] - 0.1f, $"The lines end at {end}.");
+    }
+
+    /// <summary>The callbacks for the items from one number to another, each a separator's too where it opens a line.</summary>
+    private static string Walked(string each, int first, int last, Func<int, bool>? opensLine = null) => string.Join(' ',
+        Enumerable.Range(first, last - first + 1)
+            .Select(item => string.Format(each, item) + (opensLine?.Invoke(item) == true ? " l" : "")));
+
+    /// <summary>What the list asked of its script while an action and the frame after it ran.</summary>
+    private string Calls(Action action)
+    {
+        Run("calls = {}");
+        action();
+        Host.Step();
+        string calls = (string)Eval("table.concat(calls, ' ')")!;
+        Run("calls = nil");
+        return calls;
     }
 
     private void Wheel(float units)

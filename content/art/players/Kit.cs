@@ -28,6 +28,9 @@ internal sealed record Kit(string Name, Color Shirt, Color Second, Color Trim, F
 
     public static Kit AwayKeeper { get; } = new(nameof(AwayKeeper), Brush.Rgb(0x8E44D0), Brush.Rgb(0x622A9E), White, Hoops);
 
+    /// <summary>For a keeper whose own kit looks like another that the match shows.</summary>
+    public static Kit SpareKeeper { get; } = new(nameof(SpareKeeper), Brush.Rgb(0xE8459A), Brush.Rgb(0xB8307A), White, Hoops);
+
     public static Kit Referee { get; } =
         new(nameof(Referee), Brush.Rgb(0x26282F), Brush.Rgb(0x3A3E48), Brush.Rgb(0xD5F23C), Yoke);
 

@@ -38,6 +38,14 @@ internal static class PlayerArt
                 clubs.SelectMany(squad => squad.Looks.Select((look, index) => (look.Name, Entry: Describe(squad, look, index))))
                 .ToDictionary(),
             officials = Squad.Officials.Looks.Select((look, index) => Describe(Squad.Officials, look, index)),
+            spareKeeper = new
+            {
+                texture = PathOf(Kit.SpareKeeper),
+                shirt = Kit.SpareKeeper.Shirt,
+                shorts = Kit.SpareKeeper.Shorts,
+                backNumColor = Kit.SpareKeeper.Trim,
+                trouNumColor = Kit.SpareKeeper.ShortsNumber,
+            },
         }) + "\n");
     }
 
@@ -85,7 +93,7 @@ internal static class PlayerArt
     {
         catalog.Add(Folds, KitPainter.Folds());
         catalog.Add(Weave, KitPainter.Weave());
-        foreach (Kit kit in squads.SelectMany(squad => new[] { squad.Kit, squad.KeeperKit }).Distinct())
+        foreach (Kit kit in squads.SelectMany(squad => new[] { squad.Kit, squad.KeeperKit }).Append(Kit.SpareKeeper).Distinct())
             catalog.Add(PathOf(kit), KitPainter.Cloth(kit));
         foreach (Squad squad in squads)
             catalog.Add(PathOf(squad), PrintAtlas.Paint(squad, catalog.Get<Font>(Fonts.AssetPath)));
@@ -144,6 +152,7 @@ internal static class PlayerArt
         {
             texture = PathOf(squad.KitOf(look)),
             shirt = squad.KitOf(look).Shirt,
+            shorts = squad.KitOf(look).Shorts,
             nameNum = PathOf(squad),
             nameUVwh = PrintAtlas.CellOf(index),
             normal = Folds,

@@ -59,12 +59,25 @@ function figures.dye(figure, shirtColour)
     cloth:SetColor("_backNumColor", color(contrastWith(shirtColour)))
 end
 
---- The club and the player are entries of `coregame.data.clubs`. Without a colour the shirt is the club's.
-function figures.dress(figure, club, player, shirtColour)
-    wear(figure, wardrobe.players[player.name])
-    if player.role ~= "GK" then
-        figures.dye(figure, shirtColour or club.primary)
+--- A keeper's look in another kit of `figures.shirts`: the kit's own cloth and numbers, and his own print.
+local function inKit(look, kit)
+    local worn = setmetatable({}, { __index = look })
+    worn.kit = setmetatable({
+        texture = kit.texture, shirt = kit.shirt, shorts = kit.shorts, backNumColor = kit.backNumColor,
+        trouNumColor = kit.trouNumColor,
+    }, { __index = look.kit })
+    return worn
+end
+
+--- The club and the player are entries of `coregame.data.clubs`. Without a colour the shirt is the club's; a keeper wears
+--- `keeperKit`, one of `figures.shirts`, or else his own.
+function figures.dress(figure, club, player, shirtColour, keeperKit)
+    local look = wardrobe.players[player.name]
+    if player.role == "GK" then
+        return wear(figure, keeperKit and inKit(look, keeperKit) or look)
     end
+    wear(figure, look)
+    figures.dye(figure, shirtColour or club.primary)
 end
 
 --- Outside a match: gives a figure the match's states, of which the first stands at ease.
@@ -81,38 +94,67 @@ function figures.setQuality(figure, quality)
     figure:GetComponent(clr.PlayerBuilder):SwitchMaterialQuality(quality, color(wardrobe.officials[1].kit.illuminColor))
 end
 
---- The shirt that the club's keeper wears, which no dye changes.
-function figures.keeperShirt(club)
+local function keeperOf(club)
     for _, player in ipairs(club.players) do
         if player.role == "GK" then
-            return wardrobe.players[player.name].kit.shirt
+            return wardrobe.players[player.name]
         end
     end
 end
 
---- What the two sides wear in a match, { home, away }, so that no two of them, the keepers and the officials look alike.
---- The keepers' and officials' kits are fixed, so the outfield shirts give way: the wanted colour, the club's own two, then
---- white, dark or a spare. The home side may want another than its own.
-function figures.shirts(home, away, homeWants)
-    local fixed = { figures.keeperShirt(home), figures.keeperShirt(away), wardrobe.officials[1].kit.shirt }
-    local function pick(candidates, rival)
-        for _, colour in ipairs(candidates) do
-            local isClear = not rival or distance(colour, rival) > CLASH_DISTANCE
-            for _, other in ipairs(fixed) do
-                isClear = isClear and distance(colour, other) > OTHERS_DISTANCE
-            end
-            if isClear then
-                return colour
-            end
+--- The shirt that the club's keeper wears, which no dye changes.
+function figures.keeperShirt(club)
+    return keeperOf(club).kit.shirt
+end
+
+--- The shorts of the club's outfield players, which no dye changes either. Their socks are the shirt's colour.
+function figures.shortsOf(club)
+    for _, player in ipairs(club.players) do
+        if player.role ~= "GK" then
+            return wardrobe.players[player.name].kit.shorts
         end
-        return candidates[1]
     end
+end
+
+--- The first colour that is clear of all others, and of a rival by more; else the first.
+local function pick(candidates, others, rival)
+    for _, colour in ipairs(candidates) do
+        local isClear = not rival or distance(colour, rival) > CLASH_DISTANCE
+        for _, other in ipairs(others) do
+            isClear = isClear and distance(colour, other) > OTHERS_DISTANCE
+        end
+        if isClear then
+            return colour
+        end
+    end
+    return candidates[1]
+end
+
+--- What the two sides wear in a match, { home, away, homeKeeper, awayKeeper }, so that no two of them, the keepers and the
+--- officials look alike. The officials' kits are fixed, and so are the outfield shorts. A keeper in all one colour keeps
+--- his own kit unless it looks like either side's shorts, the officials or the other keeper; then he wears the spare. The
+--- outfield shirts, which colour the socks too, give way to all of them: the wanted colour, the club's own two, then white,
+--- dark or a spare. The home side may want another than its own.
+function figures.shirts(home, away, homeWants)
+    local officials = wardrobe.officials[1].kit.shirt
+    local spare = wardrobe.spareKeeper
+    local function keeperKit(club, others)
+        local own = keeperOf(club).kit
+        local shirt = pick({ own.shirt, spare.shirt }, others)
+        return shirt == own.shirt and own or spare
+    end
+    local fixed = { figures.shortsOf(home), figures.shortsOf(away), officials }
+    local homeKeeper = keeperKit(home, fixed)
+    local awayKeeper = keeperKit(away, { fixed[1], fixed[2], officials, homeKeeper.shirt })
 
     local function candidates(club, wanted)
         return { wanted or club.primary, club.primary, club.secondary, LIGHT, DARK, unpack(SPARE) }
     end
-    local homeShirt = pick(candidates(home, homeWants))
-    return { home = homeShirt, away = pick(candidates(away), homeShirt) }
+    local others = { homeKeeper.shirt, awayKeeper.shirt, officials }
+    local homeShirt = pick(candidates(home, homeWants), others)
+    return {
+        home = homeShirt, away = pick(candidates(away), others, homeShirt), homeKeeper = homeKeeper, awayKeeper = awayKeeper,
+    }
 end
 
 return figures

@@ -8,4 +8,19 @@ function clock.minutes(time, stage, displayTimeOffset)
     return before + (time - displayTimeOffset) * clock.HALF_MINUTES / clock.HALF_SECONDS
 end
 
+--- Counts as the football does: the first minute is 1, and added time is counted on from the end of the half. Gives the
+--- minute and the minutes added to it in a half (`stage`): 45 and 2 for 45+2.
+function clock.minuteOf(minutes, stage)
+    local minute, halfEnds = math.floor(minutes) + 1, stage * clock.HALF_MINUTES
+    if minute > halfEnds then
+        return halfEnds, minute - halfEnds
+    end
+    return minute, 0
+end
+
+--- "45+2" or "17": the minute as the scoreboard writes it, without its mark.
+function clock.words(minute, added)
+    return added > 0 and ("%d+%d"):format(minute, added) or tostring(minute)
+end
+
 return clock

@@ -91,11 +91,12 @@ function choices.open(onfieldId, _, action)
     end
 
     local id, operation = onfieldId - 1, action.athleteAction.manualOperateAction
-    showOffers(id, operation)
-    dimBystanders(id, operation.passList)
     local seconds = state.options.story and LESSON_SECONDS or SECONDS
+    -- First, so that the buttons find their places clear of the prompt from the start.
     prompt.show(text("match.choice.prompt", state.athletes[id].name), seconds, GameHubWrap.AutoManualOperate,
         not state.options.story)
+    showOffers(id, operation)
+    dimBystanders(id, operation.passList)
     -- It is the touch shot that reports a drag, which turns the view.
     GameHubWrap.SetFingerTestActive(true)
 end

@@ -33,7 +33,7 @@ end
 --- Call while the officials are still active.
 function ground.install()
     for _, athlete in pairs(state.athletes) do
-        figures.dress(athlete.object, athlete.club, athlete.player, athlete.shirt)
+        figures.dress(athlete.object, athlete.club, athlete.player, athlete.shirt, athlete.keeperKit)
     end
     for id, official in pairs(state.officials) do
         figures.dressOfficial(official, id - 2 * state.SIDE + 1)

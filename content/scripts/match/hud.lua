@@ -22,16 +22,18 @@ local hud = { showScore = scoreboard.showScore, labelAthlete = label.show, CURTA
 
 local board, banner, comment, curtain, skipping, skipHint
 
+--- Gives the rectangles of the two buttons.
 local function addControls(area, onPause)
-    widgets.iconButton(area, { "topRight", -MARGIN, -MARGIN, BUTTON, BUTTON }, "Pause", onPause)
+    local pause = widgets.iconButton(area, { "topRight", -MARGIN, -MARGIN, BUTTON, BUTTON }, "Pause", onPause)
 
-    local caption
+    local speed, caption
     local function changeSpeed()
         pace.nextSpeed()
         caption.Content = text("match.speed", pace.chosenSpeed())
     end
     local place = { "topRight", -MARGIN - BUTTON - 8, -MARGIN, BUTTON + 16, BUTTON }
-    caption = select(2, widgets.button(area, place, text("match.speed", pace.chosenSpeed()), changeSpeed))
+    speed, caption = widgets.button(area, place, text("match.speed", pace.chosenSpeed()), changeSpeed)
+    return pause.Transform, speed.Transform
 end
 
 --- An invisible button that covers the picture, and lies beneath the other controls.
@@ -71,10 +73,11 @@ function hud.install(actions)
     offers.install(area)
     lesson.install(area)
     board = widgets.group(area, nil, "Board")
-    scoreboard.install(widgets.group(board, { "topLeft", MARGIN, -MARGIN, 0, 0 }))
-    prompt.install(area)
+    local fixtures = prompt.install(area)
+    fixtures[#fixtures + 1] = scoreboard.install(widgets.group(board, { "topLeft", MARGIN, -MARGIN, 0, 0 }))
     banner, comment = addBanner(area), addCommentary(area)
-    addControls(board, actions.onPause)
+    fixtures[#fixtures + 1], fixtures[#fixtures + 2] = addControls(board, actions.onPause)
+    offers.keepClearOf(fixtures)
     escape.bind(canvas, actions.onPause)
 end
 

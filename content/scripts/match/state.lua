@@ -1,10 +1,10 @@
 -- The facts of the running match that its modules share. Ids are the host's: 0-10 at home, 11-21 away, 22-24 officials.
 --
 --   options     what match.start was given, with `home` and `away` filled in
---   athletes    by id: { id, object, name, number, player, club, shirt, isHome }
+--   athletes    by id: { id, object, name, number, player, club, shirt, keeperKit, isHome }
 --   officials   by id: the scene object
 --   stage, isPlayerOnNorth, displayTimeOffset   as in the latest key frame
---   shirts      { home, away }: the colours that they wear today
+--   shirts      { home, away, homeKeeper, awayKeeper }: the colours and keepers' kits that they wear today
 --   score       { home, away }
 --   handler     the id of whoever has the ball, or had it last
 --   isPlaying   false from a dead ball to its restart, and so during scenes and replays
@@ -36,7 +36,7 @@ function state.reset(options)
         local player = options[side].players[id % SIDE + 1]
         state.athletes[id] = {
             id = id, object = findFigure(id), name = player.name, number = player.number, player = player,
-            club = options[side], shirt = state.shirts[side], isHome = id < SIDE,
+            club = options[side], shirt = state.shirts[side], keeperKit = state.shirts[side .. "Keeper"], isHome = id < SIDE,
         }
     end
     for id = 2 * SIDE, 2 * SIDE + OFFICIALS - 1 do

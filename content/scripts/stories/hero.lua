@@ -60,8 +60,9 @@ local function dress()
     for index, id in ipairs(heroMove.cast) do
         local club = id < SIDE and home or away
         local player = club.players[id % SIDE + 1]
+        local isHome = id < SIDE
         figures.dress(Engine.KilnObject.Find(clr.GameHub.GetPlayerNameById(id)), club, player,
-            id < SIDE and shirts.home or shirts.away)
+            isHome and shirts.home or shirts.away, isHome and shirts.homeKeeper or shirts.awayKeeper)
         names[index] = player.name
     end
     ground.light(shirts)

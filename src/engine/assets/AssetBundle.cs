@@ -34,6 +34,13 @@ public sealed partial class AssetBundle : EngineObject
     /// </summary>
     public static AssetBundle? LoadFromFile(string path) => LoadFromFile(path, 0);
 
+    /// <summary>As <see cref="LoadFromFile(string)"/>, but a damaged file throws, and is left to the caller to tell of.</summary>
+    public static AssetBundle? LoadFromFileOrThrow(string path)
+    {
+        MainThread.Require(nameof(AssetBundle));
+        return ReadFile(path, 0) is { } file ? new(file) : null;
+    }
+
     /// <summary>Opens a bundle that begins somewhere inside a file.</summary>
     public static AssetBundle? LoadFromFile(string path, long offset) => TryOpen(path, () => ReadFile(path, offset));
 

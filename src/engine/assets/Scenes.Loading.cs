@@ -13,8 +13,8 @@ public static partial class Scenes
             return null;
 
         // Destruction callbacks that make objects open a nameless scene, which must go too.
-        while (!additive && LoadedScenes is [var running, ..])
-            Unload(running);
+        if (!additive)
+            UnloadScenes(withKept: false);
 
         Scene scene = Create(name);
         Populate(scene, roots);

@@ -14,10 +14,10 @@ public sealed class HeadlessHost(int width = 1280, int height = 720) : EngineHos
     /// <summary>Runs one frame of the given length.</summary>
     public void Step(float seconds)
     {
-        _seconds += seconds;
+        _seconds += FrameTime.Length(seconds);
         RunFrame(seconds);
     }
 
     /// <summary>Runs as many frames as fill a span of real time.</summary>
-    public void RunFor(float seconds) => Run(FloatMath.RoundToInt(seconds / FrameSeconds));
+    public void RunFor(float seconds) => Run(FloatMath.RoundToInt(FrameTime.Length(seconds) / FrameSeconds));
 }

@@ -3,6 +3,15 @@ namespace KilnEngine;
 /// <summary>The loaded scenes. There is always an active one, which receives new objects.</summary>
 public static partial class Scenes
 {
+    /// <summary>
+    /// How often a teardown destroys what destruction callbacks made meanwhile, such as new objects or a scene that one loaded,
+    /// before it leaves the rest alone.
+    /// </summary>
+    private const int MostTeardownPasses = 8;
+
+    /// <summary>The most names of objects left by a teardown that its log line lists.</summary>
+    private const int NamesLogged = 10;
+
     private static readonly List<Scene> LoadedScenes = [];
     private static Scene? _active;
 
@@ -50,17 +59,28 @@ public static partial class Scenes
         Component.RefreshAll(affected);
     }
 
-    /// <summary>Destroys every object of a scene inside this call.</summary>
-    public static void Unload(Scene scene)
+    /// <summary>
+    /// Destroys every object of a scene inside this call. If destruction callbacks go on making objects, they are left, and
+    /// logged, and the scene stays loaded with them.
+    /// </summary>
+    public static void Unload(Scene scene) => TryUnload(scene);
+
+    private static bool TryUnload(Scene scene)
     {
         MainThread.Require(nameof(Scenes));
         if (!LoadedScenes.Remove(scene))
-            return;
+            return true;
 
-        DestroyRoots(scene);
+        if (!DestroyRoots(scene))
+        {
+            LoadedScenes.Add(scene);
+            return false;
+        }
+
         scene.IsLoaded = false;
         if (_active == scene)
             _active = null;
+        return true;
     }
 
     internal static KilnObject[] AllRoots()
@@ -72,20 +92,46 @@ public static partial class Scenes
     internal static IEnumerable<KilnObject> ActiveObjects() =>
         AllRoots().SelectMany(root => root.Subtree(includeInactive: false));
 
-    internal static void UnloadAll()
+    internal static void UnloadAll() => UnloadScenes(withKept: true);
+
+    /// <summary>Unloads every scene, in passes, as destruction callbacks may load others.</summary>
+    private static void UnloadScenes(bool withKept)
     {
-        while (LoadedScenes.Count > 0 || Kept.Roots.Count > 0)
+        for (int pass = 1; LoadedScenes.Count > 0 || withKept && Kept.Roots.Count > 0; pass++)
         {
-            foreach (Scene scene in LoadedScenes.ToArray())
-                Unload(scene);
-            DestroyRoots(Kept);
+            if (pass > MostTeardownPasses)
+            {
+                LogLeft(LoadedScenes.Append(Kept).SelectMany(scene => scene.Roots));
+                return;
+            }
+
+            if (!Array.TrueForAll(LoadedScenes.ToArray(), TryUnload) || withKept && !DestroyRoots(Kept))
+                return;
         }
     }
 
-    private static void DestroyRoots(Scene scene)
+    /// <summary>False if destruction callbacks went on making objects, which are then left, and logged.</summary>
+    private static bool DestroyRoots(Scene scene)
     {
         // Destruction callbacks may add roots of their own.
-        while (scene.Roots.FindAll(root => !root.IsBeingDestroyed) is { Count: > 0 } roots)
+        for (int pass = 1; scene.Roots.FindAll(root => !root.IsBeingDestroyed) is { Count: > 0 } roots; pass++)
+        {
+            if (pass > MostTeardownPasses)
+            {
+                LogLeft(roots);
+                return false;
+            }
+
             KilnObject.DismantleTogether(roots);
+        }
+
+        return true;
+    }
+
+    private static void LogLeft(IEnumerable<KilnObject> roots)
+    {
+        string[] names = [.. roots.Where(root => !root.IsBeingDestroyed).Select(root => $"\"{root.Name}\"")];
+        EngineLog.Error($"Destruction callbacks went on making objects, so {names.Length} are left after {MostTeardownPasses} " +
+            $"passes: {string.Join(", ", names.Take(NamesLogged))}{(names.Length > NamesLogged ? ", ..." : "")}");
     }
 }

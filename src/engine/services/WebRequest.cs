@@ -3,17 +3,24 @@ using System.Text;
 
 namespace KilnEngine;
 
-/// <summary>Fetches an address in the background, whole and into memory. A task that yields it goes on when it is done.</summary>
+/// <summary>
+/// Fetches an address in the background, whole and into memory. A task that yields it goes on when it is done. A server that
+/// sends nothing for a while is given up, so that one that stalls holds nobody for long.
+/// </summary>
 public sealed class WebRequest : CustomWait, IDisposable
 {
+    /// <summary>How long a request may go without a byte, from its start or the last byte, before it is given up.</summary>
+    public const int StallSeconds = 15;
+
+    private const int ChunkBytes = 1 << 16;
+
     /// <summary>
     /// The most that a body kept in memory may hold: many times the largest file that the game fetches, yet far from what
     /// would exhaust the memory when a server never ends its answer.
     /// </summary>
     public const int MostBodyBytes = 128 << 20;
 
-    private static readonly HttpClient Client =
-        new(new SocketsHttpHandler { UseCookies = false }) { MaxResponseContentBufferSize = MostBodyBytes };
+    private static readonly HttpClient Client = new(new SocketsHttpHandler { UseCookies = false });
 
     private readonly CancellationTokenSource _abort = new();
     private readonly Task _transfer;
@@ -37,6 +44,9 @@ public sealed class WebRequest : CustomWait, IDisposable
     /// <summary>Null unless the request failed; a status of 400 or more is a failure.</summary>
     public string? Error { get; private set; }
 
+    /// <summary>Whether the request failed because the server sent nothing for <see cref="StallSeconds"/>.</summary>
+    public bool HasStalled { get; private set; }
+
     /// <summary>The body as it came; null until the request has succeeded.</summary>
     public byte[]? Bytes { get; private set; }
 
@@ -55,13 +65,35 @@ public sealed class WebRequest : CustomWait, IDisposable
 
     private async Task Transfer(HttpContent? body)
     {
+        using var stall = CancellationTokenSource.CreateLinkedTokenSource(_abort.Token);
+        TimeSpan patience = TimeSpan.FromSeconds(StallSeconds);
+        stall.CancelAfter(patience);
         try
         {
             using var request = new HttpRequestMessage(body is null ? HttpMethod.Get : HttpMethod.Post, Url) { Content = body };
-            using HttpResponseMessage response = await Client.SendAsync(request, _abort.Token);
+            using HttpResponseMessage response =
+                await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, stall.Token);
             ResponseHeaders = response.Headers.NonValidated.Concat(response.Content.Headers.NonValidated)
                 .ToDictionary(header => header.Key, header => header.Value.ToString());
-            Bytes = await response.EnsureSuccessStatusCode().Content.ReadAsByteArrayAsync();
+            if (response.EnsureSuccessStatusCode().Content.Headers.ContentLength > MostBodyBytes)
+                throw new InvalidDataException($"The answer is larger than {MostBodyBytes} bytes.");
+            await using Stream content = await response.Content.ReadAsStreamAsync(stall.Token);
+            var bytes = new MemoryStream();
+            var chunk = new byte[ChunkBytes];
+            for (int count; (count = await content.ReadAsync(chunk, stall.Token)) > 0;)
+            {
+                if (bytes.Length + count > MostBodyBytes)
+                    throw new InvalidDataException($"The answer is larger than {MostBodyBytes} bytes.");
+                bytes.Write(chunk, 0, count);
+                stall.CancelAfter(patience);
+            }
+
+            Bytes = bytes.ToArray();
+        }
+        catch (OperationCanceledException) when (stall.IsCancellationRequested && !_abort.IsCancellationRequested)
+        {
+            HasStalled = true;
+            Error = $"{Url} has sent nothing for {StallSeconds} s.";
         }
         catch (Exception exception)
         {

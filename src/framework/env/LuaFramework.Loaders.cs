@@ -5,7 +5,7 @@ namespace Veltrane.LuaExt;
 
 public static partial class LuaFramework
 {
-    /// <summary>Scripts for 64-bit Arm devices ship precompiled, under a suffix of their own.</summary>
+    /// <summary>Scripts for 64-bit Arm devices ship under a suffix of their own.</summary>
     public static readonly string luaSuffix = GetABI() == "arm64-v8a" ? ".lua64" : ".lua";
 
     /// <summary>Both states extract through the same temporary names.</summary>
@@ -131,16 +131,24 @@ public static partial class LuaFramework
         foreach (string template in ScriptPath(l).Split(';', StringSplitOptions.RemoveEmptyEntries))
         {
             string file = template.Replace("?", module.Replace('.', '/'));
-            if (!PlatDependant.IsFileExist(file))
+            string failure;
+            if (PlatDependant.IsFileExist(file))
+            {
+                if (l.loadfile(file) == 0)
+                    return 1;
+
+                failure = PopFailure(l);
+            }
+            else if (Directory.Exists(file))
+            {
+                failure = $"{file} is a folder";
+            }
+            else
             {
                 searched.Append($"\n\tno file '{file}'");
                 continue;
             }
 
-            if (l.loadfile(file) == 0)
-                return 1;
-
-            string failure = PopFailure(l);
             string installed = AppUpdatePath + "/";
             if (!file.StartsWith(installed, StringComparison.Ordinal))
                 throw LoadFailure(module, file, failure);
@@ -180,7 +188,7 @@ public static partial class LuaFramework
     {
         lock (Extracting)
         {
-            PlatDependant.DeleteFile(Storage.PathOf(script));
+            Storage.Remove(Storage.PathOf(script));
             return ShippedFiles.Form switch
             {
                 ShippingForm.Package when ShippedFiles.Extract(script) => ShippedCopy.Extracted,

@@ -65,12 +65,16 @@ public static partial class LuaFramework
     public static string ParseWWWResponse(WebRequest? www, string? token, ulong seq) =>
         www is null ? "Invalid request obj." : ResponseText.Read(
             www.IsDone, www.Error, www.ResponseHeaders.Select(header => (header.Key, (string?)header.Value)), www.Bytes, token,
-                seq);
+                seq, isEmptyWhenUndeciphered: true);
 
     /// <summary>Pushes a table of a text's characters; a surrogate pair is one.</summary>
     public static void SplitStr(nint l, string text)
     {
-        l.newtable();
+        // Made at its full size, so that a text with more characters than a table can hold is refused before Lua sees it.
+        int characters = 0;
+        foreach (Rune _ in text.EnumerateRunes())
+            characters++;
+        l.createtable(characters, 0);
         foreach ((int index, Rune character) in text.EnumerateRunes().Index())
         {
             l.pushstring(character.ToString());

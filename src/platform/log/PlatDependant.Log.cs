@@ -11,6 +11,8 @@ public static partial class PlatDependant
     public static readonly LogMessage[] LogMessages = new LogMessage[RingSize];
 
     private static int _logMessageIndex;
+    private static int _errorCount;
+    [ThreadStatic] private static bool _isForwarding;
 
     /// <summary>Raised on the logging thread for each message that enters the ring. Handlers must not log.</summary>
     public static event Action<LogMessage>? MessageRecorded;
@@ -20,6 +22,12 @@ public static partial class PlatDependant
     /// Without a handler it goes straight to standard error. Handlers must not log.
     /// </summary>
     public static event Action<LogMessage>? ErrorPassedBy;
+
+    /// <summary>
+    /// How many errors have been logged in this run, the engine's included, whether or not the switches let them through: a
+    /// switch decides what is shown, not whether something went wrong.
+    /// </summary>
+    public static int ErrorCount => Volatile.Read(ref _errorCount);
 
     /// <summary>How many messages have ever entered the ring.</summary>
     public static int LogMessageIndex => Volatile.Read(ref _logMessageIndex);
@@ -32,6 +40,8 @@ public static partial class PlatDependant
 
     private static void Log(object? obj, LogType kind)
     {
+        if (kind == LogType.Error)
+            Interlocked.Increment(ref _errorCount);
         if (!IsLogged(kind))
             return;
 
@@ -40,7 +50,17 @@ public static partial class PlatDependant
             Action<object?> write = kind == LogType.Log
                 ? EngineLog.Info
                 : kind == LogType.Warning ? EngineLog.Warning : EngineLog.Error;
-            write(obj);
+
+            // Counted already.
+            _isForwarding = true;
+            try
+            {
+                write(obj);
+            }
+            finally
+            {
+                _isForwarding = false;
+            }
         }
         else if (LogToFileEnabled)
         {
@@ -60,6 +80,8 @@ public static partial class PlatDependant
 
     private static void OnEngineLog(string condition, string stackTrace, LogType kind)
     {
+        if (kind is not (LogType.Log or LogType.Warning) && !_isForwarding)
+            Interlocked.Increment(ref _errorCount);
         if (!IsLogged(kind))
             return;
 

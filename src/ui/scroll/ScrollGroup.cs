@@ -18,4 +18,10 @@ public class ScrollGroup : ScrollItemBase
     internal float Start { get; set; }
 
     internal float End => Start + groupHeight;
+
+    /// <summary>How much of the room across its items take.</summary>
+    internal float Used { get; set; }
+
+    /// <summary>While it is shown, the distance of its lap from the first.</summary>
+    internal float Shift { get; set; }
 }

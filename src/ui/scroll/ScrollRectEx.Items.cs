@@ -95,12 +95,13 @@ public partial class ScrollRectEx
     public ScrollItem? GetItem(int index) => _itemList.ElementAtOrDefault(index);
 
     /// <summary>-1 when nothing is visible. In a loop it may lie above the end index.</summary>
-    public int GetStartVisibleItemIndex() => _shown is [var first, ..] ? first.Line.startIndex : -1;
+    public int GetStartVisibleItemIndex() => _startVisible;
 
-    public int GetEndVisibleItemIndex() => _shown is [.., var last] ? last.Line.endIndex : -1;
+    public int GetEndVisibleItemIndex() => _endVisible;
 
-    public ScrollItem[] GetVisibleItems() =>
-        [.. _shown.SelectMany(shown => _itemList[shown.Line.startIndex..(shown.Line.endIndex + 1)]).OfType<ScrollItem>()];
+    public ScrollItem[] GetVisibleItems() => _endVisible < 0 ? []
+        : _startVisible <= _endVisible ? [.. _itemList[_startVisible..(_endVisible + 1)].OfType<ScrollItem>()]
+        : [.. _itemList[_startVisible..].Concat(_itemList[..(_endVisible + 1)]).OfType<ScrollItem>()];
 
     private static float MarginOf(float length) => MathF.Min(MaxLineMargin, length / 10);
 
@@ -150,7 +151,7 @@ public partial class ScrollRectEx
     private int? CurrentLine()
     {
         int number = _layout.FirstEndingAfter(content is null ? 0 : Scrolled, Wraps);
-        if (_shown.Count == 0 || LineAt(number) is not var (line, shift))
+        if (_endVisible < 0 || LineAt(number) is not var (line, shift))
             return null;
         return line.End + shift - Scrolled <= MarginOf(line.groupHeight) && LineAt(number + 1) is not null ? number + 1 : number;
     }

@@ -60,9 +60,9 @@ public partial class ScrollRectEx : IInitializePotentialDragHandler, IBeginDragH
         }
         else if (_dragging && PointerAlong(eventData) is { } pointer)
         {
+            // Laid out and shown as far as the move reaches first, so that the end is where the items end.
             float wanted = _scrolledAtStart + _pointerStart - pointer;
-            LayOutTo(wanted + ViewLength);
-            HideMeasured();
+            CheckVisibility(wanted - Scrolled, ahead: wanted - Scrolled);
             float back = CalculateOffset(wanted - Scrolled);
             ScrollTo(wanted + back - (movementType == MovementType.Elastic ? RubberDelta(back, ViewLength) : 0));
         }
@@ -117,8 +117,7 @@ public partial class ScrollRectEx : IInitializePotentialDragHandler, IBeginDragH
     {
         if (movementType == MovementType.Clamped)
         {
-            LayOutTo(Scrolled + shift + ViewLength);
-            HideMeasured();
+            CheckVisibility(shift, ahead: shift);
             shift += CalculateOffset(shift);
         }
 

@@ -75,13 +75,6 @@ public partial class ScrollRectEx
         line.kilnObject = holder;
     }
 
-    private void HideLine(ScrollGroup line)
-    {
-        Hide(line, ScrollGroup.Tag);
-        for (int index = line.startIndex; index <= line.endIndex; index++)
-            Hide(_itemList[index]!, _itemList[index]!.tag);
-    }
-
     private void Hide(ScrollItemBase record, string? tag)
     {
         if (record.kilnObject is not { } holder)

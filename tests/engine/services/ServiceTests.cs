@@ -43,4 +43,59 @@ public class ServiceTests : EngineTest
     [InlineData("file:///etc/passwd")]
     [InlineData("--version")]
     public void Only_web_addresses_are_opened(string url) => Assert.Throws<ArgumentException>(() => Application.OpenUrl(url));
+
+    [Fact]
+    public void A_frame_runs_a_bounded_number_of_physics_steps_and_drops_the_time_it_has_no_room_for()
+    {
+        StepCounter counter = new KilnObject().AddComponent<StepCounter>();
+        (FrameTime.TimeScale, FrameTime.PhysicsDeltaTime) = (100, 0.001f);
+        Host.Step();
+        Assert.Equal(FrameTime.MaxPhysicsStepsPerFrame, counter.Steps);
+
+        (FrameTime.TimeScale, counter.Steps) = (1, 0);
+        Host.Step();
+        Assert.Equal(33, counter.Steps);
+        Assert.Equal(FrameTime.Time, FrameTime.PhysicsTime, 0.001f);
+    }
+
+    [Theory]
+    [InlineData("scale", float.NaN)]
+    [InlineData("scale", float.PositiveInfinity)]
+    [InlineData("scale", -1f)]
+    [InlineData("physics step", float.NaN)]
+    [InlineData("physics step", float.PositiveInfinity)]
+    [InlineData("physics step", -0.02f)]
+    [InlineData("longest frame", float.NaN)]
+    [InlineData("longest frame", float.PositiveInfinity)]
+    [InlineData("longest frame", -1f)]
+    [InlineData("frame", float.NaN)]
+    [InlineData("frame", float.PositiveInfinity)]
+    [InlineData("frame", -1f)]
+    [InlineData("run", float.NaN)]
+    [InlineData("run", float.PositiveInfinity)]
+    public void A_time_that_is_not_a_finite_length_is_refused_and_the_clocks_go_on(string entry, float seconds)
+    {
+        StepCounter counter = new KilnObject().AddComponent<StepCounter>();
+        Action set = entry switch
+        {
+            "scale" => () => FrameTime.TimeScale = seconds,
+            "physics step" => () => FrameTime.PhysicsDeltaTime = seconds,
+            "longest frame" => () => FrameTime.MaxDeltaTime = seconds,
+            "frame" => () => Host.Step(seconds),
+            _ => () => Host.RunFor(seconds),
+        };
+        Assert.Throws<ArgumentOutOfRangeException>(set);
+
+        Host.RunFor(1);
+        Assert.Equal(1, FrameTime.Time, 0.001f);
+        Assert.Equal(1, FrameTime.RealTime, 0.001f);
+        Assert.Equal((1, 0.02f, 1f / 3, 50), (FrameTime.TimeScale, FrameTime.PhysicsDeltaTime, FrameTime.MaxDeltaTime, counter.Steps));
+    }
+
+    private sealed class StepCounter : KilnBehaviour
+    {
+        public int Steps { get; set; }
+
+        protected override void OnPhysicsStep() => Steps++;
+    }
 }

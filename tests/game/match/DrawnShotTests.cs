@@ -61,7 +61,12 @@ public class DrawnShotTests : MatchTest
             Assert.True(Lua($"return heard.OnTouchShootRefused[{refusals + 1}][1] == '{fault}' and 1 or 0") == 1, fault);
         }
 
+        // A press beside the ball is refused at once, and what the finger does next draws nothing.
+        int pressedBeside = Heard("OnTouchShootRefused") + 1;
         Stroke([BallOnScreen + new Vector2(200, 0), View.WorldToScreen(new(0, 1, 55))]);
+        Assert.Equal("Press is not on the ball", Log.Last());
+        Assert.Equal(pressedBeside, Heard("OnTouchShootRefused"));
+        Assert.True(Lua($"return heard.OnTouchShootRefused[{pressedBeside}][1] == 'offTheBall' and 1 or 0") == 1);
         Assert.False(DataProvider.isRunning || FrameTime.TimeScale > 0);
 
         Lua("local timeUp = heard.OnTouchShootActivated[1][1] timeUp() timeUp()");

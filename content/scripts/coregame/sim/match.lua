@@ -82,9 +82,10 @@ function Match:secondsOfHalf()
     return (self.tick - self.halfBegan) * numbers.TICK
 end
 
+--- Notes a moment of the match under the minute that the scoreboard shows for it.
 function Match:note(kind, athlete)
-    local minutes = clock.minutes(self:secondsOfHalf(), self.stage, 0)
-    self.statistics:note(math.floor(minutes) + 1, kind, athlete)
+    local minute, added = clock.minuteOf(clock.minutes(self:secondsOfHalf(), self.stage, 0), self.stage)
+    self.statistics:note(self.stage, minute, added, kind, athlete)
 end
 
 --- Sends a key frame for { event, spot, scorer, offender, breakReason, foulType }, and with `details` the statistics.

@@ -32,11 +32,12 @@ function Statistics:possess(team)
     self.ticksOnTheBall[team.index] = self.ticksOnTheBall[team.index] + 1
 end
 
-function Statistics:note(minute, kind, athlete)
-    self.timeline[#self.timeline + 1] = { minute = minute, kind = kind, id = athlete.id }
+--- A moment in a half, at a minute and the minutes added to it: 45 and 2 for 45+2'.
+function Statistics:note(half, minute, added, kind, athlete)
+    self.timeline[#self.timeline + 1] = { half = half, minute = minute, added = added, kind = kind, id = athlete.id }
 end
 
---- A copy of the figures so far: { teams, players, timeline }.
+--- A copy of the figures so far: { teams, players, timeline }. The timeline lists { half, minute, added, kind, id }.
 function Statistics:report()
     local home, away = self.ticksOnTheBall[1], self.ticksOnTheBall[2]
     local share = home + away > 0 and numbers.round(100 * home / (home + away)) or 50

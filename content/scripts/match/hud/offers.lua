@@ -1,27 +1,34 @@
 -- The buttons of a manual choice, each at the end of a line from the player to where it would send the ball.
 local pinning = require("match.hud.pinning")
+local room = require("match.hud.room")
 local text = require("core.text")
 local theme = require("ui.theme")
 local widgets = require("ui.widgets")
 
 local Engine = clr.KilnEngine
 
-local WIDTH, HEIGHT, GAP = 176, 36, 4
+local WIDTH, HEIGHT = 176, 36
 local PAST_SPOT = { x = 108, y = 36, head = 44 }
 local LINE_WIDTH, LINE_ALPHA, SPOT = 3, 0.7, 26
-local CLEAR_OF_TOP, CLEAR_OF_BOTTOM = 110, 84 -- The other parts of the HUD are there.
+-- From the edges of the screen; the commentary runs along the bottom.
+local MARGIN, CLEAR_OF_BOTTOM = 8, 66
 -- What a button must not cover, in metres and in the HUD's units: a figure, and the name tag over the man on the ball.
 local FIGURE = { height = 1.9, least = 36, share = 0.4 }
 local TAG = { above = 2.15, width = 150, height = 40 }
--- The steps in which a button looks for room round where it would rather be, and how far.
-local STEP = { x = WIDTH / 4, y = HEIGHT / 2, rings = 10 }
 
 local offers = {}
 
-local area, page, origin, shown
+local area, page, origin, shown, fixtures
 
 function offers.install(parent)
-    area = widgets.group(parent, nil, "Offers")
+    area, fixtures = widgets.group(parent, nil, "Offers"), {}
+end
+
+--- The parts of the HUD that a button must keep clear of while they are shown, such as the prompt and the scoreboard.
+function offers.keepClearOf(rects)
+    for _, rect in ipairs(rects) do
+        fixtures[#fixtures + 1] = rect
+    end
 end
 
 local function addButton(offer)
@@ -77,23 +84,15 @@ local function tagBox(place)
     return { x = x, y = y + TAG.height / 2, width = TAG.width, height = TAG.height }
 end
 
-local function covers(x, y, box)
-    return math.abs(box.x - x) < (WIDTH + box.width) / 2 + GAP and math.abs(box.y - y) < (HEIGHT + box.height) / 2 + GAP
-end
-
---- Whether a button at x, y would cover an earlier button, the man on the ball, his tag or a receiver.
-local function isTaken(index, x, y, obstacles)
-    for earlier = 1, index - 1 do
-        if covers(x, y, { x = shown[earlier].x, y = shown[earlier].y, width = WIDTH, height = HEIGHT }) then
-            return true
-        end
-    end
-    for _, box in ipairs(obstacles) do
-        if covers(x, y, box) then
-            return true
-        end
-    end
-    return false
+--- The box of a rectangle of the HUD, which may hang from anywhere, in the area's units from its bottom left.
+local function boxOf(rect)
+    local own, whole = rect.Rect, area.Rect
+    local low = area:PointToLocal(rect:PointToWorld(own.xMin, own.yMin, 0))
+    local high = area:PointToLocal(rect:PointToWorld(own.xMin + own.width, own.yMin + own.height, 0))
+    return {
+        x = (low.x + high.x) / 2 - whole.xMin, y = (low.y + high.y) / 2 - whole.yMin,
+        width = math.abs(high.x - low.x), height = math.abs(high.y - low.y),
+    }
 end
 
 --- Beyond the spot, so that the button hides neither the line nor a receiver.
@@ -107,32 +106,24 @@ end
 
 --- Keeps a button on the screen, at the nearest place to where it would rather be that covers nothing.
 local function placeButton(index, x, y, obstacles)
-    local own, rect = shown[index], area.Rect
-    local function onScreen(atX, atY)
-        return math.max(WIDTH / 2 + GAP, math.min(atX, rect.width - WIDTH / 2 - GAP)),
-            math.max(CLEAR_OF_BOTTOM, math.min(atY, rect.height - CLEAR_OF_TOP))
+    local rect, taken = area.Rect, { unpack(obstacles) }
+    for earlier = 1, index - 1 do
+        taken[#taken + 1] = shown[earlier].box
     end
-
-    own.x, own.y = onScreen(x, y)
-    local found = not isTaken(index, own.x, own.y, obstacles)
-    for ring = 1, STEP.rings do
-        if found then
-            break
-        end
-        for _, way in ipairs({ { 0, -1 }, { 0, 1 }, { -1, 0 }, { 1, 0 }, { -1, -1 }, { 1, -1 }, { -1, 1 }, { 1, 1 } }) do
-            local atX, atY = onScreen(x + way[1] * ring * STEP.x, y + way[2] * ring * STEP.y)
-            if not isTaken(index, atX, atY, obstacles) then
-                own.x, own.y, found = atX, atY, true
-                break
-            end
-        end
-    end
-    pinning.put(own.button, own.x, own.y)
+    local bounds = { left = MARGIN, bottom = CLEAR_OF_BOTTOM, right = rect.width - MARGIN, top = rect.height - MARGIN }
+    local own = shown[index]
+    own.box = room.place(x, y, WIDTH, HEIGHT, bounds, taken)
+    pinning.put(own.button, own.box.x, own.box.y)
 end
 
 function offers.update()
     local fromX, fromY = pinning.project(area, origin)
     local obstacles = { figureBox(origin), tagBox(origin) }
+    for _, rect in ipairs(fixtures) do
+        if rect.Owner.ActiveInHierarchy then
+            obstacles[#obstacles + 1] = boxOf(rect)
+        end
+    end
     for _, offer in ipairs(shown) do
         if offer.isAthlete then
             obstacles[#obstacles + 1] = figureBox(offer.place)

@@ -26,6 +26,7 @@ function prompt.install(area)
     plate.IsRaycastTarget = false
     hint = widgets.label(plate.Transform, { "fill", 8, 8, 2, 2 }, "", { size = theme.small - 2, align = "centre" })
     prompt.hide()
+    return { panel.Transform, plate.Transform }
 end
 
 --- Calls `onTimeUp` unless the prompt is hidden first. With `canPause`, it says that a pause stops the clock.

@@ -12,7 +12,7 @@ local scoreboard = {}
 
 local clockLabel, scoreLabel, shownMinute
 
---- Hangs from the parent's top left corner.
+--- Hangs from the parent's top left corner. Gives its rectangle.
 function scoreboard.install(parent)
     local board = widgets.panel(parent, { "topLeft", 0, 0, CLOCK + 2 * CLUB + SCORE + 12, HEIGHT }).Transform
     local function cell(x, width, content, style)
@@ -34,6 +34,7 @@ function scoreboard.install(parent)
 
     shownMinute = nil
     scoreboard.showScore()
+    return board
 end
 
 function scoreboard.showScore()
@@ -46,11 +47,11 @@ function scoreboard.update()
         return
     end
 
-    local minute = math.floor(clock.minutes(TimeLineWrap.TLMatchTime(), state.stage, state.displayTimeOffset)) + 1
-    if minute ~= shownMinute then
-        local halfEnds = state.stage * clock.HALF_MINUTES
-        shownMinute = minute
-        clockLabel.Content = minute > halfEnds and ("%d+%d'"):format(halfEnds, minute - halfEnds) or minute .. "'"
+    local minutes = clock.minutes(TimeLineWrap.TLMatchTime(), state.stage, state.displayTimeOffset)
+    local words = clock.words(clock.minuteOf(minutes, state.stage)) .. "'"
+    if words ~= shownMinute then
+        shownMinute = words
+        clockLabel.Content = words
     end
 end
 

@@ -53,8 +53,9 @@ public static partial class Assembly2Lua
         switch (l.GetLua(1))
         {
             case IList list:
-                l.createtable(list.Count, 0);
-                for (int index = 0; index < list.Count; index++)
+                int count = list.Count;
+                l.createtable(count, 0);
+                for (int index = 0; index < count; index++)
                 {
                     l.PushLua(list[index]);
                     l.rawset(-2, index + 1);

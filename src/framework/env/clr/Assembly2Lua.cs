@@ -23,10 +23,17 @@ public static partial class Assembly2Lua
         l.SetGlobal("clr");
     }
 
+    /// <summary>The registry keeps the metatable only once it is complete.</summary>
     public static void PushClrHierarchyMetatable(nint l)
     {
-        if (l.newmetatable(MetatableKey))
-            l.AddFunctions(-1, ("__index", ClrMetaIndex));
+        l.getmetatable(MetatableKey);
+        if (l.istable(-1))
+            return;
+        l.pop(1);
+        l.newtable();
+        l.AddFunctions(-1, ("__index", ClrMetaIndex));
+        l.pushvalue(-1);
+        l.setfield(LUA_REGISTRYINDEX, MetatableKey);
     }
 
     private static void PushNamespace(nint l, string prefix)

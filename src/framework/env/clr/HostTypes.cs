@@ -9,6 +9,12 @@ internal static class HostTypes
     private const int _MaxGenericParamCount = 5;
 
     /// <summary>
+    /// Bindings of native libraries, which only the window uses: their entry points take what they are given on trust, and
+    /// called from a script, without the device that they need, they end the process.
+    /// </summary>
+    private static readonly string[] NativeBindings = ["Raylib-cs", "Silk.NET."];
+
+    /// <summary>
     /// Assemblies load lazily and <c>clr</c> remembers a miss for good, so all of ours are loaded before the first question.
     /// </summary>
     static HostTypes()
@@ -24,11 +30,14 @@ internal static class HostTypes
     /// <summary>The type of exactly that full name, if any, and the generic definitions of that name.</summary>
     public static (Type? Plain, Type[] Definitions) Find(string name)
     {
-        Assembly[] assemblies = AppDomain.CurrentDomain.GetAssemblies();
+        Assembly[] assemblies = Array.FindAll(AppDomain.CurrentDomain.GetAssemblies(), IsForScripts);
         IEnumerable<Type> Named(string fullName) => assemblies.Select(assembly => Lookup(assembly, fullName)).OfType<Type>();
         return (Named(name).FirstOrDefault(),
             [.. Enumerable.Range(0, _MaxGenericParamCount).SelectMany(arity => Named($"{name}`{arity}"))]);
     }
+
+    private static bool IsForScripts(Assembly assembly) => assembly.GetName().Name is not { } name
+        || !NativeBindings.Any(binding => name.StartsWith(binding, StringComparison.Ordinal));
 
     private static Type? Lookup(Assembly assembly, string name)
     {

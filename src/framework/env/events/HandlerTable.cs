@@ -6,15 +6,15 @@ namespace Veltrane.LuaExt;
 /// </summary>
 internal sealed class HandlerTable
 {
-    private readonly Dictionary<string, List<Entry>> _categories = [];
-    private long _lastSerial;
+    /// <summary>A null entry holds a place in the order and is passed over.</summary>
+    private readonly Dictionary<string, List<LuaEvent.ICEventHandler?>> _categories = [];
 
     public int Add(string category, LuaEvent.ICEventHandler? handler)
     {
         lock (_categories)
         {
             _categories.TryAdd(category, []);
-            _categories[category].Add(new(++_lastSerial, handler));
+            _categories[category].Add(handler);
             return _categories[category].Count;
         }
     }
@@ -22,10 +22,10 @@ internal sealed class HandlerTable
     /// <summary>An id below 1 removes every handler of the category.</summary>
     public void Remove(string category, int id)
     {
-        List<Entry> removed = [];
+        List<LuaEvent.ICEventHandler?> removed = [];
         lock (_categories)
         {
-            if (_categories.TryGetValue(category, out List<Entry>? entries) && id <= entries.Count)
+            if (_categories.TryGetValue(category, out List<LuaEvent.ICEventHandler?>? entries) && id <= entries.Count)
             {
                 (int start, int count) = id < 1 ? (0, entries.Count) : (id - 1, 1);
                 removed = entries.GetRange(start, count);
@@ -33,7 +33,7 @@ internal sealed class HandlerTable
             }
         }
 
-        removed.ForEach(entry => entry.Handler?.Dispose());
+        removed.ForEach(handler => handler?.Dispose());
     }
 
     public void Clear()
@@ -45,25 +45,26 @@ internal sealed class HandlerTable
     }
 
     /// <summary>
-    /// Follows removals that are made on the way: each handler that is still there when its turn comes is met once. It ends
-    /// with the handler that was last when it began, so one that is registered on the way waits for the next dispatch, and a
-    /// handler that registers itself again can't keep a dispatch going for ever.
+    /// Goes by position, reading the length anew at each step: a handler that is registered on the way runs in this very walk,
+    /// and a removal moves those behind it one place forwards, so that the walk passes over the one that took the removed
+    /// handler's place. Each step costs the same however long the list is.
     /// </summary>
     public IEnumerable<LuaEvent.ICEventHandler> Walk(string category)
     {
-        long last = Interlocked.Read(ref _lastSerial);
-        for (Entry? entry = After(category, 0); entry is not null && entry.Serial <= last; entry = After(category, entry.Serial))
+        for (int position = 0; At(category, position) is var (exists, handler) && exists; position++)
         {
-            if (entry.Handler is not null)
-                yield return entry.Handler;
+            if (handler is not null)
+                yield return handler;
         }
     }
 
-    private Entry? After(string category, long serial)
+    private (bool Exists, LuaEvent.ICEventHandler? Handler) At(string category, int position)
     {
         lock (_categories)
-            return _categories.GetValueOrDefault(category)?.Find(entry => entry.Serial > serial);
+        {
+            return _categories.TryGetValue(category, out List<LuaEvent.ICEventHandler?>? entries) && position < entries.Count
+                ? (true, entries[position])
+                : (false, null);
+        }
     }
-
-    private sealed record Entry(long Serial, LuaEvent.ICEventHandler? Handler);
 }

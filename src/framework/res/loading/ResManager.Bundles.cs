@@ -81,8 +81,7 @@ public static partial class ResManager
     {
         if (Storage.LeadsOutside(file))
             return null;
-        // A damaged installed copy, which has been logged, must not hide the shipped file for good.
-        if (PlatDependant.IsFileExist(Storage.PathOf(file)) && AssetBundle.LoadFromFile(Storage.PathOf(file)) is { } installed)
+        if (OpenInstalledBundle(file) is { } installed)
             return installed;
         if (ShippedFiles.Form == ShippingForm.Folder)
             return AssetBundle.LoadFromFile(ShippedFiles.PathOf(file));
@@ -100,6 +99,45 @@ public static partial class ResManager
             // Every attempt has been logged.
             return null;
         }
+    }
+
+    /// <summary>
+    /// Null when there is no installed copy, or none that opens: a damaged one, which would hide the shipped file at every
+    /// start, is reported and removed, so that the shipped file takes its place, or a web package's is installed afresh at
+    /// the next start.
+    /// </summary>
+    private static AssetBundle? OpenInstalledBundle(string file)
+    {
+        string path = Storage.PathOf(file);
+        string failure;
+        if (Directory.Exists(path))
+        {
+            failure = "it is a folder";
+        }
+        else
+        {
+            try
+            {
+                return AssetBundle.LoadFromFileOrThrow(path);
+            }
+            catch (Exception exception) when (exception is InvalidDataException or IOException or UnauthorizedAccessException)
+            {
+                failure = exception.Message;
+            }
+        }
+
+        Storage.Attempt(() => Storage.Remove(path));
+        if (ShippedFiles.Form == ShippingForm.Web)
+        {
+            PlatDependant.LogError($"The installed bundle {file} can't be opened, and is installed afresh at the next start: {failure}");
+            ForgetCacheVersion(ResourcesKey + (GetDistributeFlags().FirstOrDefault(flag => IsResourceOf(flag, file)) ?? ""));
+        }
+        else
+        {
+            PlatDependant.LogError($"The installed bundle {file} can't be opened, and the shipped one takes its place: {failure}");
+        }
+
+        return null;
     }
 
     /// <summary>Reading an entry's first byte leaves the archive's stream just behind it.</summary>

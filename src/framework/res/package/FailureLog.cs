@@ -1,14 +1,14 @@
 namespace Veltrane.KilnFramework;
 
 /// <summary>
-/// Logs failures. Damaged content and a full storage say all in their messages, and where in our code they were found is
+/// Logs failures. Damaged content, a full storage and a stalled server say all in their messages, and where in our code they were found is
 /// for the detailed log only.
 /// </summary>
 internal static class FailureLog
 {
     public static void Error(Exception failure)
     {
-        if (failure is not (InvalidDataException or StorageFullException))
+        if (failure is not (InvalidDataException or StorageFullException or StalledServerException))
         {
             PlatDependant.LogError(failure);
             return;

@@ -8,8 +8,11 @@ public static partial class ResManager
     private const string VersionFile = "version.txt";
     private const string VersionGlobal = "___resver";
 
-    /// <summary>The line that records where the shipped files lay when they were installed: a form, not a version.</summary>
-    private const string ShippingKey = "shipping";
+    /// <summary>Records where the shipped files lay when storage was installed from them.</summary>
+    private const string ShippingFile = "shipping.txt";
+
+    /// <summary>Where that was recorded among the versions until now; it is moved to a file of its own.</summary>
+    private const string FormerShippingKey = "shipping";
 
     private static readonly Lock VersionFileLock = new();
 
@@ -101,18 +104,25 @@ public static partial class ResManager
     /// </summary>
     private static void ForgetVersionsShippedElsewhere()
     {
-        int shipping = (int)ShippedFiles.Form;
-        int? recorded = CachedVersion(ShippingKey);
-        if (recorded == shipping)
+        string form = ShippedFiles.Form.ToString();
+        string path = Storage.PathOf(ShippingFile);
+        string? recorded = Storage.ReadText(path)?.Trim();
+        if (recorded == form)
             return;
 
-        if (recorded is not null)
+        if (recorded is null && CachedVersion(FormerShippingKey) is { } former)
+        {
+            recorded = ((ShippingForm)former).ToString();
+            ForgetCacheVersion(FormerShippingKey);
+        }
+
+        if (recorded is not null && recorded != form)
         {
             PlatDependant.LogInfo("The shipped files have moved since the last start: everything is installed afresh.");
             ResetCacheVersion();
         }
 
-        RecordCacheVersion(ShippingKey, shipping);
+        Storage.Write(path, form + "\n");
     }
 
     internal static void ForgetCachedVersions(nint l)

@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Runtime.CompilerServices;
 using System.Text;
+using Veltrane.LuaExt;
 
 namespace Veltrane.KilnFramework;
 
@@ -39,9 +40,11 @@ internal static class Storage
         PlatDependant.GetAllFiles(PathOf(folder))
             .Select(path => Path.GetRelativePath(ResManager.UpdatePath, path).Replace('\\', '/'));
 
-    /// <summary>Null when the file is missing.</summary>
+    /// <summary>Null when the file is missing, or when a folder in storage stands in its place.</summary>
     public static string? ReadText(string path)
     {
+        if (path.StartsWith(ResManager.UpdatePath + "/", StringComparison.Ordinal))
+            ClearFolderAt(path);
         if (!PlatDependant.IsFileExist(path))
             return null;
 
@@ -96,6 +99,29 @@ internal static class Storage
 
     public static bool IsFolder(ZipArchiveEntry entry) => entry.FullName is [.., '/' or '\\'];
 
+    /// <summary>
+    /// A folder where an installed file belongs hides the file and blocks its replacement: it is reported, and removed with
+    /// all that it holds, which no file of storage can be.
+    /// </summary>
+    public static void ClearFolderAt(string path)
+    {
+        if (!Directory.Exists(path))
+            return;
+
+        PlatDependant.LogError(
+            $"{Path.GetRelativePath(ResManager.UpdatePath, path)} in the storage folder is a folder where a file belongs, and is removed.");
+        Directory.Delete(path, recursive: true);
+    }
+
+    /// <summary>Removes an installed file, or a folder in its place, for a caller that tells why.</summary>
+    public static void Remove(string path)
+    {
+        if (Directory.Exists(path))
+            Directory.Delete(path, recursive: true);
+        else
+            PlatDependant.DeleteFile(path);
+    }
+
     /// <summary>Runs a write whose failure must not end the work around it.</summary>
     public static bool Attempt(Action write)
     {
@@ -114,6 +140,20 @@ internal static class Storage
     private static long PackedSize(ZipArchive archive) => PackedSizes.GetValue(
         archive, static archive => new(archive.Entries.Sum(entry => entry.CompressedLength))).Value;
 
+    /// <summary>The game's scripts are text; a binary chunk in a script's place is damage, which is refused.</summary>
+    private static void RefuseBinaryChunk(string temporary, string path)
+    {
+        if (!path.EndsWith(LuaFramework.luaSuffix, StringComparison.Ordinal))
+            return;
+
+        Span<byte> start = stackalloc byte[1];
+        using (FileStream file = File.OpenRead(temporary))
+            start = start[..file.Read(start)];
+        if (LuaAuxLib.IsBinaryChunk(start))
+            throw new InvalidDataException(
+                $"The script {Path.GetRelativePath(ResManager.UpdatePath, path)} is a binary chunk: only scripts in text are installed.");
+    }
+
     /// <summary>A failed write leaves nothing behind: the file stays as it was, and its temporary copy goes.</summary>
     private static void Replace(string path, Action<Stream> write)
     {
@@ -122,6 +162,8 @@ internal static class Storage
         {
             using (Stream file = PlatDependant.OpenWrite(temporary) ?? throw new IOException($"{temporary} cannot be written."))
                 write(file);
+            RefuseBinaryChunk(temporary, path);
+            ClearFolderAt(path);
             PlatDependant.MoveFile(temporary, path);
         }
         catch (Exception failure)

@@ -38,7 +38,8 @@ public static partial class ResManager
         CopyExpansion(funcReport).GetEnumerator();
 
     /// <summary>Copies one shipped file into storage. A failure is logged and leaves the old copy.</summary>
-    public static IEnumerator CopyFromStreamingAssets(string path) => CopyShipped(path, onFailure: null).GetEnumerator();
+    public static IEnumerator CopyFromStreamingAssets(string path) =>
+        CopyShipped(path, onFailure: null, endsOnStall: false).GetEnumerator();
 
     /// <summary>Stores a downloaded bundle under its own key if its version is newer, and unloads it.</summary>
     public static void UpdateResourceBundle(AssetBundle? bundle, byte[] buffer)
@@ -96,16 +97,21 @@ public static partial class ResManager
         foreach (string file in files)
         {
             report?.Invoke("Progress", file);
-            foreach (object? step in CopyShipped(file, onFailure))
+            foreach (object? step in CopyShipped(file, onFailure, endsOnStall: true))
                 yield return step;
         }
     }
 
-    private static IEnumerable<object?> CopyShipped(string file, Action? onFailure)
+    /// <summary>A stalled server, when it <paramref name="endsOnStall"/>, ends the work around the copy too.</summary>
+    private static IEnumerable<object?> CopyShipped(string file, Action? onFailure, bool endsOnStall)
     {
         using WebRequest? request = ShippedFiles.Form == ShippingForm.Web ? new(ShippedFiles.PathOf(file)) : null;
         if (request is not null)
+        {
             yield return request;
+            if (endsOnStall)
+                StalledServerException.ThrowIfStalled(request);
+        }
 
         if (!Storage.Attempt(Copy))
             onFailure?.Invoke();

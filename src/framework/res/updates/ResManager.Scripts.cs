@@ -72,6 +72,7 @@ public static partial class ResManager
     {
         using var request = new WebRequest(ShippedFiles.PathOf(ScriptFolder + bundleName + BundleExtension));
         yield return request;
+        StalledServerException.ThrowIfStalled(request);
         foreach (object? step in InstallScripts(request.OpenBundle(), report))
             yield return step;
     }

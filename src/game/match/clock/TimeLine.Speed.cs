@@ -35,6 +35,10 @@ public partial class TimeLine
 
     private void SetSpeed(float multiple, bool inFastForward)
     {
+        // Refused before it is kept, as the time scale would refuse it.
+        if (!float.IsFinite(multiple) || multiple < 0)
+            throw new ArgumentOutOfRangeException(nameof(multiple), multiple, "A speed must be finite and not negative.");
+
         (_multiple, _inFastForward) = (multiple, inFastForward);
 
         // A change of speed during a held shot waits for the shot.

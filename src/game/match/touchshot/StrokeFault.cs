@@ -14,6 +14,9 @@ public enum StrokeFault
     /// <summary>It heads away from the goal.</summary>
     AwayFromGoal,
 
-    /// <summary>It ends beside, above or below the goal's plane.</summary>
+    /// <summary>It ends short of the goal's plane, which reaches far beside and above the goal.</summary>
     MissesGoal,
+
+    /// <summary>The finger went down beside the ball, so nothing was drawn.</summary>
+    OffTheBall,
 }

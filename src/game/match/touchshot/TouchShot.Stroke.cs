@@ -1,3 +1,4 @@
+using KilnEngine.UI;
 using static GeometryUtil;
 
 public abstract partial class TouchShot
@@ -44,7 +45,12 @@ public abstract partial class TouchShot
         OnPressed();
         _isValidTouch = IsOverBall(View.RayThrough(finger.Position));
         if (!_isValidTouch)
+        {
+            // A press on a button, such as the pause, is meant for the button.
+            if (EventSystem.Current?.IsPointerOverUI != true)
+                Refuse(StrokeFault.OffTheBall, "Press is not on the ball");
             return;
+        }
 
         Draw(finger);
         (ScreenStartPoint, touchStartTime) = (GetBallPosOnCanvas(), FrameTime.RealTime);

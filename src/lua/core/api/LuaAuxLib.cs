@@ -4,9 +4,18 @@ using System.Text;
 
 namespace Veltrane.LuaLib;
 
-/// <summary>Lua's auxiliary library, as safe as <see cref="LuaCoreLib"/>. None of its imports can raise.</summary>
+/// <summary>
+/// Lua's auxiliary library, as safe as <see cref="LuaCoreLib"/>. None of its imports can raise. It loads chunks of text alone:
+/// Lua runs a binary chunk unchecked, and a damaged one can end the process, while all of the game's scripts are text.
+/// </summary>
 public static unsafe class LuaAuxLib
 {
+    /// <summary>A file that can't be read.</summary>
+    public const int LUA_ERRFILE = LUA_ERRERR + 1;
+
+    /// <summary>The first byte of every binary chunk, of LuaJIT and of Lua alike.</summary>
+    private const byte BinaryChunkMark = 0x1b;
+
     /// <summary>The state belongs to the calling thread. The binding works on it once <see cref="openlibs"/> has run.</summary>
     public static nint newstate()
     {
@@ -29,9 +38,20 @@ public static unsafe class LuaAuxLib
         LuaBootstrap.Run(l);
     }
 
+    /// <summary>Whether the bytes are a binary chunk rather than text, as Lua itself tells them apart.</summary>
+    public static bool IsBinaryChunk(ReadOnlySpan<byte> chunk) => chunk is [BinaryChunkMark, ..];
+
+    /// <summary>A binary chunk is refused as a syntax error.</summary>
     public static int loadbuffer(this nint l, ReadOnlySpan<byte> chunk, string? name)
     {
         l.EnsureStack();
+        if (IsBinaryChunk(chunk))
+        {
+            string source = name is ['@' or '=', .. var rest] ? rest : "chunk";
+            l.pushstring($"{source}: a binary chunk, not a script; only scripts are loaded");
+            return LUA_ERRSYNTAX;
+        }
+
         fixed (byte* bytes = chunk, chunkName = Terminated(name))
             return luaL_loadbuffer(l, bytes, chunk.Length, chunkName);
     }
@@ -44,13 +64,26 @@ public static unsafe class LuaAuxLib
 
     public static int loadstring(this nint l, string chunk) => l.loadbuffer(Encoding.UTF8.GetBytes(chunk), chunk);
 
+    /// <summary>As Lua's own, which skips a first line that starts with "#", but a binary chunk is refused.</summary>
     public static int loadfile(this nint l, string fileName)
     {
         // Lua would read the standard input.
         ArgumentNullException.ThrowIfNull(fileName);
-        l.EnsureStack();
-        fixed (byte* name = Terminated(fileName))
-            return luaL_loadfile(l, name);
+        byte[] chunk;
+        try
+        {
+            chunk = File.ReadAllBytes(fileName);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            l.EnsureStack();
+            l.pushstring($"cannot read {fileName}: {failure.Message}");
+            return LUA_ERRFILE;
+        }
+
+        // The line end stays, so that the lines keep their numbers.
+        int start = chunk is [(byte)'#', ..] && Array.IndexOf(chunk, (byte)'\n') is var end ? end < 0 ? chunk.Length : end : 0;
+        return l.loadbuffer(chunk.AsSpan(start), "@" + fileName);
     }
 
     public static int dofile(this nint l, string fileName) => l.dofile(fileName, 0);
@@ -134,7 +167,6 @@ public static unsafe class LuaAuxLib
     [DllImport(LUADLL)] private static extern nint luaL_newstate();
     [DllImport(LUADLL)] private static extern void luaL_openlibs(nint l);
     [DllImport(LUADLL)] private static extern int luaL_loadbuffer(nint l, byte* chunk, nint size, byte* name);
-    [DllImport(LUADLL)] private static extern int luaL_loadfile(nint l, byte* name);
     [DllImport(LUADLL)] private static extern int luaL_getmetafield(nint l, int index, byte* name);
     [DllImport(LUADLL)] private static extern void luaL_where(nint l, int level);
     [DllImport(LUADLL), SuppressGCTransition] private static extern int luaL_ref(nint l, int table);

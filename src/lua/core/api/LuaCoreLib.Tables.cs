@@ -11,8 +11,10 @@ public static unsafe partial class LuaCoreLib
 
     public static void newtable(this nint l) => l.createtable(0, 0);
 
+    /// <summary>Throws if Lua could not hold a table of that size.</summary>
     public static void createtable(this nint l, int narr, int nrec)
     {
+        LuaLimits.CheckTable(narr, nrec);
         l.EnsureStack();
         lua_createtable(l, narr, nrec);
     }

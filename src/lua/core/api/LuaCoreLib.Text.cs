@@ -17,11 +17,14 @@ public static unsafe partial class LuaCoreLib
         return (nint)bytes;
     }
 
-    public static byte[]? tolstring(this nint l, int index) =>
-        l.tolstring(index, out nint length) is var bytes and not 0 ? new Span<byte>((void*)bytes, (int)length).ToArray() : null;
+    /// <summary>A string longer than the host's arrays, which Lua 5.1 can make, is refused rather than cut.</summary>
+    public static byte[]? tolstring(this nint l, int index) => l.tolstring(index, out nint length) is var bytes and not 0
+        ? new Span<byte>((void*)bytes, checked((int)length)).ToArray()
+        : null;
 
-    public static string? tostring(this nint l, int index) =>
-        l.tolstring(index, out nint length) is var bytes and not 0 ? Encoding.UTF8.GetString((byte*)bytes, (int)length) : null;
+    public static string? tostring(this nint l, int index) => l.tolstring(index, out nint length) is var bytes and not 0
+        ? Encoding.UTF8.GetString((byte*)bytes, checked((int)length))
+        : null;
 
     public static string? tostring_system_encoding(this nint l, int index) => l.tostring(index);
 
@@ -42,6 +45,7 @@ public static unsafe partial class LuaCoreLib
 
     public static void pushlstring(this nint l, ReadOnlySpan<byte> bytes)
     {
+        LuaLimits.CheckString(bytes.Length);
         fixed (byte* first = bytes.IsEmpty ? "\0"u8 : bytes)
             lua_pushlstring(l, first, bytes.Length);
     }
@@ -55,6 +59,8 @@ public static unsafe partial class LuaCoreLib
 
     private static void PushUtf8(nint l, ReadOnlySpan<char> text)
     {
+        // Each character takes a byte at least, so a text that is too long is refused before it is encoded.
+        LuaLimits.CheckString(text.Length);
         Span<byte> bytes = text.Length <= ShortText
             ? stackalloc byte[ShortText * MostBytesPerChar]
             : new byte[Encoding.UTF8.GetByteCount(text)];

@@ -5,11 +5,35 @@ public static partial class LuaTypeHub
     // The type's face in one state. The metatables that tie these tables together are made in scripts/members.lua.
     public partial class TypeHubBase
     {
+        /// <summary>
+        /// If this throws, as it may when a debug hook raises in one of the Lua helpers, the state forgets the table, so that the
+        /// next push builds it afresh rather than find it half made.
+        /// </summary>
         public void PushLuaTypeRaw(nint l)
         {
             EnsureMembers();
-            int typeTable = PushBareTypeTable(l);
+            int top = l.gettop();
+            LuaContext context = LuaContext.Of(l);
+            int earlierMetatable = context.ObjectMetatable(_serial);
+            try
+            {
+                CompleteTypeTable(l, PushBareTypeTable(l));
+            }
+            catch
+            {
+                l.settop(top);
+                LuaObjCache.Forget(l, t, r);
+                // Taken afresh: the builds of other types may have moved the list.
+                ref int objectMetatable = ref context.ObjectMetatable(_serial);
+                if (objectMetatable != earlierMetatable)
+                    l.unref(objectMetatable);
+                objectMetatable = earlierMetatable;
+                throw;
+            }
+        }
 
+        private void CompleteTypeTable(nint l, int typeTable)
+        {
             // The table is registered by now, so types that lead back to this one find it.
             l.PushLuaType(typeof(Type));
             l.RawSetField(typeTable, LS_SP_KEY_TYPE);

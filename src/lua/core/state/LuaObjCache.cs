@@ -31,6 +31,15 @@ public sealed class LuaObjCache
         Store(l, RegistrySlot.StrongObjects, index, h);
     }
 
+    /// <summary>Takes back an entry whose value was never completed, from both tables.</summary>
+    internal static void Forget(nint l, object? obj, nint h)
+    {
+        if (obj is not null)
+            LuaContext.Of(l).Objects.Remove(obj, h);
+        Clear(l, RegistrySlot.WeakObjects, h);
+        Clear(l, RegistrySlot.StrongObjects, h);
+    }
+
     /// <summary>Pushes nothing on a miss.</summary>
     public static bool PushObjFromCache(nint l, object obj) =>
         LuaContext.Of(l).Objects._map.TryGetValue(obj, out nint handle) && TryPush(l, handle);
@@ -69,6 +78,14 @@ public sealed class LuaObjCache
     {
         if (_map.TryGetValue(obj, out nint current) && current == handle)
             _map.Remove(obj);
+    }
+
+    private static void Clear(nint l, RegistrySlot table, nint handle)
+    {
+        l.PushSlot(table);
+        l.pushnil();
+        l.SetHidden(-2, handle);
+        l.pop(1);
     }
 
     private static void Store(nint l, RegistrySlot table, int index, nint handle)

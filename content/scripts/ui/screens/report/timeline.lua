@@ -1,35 +1,14 @@
 -- The match minute by minute: tall rows for goals, low ones for other moments, and a heading for each period.
 local lists = require("ui.lists")
+local moments = require("ui.screens.report.moments")
 local text = require("core.text")
 local theme = require("ui.theme")
 local widgets = require("ui.widgets")
 
 local HEIGHTS = { heading = 36, goal = 64, moment = 40 }
-local HALF_TIME = 45
 local TEXT_WIDTH, MIDDLE = 400, 44
 
 local timeline = {}
-
-local function rowsOf(match)
-    local rows, score = { { kind = "heading", key = "report.firstHalf" } }, { 0, 0 }
-    local second = { kind = "heading", key = "report.secondHalf" }
-    for _, event in ipairs(match.stats.timeline) do
-        if second and event.minute > HALF_TIME then
-            rows[#rows + 1], second = second, nil
-        end
-
-        local player, side = match.playerOf(event.id)
-        local isGoal = event.kind == "goal"
-        score[side] = score[side] + (isGoal and 1 or 0)
-        rows[#rows + 1] = {
-            kind = isGoal and "goal" or "moment", minute = event.minute, side = side,
-            line = text("report.event." .. event.kind, player.name, score[1], score[2]),
-        }
-    end
-    rows[#rows + 1] = second
-    rows[#rows + 1] = { kind = "heading", key = "report.title" }
-    return rows
-end
 
 local function createHeading(rect)
     local label = widgets.label(rect, nil, "", { size = theme.small, bold = true, color = theme.muted, align = "centre" })
@@ -50,7 +29,7 @@ local function createEvent(rect, kind)
     end
 
     return function(row)
-        minute.Content = row.minute .. "′"
+        minute.Content = row.minute
         for side, line in ipairs(lines) do
             line.Content = side == row.side and row.line or ""
         end
@@ -58,7 +37,7 @@ local function createEvent(rect, kind)
 end
 
 function timeline.add(parent, width, match)
-    local rows = rowsOf(match)
+    local rows = moments.rowsOf(match)
     lists.rows(parent, nil, width, HEIGHTS, {
         kindOf = function(index)
             return rows[index].kind
