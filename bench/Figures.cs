@@ -259,6 +259,7 @@ internal static class Figures
             kinds = [.. kinds, typeof(StadiumBenchmarks)];
 
         int failures = 0;
+        Dictionary<(string Method, object Rows), double> listFrames = [];
         foreach (Summary summary in BenchmarkRunner.Run(kinds, config))
         {
             foreach (BenchmarkReport report in summary.Reports)
@@ -271,7 +272,19 @@ internal static class Figures
 
                 long bytes = report.GcStats.GetBytesAllocatedPerOperation(report.BenchmarkCase) ?? 0;
                 Say(Describe(report.BenchmarkCase, statistics.Mean, statistics.StandardError, bytes));
+                if (report.BenchmarkCase.Descriptor.Type == typeof(UIBenchmarks))
+                {
+                    listFrames[(report.BenchmarkCase.Descriptor.WorkloadMethod.Name, report.BenchmarkCase.Parameters["Rows"])] =
+                        statistics.Mean;
+                }
             }
+        }
+
+        const int Rows = 1_000;
+        if (listFrames.TryGetValue((nameof(UIBenchmarks.AtRest), Rows), out double atRest)
+            && listFrames.TryGetValue((nameof(UIBenchmarks.Scrolling), Rows), out double scrolling))
+        {
+            Say($"UI list of {Rows:N0} buttons at rest: {atRest / scrolling:0.00} of a frame scrolling (target: at most 0.1)");
         }
 
         return failures;
@@ -286,7 +299,8 @@ internal static class Figures
         {
             nameof(AnimatorBenchmarks) => $"animator, 25 figures x 22 joints: {milliseconds:0.000} ms a frame, {bytes} B " +
                 "(target: at most 0.5 ms, 0 B)",
-            nameof(UIBenchmarks) => $"UI list of 200 buttons, {method}: {milliseconds:0.000} ms a frame, {bytes} B",
+            nameof(UIBenchmarks) => $"UI list of {benchmark.Parameters["Rows"]:N0} buttons, {method}: {milliseconds:0.000} ms a frame, " +
+                $"{bytes} B",
             nameof(SimulationBenchmarks) => $"simulation worker: {milliseconds:0.00} ms a second of play = " +
                 $"{1000 / milliseconds:0} times real time (target: at least 100)",
             nameof(StadiumBenchmarks) => $"stadium, 25 figures, 1280x720 {parameters}: {milliseconds:0.0} ms " +
