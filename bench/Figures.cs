@@ -53,6 +53,8 @@ internal static class Figures
                     () => ChildFigures(shipped, "match, in a window", [MatchFrames.Command, MatchFrames.InAWindow]));
                 failures += Produce("match, in a window, high quality", () => ChildFigures(
                     shipped, "match, in a window, high quality", [MatchFrames.Command, MatchFrames.InAWindow, "high"]));
+                foreach (string quality in new[] { "low", "high" })
+                    failures += Produce($"matches in a row, {quality} quality", () => MatchesInARowFigures(shipped, quality));
             }
         }
 
@@ -205,6 +207,26 @@ internal static class Figures
         Say($"{title} ({result}):");
         foreach (string line in child.Lines.SkipWhile(line => !line.StartsWith("full time")).Skip(1))
             Say($"  {line}");
+        return 0;
+    }
+
+    /// <summary>
+    /// Watched matches in a window, each with its report, one after the other in one process, as the soak plays them: the
+    /// resident memory at the home screen after each, which must not grow from match to match.
+    /// </summary>
+    private static int MatchesInARowFigures(string program, string quality)
+    {
+        const int Matches = 3;
+        Child child = RunChild(program, [Soak.Command, $"{Matches}", "--window", "--matches", "--quality", quality], marker: null);
+        if (child.ExitCode != 0)
+            return Fail($"matches in a row, {quality} quality: exit code {child.ExitCode}");
+
+        List<long> resident = [.. child.Lines.Select(Soak.ResidentMegabytesOf).OfType<long>()];
+        if (resident.Count != Matches + 1)
+            return Fail($"matches in a row, {quality} quality: the soak printed {resident.Count} rows of {Matches + 1}");
+
+        Say($"memory after {Matches} matches in a row in a window, {quality} quality: {resident[^1]} MB resident " +
+            $"(before the first {resident[0]} MB, after each {string.Join(", ", resident.Skip(1))} MB) (target: under 400 MB)");
         return 0;
     }
 
