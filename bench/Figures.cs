@@ -53,6 +53,8 @@ internal static class Figures
                     () => ChildFigures(shipped, "match, in a window", [MatchFrames.Command, MatchFrames.InAWindow]));
                 failures += Produce("match, in a window, high quality", () => ChildFigures(
                     shipped, "match, in a window, high quality", [MatchFrames.Command, MatchFrames.InAWindow, "high"]));
+                foreach (string quality in new[] { "low", "high" })
+                    failures += Produce($"matches in a row, {quality} quality", () => MatchesInARowFigures(shipped, quality));
             }
         }
 
@@ -208,6 +210,26 @@ internal static class Figures
         return 0;
     }
 
+    /// <summary>
+    /// Watched matches in a window, each with its report, one after the other in one process, as the soak plays them: the
+    /// resident memory at the home screen after each, which must not grow from match to match.
+    /// </summary>
+    private static int MatchesInARowFigures(string program, string quality)
+    {
+        const int Matches = 3;
+        Child child = RunChild(program, [Soak.Command, $"{Matches}", "--window", "--matches", "--quality", quality], marker: null);
+        if (child.ExitCode != 0)
+            return Fail($"matches in a row, {quality} quality: exit code {child.ExitCode}");
+
+        List<long> resident = [.. child.Lines.Select(Soak.ResidentMegabytesOf).OfType<long>()];
+        if (resident.Count != Matches + 1)
+            return Fail($"matches in a row, {quality} quality: the soak printed {resident.Count} rows of {Matches + 1}");
+
+        Say($"memory after {Matches} matches in a row in a window, {quality} quality: {resident[^1]} MB resident " +
+            $"(before the first {resident[0]} MB, after each {string.Join(", ", resident.Skip(1))} MB) (target: under 400 MB)");
+        return 0;
+    }
+
     /// <summary>Both stages from nothing into a fresh folder, then the real build with nothing changed.</summary>
     private static int ContentFigures(string root)
     {
@@ -260,6 +282,7 @@ internal static class Figures
             kinds = [.. kinds, typeof(StadiumBenchmarks)];
 
         int failures = 0;
+        Dictionary<(string Method, object Rows), double> listFrames = [];
         foreach (Summary summary in BenchmarkRunner.Run(kinds, config))
         {
             foreach (BenchmarkReport report in summary.Reports)
@@ -272,7 +295,19 @@ internal static class Figures
 
                 long bytes = report.GcStats.GetBytesAllocatedPerOperation(report.BenchmarkCase) ?? 0;
                 Say(Describe(report.BenchmarkCase, statistics.Mean, statistics.StandardError, bytes));
+                if (report.BenchmarkCase.Descriptor.Type == typeof(UIBenchmarks))
+                {
+                    listFrames[(report.BenchmarkCase.Descriptor.WorkloadMethod.Name, report.BenchmarkCase.Parameters["Rows"])] =
+                        statistics.Mean;
+                }
             }
+        }
+
+        const int Rows = 1_000;
+        if (listFrames.TryGetValue((nameof(UIBenchmarks.AtRest), Rows), out double atRest)
+            && listFrames.TryGetValue((nameof(UIBenchmarks.Scrolling), Rows), out double scrolling))
+        {
+            Say($"UI list of {Rows:N0} buttons at rest: {atRest / scrolling:0.00} of a frame scrolling (target: at most 0.1)");
         }
 
         return failures;
@@ -287,7 +322,8 @@ internal static class Figures
         {
             nameof(AnimatorBenchmarks) => $"animator, 25 figures x 22 joints: {milliseconds:0.000} ms a frame, {bytes} B " +
                 "(target: at most 0.5 ms, 0 B)",
-            nameof(UIBenchmarks) => $"UI list of 200 buttons, {method}: {milliseconds:0.000} ms a frame, {bytes} B",
+            nameof(UIBenchmarks) => $"UI list of {benchmark.Parameters["Rows"]:N0} buttons, {method}: {milliseconds:0.000} ms a frame, " +
+                $"{bytes} B",
             nameof(SimulationBenchmarks) => $"simulation worker: {milliseconds:0.00} ms a second of play = " +
                 $"{1000 / milliseconds:0} times real time (target: at least 100)",
             nameof(StadiumBenchmarks) => $"stadium, 25 figures, 1280x720 {parameters}: {milliseconds:0.0} ms " +

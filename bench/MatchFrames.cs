@@ -49,10 +49,7 @@ internal static class MatchFrames
 
         string storage = Directory.CreateTempSubdirectory().FullName;
         if (quality is not null)
-        {
-            string preferences = new JsonObject { ["settings.quality"] = quality }.ToJsonString();
-            File.WriteAllText(Path.Combine(storage, "preferences.json"), preferences);
-        }
+            ChooseQuality(storage, quality);
         string[] arguments = isInAWindow
             ? ["--watch", "--seed", "1", "--size", "1280x720", "--storage", storage]
             : ["--headless", "--watch", "--seed", "1", "--storage", storage];
@@ -89,6 +86,10 @@ internal static class MatchFrames
             $"heap {GC.GetGCMemoryInfo(GCKind.Any).HeapSizeBytes / 1024 / 1024} MB at the last collection");
         return 0;
     }
+
+    /// <summary>Saves a quality in a storage folder as if the player had chosen it in Settings.</summary>
+    public static void ChooseQuality(string storage, string quality) => File.WriteAllText(
+        Path.Combine(storage, "preferences.json"), new JsonObject { ["settings.quality"] = quality }.ToJsonString());
 
     private static void Report(string unit, List<double> samples)
     {

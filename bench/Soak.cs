@@ -20,6 +20,12 @@ internal static partial class Soak
     private const int DefaultRounds = 20;
     private const string RoundEvent = "SOAK_Round";
     private const string WindowOption = "--window";
+    private const string QualityOption = "--quality";
+    private const string MatchesOption = "--matches";
+    private const string MatchesOnlyEvent = "SOAK_MatchesOnly";
+
+    /// <summary>Where a row puts the resident megabytes, counting from 0.</summary>
+    private const int ResidentColumn = 9;
     private const string HomeScript = "spt/ui/screens/home.lua";
 
     public static int Run(string[] arguments)
@@ -33,14 +39,19 @@ internal static partial class Soak
                     int.Parse(seed, CultureInfo.InvariantCulture), int.Parse(seconds, CultureInfo.InvariantCulture), seedFolder);
         }
 
-        bool inWindow = arguments.Contains(WindowOption);
-        int rounds = arguments.Skip(1).FirstOrDefault(argument => argument != WindowOption) is { } count
-            ? int.Parse(count, CultureInfo.InvariantCulture)
-            : DefaultRounds;
+        bool inWindow = arguments.Contains(WindowOption), matchesOnly = arguments.Contains(MatchesOption);
+        int qualityAt = Array.IndexOf(arguments, QualityOption);
+        string? quality = qualityAt > 0 && qualityAt + 1 < arguments.Length ? arguments[qualityAt + 1] : null;
+        string[] options = [.. arguments.Where((argument, index) =>
+            argument is not (WindowOption or MatchesOption) && (qualityAt < 0 || index < qualityAt || index > qualityAt + 1))];
+        int rounds = options.Skip(1).FirstOrDefault() is { } count ? int.Parse(count, CultureInfo.InvariantCulture) : DefaultRounds;
         string folder = Directory.CreateTempSubdirectory("soak").FullName;
         try
         {
-            return Run(rounds, inWindow, PackageWithHome(folder, "home.lua"), Path.Combine(folder, "storage"));
+            string storage = Directory.CreateDirectory(Path.Combine(folder, "storage")).FullName;
+            if (quality is not null)
+                MatchFrames.ChooseQuality(storage, quality);
+            return Run(rounds, inWindow, matchesOnly, PackageWithHome(folder, "home.lua"), storage);
         }
         finally
         {
@@ -48,8 +59,14 @@ internal static partial class Soak
         }
     }
 
-    private static int Run(int rounds, bool inWindow, string package, string storage)
+    private static int Run(int rounds, bool inWindow, bool matchesOnly, string package, string storage)
     {
+        LuaEvent.RegHandler(MatchesOnlyEvent, _ =>
+        {
+            LuaEvent.SetValBool(matchesOnly);
+            LuaEvent.SetParam(LuaEventManager.ResultsToken, 0);
+        });
+
         (double workerKilobytes, int errors) = (0, 0);
         EngineLog.MessageLogged += (message, _, kind) =>
         {
@@ -94,6 +111,16 @@ internal static partial class Soak
         File.Move(home, Path.ChangeExtension(home, null).Replace("home", "shippedHome") + ".lua");
         File.Copy(Path.Combine(AppContext.BaseDirectory, "soak", script), home);
         return Path.Combine(package, "assets");
+    }
+
+    /// <summary>The resident megabytes of one of the rows that a soak prints; null for any other line.</summary>
+    public static long? ResidentMegabytesOf(string line)
+    {
+        string[] columns = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        return columns.Length >= ResidentColumn + 1 && int.TryParse(columns[0], CultureInfo.InvariantCulture, out _)
+            && long.TryParse(columns[ResidentColumn], CultureInfo.InvariantCulture, out long megabytes)
+            ? megabytes
+            : null;
     }
 
     private static double Argument(int index)

@@ -4,14 +4,16 @@ using KilnEngine.UI;
 
 namespace Veltrane.Bench;
 
-/// <summary>What a frame of a list of 200 labelled buttons costs before it reaches the device, at rest and scrolling.</summary>
+/// <summary>What a frame of a list of labelled buttons costs before it reaches the device, at rest and scrolling.</summary>
 public class UIBenchmarks
 {
     private const string FontFile = "/usr/share/fonts/opentype/inter/Inter-Regular.otf";
-    private const int Rows = 200;
 
     private HeadlessHost _host = null!;
     private ScrollView _list = null!;
+
+    [Params(10, 100, 1_000, 10_000)]
+    public int Rows { get; set; }
 
     [GlobalSetup]
     public void Start()

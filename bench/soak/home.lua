@@ -1,6 +1,7 @@
 -- Stands in for the home screen: goes round every scene that the home screen leads to, a watched match among them, again and
--- again. At the shipped home screen, before each round, it raises "SOAK_Round" with the round's number, the Lua heap in
--- kilobytes and the last match's score, and goes on while the answer is true.
+-- again, or round the watched match and its report alone when "SOAK_MatchesOnly" answers true. At the shipped home screen,
+-- before each round, it raises "SOAK_Round" with the round's number, the Lua heap in kilobytes and the last match's score,
+-- and goes on while the answer is true.
 local escape = require("core.escape")
 local league = require("core.league")
 
@@ -107,5 +108,9 @@ programme = {
     visit("stories.highlights", A_WHILE),
     visit("ui.screens.settings", BRIEFLY),
 }
+
+if luaevt.trig("SOAK_MatchesOnly") then
+    programme = { watchMatch }
+end
 
 return { show = playRound }

@@ -104,6 +104,7 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
 
     public void Present(RenderTexture frame, bool filtersEdges)
     {
+        NativeHeap.ReturnFreedPages();
         (int, int) frameSize = (frame.Width, frame.Height), windowSize = _windowSize();
 
         // A frame that is scaled to the window is smoothed by the scaling instead.

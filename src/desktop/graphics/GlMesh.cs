@@ -42,6 +42,7 @@ internal sealed unsafe class GlMesh(GL gl, Mesh asset) : GpuResource(asset)
         gl.DeleteVertexArray(_array);
         gl.DeleteBuffer(_vertices);
         gl.DeleteBuffer(_indices);
+        NativeHeap.NoteRelease();
     }
 
     private void UploadVertices(Mesh mesh, BufferUsageARB usage)

@@ -19,6 +19,7 @@ internal sealed class GlShader(GlState state, Shader asset) : GpuResource(asset)
         foreach (GlProgram program in _programs.Values.OfType<GlProgram>())
             state.Gl.DeleteProgram(program.Handle);
         state.ForgetBindings();
+        NativeHeap.NoteRelease();
     }
 
     private GlProgram? Build(ShaderPass pass, ShaderVariant variant)

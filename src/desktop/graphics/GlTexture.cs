@@ -72,6 +72,7 @@ internal abstract unsafe class GlTexture(GlState state, Texture asset, bool hasM
     {
         Gl.DeleteTexture(Handle);
         state.ForgetBindings();
+        NativeHeap.NoteRelease();
     }
 
     private void Set(GLEnum parameter, int value) => Gl.TexParameter(GLEnum.Texture2D, parameter, value);

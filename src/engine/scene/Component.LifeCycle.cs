@@ -102,6 +102,7 @@ public partial class Component
             return;
 
         IsRunning = shouldRun;
+        ReportChangeToTransforms();
         if (shouldRun)
         {
             EnableCount++;
@@ -163,6 +164,7 @@ public partial class Component
         Raise(Callback.Destroy);
         FinishDestruction();
         _owner?.Components.Remove(this);
+        ReportChangeToTransforms();
     }
 
     internal void BeginDestruction()
@@ -192,6 +194,23 @@ public partial class Component
 
     /// <summary>The engine's animating components step here, after the tasks.</summary>
     private protected virtual void OnAnimate() { }
+
+    /// <summary>Stores a value that what is drawn from the object's subtree depends on, and reports a new one.</summary>
+    private protected void StoreDrawn<T>(ref T stored, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(stored, Checked(value)))
+            return;
+
+        stored = value;
+        ReportChangeToTransforms();
+    }
+
+    /// <summary>What a subtree draws depends on which of its components run.</summary>
+    private protected void ReportChangeToTransforms()
+    {
+        if (_owner is { Components: [Transform transform, ..] })
+            transform.ReportStructureChange();
+    }
 
     private bool MayRun => !IsBeingDestroyed && _owner is { IsLive: true };
 }

@@ -152,7 +152,10 @@ public sealed partial class KilnObject : EngineObject
         foreach (Transform? parent in parents)
         {
             if (parent)
+            {
+                parent.ReportStructureChange();
                 parent.Owner.Notify(Callback.ChildrenChanged);
+            }
         }
     }
 

@@ -93,6 +93,7 @@ public partial class Transform : IEnumerable<Transform>
         if (Parent is { } parent)
         {
             Reinsert(parent.Children, this, index);
+            parent.ReportStructureChange();
             NotifyChildrenChanged(parent);
         }
         else if (Owner.Scene is { } scene)
@@ -138,9 +139,10 @@ public partial class Transform : IEnumerable<Transform>
     /// <summary>Changes the parent and nothing else: no scene, activity or callbacks.</summary>
     internal void Link(Transform? parent)
     {
-        Unlink();
+        Unlink()?.ReportStructureChange();
         _parent = parent;
         parent?.Children.Add(this);
+        ReportStructureChange();
         Invalidate();
         OnLinked();
     }
@@ -170,6 +172,7 @@ public partial class Transform : IEnumerable<Transform>
 
         replaced.BeginDestruction();
         replaced.FinishDestruction();
+        ReportStructureChange();
     }
 
     /// <summary>The parent has changed; unlike <see cref="Component.OnParentChanged"/>, also on inactive objects.</summary>

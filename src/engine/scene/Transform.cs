@@ -31,7 +31,10 @@ public partial class Transform : Component
         get => Checked(_localRotation);
         set
         {
-            _localRotation = Checked(value).Normalized;
+            Quaternion rotation = Checked(value).Normalized;
+            if (!rotation.Equals(_localRotation))
+                ReportChange();
+            _localRotation = rotation;
             Invalidate();
         }
     }
@@ -44,6 +47,8 @@ public partial class Transform : Component
             if (!Accepts(value, "scale"))
                 return;
 
+            if (!value.Equals(_localScale))
+                ReportChange();
             _localScale = value;
             Invalidate();
         }
@@ -98,6 +103,18 @@ public partial class Transform : Component
     /// <summary>Differs from its last reading whenever the world pose may have changed, for caches inside the engine.</summary>
     internal int PoseVersion => Fresh()._poseVersion;
 
+    /// <summary>
+    /// Raised on a transform when it or anything beneath it has changed in a way that what is drawn from the subtree may show:
+    /// a local pose, the parent or the order of children, the activity of a component, or what the component itself reports.
+    /// </summary>
+    internal Action? SubtreeChanged { get; set; }
+
+    /// <summary>
+    /// Grows with every change of a parent, of the order of children or of what a component reports: what a walk up the
+    /// hierarchy finds changes only with it, unlike the poses.
+    /// </summary>
+    internal static int StructureVersion { get; private set; }
+
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         Position = position;
@@ -146,11 +163,27 @@ public partial class Transform : Component
         if (!Accepts(position, "position"))
             return;
 
+        if (!position.Equals(_localPosition))
+            ReportChange();
         _localPosition = position;
         Invalidate();
     }
 
     private protected virtual void OnLocalPositionSet() { }
+
+    /// <summary>Like <see cref="ReportChange"/>, for a change of the structure rather than of a pose.</summary>
+    internal void ReportStructureChange()
+    {
+        StructureVersion++;
+        ReportChange();
+    }
+
+    /// <summary>Tells this transform and every one above it that something in their subtrees has changed.</summary>
+    internal void ReportChange()
+    {
+        for (Transform? step = this; step is not null; step = step._parent)
+            step.SubtreeChanged?.Invoke();
+    }
 
     private static Vector3 Unscale(Vector3 vector, Vector3 scale) => new(
         scale.x == 0 ? 0 : vector.x / scale.x,

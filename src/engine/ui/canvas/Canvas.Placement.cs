@@ -29,7 +29,7 @@ public sealed partial class Canvas
 
         Rect pixels = PixelRect;
         if (GetComponent<CanvasScaler>() is { Enabled: true } scaler)
-            _scaleFactor = MathF.Max(MinScale, scaler.ScaleFor(pixels.Size));
+            StoreDrawn(ref _scaleFactor, MathF.Max(MinScale, scaler.ScaleFor(pixels.Size)));
 
         (Vector3 position, Quaternion rotation, float scale) = IsOverlay
             ? (pixels.Center, Quaternion.Identity, 1)

@@ -15,8 +15,13 @@ public sealed partial class Canvas : SwitchableComponent
     [Serialized] private float _referencePixelsPerUnit = Sprite.DefaultPixelsPerUnit;
     [Serialized] private int _sortingOrder;
     [Serialized] private int _sortingLayerId;
+    private readonly Action _onSubtreeChanged;
 
-    public Canvas() => Batcher = new(this);
+    public Canvas()
+    {
+        Batcher = new(this);
+        _onSubtreeChanged = Batcher.MarkOutdated;
+    }
 
     /// <summary>Raised before layouts and meshes are rebuilt.</summary>
     public static event Action? BeforeDrawing;
@@ -55,7 +60,7 @@ public sealed partial class Canvas : SwitchableComponent
     }
 
     /// <summary>Has a nested canvas sorted among all canvases and renderers by its own layer and order.</summary>
-    [field: Serialized] public bool OverridesSorting { get => Checked(field); set => field = Checked(value); }
+    [field: Serialized] public bool OverridesSorting { get => Checked(field); set => StoreDrawn(ref field, value); }
 
     public int SortingOrder { get => Sorter._sortingOrder; set => _sortingOrder = Checked(value); }
 
@@ -74,7 +79,8 @@ public sealed partial class Canvas : SwitchableComponent
     public int RenderOrder => Canvases.InDrawOrder().IndexOf(Sorter);
 
     /// <summary>Meshes have two sets of texture coordinates, so the third and fourth never reach a shader.</summary>
-    [field: Serialized] public CanvasShaderChannels AdditionalShaderChannels { get; set; }
+    [field: Serialized]
+    public CanvasShaderChannels AdditionalShaderChannels { get; set => StoreDrawn(ref field, value); }
 
     // Kept for the scripts, without effect: text is always on whole pixels, there is one display, and batching needs no grid.
     [field: Serialized] public bool PixelPerfect { get; set; }
@@ -132,11 +138,17 @@ public sealed partial class Canvas : SwitchableComponent
 
     protected override void OnEnable()
     {
+        Transform.SubtreeChanged += _onSubtreeChanged;
+        Batcher.MarkOutdated();
         Canvases.Add(this);
         Fit();
     }
 
-    protected override void OnDisable() => Canvases.Remove(this);
+    protected override void OnDisable()
+    {
+        Transform.SubtreeChanged -= _onSubtreeChanged;
+        Canvases.Remove(this);
+    }
 
     protected override void OnDestroy() => Batcher.Release();
 
@@ -145,6 +157,7 @@ public sealed partial class Canvas : SwitchableComponent
     private void Refit<T>(ref T stored, T value)
     {
         stored = Checked(value);
+        ReportChangeToTransforms();
         Fit();
     }
 }

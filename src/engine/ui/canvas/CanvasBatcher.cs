@@ -1,6 +1,10 @@
 namespace KilnEngine.UI;
 
-/// <summary>Walks a canvas in drawing order, and gathers what is visible into as few batches as that order allows.</summary>
+/// <summary>
+/// Walks a canvas in drawing order, and gathers what is visible into as few batches as that order allows. It walks again only
+/// when its canvas's subtree has reported a change (<see cref="Transform.SubtreeChanged"/>) or what it takes from above the
+/// canvas differs from the last walk.
+/// </summary>
 internal sealed class CanvasBatcher(Canvas canvas)
 {
     private const float InvisibleAlpha = 0.5f / byte.MaxValue;
@@ -10,25 +14,37 @@ internal sealed class CanvasBatcher(Canvas canvas)
     private readonly List<CanvasBatch> _batches = [];
     private int _used;
     private int _depth;
+    private bool _isOutdated = true;
+    private Above? _above;
 
     /// <summary>
     /// A corner of a screen pixel and the pixels for each unit, in the root's space; none for a canvas in the world.
     /// </summary>
     private (Vector2 Origin, float Density)? _pixelGrid;
 
+    /// <summary>Something beneath the canvas has changed: the next update walks it again.</summary>
+    public void MarkOutdated() => _isOutdated = true;
+
     public void Update()
     {
         Canvas root = canvas.RootCanvas;
         Rect? screen = root.RenderMode == CanvasRenderMode.World ? null : ((RectTransform)root.Transform).Rect;
-        (_used, _depth, _pixelGrid) = (0, 0, screen is { } area ? (area.Min, root.ScaleFactor) : null);
-
         Matrix4x4 toRoot = Matrix4x4.Identity;
         for (Transform step = canvas.Transform; step != root.Transform; step = step.Parent!)
             toRoot = ToParent(step) * toRoot;
-        Visit(canvas.Transform, new(toRoot, CanvasGroup.AlphaAt(canvas.Transform), screen, Clip: null, StencilDepth: 0));
+
+        var above = new Above(
+            root, screen, root.ScaleFactor, toRoot, CanvasGroup.AlphaAt(canvas.Transform),
+            canvas.AdditionalShaderChannels | root.AdditionalShaderChannels);
+        if (!_isOutdated && above == _above && AssetsAreAlive())
+            return;
+
+        (_isOutdated, _above) = (false, above);
+        (_used, _depth, _pixelGrid) = (0, 0, screen is { } area ? (area.Min, root.ScaleFactor) : null);
+        Visit(canvas.Transform, new(toRoot, above.Alpha, screen, Clip: null, StencilDepth: 0));
 
         for (int index = 0; index < _used; index++)
-            _batches[index].Finish(canvas.AdditionalShaderChannels | root.AdditionalShaderChannels);
+            _batches[index].Finish(above.Channels);
     }
 
     public void Draw(DrawList draws)
@@ -43,7 +59,20 @@ internal sealed class CanvasBatcher(Canvas canvas)
     {
         _batches.ForEach(batch => batch.Release());
         _batches.Clear();
-        _used = 0;
+        (_used, _isOutdated) = (0, true);
+    }
+
+    /// <summary>A material or texture destroyed since the last walk drops out of the renderers that held it.</summary>
+    private bool AssetsAreAlive()
+    {
+        for (int index = 0; index < _used; index++)
+        {
+            CanvasBatch.Look look = _batches[index].Appearance;
+            if (!look.Material || (look.Texture is { } texture && !texture))
+                return false;
+        }
+
+        return true;
     }
 
     private static Matrix4x4 ToParent(Transform node) =>
@@ -148,6 +177,10 @@ internal sealed class CanvasBatcher(Canvas canvas)
         Vector2 shift = (new Vector2(MathF.Round(exact.x), MathF.Round(exact.y)) - exact) / density;
         return Matrix4x4.Compose(shift, Quaternion.Identity, Vector3.One) * matrix;
     }
+
+    /// <summary>What a walk takes from above the canvas, which no change beneath it reports.</summary>
+    private readonly record struct Above(
+        Canvas Root, Rect? Screen, float ScaleFactor, Matrix4x4 ToRoot, float Alpha, CanvasShaderChannels Channels);
 
     /// <summary>What a node inherits from its ancestors; all of it is in the root canvas's space.</summary>
     private readonly record struct Context(Matrix4x4 Matrix, float Alpha, Rect? Screen, Rect? Clip, int StencilDepth);

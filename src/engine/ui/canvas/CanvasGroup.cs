@@ -8,7 +8,7 @@ public sealed class CanvasGroup : Component, IRaycastFilter
     public float Alpha
     {
         get => Checked(field);
-        set => field = Checked(value) > 0 ? MathF.Min(value, 1) : 0;
+        set => StoreDrawn(ref field, Checked(value) > 0 ? MathF.Min(value, 1) : 0);
     } = 1;
 
     [field: Serialized] public bool BlocksRaycasts { get => Checked(field); set => field = Checked(value); } = true;
@@ -39,6 +39,7 @@ public sealed class CanvasGroup : Component, IRaycastFilter
             return;
 
         stored = value;
+        ReportChangeToTransforms();
         foreach (UIComponent listener in GetComponentsInDescendants<UIComponent>(includeInactive: false))
         {
             if (listener.IsRunning)

@@ -6,10 +6,10 @@ public sealed class CanvasRenderer : Component
     private readonly List<Material?> _materials = [];
 
     /// <summary>Multiplies the colour of every vertex.</summary>
-    public Color Color { get => Checked(field); set => field = Checked(value); } = Color.White;
+    public Color Color { get => Checked(field); set => StoreDrawn(ref field, value); } = Color.White;
 
     /// <summary>None means the material's own.</summary>
-    public Texture? Texture { get => field ? field : null; set => field = Checked(value); }
+    public Texture? Texture { get => field ? field : null; set => StoreDrawn(ref field, value); }
 
     /// <summary>The mesh is drawn once with each material.</summary>
     public int MaterialCount
@@ -18,9 +18,13 @@ public sealed class CanvasRenderer : Component
         set
         {
             ArgumentOutOfRangeException.ThrowIfNegative(value);
+            if (value == MaterialCount)
+                return;
+
             while (MaterialCount < value)
                 _materials.Add(null);
             _materials.RemoveRange(value, MaterialCount - value);
+            ReportChangeToTransforms();
         }
     }
 
@@ -30,21 +34,30 @@ public sealed class CanvasRenderer : Component
     internal CanvasGeometry Geometry { get; } = new();
 
     /// <summary>The mesh was made for whole pixels, so its origin is moved onto one.</summary>
-    internal bool SnapsToPixels { get; set; }
+    internal bool SnapsToPixels { get; set => StoreDrawn(ref field, value); }
 
     public Material? GetMaterial(int slot) => _materials[slot] ? _materials[slot] : null;
 
-    public void SetMaterial(Material? material, int slot) => Checked(_materials)[slot] = material;
+    public void SetMaterial(Material? material, int slot)
+    {
+        Checked(_materials)[slot] = material;
+        ReportChangeToTransforms();
+    }
 
     /// <summary>Sets the first material, making room for it.</summary>
     public void SetMaterial(Material? material, Texture? texture)
     {
         MaterialCount = Math.Max(1, MaterialCount);
-        (_materials[0], Texture) = (material, texture);
+        SetMaterial(material, 0);
+        Texture = texture;
     }
 
     /// <summary>Takes a copy.</summary>
-    public void SetMesh(MeshBuilder mesh) => Checked(Geometry).Set(mesh);
+    public void SetMesh(MeshBuilder mesh)
+    {
+        Checked(Geometry).Set(mesh);
+        ReportChangeToTransforms();
+    }
 
     /// <summary>Takes a copy of the positions, colours, first coordinates and triangles.</summary>
     public void SetMesh(Mesh? mesh)

@@ -30,7 +30,7 @@ public class CanvasScaler : UIComponent
     [field: Serialized] public float MatchHeight { get; set => Rescale(ref field, FloatMath.Clamp01(value)); }
 
     /// <summary>On a canvas in the world, the pixels that text gets for each unit.</summary>
-    [field: Serialized] public float WorldPixelsPerUnit { get; set; } = 1;
+    [field: Serialized] public float WorldPixelsPerUnit { get; set => StoreDrawn(ref field, value); } = 1;
 
     internal float ScaleFor(Vector2 pixels)
     {

@@ -7,7 +7,7 @@ namespace KilnEngine.UI;
 [RequiresComponent(typeof(RectTransform))]
 public class Mask : UIComponent, IRaycastFilter
 {
-    [field: Serialized] public bool ShowsMaskGraphic { get; set; } = true;
+    [field: Serialized] public bool ShowsMaskGraphic { get; set => StoreDrawn(ref field, value); } = true;
 
     public Graphic? Graphic => GetComponent<Graphic>();
 

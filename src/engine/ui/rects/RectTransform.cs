@@ -169,6 +169,7 @@ public sealed class RectTransform : Transform
             return;
 
         _rect = rect;
+        ReportChange();
         if (IsRunning)
             LayoutRebuilder.MarkForRebuild(this);
         for (int index = 0; index < Children.Count; index++)

@@ -10,15 +10,27 @@ public partial class Text
 
     private (float Density, GlyphAtlas? Atlas, int Generation) _builtFor;
 
+    private bool HasCurrentAtlas => Font is { } font
+        ? ReferenceEquals(_builtFor.Atlas, font.Atlas) && _builtFor.Generation == font.Atlas.Generation
+        : _builtFor.Atlas is null;
+
     private (float Density, GlyphAtlas? Atlas, int Generation) Needs =>
         (Canvas?.PixelDensity ?? 1, Font?.Atlas, Font?.Atlas.Generation ?? 0);
 
-    /// <summary>Marks the texts whose glyphs are out of date, and tells whether there were any.</summary>
+    private static int _checkedStructure = -1;
+
+    /// <summary>
+    /// Marks the texts whose glyphs are out of date, and tells whether there were any. The canvas above a text and its scale
+    /// change only with the hierarchy's structure; until then only the atlases are looked at.
+    /// </summary>
     internal static bool MarkOutdated()
     {
-        bool any = false;
+        bool any = false, isSameStructure = _checkedStructure == Transform.StructureVersion;
+        _checkedStructure = Transform.StructureVersion;
         foreach (Text text in Shown)
         {
+            if (isSameStructure && text.HasCurrentAtlas)
+                continue;
             if (text._builtFor == text.Needs)
                 continue;
 

@@ -5,6 +5,9 @@ namespace Veltrane.KilnFramework;
 // A scene is named by its asset path. Its record holds its bundles for as long as it runs.
 public static partial class ResManager
 {
+    /// <summary>The frame in which the last unload of scenes asked for a collection, so that it asks once.</summary>
+    private static int _collectionAskedIn = -1;
+
     /// <summary>Newest first.</summary>
     public static LinkedList<AssetInfo> RunningScene { get; } = [];
 
@@ -86,7 +89,28 @@ public static partial class ResManager
     public static void UnloadSceneList(IEnumerable<AssetInfo?> scenes)
     {
         foreach (AssetInfo? scene in scenes)
-            scene?.Release();
+        {
+            if (scene is null)
+                continue;
+
+            scene.Release();
+            if (_collectionAskedIn != FrameTime.FrameCount)
+            {
+                _collectionAskedIn = FrameTime.FrameCount;
+                KilnLua.StartCoroutine(CollectAfterScenes());
+            }
+        }
+    }
+
+    /// <summary>
+    /// A scene that goes leaves much of the managed heap free, and the collector kept that memory committed for the
+    /// allocations to come: from match to match the game grew by what each left free. Once the scene's objects have gone
+    /// too, at the end of the frame, a collection that compacts the heap gives the free memory back.
+    /// </summary>
+    private static IEnumerator CollectAfterScenes()
+    {
+        yield return null;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     public static IEnumerator UnloadSceneListWork(IEnumerable<AssetInfo?> scenes)
