@@ -19,20 +19,24 @@ local shots = {}
 
 local hub, isInView, isArmed
 local hidden = {} -- By id: those who would cover the ball, and are not drawn while the view waits for the stroke.
+local drawnBy = {} -- By id: an athlete's renderers, gathered once as the match opens.
 
 function shots.install()
     hub = clr.GameHub.GetInstance()
+    for id, athlete in pairs(state.athletes) do
+        drawnBy[id] = athlete.object:GetComponentsInDescendants(clr.KilnEngine.Renderer)
+    end
     -- The hub finds the touch shot only while it is active, and remembers it.
     assert(hub.fingerTest, "The match scene has no touch shot.")
     GameHubWrap.SetFingerTestActive(false)
 end
 
 function shots.release()
-    hub, isInView, isArmed, hidden = nil, false, false, {}
+    hub, isInView, isArmed, hidden, drawnBy = nil, false, false, {}, {}
 end
 
 local function setDrawn(id, isDrawn)
-    local renderers = state.athletes[id].object:GetComponentsInDescendants(clr.KilnEngine.Renderer)
+    local renderers = drawnBy[id]
     for index = 0, renderers.Length - 1 do
         renderers[index].Enabled = isDrawn
     end
