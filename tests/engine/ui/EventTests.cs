@@ -60,4 +60,52 @@ public class EventTests : UITest
         Drag(new(150, 150), new(190, 150));
         Assert.Equal("PointerEnter PointerDown", string.Join(' ', _heard));
     }
+
+    public static TheoryData<string> ChangesUnderARestingPointer =>
+    [
+        "moved away", "no longer a target", "deactivated", "covered by a new image", "its group stops blocking",
+        "a filter that reports nothing closes", "moved while the canvas was off",
+    ];
+
+    /// <summary>The pointer's hit is kept while nothing changes, so each way of taking the graphic away must be noticed.</summary>
+    [Theory]
+    [MemberData(nameof(ChangesUnderARestingPointer))]
+    public void A_resting_pointer_leaves_a_graphic_that_is_taken_from_under_it(string change)
+    {
+        Image image = _trigger.GetComponentInDescendants<Image>()!;
+        image.Owner.AddComponent<CanvasGroup>();
+        Gate gate = image.Owner.AddComponent<Gate>();
+        MoveTo(new(150, 150));
+        Host.Run(3);
+        Assert.Equal([EventKind.PointerEnter], _heard);
+
+        Action taking = change switch
+        {
+            "moved away" => () => image.RectTransform.AnchoredPosition += new Vector2(300, 0),
+            "no longer a target" => () => image.IsRaycastTarget = false,
+            "deactivated" => () => image.Owner.SetActive(false),
+            "covered by a new image" => () => Add<Image>(Root, new(0, 0, 400, 400)),
+            "its group stops blocking" => () => image.GetComponent<CanvasGroup>()!.BlocksRaycasts = false,
+            "a filter that reports nothing closes" => () => gate.IsOpen = false,
+            _ => MoveWhileTheCanvasIsOff,
+        };
+        taking();
+        Host.Step();
+        Assert.Equal([EventKind.PointerEnter, EventKind.PointerExit], _heard);
+
+        void MoveWhileTheCanvasIsOff()
+        {
+            Canvas.Enabled = false;
+            image.RectTransform.AnchoredPosition += new Vector2(300, 0);
+            Canvas.Enabled = true;
+        }
+    }
+
+    /// <summary>A filter whose answer changes without telling anybody, as a polygon's points can.</summary>
+    private sealed class Gate : Component, IRaycastFilter
+    {
+        public bool IsOpen { get; set; } = true;
+
+        public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? camera) => IsOpen;
+    }
 }

@@ -20,7 +20,7 @@ public sealed partial class Canvas : SwitchableComponent
     public Canvas()
     {
         Batcher = new(this);
-        _onSubtreeChanged = Batcher.MarkOutdated;
+        _onSubtreeChanged = OnSubtreeChanged;
     }
 
     /// <summary>Raised before layouts and meshes are rebuilt.</summary>
@@ -139,7 +139,9 @@ public sealed partial class Canvas : SwitchableComponent
     protected override void OnEnable()
     {
         Transform.SubtreeChanged += _onSubtreeChanged;
-        Batcher.MarkOutdated();
+
+        // Nothing beneath reported itself while the canvas was off.
+        OnSubtreeChanged();
         Canvases.Add(this);
         Fit();
     }

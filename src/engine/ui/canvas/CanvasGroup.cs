@@ -11,7 +11,7 @@ public sealed class CanvasGroup : Component, IRaycastFilter
         set => StoreDrawn(ref field, Checked(value) > 0 ? MathF.Min(value, 1) : 0);
     } = 1;
 
-    [field: Serialized] public bool BlocksRaycasts { get => Checked(field); set => field = Checked(value); } = true;
+    [field: Serialized] public bool BlocksRaycasts { get => Checked(field); set => StoreDrawn(ref field, value); } = true;
 
     [field: Serialized] public bool Interactable { get => Checked(field); set => Announce(ref field, value); } = true;
 

@@ -5,6 +5,9 @@ namespace KilnEngine.UI;
 /// </summary>
 internal static class Raycaster
 {
+    /// <summary>Whether the search under way has asked a filter whose answer nothing reports, such as a polygon's.</summary>
+    private static bool _askedUnreportedFilter;
+
     public static RaycastResult Topmost(Vector2 point) => Cast(point, all: null);
 
     public static List<RaycastResult> All(Vector2 point)
@@ -24,11 +27,25 @@ internal static class Raycaster
                 continue;
 
             var query = new Query(canvas, canvas.EventCamera, point, all);
-            if (query.Search(canvas.Transform) is { } graphic)
+            if (Find(query) is { } graphic)
                 return query.Describe(graphic);
         }
 
         return default;
+    }
+
+    /// <summary>The pointer asks every frame: a canvas at rest answers from its last search at the same point.</summary>
+    private static Graphic? Find(Query query)
+    {
+        if (query.All is not null)
+            return query.Search(query.Canvas.Transform);
+        if (query.Canvas.TryLastHit(query.Point, out Graphic? known))
+            return known;
+
+        _askedUnreportedFilter = false;
+        Graphic? found = query.Search(query.Canvas.Transform);
+        query.Canvas.RememberHit(query.Point, found, isRepeatable: !_askedUnreportedFilter);
+        return found;
     }
 
     /// <summary>With a list, every hit is added to it; without, the search ends at the first.</summary>
@@ -90,6 +107,10 @@ internal static class Raycaster
 
         private bool Allows(IRaycastFilter filter)
         {
+            // A mask answers from its rectangle and a group from its switch, which both report their changes.
+            if (filter.GetType() != typeof(Mask) && filter is not CanvasGroup)
+                _askedUnreportedFilter = true;
+
             try
             {
                 return filter.IsRaycastLocationValid(Point, Camera);

@@ -25,7 +25,7 @@ public abstract class Graphic : LayoutComponent, ICanvasElement
     public Material Material { get => OwnMaterial ? OwnMaterial : DefaultMaterial; set => OwnMaterial = value; }
 
     /// <summary>Whether the pointer can hit the rectangle.</summary>
-    [field: Serialized] public bool IsRaycastTarget { get; set; } = true;
+    [field: Serialized] public bool IsRaycastTarget { get; set => StoreDrawn(ref field, value); } = true;
 
     /// <summary>The texture that the mesh is drawn with; none means plain white.</summary>
     public virtual Texture? MainTexture => null;
