@@ -1,0 +1,69 @@
+namespace Veltrane.KilnFramework;
+
+// A web package's update: every file that it fetches comes whole and usable, or the update is left, and what is installed stays
+// as it was, versions included.
+public static partial class ResManager
+{
+    /// <summary>Where fetched resources wait until all of them have come.</summary>
+    private const string IncomingFolder = "incoming/";
+
+    /// <summary>The line that told of the first fetch of this start's update that failed.</summary>
+    private static string? _failedFetch;
+
+    /// <summary>A start begins its update afresh, without what an earlier one left half done.</summary>
+    private static void BeginUpdate()
+    {
+        _failedFetch = null;
+        Storage.Attempt(() => Storage.Remove(Storage.PathOf(IncomingFolder)));
+    }
+
+    /// <summary>
+    /// Once a fetch of this start's update has failed, the rest of the update is left alone, where what it would update is
+    /// installed; where it is not, the start ends.
+    /// </summary>
+    private static bool IsUpdateLeft(string installedKey)
+    {
+        if (_failedFetch is null)
+            return false;
+
+        return CachedVersion(installedKey) is not null ? true : throw NothingToStartWith(_failedFetch);
+    }
+
+    /// <summary>
+    /// The body of a finished request, made usable; or, when the server failed or sent something unusable, null, with one
+    /// line that tells of it, where something is installed under the key to go on with. Where nothing is, the start ends.
+    /// </summary>
+    private static T? Fetched<T>(WebRequest request, string installedKey, Func<byte[], T> use) where T : class
+    {
+        string? failure = request.Error;
+        if (failure is null)
+        {
+            try
+            {
+                return use(request.Bytes!);
+            }
+            catch (Exception unusable) when (unusable is InvalidDataException or IOException)
+            {
+                failure = unusable.Message;
+            }
+        }
+
+        _failedFetch = $"The update can't fetch {request.Url}: {failure.TrimEnd('.')}.";
+        if (CachedVersion(installedKey) is null)
+            throw NothingToStartWith(_failedFetch);
+
+        PlatDependant.LogError(_failedFetch + " The installed files stay in use, and the next start tries again.");
+        return null;
+    }
+
+    private static FailedUpdateException NothingToStartWith(string failure) =>
+        new(failure + " Nothing installed can stand in, so the start ends; the next start tries again.");
+
+    /// <summary>A fetched resource that is a bundle must open; an index is text, and any text will do.</summary>
+    private static byte[] UsableResource(string file, byte[] bytes)
+    {
+        if (!file.EndsWith(".txt", StringComparison.Ordinal))
+            AssetBundle.Verify(bytes);
+        return bytes;
+    }
+}
