@@ -189,6 +189,40 @@ public sealed class BootTests : IDisposable
         Assert.Equal(damage == "refused" ? 2 : 1, lines.Length);
     }
 
+    [Fact]
+    public void A_resource_update_that_fails_on_its_last_file_installs_none_of_them()
+    {
+        const string last = "/res/s_res_game_scenes_training.ab";
+        bool damages = false;
+        using var server = new LoopbackServer(connection =>
+        {
+            string file = LoopbackServer.ReadRequest(connection).Head.Split(' ')[1];
+            LoopbackServer.Reply(connection, damages && file == last ? [] : File.ReadAllBytes(Installation.ShippedFolder + file),
+                damages && file == last ? 500 : 200);
+        });
+        _game.Package = server.Url;
+        using (var game = new Game(_game["storage"], $"--headless --watch --seed 1 --package {server.Url}"))
+            Assert.Equal(0, game.WaitForExit(Game.WholeMatch).ExitCode);
+
+        // An older installation, whose index, which comes early in the list, differs from the one that the server has.
+        File.AppendAllText(_game["storage/res/index.txt"], "\n");
+        string versions = Regex.Replace(File.ReadAllText(_game["storage/version.txt"]), "res\\|[0-9]+", "res|1");
+        _game.Store("version.txt", versions);
+        _game.StoreMain("return 'installed'");
+        Dictionary<string, string> before = InstalledResources();
+        damages = true;
+        (int exitCode, string output, string errors) = _game.Start(int.MaxValue, Game.WholeMatch);
+
+        Assert.Equal((0, "installed"), (exitCode, output));
+        Assert.Matches($"^The update can't fetch {Regex.Escape(server.Url + last)}: .*500", Assert.Single(errors.TrimEnd().Split('\n')));
+        Assert.Equal(versions, File.ReadAllText(_game["storage/version.txt"]));
+        Assert.Equal(before, InstalledResources());
+        Assert.False(Directory.Exists(_game["storage/incoming"]));
+
+        Dictionary<string, string> InstalledResources() => Directory.GetFiles(_game["storage/res"], "*", SearchOption.AllDirectories)
+            .ToDictionary(file => file, file => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(file))));
+    }
+
     /// <summary>An address at which nobody listens.</summary>
     private static string Closed()
     {

@@ -14,8 +14,10 @@ public static partial class ResManager
     private static void BeginUpdate()
     {
         _failedFetch = null;
-        Storage.Attempt(() => Storage.Remove(Storage.PathOf(IncomingFolder)));
+        ClearIncoming();
     }
+
+    private static void ClearIncoming() => Storage.Attempt(() => Storage.Remove(Storage.PathOf(IncomingFolder)));
 
     /// <summary>
     /// Once a fetch of this start's update has failed, the rest of the update is left alone, where what it would update is

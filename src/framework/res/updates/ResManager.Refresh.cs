@@ -97,23 +97,34 @@ public static partial class ResManager
     {
         string key = ResourcesKey + flag;
         report?.Invoke("Count", files.Length);
-        foreach (string file in files)
+        bool whole = false;
+        try
         {
-            report?.Invoke("Progress", file);
-            if (IsUpdateLeft(key))
+            foreach (string file in files)
             {
-                onFailure();
-                yield break;
+                report?.Invoke("Progress", file);
+                if (IsUpdateLeft(key))
+                {
+                    onFailure();
+                    yield break;
+                }
+
+                using var request = new WebRequest(ShippedFiles.PathOf(file));
+                yield return request;
+                if (Fetched(request, key, bytes => UsableResource(file, bytes)) is not { } bytes
+                    || !Storage.Attempt(() => Storage.Write(Storage.PathOf(IncomingFolder + file), bytes)))
+                {
+                    onFailure();
+                    yield break;
+                }
             }
 
-            using var request = new WebRequest(ShippedFiles.PathOf(file));
-            yield return request;
-            if (Fetched(request, key, bytes => UsableResource(file, bytes)) is not { } bytes
-                || !Storage.Attempt(() => Storage.Write(Storage.PathOf(IncomingFolder + file), bytes)))
-            {
-                onFailure();
-                yield break;
-            }
+            whole = true;
+        }
+        finally
+        {
+            if (!whole)
+                ClearIncoming();
         }
 
         foreach (string file in files)
