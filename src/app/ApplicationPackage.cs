@@ -1,4 +1,5 @@
 using KilnEngine;
+using Veltrane.KilnFramework;
 using Veltrane.PlatExt;
 
 namespace Veltrane.App;
@@ -129,6 +130,7 @@ internal sealed class ApplicationPackage
         {
             AssetBundle kept = AssetBundle.LoadFromFileOrThrow(copy) ?? throw new LaunchException(failure);
             PlatDependant.LogError(failure + " The installed copy stays in use, and the next start tries again.");
+            ResManager.LeaveNextUpdate(failure);
             return kept;
         }
         catch (Exception damaged) when (damaged is IOException or InvalidDataException or UnauthorizedAccessException)

@@ -184,9 +184,9 @@ public sealed class BootTests : IDisposable
         (exitCode, output, errors) = _game.Start(int.MaxValue, Game.WholeMatch);
 
         Assert.Equal((0, "installed", versions), (exitCode, output, File.ReadAllText(_game["storage/version.txt"])));
-        string[] lines = errors.TrimEnd().Split('\n');
-        Assert.Matches(failure + "The installed files stay in use", lines[^1]);
-        Assert.Equal(damage == "refused" ? 2 : 1, lines.Length);
+        Assert.Matches(damage == "refused"
+            ? $"^The package at {Regex.Escape(url)}/builtin/resources can't be fetched: .*The installed copy stays in use"
+            : failure + "The installed files stay in use", Assert.Single(errors.TrimEnd().Split('\n')));
     }
 
     [Fact]

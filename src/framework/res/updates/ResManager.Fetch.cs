@@ -10,10 +10,18 @@ public static partial class ResManager
     /// <summary>The line that told of the first fetch of this start's update that failed.</summary>
     private static string? _failedFetch;
 
+    private static string? _failedBeforeStart;
+
+    /// <summary>
+    /// Leaves the next start's update: the server failed already, as the package's own first file was fetched. The failure
+    /// has been told.
+    /// </summary>
+    public static void LeaveNextUpdate(string failure) => _failedBeforeStart = failure;
+
     /// <summary>A start begins its update afresh, without what an earlier one left half done.</summary>
     private static void BeginUpdate()
     {
-        _failedFetch = null;
+        (_failedFetch, _failedBeforeStart) = (_failedBeforeStart, null);
         ClearIncoming();
     }
 
@@ -25,10 +33,9 @@ public static partial class ResManager
     /// </summary>
     private static bool IsUpdateLeft(string installedKey)
     {
-        if (_failedFetch is null)
-            return false;
-
-        return CachedVersion(installedKey) is not null ? true : throw NothingToStartWith(_failedFetch);
+        if (_failedFetch is not null && CachedVersion(installedKey) is null)
+            throw NothingToStartWith(_failedFetch);
+        return _failedFetch is not null;
     }
 
     /// <summary>
