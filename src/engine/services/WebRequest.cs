@@ -62,7 +62,7 @@ public sealed class WebRequest : CustomWait, IDisposable
 
     private async Task Transfer(HttpContent? body)
     {
-        using var deadline = new TransferDeadline();
+        using var deadline = new TransferDeadline(body?.Headers.ContentLength ?? 0);
         using var stall = CancellationTokenSource.CreateLinkedTokenSource(_abort.Token, deadline.Token);
         TimeSpan patience = TimeSpan.FromSeconds(StallSeconds);
         stall.CancelAfter(patience);

@@ -24,7 +24,7 @@ public partial class HttpRequest
     private async Task Transfer(CancellationTokenSource transfer)
     {
         using HttpRequestMessage request = BuildRequest();
-        using var deadline = new TransferDeadline();
+        using var deadline = new TransferDeadline(request.Content?.Headers.ContentLength ?? 0);
         using var either = CancellationTokenSource.CreateLinkedTokenSource(transfer.Token, deadline.Token);
         transfer.CancelAfter(Timeout > 0 ? Timeout : DefaultResponseTimeout);
         using HttpResponseMessage response =
