@@ -189,6 +189,39 @@ public sealed class BootTests : IDisposable
             : failure + "The installed files stay in use", Assert.Single(errors.TrimEnd().Split('\n')));
     }
 
+    [Theory]
+    [InlineData("/res/index.txt", "a listing")]
+    [InlineData("/res/index.txt", "empty")]
+    [InlineData("/res/res", "garbage")]
+    [InlineData("/res/res_game_ui_labels.ab", "missing")]
+    [InlineData("/res/res_game_ui_labels.ab", "a listing")]
+    public void A_first_start_whose_server_spoils_a_resource_ends_with_a_line_that_names_it(string spoiled, string damage)
+    {
+        using var server = new LoopbackServer(connection =>
+        {
+            string file = LoopbackServer.ReadRequest(connection).Head.Split(' ')[1];
+            byte[] shipped = File.ReadAllBytes(Installation.ShippedFolder + file);
+            if (file != spoiled)
+                LoopbackServer.Reply(connection, shipped);
+            else if (damage == "missing")
+                LoopbackServer.Reply(connection, [], 404);
+            else
+                LoopbackServer.Reply(connection, damage switch
+                {
+                    "a listing" => "<html><body><a href=\"x\">x</a></body></html>\n"u8.ToArray(),
+                    "garbage" => [.. shipped.Select(value => (byte)~value)],
+                    _ => [],
+                });
+        });
+        _game.Package = server.Url;
+
+        (int exitCode, _, string errors) = _game.Start(int.MaxValue, Game.WholeMatch);
+
+        Assert.Equal(1, exitCode);
+        Assert.Matches($"^The update can't fetch {Regex.Escape(server.Url + spoiled)}: .* Nothing installed can stand in",
+            Assert.Single(errors.TrimEnd().Split('\n')));
+    }
+
     [Fact]
     public void A_resource_update_that_fails_on_its_last_file_installs_none_of_them()
     {

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Veltrane.KilnFramework;
 
 // A web package's update: every file that it fetches comes whole and usable, or the update is left, and what is installed stays
@@ -6,6 +8,10 @@ public static partial class ResManager
 {
     /// <summary>Where fetched resources wait until all of them have come.</summary>
     private const string IncomingFolder = "incoming/";
+
+    private const char ByteOrderMark = '\uFEFF';
+
+    private static readonly UTF8Encoding StrictText = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>The line that told of the first fetch of this start's update that failed.</summary>
     private static string? _failedFetch;
@@ -68,11 +74,32 @@ public static partial class ResManager
     private static FailedUpdateException NothingToStartWith(string failure) =>
         new(failure + " Nothing installed can stand in, so the start ends; the next start tries again.");
 
-    /// <summary>A fetched resource that is a bundle must open; an index is text, and any text will do.</summary>
+    /// <summary>
+    /// A fetched resource that is a bundle must open; an index must be text whose every line describes an asset, as the build
+    /// writes them, and the base index must describe the manifest, without which the game can't read it.
+    /// </summary>
     private static byte[] UsableResource(string file, byte[] bytes)
     {
         if (!file.EndsWith(".txt", StringComparison.Ordinal))
+        {
             AssetBundle.Verify(bytes);
+            return bytes;
+        }
+
+        string[] lines;
+        try
+        {
+            lines = TextLines.Lines(StrictText.GetString(bytes).TrimStart(ByteOrderMark));
+        }
+        catch (DecoderFallbackException)
+        {
+            throw new InvalidDataException("It is no index: it is not text.");
+        }
+
+        if (lines.Any(line => TextLines.Fields(line).Length < 2))
+            throw new InvalidDataException("It is no index: a line of it describes no asset.");
+        if (file == IndexFileOf(null) && !lines.Any(line => TextLines.Fields(line)[0] == "base"))
+            throw new InvalidDataException("It is no index: it has no \"base\" line.");
         return bytes;
     }
 }
