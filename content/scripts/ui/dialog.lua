@@ -24,14 +24,17 @@ local function addBlur(canvas)
     return blur
 end
 
---- Gives the panel's transform, and the function that removes the dialog. `onEscape` follows a removal by that key.
-function dialog.open(title, width, height, onEscape)
+--- Gives the panel's transform, and the function that removes the dialog. `onEscape` follows a removal by that key. A dialog
+--- that `isInPlace` of one just like it, just removed, stands there at once rather than arriving.
+function dialog.open(title, width, height, onEscape, isInPlace)
     local area, canvas = widgets.canvas("Dialog", ORDER)
     local blur = addBlur(canvas)
 
     local panel = widgets.panel(area, { "centre", 0, 0, width, height }).Transform
     widgets.label(panel, { "top", 0, -24, width - 2 * theme.margin, 48 }, title, { size = theme.heading + 4, bold = true })
-    motion.appear(panel)
+    if not isInPlace then
+        motion.appear(panel)
+    end
 
     local function close()
         -- At once, or the next dialog would blur this one's picture again.
