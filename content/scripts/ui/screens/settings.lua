@@ -52,7 +52,7 @@ local ROWS = {
 
 --- `isRedrawn` when it takes the place of itself in the last language.
 function screen.show(onClose, isRedrawn)
-    local panel, close = dialog.open(text("settings.title"), WIDTH, HEIGHT, onClose, isRedrawn)
+    local panel, close = dialog.open(text("settings.title"), WIDTH, HEIGHT, onClose, { isInPlace = isRedrawn })
     for row, entry in ipairs(ROWS) do
         local name, addControl, y = entry[1], entry[2], -28 - row * ROW_HEIGHT
         widgets.label(panel, { "topLeft", theme.margin, y, 200, CONTROL_HEIGHT }, text("settings." .. name),
