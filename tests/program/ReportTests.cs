@@ -19,4 +19,24 @@ public sealed class ReportTests : IDisposable
         game.Expect(wrong.Count == 0, $"Frames went wrong:\n{string.Join('\n', wrong)}");
         Assert.Equal(0, game.WaitForExit().ExitCode);
     }
+
+    /// <summary>A pressed tab looks lit, so the press itself must choose it.</summary>
+    [Fact]
+    public void A_tab_held_down_is_the_only_one_lit_and_its_page_shows()
+    {
+        using var desktop = new Desktop();
+        _installation.Store("pager.txt", "press");
+        string arguments = $"--size {Desktop.Size} --package {_installation.PackageWithHome("pager")}";
+        using var game = new Game(_installation["storage"], arguments, display: desktop.Display);
+        string[] tabs = game.Hear();
+        game.Expect(tabs is ["tabs", _, _, _, _, _, _, _, _, _], $"The fixture said \"{string.Join(' ', tabs)}\".");
+
+        foreach (string page in new[] { "timeline", "summary", "ratings", "ratings" })
+        {
+            int at = Array.IndexOf(tabs, page);
+            desktop.PressAt(int.Parse(tabs[at + 1]), int.Parse(tabs[at + 2]));
+            Assert.Equal(["held", page, "0"], game.Hear());
+            desktop.Release();
+        }
+    }
 }
