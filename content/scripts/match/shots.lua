@@ -120,7 +120,7 @@ function shots.beginCountdown(shootNow)
 
     local isFirstTime = state.options.story ~= nil or not settings.get("hasShot")
     isArmed = true
-    lesson.show(state.targetGoal(GameHubWrap.GetShooter()), isFirstTime)
+    lesson.show(state.targetGoal(GameHubWrap.GetShooter()), isFirstTime, BallActionExecutorWrap.GetBallPosition)
     prompt.show(text("match.shot.prompt"), isFirstTime and FIRST_TIME_SECONDS or SECONDS, shootNow, not state.options.story)
 end
 
@@ -151,9 +151,9 @@ function shots.setPaused(isPaused)
     end
 end
 
-function shots.update(unscaledSeconds, ball)
+function shots.update(unscaledSeconds)
     if isArmed then
-        lesson.update(unscaledSeconds, ball)
+        lesson.update(unscaledSeconds)
     end
     if isInView then
         hideOnly(camera.covering())
