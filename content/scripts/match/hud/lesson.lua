@@ -16,7 +16,10 @@ local CORNER = vectors.new(2.6, 1.5, 0) -- Where the example aims, from the midd
 
 local lesson = {}
 
-local area, ring, example, plate, words, dots, target, age, ballAt
+-- In the HUD's units between two frames: less, and the view has come to rest.
+local SETTLED = 1
+
+local area, ring, example, plate, words, dots, target, age, ballAt, placed, moved
 
 --- A swelling runs along a bowed row of dots, as the pointer should.
 local function drawExample(fromX, fromY)
@@ -33,6 +36,8 @@ end
 
 local function place()
     local x, y = pinning.project(area, ballAt())
+    moved = placed and math.sqrt((x - placed.x) ^ 2 + (y - placed.y) ^ 2) or math.huge
+    placed = { x = x, y = y }
     local size = 1 + PULSE * math.sin(2 * math.pi * PULSES_PER_SECOND * age)
     pinning.put(ring, x, y)
     ring.LocalScale = Engine.Vector3(size, size, 1)
@@ -58,7 +63,7 @@ end
 
 --- `whereBall()` gives the ball's place.
 function lesson.show(goal, withExample, whereBall)
-    target, age, ballAt = withExample and goal + CORNER, 0, whereBall
+    target, age, ballAt, placed, moved = withExample and goal + CORNER, 0, whereBall, nil, math.huge
     words.Content, words.Color = text("match.shot.lesson"), theme.white
     example.Owner:SetActive(withExample)
     plate.Owner:SetActive(withExample)
@@ -77,6 +82,11 @@ end
 
 function lesson.update(seconds)
     age = age + seconds
+end
+
+--- The ring stood still in the last picture, as the view no longer glides or turns.
+function lesson.isSettled()
+    return moved < SETTLED
 end
 
 return lesson
