@@ -105,7 +105,8 @@ public sealed class EventBusTests : FrameworkTest, IEventPlugin
         string removal, string ids, string first, string second, bool fromHost)
     {
         int[] positions = [.. ids.Split(", ").Select(int.Parse)];
-        LuaEvent.RegHandler("remove", _ => Threads.RunOnAnother(() => Array.ForEach(positions, id => _bus.UnregHandler("e", id))));
+        LuaEvent.RegHandler(
+            "remove", _ => Threads.RunOnAnother(() => Array.ForEach(positions, id => _bus.UnregHandler("e", id))));
         Run($$"""
             local heard, removed = "", false
             for name in ("abcde"):gmatch(".") do

@@ -3,7 +3,7 @@ namespace Veltrane.LuaExt;
 // The scripts' side of the bus: the table luaevt. A category that is no string makes each of its functions do nothing.
 public static partial class LuaEvent
 {
-    /// <summary>The registry's table of a number for each function that has been registered, which holds its keys weakly.</summary>
+    /// <summary>The registry's table of a number for each function that has been registered; it holds its keys weakly.</summary>
     private const string FunctionNumbersField = "luaevt.numbers";
 
     private static nint _mainState;
