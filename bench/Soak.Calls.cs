@@ -156,6 +156,9 @@ internal static partial class Soak
                     if (outcome == "hang")
                         Dump(child.Id, folder);
                     child.Kill(entireProcessTree: true);
+
+                    // Until the child's streams have closed, a line of standard error may still come for the file.
+                    child.WaitForExit();
                     return (outcome, calls, outcome == "hang" ? Described(LastCall(trace)) : LastCall(trace));
                 }
 
