@@ -10,6 +10,14 @@ public class ClassLibraryTests : HubTest
         Int32.Parse("ff", clr.System.Globalization.NumberStyles.HexNumber) == 255 and Int32(7) == 0 and Boolean() == false
         """);
 
+    /// <summary>An unloaded context that a script had entered made the runtime read freed memory at the next load.</summary>
+    [Fact]
+    public void Scripts_do_not_reach_the_runtimes_assembly_loading_contexts() => AssertAll("""
+        not pcall(clr.System.Runtime.Loader.AssemblyLoadContext, nil, true)
+        not pcall(function() return clr.System.Runtime.Loader.AssemblyLoadContext.Default:EnterContextualReflection() end)
+        not pcall(clr.System.Runtime.Loader.AssemblyDependencyResolver, "x")
+        """);
+
     [Fact]
     public void Numbers_keep_their_type_only_when_wrapped() => AssertAll("""
         clr.type(int(7)) == Int32 and clr.unwrap(int(7)) == 7 and clr.type(clr.wrap(1.5)) == Double
