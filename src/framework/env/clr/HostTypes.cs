@@ -20,6 +20,9 @@ internal static class HostTypes
     /// </summary>
     private const string LoaderNamespace = "System.Runtime.Loader";
 
+    /// <summary>Copies and fills wherever a reference points, so that a script's values overwrote the runtime's memory.</summary>
+    private static readonly Type RawMemory = typeof(System.Runtime.CompilerServices.Unsafe);
+
     /// <summary>
     /// Assemblies load lazily and <c>clr</c> remembers a miss for good, so all of ours are loaded before the first question.
     /// </summary>
@@ -49,7 +52,9 @@ internal static class HostTypes
     {
         try
         {
-            return assembly.GetType(name) is { IsVisible: true, Namespace: not LoaderNamespace } type ? type : null;
+            return assembly.GetType(name) is { IsVisible: true, Namespace: not LoaderNamespace } type && type != RawMemory
+                ? type
+                : null;
         }
         catch (Exception failure) when (failure is ArgumentException or IOException or BadImageFormatException)
         {
