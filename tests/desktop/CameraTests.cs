@@ -90,6 +90,21 @@ public class CameraTests : PictureTest
     }
 
     [Fact]
+    public void A_frame_without_a_camera_on_the_screen_keeps_the_last_picture_until_something_is_drawn_afresh()
+    {
+        AddQuad(Tinted(Color.Red), side: 2);
+        Host.Step();
+        View.Enabled = false;
+        Host.Step();
+        Shows(Color.Red);
+
+        Graphics.AddSource(new Overlay());
+        Host.Step();
+        ShowsCorners();
+        Shows(Color.Black, 0.75f);
+    }
+
+    [Fact]
     public void Destroyed_and_collected_assets_free_their_resources_and_a_steady_frame_allocates_nothing()
     {
         AddQuad(Tinted(Color.White)).Owner.AddComponent<ParticleSystem>().MaxParticles = 1;

@@ -9,11 +9,10 @@ local stage = {}
 
 local afterwards, onBack, onAgain
 
---- The stopped picture is covered at once, so that it doesn't show bare, without the closing panel, while the scene goes.
+--- The closing panel, or the picture as it stands, stays on screen until the next scene replaces it.
 local function leaveFor(next)
     return function()
         afterwards = next
-        hud.hidePicture()
         director.leave()
     end
 end

@@ -48,6 +48,7 @@ public static partial class Graphics
             if (Device is not { } device || Draws.Count == 0)
                 return;
 
+            ClearScreenIfDue(screen);
             Draws.Sort();
             ShaderInputs.SetFlatView(AreaOf(screen), screen);
             device.SetTarget(screen, AreaOf(screen));

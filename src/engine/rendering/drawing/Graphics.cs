@@ -10,6 +10,7 @@ public static partial class Graphics
     private static readonly List<IDrawSource> Sources = [];
     private static readonly List<Camera> FrameCameras = [];
     private static RenderTexture? _screen;
+    private static bool _isScreenDue;
 
     /// <summary>How many meshes, textures and shaders have a copy on the device.</summary>
     public static int LiveResourceCount => GpuResource.LiveCount;
@@ -39,11 +40,12 @@ public static partial class Graphics
         screen.Samples = QualitySettings.AntiAliasing;
 
         Camera.ListInDrawingOrder(FrameCameras);
-        if (FrameCameras.Find(static camera => camera.TargetTexture == null) is not { CoversItsTarget: true })
-        {
-            Device?.SetTarget(screen, AreaOf(screen));
-            Device?.Clear(Color.Black, depth: true);
-        }
+        Camera? first = FrameCameras.Find(static camera => camera.TargetTexture == null);
+        _isScreenDue = first is not { CoversItsTarget: true };
+        // Without any camera on the screen, as while one scene gives way to the next, a frame that draws no overlay either
+        // leaves the last picture standing rather than flashing black.
+        if (first is not null)
+            ClearScreenIfDue(screen);
 
         foreach (Camera camera in FrameCameras)
         {
@@ -55,6 +57,16 @@ public static partial class Graphics
         Guarded(screen, DrawOverlay);
         RenderTexture.Active = null;
         TemporaryTextures.DestroyIdle();
+    }
+
+    /// <summary>Clears the screen before the first thing drawn on it in a frame, unless a camera covers it whole.</summary>
+    private static void ClearScreenIfDue(RenderTexture screen)
+    {
+        if (!_isScreenDue)
+            return;
+        _isScreenDue = false;
+        Device?.SetTarget(screen, AreaOf(screen));
+        Device?.Clear(Color.Black, depth: true);
     }
 
     /// <summary>Forgets the device and all that a run has set.</summary>
