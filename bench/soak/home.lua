@@ -4,20 +4,34 @@
 -- and goes on while the answer is true.
 local escape = require("core.escape")
 local league = require("core.league")
+local stage = require("ui.stage")
 
 local Engine = clr.KilnEngine
 
--- Frames (of 1/30 s) in each scene before Escape leaves it.
-local AT_HOME, BRIEFLY, A_WHILE = 90, 60, 150
+-- Frames (of 1/30 s) in each scene before Escape leaves it, and between presses of Escape until it has led back.
+local AT_HOME, BRIEFLY, A_WHILE, LEAVING = 90, 60, 150, 60
+-- A scene that so many presses don't leave is left all the same.
+local MOST_PRESSES = 8
 
 local round, score = 0, ""
 
--- What Escape would do in the scene shown last: the most recent scene to ask for it is the one on screen.
-local lastEscape
+-- Whoever asked for Escape, in order: Escape goes to the last of them whose object is still there.
+local bound = {}
 local bind = escape.bind
 function escape.bind(object, action)
-    lastEscape = action
+    bound[#bound + 1] = { object = object, action = action }
     bind(object, action)
+end
+
+local function pressEscape()
+    for index = #bound, 1, -1 do
+        local binding = bound[index]
+        if Engine.EngineObject.op_Equality(binding.object, nil) then
+            table.remove(bound, index)
+        else
+            return binding.action()
+        end
+    end
 end
 
 local function afterFrames(frames, action)
@@ -29,7 +43,7 @@ local function afterFrames(frames, action)
     end)
 end
 
---- Leads back once, whoever calls it and however often.
+--- Leads back once, whoever calls it and however often. Also gives whether it has.
 local function once(action)
     local isDone = false
     return function(...)
@@ -37,24 +51,34 @@ local function once(action)
             isDone = true
             action(...)
         end
+    end, function()
+        return isDone
     end
 end
 
---- Shows a scene, and leaves it by Escape after a while unless it has been left already.
+--- Shows a scene, and after a while presses Escape until it has led back, as a user would: a story's Escape may first skip
+--- a replay or wait for the scene to close.
 local function visit(name, frames, show)
     return function(onBack)
-        local back = once(onBack)
-        lastEscape = nil
+        local back, isBack = once(onBack)
         if show then
             show(back)
         else
-            require(name).show(back)
+            stage.visit(name, back)
         end
         afterFrames(frames, function()
-            if lastEscape then
-                lastEscape()
-            end
-            back()
+            clr.coroutine(function()
+                for _ = 1, MOST_PRESSES do
+                    if isBack() then
+                        return
+                    end
+                    pressEscape()
+                    for _ = 1, LEAVING do
+                        coroutine.yield()
+                    end
+                end
+                back()
+            end)
         end)
     end
 end
@@ -106,7 +130,13 @@ programme = {
     visit("stories.hero", A_WHILE),
     visit("drills.reveal", A_WHILE),
     visit("stories.highlights", A_WHILE),
-    visit("ui.screens.settings", BRIEFLY),
+    -- The settings open over the home screen, as its button opens them.
+    visit("ui.screens.settings", 2 * BRIEFLY, function(back)
+        require("ui.screens.shippedHome").show()
+        afterFrames(BRIEFLY, function()
+            require("ui.screens.settings").show(back)
+        end)
+    end),
 }
 
 if luaevt.trig("SOAK_MatchesOnly") then
