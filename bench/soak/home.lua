@@ -15,25 +15,6 @@ local MOST_PRESSES = 8
 
 local round, score = 0, ""
 
--- Whoever asked for Escape, in order: Escape goes to the last of them whose object is still there.
-local bound = {}
-local bind = escape.bind
-function escape.bind(object, action)
-    bound[#bound + 1] = { object = object, action = action }
-    bind(object, action)
-end
-
-local function pressEscape()
-    for index = #bound, 1, -1 do
-        local binding = bound[index]
-        if Engine.EngineObject.op_Equality(binding.object, nil) then
-            table.remove(bound, index)
-        else
-            return binding.action()
-        end
-    end
-end
-
 local function afterFrames(frames, action)
     clr.coroutine(function()
         for _ = 1, frames do
@@ -72,7 +53,7 @@ local function visit(name, frames, show)
                     if isBack() then
                         return
                     end
-                    pressEscape()
+                    escape.press()
                     for _ = 1, LEAVING do
                         coroutine.yield()
                     end
