@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Diagnosers;
 using BenchmarkDotNet.Jobs;
@@ -22,7 +23,15 @@ internal static class Figures
     private const int HeadlessMatches = 5;
     private const double NanosecondsInAMillisecond = 1e6;
 
+    /// <summary>What the game may hold resident, in megabytes.</summary>
+    private const int MostMegabytes = 400;
+
+    private const string Missed = "MISSED: ";
+
     private static readonly List<string> Summary = [];
+
+    /// <summary>Figures that were measured but missed their targets.</summary>
+    private static int _misses;
 
     public static int Run()
     {
@@ -55,6 +64,8 @@ internal static class Figures
                     shipped, "match, in a window, high quality", [MatchFrames.Command, MatchFrames.InAWindow, "high"]));
                 foreach (string quality in new[] { "low", "high" })
                     failures += Produce($"matches in a row, {quality} quality", () => MatchesInARowFigures(shipped, quality));
+                foreach (string quality in new[] { "low", "high" })
+                    failures += Produce($"the whole soak, {quality} quality", () => WholeSoakFigures(shipped, quality));
             }
         }
 
@@ -65,10 +76,16 @@ internal static class Figures
         Console.WriteLine("==== figures ====");
         Summary.ForEach(Console.WriteLine);
         Console.WriteLine($"load average at the end: {LoadAverage()}");
+        string missed = _misses == 0 ? "every figure measured met its target"
+            : $"{_misses} of the figures missed their targets; see the lines marked {Missed.TrimEnd(' ', ':')} above";
         if (failures == 0)
+        {
+            Console.WriteLine(missed);
             return 0;
+        }
 
-        Console.WriteLine($"FAILED: {failures} of the figures could not be produced; see the lines marked FAILED above.");
+        Console.WriteLine($"FAILED: {failures} of the figures could not be produced; see the lines marked FAILED above. " +
+            $"Of the others, {missed}.");
         return 1;
     }
 
@@ -123,7 +140,7 @@ internal static class Figures
                 hubs.Add(double.Parse(warm.Lines.First(line => line.StartsWith("hubs registered")).Split(' ')[3]));
             }
 
-            Say($"warm headless start to main: median {Median(seconds):0.00} s of {WarmStarts} " +
+            Judge(Median(seconds) < 0.35, $"warm headless start to main: median {Median(seconds):0.00} s of {WarmStarts} " +
                 $"(range {seconds.Min():0.00}-{seconds.Max():0.00}; first start {cold.UntilMarker!.Value.TotalSeconds:0.00}) " +
                 "(target: under 0.35 s)");
             Say($"registering the engine's and framework's hubs: median {Median(hubs):0.0} ms of {WarmStarts}");
@@ -185,11 +202,12 @@ internal static class Figures
             if (failed != 0)
                 return failed;
 
-            string frames = Summary.Last(line => line.TrimStart().StartsWith(Frames));
+            string frames = Summary.Last(line => line.Contains(Frames));
             medians.Add(double.Parse(frames.Split("): median ")[1].Split(',')[0]));
         }
 
-        Say($"match headless, main thread frame: median {Median(medians):0.00} ms of the {HeadlessMatches} matches' medians " +
+        Judge(Median(medians) < 0.45,
+            $"match headless, main thread frame: median {Median(medians):0.00} ms of the {HeadlessMatches} matches' medians " +
             $"({string.Join(", ", medians.Select(median => median.ToString("0.00")))}) " +
             "(target: under 0.45 ms)");
         return 0;
@@ -206,7 +224,7 @@ internal static class Figures
 
         Say($"{title} ({result}):");
         foreach (string line in child.Lines.SkipWhile(line => !line.StartsWith("full time")).Skip(1))
-            Say($"  {line}");
+            Judge(MeetsItsTarget(line), $"  {line}");
         return 0;
     }
 
@@ -225,8 +243,37 @@ internal static class Figures
         if (resident.Count != Matches + 1)
             return Fail($"matches in a row, {quality} quality: the soak printed {resident.Count} rows of {Matches + 1}");
 
-        Say($"memory after {Matches} matches in a row in a window, {quality} quality: {resident[^1]} MB resident " +
+        Judge(resident[^1] < MostMegabytes,
+            $"memory after {Matches} matches in a row in a window, {quality} quality: {resident[^1]} MB resident " +
             $"(before the first {resident[0]} MB, after each {string.Join(", ", resident.Skip(1))} MB) (target: under 400 MB)");
+        return 0;
+    }
+
+    /// <summary>
+    /// Rounds of the whole soak in a window, every scene in each, drills and stories among them: the resident memory at the
+    /// home screen after the last, which must stay under the bound, with the open bundles and drawing resources as they were
+    /// after the first round.
+    /// </summary>
+    private static int WholeSoakFigures(string program, string quality)
+    {
+        const int Rounds = 3;
+        Child child = RunChild(program, [Soak.Command, $"{Rounds}", "--window", "--quality", quality], marker: null);
+        if (child.ExitCode != 0)
+            return Fail($"the whole soak, {quality} quality: exit code {child.ExitCode}");
+
+        List<(int Bundles, int GpuResources, long ResidentMegabytes)> rows =
+            [.. child.Lines.Select(Soak.CountsOf).OfType<(int, int, long)>()];
+        if (rows.Count != Rounds + 1)
+            return Fail($"the whole soak, {quality} quality: the soak printed {rows.Count} rows of {Rounds + 1}");
+
+        bool isLevel = rows.Skip(2).All(row => row.Bundles == rows[1].Bundles && row.GpuResources == rows[1].GpuResources);
+        Judge(rows[^1].ResidentMegabytes < MostMegabytes && isLevel,
+            $"memory after {Rounds} rounds of the whole soak in a window, {quality} quality: {rows[^1].ResidentMegabytes} MB " +
+            $"resident (before the first {rows[0].ResidentMegabytes} MB, after each " +
+            $"{string.Join(", ", rows.Skip(1).Select(row => row.ResidentMegabytes))} MB); bundles " +
+            $"{string.Join(", ", rows.Select(row => row.Bundles))}, drawing resources " +
+            $"{string.Join(", ", rows.Select(row => row.GpuResources))} " +
+            "(target: under 400 MB, with bundles and drawing resources level after the first round)");
         return 0;
     }
 
@@ -245,7 +292,8 @@ internal static class Figures
                     return Fail($"content build: the {stage} stage failed");
             }
 
-            Say($"whole content build from nothing: {clock.Elapsed.TotalSeconds:0.0} s (target: under 15 s)");
+            Judge(clock.Elapsed.TotalSeconds < 15,
+                $"whole content build from nothing: {clock.Elapsed.TotalSeconds:0.0} s (target: under 15 s)");
 
             // The first build brings the package up to date with the sources; the second has nothing to do.
             string[] build = ["build", Path.Combine(root, "content"), "-c", "Release", "--no-restore", "-nologo", "-v", "q"];
@@ -258,7 +306,7 @@ internal static class Figures
                 return Fail("content build: the unchanged build failed");
 
             bool isUntouched = File.GetLastWriteTimeUtc(package) == before;
-            Say($"content build with nothing changed: {(isUntouched ? "package untouched" : "PACKAGE REWRITTEN")}, " +
+            Judge(isUntouched, $"content build with nothing changed: {(isUntouched ? "package untouched" : "PACKAGE REWRITTEN")}, " +
                 $"{clock.Elapsed.TotalSeconds:0.0} s of build tool (target: no content made)");
             return isUntouched ? 0 : 1;
         }
@@ -294,7 +342,8 @@ internal static class Figures
                 }
 
                 long bytes = report.GcStats.GetBytesAllocatedPerOperation(report.BenchmarkCase) ?? 0;
-                Say(Describe(report.BenchmarkCase, statistics.Mean, statistics.StandardError, bytes));
+                Judge(MeetsItsTarget(report.BenchmarkCase, statistics.Mean, bytes),
+                    Describe(report.BenchmarkCase, statistics.Mean, statistics.StandardError, bytes));
                 if (report.BenchmarkCase.Descriptor.Type == typeof(UIBenchmarks))
                 {
                     listFrames[(report.BenchmarkCase.Descriptor.WorkloadMethod.Name, report.BenchmarkCase.Parameters["Rows"])] =
@@ -307,7 +356,8 @@ internal static class Figures
         if (listFrames.TryGetValue((nameof(UIBenchmarks.AtRest), Rows), out double atRest)
             && listFrames.TryGetValue((nameof(UIBenchmarks.Scrolling), Rows), out double scrolling))
         {
-            Say($"UI list of {Rows:N0} buttons at rest: {atRest / scrolling:0.00} of a frame scrolling (target: at most 0.1)");
+            Judge(atRest / scrolling <= 0.1,
+                $"UI list of {Rows:N0} buttons at rest: {atRest / scrolling:0.00} of a frame scrolling (target: at most 0.1)");
         }
 
         return failures;
@@ -330,6 +380,47 @@ internal static class Figures
                 $"(+-{error / NanosecondsInAMillisecond:0.0}) = {1000 / milliseconds:0} fps (target: 30 low, 20 high)",
             _ => $"{kind}.{method} {parameters}: {nanoseconds:0.0} ns, {bytes} B",
         };
+    }
+
+    /// <summary>Whether a benchmark meets the target that its line gives; true for one that has none.</summary>
+    private static bool MeetsItsTarget(BenchmarkCase benchmark, double nanoseconds, long bytes)
+    {
+        double milliseconds = nanoseconds / NanosecondsInAMillisecond;
+        return benchmark.Descriptor.Type.Name switch
+        {
+            nameof(AnimatorBenchmarks) => milliseconds <= 0.5 && bytes == 0,
+            nameof(SimulationBenchmarks) => 1000 / milliseconds >= 100,
+            nameof(StadiumBenchmarks) => 1000 / milliseconds >= (Equals(benchmark.Parameters["Quality"], "low") ? 30 : 20),
+            _ => true,
+        };
+    }
+
+    /// <summary>Whether a line of a match's figures meets the target that it gives; true for a line that has none.</summary>
+    private static bool MeetsItsTarget(string line)
+    {
+        double Number(string after, string before) =>
+            double.Parse(line.Split(after, 2)[1].Split(before, 2)[0].Replace(",", ""), CultureInfo.InvariantCulture);
+        return line switch
+        {
+            _ when line.StartsWith("frames a second:") => Number("mean ", ";") >= 29.5 && Number("; ", "%") < 1,
+            _ when line.StartsWith("peak resident memory:") => Number(": ", " MB") <= MostMegabytes,
+            _ when line.StartsWith("main thread milliseconds (") => Number("): median ", ",") < 0.45,
+            _ when line.StartsWith("main thread managed bytes (") => Number("): median ", ",") <= 4_096,
+            _ => true,
+        };
+    }
+
+    /// <summary>Says a measured figure, marked when it missed its target.</summary>
+    private static void Judge(bool isMet, string line)
+    {
+        if (isMet)
+        {
+            Say(line);
+            return;
+        }
+
+        _misses++;
+        Say(Missed + line.TrimStart());
     }
 
     private sealed record Child(int ExitCode, List<string> Lines, TimeSpan? UntilMarker);

@@ -24,8 +24,8 @@ internal static partial class Soak
     private const string MatchesOption = "--matches";
     private const string MatchesOnlyEvent = "SOAK_MatchesOnly";
 
-    /// <summary>Where a row puts the resident megabytes, counting from 0.</summary>
-    private const int ResidentColumn = 9;
+    /// <summary>Where a row puts the open bundles, the drawing resources and the resident megabytes, counting from 0.</summary>
+    private const int BundlesColumn = 5, GpuResourcesColumn = 6, ResidentColumn = 9;
     private const string HomeScript = "spt/ui/screens/home.lua";
 
     public static int Run(string[] arguments)
@@ -114,12 +114,17 @@ internal static partial class Soak
     }
 
     /// <summary>The resident megabytes of one of the rows that a soak prints; null for any other line.</summary>
-    public static long? ResidentMegabytesOf(string line)
+    public static long? ResidentMegabytesOf(string line) => CountsOf(line)?.ResidentMegabytes;
+
+    /// <summary>The open bundles, drawing resources and resident megabytes of a row that a soak prints; null for any other line.</summary>
+    public static (int Bundles, int GpuResources, long ResidentMegabytes)? CountsOf(string line)
     {
         string[] columns = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         return columns.Length >= ResidentColumn + 1 && int.TryParse(columns[0], CultureInfo.InvariantCulture, out _)
+            && int.TryParse(columns[BundlesColumn], CultureInfo.InvariantCulture, out int bundles)
+            && int.TryParse(columns[GpuResourcesColumn], CultureInfo.InvariantCulture, out int gpuResources)
             && long.TryParse(columns[ResidentColumn], CultureInfo.InvariantCulture, out long megabytes)
-            ? megabytes
+            ? (bundles, gpuResources, megabytes)
             : null;
     }
 

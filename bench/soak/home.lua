@@ -4,21 +4,16 @@
 -- and goes on while the answer is true.
 local escape = require("core.escape")
 local league = require("core.league")
+local stage = require("ui.stage")
 
 local Engine = clr.KilnEngine
 
--- Frames (of 1/30 s) in each scene before Escape leaves it.
-local AT_HOME, BRIEFLY, A_WHILE = 90, 60, 150
+-- Frames (of 1/30 s) in each scene before Escape leaves it, and between presses of Escape until it has led back.
+local AT_HOME, BRIEFLY, A_WHILE, LEAVING = 90, 60, 150, 60
+-- A scene that so many presses don't leave is left all the same.
+local MOST_PRESSES = 8
 
 local round, score = 0, ""
-
--- What Escape would do in the scene shown last: the most recent scene to ask for it is the one on screen.
-local lastEscape
-local bind = escape.bind
-function escape.bind(object, action)
-    lastEscape = action
-    bind(object, action)
-end
 
 local function afterFrames(frames, action)
     clr.coroutine(function()
@@ -29,7 +24,7 @@ local function afterFrames(frames, action)
     end)
 end
 
---- Leads back once, whoever calls it and however often.
+--- Leads back once, whoever calls it and however often. Also gives whether it has.
 local function once(action)
     local isDone = false
     return function(...)
@@ -37,24 +32,34 @@ local function once(action)
             isDone = true
             action(...)
         end
+    end, function()
+        return isDone
     end
 end
 
---- Shows a scene, and leaves it by Escape after a while unless it has been left already.
+--- Shows a scene, and after a while presses Escape until it has led back, as a user would: a story's Escape may first skip
+--- a replay or wait for the scene to close.
 local function visit(name, frames, show)
     return function(onBack)
-        local back = once(onBack)
-        lastEscape = nil
+        local back, isBack = once(onBack)
         if show then
             show(back)
         else
-            require(name).show(back)
+            stage.visit(name, back)
         end
         afterFrames(frames, function()
-            if lastEscape then
-                lastEscape()
-            end
-            back()
+            clr.coroutine(function()
+                for _ = 1, MOST_PRESSES do
+                    if isBack() then
+                        return
+                    end
+                    escape.press()
+                    for _ = 1, LEAVING do
+                        coroutine.yield()
+                    end
+                end
+                back()
+            end)
         end)
     end
 end
@@ -101,12 +106,15 @@ end
 programme = {
     watchMatch,
     visit("ui.screens.squad", BRIEFLY),
+    -- Over the squad's scene: a story's way back leaves no scene to open a dialog over.
+    visit("ui.screens.settings", BRIEFLY, function(back)
+        require("ui.screens.settings").show(back)
+    end),
     visit("stories.lesson", A_WHILE),
     visit("drills.training", A_WHILE),
     visit("stories.hero", A_WHILE),
     visit("drills.reveal", A_WHILE),
     visit("stories.highlights", A_WHILE),
-    visit("ui.screens.settings", BRIEFLY),
 }
 
 if luaevt.trig("SOAK_MatchesOnly") then

@@ -11,8 +11,8 @@ public sealed class SoakTests
     private const int SettledRound = 2;
 
     /// <summary>
-    /// Each club's kits stay loaded once it has been seen, in a bundle of their own: a cache as large as the league, which
-    /// the heap may grow by.
+    /// Each club's kits are a bundle of their own, which a round may open for a club seen for the first time: the heap may
+    /// grow by as much while it is open.
     /// </summary>
     private const int KitKilobytes = 6 << 10;
 
@@ -35,7 +35,8 @@ public sealed class SoakTests
         Row settled = rows[SettledRound];
         Assert.All(rows[(SettledRound + 1)..], row =>
         {
-            int kits = row.Bundles - settled.Bundles;
+            // A club's kits go with the scene that showed them, so a round may also end with fewer bundles than the settled one.
+            int kits = Math.Max(0, row.Bundles - settled.Bundles);
             Assert.InRange(row.ManagedKilobytes, 0, settled.ManagedKilobytes * 1.05 + kits * KitKilobytes);
             Assert.InRange(row.LuaKilobytes, 0, settled.LuaKilobytes * 1.25);
             Assert.InRange(row.Handles, 0, settled.Handles * HandleWander);

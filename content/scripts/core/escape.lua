@@ -22,10 +22,17 @@ function escape.bind(object, action)
     })
 end
 
+--- Does what the Escape key does.
+function escape.press()
+    if #handlers > 0 then
+        handlers[#handlers].action()
+    end
+end
+
 --- Call once a frame.
 function escape.poll()
-    if #handlers > 0 and Engine.Input.KeyWentDown(Engine.KeyCode.Escape) then
-        handlers[#handlers].action()
+    if Engine.Input.KeyWentDown(Engine.KeyCode.Escape) then
+        escape.press()
     end
 end
 

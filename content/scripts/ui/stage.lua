@@ -41,6 +41,48 @@ function stage.fitAcross(fieldOfView)
     return 2 * math.deg(math.atan(math.tan(math.rad(fieldOfView / 2)) * FRAMED_ASPECT / aspect))
 end
 
+--- What a visit may bring in: the modules that it requires, and the functions that they publish for the host.
+local function snapshot()
+    local modules, published = {}, {}
+    for name in pairs(package.loaded) do
+        modules[name] = true
+    end
+    for name, value in pairs(_G) do
+        if type(value) == "function" then
+            published[name] = value
+        end
+    end
+    return { modules = modules, published = published }
+end
+
+--- Forgets the modules and the published functions that have come since the snapshot, and puts back those they replaced,
+--- so that nothing holds the tables of a visit that has ended.
+local function restore(before)
+    for name in pairs(package.loaded) do
+        if not before.modules[name] then
+            package.loaded[name] = nil
+        end
+    end
+    for name, value in pairs(_G) do
+        if type(value) == "function" and not before.published[name] then
+            _G[name] = nil
+        end
+    end
+    for name, value in pairs(before.published) do
+        _G[name] = value
+    end
+end
+
+--- Shows the module `name` (a drill, a story or a screen), whose `show` gets the way back. Once it leads back, the scripts
+--- that it brought in are let go, and its next visit loads them afresh; its scene's assets go with the scene.
+function stage.visit(name, onBack)
+    local before = snapshot()
+    require(name).show(function(...)
+        restore(before)
+        onBack(...)
+    end)
+end
+
 --- Keeps the running scene's stadium at the time of day that the user has chosen.
 function stage.lightStadium()
     local stadium = Engine.KilnObject.Find("Stadium")

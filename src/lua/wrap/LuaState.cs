@@ -54,6 +54,22 @@ public class LuaState : BaseLua
         return status;
     }
 
+    /// <summary>
+    /// Collects both heaps, on the state's own thread: the host's wrappers that nothing holds any more give back their
+    /// references first, so that what only they kept in Lua goes in the same collection, and with it the host objects that
+    /// only Lua kept.
+    /// </summary>
+    public void CollectGarbage()
+    {
+        if (!TryEnter())
+            return;
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        LuaContext.Of(L).References.DoPendingRecycle();
+        L.gc(LUA_GCCOLLEC, 0);
+    }
+
     /// <summary>Closes an owned state: at once on its own thread, else when that thread next makes or disposes a state.</summary>
     public override void Dispose()
     {

@@ -5,6 +5,7 @@ local fixture = require("ui.screens.home.fixture")
 local league = require("core.league")
 local motion = require("ui.motion")
 local page = require("ui.page")
+local stage = require("ui.stage")
 local text = require("core.text")
 local theme = require("ui.theme")
 local widgets = require("ui.widgets")
@@ -62,7 +63,7 @@ local function addMenu(area, openSettings)
     end
     for row, entry in ipairs(MENU) do
         add(row, entry[1], function()
-            require(entry[2]).show(home.show)
+            stage.visit(entry[2], home.show)
         end)
     end
     add(#MENU + 1, "settings.title", openSettings)

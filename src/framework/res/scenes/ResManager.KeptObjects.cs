@@ -39,6 +39,13 @@ public static partial class ResManager
         return [.. DontDestroyOnLoadObjs.Select(kept => TransformOf(kept)?.Root.Owner ?? kept)];
     }
 
+    /// <summary>A kept object that has been destroyed would keep its template, and so that template's bundle, alive.</summary>
+    private static void ForgetDestroyedKeptObjects()
+    {
+        DontDestroyOnLoadObjs.RemoveWhere(kept => !kept);
+        CanDestroyAllObjs.RemoveWhere(member => !member);
+    }
+
     /// <summary>Destroys what the scenes left, but for kept objects and permanent assets.</summary>
     public static void DestroyAll()
     {

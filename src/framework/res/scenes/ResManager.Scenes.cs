@@ -103,13 +103,19 @@ public static partial class ResManager
     }
 
     /// <summary>
-    /// A scene that goes leaves much of the managed heap free, and the collector kept that memory committed for the
-    /// allocations to come: from match to match the game grew by what each left free. Once the scene's objects have gone
-    /// too, at the end of the frame, a collection that compacts the heap gives the free memory back.
+    /// Once a scene's objects have gone, at the end of the frame, what was loaded into it goes too, whoever loaded it: the
+    /// scripts let go of the objects that they no longer reach, the engine frees the assets that nothing refers to any more,
+    /// and the bundles that no living asset holds unload, with their textures, meshes and drawing resources. The assets of
+    /// the scene that follows are in use, and stay. A scene that goes also leaves much of the managed heap free, which the
+    /// collector kept committed for the allocations to come, so a collection that compacts the heap gives it back last.
     /// </summary>
     private static IEnumerator CollectAfterScenes()
     {
         yield return null;
+        ForgetDestroyedKeptObjects();
+        KilnLua.GlobalLua.CollectGarbage();
+        yield return BuiltinResources.UnloadUnusedAssets();
+        UnloadUnusedRes();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 

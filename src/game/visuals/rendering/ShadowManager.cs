@@ -102,6 +102,9 @@ public partial class ShadowManager : KilnBehaviour
 
     protected override void OnDestroy()
     {
+        // One that is gone would keep its scene's figures, and their kits, alive until another is asked for.
+        if (_instance == this)
+            _instance = null;
         DestroyNow(_shadowTexture);
         DestroyNow(_hulls);
     }
