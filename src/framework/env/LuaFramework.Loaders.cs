@@ -145,6 +145,7 @@ public static partial class LuaFramework
             }
             else
             {
+                ForgetScriptsHiddenAt(file);
                 searched.Append($"\n\tno file '{file}'");
                 continue;
             }
@@ -174,6 +175,17 @@ public static partial class LuaFramework
 
         l.pushstring(searched.ToString());
         return 1;
+    }
+
+    /// <summary>
+    /// A file that stands where a folder of an installed script belongs hides what was installed beneath it: it is reported
+    /// and removed, and the next start installs the scripts afresh.
+    /// </summary>
+    private static void ForgetScriptsHiddenAt(string file)
+    {
+        string installed = AppUpdatePath + "/";
+        if (file.StartsWith(installed, StringComparison.Ordinal) && PlatDependant.ClearWayForFolder(Path.GetDirectoryName(file)))
+            ResManager.ForgetCacheVersion(ResManager.ScriptVersionKeyOf(file[installed.Length..]));
     }
 
     private static string ScriptPath(nint l)

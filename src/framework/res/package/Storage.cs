@@ -40,11 +40,11 @@ internal static class Storage
         PlatDependant.GetAllFiles(PathOf(folder))
             .Select(path => Path.GetRelativePath(ResManager.UpdatePath, path).Replace('\\', '/'));
 
-    /// <summary>Null when the file is missing, or when a folder in storage stands in its place.</summary>
+    /// <summary>Null when the file is missing, or when storage holds something of the wrong kind on its way.</summary>
     public static string? ReadText(string path)
     {
-        if (path.StartsWith(ResManager.UpdatePath + "/", StringComparison.Ordinal))
-            ClearFolderAt(path);
+        PlatDependant.ClearWayForFolder(Path.GetDirectoryName(path));
+        PlatDependant.ClearFolderAt(path);
         if (!PlatDependant.IsFileExist(path))
             return null;
 
@@ -100,17 +100,15 @@ internal static class Storage
     public static bool IsFolder(ZipArchiveEntry entry) => entry.FullName is [.., '/' or '\\'];
 
     /// <summary>
-    /// A folder where an installed file belongs hides the file and blocks its replacement: it is reported, and removed with
-    /// all that it holds, which no file of storage can be.
+    /// Puts right, before a start uses them, the fixed places of storage that stand in the wrong kind, each reported in one
+    /// line; true when one of them was a place of installed content. Places beneath them are put right whenever they are
+    /// written.
     /// </summary>
-    public static void ClearFolderAt(string path)
+    public static bool PutLayoutRight(IEnumerable<string> folders, IEnumerable<string> files)
     {
-        if (!Directory.Exists(path))
-            return;
-
-        PlatDependant.LogError(
-            $"{Path.GetRelativePath(ResManager.UpdatePath, path)} in the storage folder is a folder where a file belongs, and is removed.");
-        Directory.Delete(path, recursive: true);
+        PlatDependant.PutLogPlacesRight();
+        return folders.Count(folder => PlatDependant.ClearWayForFolder(PathOf(folder)))
+            + files.Count(file => PlatDependant.ClearFolderAt(PathOf(file))) > 0;
     }
 
     /// <summary>Removes an installed file, or a folder in its place, for a caller that tells why.</summary>
@@ -163,7 +161,6 @@ internal static class Storage
             using (Stream file = PlatDependant.OpenWrite(temporary) ?? throw new IOException($"{temporary} cannot be written."))
                 write(file);
             RefuseBinaryChunk(temporary, path);
-            ClearFolderAt(path);
             PlatDependant.MoveFile(temporary, path);
         }
         catch (Exception failure)

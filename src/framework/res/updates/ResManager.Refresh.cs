@@ -11,10 +11,19 @@ public static partial class ResManager
     private const string ExpansionKey = "resex";
 
     /// <summary>
-    /// Asks the SDK bridge for the expansion file, and sees whether the shipped files have moved; the first step of every start.
+    /// Puts right the places of storage, asks the SDK bridge for the expansion file, and sees whether the shipped files have
+    /// moved; the first step of every start.
     /// </summary>
     public static void Init()
     {
+        // What stood in the way hid what was installed there, which this start then installs afresh.
+        if (Storage.PutLayoutRight(
+            [ScriptFolder, PackIndexFolder, DescriptorFolder, PendingFolder],
+            [VersionFile, ShippingFile, IndexFileOf(null), BundleFolder + ManifestBundle[1..]]))
+        {
+            ResetCacheVersion();
+        }
+
         ObbPath = LuaEvent.TrigClrEvent<string>("GET_MAIN_OBB_PATH");
         ForgetVersionsShippedElsewhere();
     }
@@ -159,7 +168,7 @@ public static partial class ResManager
     /// <summary>The empty flag stands for the base, which owns all that no pack does.</summary>
     private static bool IsResourceOf(string flag, string file) =>
         file.StartsWith(BundleFolder, StringComparison.Ordinal) && (flag == ""
-            ? !file.StartsWith("res/distribute/", StringComparison.Ordinal) && !IsPackBundle(file[BundleFolder.Length..], null)
+            ? !file.StartsWith(PackIndexFolder, StringComparison.Ordinal) && !IsPackBundle(file[BundleFolder.Length..], null)
             : file == IndexFileOf(flag) || IsPackBundle(file[BundleFolder.Length..], flag));
 
     private static bool IsDescriptorOf(string flag, string file) => flag == ""
