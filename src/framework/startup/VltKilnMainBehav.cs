@@ -184,8 +184,8 @@ public partial class VltKilnMainBehav : KilnBehaviour
         (int heard, bool allRan) = LuaEvent.TrigEventOnMainThread(StartEvent);
         if (heard == 0)
         {
-            PlatDependant.LogError(
-                $"Nothing takes up the start: the entry script main registers no handler for \"{StartEvent}\".");
+            PlatDependant.LogError($"Nothing takes up the start: the entry script main ({ResManager.ScriptFolder}main.lua) "
+                + $"registers no handler for \"{StartEvent}\".");
         }
 
         if (heard == 0 || !allRan)
