@@ -152,6 +152,26 @@ internal static class Storage
                 $"The script {Path.GetRelativePath(ResManager.UpdatePath, path)} is a binary chunk: only scripts in text are installed.");
     }
 
+    /// <summary>
+    /// A bundle that is not whole, such as an empty or cut-short download, would stand for one that never came: it is
+    /// refused, and what was installed stays.
+    /// </summary>
+    private static void RefuseDamagedBundle(string temporary, string path)
+    {
+        string file = Path.GetRelativePath(ResManager.UpdatePath, path).Replace('\\', '/');
+        if (!ResManager.IsBundleFile(file))
+            return;
+
+        try
+        {
+            AssetBundle.CheckFile(temporary);
+        }
+        catch (InvalidDataException failure)
+        {
+            throw new InvalidDataException($"The bundle {file} is damaged, and is not installed: {failure.Message}");
+        }
+    }
+
     /// <summary>A failed write leaves nothing behind: the file stays as it was, and its temporary copy goes.</summary>
     private static void Replace(string path, Action<Stream> write)
     {
@@ -161,6 +181,7 @@ internal static class Storage
             using (Stream file = PlatDependant.OpenWrite(temporary) ?? throw new IOException($"{temporary} cannot be written."))
                 write(file);
             RefuseBinaryChunk(temporary, path);
+            RefuseDamagedBundle(temporary, path);
             PlatDependant.MoveFile(temporary, path);
         }
         catch (Exception failure)

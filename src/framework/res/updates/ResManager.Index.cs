@@ -24,7 +24,7 @@ public static partial class ResManager
         {
             foreach (string file in GetDistributeFlags().Prepend("").Select(IndexFileOf))
                 ParseAssetsDesc(Storage.ReadText(Storage.PathOf(file)) ?? ShippedFiles.ReadText(file));
-            if ((GetAssetDesc("base") ?? throw DamagedIndex()).Name == "assetbundlemanifest")
+            if ((TryGetAssetDesc("base") ?? throw DamagedIndex()).Name == "assetbundlemanifest")
                 LoadManifest();
         }
         catch

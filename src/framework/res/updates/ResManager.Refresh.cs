@@ -19,7 +19,7 @@ public static partial class ResManager
         // What stood in the way hid what was installed there, which this start then installs afresh.
         if (Storage.PutLayoutRight(
             [ScriptFolder, PackIndexFolder, DescriptorFolder, PendingFolder],
-            [VersionFile, ShippingFile, IndexFileOf(null), BundleFolder + ManifestBundle[1..]]))
+            [VersionFile, ShippingFile, IndexFileOf(null), FileOfBundle(ManifestBundle)]))
         {
             ResetCacheVersion();
         }
@@ -37,7 +37,8 @@ public static partial class ResManager
     /// </summary>
     public static IEnumerator UpdateResourceBundleLocalAll(Action<string, object?>? funcReport) =>
         GetDistributeFlags().Prepend("")
-        .SelectMany(flag => RefreshResources(flag, funcReport)).Concat(CopyExpansion(funcReport)).GetEnumerator();
+        .SelectMany(flag => RefreshResources(flag, funcReport).Concat(RepairResources(flag)))
+        .Concat(CopyExpansion(funcReport)).GetEnumerator();
 
     public static IEnumerator UpdateResourceBundleLocal(string? dflag, Action<string, object?>? funcReport) =>
         RefreshResources(dflag ?? "", funcReport).GetEnumerator();
@@ -66,11 +67,8 @@ public static partial class ResManager
     private static IEnumerable<object?> RefreshResources(string flag, Action<string, object?>? report)
     {
         string key = ResourcesKey + flag;
-        if (TextLines.Versions(BuiltinText("res/version")).Where(line => line.Key == key).ToArray() is not [(_, var version), ..]
-            || !IsCachedAssetOutOfDate(key, version))
-        {
+        if (ShippedResourceVersion(key) is not { } version || !IsCachedAssetOutOfDate(key, version))
             yield break;
-        }
 
         if (flag == "" && CachedVersion(ExpansionKey) < version)
             RecordCacheVersion(ExpansionKey, 0);
@@ -98,6 +96,58 @@ public static partial class ResManager
         return ShippedFiles.Form == ShippingForm.Folder || LoadAssetsFromApk
             ? Delete(Storage.List(BundleFolder).Where(file => IsResourceOf(flag, file) && IsFileInApp(file)), report)
             : ExtractFromPackage(file => IsResourceOf(flag, file), report);
+    }
+
+    private static int? ShippedResourceVersion(string key) =>
+        TextLines.Versions(BuiltinText("res/version")).Where(line => line.Key == key).ToArray() is [(_, var version), ..]
+            ? version
+            : null;
+
+    /// <summary>
+    /// A web package's resources are read only from storage, where nothing stands in for a copy that is gone or damaged:
+    /// once they are installed, each start downloads again any that is missing, or a bundle that is empty, cut short or no
+    /// bundle at all.
+    /// </summary>
+    private static IEnumerable<object?> RepairResources(string flag)
+    {
+        string key = ResourcesKey + flag;
+        if (ShippedFiles.Form != ShippingForm.Web || ShippedResourceVersion(key) is not { } version
+            || IsCachedAssetOutOfDate(key, version))
+        {
+            yield break;
+        }
+
+        foreach (string file in TextLines.Lines(BuiltinText("res/list")).Where(file => IsResourceOf(flag, file)))
+        {
+            if (DamageOf(file) is not { } damage)
+                continue;
+
+            PlatDependant.LogError($"The installed file {file} can't be used, and is downloaded again: {damage}");
+            Storage.Attempt(() => Storage.Remove(Storage.PathOf(file)));
+            foreach (object? step in CopyShipped(file, onFailure: () => ForgetCacheVersion(key), endsOnStall: false))
+                yield return step;
+        }
+
+        // Of other files, such as an index that was split and left empty, only that they are there.
+        static string? DamageOf(string file)
+        {
+            try
+            {
+                if (IsBundleFile(file))
+                    AssetBundle.CheckFile(Storage.PathOf(file));
+                else if (!File.Exists(Storage.PathOf(file)))
+                    return Directory.Exists(Storage.PathOf(file)) ? "it is a folder." : "it is missing.";
+                return null;
+            }
+            catch (Exception failure) when (failure is FileNotFoundException or DirectoryNotFoundException)
+            {
+                return "it is missing.";
+            }
+            catch (Exception failure) when (failure is InvalidDataException or IOException or UnauthorizedAccessException)
+            {
+                return Directory.Exists(Storage.PathOf(file)) ? "it is a folder." : failure.Message;
+            }
+        }
     }
 
     private static IEnumerable<object?> DownloadResources(string[] files, Action<string, object?>? report, Action onFailure)
