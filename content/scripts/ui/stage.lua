@@ -8,6 +8,9 @@ local ResManager = clr.Veltrane.KilnFramework.ResManager
 
 local stage = {}
 
+-- The shape that the scenes' shots are framed for. A narrower window sees as far to the sides, and more above and below.
+local FRAMED_ASPECT = 16 / 9
+
 --- A scene that can't be loaded leaves the old one running. Before the first screen that is the loading screen, which must
 --- then show the error text rather than wait for ever. The failure goes to the log.
 local function fail(failure)
@@ -59,6 +62,15 @@ end
 --- A match has taken the running scene over, and watches its content itself.
 function stage.release()
     entered = entered + 1
+end
+
+--- The vertical field of view that shows as much across as `fieldOfView` does in the framed shape.
+function stage.fitAcross(fieldOfView)
+    local aspect = Engine.Screen.Width / Engine.Screen.Height
+    if aspect >= FRAMED_ASPECT then
+        return fieldOfView
+    end
+    return 2 * math.deg(math.atan(math.tan(math.rad(fieldOfView / 2)) * FRAMED_ASPECT / aspect))
 end
 
 --- Keeps the running scene's stadium at the time of day that the user has chosen.

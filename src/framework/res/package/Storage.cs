@@ -111,6 +111,9 @@ internal static class Storage
             + files.Count(file => PlatDependant.ClearFolderAt(PathOf(file))) > 0;
     }
 
+    /// <summary>Puts a file that was written elsewhere in storage in its place; the move clears a folder in its way.</summary>
+    public static void Move(string written, string path) => PlatDependant.MoveFile(written, path);
+
     /// <summary>Removes an installed file, or a folder in its place, for a caller that tells why.</summary>
     public static void Remove(string path)
     {
