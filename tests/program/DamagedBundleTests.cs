@@ -95,8 +95,8 @@ public sealed class DamagedBundleTests : IDisposable
 
     [Theory]
     [InlineData("500", "500")]
-    [InlineData("empty", "The bundle res/res_game_config.ab is damaged, and is not installed: It is cut short.")]
-    [InlineData("garbage", "The bundle res/res_game_config.ab is damaged, and is not installed: It is no bundle.")]
+    [InlineData("empty", "It is cut short.")]
+    [InlineData("garbage", "It is no bundle.")]
     public void A_bundle_that_the_server_damages_is_named_first_and_the_start_ends_at_once(string answer, string complaint)
     {
         using var server = new LoopbackServer(connection =>
@@ -114,6 +114,7 @@ public sealed class DamagedBundleTests : IDisposable
         (int exitCode, string output, string errors) = Watch(Game.WholeMatch);
 
         Assert.Equal((1, "unfinished"), (exitCode, output.Split(',')[0]));
+        Assert.Contains("res/res_game_config.ab", errors.Split('\n')[0]);
         Assert.Contains(complaint, errors.Split('\n')[0]);
     }
 
