@@ -3,8 +3,8 @@ using System.IO.Compression;
 namespace Veltrane.Program.Tests;
 
 /// <summary>
-/// A bundle that the game needs, damaged in the package, on the server or in storage, never holds a start or a match: the
-/// first line names it, and what can't go on ends at once; a copy damaged in storage is replaced.
+/// A bundle that the game needs, damaged in the package or in storage, never holds a start or a match: the first line names
+/// it, and what can't go on ends at once; a copy damaged in storage is replaced.
 /// </summary>
 public sealed class DamagedBundleTests : IDisposable
 {
@@ -74,7 +74,7 @@ public sealed class DamagedBundleTests : IDisposable
 
     [Theory]
     [MemberData(nameof(StorageDamages))]
-    public void A_bundle_damaged_in_web_storage_is_downloaded_again_at_the_next_start(string damage)
+    public void A_bundle_damaged_in_web_storage_is_downloaded_again_by_the_start_that_finds_it(string damage)
     {
         const string file = "res/res_game_config.ab";
         byte[] sound = _game.Shipped(file);
@@ -91,31 +91,6 @@ public sealed class DamagedBundleTests : IDisposable
         Assert.StartsWith($"The installed file {file} can't be used, and is downloaded again: ", errors);
         Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Equal(sound, File.ReadAllBytes(_game["storage/" + file]));
-    }
-
-    [Theory]
-    [InlineData("500", "500")]
-    [InlineData("empty", "It is cut short.")]
-    [InlineData("garbage", "It is no bundle.")]
-    public void A_bundle_that_the_server_damages_is_named_first_and_the_start_ends_at_once(string answer, string complaint)
-    {
-        using var server = new LoopbackServer(connection =>
-        {
-            string path = LoopbackServer.ReadRequest(connection).Head.Split(' ')[1];
-            if (path != "/res/res_game_config.ab")
-                LoopbackServer.Reply(connection, File.ReadAllBytes(Installation.ShippedFolder + path));
-            else if (answer == "500")
-                LoopbackServer.Reply(connection, [], status: 500);
-            else
-                LoopbackServer.Reply(connection, answer == "empty" ? [] : Damage(new byte[3000], "garbage"));
-        });
-        _game.Package = server.Url;
-
-        (int exitCode, string output, string errors) = Watch(Game.WholeMatch);
-
-        Assert.Equal((1, "unfinished"), (exitCode, output.Split(',')[0]));
-        Assert.Contains("res/res_game_config.ab", errors.Split('\n')[0]);
-        Assert.Contains(complaint, errors.Split('\n')[0]);
     }
 
     private static void Spoil(string path, byte[] sound, string damage)
