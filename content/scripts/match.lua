@@ -4,6 +4,7 @@ local clubs = require("coregame.data.clubs")
 local director = require("match.director")
 local reel = require("match.reel")
 local setup = require("coregame.setup")
+local stage = require("ui.stage")
 
 local ResManager = clr.Veltrane.KilnFramework.ResManager
 
@@ -45,6 +46,8 @@ function match.start(options)
         end
         tearDown(options.onEnd, result, failure)
     end)
+    stage.release()
+    local missing = ResManager.MissingContentCount
     clr.coroutine(function()
         coroutine.yield(clr.KilnEngine.EndOfFrameWait())
         local isLoaded, failure = pcall(assets.loadSceneNow,
@@ -53,6 +56,14 @@ function match.start(options)
         if not isLoaded then
             director.onMatchFailed()
             error(failure, 0)
+        end
+
+        -- So would it wait on content that can't be loaded, whoever asked for it: the match is left with its word.
+        while director.isPlaying(chosen) do
+            if ResManager.MissingContentCount ~= missing then
+                return director.onMatchFailed()
+            end
+            coroutine.yield()
         end
     end)
 end

@@ -41,6 +41,7 @@ internal static class Program
             PersistentDataPath = PrepareStorage(options.Storage),
         });
         var log = new ConsoleLog();
+        ProbeStorage(Application.PersistentDataPath);
         PlatDependant.ContainStrayExceptions();
         var sdk = new SdkBridge(options, package);
         FillSeams(sdk);
@@ -101,18 +102,34 @@ internal static class Program
     {
         try
         {
-            string path = Path.TrimEndingDirectorySeparator(Directory.CreateDirectory(folder).FullName);
-            // One name for every start: a probe that a killed start left behind is replaced and removed by the next one.
-            // Shared, so that two games on one folder don't lock each other out.
-            new FileStream(Path.Combine(path, StorageProbe), FileMode.Create, FileAccess.Write,
-                FileShare.ReadWrite | FileShare.Delete, 1, FileOptions.DeleteOnClose).Dispose();
-            return path;
+            return Path.TrimEndingDirectorySeparator(Directory.CreateDirectory(folder).FullName);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            throw new LaunchException($"The storage folder \"{folder}\" can't be used: {failure.Message}");
+            throw StorageUnusable(folder, failure);
         }
     }
+
+    /// <summary>Once the log is there to report a folder that stands in the probe's place.</summary>
+    private static void ProbeStorage(string folder)
+    {
+        try
+        {
+            // One name for every start: a probe that a killed start left behind is replaced and removed by the next one.
+            // Shared, so that two games on one folder don't lock each other out.
+            string probe = Path.Combine(folder, StorageProbe);
+            PlatDependant.ClearFolderAt(probe);
+            new FileStream(probe, FileMode.Create, FileAccess.Write,
+                FileShare.ReadWrite | FileShare.Delete, 1, FileOptions.DeleteOnClose).Dispose();
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            throw StorageUnusable(folder, failure);
+        }
+    }
+
+    private static LaunchException StorageUnusable(string folder, Exception failure) =>
+        new($"The storage folder \"{folder}\" can't be used: {failure.Message}");
 
     private static EngineHost CreateHost(LaunchOptions options)
     {

@@ -60,9 +60,13 @@ public sealed class DeviceTests : PackageTest
 
         Assert.NotNull(Screenshot.CaptureWithQR(ResManager.AssetRoot + "Game/UI/Brand/Crest.png"));
         Assert.Null(Screenshot.CaptureWithQR("no such picture"));
+
+        // A file in the way of the pictures' folder is damage that gives way.
         Directory.Delete(Path.Combine(Application.PersistentDataPath, "screenshot"), recursive: true);
         File.WriteAllText(Path.Combine(Application.PersistentDataPath, "screenshot"), "in the way");
-        Assert.Null(Screenshot.Capture());
+        Assert.NotNull(Screenshot.Capture());
+        Assert.Contains(
+            "screenshot in the storage folder is a file where a folder belongs, and is removed.", Assert.Single(TakeErrors()));
     }
 
     private static void Restore()

@@ -36,20 +36,20 @@ public class UpdateTests : FrameworkTest
     }
 
     [Fact]
-    public void A_diff_applies_to_an_index_that_is_pending_too_and_stays_when_it_cannot_be_merged()
+    public void A_diff_applies_to_an_index_that_is_pending_too_and_a_folder_at_its_temporary_name_gives_way()
     {
         Files.Write("storage/pending/res/index.txt", "A|1|x\nB|1|y\nA|2|z");
         string diff = Files.Write("storage/pending/res/index.txt.resindex.diff.txt", "B\nC|3|w\nA|4|v");
-        Directory.CreateDirectory(Files["storage/res/distribute/es.txt.tmp"]);
+        Directory.CreateDirectory(Files["storage/res/distribute/es.txt.tmp/inside"]);
         Files.Write("storage/res/distribute/es.txt", "old|1");
         string blocked = Files.Write("storage/pending/res/distribute/es.txt.resindex.diff.txt", "new|2");
 
         MovePendingUpdate();
 
         Assert.Equal("A|4|v\nC|3|w\n", File.ReadAllText(Files["storage/res/index.txt"]));
-        Assert.Equal((false, true, "old|1"),
+        Assert.Equal((false, false, "old|1\nnew|2\n"),
             (File.Exists(diff), File.Exists(blocked), File.ReadAllText(Files["storage/res/distribute/es.txt"])));
-        AssertLogged("es.txt.tmp");
+        AssertLogged("res/distribute/es.txt.tmp in the storage folder is a folder where a file belongs, and is removed.");
     }
 
     [Fact]
@@ -103,7 +103,7 @@ public class UpdateTests : FrameworkTest
         Files.Write("shipped/res/index.txt", "garbage");
 
         UpdateResInfo();
-        AssertLogged("base not found.", Files["shipped/res/index.txt"] + " is missing or damaged");
+        AssertLogged(Files["shipped/res/index.txt"] + " is missing or damaged");
         Assert.Equal("Extra/b.txt", (LoadRes(AssetRoot + "Extra/b.txt") as TextAsset)?.Text);
 
         Files.Write("shipped/res/index.txt", "base|assetbundlemanifest");

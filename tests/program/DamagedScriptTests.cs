@@ -29,6 +29,38 @@ public sealed class DamagedScriptTests : IDisposable
         Assert.Equal(shipped, File.ReadAllBytes(_game["storage/" + script]));
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("\uFEFF \r\n")]
+    public void An_installed_script_that_is_empty_gives_way_to_the_shipped_one(string main)
+    {
+        _game.Store("version.txt", Encoding.UTF8.GetString(_game.Shipped("spt/version.txt")));
+        _game.Store("spt/main.lua", main);
+
+        (int exitCode, string output, string errors) = Watch();
+        Assert.Equal((1, "full time"), (exitCode, output[..9]));
+        Assert.Equal(
+            "The installed script spt/main.lua can't be loaded, and the shipped one takes its place: it is empty\n", errors);
+    }
+
+    [Theory]
+    [InlineData("local unused = 1\n")]
+    [InlineData("luaevt.reg(\"On_Start_Game\", 42)\n")] // a handler that is no function is passed over
+    public void An_installed_entry_script_that_takes_up_no_start_fails_it_at_once_and_is_repaired(string main)
+    {
+        _game.Store("version.txt", Encoding.UTF8.GetString(_game.Shipped("spt/version.txt")));
+        _game.Store("spt/main.lua", main);
+
+        (int exitCode, string output, string errors) = Watch();
+        Assert.Equal((1, "unfinished"), (exitCode, output.Split(',')[0]));
+        Assert.Equal(
+            "Nothing takes up the start: the entry script main (spt/main.lua) registers no handler for \"On_Start_Game\".\n",
+            errors);
+
+        (exitCode, output, errors) = Watch();
+        Assert.Equal((0, "full time", ""), (exitCode, output[..9], errors));
+    }
+
     [Fact]
     public void A_watched_match_counts_the_errors_that_the_log_is_told_not_to_show()
     {

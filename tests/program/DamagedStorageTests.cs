@@ -10,6 +10,9 @@ public sealed class DamagedStorageTests(DamagedStorageTests.Greeting greeting)
 {
     private const string Home = "home - -";
 
+    /// <summary>What the engine and then the resource manager say of a bundle of the package that is no bundle.</summary>
+    private const string Unloadable = "It is no bundle.|can't be loaded: neither storage nor";
+
     private readonly Installation _game = new() { Package = greeting.Package };
 
     public void Dispose() => _game.Dispose();
@@ -22,7 +25,7 @@ public sealed class DamagedStorageTests(DamagedStorageTests.Greeting greeting)
         { "res/res_game_ui_widgets.ab", "garbage", BundleReplaced("res/res_game_ui_widgets.ab", "It is no bundle."), "" },
         { "res/res_common_fonts.ab", "folder", BundleReplaced("res/res_common_fonts.ab", "it is a folder"), "" },
         { "res/index.txt", "fields missing", "", "" },
-        { "res/index.txt", "garbage", "base not found.|storage/res/index.txt is missing or damaged: it has no \"base\"", "" },
+        { "res/index.txt", "garbage", "storage/res/index.txt is missing or damaged: it has no \"base\"", "" },
         { "res/index.txt", "folder", FolderRemoved("res/index.txt"), "" },
         { "version.txt", "garbage", "", "" },
         { "version.txt", "folder", FolderRemoved("version.txt"), "" },
@@ -78,9 +81,9 @@ public sealed class DamagedStorageTests(DamagedStorageTests.Greeting greeting)
     }
 
     [Theory]
-    [InlineData("res/res_game_ui_widgets.ab", "It is no bundle.|There is no asset at Game/UI/Widgets/", false)]
-    [InlineData("res/s_res_game_scenes_menus.ab", "It is no bundle.|Menus.kiln can't be loaded.|There is no scene at", true)]
-    [InlineData("res/res_common_fonts.ab", "It is no bundle.|There is no asset at Common/Fonts/", false)]
+    [InlineData("res/res_game_ui_widgets.ab", $"{Unloadable}|There is no asset at Game/UI/Widgets/", false)]
+    [InlineData("res/s_res_game_scenes_menus.ab", $"{Unloadable}|Menus.kiln can't be loaded.|There is no scene at", true)]
+    [InlineData("res/res_common_fonts.ab", $"{Unloadable}|There is no asset at Common/Fonts/", false)]
     public void A_bundle_damaged_in_the_package_is_reported_and_the_game_goes_on_or_ends(
         string bundle, string complaints, bool hasNoFirstScreen)
     {

@@ -117,7 +117,7 @@ end
 function reveal.show(onBack)
     stage.enter("Reveal", function()
         begin(onBack)
-    end)
+    end, onBack)
 end
 
 return reveal

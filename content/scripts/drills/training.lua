@@ -170,7 +170,7 @@ end
 local function show(onBack)
     stage.enter("Training", function()
         begin(onBack)
-    end)
+    end, onBack)
 end
 
 return { show = show }

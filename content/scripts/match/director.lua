@@ -39,6 +39,11 @@ function director.leave()
     finish(nil)
 end
 
+--- Whether the match that these options started is still on.
+function director.isPlaying(matchOptions)
+    return onEnd ~= nil and options == matchOptions
+end
+
 --- The simulation stopped before the end, so the match is left with a word for the screen that follows.
 function director.onMatchFailed()
     finish(nil, text("match.failed"))

@@ -107,7 +107,7 @@ end
 
 function hero.show(back)
     onBack = back
-    stage.enter("Hero", build)
+    stage.enter("Hero", build, back)
 end
 
 function hero.onCue(kind)

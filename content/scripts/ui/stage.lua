@@ -1,8 +1,10 @@
 -- Changes the scene behind the screens.
 local assets = require("core.assets")
 local settings = require("core.settings")
+local text = require("core.text")
 
 local Engine = clr.KilnEngine
+local ResManager = clr.Veltrane.KilnFramework.ResManager
 
 local stage = {}
 
@@ -10,7 +12,7 @@ local stage = {}
 local FRAMED_ASPECT = 16 / 9
 
 --- A scene that can't be loaded leaves the old one running. Before the first screen that is the loading screen, which must
---- then show the error text rather than wait for ever.
+--- then show the error text rather than wait for ever. The failure goes to the log.
 local function fail(failure)
     local startup = clr.Veltrane.KilnFramework.KilnLua.MainBehav
     if startup and not Engine.EngineObject.op_Equality(startup, nil) then
@@ -19,17 +21,47 @@ local function fail(failure)
     error(failure, 0)
 end
 
---- Replaces all that is running by a scene of "Game/Scenes" at the end of this frame, then calls `build`.
-function stage.enter(scene, build)
+local entered = 0
+
+--- Replaces all that is running by a scene of "Game/Scenes" at the end of this frame, then calls `build`. When the scene
+--- can't be shown, or while it runs content that it needs can't be loaded, `back`, if given, is called with a word that
+--- says so; a scene without one ends the start, if it is the first.
+function stage.enter(scene, build, back)
+    entered = entered + 1
+    local this = entered
+    local missing = ResManager.MissingContentCount
+    local function leave(failure)
+        entered = entered + 1
+        if back then
+            back(text("stage.failed"))
+        end
+        fail(failure)
+    end
+
     clr.coroutine(function()
         coroutine.yield(Engine.EndOfFrameWait())
         Engine.FrameTime.TimeScale = 1
         local isLoaded, failure = pcall(assets.loadSceneNow, "Game/Scenes/" .. scene .. ".kiln")
-        if not isLoaded then
-            fail(failure)
+        if isLoaded then
+            isLoaded, failure = pcall(build)
         end
-        build()
+        if not isLoaded then
+            return leave(failure)
+        end
+
+        -- Whatever waits on content that never comes would wait for ever, and the player with it.
+        while this == entered do
+            if ResManager.MissingContentCount ~= missing then
+                return leave(scene .. " can't go on without content that can't be loaded.")
+            end
+            coroutine.yield()
+        end
     end)
+end
+
+--- A match has taken the running scene over, and watches its content itself.
+function stage.release()
+    entered = entered + 1
 end
 
 --- The vertical field of view that shows as much across as `fieldOfView` does in the framed shape.

@@ -41,6 +41,18 @@ public sealed partial class AssetBundle : EngineObject
         return ReadFile(path, 0) is { } file ? new(file) : null;
     }
 
+    /// <summary>
+    /// Throws unless the file holds a whole bundle by its signature and length; its payload is not read. A folder or a missing
+    /// file throws too.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The file is no bundle, or is cut short.</exception>
+    /// <exception cref="IOException">The file can't be read.</exception>
+    public static void CheckFile(string path)
+    {
+        using FileStream file = File.OpenRead(path);
+        BundleFile.CheckLength(file);
+    }
+
     /// <summary>Opens a bundle that begins somewhere inside a file.</summary>
     public static AssetBundle? LoadFromFile(string path, long offset) => TryOpen(path, () => ReadFile(path, offset));
 

@@ -42,6 +42,20 @@ internal sealed record BundleFile(string Name, IReadOnlyList<BundleEntry> Entrie
         }
     }
 
+    /// <summary>
+    /// Whether a file holds a whole bundle by its signature and its length, without reading its payload: quick enough for
+    /// every start, though a payload damaged within is only found once it is read.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The file is no bundle, or is cut short.</exception>
+    public static void CheckLength(Stream file)
+    {
+        ReadOnlySpan<byte> header = ReadExactly(file, Signature.Length + sizeof(int) + SHA256.HashSizeInBytes).GetBuffer();
+        if (!header.StartsWith(Signature))
+            throw new InvalidDataException("It is no bundle.");
+        if (file.Length - file.Position < BinaryPrimitives.ReadInt32LittleEndian(header[Signature.Length..]))
+            throw new InvalidDataException("It is cut short.");
+    }
+
     public byte[] ToBytes()
     {
         var payload = new MemoryStream();

@@ -51,6 +51,7 @@ public static class Preferences
         try
         {
             Directory.CreateDirectory(Application.PersistentDataPath);
+            Array.ForEach([FilePath, FilePath + ".tmp"], ClearFolderAt);
             File.WriteAllText(FilePath + ".tmp", Values.ToJsonString(new() { WriteIndented = true }));
             File.Move(FilePath + ".tmp", FilePath, overwrite: true);
             _changed = false;
@@ -88,6 +89,7 @@ public static class Preferences
     {
         try
         {
+            ClearFolderAt(FilePath);
             return File.Exists(FilePath)
                 ? JsonNode.Parse(
                     File.ReadAllText(FilePath), documentOptions: new() { AllowDuplicateProperties = false }) as JsonObject
@@ -102,10 +104,21 @@ public static class Preferences
         }
     }
 
+    /// <summary>A folder where the file belongs would block every save: it is reported, and removed with all that it holds.</summary>
+    private static void ClearFolderAt(string path)
+    {
+        if (!Directory.Exists(path))
+            return;
+
+        EngineLog.Error($"{Path.GetFileName(path)} in the storage folder is a folder where a file belongs, and is removed.");
+        Directory.Delete(path, recursive: true);
+    }
+
     private static void SetAside()
     {
         try
         {
+            ClearFolderAt(FilePath + ".damaged");
             File.Move(FilePath, FilePath + ".damaged", overwrite: true);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)

@@ -15,12 +15,21 @@ public partial class LanguageConverter
     // Replaced whole, because the simulation's thread may be reading it.
     private static volatile Dictionary<string, string?> _langDict = [];
 
-    /// <summary>Reloads the texts from the language pack; without one, every key stands for itself.</summary>
+    /// <summary>
+    /// Reloads the texts from the language pack; without one, every key stands for itself. A pack whose bundle should be
+    /// there and can't be had is damage, which every screen would show: it throws, and the texts stay as they were.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The bundle of the pack can't be loaded.</exception>
     public static void InitData()
     {
-        _langDict = [];
+        int missing = ResManager.MissingContentCount;
         if (ResManager.LoadRes(PackPath) is not TextAsset pack)
+        {
+            if (ResManager.MissingContentCount != missing)
+                throw new InvalidDataException($"The language pack {PackPath} can't be loaded, and no screen could show a text.");
+            _langDict = [];
             return;
+        }
 
         Dictionary<string, string?> texts = [];
         foreach ((string key, object? value) in JsonReader.Read(pack.Text) as List<KeyValuePair<string, object?>>

@@ -134,10 +134,18 @@ public static partial class LuaFramework
             string failure;
             if (PlatDependant.IsFileExist(file))
             {
-                if (l.loadfile(file) == 0)
+                if (IsEmpty(file))
+                {
+                    failure = "it is empty";
+                }
+                else if (l.loadfile(file) == 0)
+                {
                     return 1;
-
-                failure = PopFailure(l);
+                }
+                else
+                {
+                    failure = PopFailure(l);
+                }
             }
             else if (Directory.Exists(file))
             {
@@ -145,6 +153,7 @@ public static partial class LuaFramework
             }
             else
             {
+                ForgetScriptsHiddenAt(file);
                 searched.Append($"\n\tno file '{file}'");
                 continue;
             }
@@ -156,11 +165,13 @@ public static partial class LuaFramework
             string script = file[installed.Length..];
             switch (Reinstall(script))
             {
-                case ShippedCopy.Extracted when l.loadfile(file) == 0:
+                case ShippedCopy.Extracted:
+                    string? shippedFailure = IsEmpty(file) ? "it is empty" : l.loadfile(file) == 0 ? null : PopFailure(l);
+                    if (shippedFailure is not null)
+                        throw LoadFailure(module, ShippedFiles.Where(script), shippedFailure);
+
                     ReportReplaced(script, failure);
                     return 1;
-                case ShippedCopy.Extracted:
-                    throw LoadFailure(module, file, PopFailure(l));
                 case ShippedCopy.Beside:
                     ReportReplaced(script, failure);
                     continue;
@@ -174,6 +185,32 @@ public static partial class LuaFramework
 
         l.pushstring(searched.ToString());
         return 1;
+    }
+
+    /// <summary>
+    /// A script with nothing in it, a byte-order mark and white space aside, is damage: every script of the game returns a
+    /// module or registers something, and an empty one would only fail later, far from its cause.
+    /// </summary>
+    private static bool IsEmpty(string file)
+    {
+        const int enough = 64;
+        using Stream? stream = PlatDependant.OpenRead(file);
+        if (stream is null || stream.Length > enough)
+            return false;
+
+        using var reader = new StreamReader(stream, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return string.IsNullOrWhiteSpace(reader.ReadToEnd());
+    }
+
+    /// <summary>
+    /// A file that stands where a folder of an installed script belongs hides what was installed beneath it: it is reported
+    /// and removed, and the next start installs the scripts afresh.
+    /// </summary>
+    private static void ForgetScriptsHiddenAt(string file)
+    {
+        string installed = AppUpdatePath + "/";
+        if (file.StartsWith(installed, StringComparison.Ordinal) && PlatDependant.ClearWayForFolder(Path.GetDirectoryName(file)))
+            ResManager.ForgetCacheVersion(ResManager.ScriptVersionKeyOf(file[installed.Length..]));
     }
 
     private static string ScriptPath(nint l)

@@ -13,6 +13,7 @@ public partial class VltKilnMainBehav : KilnBehaviour
     private const float SplashSeconds = 2.5f;
     private const string PlaceholderFont = ResManager.AssetRoot + "Common/Fonts/VeltranePlaceHolder.otf";
     private const string FontInfo = ResManager.AssetRoot + "Common/Fonts/DistributeFontInfo.fi.txt";
+    private const string StartEvent = "On_Start_Game";
 
     /// <summary>The loading screen's placeholder.</summary>
     public DynamicLoadPrefab? dynRoot;
@@ -178,8 +179,16 @@ public partial class VltKilnMainBehav : KilnBehaviour
         while (!_isInitPreStartCheck)
             yield return null;
 
-        // Without its handler there is no first screen: as for an entry script that fails, say so and install afresh next time.
-        if (!LuaEvent.TrigEventOnMainThread("On_Start_Game"))
+        // Without a handler that runs there is no first screen: as for an entry script that fails, say so and install the
+        // scripts afresh next time, which repairs an installed entry script that is empty or registers nothing.
+        (int heard, bool allRan) = LuaEvent.TrigEventOnMainThread(StartEvent);
+        if (heard == 0)
+        {
+            PlatDependant.LogError($"Nothing takes up the start: the entry script main ({ResManager.ScriptFolder}main.lua) "
+                + $"registers no handler for \"{StartEvent}\".");
+        }
+
+        if (heard == 0 || !allRan)
             LoadingReportError();
     }
 }

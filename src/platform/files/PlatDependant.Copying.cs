@@ -65,6 +65,7 @@ public static partial class PlatDependant
             return;
         }
 
+        ClearFolderAt(dst);
         CreateFolder(Path.GetDirectoryName(dst));
         try
         {

@@ -28,6 +28,7 @@ public static partial class PlatDependant
     /// <summary>The stream starts empty, even where the old file could not be deleted.</summary>
     public static Stream? OpenWrite(string? path)
     {
+        ClearFolderAt(path);
         DeleteFile(path);
         return OpenForWriting(path, FileMode.Create);
     }
@@ -46,8 +47,11 @@ public static partial class PlatDependant
         },
         isFinal: failure => failure is DirectoryNotFoundException);
 
-    public static void CreateFolder(string? path) =>
+    public static void CreateFolder(string? path)
+    {
+        ClearWayForFolder(path);
         Retry(() => Directory.CreateDirectory(InStorage(path)!), isFinal: _ => false);
+    }
 
     public static bool IsFileExist(string? path) => File.Exists(InStorage(path));
 
@@ -89,6 +93,7 @@ public static partial class PlatDependant
     private static FileStream? OpenForWriting(string? relativeOrFull, FileMode mode)
     {
         string? path = InStorage(relativeOrFull);
+        ClearFolderAt(path);
         CreateFolder(Path.GetDirectoryName(path));
         return Retry(
             () => new FileStream(path!, mode, FileAccess.Write, FileShare.Read),

@@ -84,24 +84,28 @@ public static partial class LuaEvent
         PlatDependant.ThreadLocalObj.ExitRunningThread();
     }
 
-    /// <summary>Raises an event on the main thread, and answers false when a handler failed, which is logged.</summary>
-    internal static bool TrigEventOnMainThread(string cate)
+    /// <summary>
+    /// Raises an event on the main thread, and tells how many handlers heard it and whether each of them ran to its end; a
+    /// failure is logged. An event that nobody hears is no failure of the bus: the raiser decides what it means.
+    /// </summary>
+    internal static (int Heard, bool AllRan) TrigEventOnMainThread(string cate)
     {
         int token = NewCallToken();
         LuaEventContext.Store(token, []);
         return TrigEventRaw(LuaEventContext, cate, token);
     }
 
-    private static bool TrigEventRaw(LuaEventManager context, string? cate, int token)
+    private static (int Heard, bool AllRan) TrigEventRaw(LuaEventManager context, string? cate, int token)
     {
         if (cate is null)
-            return true;
+            return (0, true);
 
-        bool allRan = true;
+        (int heard, bool allRan) = (0, true);
         var invocation = new LuaEventManager(context[token] ?? []);
         LuaContextStack.Push(invocation);
         foreach (ICEventHandler handler in EventHandlers.Walk(cate))
         {
+            heard++;
             try
             {
                 handler.Call(cate);
@@ -116,7 +120,7 @@ public static partial class LuaEvent
 
         LuaContextStack.Pop();
         context.Store(token, invocation[LuaEventManager.ResultsToken]!);
-        return allRan;
+        return (heard, allRan);
     }
 
     private static void DelayedTrigEvents()

@@ -11,7 +11,7 @@ internal sealed class BundleLoad(AssetDesc desc)
     public AssetBundleInfo? Run() => desc switch
     {
         AssetDesc_FromManifest { BundleName: null } unresolved => Resolve(unresolved),
-        AssetDesc_FromManifest { BundleName: "" } => null,
+        AssetDesc_FromManifest { BundleName: "" } known => NoteIfMissing(known),
         AssetDesc_FromManifest resolved => LoadWithDependencies(resolved.BundleName),
         { DepBundles: null or [] } => null,
         AssetDesc_PackedTex or { Name: "?" } => LoadWithDependencies(BundleFileOf(desc.DepBundles[0])),
@@ -23,8 +23,13 @@ internal sealed class BundleLoad(AssetDesc desc)
         foreach (string variant in VariantsOf(unresolved.Path))
         {
             string file = BundleFileOf(variant), name = variant.ToLowerInvariant();
-            if (!AssetBundleNamesFromManifest.Contains(file) || LoadAssetBundle(file) is not { } candidate)
+            if (!AssetBundleNamesFromManifest.Contains(file))
                 continue;
+            if (LoadAssetBundle(file) is not { } candidate)
+            {
+                ReportMissingBundle(file);
+                continue;
+            }
 
             if (IsScene(variant) || candidate.Bundle!.Contains(name))
             {
@@ -36,6 +41,13 @@ internal sealed class BundleLoad(AssetDesc desc)
         }
 
         unresolved.BundleName = "";
+        return null;
+    }
+
+    /// <summary>A path whose bundle went missing stays unresolved: each later load of it meets that bundle again.</summary>
+    private static AssetBundleInfo? NoteIfMissing(AssetDesc_FromManifest known)
+    {
+        NoteMissingAgain(BundleFileOf(known.Path));
         return null;
     }
 
@@ -59,6 +71,7 @@ internal sealed class BundleLoad(AssetDesc desc)
 
         if (LoadAssetBundleAndAddRef(name) is not { } bundle)
         {
+            ReportMissingBundle(name);
             PlatDependant.LogError("Unable to load assetbundle: " + name);
             return null;
         }

@@ -10,6 +10,15 @@ public static partial class ResManager
 
     public static HashSet<string> AssetBundleNamesFromManifest { get; private set; } = [];
 
+    /// <summary>Bundles that should be there, which could be had neither from storage nor from the package.</summary>
+    private static readonly HashSet<string> MissingBundles = [];
+
+    /// <summary>
+    /// How many loads so far have met a bundle that should be there and can't be had. Whatever runs on content, a scene,
+    /// a drill or a match, watches it: what it waits for may never come.
+    /// </summary>
+    public static int MissingContentCount { get; private set; }
+
     /// <summary>By the name under which each was loaded.</summary>
     public static Dictionary<string, AssetBundleInfo> LoadedAssetBundles { get; } = [];
 
@@ -42,9 +51,7 @@ public static partial class ResManager
         if (LoadedAssetBundles.TryGetValue(name, out AssetBundleInfo? loaded) && loaded.Bundle)
             return loaded;
 
-        string file = name.StartsWith('?') ? name[1..]
-            : name.Replace('/', '_') + (name.EndsWith(BundleExtension, StringComparison.Ordinal) ? "" : BundleExtension);
-        return OpenBundle(BundleFolder + file) is { } bundle ? LoadedAssetBundles[name] = new(bundle) : null;
+        return OpenBundle(FileOfBundle(name)) is { } bundle ? LoadedAssetBundles[name] = new(bundle) : null;
     }
 
     public static AssetBundleInfo? LoadAssetBundleAndAddRef(string name)
@@ -73,7 +80,35 @@ public static partial class ResManager
         return null;
     }
 
+    /// <summary>Names the bundle in one line the first time; every load that meets it counts.</summary>
+    internal static void ReportMissingBundle(string name)
+    {
+        MissingContentCount++;
+        if (!MissingBundles.Add(name))
+            return;
+
+        string file = FileOfBundle(name);
+        PlatDependant.LogError(ShippedFiles.Form == ShippingForm.Web
+            ? $"The bundle {file} can't be loaded: storage holds no copy of it that opens."
+            : $"The bundle {file} can't be loaded: neither storage nor {ShippedFiles.Where(file)} holds one that opens.");
+    }
+
+    internal static void NoteMissingAgain(string name)
+    {
+        if (MissingBundles.Contains(name))
+            MissingContentCount++;
+    }
+
+    /// <summary>Whether a file of storage or of the package is a bundle.</summary>
+    internal static bool IsBundleFile(string file) =>
+        file.StartsWith(BundleFolder, StringComparison.Ordinal)
+        && (file.EndsWith(BundleExtension, StringComparison.Ordinal) || file == FileOfBundle(ManifestBundle));
+
     internal static bool IsScene(string path) => path.EndsWith(SceneExtension, StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>Where a bundle that is loaded by this name lies, beneath storage or the package.</summary>
+    private static string FileOfBundle(string name) => BundleFolder + (name.StartsWith('?') ? name[1..]
+        : name.Replace('/', '_') + (name.EndsWith(BundleExtension, StringComparison.Ordinal) ? "" : BundleExtension));
 
     private static string BundleFileName(string bundleName) => bundleName.Replace('/', '_').ToLowerInvariant() + BundleExtension;
 

@@ -40,11 +40,11 @@ internal static class Storage
         PlatDependant.GetAllFiles(PathOf(folder))
             .Select(path => Path.GetRelativePath(ResManager.UpdatePath, path).Replace('\\', '/'));
 
-    /// <summary>Null when the file is missing, or when a folder in storage stands in its place.</summary>
+    /// <summary>Null when the file is missing, or when storage holds something of the wrong kind on its way.</summary>
     public static string? ReadText(string path)
     {
-        if (path.StartsWith(ResManager.UpdatePath + "/", StringComparison.Ordinal))
-            ClearFolderAt(path);
+        PlatDependant.ClearWayForFolder(Path.GetDirectoryName(path));
+        PlatDependant.ClearFolderAt(path);
         if (!PlatDependant.IsFileExist(path))
             return null;
 
@@ -100,25 +100,19 @@ internal static class Storage
     public static bool IsFolder(ZipArchiveEntry entry) => entry.FullName is [.., '/' or '\\'];
 
     /// <summary>
-    /// A folder where an installed file belongs hides the file and blocks its replacement: it is reported, and removed with
-    /// all that it holds, which no file of storage can be.
+    /// Puts right, before a start uses them, the fixed places of storage that stand in the wrong kind, each reported in one
+    /// line; true when one of them was a place of installed content. Places beneath them are put right whenever they are
+    /// written.
     /// </summary>
-    public static void ClearFolderAt(string path)
+    public static bool PutLayoutRight(IEnumerable<string> folders, IEnumerable<string> files)
     {
-        if (!Directory.Exists(path))
-            return;
-
-        PlatDependant.LogError(
-            $"{Path.GetRelativePath(ResManager.UpdatePath, path)} in the storage folder is a folder where a file belongs, and is removed.");
-        Directory.Delete(path, recursive: true);
+        PlatDependant.PutLogPlacesRight();
+        return folders.Count(folder => PlatDependant.ClearWayForFolder(PathOf(folder)))
+            + files.Count(file => PlatDependant.ClearFolderAt(PathOf(file))) > 0;
     }
 
-    /// <summary>Puts a file that was written elsewhere in storage in its place.</summary>
-    public static void Move(string written, string path)
-    {
-        ClearFolderAt(path);
-        PlatDependant.MoveFile(written, path);
-    }
+    /// <summary>Puts a file that was written elsewhere in storage in its place; the move clears a folder in its way.</summary>
+    public static void Move(string written, string path) => PlatDependant.MoveFile(written, path);
 
     /// <summary>Removes an installed file, or a folder in its place, for a caller that tells why.</summary>
     public static void Remove(string path)
@@ -161,6 +155,26 @@ internal static class Storage
                 $"The script {Path.GetRelativePath(ResManager.UpdatePath, path)} is a binary chunk: only scripts in text are installed.");
     }
 
+    /// <summary>
+    /// A bundle that is not whole, such as an empty or cut-short download, would stand for one that never came: it is
+    /// refused, and what was installed stays.
+    /// </summary>
+    private static void RefuseDamagedBundle(string temporary, string path)
+    {
+        string file = Path.GetRelativePath(ResManager.UpdatePath, path).Replace('\\', '/');
+        if (!ResManager.IsBundleFile(file))
+            return;
+
+        try
+        {
+            AssetBundle.CheckFile(temporary);
+        }
+        catch (InvalidDataException failure)
+        {
+            throw new InvalidDataException($"The bundle {file} is damaged, and is not installed: {failure.Message}");
+        }
+    }
+
     /// <summary>A failed write leaves nothing behind: the file stays as it was, and its temporary copy goes.</summary>
     private static void Replace(string path, Action<Stream> write)
     {
@@ -170,7 +184,7 @@ internal static class Storage
             using (Stream file = PlatDependant.OpenWrite(temporary) ?? throw new IOException($"{temporary} cannot be written."))
                 write(file);
             RefuseBinaryChunk(temporary, path);
-            ClearFolderAt(path);
+            RefuseDamagedBundle(temporary, path);
             PlatDependant.MoveFile(temporary, path);
         }
         catch (Exception failure)

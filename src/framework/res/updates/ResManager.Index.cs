@@ -6,6 +6,7 @@ namespace Veltrane.KilnFramework;
 public static partial class ResManager
 {
     private const string ManifestBundle = "?res";
+    private const string PackIndexFolder = "res/distribute/";
 
     /// <summary>
     /// Reloads the descriptors of the base and of every active pack, the manifest and the localised texts, in one step.
@@ -23,7 +24,7 @@ public static partial class ResManager
         {
             foreach (string file in GetDistributeFlags().Prepend("").Select(IndexFileOf))
                 ParseAssetsDesc(Storage.ReadText(Storage.PathOf(file)) ?? ShippedFiles.ReadText(file));
-            if ((GetAssetDesc("base") ?? throw DamagedIndex()).Name == "assetbundlemanifest")
+            if ((TryGetAssetDesc("base") ?? throw DamagedIndex()).Name == "assetbundlemanifest")
                 LoadManifest();
         }
         catch
@@ -112,7 +113,7 @@ public static partial class ResManager
     }
 
     private static string IndexFileOf(string? flag) =>
-        string.IsNullOrEmpty(flag) ? "res/index.txt" : $"res/distribute/{flag}.txt";
+        string.IsNullOrEmpty(flag) ? "res/index.txt" : $"{PackIndexFolder}{flag}.txt";
 
     /// <summary>Whether a bundle's file name is one of a pack's; without a flag, of any pack's.</summary>
     private static bool IsPackBundle(string file, string? flag) =>

@@ -11,10 +11,19 @@ public static partial class ResManager
     private const string ExpansionKey = "resex";
 
     /// <summary>
-    /// Asks the SDK bridge for the expansion file, and sees whether the shipped files have moved; the first step of every start.
+    /// Puts right the places of storage, asks the SDK bridge for the expansion file, and sees whether the shipped files have
+    /// moved; the first step of every start.
     /// </summary>
     public static void Init()
     {
+        // What stood in the way hid what was installed there, which this start then installs afresh.
+        if (Storage.PutLayoutRight(
+            [ScriptFolder, PackIndexFolder, DescriptorFolder, PendingFolder],
+            [VersionFile, ShippingFile, IndexFileOf(null), FileOfBundle(ManifestBundle)]))
+        {
+            ResetCacheVersion();
+        }
+
         ObbPath = LuaEvent.TrigClrEvent<string>("GET_MAIN_OBB_PATH");
         ForgetVersionsShippedElsewhere();
         BeginUpdate();
@@ -29,7 +38,8 @@ public static partial class ResManager
     /// </summary>
     public static IEnumerator UpdateResourceBundleLocalAll(Action<string, object?>? funcReport) =>
         GetDistributeFlags().Prepend("")
-        .SelectMany(flag => RefreshResources(flag, funcReport)).Concat(CopyExpansion(funcReport)).GetEnumerator();
+        .SelectMany(flag => RefreshResources(flag, funcReport).Concat(RepairResources(flag)))
+        .Concat(CopyExpansion(funcReport)).GetEnumerator();
 
     public static IEnumerator UpdateResourceBundleLocal(string? dflag, Action<string, object?>? funcReport) =>
         RefreshResources(dflag ?? "", funcReport).GetEnumerator();
@@ -57,11 +67,8 @@ public static partial class ResManager
     private static IEnumerable<object?> RefreshResources(string flag, Action<string, object?>? report)
     {
         string key = ResourcesKey + flag;
-        if (TextLines.Versions(BuiltinText("res/version")).Where(line => line.Key == key).ToArray() is not [(_, var version), ..]
-            || !IsCachedAssetOutOfDate(key, version))
-        {
+        if (ShippedResourceVersion(key) is not { } version || !IsCachedAssetOutOfDate(key, version))
             yield break;
-        }
 
         if (flag == "" && CachedVersion(ExpansionKey) < version)
             RecordCacheVersion(ExpansionKey, 0);
@@ -89,6 +96,62 @@ public static partial class ResManager
         return ShippedFiles.Form == ShippingForm.Folder || LoadAssetsFromApk
             ? Delete(Storage.List(BundleFolder).Where(file => IsResourceOf(flag, file) && IsFileInApp(file)), report)
             : ExtractFromPackage(file => IsResourceOf(flag, file), report);
+    }
+
+    private static int? ShippedResourceVersion(string key) =>
+        TextLines.Versions(BuiltinText("res/version")).Where(line => line.Key == key).ToArray() is [(_, var version), ..]
+            ? version
+            : null;
+
+    /// <summary>
+    /// A web package's resources are read only from storage, where nothing stands in for a copy that is gone or damaged:
+    /// once they are installed, each start downloads again any that is missing, or a bundle that is empty, cut short or no
+    /// bundle at all.
+    /// </summary>
+    private static IEnumerable<object?> RepairResources(string flag)
+    {
+        string key = ResourcesKey + flag;
+        if (ShippedFiles.Form != ShippingForm.Web || ShippedResourceVersion(key) is not { } version
+            || IsCachedAssetOutOfDate(key, version))
+        {
+            yield break;
+        }
+
+        foreach (string file in TextLines.Lines(BuiltinText("res/list")).Where(file => IsResourceOf(flag, file)))
+        {
+            if (DamageOf(file) is not { } damage)
+                continue;
+
+            PlatDependant.LogError($"The installed file {file} can't be used, and is downloaded again: {damage}");
+            Storage.Attempt(() => Storage.Remove(Storage.PathOf(file)));
+            foreach (object? step in CopyShipped(file))
+                yield return step;
+
+            // Without it the next start tries again.
+            if (DamageOf(file) is not null)
+                ForgetCacheVersion(key);
+        }
+
+        // Of other files, such as an index that was split and left empty, only that they are there.
+        static string? DamageOf(string file)
+        {
+            try
+            {
+                if (IsBundleFile(file))
+                    AssetBundle.CheckFile(Storage.PathOf(file));
+                else if (!File.Exists(Storage.PathOf(file)))
+                    return Directory.Exists(Storage.PathOf(file)) ? "it is a folder." : "it is missing.";
+                return null;
+            }
+            catch (Exception failure) when (failure is FileNotFoundException or DirectoryNotFoundException)
+            {
+                return "it is missing.";
+            }
+            catch (Exception failure) when (failure is InvalidDataException or IOException or UnauthorizedAccessException)
+            {
+                return Directory.Exists(Storage.PathOf(file)) ? "it is a folder." : failure.Message;
+            }
+        }
     }
 
     /// <summary>All of them come before any is installed, so that a failure leaves the installed set whole.</summary>
@@ -181,7 +244,7 @@ public static partial class ResManager
     /// <summary>The empty flag stands for the base, which owns all that no pack does.</summary>
     private static bool IsResourceOf(string flag, string file) =>
         file.StartsWith(BundleFolder, StringComparison.Ordinal) && (flag == ""
-            ? !file.StartsWith("res/distribute/", StringComparison.Ordinal) && !IsPackBundle(file[BundleFolder.Length..], null)
+            ? !file.StartsWith(PackIndexFolder, StringComparison.Ordinal) && !IsPackBundle(file[BundleFolder.Length..], null)
             : file == IndexFileOf(flag) || IsPackBundle(file[BundleFolder.Length..], flag));
 
     private static bool IsDescriptorOf(string flag, string file) => flag == ""
