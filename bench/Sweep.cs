@@ -9,7 +9,7 @@ namespace Veltrane.Bench;
 /// <summary>
 /// The damage sweep: every file and folder of storage, installed from the package and from the web, and every entry of the
 /// package, as a zip, a folder and served, each given every damage in a watched start of its own. A try must end within the
-/// limit with a full match, or with exit 1 and a first line that names what was damaged; where storage can put itself right,
+/// limit with a full match, or with exit 1 (2 where the launch can't go on) and a first line that names what was damaged; where storage can put itself right,
 /// the start after it must play a full match with no error. Prints a table of the tries by kind, with the failing tries
 /// beneath, and writes it as markdown.
 /// </summary>
@@ -118,7 +118,7 @@ internal static class Sweep
         string state = isWhole ? "whole" : $"{outcomes.Count} of {plan.Length} tries so far";
         text.AppendLine(CultureInfo.InvariantCulture, $"Damage sweep ({state}), {took.TotalMinutes:0.0} min, limit {Sweeper.Limit.TotalSeconds:0} s a start");
         text.AppendLine();
-        text.AppendLine("| kind | tries | ended in time | first line names the file (of exit 1) | next start clean | good |");
+        text.AppendLine("| kind | tries | ended in time | first line names the file (of exit 1 or 2) | next start clean | good |");
         text.AppendLine("|---|---:|---:|---:|---:|---:|");
         foreach (var kind in outcomes.GroupBy(outcome => outcome.Try.Kind).OrderBy(kind => (kind.First().Try.Form, kind.First().Try.Damage)))
             text.AppendLine(Row(kind.Key, [.. kind]));
@@ -136,11 +136,11 @@ internal static class Sweep
 
     private static string Row(string kind, IReadOnlyCollection<SweepOutcome> outcomes)
     {
-        int exited1 = outcomes.Count(outcome => outcome.First.Ended && outcome.First.ExitCode == 1);
+        int failed = outcomes.Count(outcome => outcome.First.Failed);
         SweepOutcome[] withNext = [.. outcomes.Where(outcome => outcome.Next is not null)];
         string next = withNext.Length == 0 ? "-" : $"{withNext.Count(outcome => outcome.Next!.PlayedClean)} of {withNext.Length}";
         return $"| {kind} | {outcomes.Count} | {outcomes.Count(outcome => outcome.First.Ended)} | " +
-            $"{outcomes.Count(outcome => outcome.NamesTheFile)} of {exited1} | {next} | {outcomes.Count(outcome => outcome.IsGood)} |";
+            $"{outcomes.Count(outcome => outcome.NamesTheFile)} of {failed} | {next} | {outcomes.Count(outcome => outcome.IsGood)} |";
     }
 
     private static void Write(string file, string table)

@@ -19,6 +19,9 @@ public sealed record StartOutcome(bool Ended, int ExitCode, string FirstLine, st
 {
     public bool PlayedClean => Ended && ExitCode == 0;
 
+    /// <summary>Ended with the exit code of a failed start, or of a launch that could not go on.</summary>
+    public bool Failed => Ended && ExitCode is 1 or 2;
+
     public override string ToString() => !Ended ? "hung" : PlayedClean ? "full match"
         : $"exit {ExitCode}: {(FirstLine == "" ? "(no line)" : FirstLine)}";
 }
@@ -26,8 +29,11 @@ public sealed record StartOutcome(bool Ended, int ExitCode, string FirstLine, st
 /// <summary>How a try went: its damaged start and, where storage can put itself right, the start after it.</summary>
 public sealed record SweepOutcome(SweepTry Try, StartOutcome First, StartOutcome? Next)
 {
-    /// <summary>Whether the damaged start, which ended with exit 1, named the file or folder in its first line.</summary>
-    public bool NamesTheFile => First.Ended && First.ExitCode == 1 && Names(First.FirstLine, Try.Path);
+    /// <summary>
+    /// Whether the damaged start failed, with exit 1 or, where the launch itself could not go on, 2, and named the file or
+    /// folder in its first line.
+    /// </summary>
+    public bool NamesTheFile => First.Failed && Names(First.FirstLine, Try.Path);
 
     public bool IsGood => First.Ended && (First.ExitCode == 0 || NamesTheFile) && (Next is null || Next.PlayedClean);
 
