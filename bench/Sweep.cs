@@ -59,7 +59,9 @@ internal static class Sweep
             }
 
             SweepTry[] plan = Plan(sweeper, options);
-            Console.Error.WriteLine($"{plan.Length} tries, {options.Parallel} at once");
+            string served = $"the web install asked for {sweeper.Targets(Form.Served).Count()} of the package's " +
+                $"{sweeper.Targets(Form.Folder).Count(target => !target.IsFolder)} files, which a server can damage";
+            Console.Error.WriteLine($"{plan.Length} tries, {options.Parallel} at once; {served}");
             var outcomes = new List<SweepOutcome>();
             using var slots = new SemaphoreSlim(options.Parallel);
             Task[] running = [.. plan.Select(async sweepTry =>
@@ -74,7 +76,7 @@ internal static class Sweep
                         if (!outcome.IsGood)
                             Console.Error.WriteLine($"{outcomes.Count}/{plan.Length} {sweepTry}: {outcome}");
                         if (outcomes.Count % WriteEvery == 0)
-                            Write(options.Out, Table(plan, outcomes, clock.Elapsed, isWhole: false));
+                            Write(options.Out, Table(plan, outcomes, clock.Elapsed, served, isWhole: false));
                     }
                 }
                 finally
@@ -84,7 +86,7 @@ internal static class Sweep
             })];
             await Task.WhenAll(running);
 
-            string table = Table(plan, outcomes, clock.Elapsed, isWhole: true);
+            string table = Table(plan, outcomes, clock.Elapsed, served, isWhole: true);
             Write(options.Out, table);
             Console.WriteLine(table);
             return outcomes.All(outcome => outcome.IsGood) ? 0 : 1;
@@ -112,11 +114,14 @@ internal static class Sweep
         return [.. Enumerable.Range(0, rounds).SelectMany(round => kinds.Where(kind => round < kind.Count).Select(kind => kind[round]))];
     }
 
-    private static string Table(SweepTry[] plan, List<SweepOutcome> outcomes, TimeSpan took, bool isWhole)
+    private static string Table(SweepTry[] plan, List<SweepOutcome> outcomes, TimeSpan took, string served, bool isWhole)
     {
         var text = new StringBuilder();
         string state = isWhole ? "whole" : $"{outcomes.Count} of {plan.Length} tries so far";
         text.AppendLine(CultureInfo.InvariantCulture, $"Damage sweep ({state}), {took.TotalMinutes:0.0} min, limit {Sweeper.Limit.TotalSeconds:0} s a start");
+        text.AppendLine();
+        text.AppendLine($"Every file and folder of each form; {served}. A next start runs where storage can put itself " +
+            "right (storage, web storage, served) after a damaged start that did not play clean.");
         text.AppendLine();
         text.AppendLine("| kind | tries | ended in time | first line names the file (of exit 1 or 2) | next start clean | good |");
         text.AppendLine("|---|---:|---:|---:|---:|---:|");

@@ -8,7 +8,10 @@ public sealed record SweepTry(Form Form, string Path, bool IsFolder, Damage Dama
 {
     public string Kind => $"{Damages.Name(Form)} {Damages.Name(Damage)}";
 
-    /// <summary>Where storage is left for a next start to put right: after a damaged start from storage or from a server.</summary>
+    /// <summary>
+    /// Where storage is left for a next start to put right: after a damaged start from storage or from a server, unless it
+    /// played clean.
+    /// </summary>
     public bool HasNextStart => Form is Form.Storage or Form.WebStorage or Form.Served;
 
     public override string ToString() => $"{Kind} {Path}{(IsFolder ? "/" : "")}";
@@ -85,12 +88,16 @@ public sealed class Sweeper : IDisposable
         return [.. installs.Zip(forms).Where(pair => !pair.First.PlayedClean).Select(pair => $"{pair.Second.Form}: {pair.First}")];
     }
 
-    /// <summary>Every file and folder that a form can damage, with whether it is a folder, in order.</summary>
+    /// <summary>
+    /// Every file and folder that a form can damage, with whether it is a folder, in order. A server can damage only what
+    /// a start asks of it: the files that the web install asked for.
+    /// </summary>
     public IEnumerable<(string Path, bool IsFolder)> Targets(Form form)
     {
         string root = form is Form.Storage or Form.WebStorage ? Template(form) : _unpacked;
         IEnumerable<(string Path, bool IsFolder)> files = Directory.GetFiles(root, "*", SearchOption.AllDirectories)
-            .Select(file => (Relative(root, file), false));
+            .Select(file => (Relative(root, file), false))
+            .Where(file => form != Form.Served || _server.Asked.Contains(file.Item1));
         IEnumerable<(string Path, bool IsFolder)> folders = form == Form.Served ? []
             : Directory.GetDirectories(root, "*", SearchOption.AllDirectories).Select(folder => (Relative(root, folder), true));
         return files.Concat(folders).OrderBy(target => target.Path, StringComparer.Ordinal);
@@ -126,7 +133,9 @@ public sealed class Sweeper : IDisposable
 
             StartOutcome first = await StartAsync(storage, package);
             served?.Dispose();
-            StartOutcome? next = sweepTry.HasNextStart
+
+            // A start that played clean found nothing to put right, and the next, with the same seed, reads the same files.
+            StartOutcome? next = sweepTry.HasNextStart && !first.PlayedClean
                 ? await StartAsync(storage, sweepTry.Form == Form.Storage ? _zip : _server.SoundUrl)
                 : null;
             return new(sweepTry, first, next);
