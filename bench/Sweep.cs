@@ -19,7 +19,6 @@ internal static class Sweep
 
     private const int DefaultParallel = 6;
     private const int DefaultPort = 18300;
-    private const string DefaultOut = "sweep.md";
 
     /// <summary>How many ended tries between two writes of the table, so that a long sweep leaves a table as it goes.</summary>
     private const int WriteEvery = 25;
@@ -89,6 +88,7 @@ internal static class Sweep
             string table = Table(plan, outcomes, clock.Elapsed, served, isWhole: true);
             Write(options.Out, table);
             Console.WriteLine(table);
+            Console.Error.WriteLine($"The table is in {Path.GetFullPath(options.Out)}.");
             return outcomes.All(outcome => outcome.IsGood) ? 0 : 1;
         }
         finally
@@ -165,7 +165,8 @@ internal static class Sweep
         public static Options Parse(string[] arguments)
         {
             var options = new Options(
-                Enum.GetValues<Form>(), Veltrane.Sweep.Damages.All, new Regex(""), DefaultParallel, DefaultOut, DefaultPort);
+                Enum.GetValues<Form>(), Veltrane.Sweep.Damages.All, new Regex(""), DefaultParallel,
+                Path.Combine(AppContext.BaseDirectory, "sweep.md"), DefaultPort);
             for (int index = 0; index < arguments.Length; index += 2)
             {
                 string value = index + 1 < arguments.Length ? arguments[index + 1]
