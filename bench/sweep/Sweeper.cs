@@ -89,8 +89,9 @@ public sealed class Sweeper : IDisposable
     }
 
     /// <summary>
-    /// Every file and folder that a form can damage, with whether it is a folder, in order. A server can damage only what
-    /// a start asks of it: the files that the web install asked for.
+    /// Every file and folder that a form can damage, with whether it is a folder. A server can damage only what a start asks
+    /// of it: the files that the web install asked for. The order is the same in every sweep: the top of the tree first,
+    /// then each depth scattered, so that a sweep cut short has tried the scripts as well as the bundles.
     /// </summary>
     public IEnumerable<(string Path, bool IsFolder)> Targets(Form form)
     {
@@ -100,7 +101,8 @@ public sealed class Sweeper : IDisposable
             .Where(file => form != Form.Served || _server.Asked.Contains(file.Item1));
         IEnumerable<(string Path, bool IsFolder)> folders = form == Form.Served ? []
             : Directory.GetDirectories(root, "*", SearchOption.AllDirectories).Select(folder => (Relative(root, folder), true));
-        return files.Concat(folders).OrderBy(target => target.Path, StringComparer.Ordinal);
+        return files.Concat(folders).OrderBy(target => target.Path.Count(letter => letter == '/'))
+            .ThenBy(target => Scattered(target.Path)).ThenBy(target => target.Path, StringComparer.Ordinal);
     }
 
     /// <summary>The damages that a form takes: those of a server only where a server serves the package.</summary>
@@ -195,6 +197,10 @@ public sealed class Sweeper : IDisposable
         string firstLine = (await errors).Split('\n').FirstOrDefault(line => line.Trim() != "") ?? "";
         return new(ended, ended ? game.ExitCode : -1, firstLine.TrimEnd('\r'), (await output).Trim());
     }
+
+    /// <summary>A hash of the path that is the same in every process, unlike a string's own.</summary>
+    private static uint Scattered(string path) =>
+        path.Aggregate(2166136261u, (hash, letter) => (hash ^ letter) * 16777619u);
 
     private static string Relative(string root, string path) => Path.GetRelativePath(root, path).Replace('\\', '/');
 
