@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.IO.Compression;
+using System.Text.RegularExpressions;
 
 namespace Veltrane.Sweep;
 
@@ -42,11 +43,14 @@ public sealed record SweepOutcome(SweepTry Try, StartOutcome First, StartOutcome
 
     public override string ToString() => Next is null ? $"{First}" : $"{First}; next start: {Next}";
 
-    /// <summary>A line names a file by its path beneath storage or the package, or a script also by its module.</summary>
+    /// <summary>
+    /// A line names a file by its path beneath storage or the package, or a script also by its module; as a whole name, so
+    /// that "res/res" is not named by "res/res_common_fonts.ab". A folder is named by a path beneath it too.
+    /// </summary>
     private static bool Names(string line, string path) =>
-        line.Contains(path, StringComparison.Ordinal)
+        Regex.IsMatch(line, $@"(?<![\w.-]){Regex.Escape(path)}(?![\w-])")
         || path.StartsWith("spt/", StringComparison.Ordinal) && path.EndsWith(".lua", StringComparison.Ordinal)
-            && line.Contains(path["spt/".Length..^".lua".Length].Replace('/', '.'), StringComparison.Ordinal);
+            && Regex.IsMatch(line, $@"(?<![\w.]){Regex.Escape(path["spt/".Length..^".lua".Length].Replace('/', '.'))}(?![\w.])");
 }
 
 /// <summary>
