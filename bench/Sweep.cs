@@ -98,8 +98,8 @@ internal static class Sweep
     }
 
     /// <summary>
-    /// The tries of each kind, dealt out a round at a time, one of each kind a round, so that a sweep cut short has tried
-    /// every kind, and the long kinds start first in each round.
+    /// The tries of each kind, dealt out a round at a time, one of each kind a round, so that a sweep cut short, or one of
+    /// the first tries only, has tried every kind; the long kinds start first in each round.
     /// </summary>
     private static SweepTry[] Plan(Sweeper sweeper, Options options)
     {
@@ -111,7 +111,8 @@ internal static class Sweep
                 .Select(target => new SweepTry(kind.form, target.Path, target.IsFolder, kind.damage))
                 .ToList())];
         int rounds = kinds.Select(kind => kind.Count).DefaultIfEmpty(0).Max();
-        return [.. Enumerable.Range(0, rounds).SelectMany(round => kinds.Where(kind => round < kind.Count).Select(kind => kind[round]))];
+        return [.. Enumerable.Range(0, rounds).SelectMany(round => kinds.Where(kind => round < kind.Count).Select(kind => kind[round]))
+            .Take(options.First)];
     }
 
     private static string Table(SweepTry[] plan, List<SweepOutcome> outcomes, TimeSpan took, string served, bool isWhole)
@@ -157,16 +158,16 @@ internal static class Sweep
 
     /// <summary>The sweep's options: which forms, damages and files, how many at once, where the table goes.</summary>
     private sealed record Options(
-        Form[] Forms, Damage[] Damages, Regex Files, int Parallel, string Out, int Port)
+        Form[] Forms, Damage[] Damages, Regex Files, int Parallel, string Out, int Port, int First)
     {
         public const string Usage = "sweep [--forms storage,web-storage,zip,folder,served] [--damages removed,zero-bytes,...] " +
-            "[--files REGEX] [--parallel N] [--out FILE.md] [--port N]";
+            "[--files REGEX] [--first N] [--parallel N] [--out FILE.md] [--port N]";
 
         public static Options Parse(string[] arguments)
         {
             var options = new Options(
                 Enum.GetValues<Form>(), Veltrane.Sweep.Damages.All, new Regex(""), DefaultParallel,
-                Path.Combine(AppContext.BaseDirectory, "sweep.md"), DefaultPort);
+                Path.Combine(AppContext.BaseDirectory, "sweep.md"), DefaultPort, int.MaxValue);
             for (int index = 0; index < arguments.Length; index += 2)
             {
                 string value = index + 1 < arguments.Length ? arguments[index + 1]
@@ -179,6 +180,7 @@ internal static class Sweep
                     "--parallel" => options with { Parallel = Whole(value, arguments[index]) },
                     "--out" => options with { Out = value },
                     "--port" => options with { Port = Whole(value, arguments[index]) },
+                    "--first" => options with { First = Whole(value, arguments[index]) },
                     _ => throw new ArgumentException($"{arguments[index]} is no option of the sweep."),
                 };
             }

@@ -19,7 +19,7 @@ public sealed class DamagingServer : IDisposable
     private readonly TcpListener _listener;
     private readonly CancellationTokenSource _stopping = new();
     private readonly ConcurrentDictionary<string, (string File, Damage Damage, CancellationTokenSource Ended)> _tries = new();
-    private readonly ConcurrentQueue<string> _asked = new();
+    private readonly ConcurrentDictionary<string, bool> _asked = new();
     private int _lastTry;
 
     /// <param name="folder">The unpacked package: the folder that holds "spt", "res" and "builtin".</param>
@@ -40,7 +40,7 @@ public sealed class DamagingServer : IDisposable
     public string SoundUrl => $"{Url}/{Sound}";
 
     /// <summary>Every file that a start has asked of the sound address, as it named it beneath the package.</summary>
-    public IEnumerable<string> Asked => _asked.Distinct();
+    public ICollection<string> Asked => _asked.Keys;
 
     /// <summary>An address that serves the package with one file damaged, until the try is disposed.</summary>
     public Try Damaging(string file, Damage damage)
@@ -98,7 +98,7 @@ public sealed class DamagingServer : IDisposable
         string[] parts = path.TrimStart('/').Split('/', 2);
         string file = parts.Length > 1 ? parts[1] : "";
         if (parts[0] == Sound)
-            _asked.Enqueue(file);
+            _asked.TryAdd(file, true);
 
         if (!_tries.TryGetValue(parts[0], out var damaged))
         {
