@@ -35,7 +35,7 @@ public sealed class DamageSweepTests(DamageSweepTests.Slice slice) : IClassFixtu
         { "folder", "res/s_res_game_scenes_menus.ab", "cut-short" },
         { "folder", "spt/main.lua", "garbage" },
         { "folder", "builtin/resources", "swapped" },
-        { "served", "spt/version.txt", "removed" },
+        { "served", "builtin/resources", "removed" },
         { "served", "res/res_game_config.ab", "zero-bytes" },
         { "served", "res/s_res_game_scenes_match.ab", "cut-short" },
         { "served", "res/res_game_config.ab", "garbage" },
@@ -88,6 +88,9 @@ public sealed class DamageSweepTests(DamageSweepTests.Slice slice) : IClassFixtu
         public async Task<SweepOutcome> Outcome(string form, string path, string damage)
         {
             Assert.Empty(await _installed);
+
+            // A file that a build renamed would leave the row nothing to damage, and so nothing to find.
+            Assert.Contains((path.TrimEnd('/'), path.EndsWith('/')), _sweeper.Targets(Damages.Parse<Form>(form)));
             return await _outcomes[Key(form, path, damage)];
         }
 
