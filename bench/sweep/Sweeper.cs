@@ -63,6 +63,12 @@ public sealed class Sweeper : IDisposable
     public static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
 
     private const string Seed = "1";
+
+    /// <summary>
+    /// A sound install is no try, and is only asked to play clean: on a machine that is busy with much else it is given the
+    /// time that a whole match may take.
+    /// </summary>
+    private static readonly TimeSpan InstallLimit = TimeSpan.FromMinutes(3);
     private const string Templates = "templates";
 
     private readonly string _game, _zip, _work, _unpacked;
@@ -88,7 +94,8 @@ public sealed class Sweeper : IDisposable
     public async Task<string[]> InstallAsync()
     {
         (Form Form, string Package)[] forms = [(Form.Storage, _zip), (Form.WebStorage, _server.SoundUrl)];
-        StartOutcome[] installs = await Task.WhenAll(forms.Select(form => StartAsync(Template(form.Form), form.Package)));
+        StartOutcome[] installs =
+            await Task.WhenAll(forms.Select(form => StartAsync(Template(form.Form), form.Package, InstallLimit)));
         return [.. installs.Zip(forms).Where(pair => !pair.First.PlayedClean).Select(pair => $"{pair.Second.Form}: {pair.First}")];
     }
 
@@ -137,12 +144,12 @@ public sealed class Sweeper : IDisposable
                 _ => served!.Url,
             };
 
-            StartOutcome first = await StartAsync(storage, package);
+            StartOutcome first = await StartAsync(storage, package, Limit);
             served?.Dispose();
 
             // A start that played clean found nothing to put right, and the next, with the same seed, reads the same files.
             StartOutcome? next = sweepTry.HasNextStart && !first.PlayedClean
-                ? await StartAsync(storage, sweepTry.Form == Form.Storage ? _zip : _server.SoundUrl)
+                ? await StartAsync(storage, sweepTry.Form == Form.Storage ? _zip : _server.SoundUrl, Limit)
                 : null;
             return new(sweepTry, first, next);
         }
@@ -174,7 +181,7 @@ public sealed class Sweeper : IDisposable
     }
 
     /// <summary>A watched match, headless, killed at the limit; niced, as several run beside the others' work.</summary>
-    private async Task<StartOutcome> StartAsync(string storage, string package)
+    private async Task<StartOutcome> StartAsync(string storage, string package, TimeSpan patience)
     {
         var start = new ProcessStartInfo(
             "nice", ["-n", "10", "dotnet", _game, "--headless", "--watch", "--seed", Seed, "--storage", storage, "--package", package])
@@ -185,7 +192,7 @@ public sealed class Sweeper : IDisposable
         start.Environment.Remove("DISPLAY");
         using Process game = Process.Start(start)!;
         Task<string> output = game.StandardOutput.ReadToEndAsync(), errors = game.StandardError.ReadToEndAsync();
-        using var limit = new CancellationTokenSource(Limit);
+        using var limit = new CancellationTokenSource(patience);
         bool ended = true;
         try
         {
