@@ -1,4 +1,6 @@
 using KilnEngine;
+using Veltrane.KilnFramework;
+using Veltrane.PlatExt;
 
 namespace Veltrane.App;
 
@@ -6,13 +8,15 @@ namespace Veltrane.App;
 internal sealed class ApplicationPackage
 {
     private const string ArchiveFolder = "assets";
+    private const int MinSchemeLength = 2;
+    private const int MaxPort = ushort.MaxValue;
 
     private readonly string _location;
     private readonly string _expansionFile;
 
     public ApplicationPackage(string location)
     {
-        bool isWeb = Uri.TryCreate(location, UriKind.Absolute, out Uri? address) && address.Scheme is "http" or "https";
+        bool isWeb = IsAddress(location);
         _location = (isWeb ? location : Path.Combine(Environment.CurrentDirectory, location)).TrimEnd('/');
         Form = isWeb ? Forms.Web : Directory.Exists(_location) ? Forms.Folder : Forms.Archive;
         _expansionFile = Path.ChangeExtension(_location, ".obb");
@@ -58,12 +62,95 @@ internal sealed class ApplicationPackage
         return () => open() ?? throw new LaunchException($"The package \"{_location}\" is missing or damaged.");
     }
 
-    private static AssetBundle? Download(string url)
+    /// <summary>
+    /// Whether the location is a web address: anything with a scheme, unless a file or folder has that name. An address that
+    /// can't be fetched is refused, saying why, rather than looked for as a folder.
+    /// </summary>
+    private static bool IsAddress(string location)
     {
+        int colon = location.IndexOf(':', StringComparison.Ordinal);
+        if (colon < MinSchemeLength || !char.IsAsciiLetter(location[0])
+            || location[..colon].Any(mark => !char.IsAsciiLetterOrDigit(mark) && mark is not ('+' or '-' or '.'))
+            || Path.Exists(location))
+        {
+            return false;
+        }
+
+        if (FaultOf(location, location[..colon].ToLowerInvariant(), location[(colon + 1)..]) is { } fault)
+            throw new LaunchException($"The package address \"{location}\" can't be used: {fault}.");
+        return true;
+    }
+
+    private static string? FaultOf(string location, string scheme, string afterScheme)
+    {
+        if (scheme is not ("http" or "https"))
+            return $"its scheme \"{scheme}\" is neither http nor https";
+        if (PortOf(afterScheme) is { } port and (< 1 or > MaxPort))
+            return $"its port {port} is out of range (1 to {MaxPort})";
+        return afterScheme.StartsWith("//", StringComparison.Ordinal)
+            && Uri.TryCreate(location, UriKind.Absolute, out Uri? address) && address.Host != ""
+            ? null
+            : "it is not a well-formed address";
+    }
+
+    /// <summary>The port that an address names after its host, if it names one in digits.</summary>
+    private static long? PortOf(string afterScheme)
+    {
+        string authority = afterScheme.TrimStart('/').Split('/', '?', '#')[0];
+        string rest = authority[(authority.LastIndexOf(']') + 1)..];
+        return rest.LastIndexOf(':') is >= 0 and var colon && rest[(colon + 1)..] is { Length: > 0 and < 19 } digits
+            && digits.All(char.IsAsciiDigit)
+            ? long.Parse(digits, System.Globalization.CultureInfo.InvariantCulture)
+            : null;
+    }
+
+    /// <summary>
+    /// A web package's built-in resources are kept in storage as well, so that a start whose server fails goes on with what is
+    /// installed, as it does when the rest of the update fails.
+    /// </summary>
+    private static AssetBundle Download(string url)
+    {
+        string copy = Path.Combine(Application.PersistentDataPath, BuiltinResources.BundlePath);
         using var request = new WebRequest(url);
         request.Wait();
-        return request.Error is null
-            ? request.OpenBundle()
-            : throw new LaunchException($"The package at {url} can't be fetched: {request.Error}");
+        string failure;
+        try
+        {
+            byte[] bytes = request.Bytes ?? throw new IOException(request.Error);
+            AssetBundle fetched = AssetBundle.LoadFromMemoryOrThrow(bytes);
+            Keep(copy, bytes);
+            return fetched;
+        }
+        catch (Exception fetch) when (fetch is IOException or InvalidDataException)
+        {
+            failure = $"The package at {url} can't be fetched: {fetch.Message.TrimEnd('.')}.";
+        }
+
+        try
+        {
+            AssetBundle kept = AssetBundle.LoadFromFileOrThrow(copy) ?? throw new LaunchException(failure);
+            PlatDependant.LogError(failure + " The installed copy stays in use, and the next start tries again.");
+            ResManager.LeaveNextUpdate(failure);
+            return kept;
+        }
+        catch (Exception damaged) when (damaged is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            throw new LaunchException(failure);
+        }
+    }
+
+    /// <summary>A copy that can't be written is only a copy less.</summary>
+    private static void Keep(string copy, byte[] bytes)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.WriteAllBytes(copy + ".tmp", bytes);
+            File.Move(copy + ".tmp", copy, overwrite: true);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            PlatDependant.LogWarning($"The built-in resources can't be kept in {copy}: {failure.Message}");
+        }
     }
 }

@@ -169,6 +169,102 @@ public sealed class HttpTests : IDisposable
         Assert.Null(fetch.Bytes);
     }
 
+    [Theory]
+    [InlineData("whole")]
+    [InlineData("its last byte cut")]
+    [InlineData("its trailer cut")]
+    [InlineData("half of it cut")]
+    [InlineData("only its header")]
+    [InlineData("a damaged checksum")]
+    public void A_gzip_body_gives_its_text_only_when_it_is_whole(string body)
+    {
+        string text = string.Concat(Enumerable.Range(0, 2000).Select(line => $"olé {line}\n"));
+        var zipped = new MemoryStream();
+        using (var zip = new GZipStream(zipped, CompressionLevel.Fastest, leaveOpen: true))
+            zip.Write(Encoding.UTF8.GetBytes(text));
+        byte[] whole = zipped.ToArray();
+        byte[] sent = body switch
+        {
+            "its last byte cut" => whole[..^1],
+            "its trailer cut" => whole[..^8],
+            "half of it cut" => whole[..(whole.Length / 2)],
+            "only its header" => whole[..10],
+            "a damaged checksum" => [.. whole[..^8], (byte)(whole[^8] ^ 1), .. whole[^7..]],
+            _ => whole,
+        };
+
+        Assert.Equal(body == "whole" ? text : "", ResponseText.Read(true, null, [("Content-Encoding", "gzip")], sent, "", 0));
+    }
+
+    [Fact]
+    public void Every_reader_gives_a_trickle_up_at_its_deadline_and_waits_for_a_steady_body()
+    {
+        // A byte a second never stalls; the steady body comes at twice the floor rate, and outlasts the grace.
+        int steadySeconds = TransferDeadline.GraceSeconds + 4;
+        byte[] steady = new byte[2 * TransferDeadline.FloorBytesPerSecond * steadySeconds];
+        using var server = new LoopbackServer(connection =>
+        {
+            bool trickles = ReadRequest(connection).Head.Contains("/trickle", StringComparison.Ordinal);
+            Reply(connection, [], declaredLength: trickles ? 1000 : steady.Length);
+            int chunk = trickles ? 1 : steady.Length / steadySeconds;
+            try
+            {
+                for (int sent = 0; sent < (trickles ? 1000 : steady.Length); sent += chunk)
+                {
+                    connection.Write(steady, 0, chunk);
+                    Thread.Sleep(1000);
+                }
+            }
+            catch (IOException)
+            {
+                // Given up.
+            }
+        });
+
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        (string Reader, Func<bool> IsDone, Func<(string? Error, long Length)> Outcome)[] Readers(string path)
+        {
+            string url = server.Url + path;
+            var plain = new HttpRequest(url);
+            var withReadTimeout = new HttpRequest(url) { Timeout = 3000 };
+            var fetch = new WebRequest(url);
+            var stream = new MemoryStream();
+            PlatDependant.TaskProgress download = PlatDependant.DownloadLargeFile(url, stream);
+            plain.StartRequest();
+            withReadTimeout.StartRequest();
+            return
+            [
+                ("request", () => plain.IsDone, () => (plain.Error, (long)plain.Length)),
+                ("request with a time-out", () => withReadTimeout.IsDone, () => (withReadTimeout.Error, (long)withReadTimeout.Length)),
+                ("web request", () => fetch.IsDone, () => (fetch.Error, fetch.Bytes?.Length ?? -1)),
+                ("large download", () => download.Done, () => (download.Error, stream.Length)),
+            ];
+        }
+
+        var trickles = Readers("/trickle");
+        var steadies = Readers("/steady");
+        var endOfTrickle = new Dictionary<string, double>();
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            foreach ((string reader, Func<bool> isDone, _) in trickles)
+            {
+                if (isDone() && !endOfTrickle.ContainsKey(reader))
+                    endOfTrickle[reader] = started.Elapsed.TotalSeconds;
+            }
+
+            return endOfTrickle.Count == trickles.Length && steadies.All(reader => reader.IsDone());
+        }, TimeSpan.FromSeconds(steadySeconds + 20)));
+
+        foreach ((string reader, _, var outcome) in trickles)
+        {
+            Assert.InRange(endOfTrickle[reader], TransferDeadline.GraceSeconds, TransferDeadline.GraceSeconds + 3);
+            Assert.Matches(reader == "web request" ? "^The server has sent [0-9]+ bytes in 2[0-9] s, too slowly" : "^timedout$",
+                outcome().Error);
+        }
+
+        Assert.All(steadies, reader => Assert.Equal((null, (long)steady.Length), reader.Outcome()));
+    }
+
     private static void UseKey(string key) => PlatDependant.AskSdk = _ => Convert.ToBase64String(Encoding.ASCII.GetBytes(key));
 
     private static HttpRequest Run(HttpRequest request)

@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.Text.RegularExpressions;
 
 namespace Veltrane.Program.Tests;
 
@@ -135,47 +136,132 @@ public sealed class BootTests : IDisposable
     }
 
     [Theory]
-    [InlineData("/spt/")] // the scripts' bundle, and all after it
-    [InlineData("/res/")] // each resource, one after another
-    public void A_server_that_stalls_ends_the_start_in_one_line_and_the_next_start_goes_on(string stalled)
+    [InlineData("status 500")]
+    [InlineData("short body")]
+    [InlineData("garbage")]
+    [InlineData("empty")]
+    [InlineData("no answer")] // 15 s
+    [InlineData("refused")]
+    public void A_failed_update_keeps_what_is_installed_and_only_a_start_without_it_ends(string damage)
     {
-        bool stalls = true;
+        const string scripts = "/spt/default.ab";
+        bool damages = false;
         using var server = new LoopbackServer(connection =>
         {
             string file = LoopbackServer.ReadRequest(connection).Head.Split(' ')[1];
-            if (!(stalls && file.StartsWith(stalled, StringComparison.Ordinal)))
-            {
-                LoopbackServer.Reply(connection, File.ReadAllBytes(Installation.ShippedFolder + file));
-                return;
-            }
-
-            try
-            {
-                // Nothing, until the game hangs up.
-                while (connection.ReadByte() >= 0)
-                {
-                }
-            }
-            catch (IOException)
-            {
-            }
+            byte[] shipped = File.ReadAllBytes(Installation.ShippedFolder + file);
+            if (!damages || file != scripts)
+                LoopbackServer.Reply(connection, shipped);
+            else if (damage == "status 500")
+                LoopbackServer.Reply(connection, "oops"u8.ToArray(), 500);
+            else if (damage == "short body")
+                LoopbackServer.Reply(connection, shipped[..(shipped.Length / 2)], declaredLength: shipped.Length);
+            else if (damage is "garbage" or "empty")
+                LoopbackServer.Reply(connection, damage == "empty" ? [] : [.. shipped.Select(value => (byte)~value)]);
+            else
+                connection.ReadByte(); // nothing, until the game hangs up
         });
+        string url = damage == "refused" ? Closed() : server.Url;
+        string failure = $"^The update can't fetch {Regex.Escape(url + scripts)}: [^\\n]+\\. ";
 
-        using (var game = new Game(_game["storage"], $"--headless --package {server.Url}"))
-        {
-            (int exitCode, string output, string errors) = game.WaitForExit();
-            Assert.Equal((1, ""), (exitCode, output));
-            Assert.Matches($"^The server sends nothing: {server.Url}{stalled}.* has sent nothing for 15 s\\. The start gives up", errors);
-            Assert.Single(errors.TrimEnd().Split('\n'));
-        }
+        // A first start.
+        damages = true;
+        _game.Package = url;
+        (int exitCode, string output, string errors) = _game.Start(int.MaxValue, Game.WholeMatch);
+        Assert.Equal(damage == "refused" ? 2 : 1, exitCode);
+        Assert.Matches(damage == "refused" ? $"^The package at {Regex.Escape(url)}/builtin/resources can't be fetched"
+            : failure + "Nothing installed can stand in, so the start ends", Assert.Single(errors.TrimEnd().Split('\n')));
 
-        stalls = false;
+        // Over a whole installation, with an entry script of its own.
+        damages = false;
+        _game.Package = server.Url;
         using (var game = new Game(_game["storage"], $"--headless --watch --seed 1 --package {server.Url}"))
+            Assert.Equal(0, game.WaitForExit(Game.WholeMatch).ExitCode);
+        _game.StoreMain("return 'installed'");
+        string versions = File.ReadAllText(_game["storage/version.txt"]);
+        damages = true;
+        _game.Package = url;
+        (exitCode, output, errors) = _game.Start(int.MaxValue, Game.WholeMatch);
+
+        Assert.Equal((0, "installed", versions), (exitCode, output, File.ReadAllText(_game["storage/version.txt"])));
+        Assert.Matches(damage == "refused"
+            ? $"^The package at {Regex.Escape(url)}/builtin/resources can't be fetched: .*The installed copy stays in use"
+            : failure + "The installed files stay in use", Assert.Single(errors.TrimEnd().Split('\n')));
+    }
+
+    [Theory]
+    [InlineData("/res/index.txt", "a listing")]
+    [InlineData("/res/index.txt", "empty")]
+    [InlineData("/res/res", "garbage")]
+    [InlineData("/res/res_game_ui_labels.ab", "missing")]
+    [InlineData("/res/res_game_ui_labels.ab", "a listing")]
+    public void A_first_start_whose_server_spoils_a_resource_ends_with_a_line_that_names_it(string spoiled, string damage)
+    {
+        using var server = new LoopbackServer(connection =>
         {
-            (int exitCode, string output, string errors) = game.WaitForExit(Game.WholeMatch);
-            Assert.Equal((0, ""), (exitCode, errors));
-            Assert.StartsWith("full time", output);
-        }
+            string file = LoopbackServer.ReadRequest(connection).Head.Split(' ')[1];
+            byte[] shipped = File.ReadAllBytes(Installation.ShippedFolder + file);
+            if (file != spoiled)
+                LoopbackServer.Reply(connection, shipped);
+            else if (damage == "missing")
+                LoopbackServer.Reply(connection, [], 404);
+            else
+                LoopbackServer.Reply(connection, damage switch
+                {
+                    "a listing" => "<html><body><a href=\"x\">x</a></body></html>\n"u8.ToArray(),
+                    "garbage" => [.. shipped.Select(value => (byte)~value)],
+                    _ => [],
+                });
+        });
+        _game.Package = server.Url;
+
+        (int exitCode, _, string errors) = _game.Start(int.MaxValue, Game.WholeMatch);
+
+        Assert.Equal(1, exitCode);
+        Assert.Matches($"^The update can't fetch {Regex.Escape(server.Url + spoiled)}: .* Nothing installed can stand in",
+            Assert.Single(errors.TrimEnd().Split('\n')));
+    }
+
+    [Fact]
+    public void A_resource_update_that_fails_on_its_last_file_installs_none_of_them()
+    {
+        const string last = "/res/s_res_game_scenes_training.ab";
+        bool damages = false;
+        using var server = new LoopbackServer(connection =>
+        {
+            string file = LoopbackServer.ReadRequest(connection).Head.Split(' ')[1];
+            LoopbackServer.Reply(connection, damages && file == last ? [] : File.ReadAllBytes(Installation.ShippedFolder + file),
+                damages && file == last ? 500 : 200);
+        });
+        _game.Package = server.Url;
+        using (var game = new Game(_game["storage"], $"--headless --watch --seed 1 --package {server.Url}"))
+            Assert.Equal(0, game.WaitForExit(Game.WholeMatch).ExitCode);
+
+        // An older installation, whose index, which comes early in the list, differs from the one that the server has.
+        File.AppendAllText(_game["storage/res/index.txt"], "\n");
+        string versions = Regex.Replace(File.ReadAllText(_game["storage/version.txt"]), "res\\|[0-9]+", "res|1");
+        _game.Store("version.txt", versions);
+        _game.StoreMain("return 'installed'");
+        Dictionary<string, string> before = InstalledResources();
+        damages = true;
+        (int exitCode, string output, string errors) = _game.Start(int.MaxValue, Game.WholeMatch);
+
+        Assert.Equal((0, "installed"), (exitCode, output));
+        Assert.Matches($"^The update can't fetch {Regex.Escape(server.Url + last)}: .*500", Assert.Single(errors.TrimEnd().Split('\n')));
+        Assert.Equal(versions, File.ReadAllText(_game["storage/version.txt"]));
+        Assert.Equal(before, InstalledResources());
+        Assert.False(Directory.Exists(_game["storage/incoming"]));
+
+        Dictionary<string, string> InstalledResources() => Directory.GetFiles(_game["storage/res"], "*", SearchOption.AllDirectories)
+            .ToDictionary(file => file, file => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(file))));
+    }
+
+    /// <summary>An address at which nobody listens.</summary>
+    private static string Closed()
+    {
+        using var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        return $"http://{listener.LocalEndpoint}";
     }
 
     [Fact]

@@ -23,6 +23,10 @@ public sealed class LaunchTests : IDisposable
     [InlineData("file/folder", "--headless", "", "storage folder")]
     [InlineData("free", "--headless --frames 30", "VELTRANE_LUA=/nowhere/liblua.so", "No Lua 5.1 library")]
     [InlineData("free", "--headless --watch", "VELTRANE_LUA=/nowhere/liblua.so", "/nowhere/liblua.so")]
+    [InlineData("free", "--headless --package http://127.0.0.1:99999", "", "its port 99999 is out of range (1 to 65535)")]
+    [InlineData("free", "--headless --package ftp://127.0.0.1/game", "", "its scheme \"ftp\" is neither http nor https")]
+    [InlineData("free", "--headless --package http://[::1", "", "\"http://[::1\" can't be used: it is not a well-formed address")]
+    [InlineData("free", "--headless --package https:game", "", "it is not a well-formed address")]
     public void A_launch_that_cannot_work_says_why_in_one_line(
         string storage, string arguments, string setting, string reason)
     {

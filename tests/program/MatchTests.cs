@@ -26,6 +26,21 @@ public sealed class MatchTests : IDisposable
         Assert.Equal(0, notNumbers);
     }
 
+    /// <summary>In these matches a shot's view turns round somebody who stands in its way.</summary>
+    [Theory]
+    [InlineData(2, "1280x720")]
+    [InlineData(10, "1024x768")]
+    public void The_ring_stays_on_the_ball_in_every_drawn_frame_while_the_shot_view_glides_and_turns(int seed, string size)
+    {
+        string package = _installation.PackageWithHome("sighter");
+        double[] figures = [.. Finish($"--headless --seed {seed} --size {size} --package {package}").Split(' ').Select(double.Parse)];
+        (double furthest, double travelled, double turning) = (figures[0], figures[1], figures[2]);
+
+        Assert.InRange(furthest, 0, 1.5);
+        Assert.True(travelled > 500, $"The ball travelled only {travelled} pixels while the ring was shown.");
+        Assert.InRange(turning, 1, double.MaxValue);
+    }
+
     [Theory]
     [InlineData(3)]
     [InlineData(5)]

@@ -3,6 +3,7 @@ local FORWARDERS = {
     start = clr.VltKilnLuaBehavStart,
     update = clr.VltKilnLuaBehavUpdate,
     lateUpdate = clr.VltKilnLuaBehavLateUpdate,
+    beforeDrawing = clr.VltKilnLuaBehavBeforeDrawing,
     onDisable = clr.VltKilnLuaBehavEnable,
 }
 

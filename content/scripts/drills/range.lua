@@ -33,7 +33,7 @@ function range.open(options)
         timers.update(seconds)
         kick.update(seconds)
         if isTeaching then
-            lesson.update(seconds, kick.ball.Position)
+            lesson.update(seconds)
         end
         return options.update and options.update(seconds)
     end
@@ -56,7 +56,9 @@ end
 --- Rings the ball, and shows a user who has never shot how to.
 function range.invite(goal)
     isTeaching = true
-    lesson.show(vectors.new(goal.x, 0, goal.z), not settings.get("hasShot"))
+    lesson.show(vectors.new(goal.x, 0, goal.z), not settings.get("hasShot"), function()
+        return kick.ball.Position
+    end)
 end
 
 --- Plays a drawn shot: see `kick.shoot`.

@@ -148,6 +148,9 @@ local function begin(onBack)
     end)
 
     stage.lightStadium()
+    -- A narrower window would cut off the outer targets as the camera closes in on the goal.
+    local camera = Engine.Camera.Main
+    camera.FieldOfView = stage.fitAcross(camera.FieldOfView)
     self:addHud((range.open({
         title = text("training.title"), onBack = onBack, isNight = settings.get("night"),
         update = function(seconds)

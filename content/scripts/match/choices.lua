@@ -136,10 +136,4 @@ function choices.release()
     offered = nil
 end
 
-function choices.update()
-    if offered then
-        offers.update()
-    end
-end
-
 return choices

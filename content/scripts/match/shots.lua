@@ -14,10 +14,12 @@ local SECONDS, FIRST_TIME_SECONDS = 6, 15
 -- After a refused stroke there is always time for another.
 local RETRY_SECONDS = 4
 local CATCH_SECONDS = 0.7
+-- The time runs once the view has come to rest behind the shooter, or after this long at most.
+local MOST_HELD_SECONDS = 1.5
 
 local shots = {}
 
-local hub, isInView, isArmed
+local hub, isInView, isArmed, armedFor
 local hidden = {} -- By id: those who would cover the ball, and are not drawn while the view waits for the stroke.
 local drawnBy = {} -- By id: an athlete's renderers, gathered once as the match opens.
 
@@ -119,8 +121,8 @@ function shots.beginCountdown(shootNow)
     end
 
     local isFirstTime = state.options.story ~= nil or not settings.get("hasShot")
-    isArmed = true
-    lesson.show(state.targetGoal(GameHubWrap.GetShooter()), isFirstTime)
+    isArmed, armedFor = true, 0
+    lesson.show(state.targetGoal(GameHubWrap.GetShooter()), isFirstTime, BallActionExecutorWrap.GetBallPosition)
     prompt.show(text("match.shot.prompt"), isFirstTime and FIRST_TIME_SECONDS or SECONDS, shootNow, not state.options.story)
 end
 
@@ -151,9 +153,11 @@ function shots.setPaused(isPaused)
     end
 end
 
-function shots.update(unscaledSeconds, ball)
+function shots.update(unscaledSeconds)
     if isArmed then
-        lesson.update(unscaledSeconds, ball)
+        armedFor = armedFor + unscaledSeconds
+        lesson.update(unscaledSeconds)
+        prompt.hold(not lesson.isSettled() and armedFor < MOST_HELD_SECONDS)
     end
     if isInView then
         hideOnly(camera.covering())

@@ -21,9 +21,10 @@ function frame.open(title, onBack)
     return area
 end
 
---- A panel with some words and the way back; with `onAgain` it also offers another go.
-function frame.conclude(title, words, onBack, onAgain)
-    local panel, close = dialog.open(title, PANEL.width, PANEL.height, onBack)
+--- A panel with some words and the way back; with `onAgain` it also offers another go. Both leave for another scene
+--- unless the panel `staysInScene`.
+function frame.conclude(title, words, onBack, onAgain, staysInScene)
+    local panel, close = dialog.open(title, PANEL.width, PANEL.height, onBack, { leadsAway = not staysInScene })
     widgets.label(panel, { "top", 0, -76, PANEL.width - 2 * theme.margin, 80 }, words, { color = theme.muted })
 
     local function addButton(anchor, x, key, action, look)

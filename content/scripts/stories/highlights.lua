@@ -61,7 +61,8 @@ end
 function highlights.show(onBack)
     local last = reel.last
     if not last or #last.goals == 0 then
-        return frame.conclude(text("highlights.title"), text(last and "highlights.goalless" or "highlights.none"), function() end)
+        return frame.conclude(text("highlights.title"), text(last and "highlights.goalless" or "highlights.none"), function() end,
+            nil, true)
     end
 
     stage.play({ title = text("highlights.title"), scene = "Replay", begin = begin },

@@ -9,9 +9,11 @@ local stage = {}
 
 local afterwards, onBack, onAgain
 
+--- The stopped picture is covered at once, so that it doesn't show bare, without the closing panel, while the scene goes.
 local function leaveFor(next)
     return function()
         afterwards = next
+        hud.hidePicture()
         director.leave()
     end
 end

@@ -8,9 +8,6 @@ local Engine = clr.KilnEngine
 local Vector3 = Engine.Vector3
 
 local NEAREST, FURTHEST = 3, 34
--- The shape that the menus' shots are framed for. A narrower window sees as far to the sides, and more above and below,
--- or its players would stand behind the panels.
-local FRAMED_ASPECT = 16 / 9
 
 local backdrop = {}
 
@@ -20,21 +17,13 @@ local function fitBloom(camera, quality)
     camera.Transform:Find("Bloom").Owner:SetActive(quality ~= "low")
 end
 
---- The vertical field of view that shows as much across as `fieldOfView` does in the framed shape.
-local function fitAcross(fieldOfView)
-    local aspect = Engine.Screen.Width / Engine.Screen.Height
-    if aspect >= FRAMED_ASPECT then
-        return fieldOfView
-    end
-    return 2 * math.deg(math.atan(math.tan(math.rad(fieldOfView / 2)) * FRAMED_ASPECT / aspect))
-end
-
 --- Loads the stadium, then calls `build`. A drag turns the camera round the point that it looks at, and the wheel zooms.
 function backdrop.enter(from, at, fieldOfView, build)
     stage.enter("Menus", function()
         stage.lightStadium()
         local camera = Engine.Camera.Main
-        camera.FieldOfView = fitAcross(fieldOfView)
+        -- In a narrower window its players would otherwise stand behind the panels.
+        camera.FieldOfView = stage.fitAcross(fieldOfView)
         fitBloom(camera, settings.get("quality"))
         settings.watch(camera.Owner, "quality", function(quality)
             fitBloom(camera, quality)

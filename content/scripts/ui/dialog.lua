@@ -1,5 +1,6 @@
 -- A titled panel over a blurred picture of the scene, which Escape closes.
 local escape = require("core.escape")
+local host = require("core.host")
 local motion = require("ui.motion")
 local settings = require("core.settings")
 local theme = require("ui.theme")
@@ -9,6 +10,7 @@ local Engine = clr.KilnEngine
 
 local ORDER = 100
 local TINT = Engine.Color(0.55, 0.6, 0.7)
+local LEAVING_SECONDS = 5 -- How long a dialog that leads away waits for the next scene to take it.
 
 local dialog = {}
 
@@ -24,24 +26,49 @@ local function addBlur(canvas)
     return blur
 end
 
---- Gives the panel's transform, and the function that removes the dialog. `onEscape` follows a removal by that key.
-function dialog.open(title, width, height, onEscape)
+--- Gives the panel's transform, and the function that removes the dialog. `onEscape` follows a removal by that key. The
+--- manner, if any, may say:
+---   isInPlace  it takes the place of one just like it, just removed, so it stands there at once rather than arriving
+---   leadsAway  its ways out leave for another scene, which takes it away; until then its removal only stops its input, so
+---              that the picture of the scene behind it doesn't show in between
+function dialog.open(title, width, height, onEscape, manner)
+    manner = manner or {}
     local area, canvas = widgets.canvas("Dialog", ORDER)
     local blur = addBlur(canvas)
 
     local panel = widgets.panel(area, { "centre", 0, 0, width, height }).Transform
     widgets.label(panel, { "top", 0, -24, width - 2 * theme.margin, 48 }, title, { size = theme.heading + 4, bold = true })
-    motion.appear(panel)
+    if not manner.isInPlace then
+        motion.appear(panel)
+    end
 
-    local function close()
+    local isClosed = false
+    local function remove()
         -- At once, or the next dialog would blur this one's picture again.
         Engine.EngineObject.DestroyNow(blur)
         canvas:SetActive(false)
         Engine.EngineObject.Destroy(canvas)
     end
+    local function close()
+        if isClosed then
+            return
+        end
+        isClosed = true
+        if not manner.leadsAway then
+            return remove()
+        end
+        -- A cover takes the clicks meanwhile. Should the next scene fail to come, the dialog goes all the same.
+        widgets.group(canvas.Transform, nil, "Cover").Owner:AddComponent(Engine.UI.EmptyGraphic)
+        clr.bcoroutine(host.add(canvas, {}), function()
+            coroutine.yield(Engine.RealSecondsWait(LEAVING_SECONDS))
+            remove()
+        end)
+    end
     escape.bind(canvas, function()
-        close()
-        onEscape()
+        if not isClosed then
+            close()
+            onEscape()
+        end
     end)
     return panel, close
 end

@@ -2,6 +2,7 @@
 --   create(rect, kind)   builds an empty item in that rectangle, and gives the function that fills it from an index (from 1)
 --   kindOf(index)        optional: items are reused only within a kind
 --   onCurrent(index)     optional: the item or line that the list has come to
+--   onShown(index)       optional, for a grid that snaps: the line that fills most of the view, in every frame that it changes
 local host = require("core.host")
 local widgets = require("ui.widgets")
 
@@ -13,8 +14,9 @@ local WHEEL_STEP = 60
 
 local lists = {}
 
---- An inactive, masked view with the script that serves the list. Gives its object and its content.
-local function newView(parent, place, source, sizeOf)
+--- An inactive, masked view with the script that serves the list, and with `more` of its callbacks. Gives its object and
+--- its content.
+local function newView(parent, place, source, sizeOf, more)
     local view = widgets.group(parent, place, "List")
     view.Owner:SetActive(false)
     view.Owner:AddComponent(UI.Mask)
@@ -24,7 +26,7 @@ local function newView(parent, place, source, sizeOf)
     local function kindOf(index)
         return source.kindOf and source.kindOf(index) or "item"
     end
-    host.add(view.Owner, {
+    local callbacks = {
         getItemTag = function(_, index)
             return kindOf(index)
         end,
@@ -42,19 +44,37 @@ local function newView(parent, place, source, sizeOf)
         onItemIndexChanged = function(_, index)
             return source.onCurrent and source.onCurrent(index)
         end,
-    })
+    }
+    for name, callback in pairs(more or {}) do
+        callbacks[name] = callback
+    end
+    host.add(view.Owner, callbacks)
     return view.Owner, content
 end
 
 --- Cells of one size. The layout has `width`, `height` and `gap`, and optionally `horizontal`, `loops` and `snaps`.
 function lists.grid(parent, place, layout, source)
+    local list, shown
+    local more = source.onShown and {
+        -- Raised in the frame that the content moves, whether by a jump, a glide or a drag.
+        onScrollPositionChanged = function()
+            local at, step = list.contentTransform.AnchoredPosition, layout.horizontal and layout.width or layout.height
+            local line = math.floor((layout.horizontal and -at.x or at.y) / (step + layout.gap) + 0.5)
+            local lines = math.max(list.totalLines, 1)
+            line = (layout.loops and line % lines or math.max(0, math.min(line, lines - 1))) + 1
+            if line ~= shown then
+                shown = line
+                source.onShown(line)
+            end
+        end,
+    }
     local view, content = newView(parent, place, source, function()
         return layout.width, layout.height
-    end)
+    end, more)
     local scroller = view:AddComponent(UI.ScrollView)
     scroller.Content, scroller.ScrollSensitivity = content, layout.snaps and 0 or WHEEL_STEP
 
-    local list = view:AddComponent(clr.ScrollRectExSameSize)
+    list = view:AddComponent(clr.ScrollRectExSameSize)
     list.direction = layout.horizontal and "Horizontal" or "Vertical"
     list.cellSize, list.cellSpace = Vector2(layout.width, layout.height), Vector2(layout.gap, layout.gap)
     list.isLoop, list.snapToGrid, list.isShowLine = layout.loops == true, layout.snaps == true, false

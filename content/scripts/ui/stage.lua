@@ -6,6 +6,9 @@ local Engine = clr.KilnEngine
 
 local stage = {}
 
+-- The shape that the scenes' shots are framed for. A narrower window sees as far to the sides, and more above and below.
+local FRAMED_ASPECT = 16 / 9
+
 --- A scene that can't be loaded leaves the old one running. Before the first screen that is the loading screen, which must
 --- then show the error text rather than wait for ever.
 local function fail(failure)
@@ -27,6 +30,15 @@ function stage.enter(scene, build)
         end
         build()
     end)
+end
+
+--- The vertical field of view that shows as much across as `fieldOfView` does in the framed shape.
+function stage.fitAcross(fieldOfView)
+    local aspect = Engine.Screen.Width / Engine.Screen.Height
+    if aspect >= FRAMED_ASPECT then
+        return fieldOfView
+    end
+    return 2 * math.deg(math.atan(math.tan(math.rad(fieldOfView / 2)) * FRAMED_ASPECT / aspect))
 end
 
 --- Keeps the running scene's stadium at the time of day that the user has chosen.

@@ -121,6 +121,17 @@ function widgets.tabs(parent, place, captions, selected, onSelect)
     group:regOnToggleCreated(function(tab, number)
         local label = tab.Transform:Find("Caption"):GetComponent(UI.Text)
         label.Content, label.BestFitMaxSize = captions[number], theme.small + 2
+        -- A tab looks lit while it is pressed, so it is chosen then, not once it is let go: what it shows comes with the
+        -- light, and the tab that was lit goes dark at once.
+        local toggle = tab.Owner:GetComponent(clr.VeltranToggle)
+        function tab.onPointerDown(_, press)
+            if not toggle.IsOn then
+                toggle:OnSubmit(press)
+            end
+        end
+        if not tab.Owner:GetComponent(clr.LuaEventTriggerPointerDown) then
+            tab.Owner:AddComponent(clr.LuaEventTriggerPointerDown)
+        end
     end)
     group:regOnToggleSelected(function(_, number)
         onSelect(number)

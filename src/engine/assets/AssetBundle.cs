@@ -76,6 +76,16 @@ public sealed partial class AssetBundle : EngineObject
     public static AssetBundle? LoadFromMemory(byte[] bytes) =>
         TryOpen("in memory", () => BundleFile.Read(new MemoryStream(bytes)));
 
+    /// <summary>As <see cref="LoadFromMemory"/>, but damaged bytes throw, and are left to the caller to tell of.</summary>
+    public static AssetBundle LoadFromMemoryOrThrow(byte[] bytes)
+    {
+        MainThread.Require(nameof(AssetBundle));
+        return new(BundleFile.Read(new MemoryStream(bytes)));
+    }
+
+    /// <summary>Throws unless the bytes are a whole bundle, as one that opens them would; opens nothing.</summary>
+    public static void Verify(byte[] bytes) => BundleFile.Read(new MemoryStream(bytes));
+
     /// <summary>The full paths of the assets, in lower case.</summary>
     public string[] GetAssetNames() => [.. Checked(_byName).Select(group => group.Key)];
 

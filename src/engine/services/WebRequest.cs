@@ -5,7 +5,7 @@ namespace KilnEngine;
 
 /// <summary>
 /// Fetches an address in the background, whole and into memory. A task that yields it goes on when it is done. A server that
-/// sends nothing for a while is given up, so that one that stalls holds nobody for long.
+/// sends nothing for a while, or too little by the deadline of every transfer, is given up, so that it holds nobody for long.
 /// </summary>
 public sealed class WebRequest : CustomWait, IDisposable
 {
@@ -44,9 +44,6 @@ public sealed class WebRequest : CustomWait, IDisposable
     /// <summary>Null unless the request failed; a status of 400 or more is a failure.</summary>
     public string? Error { get; private set; }
 
-    /// <summary>Whether the request failed because the server sent nothing for <see cref="StallSeconds"/>.</summary>
-    public bool HasStalled { get; private set; }
-
     /// <summary>The body as it came; null until the request has succeeded.</summary>
     public byte[]? Bytes { get; private set; }
 
@@ -65,7 +62,8 @@ public sealed class WebRequest : CustomWait, IDisposable
 
     private async Task Transfer(HttpContent? body)
     {
-        using var stall = CancellationTokenSource.CreateLinkedTokenSource(_abort.Token);
+        using var deadline = new TransferDeadline(body?.Headers.ContentLength ?? 0);
+        using var stall = CancellationTokenSource.CreateLinkedTokenSource(_abort.Token, deadline.Token);
         TimeSpan patience = TimeSpan.FromSeconds(StallSeconds);
         stall.CancelAfter(patience);
         try
@@ -85,6 +83,7 @@ public sealed class WebRequest : CustomWait, IDisposable
                 if (bytes.Length + count > MostBodyBytes)
                     throw new InvalidDataException($"The answer is larger than {MostBodyBytes} bytes.");
                 bytes.Write(chunk, 0, count);
+                deadline.Received(bytes.Length);
                 stall.CancelAfter(patience);
             }
 
@@ -92,8 +91,7 @@ public sealed class WebRequest : CustomWait, IDisposable
         }
         catch (OperationCanceledException) when (stall.IsCancellationRequested && !_abort.IsCancellationRequested)
         {
-            HasStalled = true;
-            Error = $"{Url} has sent nothing for {StallSeconds} s.";
+            Error = deadline.HasPassed ? deadline.Describe() : $"The server has sent nothing for {StallSeconds} s.";
         }
         catch (Exception exception)
         {

@@ -17,12 +17,18 @@ public partial class HttpRequest
             Timeout = System.Threading.Timeout.InfiniteTimeSpan,
         };
 
+    /// <summary>
+    /// The time-outs of the response and of each read restart with every byte, so that the whole transfer has a deadline of its
+    /// own too.
+    /// </summary>
     private async Task Transfer(CancellationTokenSource transfer)
     {
         using HttpRequestMessage request = BuildRequest();
+        using var deadline = new TransferDeadline(request.Content?.Headers.ContentLength ?? 0);
+        using var either = CancellationTokenSource.CreateLinkedTokenSource(transfer.Token, deadline.Token);
         transfer.CancelAfter(Timeout > 0 ? Timeout : DefaultResponseTimeout);
         using HttpResponseMessage response =
-            await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, transfer.Token);
+            await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, either.Token);
         response.EnsureSuccessStatusCode();
 
         Total = unchecked((ulong)(response.Content.Headers.ContentLength ?? -1));
@@ -31,7 +37,7 @@ public partial class HttpRequest
             received.Add(name, values.ToString());
         RespHeaders = received;
 
-        using Stream body = await response.Content.ReadAsStreamAsync(transfer.Token);
+        using Stream body = await response.Content.ReadAsStreamAsync(either.Token);
         using Stream? file = dest is null
             ? null
             : PlatDependant.OpenWrite(dest) ?? throw new IOException($"{dest} cannot be written.");
@@ -42,20 +48,23 @@ public partial class HttpRequest
         if (response.Content.Headers.ContentLength > most)
             throw TooLarge();
 
-        await Receive(body, file ?? DestStream ?? memory!, most, transfer);
+        await Receive(body, file ?? DestStream ?? memory!, most, transfer, deadline, either.Token);
         Result = memory?.ToArray();
     }
 
     private static InvalidDataException TooLarge() =>
         new($"The response is larger than {WebRequest.MostBodyBytes} bytes, the most that is kept in memory.");
 
-    private async Task Receive(Stream body, Stream destination, long most, CancellationTokenSource transfer)
+    /// <param name="either">Cancelled by a stop, a time-out or the deadline.</param>
+    private async Task Receive(
+        Stream body, Stream destination, long most, CancellationTokenSource transfer, TransferDeadline deadline,
+        CancellationToken either)
     {
         byte[] chunk = new byte[ChunkSize];
         while (true)
         {
             transfer.CancelAfter(Timeout > 0 ? Timeout : DefaultReadTimeout);
-            int count = await body.ReadAsync(chunk, transfer.Token);
+            int count = await body.ReadAsync(chunk, either);
             if (count == 0)
                 return;
             if ((long)Length + count > most)
@@ -69,6 +78,8 @@ public partial class HttpRequest
                 destination.Flush();
                 Length += (ulong)count;
             }
+
+            deadline.Received((long)Length);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 using Veltrane.PlatExt;
@@ -7,6 +8,9 @@ namespace Veltrane.KilnFramework;
 /// <summary>Turns the outcome of a request into the text that scripts read.</summary>
 public static class ResponseText
 {
+    private const int GzipTrailerBytes = 8;
+    private const uint CrcPolynomial = 0xEDB88320;
+
     /// <summary>
     /// A body that can't be read gives the empty string; one that can't be deciphered, or without a key, is given as it was
     /// read.
@@ -62,9 +66,39 @@ public static class ResponseText
     private static bool IsDamage(Exception failure) => failure is InvalidDataException or FormatException
         or ArgumentException or System.Security.Cryptography.CryptographicException;
 
+    /// <summary>
+    /// The class library gives what it could read of a body cut short, without a word: the trailer, the checksum and length
+    /// of what was zipped, tells. Servers send one gzip member.
+    /// </summary>
     private static string Unzip(byte[] body)
     {
-        using var reader = new StreamReader(new GZipStream(new MemoryStream(body), CompressionMode.Decompress));
+        var plain = new MemoryStream();
+        using (var zip = new GZipStream(new MemoryStream(body), CompressionMode.Decompress))
+            zip.CopyTo(plain);
+        ReadOnlySpan<byte> trailer = body.AsSpan(Math.Max(body.Length - GzipTrailerBytes, 0));
+        if (trailer.Length < GzipTrailerBytes
+            || BinaryPrimitives.ReadUInt32LittleEndian(trailer[4..]) != (uint)plain.Length
+            || BinaryPrimitives.ReadUInt32LittleEndian(trailer) != Crc32(plain.GetBuffer().AsSpan(0, (int)plain.Length)))
+        {
+            throw new InvalidDataException("The gzip body is cut short or damaged.");
+        }
+
+        plain.Position = 0;
+        using var reader = new StreamReader(plain);
         return reader.ReadToEnd();
+    }
+
+    /// <summary>The checksum of gzip's trailer (ISO 3309, reflected, polynomial 0xEDB88320).</summary>
+    private static uint Crc32(ReadOnlySpan<byte> bytes)
+    {
+        uint crc = uint.MaxValue;
+        foreach (byte value in bytes)
+        {
+            crc ^= value;
+            for (int bit = 0; bit < 8; bit++)
+                crc = (crc & 1) != 0 ? (crc >> 1) ^ CrcPolynomial : crc >> 1;
+        }
+
+        return ~crc;
     }
 }

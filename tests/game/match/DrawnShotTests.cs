@@ -6,6 +6,9 @@ public class DrawnShotTests : MatchTest
 
     private static Vector2 BallOnScreen => View.WorldToScreen(Ball.GetBallPosition());
 
+    /// <summary>Where the ball is in the picture that was drawn last, which the user sees until the next.</summary>
+    private static Vector2 BallAsDrawn => View.DrawnView.WorldToScreen(Ball.GetBallPosition());
+
     [Theory]
     [InlineData(1, 1)]
     [InlineData(1, -1)]
@@ -74,10 +77,46 @@ public class DrawnShotTests : MatchTest
         Assert.Single(Log, "DataProvider continue on TouchShootTimeout");
     }
 
-    private void HoldShot(int end)
+    [Fact]
+    public void A_press_on_the_ball_where_it_is_drawn_is_taken_while_the_view_still_turns_round_it()
+    {
+        // The rig carries out the view, and as in a match it moves the camera in each frame before the armed shot reads the
+        // pointer, which it joins only when it is armed.
+        HoldShot(1, "GameHubWrap.SetFingerTestActive(false) clr.CameraCtrl.GetInstance().Enabled = true");
+        Lua("""
+            local ball, from = BallActionExecutorWrap.GetBallPosition(), CameraCtrlWrap.GetCameraContainerPosition()
+            local eye, goal = { x = ball.x + 20, y = 3, z = ball.z + 4 }, { x = 0, y = 1, z = 55 }
+            CameraCtrlWrap.ClearCameraMoveAction()
+            CameraCtrlWrap.EnqueueCameraMoveAction(from, eye, ball, goal, 0.1, 0, 40)
+            CameraCtrlWrap.SetForceSwitchCamera(true)
+            """);
+        Host.Step();
+
+        for (int press = 0; press < 4; press++)
+        {
+            Vector2 drawn = BallAsDrawn;
+            Host.Feed.MovePointer(drawn);
+            Host.Feed.SetButton(0, true);
+            Host.Step();
+
+            // Between that picture and the press the camera turned on, so far that the ball has left the place pressed.
+            Vector2 moved = BallAsDrawn - drawn;
+            float radius = (BallAsDrawn - (Vector2)View.DrawnView.WorldToScreen(Ball.GetBallPosition() + View.Transform.Right * 0.6f)).Length;
+            Assert.True(moved.Length > radius, $"The ball moved only {moved.Length} pixels in a frame of the turn, r {radius}.");
+            Assert.True(Hub.fingerTest!.rawPath.Points.Count == 1, $"A press on the ball was refused: {Log.Last()}");
+
+            // A tap is refused, and the shot waits for another press.
+            Host.Feed.SetButton(0, false);
+            Host.Step();
+            Assert.Equal("Raw path points count < 2", Log.Last());
+        }
+    }
+
+    private void HoldShot(int end, string beforeArming = "")
     {
         Lua($$"""
             function on.OnShootStart(id)
+                {{beforeArming}}
                 local hub = clr.GameHub.GetInstance()
                 GameHubWrap.SetShooter(id)
                 GameHubWrap.SetFingerTestActive(true)

@@ -1,4 +1,6 @@
--- The buttons of a manual choice, each at the end of a line from the player to where it would send the ball.
+-- The buttons of a manual choice, each at the end of a line from the player to where it would send the ball. They follow
+-- their places in the picture that is drawn, once the camera has moved for the frame, as the view glides or turns.
+local host = require("core.host")
 local pinning = require("match.hud.pinning")
 local room = require("match.hud.room")
 local text = require("core.text")
@@ -57,6 +59,7 @@ function offers.show(from, list)
         shown[index].button = addButton(offer)
     end
     offers.update()
+    host.add(page.Owner, { beforeDrawing = offers.update })
     return page.Owner
 end
 

@@ -39,6 +39,13 @@ function prompt.show(words, seconds, onTimeUp, canPause)
     prompt.update(0)
 end
 
+--- While held, the time that is left stays.
+function prompt.hold(isHeld)
+    if countdown then
+        countdown.isHeld = isHeld
+    end
+end
+
 --- Changes the words and leaves the time that is left.
 function prompt.reword(words)
     question.Content, question.Color = words, theme.white
@@ -63,7 +70,7 @@ function prompt.update(seconds)
         return
     end
 
-    countdown.left = countdown.left - seconds
+    countdown.left = countdown.left - (countdown.isHeld and 0 or seconds)
     if countdown.left <= 0 then
         local onTimeUp = countdown.onTimeUp
         prompt.hide()

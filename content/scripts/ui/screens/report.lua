@@ -23,7 +23,10 @@ local function addPages(column, match)
     for number, name in ipairs(PAGES) do
         captions[number] = text("report." .. name)
     end
+    -- A tab shows its page at once, in the frame that lights it; the second call ends any glide that a drag left running,
+    -- which would carry the pages on towards where that drag was going.
     local tabs = widgets.tabs(column, { "top", 0, -scoreboard.HEIGHT - 8, WIDTH, 44 }, captions, 1, function(number)
+        pager:ScrollToCellImmediate(number - 1)
         pager:ScrollToPageEx(number - 1)
     end)
 
@@ -33,12 +36,17 @@ local function addPages(column, match)
         create = function(rect)
             local content
             return function(index)
-                Engine.EngineObject.Destroy(content and content.Owner)
+                if content then
+                    -- Out of this very frame's picture, which the new page is drawn into; it goes once the frame ends.
+                    content.Owner:SetActive(false)
+                    Engine.EngineObject.Destroy(content.Owner)
+                end
                 content = widgets.group(rect, nil, PAGES[index])
                 require("ui.screens.report." .. PAGES[index]).add(content, width, match)
             end
         end,
-        onCurrent = function(index)
+        -- While a drag turns the pages, the lit tab is that of the page that fills most of the view.
+        onShown = function(index)
             tabs:SelectDefaultToggleNoTriggerEvent(index)
         end,
     })

@@ -50,8 +50,9 @@ local ROWS = {
     { "clubName", field },
 }
 
-function screen.show(onClose)
-    local panel, close = dialog.open(text("settings.title"), WIDTH, HEIGHT, onClose)
+--- `isRedrawn` when it takes the place of itself in the last language.
+function screen.show(onClose, isRedrawn)
+    local panel, close = dialog.open(text("settings.title"), WIDTH, HEIGHT, onClose, { isInPlace = isRedrawn })
     for row, entry in ipairs(ROWS) do
         local name, addControl, y = entry[1], entry[2], -28 - row * ROW_HEIGHT
         widgets.label(panel, { "topLeft", theme.margin, y, 200, CONTROL_HEIGHT }, text("settings." .. name),
@@ -65,7 +66,7 @@ function screen.show(onClose)
     end, "Primary")
     settings.watch(panel.Owner, "language", function()
         close()
-        screen.show(onClose)
+        screen.show(onClose, true)
     end)
 end
 

@@ -5,6 +5,8 @@ public sealed partial class Camera
     private const float MinFieldOfView = 0.01f;
     private const float MaxFieldOfView = 179;
 
+    private CameraView? _drawnView;
+
     /// <summary>The vertical angle, in degrees.</summary>
     public float FieldOfView
     {
@@ -59,41 +61,32 @@ public sealed partial class Camera
         }
     }
 
-    /// <summary>Gives pixels from the bottom left, and as z the metres ahead of the camera: negative behind it.</summary>
-    public Vector3 WorldToScreen(Vector3 point)
-    {
-        (Vector3 seen, Rect area) = (WorldToViewport(point), PixelRect);
-        return new(area.xMin + seen.x * area.width, area.yMin + seen.y * area.height, seen.z);
-    }
+    /// <summary>Where the camera stands and how it sees, now.</summary>
+    public CameraView View => new(
+        Transform.Position, Transform.Rotation, FieldOfView, AspectRatio, IsOrthographic, OrthographicSize, NearClipPlane,
+        FarClipPlane, PixelRect);
 
-    public Vector3 ScreenToWorld(Vector3 point)
-    {
-        Rect area = PixelRect;
-        return ViewportToWorld(new((point.x - area.xMin) / area.width, (point.y - area.yMin) / area.height, point.z));
-    }
+    /// <summary>
+    /// The view of the picture that the camera drew last, which is what the user sees until the next is drawn: a press is
+    /// aimed at that one, even when the camera has moved since. Before the first picture, <see cref="View"/>.
+    /// </summary>
+    public CameraView DrawnView => _drawnView ?? View;
+
+    /// <summary>Gives pixels from the bottom left, and as z the metres ahead of the camera: negative behind it.</summary>
+    public Vector3 WorldToScreen(Vector3 point) => View.WorldToScreen(point);
+
+    public Vector3 ScreenToWorld(Vector3 point) => View.ScreenToWorld(point);
 
     /// <summary>As <see cref="WorldToScreen"/>, but from 0 to 1 across the picture.</summary>
-    public Vector3 WorldToViewport(Vector3 point)
-    {
-        Vector3 local = Transform.DirectionToLocal(point - Transform.Position);
-        Vector2 size = HalfSizeAt(local.z) * 2;
-        return size.y == 0 ? Vector3.Zero : new(local.x / size.x + 0.5f, local.y / size.y + 0.5f, local.z);
-    }
+    public Vector3 WorldToViewport(Vector3 point) => View.WorldToViewport(point);
 
-    public Vector3 ViewportToWorld(Vector3 point)
-    {
-        Vector2 size = HalfSizeAt(point.z) * 2;
-        return Transform.Position + Transform.DirectionToWorld((point.x - 0.5f) * size.x, (point.y - 0.5f) * size.y, point.z);
-    }
+    public Vector3 ViewportToWorld(Vector3 point) => View.ViewportToWorld(point);
 
     /// <summary>The ray that starts on the near plane and runs through a pixel. The point's z is ignored.</summary>
-    public Ray RayThrough(Vector3 screenPoint)
-    {
-        Vector3 origin = ScreenToWorld(screenPoint with { z = NearClipPlane });
-        return new(origin, ScreenToWorld(screenPoint with { z = FarClipPlane }) - origin);
-    }
+    public Ray RayThrough(Vector3 screenPoint) => View.RayThrough(screenPoint);
 
     /// <summary>Half the width and height that the camera sees at a distance.</summary>
-    public Vector2 HalfSizeAt(float distance) => new Vector2(AspectRatio, 1)
-        * (IsOrthographic ? OrthographicSize : distance * MathF.Tan(FieldOfView / 2 * FloatMath.DegreesToRadians));
+    public Vector2 HalfSizeAt(float distance) => View.HalfSizeAt(distance);
+
+    internal void NoteDrawn() => _drawnView = View;
 }

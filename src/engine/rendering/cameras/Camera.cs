@@ -83,7 +83,13 @@ public sealed partial class Camera : SwitchableComponent
 
     protected override void OnEnable() => Running.Add(this);
 
-    protected override void OnDisable() => Running.Remove(this);
+    protected override void OnDisable()
+    {
+        Running.Remove(this);
+
+        // What it drew last is no longer shown.
+        _drawnView = null;
+    }
 
     protected override void OnDestroy() => DestroyNow(_depthTexture);
 

@@ -12,6 +12,7 @@ public static partial class Graphics
         List<IImageEffect> effects = SpareEffectLists.TryPop(out List<IImageEffect>? spare) ? spare : [];
         try
         {
+            camera.NoteDrawn();
             camera.Owner.GetComponents(effects);
             effects.RemoveAll(static effect => effect is not Component { IsRunning: true });
             Collect(camera);

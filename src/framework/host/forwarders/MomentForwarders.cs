@@ -1,3 +1,4 @@
+using KilnEngine.UI;
 using Veltrane.KilnFramework;
 
 // A script gets a moment only when its object carries that moment's forwarder, so it pays only for what it uses.
@@ -48,6 +49,21 @@ public class VltKilnLuaBehavUpdate : VltKilnLuaBehavEx
 public class VltKilnLuaBehavLateUpdate : VltKilnLuaBehavEx
 {
     protected override void OnAfterFrame() => this.CallLuaFunc("lateUpdate");
+}
+
+/// <summary>
+/// Forwards the moment when every camera has taken its place for the picture and the canvases are about to be laid out:
+/// what is pinned to a place in the world is put there now, so that it sits where that place is drawn.
+/// </summary>
+public class VltKilnLuaBehavBeforeDrawing : VltKilnLuaBehavEx
+{
+    private readonly Action _forward;
+
+    public VltKilnLuaBehavBeforeDrawing() => _forward = () => this.CallLuaFunc("beforeDrawing");
+
+    protected override void OnEnable() => Canvas.BeforeDrawing += _forward;
+
+    protected override void OnDisable() => Canvas.BeforeDrawing -= _forward;
 }
 
 /// <summary>Forwards the moment after the cameras have drawn.</summary>

@@ -113,6 +113,13 @@ internal static class Storage
         Directory.Delete(path, recursive: true);
     }
 
+    /// <summary>Puts a file that was written elsewhere in storage in its place.</summary>
+    public static void Move(string written, string path)
+    {
+        ClearFolderAt(path);
+        PlatDependant.MoveFile(written, path);
+    }
+
     /// <summary>Removes an installed file, or a folder in its place, for a caller that tells why.</summary>
     public static void Remove(string path)
     {

@@ -17,6 +17,7 @@ public static partial class ResManager
     {
         ObbPath = LuaEvent.TrigClrEvent<string>("GET_MAIN_OBB_PATH");
         ForgetVersionsShippedElsewhere();
+        BeginUpdate();
     }
 
     public static IEnumerator GetEmptyEnumerator() => Array.Empty<object>().GetEnumerator();
@@ -38,8 +39,7 @@ public static partial class ResManager
         CopyExpansion(funcReport).GetEnumerator();
 
     /// <summary>Copies one shipped file into storage. A failure is logged and leaves the old copy.</summary>
-    public static IEnumerator CopyFromStreamingAssets(string path) =>
-        CopyShipped(path, onFailure: null, endsOnStall: false).GetEnumerator();
+    public static IEnumerator CopyFromStreamingAssets(string path) => CopyShipped(path).GetEnumerator();
 
     /// <summary>Stores a downloaded bundle under its own key if its version is newer, and unloads it.</summary>
     public static void UpdateResourceBundle(AssetBundle? bundle, byte[] buffer)
@@ -67,23 +67,23 @@ public static partial class ResManager
             RecordCacheVersion(ExpansionKey, 0);
         report?.Invoke("FirstLoad", true);
 
+        // An update that was left changes nothing more.
         bool complete = true;
-        foreach (object? step in Sequence(
-            () => ReplaceInstalledResources(flag, report, onFailure: () => complete = false),
-            () => Delete(Storage.List(DescriptorFolder).Where(file => IsDescriptorOf(flag, file)), report)))
-        {
+        foreach (object? step in ReplaceInstalledResources(flag, report, onFailure: () => complete = false))
             yield return step;
-        }
+        if (!complete)
+            yield break;
 
-        if (complete)
-            RecordCacheVersion(key, version);
+        foreach (object? step in Delete(Storage.List(DescriptorFolder).Where(file => IsDescriptorOf(flag, file)), report))
+            yield return step;
+        RecordCacheVersion(key, version);
     }
 
     private static IEnumerable<object?> ReplaceInstalledResources(string flag, Action<string, object?>? report, Action onFailure)
     {
         if (ShippedFiles.Form == ShippingForm.Web)
             return DownloadResources(
-                [.. TextLines.Lines(BuiltinText("res/list")).Where(file => IsResourceOf(flag, file))], report, onFailure);
+                flag, [.. TextLines.Lines(BuiltinText("res/list")).Where(file => IsResourceOf(flag, file))], report, onFailure);
 
         // Where shipped files are read in place, it is enough that no copy hides them.
         return ShippedFiles.Form == ShippingForm.Folder || LoadAssetsFromApk
@@ -91,32 +91,54 @@ public static partial class ResManager
             : ExtractFromPackage(file => IsResourceOf(flag, file), report);
     }
 
-    private static IEnumerable<object?> DownloadResources(string[] files, Action<string, object?>? report, Action onFailure)
+    /// <summary>All of them come before any is installed, so that a failure leaves the installed set whole.</summary>
+    private static IEnumerable<object?> DownloadResources(
+        string flag, string[] files, Action<string, object?>? report, Action onFailure)
     {
+        string key = ResourcesKey + flag;
         report?.Invoke("Count", files.Length);
-        foreach (string file in files)
+        bool whole = false;
+        try
         {
-            report?.Invoke("Progress", file);
-            foreach (object? step in CopyShipped(file, onFailure, endsOnStall: true))
-                yield return step;
+            foreach (string file in files)
+            {
+                report?.Invoke("Progress", file);
+                if (IsUpdateLeft(key))
+                {
+                    onFailure();
+                    yield break;
+                }
+
+                using var request = new WebRequest(ShippedFiles.PathOf(file));
+                yield return request;
+                if (Fetched(request, key, bytes => UsableResource(file, bytes)) is not { } bytes
+                    || !Storage.Attempt(() => Storage.Write(Storage.PathOf(IncomingFolder + file), bytes)))
+                {
+                    onFailure();
+                    yield break;
+                }
+            }
+
+            whole = true;
         }
+        finally
+        {
+            if (!whole)
+                ClearIncoming();
+        }
+
+        foreach (string file in files)
+            Storage.Move(Storage.PathOf(IncomingFolder + file), Storage.PathOf(file));
     }
 
-    /// <summary>A stalled server, when it <paramref name="endsOnStall"/>, ends the work around the copy too.</summary>
-    private static IEnumerable<object?> CopyShipped(string file, Action? onFailure, bool endsOnStall)
+    /// <summary>A failure is logged and leaves the old copy.</summary>
+    private static IEnumerable<object?> CopyShipped(string file)
     {
         using WebRequest? request = ShippedFiles.Form == ShippingForm.Web ? new(ShippedFiles.PathOf(file)) : null;
         if (request is not null)
-        {
             yield return request;
-            if (endsOnStall)
-                StalledServerException.ThrowIfStalled(request);
-        }
 
-        if (!Storage.Attempt(Copy))
-            onFailure?.Invoke();
-
-        void Copy()
+        Storage.Attempt(() =>
         {
             if (request is not null)
                 Storage.Write(Storage.PathOf(file), request.Bytes
@@ -125,7 +147,7 @@ public static partial class ResManager
                 ShippedFiles.Extract(file);
             else
                 Storage.Copy(ShippedFiles.PathOf(file), Storage.PathOf(file));
-        }
+        });
     }
 
     private static IEnumerable<object?> CopyExpansion(Action<string, object?>? report)

@@ -70,10 +70,13 @@ public static partial class ResManager
 
     private static IEnumerable<object?> DownloadScripts(string bundleName, Action<string, object?>? report)
     {
+        string key = ScriptVersionKeyOf(ScriptFolderOf(bundleName));
+        if (IsUpdateLeft(key))
+            yield break;
+
         using var request = new WebRequest(ShippedFiles.PathOf(ScriptFolder + bundleName + BundleExtension));
         yield return request;
-        StalledServerException.ThrowIfStalled(request);
-        foreach (object? step in InstallScripts(request.OpenBundle(), report))
+        foreach (object? step in InstallScripts(Fetched(request, key, AssetBundle.LoadFromMemoryOrThrow), report))
             yield return step;
     }
 

@@ -45,7 +45,9 @@ public abstract partial class TouchShot : KilnBehaviour
     /// <summary>The finger belongs to a manual choice's view, and draws nothing.</summary>
     private protected virtual bool IsTurningCamera => false;
 
-    private static Camera View => Camera.Main ?? throw new InvalidOperationException("The scene has no main camera.");
+    /// <summary>Strokes are judged against the picture that the user saw, though the camera may have moved on since.</summary>
+    private static CameraView View =>
+        (Camera.Main ?? throw new InvalidOperationException("The scene has no main camera.")).DrawnView;
 
     private Vector2 CanvasUnitsPerPixel => canvas is RectTransform { Rect: var area }
         ? new(area.width / View.PixelWidth, area.height / View.PixelHeight)

@@ -12,8 +12,9 @@ local Engine = clr.KilnEngine
 
 local kitColour = {}
 
---- Covers the bottom of a column. Each pick goes to `onDye`, and the last one is saved when the picker goes.
-function kitColour.show(column, onDye)
+--- Covers the bottom of a column. Each pick goes to `onDye`, and the last one is saved when the picker is closed, which
+--- `onClose` then hears.
+function kitColour.show(column, onDye, onClose)
     local panel = Engine.EngineObject.Clone(assets.load("Game/UI/ColorPicker/ColorPicker.prefab"), column, false)
     local size = panel.Transform.SizeDelta
     widgets.place(panel.Transform, { "bottomRight", 0, 0, size.x, size.y })
@@ -34,6 +35,10 @@ function kitColour.show(column, onDye)
         onDisable = function()
             league.setShirt(theme.color(picked))
             Engine.EngineObject.Destroy(panel)
+            -- Not when the screen itself goes.
+            if column.Owner.ActiveInHierarchy then
+                onClose()
+            end
         end,
     })
 end

@@ -21,9 +21,19 @@ function profile.add(area, actions)
     local position = widgets.label(panel, { "top", 0, -PADDING - 38, inner, 26 }, "", { color = theme.muted })
     local chart = radar.add(panel, { "centre", 0, 26, inner, inner }, #ABILITIES, { theme.accent })
 
-    local _, swap = widgets.button(panel, { "bottom", 0, PADDING + 62, inner, 52 }, "Swap", actions.onSwap, "Primary")
-    widgets.button(panel, { "bottom", 0, PADDING, inner, 52 }, text("squad.kitColour"), function()
-        require("ui.screens.squad.kitColour").show(column, actions.onDye)
+    local swapButton, swap = widgets.button(panel, { "bottom", 0, PADDING + 62, inner, 52 }, "Swap", actions.onSwap,
+        "Primary")
+    local dyeButton
+    dyeButton = widgets.button(panel, { "bottom", 0, PADDING, inner, 52 }, text("squad.kitColour"), function()
+        -- The picker covers them, and while it fades in they would show through it.
+        local function showButtons(isShown)
+            swapButton.Owner:SetActive(isShown)
+            dyeButton.Owner:SetActive(isShown)
+        end
+        showButtons(false)
+        require("ui.screens.squad.kitColour").show(column, actions.onDye, function()
+            showButtons(true)
+        end)
     end)
 
     local function show(player, isSwapping)
