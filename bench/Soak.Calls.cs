@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
+using System.Runtime.InteropServices;
 using System.Text;
 using Veltrane.LuaExt;
 
@@ -18,6 +19,9 @@ internal static partial class Soak
     private const string OneSeedCommand = "calls-seed";
     private const string PlanEvent = "SOAK_Plan";
     private const string CallerScript = "caller.lua";
+    private const string TraceFile = "trace.txt";
+    private const string DumpFile = "dump";
+    private const string PackageFolder = "package";
     private const int DefaultSeeds = 10;
     private const int DefaultSeconds = 180;
 
@@ -101,7 +105,8 @@ internal static partial class Soak
     private static (string Outcome, long Calls, string Last) RunSeed(int seed, int seconds)
     {
         string folder = Directory.CreateTempSubdirectory("soak-calls").FullName;
-        string trace = Path.Combine(folder, "trace.txt");
+        string trace = Path.Combine(folder, TraceFile);
+        string outcome = "lived";
         try
         {
             var start = new ProcessStartInfo("dotnet",
@@ -111,21 +116,32 @@ internal static partial class Soak
                 RedirectStandardError = true,
                 WorkingDirectory = folder,
             };
+
+            // A death writes a dump of every thread and a report of their stacks, managed and native, beside the trace.
+            start.Environment["DOTNET_DbgEnableMiniDump"] = "1";
+            start.Environment["DOTNET_DbgMiniDumpType"] = "2";
+            start.Environment["DOTNET_DbgMiniDumpName"] = Path.Combine(folder, DumpFile);
+            start.Environment["DOTNET_EnableCrashReport"] = "1";
             using Process child = Process.Start(start)!;
+            using StreamWriter errorFile = File.CreateText(Path.Combine(folder, "stderr.txt"));
             var errors = new Queue<string>();
             child.ErrorDataReceived += (_, received) =>
             {
-                if (received.Data is { Length: > 0 } text && !char.IsWhiteSpace(text[0]))
+                if (received.Data is not { } text)
+                    return;
+
+                lock (errors)
                 {
-                    lock (errors)
-                    {
-                        errors.Enqueue(text);
-                        if (errors.Count > ErrorsKept)
-                            errors.Dequeue();
-                    }
+                    errorFile.WriteLine(text);
+                    if (text.Length == 0 || char.IsWhiteSpace(text[0]))
+                        return;
+                    errors.Enqueue(text);
+                    if (errors.Count > ErrorsKept)
+                        errors.Dequeue();
                 }
             };
             child.BeginErrorReadLine();
+            using StreamWriter outputFile = File.CreateText(Path.Combine(folder, "stdout.txt"));
             (long calls, long frames, bool done) = (0, -1, false);
             (DateTime callsMoved, DateTime framesMoved) = (DateTime.UtcNow + StartAllowance, DateTime.UtcNow + StartAllowance);
             DateTime deadline = DateTime.UtcNow + StartAllowance + TimeSpan.FromSeconds(seconds) + Silence;
@@ -133,11 +149,17 @@ internal static partial class Soak
             while (!line.Wait(Heartbeat) || line.Result is { } text && Note(text))
             {
                 DateTime now = DateTime.UtcNow;
-                string? outcome = now > framesMoved + Silence ? "hang" : now > callsMoved + CallerSilence ? "stalled" : null;
-                if (outcome is not null || now > deadline)
+                string? ended = now > framesMoved + Silence ? "hang" : now > callsMoved + CallerSilence ? "stalled" : null;
+                if (ended is not null || now > deadline)
                 {
+                    outcome = ended ?? "hang";
+                    if (outcome == "hang")
+                        Dump(child.Id, folder);
                     child.Kill(entireProcessTree: true);
-                    return (outcome ?? "hang", calls, LastCall(trace));
+
+                    // Until the child's streams have closed, a line of standard error may still come for the file.
+                    child.WaitForExit();
+                    return (outcome, calls, outcome == "hang" ? Described(LastCall(trace)) : LastCall(trace));
                 }
 
                 if (line.IsCompleted)
@@ -146,13 +168,16 @@ internal static partial class Soak
 
             child.WaitForExit();
             if (done && child.ExitCode == 0)
-                return ("lived", calls, "");
+                return (outcome, calls, "");
 
+            outcome = "death";
             lock (errors)
-                return ("death", calls, $"{LastCall(trace)}; exit code {child.ExitCode}: {string.Join(" | ", errors)}");
+                return (outcome, calls,
+                    Described($"{LastCall(trace)}; exit code {child.ExitCode}: {string.Join(" | ", errors)}"));
 
             bool Note(string text)
             {
+                outputFile.WriteLine(text);
                 string[] words = text.Split(' ');
                 if (words is ["calls", var count] && long.Parse(count, CultureInfo.InvariantCulture) is var made && made > calls)
                     (calls, callsMoved) = (made, DateTime.UtcNow);
@@ -164,8 +189,21 @@ internal static partial class Soak
         }
         finally
         {
-            Directory.Delete(folder, recursive: true);
+            // What a death or a hang leaves stays for study; the copy of the package is the shipped one.
+            Directory.Delete(outcome is "death" or "hang" ? Path.Combine(folder, PackageFolder) : folder, recursive: true);
         }
+
+        string Described(string last) => string.Create(CultureInfo.InvariantCulture,
+            $"{last}; kept in {folder}; again with: soak {OneSeedCommand} {seed} {seconds} <folder>");
+    }
+
+    /// <summary>A dump of a child that stopped answering, and a report of its stacks.</summary>
+    private static void Dump(int process, string folder)
+    {
+        string tool = Path.Combine(RuntimeEnvironment.GetRuntimeDirectory(), "createdump");
+        string[] options = ["--withheap", "--crashreport", "-f", Path.Combine(folder, DumpFile), $"{process}"];
+        using Process? dump = Process.Start(tool, options);
+        dump?.WaitForExit();
     }
 
     private static string LastCall(string trace) =>
@@ -178,7 +216,7 @@ internal static partial class Soak
         LuaEvent.RegHandler(PlanEvent, _ =>
         {
             File.WriteAllText(members, Members());
-            string[] plan = [members, Path.Combine(folder, "trace.txt")];
+            string[] plan = [members, Path.Combine(folder, TraceFile)];
             LuaEvent.SetValNum(seed);
             LuaEvent.SetParam(LuaEventManager.ResultsToken, 0);
             LuaEvent.SetValNum(seconds);

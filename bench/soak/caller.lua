@@ -1,7 +1,9 @@
 -- Stands in for the home screen: makes random host calls, seeded, for a while, and reports "calls N" as it goes and "done" at
 -- the end. Each call takes any member of any type that clr reaches, with arguments drawn from hostile values and from what
--- earlier calls gave back. Before each call it notes the call in the trace, so that the last line there names the culprit
--- of a death or a hang.
+-- earlier calls gave back. Before each call it notes the call and where each argument came from in the trace, so that the
+-- last line there names the culprit of a death or a hang. Each call draws from a generator seeded anew by the seed and the
+-- call's number, so that what an earlier call gave back, or a script that draws numbers of its own, changes no later choice:
+-- a seed makes the same calls each time.
 local Engine = clr.KilnEngine
 
 local CALLS_A_FRAME, REPORT_EVERY, MOST_KEPT, MOST_ARGUMENTS = 10, 200, 64, 4
@@ -28,18 +30,23 @@ local function keep(value)
     end
 end
 
+-- The value, and where it came from: "k" and a slot of the kept values, "h" and an index of the hostile ones, or "nil".
 local function argument()
     local roll = math.random(4)
-    if roll == 1 and #kept > 0 then return kept[math.random(#kept)] end
-    if roll == 2 then return nil end
-    return hostile[math.random(#hostile)]
+    if roll == 1 and #kept > 0 then
+        local slot = math.random(#kept)
+        return kept[slot], "k" .. slot
+    end
+    if roll == 2 then return nil, "nil" end
+    local index = math.random(#hostile)
+    return hostile[index], "h" .. index
 end
 
 local function arguments()
     local count = math.random(0, MOST_ARGUMENTS)
-    local list = {}
-    for index = 1, count do list[index] = argument() end
-    return list, count
+    local list, origins = {}, {}
+    for index = 1, count do list[index], origins[index] = argument() end
+    return list, count, table.concat(origins, " ")
 end
 
 local function resolve(name)
@@ -68,18 +75,19 @@ local function instanceOf(entry, kind)
     end
 end
 
-local function callOne(types, trace, number)
+local function callOne(types, trace, seed, number)
+    math.randomseed((seed * 1103515245 + number * 12345) % 2147483647)
     local entry = types[math.random(#types)]
     local memberCount = (#entry - 2) / 2
     if memberCount < 1 then return end
     local pick = 2 + 2 * math.random(memberCount) - 1
     local what, name = entry[pick], entry[pick + 1]
-    trace:write(("%d %s %s %s\n"):format(number, entry[1], what, name))
+    local list, count, origins = arguments()
+    trace:write(("%d %s %s %s (%s)\n"):format(number, entry[1], what, name, origins))
     trace:flush()
 
     local kind = resolve(entry[1])
     if kind == nil then return end
-    local list, count = arguments()
     local ok, result = pcall(function()
         if what == "new" then
             return kind(unpack(list, 1, count))
@@ -107,13 +115,12 @@ local function start()
     local types = dofile(members)
     -- A scene load may show the home screen again, and so start a second caller: both add to the trace.
     local trace = io.open(tracePath, "a")
-    math.randomseed(seed)
     clr.coroutine(function()
         local began, number = os.time(), 0
         while os.time() - began < seconds do
             for _ = 1, CALLS_A_FRAME do
                 number = number + 1
-                callOne(types, trace, number)
+                callOne(types, trace, seed, number)
                 if number % REPORT_EVERY == 0 then
                     io.write(("calls %d\n"):format(number))
                     io.flush()

@@ -33,6 +33,15 @@ public sealed class WindowHost : EngineHost
     /// <exception cref="DisplayException">No window can be opened.</exception>
     public static WindowHost Open(int width, int height)
     {
+        // The window library takes both on trust: a second window, or a side that is no size, ends the process.
+        if (Current is not null)
+            throw new InvalidOperationException("The engine already has a host.");
+        if (width is < 1 or > Texture.MaxSize || height is < 1 or > Texture.MaxSize)
+        {
+            throw new ArgumentOutOfRangeException(
+                nameof(width), $"{width}x{height} is no window: each side takes 1 to {Texture.MaxSize} pixels.");
+        }
+
         X11.RequireDisplay();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);

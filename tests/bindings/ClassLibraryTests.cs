@@ -10,6 +10,19 @@ public class ClassLibraryTests : HubTest
         Int32.Parse("ff", clr.System.Globalization.NumberStyles.HexNumber) == 255 and Int32(7) == 0 and Boolean() == false
         """);
 
+    /// <summary>
+    /// Each ended the process: an unloaded context that a script had entered made the runtime read freed memory at the next
+    /// load, and a block filled or copied through a reference overwrote the runtime's memory.
+    /// </summary>
+    [Fact]
+    public void Scripts_reach_neither_the_assembly_loading_contexts_nor_raw_memory() => AssertAll("""
+        not pcall(clr.System.Runtime.Loader.AssemblyLoadContext, nil, true)
+        not pcall(function() return clr.System.Runtime.Loader.AssemblyLoadContext.Default:EnterContextualReflection() end)
+        not pcall(clr.System.Runtime.Loader.AssemblyDependencyResolver, "x")
+        not pcall(clr.System.Runtime.CompilerServices.Unsafe.AreSame, nil, nil)
+        type(clr.System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode("x")) == "number"
+        """);
+
     [Fact]
     public void Numbers_keep_their_type_only_when_wrapped() => AssertAll("""
         clr.type(int(7)) == Int32 and clr.unwrap(int(7)) == 7 and clr.type(clr.wrap(1.5)) == Double

@@ -34,47 +34,97 @@ public sealed class EventBusTests : FrameworkTest, IEventPlugin
         AssertLogged("foul", "foul");
     }
 
-    [Fact]
-    public void Ids_are_positions_and_a_removal_in_a_dispatch_moves_those_behind_it_forwards() => Run("""
-        local heard = ""
-        luaevt.reg("e", function() heard = heard .. "a" luaevt.unreg("e", 1) end)
-        luaevt.reg("e", function() heard = heard .. "b" end)
-        luaevt.reg("e", function() heard = heard .. "c" end)
-        luaevt.trig("e")
-        assert(heard == "ac", heard)
-        luaevt.unreg("e", 2)
-        luaevt.trig("e")
-        assert(heard == "acb", heard)
-        """);
+    public static TheoryData<string, string, string, string, bool> Removals
+    {
+        get
+        {
+            string[][] removals =
+            [
+                ["itself", "3", "abcde", "abde"],
+                ["one before it", "1", "abcde", "bcde"],
+                ["one behind it", "4", "abce", "abce"],
+                ["itself and then the one that took its place", "3, 3", "abce", "abe"],
+                ["one before it and then itself", "1, 2", "abcde", "bde"],
+                ["every handler", "0", "abc", ""],
+            ];
+            var rows = new TheoryData<string, string, string, string, bool>();
+            foreach (string[] removal in removals)
+            {
+                rows.Add(removal[0], removal[1], removal[2], removal[3], false);
+                rows.Add(removal[0], removal[1], removal[2], removal[3], true);
+            }
+
+            return rows;
+        }
+    }
 
     [Fact]
-    public void A_handler_registered_in_a_dispatch_runs_in_that_dispatch() => Run("""
-        local heard = ""
-        luaevt.reg("e", function() heard = heard .. "a" luaevt.reg("e", function() heard = heard .. "b" end) end)
-        luaevt.reg("e", function() heard = heard .. "c" end)
-        luaevt.trig("e")
-        assert(heard == "acb", heard)
-        luaevt.trig("e")
-        assert(heard == "acbacbb", heard)
+    public void Handlers_registered_or_removed_in_a_dispatch_run_once_each_and_nobody_is_passed_over() => Run("""
+        local heard
+        local function say(name) heard = heard .. name end
+        local function raise(cate, expected)
+            heard = ""
+            luaevt.trig(cate)
+            assert(heard == expected, cate .. " heard " .. heard .. " and not " .. expected)
+        end
+
+        luaevt.reg("adds", function() say("a") luaevt.reg("adds", function() say("b") end) end)
+        luaevt.reg("adds", function() say("c") end)
+        raise("adds", "acb")
+        raise("adds", "acbb")
+
+        luaevt.reg("leaves", function() say("a") luaevt.unreg("leaves", 1) end)
+        luaevt.reg("leaves", function() say("b") end)
+        luaevt.reg("leaves", function() say("c") end)
+        raise("leaves", "abc")
+        raise("leaves", "bc")
+
+        local id
+        local function rearm() say("h") luaevt.unreg("rearms", id) id = luaevt.reg("rearms", rearm) end
+        id = luaevt.reg("rearms", rearm)
+        raise("rearms", "h")
+        raise("rearms", "h")
+
+        -- A function is no id, so it reads as 0 and removes every handler.
+        local again
+        again = function() say("r") luaevt.unreg("E", again) luaevt.reg("E", again) end
+        luaevt.reg("E", function() say("a") end)
+        luaevt.reg("E", again)
+        luaevt.reg("E", function() say("b") end)
+        raise("E", "ar")
+        raise("E", "r")
         """);
 
     /// <summary>
-    /// A function is no id, so it reads as 0 and removes every handler; the handler registered again then stands where the
-    /// dispatch has already been.
+    /// The third of five handlers removes others in the first dispatch, from its script or through the plug-in on another
+    /// thread; ids are positions at the time of each removal.
     /// </summary>
-    [Fact]
-    public void A_handler_that_removes_and_registers_itself_again_ends_its_dispatch() => Run("""
-        local heard = ""
-        local again
-        again = function() heard = heard .. "r" luaevt.unreg("e", again) luaevt.reg("e", again) end
-        luaevt.reg("e", function() heard = heard .. "a" end)
-        luaevt.reg("e", again)
-        luaevt.reg("e", function() heard = heard .. "b" end)
-        luaevt.trig("e")
-        assert(heard == "ar", heard)
-        luaevt.trig("e")
-        assert(heard == "arr", heard)
-        """);
+    [Theory]
+    [MemberData(nameof(Removals))]
+    public void A_removal_in_a_dispatch_spares_every_handler_still_registered(
+        string removal, string ids, string first, string second, bool fromHost)
+    {
+        int[] positions = [.. ids.Split(", ").Select(int.Parse)];
+        LuaEvent.RegHandler(
+            "remove", _ => Threads.RunOnAnother(() => Array.ForEach(positions, id => _bus.UnregHandler("e", id))));
+        Run($$"""
+            local heard, removed = "", false
+            for name in ("abcde"):gmatch(".") do
+                luaevt.reg("e", function()
+                    heard = heard .. name
+                    if name ~= "c" or removed then return end
+                    removed = true
+                    if {{(fromHost ? "true" : "false")}} then luaevt.trig("remove") return end
+                    for _, id in ipairs({ {{ids}} }) do luaevt.unreg("e", id) end
+                end)
+            end
+            luaevt.trig("e")
+            assert(heard == "{{first}}", "{{removal}}, first dispatch: " .. heard)
+            heard = ""
+            luaevt.trig("e")
+            assert(heard == "{{second}}", "{{removal}}, second dispatch: " .. heard)
+            """);
+    }
 
     [Fact]
     public void Another_thread_gets_no_answer_never_touches_Lua_and_is_heard_later()

@@ -15,6 +15,15 @@ internal static class HostTypes
     private static readonly string[] NativeBindings = ["Raylib-cs", "Silk.NET."];
 
     /// <summary>
+    /// The runtime's assembly loading contexts: a context that a script unloads while reflection still goes through it, as
+    /// the one that it entered, makes the runtime read freed memory at the next load, and the process ends.
+    /// </summary>
+    private const string LoaderNamespace = "System.Runtime.Loader";
+
+    /// <summary>Copies and fills wherever a reference points, so that a script's values overwrote the runtime's memory.</summary>
+    private static readonly Type RawMemory = typeof(System.Runtime.CompilerServices.Unsafe);
+
+    /// <summary>
     /// Assemblies load lazily and <c>clr</c> remembers a miss for good, so all of ours are loaded before the first question.
     /// </summary>
     static HostTypes()
@@ -43,7 +52,9 @@ internal static class HostTypes
     {
         try
         {
-            return assembly.GetType(name) is { IsVisible: true } type ? type : null;
+            return assembly.GetType(name) is { IsVisible: true, Namespace: not LoaderNamespace } type && type != RawMemory
+                ? type
+                : null;
         }
         catch (Exception failure) when (failure is ArgumentException or IOException or BadImageFormatException)
         {

@@ -6,15 +6,18 @@ namespace Veltrane.LuaExt;
 /// </summary>
 internal sealed class HandlerTable
 {
-    /// <summary>A null entry holds a place in the order and is passed over.</summary>
-    private readonly Dictionary<string, List<LuaEvent.ICEventHandler?>> _categories = [];
+    /// <summary>Each category's entries, in the order of their numbers.</summary>
+    private readonly Dictionary<string, List<Entry>> _categories = [];
+
+    /// <summary>The number of the last entry made. Numbers only grow, and an entry is only ever added at the end.</summary>
+    private long _lastNumber;
 
     public int Add(string category, LuaEvent.ICEventHandler? handler)
     {
         lock (_categories)
         {
             _categories.TryAdd(category, []);
-            _categories[category].Add(handler);
+            _categories[category].Add(new(handler, ++_lastNumber));
             return _categories[category].Count;
         }
     }
@@ -22,10 +25,10 @@ internal sealed class HandlerTable
     /// <summary>An id below 1 removes every handler of the category.</summary>
     public void Remove(string category, int id)
     {
-        List<LuaEvent.ICEventHandler?> removed = [];
+        List<Entry> removed = [];
         lock (_categories)
         {
-            if (_categories.TryGetValue(category, out List<LuaEvent.ICEventHandler?>? entries) && id <= entries.Count)
+            if (_categories.TryGetValue(category, out List<Entry>? entries) && id <= entries.Count)
             {
                 (int start, int count) = id < 1 ? (0, entries.Count) : (id - 1, 1);
                 removed = entries.GetRange(start, count);
@@ -33,7 +36,7 @@ internal sealed class HandlerTable
             }
         }
 
-        removed.ForEach(handler => handler?.Dispose());
+        removed.ForEach(entry => entry.Handler?.Dispose());
     }
 
     public void Clear()
@@ -45,26 +48,73 @@ internal sealed class HandlerTable
     }
 
     /// <summary>
-    /// Goes by position, reading the length anew at each step: a handler that is registered on the way runs in this very walk,
-    /// and a removal moves those behind it one place forwards, so that the walk passes over the one that took the removed
-    /// handler's place. Each step costs the same however long the list is.
+    /// Visits each entry once, in order, that is registered when the walk reaches its place: a handler registered on the way
+    /// runs in this very walk, one removed before its turn does not, and a removal, wherever it is made, passes over nobody
+    /// else. After each handler the walk goes on from the first entry made after it, which is the next one in the list unless
+    /// something was removed in between. A handler registered on the way that this walk has already run, such as one that
+    /// removes itself and registers again, runs no second time, so that it can't keep the walk going for ever.
     /// </summary>
     public IEnumerable<LuaEvent.ICEventHandler> Walk(string category)
     {
-        for (int position = 0; At(category, position) is var (exists, handler) && exists; position++)
+        long firstAdded;
+        lock (_categories)
+            firstAdded = _lastNumber + 1;
+
+        // Most walks meet no handler registered on the way, so the set is made only once one comes.
+        List<object> ran = [];
+        HashSet<object>? ranSet = null;
+        (int position, long last) = (-1, 0);
+        while (After(category, ref position, last) is { } entry)
         {
-            if (handler is not null)
-                yield return handler;
+            last = entry.Number;
+            if (entry.Handler is not { } handler)
+                continue;
+
+            if (entry.Number >= firstAdded)
+            {
+                ranSet ??= [.. ran];
+                if (!ranSet.Add(handler.Identity))
+                    continue;
+            }
+            else if (ranSet is null)
+                ran.Add(handler.Identity);
+            else
+                ranSet.Add(handler.Identity);
+
+            yield return handler;
         }
     }
 
-    private (bool Exists, LuaEvent.ICEventHandler? Handler) At(string category, int position)
+    /// <summary>
+    /// The first entry made after the one numbered <paramref name="last"/>, which stood at <paramref name="position"/>; null at
+    /// the end.
+    /// </summary>
+    private Entry? After(string category, ref int position, long last)
     {
         lock (_categories)
         {
-            return _categories.TryGetValue(category, out List<LuaEvent.ICEventHandler?>? entries) && position < entries.Count
-                ? (true, entries[position])
-                : (false, null);
+            if (!_categories.TryGetValue(category, out List<Entry>? entries))
+                return null;
+
+            position = position >= 0 && position < entries.Count && entries[position].Number == last
+                ? position + 1
+                : FirstAfter(entries, last);
+            return position < entries.Count ? entries[position] : null;
         }
     }
+
+    private static int FirstAfter(List<Entry> entries, long number)
+    {
+        (int low, int high) = (0, entries.Count);
+        while (low < high)
+        {
+            int middle = low + (high - low) / 2;
+            (low, high) = entries[middle].Number > number ? (low, middle) : (middle + 1, high);
+        }
+
+        return low;
+    }
+
+    /// <summary>A null handler holds a place in the order and is passed over.</summary>
+    private sealed record Entry(LuaEvent.ICEventHandler? Handler, long Number);
 }
