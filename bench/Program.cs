@@ -21,6 +21,8 @@ switch (args)
         return LuaRows.Run();
     case [Soak.Command, ..]:
         return Soak.Run(args);
+    case [Sweep.Command, ..]:
+        return Sweep.Run(args);
 }
 
 // In this process, so that a run needs no second build of the game.

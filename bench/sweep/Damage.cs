@@ -1,0 +1,179 @@
+using System.IO.Compression;
+
+namespace Veltrane.Sweep;
+
+/// <summary>What a try does to one file or folder: to storage or to the package on disk, or to a server's answer.</summary>
+public enum Damage
+{
+    Removed,
+    ZeroBytes,
+    CutShort,
+    Garbage,
+
+    /// <summary>A folder where the file was, or a file where the folder was.</summary>
+    Swapped,
+
+    /// <summary>The server answers with status 500.</summary>
+    ServerError,
+
+    /// <summary>The server declares the whole length, sends half and hangs up.</summary>
+    ShortBody,
+
+    /// <summary>The server sends its headers, then a byte every five seconds.</summary>
+    Trickle,
+
+    /// <summary>The server takes the request and sends nothing until the game hangs up.</summary>
+    NoAnswer,
+}
+
+/// <summary>Where the damage is done: storage installed from the package or from the web, or the package itself.</summary>
+public enum Form
+{
+    /// <summary>Storage that a start from the zip package installed.</summary>
+    Storage,
+
+    /// <summary>Storage that a start from a web server installed; the starts go on reading that server.</summary>
+    WebStorage,
+
+    /// <summary>The zip package, an entry of it.</summary>
+    Zip,
+
+    /// <summary>The package unpacked into a folder.</summary>
+    Folder,
+
+    /// <summary>The package served over HTTP to a first start with empty storage.</summary>
+    Served,
+}
+
+/// <summary>The damages: how each is done to a file or a folder on disk or in a zip archive.</summary>
+public static class Damages
+{
+    /// <summary>What a folder in a file's place holds, so that it is no empty folder that a tidy-up might skip.</summary>
+    public const string Inside = "inside";
+
+    public static readonly Damage[] OnDisk = [Damage.Removed, Damage.ZeroBytes, Damage.CutShort, Damage.Garbage, Damage.Swapped];
+
+    public static readonly Damage[] All = Enum.GetValues<Damage>();
+
+    /// <summary>The names that the options and the table use, such as "cut-short" and "web-storage".</summary>
+    public static string Name<T>(T value)
+        where T : struct, Enum =>
+        string.Concat(value.ToString().Select((letter, index) =>
+            char.IsUpper(letter) && index > 0 ? "-" + char.ToLowerInvariant(letter) : char.ToLowerInvariant(letter).ToString()));
+
+    public static T Parse<T>(string name)
+        where T : struct, Enum =>
+        Enum.GetValues<T>().FirstOrDefault(value => Name(value) == name) is var found && Name(found) == name
+            ? found
+            : throw new ArgumentException($"\"{name}\" is none of {string.Join(", ", Enum.GetValues<T>().Select(Name))}.");
+
+    /// <summary>Whether the damage is one that a server does, and no file on disk.</summary>
+    public static bool IsOfTheServer(Damage damage) => !OnDisk.Contains(damage);
+
+    /// <summary>Bytes that no reader of ours can take for anything, as long as the file was and never empty.</summary>
+    public static byte[] Garbage(int length) =>
+        [.. Enumerable.Range(0, Math.Max(length, 64)).Select(index => (byte)((index * 7919 + 13) % 251))];
+
+    /// <summary>The bytes that the damage leaves of a file's bytes; null where it leaves no file.</summary>
+    public static byte[]? Of(byte[] bytes, Damage damage) => damage switch
+    {
+        Damage.ZeroBytes => [],
+        Damage.CutShort => bytes[..(bytes.Length / 2)],
+        Damage.Garbage => Garbage(bytes.Length),
+        _ => null,
+    };
+
+    /// <summary>
+    /// Damages a file or a folder beneath a folder. A folder is damaged through what it holds: zero bytes or garbage in
+    /// every file, the later half of its files removed when cut short.
+    /// </summary>
+    public static void ApplyOnDisk(string root, string path, Damage damage)
+    {
+        string full = Path.Combine(root, path);
+        if (Directory.Exists(full))
+        {
+            string[] files = [.. Directory.GetFiles(full, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal)];
+            switch (damage)
+            {
+                case Damage.Removed:
+                    Directory.Delete(full, recursive: true);
+                    break;
+                case Damage.Swapped:
+                    Directory.Delete(full, recursive: true);
+                    File.WriteAllBytes(full, Garbage(64));
+                    break;
+                case Damage.CutShort:
+                    foreach (string file in files[(files.Length / 2)..])
+                        File.Delete(file);
+                    break;
+                default:
+                    foreach (string file in files)
+                        File.WriteAllBytes(file, Of(File.ReadAllBytes(file), damage)!);
+                    break;
+            }
+
+            return;
+        }
+
+        switch (damage)
+        {
+            case Damage.Removed:
+                File.Delete(full);
+                break;
+            case Damage.Swapped:
+                File.Delete(full);
+                File.WriteAllBytes(Path.Combine(Directory.CreateDirectory(full).FullName, Inside), Garbage(64));
+                break;
+            default:
+                File.WriteAllBytes(full, Of(File.ReadAllBytes(full), damage)!);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Damages an entry of a zip archive, or a folder of it: the entries whose names begin with the folder's and "/". Files
+    /// are swapped for a folder by an entry beneath their name, folders for a file by an entry of their name.
+    /// </summary>
+    public static void ApplyInZip(string zip, string entry, Damage damage)
+    {
+        using ZipArchive archive = ZipFile.Open(zip, ZipArchiveMode.Update);
+        ZipArchiveEntry[] entries = [.. archive.Entries
+            .Where(each => each.FullName == entry || each.FullName.StartsWith(entry + "/", StringComparison.Ordinal))
+            .OrderBy(each => each.FullName, StringComparer.Ordinal)];
+        bool isFolder = entries is not [{ } only] || only.FullName != entry;
+        ZipArchiveEntry[] changed = damage == Damage.CutShort && isFolder ? entries[(entries.Length / 2)..] : entries;
+        foreach (ZipArchiveEntry each in changed)
+        {
+            string name = each.FullName;
+            byte[] bytes = Read(each);
+            each.Delete();
+            if (damage is Damage.Removed || damage is Damage.CutShort && isFolder)
+                continue;
+            if (damage == Damage.Swapped)
+            {
+                if (!isFolder)
+                    Write(archive, name + "/" + Inside, Garbage(64));
+                continue;
+            }
+
+            Write(archive, name, Of(bytes, damage)!);
+        }
+
+        if (damage == Damage.Swapped && isFolder)
+            Write(archive, entry, Garbage(64));
+    }
+
+    private static byte[] Read(ZipArchiveEntry entry)
+    {
+        using Stream stream = entry.Open();
+        using var copy = new MemoryStream();
+        stream.CopyTo(copy);
+        return copy.ToArray();
+    }
+
+    private static void Write(ZipArchive archive, string name, byte[] bytes)
+    {
+        using Stream stream = archive.CreateEntry(name).Open();
+        stream.Write(bytes);
+    }
+}

@@ -1,0 +1,123 @@
+using Veltrane.Sweep;
+
+namespace Veltrane.Program.Tests;
+
+/// <summary>
+/// A slice of the benchmark's damage sweep: each kind of damage to each form, done to the files that the start and the match
+/// can't do without. Each row is a watched start of its own that must end within the limit, with a full match or with a first
+/// line that names what was damaged; where storage can put itself right, the start after a failed one must play clean.
+/// </summary>
+public sealed class DamageSweepTests(DamageSweepTests.Slice slice) : IClassFixture<DamageSweepTests.Slice>
+{
+    public static TheoryData<string, string, string> Rows => new()
+    {
+        // Form, file or folder (a folder ends in "/"), damage.
+        { "storage", "spt/main.lua", "removed" },
+        { "storage", "spt/main.lua", "zero-bytes" },
+        { "storage", "spt/match.lua", "cut-short" },
+        { "storage", "version.txt", "garbage" },
+        { "storage", "spt/", "swapped" },
+        { "storage", "version.txt", "swapped" },
+        { "web-storage", "res/res_game_config.ab", "removed" },
+        { "web-storage", "res/res_game_config.ab", "zero-bytes" },
+        { "web-storage", "res/s_res_game_scenes_match.ab", "cut-short" },
+        { "web-storage", "res/index.txt", "garbage" },
+        { "web-storage", "res/", "swapped" },
+        { "web-storage", "spt/main.lua", "zero-bytes" },
+        { "web-storage", "version.txt", "removed" },
+        { "zip", "res/res_game_config.ab", "removed" },
+        { "zip", "spt/main.lua", "zero-bytes" },
+        { "zip", "builtin/resources", "cut-short" },
+        { "zip", "res/res_game_config.ab", "garbage" },
+        { "zip", "spt/version.txt", "swapped" },
+        { "folder", "res/res_game_config.ab", "removed" },
+        { "folder", "res/res", "zero-bytes" },
+        { "folder", "res/s_res_game_scenes_menus.ab", "cut-short" },
+        { "folder", "spt/main.lua", "garbage" },
+        { "folder", "builtin/resources", "swapped" },
+        { "served", "builtin/resources", "removed" },
+        { "served", "res/res_game_config.ab", "zero-bytes" },
+        { "served", "res/s_res_game_scenes_match.ab", "cut-short" },
+        { "served", "res/res_game_config.ab", "garbage" },
+        { "served", "res/index.txt", "swapped" },
+        { "served", "spt/default.ab", "server-error" },
+        { "served", "spt/default.ab", "short-body" },
+        { "served", "spt/default.ab", "trickle" },
+        { "served", "res/res", "no-answer" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public async Task A_damaged_file_ends_the_start_in_time_with_a_match_or_its_name_and_the_next_start_plays(
+        string form, string path, string damage)
+    {
+        SweepOutcome outcome = await slice.Outcome(form, path, damage);
+        Assert.True(outcome.First.Ended, $"The damaged start did not end within {Sweeper.Limit.TotalSeconds} s.");
+        Assert.True(outcome.First.PlayedClean || outcome.NamesTheFile, $"The damaged start: {outcome.First}");
+        Assert.True(outcome.Next?.PlayedClean ?? true, $"The damaged start: {outcome.First}; the next start: {outcome.Next}");
+    }
+
+    /// <summary>
+    /// The rows' tries, started together as the fixture is made and run a few at once, so that the slice takes about as long
+    /// as its slowest few tries.
+    /// </summary>
+    public sealed class Slice : IDisposable
+    {
+        private const int AtOnce = 4;
+
+        private readonly TempFolder _folder = new();
+        private readonly Sweeper _sweeper;
+        private readonly Task<string[]> _installed;
+        private readonly Dictionary<string, Task<SweepOutcome>> _outcomes = [];
+        private readonly SemaphoreSlim _slots = new(AtOnce);
+
+        public Slice()
+        {
+            _sweeper = new(
+                Path.Combine(AppContext.BaseDirectory, "veltrane.dll"), Path.Combine(AppContext.BaseDirectory, "veltrane.zip"),
+                _folder["sweep"], port: 0);
+            _installed = _sweeper.InstallAsync();
+            foreach (object[] row in Rows)
+            {
+                (string form, string path, string damage) = ((string)row[0], (string)row[1], (string)row[2]);
+                _outcomes[Key(form, path, damage)] = Run(new(
+                    Damages.Parse<Form>(form), path.TrimEnd('/'), path.EndsWith('/'), Damages.Parse<Damage>(damage)));
+            }
+        }
+
+        public async Task<SweepOutcome> Outcome(string form, string path, string damage)
+        {
+            Assert.Empty(await _installed);
+
+            // A file that a build renamed would leave the row nothing to damage, and so nothing to find.
+            Assert.Contains((path.TrimEnd('/'), path.EndsWith('/')), _sweeper.Targets(Damages.Parse<Form>(form)));
+            return await _outcomes[Key(form, path, damage)];
+        }
+
+        /// <summary>Every try ends within its limits, and its game with it, before their folders go.</summary>
+        public void Dispose()
+        {
+            Task.WhenAll(_outcomes.Values).ContinueWith(_ => { }, TaskScheduler.Default).Wait();
+            _sweeper.Dispose();
+            _slots.Dispose();
+            _folder.Dispose();
+        }
+
+        private static string Key(string form, string path, string damage) => $"{form} {path} {damage}";
+
+        private async Task<SweepOutcome> Run(SweepTry sweepTry)
+        {
+            if (await _installed is [_, ..])
+                return new(sweepTry, new(Ended: false, -1, "", ""), null);
+            await _slots.WaitAsync();
+            try
+            {
+                return await _sweeper.RunAsync(sweepTry);
+            }
+            finally
+            {
+                _slots.Release();
+            }
+        }
+    }
+}
