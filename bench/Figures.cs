@@ -33,8 +33,12 @@ internal static class Figures
     /// <summary>Figures that were measured but missed their targets.</summary>
     private static int _misses;
 
-    public static int Run()
+    /// <summary>Words of the figures' titles to run alone, such as "whole soak"; none runs every figure.</summary>
+    private static string[] _only = [];
+
+    public static int Run(string[] only)
     {
+        _only = only;
         string root = FindRoot();
         bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         Say($"machine: {Machine()}");
@@ -92,6 +96,8 @@ internal static class Figures
     /// <summary>A figure that throws counts as one that couldn't be produced, and the others still run.</summary>
     private static int Produce(string title, Func<int> figures)
     {
+        if (_only.Length > 0 && !_only.Any(words => title.Contains(words, StringComparison.OrdinalIgnoreCase)))
+            return 0;
         try
         {
             return figures();

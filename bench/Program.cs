@@ -7,8 +7,8 @@ using Veltrane.Bench;
 
 switch (args)
 {
-    case [Figures.Command]:
-        return Figures.Run();
+    case [Figures.Command, .. var only]:
+        return Figures.Run(only);
     case [MatchFrames.Command]:
         return MatchFrames.Run(isInAWindow: false);
     case [MatchFrames.Command, MatchFrames.InAWindow]:

@@ -59,7 +59,8 @@ internal sealed class ApplicationPackage
             Forms.Folder => AssetBundle.ReadFromFileSoon($"{_location}/{BuiltinResources.BundlePath}"),
             _ => () => Download($"{_location}/{BuiltinResources.BundlePath}"),
         };
-        return () => open() ?? throw new LaunchException($"The package \"{_location}\" is missing or damaged.");
+        return () => open() ?? throw new LaunchException(
+            $"The package \"{_location}\" is missing or damaged: its {BuiltinResources.BundlePath} can't be opened.");
     }
 
     /// <summary>

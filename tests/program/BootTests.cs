@@ -29,7 +29,7 @@ public sealed class BootTests : IDisposable
         (int exitCode, _, string errors) = _game.Start();
 
         Assert.Equal(2, exitCode);
-        Assert.EndsWith("is missing or damaged.\n", errors);
+        Assert.EndsWith("is missing or damaged: its builtin/resources can't be opened.\n", errors);
         Assert.True(damage != "tampered" || errors.Contains("It is damaged."), errors);
     }
 
