@@ -45,12 +45,19 @@ public sealed record SweepOutcome(SweepTry Try, StartOutcome First, StartOutcome
 
     /// <summary>
     /// A line names a file by its path beneath storage or the package, or a script also by its module; as a whole name, so
-    /// that "res/res" is not named by "res/res_common_fonts.ab". A folder is named by a path beneath it too.
+    /// that "res/res" is not named by "res/res_common_fonts.ab". A folder is named by a path beneath it too, and a folder of
+    /// scripts by a module that it holds.
     /// </summary>
     private static bool Names(string line, string path) =>
-        Regex.IsMatch(line, $@"(?<![\w.-]){Regex.Escape(path)}(?![\w-])")
-        || path.StartsWith("spt/", StringComparison.Ordinal) && path.EndsWith(".lua", StringComparison.Ordinal)
-            && Regex.IsMatch(line, $@"(?<![\w.]){Regex.Escape(path["spt/".Length..^".lua".Length].Replace('/', '.'))}(?![\w.])");
+        Regex.IsMatch(line, $@"(?<![\w.-]){Regex.Escape(path)}{(path.EndsWith('/') ? "" : @"(?![\w-])")}")
+        || path.StartsWith(Scripts, StringComparison.Ordinal) && path.EndsWith(".lua", StringComparison.Ordinal)
+            && Regex.IsMatch(line, $@"(?<![\w.]){Regex.Escape(ModuleOf(path[..^".lua".Length]))}(?![\w.])")
+        || path.StartsWith(Scripts, StringComparison.Ordinal) && path.EndsWith('/')
+            && Regex.IsMatch(line, $@"module '{Regex.Escape(ModuleOf(path))}[\w.]+'");
+
+    private const string Scripts = "spt/";
+
+    private static string ModuleOf(string path) => path[Scripts.Length..].Replace('/', '.');
 }
 
 /// <summary>
