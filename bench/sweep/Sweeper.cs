@@ -37,7 +37,7 @@ public sealed record SweepOutcome(SweepTry Try, StartOutcome First, StartOutcome
     /// Whether the damaged start failed, with exit 1 or, where the launch itself could not go on, 2, and named the file or
     /// folder in its first line.
     /// </summary>
-    public bool NamesTheFile => First.Failed && Names(First.FirstLine, Try.Path);
+    public bool NamesTheFile => First.Failed && Names(First.FirstLine, Try.IsFolder ? Try.Path + "/" : Try.Path);
 
     public bool IsGood => First.Ended && (First.ExitCode == 0 || NamesTheFile) && (Next is null || Next.PlayedClean);
 
