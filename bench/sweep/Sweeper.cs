@@ -37,7 +37,7 @@ public sealed record SweepOutcome(SweepTry Try, StartOutcome First, StartOutcome
     /// Whether the damaged start failed, with exit 1 or, where the launch itself could not go on, 2, and named the file or
     /// folder in its first line.
     /// </summary>
-    public bool NamesTheFile => First.Failed && Names(First.FirstLine, Try.IsFolder ? Try.Path + "/" : Try.Path);
+    public bool NamesTheFile => First.Failed && Names(First.FirstLine, Try.Path, Try.IsFolder);
 
     public bool IsGood => First.Ended && (First.ExitCode == 0 || NamesTheFile) && (Next is null || Next.PlayedClean);
 
@@ -48,12 +48,12 @@ public sealed record SweepOutcome(SweepTry Try, StartOutcome First, StartOutcome
     /// that "res/res" is not named by "res/res_common_fonts.ab". A folder is named by a path beneath it too, and a folder of
     /// scripts by a module that it holds.
     /// </summary>
-    private static bool Names(string line, string path) =>
-        Regex.IsMatch(line, $@"(?<![\w.-]){Regex.Escape(path)}{(path.EndsWith('/') ? "" : @"(?![\w-])")}")
+    private static bool Names(string line, string path, bool isFolder) =>
+        Regex.IsMatch(line, $@"(?<![\w.-]){Regex.Escape(path)}(?![\w-])")
         || path.StartsWith(Scripts, StringComparison.Ordinal) && path.EndsWith(".lua", StringComparison.Ordinal)
             && Regex.IsMatch(line, $@"(?<![\w.]){Regex.Escape(ModuleOf(path[..^".lua".Length]))}(?![\w.])")
-        || path.StartsWith(Scripts, StringComparison.Ordinal) && path.EndsWith('/')
-            && Regex.IsMatch(line, $@"module '{Regex.Escape(ModuleOf(path))}[\w.]+'");
+        || isFolder && (path + "/").StartsWith(Scripts, StringComparison.Ordinal)
+            && Regex.IsMatch(line, $@"module '{Regex.Escape(ModuleOf(path + "/"))}[\w.]+'");
 
     private const string Scripts = "spt/";
 
