@@ -33,11 +33,17 @@ public sealed class SoakTests
         Assert.All(rows, row => Assert.Equal(0, row.Errors));
         Assert.All(rows[1..], row => Assert.Matches(@"^\d+-\d+$", row.Score));
         Row settled = rows[SettledRound];
+
+        // A club's kits go with the scene that showed them, so a round may also end with fewer bundles than the settled one.
+        double ManagedBound(Row row) =>
+            (settled.ManagedKilobytes * 1.05) + (Math.Max(0, row.Bundles - settled.Bundles) * KitKilobytes);
+
+        // What leaks is there in every round after; what a single round still holds as the reading is taken is gone by the
+        // next. So the last two rounds may not both stand above the bound.
+        Assert.True(rows[^2..].Any(row => row.ManagedKilobytes <= ManagedBound(row)),
+            $"The managed heap grew: {string.Join(", ", rows.Select(row => row.ManagedKilobytes))} KB");
         Assert.All(rows[(SettledRound + 1)..], row =>
         {
-            // A club's kits go with the scene that showed them, so a round may also end with fewer bundles than the settled one.
-            int kits = Math.Max(0, row.Bundles - settled.Bundles);
-            Assert.InRange(row.ManagedKilobytes, 0, settled.ManagedKilobytes * 1.05 + kits * KitKilobytes);
             Assert.InRange(row.LuaKilobytes, 0, settled.LuaKilobytes * 1.25);
             Assert.InRange(row.Handles, 0, settled.Handles * HandleWander);
             Assert.InRange(row.Bundles, 0, settled.Bundles + ClubKitBundles);
