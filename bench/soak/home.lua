@@ -106,15 +106,18 @@ end
 programme = {
     watchMatch,
     visit("ui.screens.squad", BRIEFLY),
-    -- Over the squad's scene: a story's way back leaves no scene to open a dialog over.
-    visit("ui.screens.settings", BRIEFLY, function(back)
-        require("ui.screens.settings").show(back)
-    end),
     visit("stories.lesson", A_WHILE),
     visit("drills.training", A_WHILE),
     visit("stories.hero", A_WHILE),
     visit("drills.reveal", A_WHILE),
     visit("stories.highlights", A_WHILE),
+    -- The settings open over the home screen, as its button opens them.
+    visit("ui.screens.settings", 2 * BRIEFLY, function(back)
+        require("ui.screens.shippedHome").show()
+        afterFrames(BRIEFLY, function()
+            require("ui.screens.settings").show(back)
+        end)
+    end),
 }
 
 if luaevt.trig("SOAK_MatchesOnly") then
