@@ -4,6 +4,7 @@ using System.IO.Compression;
 using System.Reflection;
 using System.Text.RegularExpressions;
 using KilnEngine;
+using Veltrane.KilnFramework;
 using Veltrane.LuaExt;
 using Veltrane.LuaLib;
 
@@ -110,6 +111,7 @@ internal static partial class Soak
         string home = Path.Combine(package, "assets", HomeScript);
         File.Move(home, Path.ChangeExtension(home, null).Replace("home", "shippedHome") + ".lua");
         File.Copy(Path.Combine(AppContext.BaseDirectory, "soak", script), home);
+        ScriptDigests.WriteShippedList(Path.Combine(package, "assets"));
         return Path.Combine(package, "assets");
     }
 

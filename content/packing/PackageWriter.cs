@@ -58,6 +58,9 @@ internal sealed class PackageWriter(string output)
             .GroupBy(script => FlagOf(script.Name)))
             WriteScripts(scripts.Key, [.. scripts.Select(script => (script.Name, File.ReadAllBytes(script.Path)))]);
 
+        // What each script is, so that a game reading the package can tell one that was damaged after, though it compiles.
+        ScriptDigests.WriteShippedList(Tree);
+
         string package = Path.Combine(output, "veltrane.zip");
         using (var archive = new ZipArchive(File.Create(package + ".tmp"), ZipArchiveMode.Create))
         {

@@ -44,6 +44,14 @@ public sealed class DamageSweepTests(DamageSweepTests.Slice slice) : IClassFixtu
         { "served", "spt/default.ab", "short-body" },
         { "served", "spt/default.ab", "trickle" },
         { "served", "res/res", "no-answer" },
+
+        // Scripts whose first half still compiles: one that lacks the functions that the match calls, and a module that
+        // returns nothing. Only their digests tell them from whole ones, and the list of those may be damaged too.
+        { "storage", "spt/match/upperBodies.lua", "cut-short" },
+        { "web-storage", "spt/ui/stage.lua", "cut-short" },
+        { "zip", "spt/match/upperBodies.lua", "cut-short" },
+        { "folder", "spt/ui/stage.lua", "cut-short" },
+        { "storage", "scripts.txt", "swapped" },
     };
 
     [Theory]

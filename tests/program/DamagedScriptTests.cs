@@ -89,12 +89,17 @@ public sealed class DamagedScriptTests : IDisposable
         using (ZipArchive package = ZipFile.Open(_game.Package, ZipArchiveMode.Update))
         {
             package.GetEntry("assets/" + name)!.Delete();
-            using Stream entry = package.CreateEntry("assets/" + file).Open();
-            entry.Write(file.EndsWith('/') ? []
+            byte[] damaged = file.EndsWith('/') ? []
                 : file.EndsWith(".ab", StringComparison.Ordinal) ? shipped[..(shipped.Length / 2)]
                 : file.EndsWith("main.lua", StringComparison.Ordinal) ? BinaryChunk
                 : file.EndsWith("entry.lua", StringComparison.Ordinal) ? [.. "))"u8, .. shipped]
-                : [.. "error('broken on purpose')\n"u8, .. shipped]);
+                : [.. "error('broken on purpose')\n"u8, .. shipped];
+            using (Stream entry = package.CreateEntry("assets/" + file).Open())
+                entry.Write(damaged);
+
+            // Made so, rather than damaged after: what the match does with such a script is the question here.
+            if (file.EndsWith(".lua", StringComparison.Ordinal))
+                Installation.ListScript(package, name, damaged);
         }
 
         (int exitCode, string output, string errors) = Watch();

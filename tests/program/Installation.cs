@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using System.Reflection;
+using Veltrane.KilnFramework;
 
 namespace Veltrane.Program.Tests;
 
@@ -41,16 +42,28 @@ public sealed class Installation : IDisposable
 
     public void Store(string name, byte[] bytes) => File.WriteAllBytes(_folder.Write("storage/" + name, ""), bytes);
 
-    /// <summary>Installs an entry script that reports what a chunk returns once the game has started, and quits.</summary>
-    public void StoreMain(string chunk, string folder = "spt") => Store($"{folder}/main.lua", $$"""
-        local ResManager = clr.Veltrane.KilnFramework.ResManager
-        luaevt.reg("On_Start_Game", function()
-            clr.coroutine(function()
-                io.write(tostring((function() {{chunk}} end)()))
-                clr.KilnEngine.Application.Quit()
+    /// <summary>
+    /// Installs an entry script that reports what a chunk returns once the game has started, and quits. Installed in storage
+    /// itself, it is listed among the installed scripts, as an update lists what it installs.
+    /// </summary>
+    public void StoreMain(string chunk, string folder = "spt")
+    {
+        string main = $"{folder}/main.lua";
+        Store(main, $$"""
+            local ResManager = clr.Veltrane.KilnFramework.ResManager
+            luaevt.reg("On_Start_Game", function()
+                clr.coroutine(function()
+                    io.write(tostring((function() {{chunk}} end)()))
+                    clr.KilnEngine.Application.Quit()
+                end)
             end)
-        end)
-        """);
+            """);
+        if (folder == "spt")
+        {
+            File.AppendAllText(
+                this["storage/scripts.txt"], ScriptDigests.Line(main, ScriptDigest.Of(File.ReadAllBytes(this["storage/" + main]))));
+        }
+    }
 
     /// <summary>Starts the game with such a script in place of the shipped one, and gives its report.</summary>
     public string Ask(string chunk)
@@ -92,6 +105,7 @@ public sealed class Installation : IDisposable
         string screens = Path.Combine(Unzipped(), "spt/ui/screens");
         File.Move(Path.Combine(screens, "home.lua"), Path.Combine(screens, "shippedhome.lua"));
         File.Copy(Path.Combine(AppContext.BaseDirectory, "fixtures/greeter.lua"), Path.Combine(screens, "home.lua"));
+        ScriptDigests.WriteShippedList(this["unzipped/assets"]);
         ZipFile.CreateFromDirectory(this["unzipped"], this["greets.zip"]);
         return this["greets.zip"];
     }
@@ -126,7 +140,20 @@ public sealed class Installation : IDisposable
         Directory.CreateDirectory(Path.Combine(package, "spt/fixtures"));
         foreach (string shared in Directory.GetFiles(Path.Combine(fixtures, "shared"), "*.lua"))
             File.Copy(shared, Path.Combine(package, "spt/fixtures", Path.GetFileName(shared)));
+        ScriptDigests.WriteShippedList(package);
         return package;
+    }
+
+    /// <summary>Lists a script of a package as its build would, for a package that was made with a script of its own.</summary>
+    public static void ListScript(ZipArchive package, string script, byte[] bytes)
+    {
+        ZipArchiveEntry list = package.GetEntry("assets/" + ScriptDigests.ShippedFile)!;
+        string text;
+        using (var reader = new StreamReader(list.Open()))
+            text = reader.ReadToEnd();
+        list.Delete();
+        using var writer = new StreamWriter(package.CreateEntry(list.FullName).Open());
+        writer.Write(text + ScriptDigests.Line(script, ScriptDigest.Of(bytes)));
     }
 
     public void Dispose() => _folder.Dispose();

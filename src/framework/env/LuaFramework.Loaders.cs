@@ -120,13 +120,15 @@ public static partial class LuaFramework
 
     /// <summary>
     /// Searches package.path as Lua itself does, but an installed script that can't be loaded, damaged on disk, is reported
-    /// and removed, and the shipped copy takes its place. Where none can be had now, the next start installs it afresh.
+    /// and removed, and the shipped copy takes its place. Where none can be had now, the next start installs it afresh. A
+    /// script that is not the one that was installed or shipped is damaged too, though it may still compile.
     /// </summary>
     private static int ClrFuncScriptLoader(nint l)
     {
         if (l.GetString(1) is not { Length: > 0 } module)
             return 0;
 
+        string installed = AppUpdatePath + "/";
         var searched = new StringBuilder();
         foreach (string template in ScriptPath(l).Split(';', StringSplitOptions.RemoveEmptyEntries))
         {
@@ -134,7 +136,11 @@ public static partial class LuaFramework
             string failure;
             if (PlatDependant.IsFileExist(file))
             {
-                if (IsEmpty(file))
+                if (UnlikeWhatWasInstalledOrShipped(file) is { } unlike)
+                {
+                    failure = unlike;
+                }
+                else if (IsEmpty(file))
                 {
                     failure = "it is empty";
                 }
@@ -158,12 +164,11 @@ public static partial class LuaFramework
                 continue;
             }
 
-            string installed = AppUpdatePath + "/";
             if (!file.StartsWith(installed, StringComparison.Ordinal))
                 throw LoadFailure(module, file, failure);
 
             string script = file[installed.Length..];
-            switch (Reinstall(script))
+            switch (Reinstall(module, script))
             {
                 case ShippedCopy.Extracted:
                     string? shippedFailure = IsEmpty(file) ? "it is empty" : l.loadfile(file) == 0 ? null : PopFailure(l);
@@ -185,6 +190,15 @@ public static partial class LuaFramework
 
         l.pushstring(searched.ToString());
         return 1;
+    }
+
+    /// <summary>How a script of storage or of the shipped folder differs from its digest; null when it doesn't, or none says.</summary>
+    private static string? UnlikeWhatWasInstalledOrShipped(string file)
+    {
+        string installed = AppUpdatePath + "/", shipped = AppStreamingAssetsPath + "/";
+        return file.StartsWith(installed, StringComparison.Ordinal) ? InstalledScripts.Unlike(file[installed.Length..], file)
+            : file.StartsWith(shipped, StringComparison.Ordinal) ? ShippedFiles.Unlike(file[shipped.Length..], file)
+            : null;
     }
 
     /// <summary>
@@ -220,18 +234,29 @@ public static partial class LuaFramework
         return l.istable(-1) ? l.GetHierarchical(l.gettop(), "path") as string ?? "" : "";
     }
 
-    /// <summary>Removes a damaged installed script, and says where its shipped copy is to be found now.</summary>
-    private static ShippedCopy Reinstall(string script)
+    /// <summary>
+    /// Removes a damaged installed script, and says where its shipped copy is to be found now. A shipped copy that is damaged
+    /// too fails the load, and the next start installs the scripts afresh.
+    /// </summary>
+    private static ShippedCopy Reinstall(string module, string script)
     {
         lock (Extracting)
         {
             Storage.Remove(Storage.PathOf(script));
-            return ShippedFiles.Form switch
+            try
             {
-                ShippingForm.Package when ShippedFiles.Extract(script) => ShippedCopy.Extracted,
-                ShippingForm.Folder => ShippedCopy.Beside,
-                _ => ShippedCopy.None,
-            };
+                return ShippedFiles.Form switch
+                {
+                    ShippingForm.Package when ShippedFiles.Extract(script) => ShippedCopy.Extracted,
+                    ShippingForm.Folder => ShippedCopy.Beside,
+                    _ => ShippedCopy.None,
+                };
+            }
+            catch (InvalidDataException damaged)
+            {
+                ResManager.ForgetCacheVersion(ResManager.ScriptVersionKeyOf(script));
+                throw LoadFailure(module, ShippedFiles.Where(script), damaged.Message);
+            }
         }
     }
 

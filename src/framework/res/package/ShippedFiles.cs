@@ -21,6 +21,11 @@ internal static class ShippedFiles
     public const string EntryPrefix = "assets/";
     public const int Attempts = 10;
 
+    private static readonly Lock DigestsGuard = new();
+
+    /// <summary>The shipped list of script digests, and the package or folder that it was read from.</summary>
+    private static (string Where, Dictionary<string, ScriptDigest> Digests)? _digests;
+
     public static ShippingForm Form => !Application.StreamingPath.Contains("://") ? ShippingForm.Folder
         : Application.Platform == PlatformKind.Android ? ShippingForm.Package : ShippingForm.Web;
 
@@ -42,12 +47,62 @@ internal static class ShippedFiles
     public static T? WithEntry<T>(string file, Func<ZipArchiveEntry, T> use) =>
         Retry(() => RequirePackage().GetEntry(EntryPrefix + file) is { } entry ? use(entry) : default);
 
-    /// <summary>Copies a file of the package to the same place in storage; false when the package lacks it.</summary>
+    /// <summary>
+    /// Copies a file of the package to the same place in storage; false when the package lacks it. A script that is not the
+    /// one that was shipped is refused.
+    /// </summary>
     public static bool Extract(string file) => WithEntry(file, entry =>
     {
-        Storage.Extract(entry, Storage.PathOf(file));
+        Extract(entry, file);
         return true;
     });
+
+    /// <summary>Copies an entry of the package, the file of that name beneath its prefix, to the same place in storage.</summary>
+    public static void Extract(ZipArchiveEntry entry, string file) =>
+        Storage.Extract(entry, Storage.PathOf(file), DigestOf(file));
+
+    /// <summary>
+    /// What a shipped script was when the package was made; null for other files, and where the package's list doesn't
+    /// say, as from a server, which delivers its scripts in a bundle that is checked whole.
+    /// </summary>
+    public static ScriptDigest? DigestOf(string file)
+    {
+        string where = Form == ShippingForm.Package ? Application.DataPath : Application.StreamingPath;
+        Dictionary<string, ScriptDigest> digests;
+        lock (DigestsGuard)
+        {
+            if (_digests?.Where != where)
+                _digests = (where, ScriptDigests.Parse(ReadDigests()));
+            digests = _digests.Value.Digests;
+        }
+
+        return digests.TryGetValue(file, out ScriptDigest digest) ? digest : null;
+    }
+
+    /// <summary>How a script of the shipped folder differs from what was shipped; null when it doesn't, or none can say.</summary>
+    public static string? Unlike(string script, string file) =>
+        DigestOf(script) is { } shipped && ScriptDigest.OfFile(file) is { } actual ? shipped.Unlike(actual, "shipped") : null;
+
+    /// <summary>A list that can't be read says nothing, and leaves each script to be taken as it is.</summary>
+    private static string? ReadDigests()
+    {
+        try
+        {
+            return Form switch
+            {
+                ShippingForm.Package => WithEntry(ScriptDigests.ShippedFile, ReadText),
+                ShippingForm.Folder => File.Exists(PathOf(ScriptDigests.ShippedFile))
+                    ? File.ReadAllText(PathOf(ScriptDigests.ShippedFile))
+                    : null,
+                _ => null,
+            };
+        }
+        catch (Exception failure) when (failure is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            FailureLog.Error(failure);
+            return null;
+        }
+    }
 
     /// <summary>The text of a shipped file that can be read where it lies; otherwise null.</summary>
     public static string? ReadText(string file) => Form == ShippingForm.Folder ? Storage.ReadText(PathOf(file))

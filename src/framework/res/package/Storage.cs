@@ -63,15 +63,16 @@ internal static class Storage
     }
 
     /// <summary>
-    /// A folder's entry writes nothing. The archive doesn't check what it inflates, so a damaged entry fails here.
+    /// A folder's entry writes nothing. The archive doesn't check what it inflates, so a damaged entry fails here; so does a
+    /// script that is not the one that was shipped, where the shipped digest is given.
     /// </summary>
-    public static void Extract(ZipArchiveEntry entry, string path)
+    public static void Extract(ZipArchiveEntry entry, string path, ScriptDigest? shipped = null)
     {
         if (IsFolder(entry))
             return;
 
         using Stream content = Open(entry);
-        Replace(path, file =>
+        Replace(path, shipped: (shipped, entry.FullName), write: file =>
         {
             try
             {
@@ -111,8 +112,16 @@ internal static class Storage
             + files.Count(file => PlatDependant.ClearFolderAt(PathOf(file))) > 0;
     }
 
-    /// <summary>Puts a file that was written elsewhere in storage in its place; the move clears a folder in its way.</summary>
-    public static void Move(string written, string path) => PlatDependant.MoveFile(written, path);
+    /// <summary>
+    /// Puts a file that was written elsewhere in storage in its place; the move clears a folder in its way. A script is
+    /// recorded as it was put in place.
+    /// </summary>
+    public static void Move(string written, string path)
+    {
+        PlatDependant.MoveFile(written, path);
+        if (ScriptOfStorage(path) is { } script && ScriptDigest.OfFile(path) is { } digest)
+            InstalledScripts.Record(script, digest);
+    }
 
     /// <summary>Removes an installed file, or a folder in its place, for a caller that tells why.</summary>
     public static void Remove(string path)
@@ -136,6 +145,14 @@ internal static class Storage
             FailureLog.Error(failure);
             return false;
         }
+    }
+
+    /// <summary>The name beneath storage of an installed script; null for any other file.</summary>
+    private static string? ScriptOfStorage(string path)
+    {
+        string file = Path.GetRelativePath(ResManager.UpdatePath, path).Replace('\\', '/');
+        return file.StartsWith(ResManager.ScriptFolder, StringComparison.Ordinal)
+            && file.EndsWith(LuaFramework.luaSuffix, StringComparison.Ordinal) ? file : null;
     }
 
     private static long PackedSize(ZipArchive archive) => PackedSizes.GetValue(
@@ -175,8 +192,11 @@ internal static class Storage
         }
     }
 
-    /// <summary>A failed write leaves nothing behind: the file stays as it was, and its temporary copy goes.</summary>
-    private static void Replace(string path, Action<Stream> write)
+    /// <summary>
+    /// A failed write leaves nothing behind: the file stays as it was, and its temporary copy goes. A script of storage is
+    /// recorded as it was written.
+    /// </summary>
+    private static void Replace(string path, Action<Stream> write, (ScriptDigest? Digest, string Entry) shipped = default)
     {
         string temporary = path + ".tmp";
         try
@@ -185,7 +205,14 @@ internal static class Storage
                 write(file);
             RefuseBinaryChunk(temporary, path);
             RefuseDamagedBundle(temporary, path);
+            string? script = ScriptOfStorage(path);
+            ScriptDigest? written = script is null ? null : ScriptDigest.OfFile(temporary);
+            if (shipped.Digest is { } digest && written is { } actual && digest.Unlike(actual, "shipped") is { } difference)
+                throw new InvalidDataException($"The entry {shipped.Entry} is damaged: {difference}.");
+
             PlatDependant.MoveFile(temporary, path);
+            if (script is not null && written is { } recorded)
+                InstalledScripts.Record(script, recorded);
         }
         catch (Exception failure)
         {

@@ -57,7 +57,7 @@ public static partial class ResManager
         string file = pending[PendingFolder.Length..^(IsIndexDiff(pending) ? IndexDiffExtension.Length : 0)];
         string target = Storage.PathOf(file);
         if (!IsIndexDiff(pending) || FindIndexToPatch(file) is not { } index)
-            PlatDependant.MoveFile(source, target);
+            Storage.Move(source, target);
         else if (MergeResIndexDiff(index, source, target))
             PlatDependant.DeleteFile(source);
     }

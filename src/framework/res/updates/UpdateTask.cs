@@ -56,7 +56,7 @@ internal static class UpdateTask
             () => ResManager.AndroidApkZipArchive,
             name => name.StartsWith(ShippedFiles.EntryPrefix, StringComparison.Ordinal)
                 && wanted(name[ShippedFiles.EntryPrefix.Length..]),
-            entry => Storage.Extract(entry, Storage.PathOf(entry.FullName[ShippedFiles.EntryPrefix.Length..])),
+            entry => ShippedFiles.Extract(entry, entry.FullName[ShippedFiles.EntryPrefix.Length..]),
             report);
 
     /// <summary>Runs parts one after the other, making each only when its turn has come.</summary>
