@@ -32,6 +32,7 @@ public sealed class DamageSweepTests(DamageSweepTests.Slice slice) : IClassFixtu
         { "zip", "spt/version.txt", "swapped" },
         { "folder", "res/res_game_config.ab", "removed" },
         { "folder", "res/res", "zero-bytes" },
+        { "folder", "res/res", "removed" },
         { "folder", "res/s_res_game_scenes_menus.ab", "cut-short" },
         { "folder", "spt/main.lua", "garbage" },
         { "folder", "builtin/resources", "swapped" },

@@ -121,15 +121,28 @@ public static partial class ResManager
         && (name.StartsWith(flag is null ? "res_distribute_" : $"res_distribute_{flag}_", StringComparison.Ordinal)
             || name == $"res_distribute_{flag}{BundleExtension}");
 
+    /// <summary>
+    /// The index names the manifest, without which no bundle is found. One that can't be had leaves none, and is reported in
+    /// one line, which names it before any asset that can't be found without it.
+    /// </summary>
     private static void LoadManifest()
     {
+        bool loaded = false;
         if (LoadAssetBundle(ManifestBundle)?.Bundle?.LoadAllAssets() is [BundleManifest manifest, ..])
         {
             ResManifest = EngineObject.Clone(manifest);
             AssetBundleNamesFromManifest = [.. ResManifest.GetAllBundles()];
+            loaded = true;
         }
 
         UnloadBundles((name, _) => name == ManifestBundle, destroyAssets: true);
+        if (!loaded)
+        {
+            string file = FileOfBundle(ManifestBundle), installed = Storage.PathOf(file);
+            PlatDependant.LogError(
+                $"The manifest {(PlatDependant.IsFileExist(installed) ? installed : ShippedFiles.Where(file))} is missing or "
+                + "damaged: no bundle can be found without it.");
+        }
     }
 
     /// <summary>A line that holds only a path removes that asset's descriptor.</summary>
