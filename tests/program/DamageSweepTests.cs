@@ -41,6 +41,7 @@ public sealed class DamageSweepTests(DamageSweepTests.Slice slice) : IClassFixtu
         { "served", "res/s_res_game_scenes_match.ab", "cut-short" },
         { "served", "res/res_game_config.ab", "garbage" },
         { "served", "res/index.txt", "swapped" },
+        { "served", "res/index.txt", "cut-short" },
         { "served", "spt/default.ab", "server-error" },
         { "served", "spt/default.ab", "short-body" },
         { "served", "spt/default.ab", "trickle" },

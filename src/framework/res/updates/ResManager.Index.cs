@@ -6,6 +6,7 @@ namespace Veltrane.KilnFramework;
 public static partial class ResManager
 {
     private const string ManifestBundle = "?res";
+    private const string ManifestName = "assetbundlemanifest";
     private const string PackIndexFolder = "res/distribute/";
 
     /// <summary>
@@ -24,8 +25,11 @@ public static partial class ResManager
         {
             foreach (string file in GetDistributeFlags().Prepend("").Select(IndexFileOf))
                 ParseAssetsDesc(Storage.ReadText(Storage.PathOf(file)) ?? ShippedFiles.ReadText(file));
-            if ((TryGetAssetDesc("base") ?? throw DamagedIndex()).Name == "assetbundlemanifest")
+            AssetDesc found = TryGetAssetDesc("base") ?? throw DamagedIndex("it has no \"base\" line");
+            if (found.Name == ManifestName)
                 LoadManifest();
+            else if (AssetDescs.Count == 1 && !Storage.List(DescriptorFolder).Any())
+                throw DamagedIndex("it names neither the manifest nor any asset");
         }
         catch
         {
@@ -105,11 +109,12 @@ public static partial class ResManager
         UnloadUnusedBundle();
     }
 
-    private static InvalidDataException DamagedIndex()
+    /// <summary>An index by which no asset could be found, such as one cut short in its only line.</summary>
+    private static InvalidDataException DamagedIndex(string why)
     {
         string file = IndexFileOf(null), installed = Storage.PathOf(file);
         return new($"The asset index {(PlatDependant.IsFileExist(installed) ? installed : ShippedFiles.Where(file))} "
-            + "is missing or damaged: it has no \"base\" line.");
+            + $"is missing or damaged: {why}.");
     }
 
     private static string IndexFileOf(string? flag) =>
