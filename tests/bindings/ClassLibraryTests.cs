@@ -1,3 +1,5 @@
+using KilnEngine.UI;
+
 namespace Veltrane.Bindings.Tests;
 
 public class ClassLibraryTests : HubTest
@@ -22,6 +24,26 @@ public class ClassLibraryTests : HubTest
         not pcall(clr.System.Runtime.CompilerServices.Unsafe.AreSame, nil, nil)
         type(clr.System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode("x")) == "number"
         """);
+
+    /// <summary>
+    /// The picture and font coders are C carried over line by line: they follow offsets and sizes from their arguments and
+    /// fields through raw addresses, so that a font of three bytes, or an offset set on an empty font, read wherever it
+    /// pointed, and the process ended. Their assemblies are loaded first, as the engine loads them in a game.
+    /// </summary>
+    [Fact]
+    public void Scripts_reach_none_of_the_picture_and_font_coders()
+    {
+        var picture = new Texture2D(2, 2);
+        Assert.True(picture.Decode(picture.EncodePng()));
+        Assert.Throws<InvalidDataException>(() => new Font([1, 2, 3], null));
+        Run("Fonts, Pictures, Writer = clr.StbTrueTypeSharp.StbTrueType, clr.StbImageSharp.StbImage, clr.StbImageWriteSharp");
+        AssertAll("""
+            not pcall(function() return Fonts.CreateFont("abc", 0) end)
+            not pcall(function() local font = Fonts.stbtt_fontinfo() font.index_map = 9 return Fonts.stbtt_FindGlyphIndex(font, 9) end)
+            not pcall(function() return Pictures.stbi__out_gif_code(Pictures.stbi__gif(), 0) end)
+            not pcall(function() return Writer.ImageWriter() end) and not clr.isobj(Writer.StbImageWrite.stbiw__crc32_crc_table)
+            """);
+    }
 
     [Fact]
     public void Numbers_keep_their_type_only_when_wrapped() => AssertAll("""

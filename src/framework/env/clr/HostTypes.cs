@@ -15,6 +15,13 @@ internal static class HostTypes
     private static readonly string[] NativeBindings = ["Raylib-cs", "Silk.NET."];
 
     /// <summary>
+    /// The picture and font coders, C carried over line by line: their public members follow offsets, sizes and tables from
+    /// their arguments and fields through raw addresses, so that a script's font of three bytes read memory that was not
+    /// there, and the process ended. The engine calls them only with what it has checked.
+    /// </summary>
+    private static readonly string[] RawCoders = ["StbTrueTypeSharp", "StbImageSharp", "StbImageWriteSharp"];
+
+    /// <summary>
     /// The runtime's assembly loading contexts: a context that a script unloads while reflection still goes through it, as
     /// the one that it entered, makes the runtime read freed memory at the next load, and the process ends.
     /// </summary>
@@ -46,7 +53,7 @@ internal static class HostTypes
     }
 
     private static bool IsForScripts(Assembly assembly) => assembly.GetName().Name is not { } name
-        || !NativeBindings.Any(binding => name.StartsWith(binding, StringComparison.Ordinal));
+        || !NativeBindings.Any(binding => name.StartsWith(binding, StringComparison.Ordinal)) && !RawCoders.Contains(name);
 
     private static Type? Lookup(Assembly assembly, string name)
     {
