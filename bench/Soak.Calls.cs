@@ -17,6 +17,7 @@ internal static partial class Soak
     public const string CallsCommand = "calls";
 
     private const string OneSeedCommand = "calls-seed";
+    private const string TypesOption = "--types";
     private const string PlanEvent = "SOAK_Plan";
     private const string CallerScript = "caller.lua";
     private const string TraceFile = "trace.txt";
@@ -69,12 +70,16 @@ internal static partial class Soak
     private static readonly HashSet<string> ExcludedNames =
         ["Exit", "FailFast", "Quit", "RequestQuit", "LoadingReportError", "Enter", "TryEnter", "Result", "Interrupt"];
 
-    /// <summary>Runs the seeds one after another, each in a child process, and says how each went.</summary>
+    /// <summary>
+    /// Runs the seeds one after another, each in a child process, and says how each went. <c>--types</c> and a list of
+    /// beginnings of full names, separated by commas, aims the calls at the types whose names begin so.
+    /// </summary>
     private static int RunCalls(string[] arguments)
     {
-        int seeds = arguments.Length > 2 ? int.Parse(arguments[2], CultureInfo.InvariantCulture) : DefaultSeeds;
-        int seconds = arguments.Length > 3 ? int.Parse(arguments[3], CultureInfo.InvariantCulture) : DefaultSeconds;
-        int first = arguments.Length > 4 ? int.Parse(arguments[4], CultureInfo.InvariantCulture) : 1;
+        (string[] numbers, string[] aim) = WithoutAim(arguments);
+        int seeds = numbers.Length > 2 ? int.Parse(numbers[2], CultureInfo.InvariantCulture) : DefaultSeeds;
+        int seconds = numbers.Length > 3 ? int.Parse(numbers[3], CultureInfo.InvariantCulture) : DefaultSeconds;
+        int first = numbers.Length > 4 ? int.Parse(numbers[4], CultureInfo.InvariantCulture) : 1;
         (int deaths, int hangs, int stalls, long calls) = (0, 0, 0, 0);
         Console.WriteLine("seed   calls  starts  outcome  last call");
         for (int seed = first; seed < first + seeds; seed++)
@@ -85,7 +90,7 @@ internal static partial class Soak
             for (var clock = Stopwatch.StartNew(); outcome == "stalled" && clock.Elapsed.TotalSeconds < seconds; starts++)
             {
                 int left = Math.Max(1, seconds - (int)clock.Elapsed.TotalSeconds);
-                (outcome, long run, last) = RunSeed(seed * StartsPerSeed + starts, left);
+                (outcome, long run, last) = RunSeed(seed * StartsPerSeed + starts, left, aim);
                 (made, stalls) = (made + run, stalls + (outcome == "stalled" ? 1 : 0));
             }
 
@@ -102,7 +107,18 @@ internal static partial class Soak
         return deaths + hangs == 0 ? 0 : 1;
     }
 
-    private static (string Outcome, long Calls, string Last) RunSeed(int seed, int seconds)
+    /// <summary>The arguments without the aim, and the aim's option and value as they are passed on, or none.</summary>
+    private static (string[] Others, string[] Aim) WithoutAim(string[] arguments)
+    {
+        int at = Array.IndexOf(arguments, TypesOption);
+        if (at < 0)
+            return (arguments, []);
+        if (at + 1 >= arguments.Length)
+            throw new ArgumentException($"{TypesOption} needs a list of beginnings of type names.");
+        return ([.. arguments[..at], .. arguments[(at + 2)..]], [TypesOption, arguments[at + 1]]);
+    }
+
+    private static (string Outcome, long Calls, string Last) RunSeed(int seed, int seconds, string[] aim)
     {
         string folder = Directory.CreateTempSubdirectory("soak-calls").FullName;
         string trace = Path.Combine(folder, TraceFile);
@@ -110,7 +126,7 @@ internal static partial class Soak
         try
         {
             var start = new ProcessStartInfo("dotnet",
-                [typeof(Soak).Assembly.Location, Command, OneSeedCommand, $"{seed}", $"{seconds}", folder])
+                [typeof(Soak).Assembly.Location, Command, OneSeedCommand, $"{seed}", $"{seconds}", folder, .. aim])
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
@@ -194,7 +210,7 @@ internal static partial class Soak
         }
 
         string Described(string last) => string.Create(CultureInfo.InvariantCulture,
-            $"{last}; kept in {folder}; again with: soak {OneSeedCommand} {seed} {seconds} <folder>");
+            $"{last}; kept in {folder}; again with: soak {OneSeedCommand} {seed} {seconds} <folder>{string.Concat(aim.Select(word => " " + word))}");
     }
 
     /// <summary>A dump of a child that stopped answering, and a report of its stacks.</summary>
@@ -210,12 +226,16 @@ internal static partial class Soak
         File.Exists(trace) ? File.ReadLines(trace).LastOrDefault() ?? "" : "";
 
     /// <summary>One seed, in this process: the game with the caller for its home screen.</summary>
-    private static int RunOneSeed(int seed, int seconds, string folder)
+    private static int RunOneSeed(string[] command)
     {
+        (string[] rest, string[] aim) = WithoutAim(command);
+        (int seed, int seconds, string folder) = (
+            int.Parse(rest[2], CultureInfo.InvariantCulture), int.Parse(rest[3], CultureInfo.InvariantCulture), rest[4]);
+        string[] prefixes = aim is [_, var list] ? list.Split(',', StringSplitOptions.RemoveEmptyEntries) : [];
         string members = Path.Combine(folder, "members.lua");
         LuaEvent.RegHandler(PlanEvent, _ =>
         {
-            File.WriteAllText(members, Members());
+            File.WriteAllText(members, Members(prefixes));
             string[] plan = [members, Path.Combine(folder, TraceFile)];
             LuaEvent.SetValNum(seed);
             LuaEvent.SetParam(LuaEventManager.ResultsToken, 0);
@@ -244,12 +264,18 @@ internal static partial class Soak
         return (int)Assembly.Load("veltrane").EntryPoint!.Invoke(null, [arguments])!;
     }
 
-    /// <summary>A Lua module that lists every member that the caller may try, type by type.</summary>
-    private static string Members()
+    /// <summary>
+    /// A Lua module that lists every member that the caller may try, type by type: of the types whose names begin with one of
+    /// the prefixes, if any are given.
+    /// </summary>
+    private static string Members(string[] prefixes)
     {
         var lua = new StringBuilder("return {\n");
         foreach (Type type in AppDomain.CurrentDomain.GetAssemblies().SelectMany(Exported).Where(IsIncluded).OrderBy(Name))
         {
+            if (prefixes.Length > 0 && !prefixes.Any(prefix => Name(type).StartsWith(prefix, StringComparison.Ordinal)))
+                continue;
+
             lua.Append(CultureInfo.InvariantCulture, $"{{ {Quoted(Name(type))}, {type.IsValueType.ToString().ToLowerInvariant()}");
             foreach ((string kind, string name) in MembersOf(type).Distinct().Where(member => IsIncluded(member.Name)))
                 lua.Append(CultureInfo.InvariantCulture, $", \"{kind}\", {Quoted(name)}");
