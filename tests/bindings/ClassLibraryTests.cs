@@ -13,8 +13,9 @@ public class ClassLibraryTests : HubTest
         """);
 
     /// <summary>
-    /// Each ended the process: an unloaded context that a script had entered made the runtime read freed memory at the next
-    /// load, and a block filled or copied through a reference overwrote the runtime's memory.
+    /// The first two ended the process: an unloaded context that a script had entered made the runtime read freed memory at
+    /// the next load, and a block filled or copied through a reference overwrote the runtime's memory. A copy of a collector's
+    /// handle that a script had freed freed the handle that had taken its slot, and so let another owner's object go.
     /// </summary>
     [Fact]
     public void Scripts_reach_neither_the_assembly_loading_contexts_nor_raw_memory() => AssertAll("""
@@ -22,6 +23,8 @@ public class ClassLibraryTests : HubTest
         not pcall(function() return clr.System.Runtime.Loader.AssemblyLoadContext.Default:EnterContextualReflection() end)
         not pcall(clr.System.Runtime.Loader.AssemblyDependencyResolver, "x")
         not pcall(clr.System.Runtime.CompilerServices.Unsafe.AreSame, nil, nil)
+        not pcall(function() return clr.System.Runtime.InteropServices.GCHandle.Alloc("x") end)
+        not pcall(function() return clr.System.Runtime.DependentHandle("x", "y") end)
         type(clr.System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode("x")) == "number"
         """);
 

@@ -31,6 +31,17 @@ internal static class HostTypes
     private static readonly Type RawMemory = typeof(System.Runtime.CompilerServices.Unsafe);
 
     /// <summary>
+    /// The collector's handles are values that free their slot: a copy of one that a script had freed freed the slot again,
+    /// under whatever handle had taken it since, so that another owner's object was let go while it was still in use.
+    /// </summary>
+    private static readonly Type[] CollectorHandles =
+    [
+        typeof(System.Runtime.InteropServices.GCHandle), typeof(System.Runtime.InteropServices.GCHandle<>),
+        typeof(System.Runtime.InteropServices.PinnedGCHandle<>), typeof(System.Runtime.InteropServices.WeakGCHandle<>),
+        typeof(System.Runtime.DependentHandle),
+    ];
+
+    /// <summary>
     /// Assemblies load lazily and <c>clr</c> remembers a miss for good, so all of ours are loaded before the first question.
     /// </summary>
     static HostTypes()
@@ -60,6 +71,7 @@ internal static class HostTypes
         try
         {
             return assembly.GetType(name) is { IsVisible: true, Namespace: not LoaderNamespace } type && type != RawMemory
+                && !CollectorHandles.Contains(type)
                 ? type
                 : null;
         }
