@@ -8,7 +8,7 @@ using Veltrane.LuaExt;
 namespace Veltrane.Bench;
 
 /// <summary>
-/// The real game, headless, taking random host calls from Lua: any member of any type that <c>clr</c> reaches, with arguments
+/// The real game, headless or in a window, taking random host calls from Lua: any member of any type that <c>clr</c> reaches, with arguments
 /// drawn from a pool of hostile values and of what earlier calls gave back. Each seed runs in a process of its own, which
 /// must neither end nor stop answering; a row for each seed says how it went, and the last line sums up the deaths and hangs.
 /// </summary>
@@ -17,6 +17,7 @@ internal static partial class Soak
     public const string CallsCommand = "calls";
 
     private const string OneSeedCommand = "calls-seed";
+    private const string TypesOption = "--types";
     private const string PlanEvent = "SOAK_Plan";
     private const string CallerScript = "caller.lua";
     private const string TraceFile = "trace.txt";
@@ -69,12 +70,17 @@ internal static partial class Soak
     private static readonly HashSet<string> ExcludedNames =
         ["Exit", "FailFast", "Quit", "RequestQuit", "LoadingReportError", "Enter", "TryEnter", "Result", "Interrupt"];
 
-    /// <summary>Runs the seeds one after another, each in a child process, and says how each went.</summary>
+    /// <summary>
+    /// Runs the seeds one after another, each in a child process, and says how each went. <c>--types</c> and a list of
+    /// beginnings of full names, separated by commas, aims the calls at the types whose names begin so; with <c>--window</c>
+    /// the game runs in a window, where pictures are drawn and read on the device.
+    /// </summary>
     private static int RunCalls(string[] arguments)
     {
-        int seeds = arguments.Length > 2 ? int.Parse(arguments[2], CultureInfo.InvariantCulture) : DefaultSeeds;
-        int seconds = arguments.Length > 3 ? int.Parse(arguments[3], CultureInfo.InvariantCulture) : DefaultSeconds;
-        int first = arguments.Length > 4 ? int.Parse(arguments[4], CultureInfo.InvariantCulture) : 1;
+        (string[] numbers, string[] passed) = ChildOptions(arguments);
+        int seeds = numbers.Length > 2 ? int.Parse(numbers[2], CultureInfo.InvariantCulture) : DefaultSeeds;
+        int seconds = numbers.Length > 3 ? int.Parse(numbers[3], CultureInfo.InvariantCulture) : DefaultSeconds;
+        int first = numbers.Length > 4 ? int.Parse(numbers[4], CultureInfo.InvariantCulture) : 1;
         (int deaths, int hangs, int stalls, long calls) = (0, 0, 0, 0);
         Console.WriteLine("seed   calls  starts  outcome  last call");
         for (int seed = first; seed < first + seeds; seed++)
@@ -85,7 +91,7 @@ internal static partial class Soak
             for (var clock = Stopwatch.StartNew(); outcome == "stalled" && clock.Elapsed.TotalSeconds < seconds; starts++)
             {
                 int left = Math.Max(1, seconds - (int)clock.Elapsed.TotalSeconds);
-                (outcome, long run, last) = RunSeed(seed * StartsPerSeed + starts, left);
+                (outcome, long run, last) = RunSeed(seed * StartsPerSeed + starts, left, passed);
                 (made, stalls) = (made + run, stalls + (outcome == "stalled" ? 1 : 0));
             }
 
@@ -102,7 +108,19 @@ internal static partial class Soak
         return deaths + hangs == 0 ? 0 : 1;
     }
 
-    private static (string Outcome, long Calls, string Last) RunSeed(int seed, int seconds)
+    /// <summary>The arguments without the options that each seed's process takes, and those options as they are passed on.</summary>
+    private static (string[] Others, string[] Passed) ChildOptions(string[] arguments)
+    {
+        int at = Array.IndexOf(arguments, TypesOption);
+        if (at >= 0 && at + 1 >= arguments.Length)
+            throw new ArgumentException($"{TypesOption} needs a list of beginnings of type names.");
+        string[] aim = at < 0 ? [] : [TypesOption, arguments[at + 1]];
+        string[] window = arguments.Contains(WindowOption) ? [WindowOption] : [];
+        return ([.. arguments.Where((argument, index) => argument != WindowOption && (at < 0 || index < at || index > at + 1))],
+            [.. aim, .. window]);
+    }
+
+    private static (string Outcome, long Calls, string Last) RunSeed(int seed, int seconds, string[] passed)
     {
         string folder = Directory.CreateTempSubdirectory("soak-calls").FullName;
         string trace = Path.Combine(folder, TraceFile);
@@ -110,7 +128,7 @@ internal static partial class Soak
         try
         {
             var start = new ProcessStartInfo("dotnet",
-                [typeof(Soak).Assembly.Location, Command, OneSeedCommand, $"{seed}", $"{seconds}", folder])
+                [typeof(Soak).Assembly.Location, Command, OneSeedCommand, $"{seed}", $"{seconds}", folder, .. passed])
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
@@ -194,7 +212,7 @@ internal static partial class Soak
         }
 
         string Described(string last) => string.Create(CultureInfo.InvariantCulture,
-            $"{last}; kept in {folder}; again with: soak {OneSeedCommand} {seed} {seconds} <folder>");
+            $"{last}; kept in {folder}; again with: soak {OneSeedCommand} {seed} {seconds} <folder>{string.Concat(passed.Select(word => " " + word))}");
     }
 
     /// <summary>A dump of a child that stopped answering, and a report of its stacks.</summary>
@@ -210,12 +228,17 @@ internal static partial class Soak
         File.Exists(trace) ? File.ReadLines(trace).LastOrDefault() ?? "" : "";
 
     /// <summary>One seed, in this process: the game with the caller for its home screen.</summary>
-    private static int RunOneSeed(int seed, int seconds, string folder)
+    private static int RunOneSeed(string[] command)
     {
+        (string[] rest, string[] passed) = ChildOptions(command);
+        (int seed, int seconds, string folder) = (
+            int.Parse(rest[2], CultureInfo.InvariantCulture), int.Parse(rest[3], CultureInfo.InvariantCulture), rest[4]);
+        int aimAt = Array.IndexOf(passed, TypesOption);
+        string[] prefixes = aimAt < 0 ? [] : passed[aimAt + 1].Split(',', StringSplitOptions.RemoveEmptyEntries);
         string members = Path.Combine(folder, "members.lua");
         LuaEvent.RegHandler(PlanEvent, _ =>
         {
-            File.WriteAllText(members, Members());
+            File.WriteAllText(members, Members(prefixes));
             string[] plan = [members, Path.Combine(folder, TraceFile)];
             LuaEvent.SetValNum(seed);
             LuaEvent.SetParam(LuaEventManager.ResultsToken, 0);
@@ -240,16 +263,23 @@ internal static partial class Soak
         { IsBackground = true };
         heartbeat.Start();
         string package = PackageWithHome(folder, CallerScript);
-        string[] arguments = ["--headless", "--package", package, "--storage", Path.Combine(folder, "storage")];
+        string[] host = passed.Contains(WindowOption) ? [] : ["--headless"];
+        string[] arguments = [.. host, "--package", package, "--storage", Path.Combine(folder, "storage")];
         return (int)Assembly.Load("veltrane").EntryPoint!.Invoke(null, [arguments])!;
     }
 
-    /// <summary>A Lua module that lists every member that the caller may try, type by type.</summary>
-    private static string Members()
+    /// <summary>
+    /// A Lua module that lists every member that the caller may try, type by type: of the types whose names begin with one of
+    /// the prefixes, if any are given.
+    /// </summary>
+    private static string Members(string[] prefixes)
     {
         var lua = new StringBuilder("return {\n");
         foreach (Type type in AppDomain.CurrentDomain.GetAssemblies().SelectMany(Exported).Where(IsIncluded).OrderBy(Name))
         {
+            if (prefixes.Length > 0 && !prefixes.Any(prefix => Name(type).StartsWith(prefix, StringComparison.Ordinal)))
+                continue;
+
             lua.Append(CultureInfo.InvariantCulture, $"{{ {Quoted(Name(type))}, {type.IsValueType.ToString().ToLowerInvariant()}");
             foreach ((string kind, string name) in MembersOf(type).Distinct().Where(member => IsIncluded(member.Name)))
                 lua.Append(CultureInfo.InvariantCulture, $", \"{kind}\", {Quoted(name)}");

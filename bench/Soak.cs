@@ -35,9 +35,8 @@ internal static partial class Soak
         {
             case [_, CallsCommand, ..]:
                 return RunCalls(arguments);
-            case [_, OneSeedCommand, { } seed, { } seconds, { } seedFolder]:
-                return RunOneSeed(
-                    int.Parse(seed, CultureInfo.InvariantCulture), int.Parse(seconds, CultureInfo.InvariantCulture), seedFolder);
+            case [_, OneSeedCommand, _, _, _, ..]:
+                return RunOneSeed(arguments);
         }
 
         bool inWindow = arguments.Contains(WindowOption), matchesOnly = arguments.Contains(MatchesOption);

@@ -1,3 +1,5 @@
+using KilnEngine.UI;
+
 namespace Veltrane.Bindings.Tests;
 
 public class ClassLibraryTests : HubTest
@@ -11,8 +13,9 @@ public class ClassLibraryTests : HubTest
         """);
 
     /// <summary>
-    /// Each ended the process: an unloaded context that a script had entered made the runtime read freed memory at the next
-    /// load, and a block filled or copied through a reference overwrote the runtime's memory.
+    /// The first two ended the process: an unloaded context that a script had entered made the runtime read freed memory at
+    /// the next load, and a block filled or copied through a reference overwrote the runtime's memory. A copy of a collector's
+    /// handle that a script had freed freed the handle that had taken its slot, and so let another owner's object go.
     /// </summary>
     [Fact]
     public void Scripts_reach_neither_the_assembly_loading_contexts_nor_raw_memory() => AssertAll("""
@@ -20,8 +23,30 @@ public class ClassLibraryTests : HubTest
         not pcall(function() return clr.System.Runtime.Loader.AssemblyLoadContext.Default:EnterContextualReflection() end)
         not pcall(clr.System.Runtime.Loader.AssemblyDependencyResolver, "x")
         not pcall(clr.System.Runtime.CompilerServices.Unsafe.AreSame, nil, nil)
+        not pcall(function() return clr.System.Runtime.InteropServices.GCHandle.Alloc("x") end)
+        not pcall(function() return clr.System.Runtime.DependentHandle("x", "y") end)
         type(clr.System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode("x")) == "number"
         """);
+
+    /// <summary>
+    /// The picture and font coders are C carried over line by line: they follow offsets and sizes from their arguments and
+    /// fields through raw addresses, so that a font of three bytes, or an offset set on an empty font, read wherever it
+    /// pointed, and the process ended. Their assemblies are loaded first, as the engine loads them in a game.
+    /// </summary>
+    [Fact]
+    public void Scripts_reach_none_of_the_picture_and_font_coders()
+    {
+        var picture = new Texture2D(2, 2);
+        Assert.True(picture.Decode(picture.EncodePng()));
+        Assert.Throws<InvalidDataException>(() => new Font([1, 2, 3], null));
+        Run("Fonts, Pictures, Writer = clr.StbTrueTypeSharp.StbTrueType, clr.StbImageSharp.StbImage, clr.StbImageWriteSharp");
+        AssertAll("""
+            not pcall(function() return Fonts.CreateFont("abc", 0) end)
+            not pcall(function() local font = Fonts.stbtt_fontinfo() font.index_map = 9 return Fonts.stbtt_FindGlyphIndex(font, 9) end)
+            not pcall(function() return Pictures.stbi__out_gif_code(Pictures.stbi__gif(), 0) end)
+            not pcall(function() return Writer.ImageWriter() end) and not clr.isobj(Writer.StbImageWrite.stbiw__crc32_crc_table)
+            """);
+    }
 
     [Fact]
     public void Numbers_keep_their_type_only_when_wrapped() => AssertAll("""

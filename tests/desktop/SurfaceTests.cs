@@ -19,6 +19,28 @@ public class SurfaceTests : PictureTest
         Shows(Color.Gray, -0.25f, -0.25f);
     }
 
+    /// <summary>
+    /// Off the main thread a resize can't release the device's copy, which then kept the old size: the next upload had the
+    /// driver read the old size's pixels from the new, smaller array, far past its end.
+    /// </summary>
+    [Fact]
+    public void A_texture_resized_off_the_main_thread_is_drawn_at_its_new_size()
+    {
+        var texture = new Texture2D(2048, 2048, TextureFormat.Rgba32, mipmaps: false);
+        Material material = Tinted(Color.White);
+        material.MainTexture = texture;
+        AddQuad(material);
+        Host.Step();
+
+        var worker = new Thread(() => texture.Resize(1, 1));
+        worker.Start();
+        worker.Join();
+        texture.SetPixel(0, 0, Color.Green);
+        texture.Upload();
+        Host.Step();
+        Shows(Color.Green);
+    }
+
     [Fact]
     public void Back_faces_are_culled_but_a_mirrored_mesh_still_shows()
     {

@@ -147,10 +147,25 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
 
     private uint Prepare(Texture texture) => texture is RenderTexture target
         ? TargetOf(target).Prepare(target)
-        : ((GlImage)(texture.Gpu = Living(texture.Gpu) ?? new GlImage(_state, (Texture2D)texture))).Prepare(texture);
+        : ((GlImage)(texture.Gpu = Fitting(texture) ?? new GlImage(_state, (Texture2D)texture))).Prepare(texture);
 
     private GlRenderTexture TargetOf(RenderTexture texture) =>
-        (GlRenderTexture)(texture.Gpu = Living(texture.Gpu) ?? new GlRenderTexture(_state, texture));
+        (GlRenderTexture)(texture.Gpu = Fitting(texture) ?? new GlRenderTexture(_state, texture));
+
+    /// <summary>
+    /// The texture's living copy, unless it has another size: a resize off the main thread can't release the copy, whose
+    /// storage would then be filled from pixels of the new size.
+    /// </summary>
+    private static GpuResource? Fitting(Texture texture)
+    {
+        if (Living(texture.Gpu) is not GlTexture copy)
+            return null;
+        if (copy.Width == texture.Width && copy.Height == texture.Height)
+            return copy;
+
+        copy.Release();
+        return null;
+    }
 
     private GlMesh MeshOf(Mesh mesh) => (GlMesh)(mesh.Gpu = Living(mesh.Gpu) ?? new GlMesh(_gl, mesh));
 

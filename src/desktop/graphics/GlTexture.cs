@@ -49,8 +49,12 @@ internal abstract unsafe class GlTexture(GlState state, Texture asset, bool hasM
 
     protected abstract void Refresh(Texture texture);
 
+    /// <summary>The driver reads the whole size from the pixels, so pixels that don't fill it are refused.</summary>
     protected void Store(InternalFormat storage, PixelFormat format, PixelType type, ReadOnlySpan<ByteColor> pixels)
     {
+        if (!pixels.IsEmpty && pixels.Length < (long)Width * Height)
+            throw new InvalidOperationException($"{pixels.Length} pixels don't fill a texture of {Width}x{Height}.");
+
         state.EditTexture(Handle);
         fixed (ByteColor* start = pixels)
             Gl.TexImage2D(TextureTarget.Texture2D, 0, storage, Width, Height, 0, format, type, start);
