@@ -160,8 +160,13 @@ public static partial class LuaFramework
             else
             {
                 ForgetScriptsHiddenAt(file);
-                searched.Append($"\n\tno file '{file}'");
-                continue;
+                if (!IsInstalledAndGone(file))
+                {
+                    searched.Append($"\n\tno file '{file}'");
+                    continue;
+                }
+
+                failure = "it is missing";
             }
 
             if (!file.StartsWith(installed, StringComparison.Ordinal))
@@ -190,6 +195,13 @@ public static partial class LuaFramework
 
         l.pushstring(searched.ToString());
         return 1;
+    }
+
+    /// <summary>A script that storage installed and that nothing removed since, but is gone, was removed by damage.</summary>
+    private static bool IsInstalledAndGone(string file)
+    {
+        string installed = AppUpdatePath + "/";
+        return file.StartsWith(installed, StringComparison.Ordinal) && InstalledScripts.Has(file[installed.Length..]);
     }
 
     /// <summary>How a script of storage or of the shipped folder differs from its digest; null when it doesn't, or none says.</summary>

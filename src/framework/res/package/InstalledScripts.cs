@@ -24,10 +24,26 @@ internal static class InstalledScripts
                 return;
 
             digests[script] = digest;
-            string path = Storage.PathOf(File);
-            Storage.Write(path, string.Concat(digests.Select(pair => ScriptDigests.Line(pair.Key, pair.Value))));
-            _read = Stamped(path, digests);
+            Write(digests);
         }
+    }
+
+    /// <summary>From any thread, once the script has been removed on purpose.</summary>
+    public static void Forget(string script)
+    {
+        lock (Guard)
+        {
+            Dictionary<string, ScriptDigest> digests = Read();
+            if (digests.Remove(script))
+                Write(digests);
+        }
+    }
+
+    /// <summary>Whether storage installed the script: one that it installed and that is gone was removed by damage.</summary>
+    public static bool Has(string script)
+    {
+        lock (Guard)
+            return Read().ContainsKey(script);
     }
 
     /// <summary>How an installed script differs from what was installed; null when it doesn't, or the list doesn't say.</summary>
@@ -41,6 +57,13 @@ internal static class InstalledScripts
         }
 
         return ScriptDigest.OfFile(file) is { } actual ? recorded.Unlike(actual, "installed") : null;
+    }
+
+    private static void Write(Dictionary<string, ScriptDigest> digests)
+    {
+        string path = Storage.PathOf(File);
+        Storage.Write(path, string.Concat(digests.Select(pair => ScriptDigests.Line(pair.Key, pair.Value))));
+        _read = Stamped(path, digests);
     }
 
     private static Dictionary<string, ScriptDigest> Read()

@@ -123,13 +123,18 @@ internal static class Storage
             InstalledScripts.Record(script, digest);
     }
 
-    /// <summary>Removes an installed file, or a folder in its place, for a caller that tells why.</summary>
+    /// <summary>
+    /// Removes an installed file, or a folder in its place, for a caller that tells why. A script's record goes with it, so
+    /// that it is not taken for one that went missing.
+    /// </summary>
     public static void Remove(string path)
     {
         if (Directory.Exists(path))
             Directory.Delete(path, recursive: true);
         else
             PlatDependant.DeleteFile(path);
+        if (ScriptOfStorage(path) is { } script)
+            InstalledScripts.Forget(script);
     }
 
     /// <summary>Runs a write whose failure must not end the work around it.</summary>

@@ -28,7 +28,7 @@ internal static class UpdateTask
 
     /// <summary>Deletes files of storage.</summary>
     public static IEnumerable<object?> Delete(IEnumerable<string> files, Action<string, object?>? report) =>
-        ForEach(files.Select(Storage.PathOf), path => path, PlatDependant.DeleteFile, report);
+        ForEach(files.Select(Storage.PathOf), path => path, Storage.Remove, report);
 
     /// <summary>Handles an archive's entries; after a failure it goes on with those that are left.</summary>
     public static IEnumerable<object?> ForEachEntry(
