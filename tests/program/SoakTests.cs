@@ -10,17 +10,8 @@ public sealed class SoakTests
     /// <summary>By then every scene has been shown once and has filled its caches.</summary>
     private const int SettledRound = 2;
 
-    /// <summary>
-    /// Each club's kits are a bundle of their own, which a round may open for a club seen for the first time: the heap may
-    /// grow by as much while it is open.
-    /// </summary>
-    private const int KitKilobytes = 6 << 10;
-
     /// <summary>Lua frees a handle's userdata when it next collects, so the count wanders by a hundred or so.</summary>
     private const double HandleWander = 1.01;
-
-    /// <summary>The clubs whose kits may still be seen for the first time after the settled round.</summary>
-    private const int ClubKitBundles = 8;
 
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(6);
 
@@ -33,20 +24,20 @@ public sealed class SoakTests
         Assert.All(rows, row => Assert.Equal(0, row.Errors));
         Assert.All(rows[1..], row => Assert.Matches(@"^\d+-\d+$", row.Score));
         Row settled = rows[SettledRound];
+        double managedBound = settled.ManagedKilobytes * 1.05;
 
-        // A club's kits go with the scene that showed them, so a round may also end with fewer bundles than the settled one.
-        double ManagedBound(Row row) =>
-            (settled.ManagedKilobytes * 1.05) + (Math.Max(0, row.Bundles - settled.Bundles) * KitKilobytes);
+        // Every round plays other content (another score, another club in the reveal, goals or none to replay), and each
+        // scene lets go of all of it when it ends, so the open bundles are those of the first round in every round.
+        Assert.All(rows[2..], row => Assert.Equal(rows[1].Bundles, row.Bundles));
 
         // What leaks is there in every round after; what a single round still holds as the reading is taken is gone by the
         // next. So the last two rounds may not both stand above the bound.
-        Assert.True(rows[^2..].Any(row => row.ManagedKilobytes <= ManagedBound(row)),
+        Assert.True(rows[^2..].Any(row => row.ManagedKilobytes <= managedBound),
             $"The managed heap grew: {string.Join(", ", rows.Select(row => row.ManagedKilobytes))} KB");
         Assert.All(rows[(SettledRound + 1)..], row =>
         {
             Assert.InRange(row.LuaKilobytes, 0, settled.LuaKilobytes * 1.25);
             Assert.InRange(row.Handles, 0, settled.Handles * HandleWander);
-            Assert.InRange(row.Bundles, 0, settled.Bundles + ClubKitBundles);
             Assert.InRange(row.Objects, 0, settled.Objects);
             Assert.InRange(row.Threads, 0, settled.Threads + 2);
         });

@@ -1,5 +1,6 @@
 -- The sounds of a match. The crowd grows louder as the ball nears a goal.
 local assets = require("core.assets")
+local host = require("core.host")
 
 local Engine = clr.KilnEngine
 
@@ -16,10 +17,17 @@ local function play(name, loudness)
     effects:PlayOnce(clips[name], math.min(loudness, 1))
 end
 
+--- The module outlives its scene (the highlights keep the match's modules): when the scene goes, so do its sources and the
+--- clips that they played, which would otherwise keep their bundle open until the next scene with sounds.
 function sounds.install()
-    crowd = Engine.KilnObject.Find("/Sounds/Crowd"):GetComponent(Engine.AudioSource)
-    effects = Engine.KilnObject.Find("/Sounds/Effects"):GetComponent(Engine.AudioSource)
+    local source = Engine.KilnObject.Find("/Sounds/Effects"):GetComponent(Engine.AudioSource)
+    crowd, effects = Engine.KilnObject.Find("/Sounds/Crowd"):GetComponent(Engine.AudioSource), source
     clips, level = {}, 0
+    host.add(source.Owner, { onDestroy = function()
+        if effects == source then
+            crowd, effects, clips = nil, nil, {}
+        end
+    end })
     crowd.Volume = 0
     crowd:Play()
 end

@@ -58,11 +58,12 @@ local function begin(area)
     end)
 end
 
-function highlights.show(onBack)
+--- With no goals to replay, a panel over the running scene says so, and closing it ends the visit where it stands.
+function highlights.show(onBack, onEnd)
     local last = reel.last
     if not last or #last.goals == 0 then
-        return frame.conclude(text("highlights.title"), text(last and "highlights.goalless" or "highlights.none"), function() end,
-            nil, true)
+        return frame.conclude(text("highlights.title"), text(last and "highlights.goalless" or "highlights.none"),
+            onEnd or function() end, nil, true)
     end
 
     stage.play({ title = text("highlights.title"), scene = "Replay", begin = begin },

@@ -105,13 +105,16 @@ local function restore(before)
     end
 end
 
---- Shows the module `name` (a drill, a story or a screen), whose `show` gets the way back. Once it leads back, the scripts
---- that it brought in are let go, and its next visit loads them afresh; its scene's assets go with the scene.
+--- Shows the module `name` (a drill, a story or a screen), whose `show` gets the way back, and the way to end where it
+--- stands, for a visit that shows no scene of its own. Once it leads back or ends, the scripts that it brought in are let
+--- go, and its next visit loads them afresh; its scene's assets go with the scene.
 function stage.visit(name, onBack)
     local before = snapshot()
     require(name).show(function(...)
         restore(before)
         onBack(...)
+    end, function()
+        restore(before)
     end)
 end
 

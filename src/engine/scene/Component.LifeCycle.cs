@@ -176,17 +176,24 @@ public partial class Component
     /// <summary>
     /// A destroyed component lets go of its callbacks. A script's callback often holds the control that it was given to, and
     /// the two would keep each other alive for as long as either side held the other, since neither collector sees the cycle.
+    /// It lets go of the objects that it refers to as well: a script may hold a destroyed component, or an object above it,
+    /// long after its scene has gone, and that must not keep the scene's meshes, textures, sprites and clips, and so their
+    /// bundles and drawing resources, alive. A destroyed component's members throw, so nothing reads those fields again.
     /// </summary>
     internal void FinishDestruction()
     {
         IsDestroyed = true;
-        foreach (FieldInfo field in ComponentTraits.Of(GetType()).Listeners)
+        ComponentTraits traits = ComponentTraits.Of(GetType());
+        foreach (FieldInfo field in traits.Listeners)
         {
             if (field.GetValue(this) is EngineEventBase listened)
                 listened.RemoveAllListeners();
             else if (!field.IsInitOnly)
                 field.SetValue(this, null);
         }
+
+        foreach (FieldInfo field in traits.References)
+            field.SetValue(this, field.FieldType.IsArray ? Array.CreateInstance(field.FieldType.GetElementType()!, 0) : null);
     }
 
     /// <summary>The object is inactive or the component is going away, as opposed to merely disabled.</summary>

@@ -29,8 +29,10 @@ internal sealed class ComponentTraits
 
         for (Type? level = type; level is not null && level != typeof(Component); level = level.BaseType)
         {
-            Listeners = [.. Listeners, .. level.GetFields(LevelFields).Where(field =>
+            FieldInfo[] fields = level.GetFields(LevelFields);
+            Listeners = [.. Listeners, .. fields.Where(field =>
                 field.FieldType.IsSubclassOf(typeof(Delegate)) || field.FieldType.IsSubclassOf(typeof(EngineEventBase)))];
+            References = [.. References, .. fields.Where(field => !field.IsInitOnly && HoldsEngineObjects(field.FieldType))];
         }
     }
 
@@ -41,6 +43,15 @@ internal sealed class ComponentTraits
     /// <summary>The fields that hold callbacks: delegates, and events with listeners added at run time.</summary>
     public FieldInfo[] Listeners { get; } = [];
 
+    /// <summary>
+    /// The fields that refer to other engine objects, singly or in an array: assets such as meshes, materials, sprites and
+    /// clips, and other objects of the scene.
+    /// </summary>
+    public FieldInfo[] References { get; } = [];
+
     public static ComponentTraits Of(Type type) =>
         Known.TryGetValue(type, out ComponentTraits? traits) ? traits : Known[type] = new(type);
+
+    private static bool HoldsEngineObjects(Type type) =>
+        typeof(EngineObject).IsAssignableFrom(type) || (type.IsArray && typeof(EngineObject).IsAssignableFrom(type.GetElementType()));
 }

@@ -101,6 +101,46 @@ public class LifeCycleTests : EngineTest
     }
 
     [Fact]
+    public void A_destroyed_object_that_a_script_still_holds_keeps_none_of_the_assets_beneath_it_alive()
+    {
+        (KilnObject root, Component[] held, WeakReference[] assets) = Dress();
+
+        EngineObject.DestroyNow(root);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.All(assets, asset => Assert.False(asset.IsAlive));
+        Assert.All(held, component => Assert.True(component == null));
+        GC.KeepAlive(root);
+    }
+
+    /// <summary>
+    /// Apart, as <see cref="Listen"/> is. A figure under a root, with a mesh, a material and its texture, a sprite and a clip,
+    /// and the components that refer to them, which the caller goes on holding.
+    /// </summary>
+    private static (KilnObject Root, Component[] Held, WeakReference[] Assets) Dress()
+    {
+        var root = new KilnObject("root");
+        KilnObject figure = root.CreateChild("figure");
+        var texture = new Texture2D(2, 2);
+        var material = new Material((Shader?)null);
+        material.MainTexture = texture;
+        var mesh = new Mesh();
+        Sprite sprite = Sprite.Create(new Texture2D(2, 2));
+        AudioClip clip = AudioClip.Synthesize("tone", 0.1f, 8000, _ => 0);
+
+        figure.AddComponent<MeshFilter>().SharedMesh = mesh;
+        MeshRenderer renderer = figure.AddComponent<MeshRenderer>();
+        renderer.SharedMaterials = [material];
+        Image image = figure.AddComponent<Image>();
+        image.Sprite = sprite;
+        AudioSource source = figure.AddComponent<AudioSource>();
+        source.Clip = clip;
+        return (root, [renderer, image, source],
+            [.. new EngineObject[] { texture, material, mesh, sprite, sprite.Texture!, clip }.Select(asset => new WeakReference(asset))]);
+    }
+
+    [Fact]
     public void Unloading_a_scene_spares_kept_objects()
     {
         KilnObject kept = new("kept"), lost = new("lost");
