@@ -54,6 +54,9 @@ public sealed class DamageSweepTests(DamageSweepTests.Slice slice) : IClassFixtu
         { "zip", "spt/match/upperBodies.lua", "cut-short" },
         { "folder", "spt/ui/stage.lua", "cut-short" },
         { "storage", "scripts.txt", "swapped" },
+
+        // A script that storage installed and that went, which only the commentary asks for, after the start.
+        { "web-storage", "spt/ui/control/manager/CommentaryManager.lua", "removed" },
     };
 
     [Theory]
