@@ -3,7 +3,7 @@ namespace Veltrane.Program.Tests;
 /// <summary>What a drill or a story loads goes when the user leaves it.</summary>
 public sealed class VisitTests
 {
-    private static readonly string[] Visits = ["drills.training", "stories.hero"];
+    private static readonly string[] Visits = ["drills.training", "stories.hero", "drills.reveal"];
 
     [Fact]
     public void Leaving_a_drill_or_a_story_for_home_lets_go_of_the_bundles_objects_and_scripts_that_it_loaded()
