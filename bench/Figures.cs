@@ -257,8 +257,8 @@ internal static class Figures
 
     /// <summary>
     /// Rounds of the whole soak in a window, every scene in each, drills and stories among them: the resident memory at the
-    /// home screen after the last, which must stay under the bound, with the open bundles and drawing resources as they were
-    /// after the first round.
+    /// home screen after the last, which must stay under the bound, with the open bundles and drawing resources climbing from
+    /// no round to the next once the first is over.
     /// </summary>
     private static int WholeSoakFigures(string program, string quality)
     {
@@ -272,14 +272,19 @@ internal static class Figures
         if (rows.Count != Rounds + 1)
             return Fail($"the whole soak, {quality} quality: the soak printed {rows.Count} rows of {Rounds + 1}");
 
-        bool isLevel = rows.Skip(2).All(row => row.Bundles == rows[1].Bundles && row.GpuResources == rows[1].GpuResources);
+        // Level means that nothing climbs once the first round is over. A round may end a little lower than the first: the
+        // home screen reads its stadium's textures from the bundle's cache, and when the scene before it drew the night
+        // ones (the reveal is played at night) they are still uploaded, though nothing of the ended scene is kept.
+        bool isLevel = rows.Skip(1).Zip(rows.Skip(2)).All(pair =>
+            pair.Second.Bundles <= pair.First.Bundles && pair.Second.GpuResources <= pair.First.GpuResources);
         Judge(rows[^1].ResidentMegabytes < MostMegabytes && isLevel,
             $"memory after {Rounds} rounds of the whole soak in a window, {quality} quality: {rows[^1].ResidentMegabytes} MB " +
             $"resident (before the first {rows[0].ResidentMegabytes} MB, after each " +
             $"{string.Join(", ", rows.Skip(1).Select(row => row.ResidentMegabytes))} MB); bundles " +
             $"{string.Join(", ", rows.Select(row => row.Bundles))}, drawing resources " +
             $"{string.Join(", ", rows.Select(row => row.GpuResources))} " +
-            "(target: under 400 MB, with bundles and drawing resources level after the first round)");
+            "(target: under 400 MB, with bundles and drawing resources level after the first round: none climbing from a " +
+            "round to the next)");
         return 0;
     }
 
