@@ -1,4 +1,5 @@
 -- "Hero match": one scripted move, which stops three times for the user to carry it on.
+local assets = require("core.assets")
 local choice = require("coregame.codes").choice
 local figures = require("core.figures")
 local frame = require("stories.frame")
@@ -17,11 +18,13 @@ local Engine = clr.KilnEngine
 
 local SIDE = 11
 local LINE_SECONDS = 3
+local COVER_ORDER = 50 -- Over the story's frame.
+local BACKDROP, CREST, CREST_SIZE = "Game/UI/Brand/Backdrop.png", "Game/UI/Brand/Crest.png", 220
 local CUES = { [choice.Dribble] = "hero.dribble", [choice.Pass] = "hero.pass", [choice.Shoot] = "hero.shoot" }
 
 local hero = {}
 
-local home, names, curtain, line, cue, cueCaption, onBack
+local home, names, cover, line, cue, cueCaption, onBack
 
 local function say(key)
     line:show(text(key, unpack(names)), LINE_SECONDS)
@@ -30,7 +33,7 @@ end
 local moments = heroMove.moments
 local REACTIONS = {
     [moments.Opening] = function()
-        curtain:dismiss()
+        cover:SetActive(false)
         say("hero.opening")
     end,
     [moments.Sidestep] = function()
@@ -68,10 +71,17 @@ local function dress()
     ground.light(shirts)
 end
 
+--- The picture that a match shows while it loads, over all else, until the move opens.
+local function addCover()
+    local _, canvas = widgets.canvas("HeroLoading", COVER_ORDER)
+    widgets.picture(canvas.Transform, nil, assets.load(BACKDROP))
+    widgets.picture(canvas.Transform, { "centre", 0, 0, CREST_SIZE, CREST_SIZE }, assets.load(CREST))
+    cover = canvas
+end
+
 local function addOverlay()
     local area = widgets.canvas("Hero")
-    curtain = notice.new(widgets.picture(area, nil, nil, theme.night).Transform)
-    curtain:cover()
+    addCover()
 
     local plate = widgets.panel(area, { "bottom", 0, frame.MARGIN, 720, 40 }, theme.shade).Transform
     line = notice.new(plate, widgets.label(plate, { "fill", 14, 14, 0, 0 }, "", { align = "centre" }))
@@ -91,7 +101,6 @@ local function build()
     local ball = Engine.KilnObject.Find("/Ball").Transform
     local function update()
         local seconds = Engine.FrameTime.UnscaledDeltaTime
-        curtain:update(seconds)
         line:update(Engine.FrameTime.DeltaTime)
         sounds.update(seconds, ball.Position)
         if cue.ActiveSelf and Engine.Input.KeyWentDown(Engine.KeyCode.Space) then
