@@ -26,8 +26,8 @@ local function addBlur(canvas)
     return blur
 end
 
---- Gives the panel's transform, and the function that removes the dialog. `onEscape` follows a removal by that key. The
---- manner, if any, may say:
+--- Gives the panel's transform, the function that removes the dialog, and the one that removes it for a way out that
+--- leaves for another scene, as `leadsAway` below. `onEscape` follows a removal by that key. The manner, if any, may say:
 ---   isInPlace  it takes the place of one just like it, just removed, so it stands there at once rather than arriving
 ---   leadsAway  its ways out leave for another scene, which takes it away; until then its removal only stops its input, so
 ---              that the picture of the scene behind it doesn't show in between
@@ -49,12 +49,12 @@ function dialog.open(title, width, height, onEscape, manner)
         canvas:SetActive(false)
         Engine.EngineObject.Destroy(canvas)
     end
-    local function close()
+    local function close(isLeaving)
         if isClosed then
             return
         end
         isClosed = true
-        if not manner.leadsAway then
+        if not (manner.leadsAway or isLeaving) then
             return remove()
         end
         -- A cover takes the clicks meanwhile. Should the next scene fail to come, the dialog goes all the same.
@@ -70,7 +70,11 @@ function dialog.open(title, width, height, onEscape, manner)
             onEscape()
         end
     end)
-    return panel, close
+    return panel, function()
+        close(false)
+    end, function()
+        close(true)
+    end
 end
 
 return dialog

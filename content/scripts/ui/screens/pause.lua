@@ -9,11 +9,15 @@ local pause = {}
 
 --- Exactly one of `actions.onResume` and `actions.onLeave` follows.
 function pause.show(actions)
-    local panel, close = dialog.open(text("pause.title"), WIDTH, HEIGHT, actions.onResume)
+    local panel, close, leave = dialog.open(text("pause.title"), WIDTH, HEIGHT, actions.onResume)
 
-    local function addButton(row, key, action, look)
+    local function addButton(row, key, action, look, leadsAway)
         widgets.button(panel, { "top", 0, -24 - 68 * row, WIDTH - 64, 56 }, text(key), function()
-            close()
+            if leadsAway then
+                leave()
+            else
+                close()
+            end
             action()
         end, look)
     end
@@ -23,7 +27,8 @@ function pause.show(actions)
             pause.show(actions)
         end)
     end)
-    addButton(3, "pause.leave", actions.onLeave)
+    -- The panel stays over the match until home takes its place, as a story's closing panel does.
+    addButton(3, "pause.leave", actions.onLeave, nil, true)
 end
 
 return pause
