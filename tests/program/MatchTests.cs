@@ -30,15 +30,19 @@ public sealed class MatchTests : IDisposable
     [Theory]
     [InlineData(2, "1280x720")]
     [InlineData(10, "1024x768")]
-    public void The_ring_stays_on_the_ball_in_every_drawn_frame_while_the_shot_view_glides_and_turns(int seed, string size)
+    public void The_shot_view_shows_the_ring_and_prompt_from_its_first_frame_and_the_ring_stays_on_the_ball_as_it_glides_and_turns(
+        int seed, string size)
     {
         string package = _installation.PackageWithHome("sighter");
         double[] figures = [.. Finish($"--headless --seed {seed} --size {size} --package {package}").Split(' ').Select(double.Parse)];
-        (double furthest, double travelled, double turning) = (figures[0], figures[1], figures[2]);
+        (double furthest, double travelled, double turning, double views, double bare) =
+            (figures[0], figures[1], figures[2], figures[3], figures[4]);
 
         Assert.InRange(furthest, 0, 1.5);
         Assert.True(travelled > 500, $"The ball travelled only {travelled} pixels while the ring was shown.");
         Assert.InRange(turning, 1, double.MaxValue);
+        Assert.InRange(views, 3, double.MaxValue);
+        Assert.Equal(0, bare);
     }
 
     [Theory]

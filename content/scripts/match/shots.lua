@@ -20,6 +20,7 @@ local MOST_HELD_SECONDS = 1.5
 local shots = {}
 
 local hub, isInView, isArmed, armedFor
+local comingView -- The shot's view as it was announced, to open once the shot is armed.
 local hidden = {} -- By id: those who would cover the ball, and are not drawn while the view waits for the stroke.
 local drawnBy = {} -- By id: an athlete's renderers, gathered once as the match opens.
 
@@ -34,7 +35,7 @@ function shots.install()
 end
 
 function shots.release()
-    hub, isInView, isArmed, hidden, drawnBy = nil, false, false, {}, {}
+    hub, isInView, isArmed, comingView, hidden, drawnBy = nil, false, false, nil, {}, {}
 end
 
 local function setDrawn(id, isDrawn)
@@ -79,12 +80,17 @@ local function othersThan(shooterId)
     end
 end
 
+--- The view waits for the shot to be armed, so that its first frame already shows the ring, the prompt and the time.
 function shots.beginView(ball, shooter)
-    isInView = state.athletes[state.handler].isHome
-    if isInView then
-        hud.labelAthlete(nil)
-        camera.behindShooter(ball, shooter, state.targetGoal(state.handler), state.options.watch, othersThan(state.handler))
-    end
+    comingView = { id = state.handler, ball = ball, shooter = shooter }
+end
+
+local function openView(id)
+    local view = comingView and comingView.id == id and comingView
+        or { ball = BallActionExecutorWrap.GetBallPosition(), shooter = GameHubWrap.GetPlayerPosition(id) }
+    comingView, isInView = nil, true
+    hud.labelAthlete(nil)
+    camera.behindShooter(view.ball, view.shooter, state.targetGoal(id), state.options.watch, othersThan(id))
 end
 
 function shots.followFlight()
@@ -102,13 +108,14 @@ function shots.endView(result)
             camera.broadcast(true)
         end)
     end
-    isInView = false
+    isInView, comingView = false, nil
     pace.steady(false)
 end
 
 function shots.arm(id)
     GameHubWrap.SetShooter(id)
     if state.athletes[id].isHome then
+        openView(id)
         local goal = state.targetGoal(id)
         GameHubWrap.SetFingerTestActive(true)
         hub.fingerTest:OnTouchShootActivated(hub:GetGoalNear(clr.KilnEngine.Vector2(goal.x, goal.z)), hub.shootAction)
