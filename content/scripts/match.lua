@@ -58,7 +58,7 @@ function match.start(options)
         if not isLoaded then
             local part = parts.firstNeeded(ResManager.MissingBundleFiles)
             director.onMatchFailed(part or "scene")
-            if ResManager.MissingContentCount == missing then
+            if not part then
                 error(failure, 0)
             end
             return

@@ -104,18 +104,18 @@ function director.prepare(matchOptions, ended)
     options, onEnd = matchOptions, ended
 end
 
---- Runs what can't be done without: when content that it needs is missing, whose loss has been logged, the match ends with
---- its word rather than a second report of that loss.
+--- Runs what can't be done without: when it fails while content that the match needs is missing, whose loss has been
+--- logged, the match ends with its word rather than a second report of that loss.
 local function needing(install, ...)
-    local missing = ResManager.MissingContentCount
     local isDone, failure = pcall(install, ...)
     if isDone then
         return true
     end
-    if ResManager.MissingContentCount == missing then
+    local part = parts.firstNeeded(ResManager.MissingBundleFiles)
+    if not part then
         error(failure, 0)
     end
-    director.onMatchFailed(parts.firstNeeded(ResManager.MissingBundleFiles) or "content")
+    director.onMatchFailed(part)
     return false
 end
 
