@@ -2,6 +2,7 @@
 local assets = require("core.assets")
 local clubs = require("coregame.data.clubs")
 local director = require("match.director")
+local parts = require("match.parts")
 local reel = require("match.reel")
 local setup = require("coregame.setup")
 local stage = require("ui.stage")
@@ -52,16 +53,26 @@ function match.start(options)
         coroutine.yield(clr.KilnEngine.EndOfFrameWait())
         local isLoaded, failure = pcall(assets.loadSceneNow,
             ("Game/Scenes/%s.kiln"):format(chosen.story and chosen.story.scene or "Match"))
-        -- Without its scene the match would never begin, and the screen that asked for it would wait for ever.
+        -- Without its scene the match would never begin, and the screen that asked for it would wait for ever. A bundle that
+        -- can't be had has been named already.
         if not isLoaded then
-            director.onMatchFailed()
-            error(failure, 0)
+            local part = parts.firstNeeded(ResManager.MissingBundleFiles)
+            director.onMatchFailed(part or "scene")
+            if not part then
+                error(failure, 0)
+            end
+            return
         end
 
-        -- So would it wait on content that can't be loaded, whoever asked for it: the match is left with its word.
+        -- So would it wait on content that can't be loaded, whoever asked for it: the match is left with its word, unless it
+        -- can do without what is missing.
         while director.isPlaying(chosen) do
             if ResManager.MissingContentCount ~= missing then
-                return director.onMatchFailed()
+                missing = ResManager.MissingContentCount
+                local part = parts.firstNeeded(ResManager.MissingBundleFiles)
+                if part then
+                    return director.onMatchFailed(part)
+                end
             end
             coroutine.yield()
         end

@@ -62,8 +62,13 @@ public sealed class EventBusTests : FrameworkTest, IEventPlugin
     public void Handlers_registered_or_removed_in_a_dispatch_run_once_each_and_nobody_is_passed_over() => Run("""
         local heard
         local function say(name) heard = heard .. name end
+        local runs
+        local function room()
+            runs = runs + 1
+            return runs <= 50
+        end
         local function raise(cate, expected)
-            heard = ""
+            heard, runs = "", 0
             luaevt.trig(cate)
             assert(heard == expected, cate .. " heard " .. heard .. " and not " .. expected)
         end
@@ -93,6 +98,39 @@ public sealed class EventBusTests : FrameworkTest, IEventPlugin
         luaevt.reg("E", function() say("b") end)
         raise("E", "ar")
         raise("E", "r")
+
+        -- A fresh closure each time, beside a handler that stays. Each raise may run 50 handlers at most; a walk that would
+        -- never end by itself then ends with a long sequence.
+        local function fresh(name)
+            local closureId
+            local function closure()
+                say(name)
+                if not room() then return end
+                luaevt.unreg("fresh", closureId)
+                fresh(name)
+            end
+            closureId = luaevt.reg("fresh", closure)
+        end
+        fresh("f")
+        luaevt.reg("fresh", function() say("s") end)
+        raise("fresh", "fs")
+        raise("fresh", "sf")
+
+        -- A function registered again by another after it ran is a new entry, and runs again.
+        local function a() say("a") end
+        luaevt.reg("again", a)
+        luaevt.reg("again", function() say("b") luaevt.reg("again", a) end)
+        raise("again", "aba")
+        raise("again", "abaa")
+
+        -- Each handler registered on the way registers another: those wait for the next dispatch.
+        local function grow()
+            say("g")
+            if room() then luaevt.reg("grows", function() grow() end) end
+        end
+        luaevt.reg("grows", grow)
+        raise("grows", "gg")
+        raise("grows", "gggggg")
         """);
 
     /// <summary>

@@ -13,8 +13,8 @@ public sealed class DamagedBundleTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     /// <summary>
-    /// The language pack, which every screen needs; the labels that the match's scripts load; the kits that its figures load;
-    /// and the match's scene.
+    /// The language pack, which every screen needs; the panels that the match's scripts load; the pitch that its scene links
+    /// to; and the match's scene.
     /// </summary>
     public static TheoryData<string, string, string> PackageDamages
     {
@@ -37,7 +37,7 @@ public sealed class DamagedBundleTests : IDisposable
     public static TheoryData<string> StorageDamages => [.. Damages];
 
     private static string[] Needed =>
-        ["res_game_config.ab", "res_game_ui_labels.ab", "res_game_models_players_kits.ab", "s_res_game_scenes_match.ab"];
+        ["res_game_config.ab", "res_game_ui_widgets.ab", "res_game_stadium.ab", "s_res_game_scenes_match.ab"];
 
     private static string[] Damages => ["removed", "zero bytes", "cut short", "garbage", "folder"];
 
@@ -70,6 +70,7 @@ public sealed class DamagedBundleTests : IDisposable
 
         Assert.Equal((1, "unfinished"), (exitCode, output.Split(',')[0]));
         Assert.Contains(file, errors.Split('\n')[0]);
+        Assert.DoesNotContain("stack traceback", errors);
     }
 
     [Theory]

@@ -82,7 +82,7 @@ public sealed class DamagedStorageTests(DamagedStorageTests.Greeting greeting)
 
     [Theory]
     [InlineData("res/res_game_ui_widgets.ab", $"{Unloadable}|There is no asset at Game/UI/Widgets/", false)]
-    [InlineData("res/s_res_game_scenes_menus.ab", $"{Unloadable}|Menus.kiln can't be loaded.|There is no scene at", true)]
+    [InlineData("res/s_res_game_scenes_menus.ab", $"{Unloadable}|There is no scene at", true)]
     [InlineData("res/res_common_fonts.ab", $"{Unloadable}|There is no asset at Common/Fonts/", false)]
     public void A_bundle_damaged_in_the_package_is_reported_and_the_game_goes_on_or_ends(
         string bundle, string complaints, bool hasNoFirstScreen)

@@ -10,6 +10,11 @@ function assets.load(path, type)
     return ResManager.LoadRes(ROOT .. path, type) or error("There is no asset at " .. path, 2)
 end
 
+--- The asset at a path, or nil when it can't be had; for what can be done without. The type is optional.
+function assets.find(path, type)
+    return ResManager.LoadRes(ROOT .. path, type)
+end
+
 --- Replaces the running scenes at the end of this frame.
 function assets.loadScene(path)
     ResManager.LoadScene(ROOT .. path)

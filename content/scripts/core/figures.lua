@@ -21,8 +21,10 @@ local function load(path)
     return path and ResManager.LoadRes(path)
 end
 
+--- A part that can't be loaded, whose bundle's loss has been logged, is left off.
 local function copy(path)
-    return path and Engine.EngineObject.Clone(load(path))
+    local template = load(path)
+    return template and Engine.EngineObject.Clone(template)
 end
 
 local function color(rgb)

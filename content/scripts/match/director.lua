@@ -7,6 +7,7 @@ local ground = require("match.ground")
 local host = require("core.host")
 local hud = require("match.hud")
 local pace = require("match.pace")
+local parts = require("match.parts")
 local results = require("match.codes").result
 local shots = require("match.shots")
 local sounds = require("match.sounds")
@@ -16,6 +17,7 @@ local text = require("core.text")
 local timers = require("match.timers")
 
 local Engine = clr.KilnEngine
+local ResManager = clr.Veltrane.KilnFramework.ResManager
 
 local GOAL_SECONDS, HALF_TIME_SECONDS, FULL_TIME_SECONDS = 1.9, 1.5, 1.8
 local WHISTLED_RESTARTS = {
@@ -44,9 +46,14 @@ function director.isPlaying(matchOptions)
     return onEnd ~= nil and options == matchOptions
 end
 
---- The simulation stopped before the end, so the match is left with a word for the screen that follows.
-function director.onMatchFailed()
-    finish(nil, text("match.failed"))
+--- The simulation stopped before the end, or the part of the match named by `part` (a word of match.parts) can't be
+--- loaded, so the match is left with a word for the screen that follows: which part is missing, and what to do.
+function director.onMatchFailed(part)
+    if not part then
+        return finish(nil, text("match.failed"))
+    end
+    local remedy = ResManager.AreBundlesDownloaded and "match.downloadAgain" or "match.reinstall"
+    finish(nil, text("match.missing", text("match.part." .. part), text(remedy)))
 end
 
 local function pause()
@@ -97,13 +104,29 @@ function director.prepare(matchOptions, ended)
     options, onEnd = matchOptions, ended
 end
 
+--- Runs what can't be done without: when it fails while content that the match needs is missing, whose loss has been
+--- logged, the match ends with its word rather than a second report of that loss.
+local function needing(install, ...)
+    local isDone, failure = pcall(install, ...)
+    if isDone then
+        return true
+    end
+    local part = parts.firstNeeded(ResManager.MissingBundleFiles)
+    if not part then
+        error(failure, 0)
+    end
+    director.onMatchFailed(part)
+    return false
+end
+
 function director.open()
     state.reset(options)
     commentator.reset()
     pace.reset()
     sounds.install()
-    hud.install({ onPause = pause, onSkip = skip })
-    stoppages.install()
+    if not (needing(hud.install, { onPause = pause, onSkip = skip }) and needing(stoppages.install)) then
+        return
+    end
 
     clr.bcoroutine(host.add(Engine.KilnObject("Director"), { update = update }), function()
         -- The shadows and the characters register in their first frame, and a figure takes its textures a frame after dressing.

@@ -12,9 +12,14 @@ local sounds = {}
 
 local crowd, effects, clips, level
 
+--- Without its clip, whose bundle's loss has been logged, the match plays on silent.
 local function play(name, loudness)
-    clips[name] = clips[name] or assets.load("Game/Audio/Match/" .. name .. ".wav")
-    effects:PlayOnce(clips[name], math.min(loudness, 1))
+    if clips[name] == nil then
+        clips[name] = assets.find("Game/Audio/Match/" .. name .. ".wav") or false
+    end
+    if clips[name] then
+        effects:PlayOnce(clips[name], math.min(loudness, 1))
+    end
 end
 
 --- The module outlives its scene (the highlights keep the match's modules): when the scene goes, so do its sources and the

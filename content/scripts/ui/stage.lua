@@ -24,8 +24,8 @@ end
 local entered = 0
 
 --- Replaces all that is running by a scene of "Game/Scenes" at the end of this frame, then calls `build`. When the scene
---- can't be shown, or while it runs content that it needs can't be loaded, `back`, if given, is called with a word that
---- says so; a scene without one ends the start, if it is the first.
+--- can't be shown, `back`, if given, is called with a word that says so; a scene without one ends the start, if it is the
+--- first. While it runs, content that can't be loaded leads back the same way; a scene without `back` goes on without it.
 function stage.enter(scene, build, back)
     entered = entered + 1
     local this = entered
@@ -52,7 +52,15 @@ function stage.enter(scene, build, back)
         -- Whatever waits on content that never comes would wait for ever, and the player with it.
         while this == entered do
             if ResManager.MissingContentCount ~= missing then
-                return leave(scene .. " can't go on without content that can't be loaded.")
+                local files = ResManager.MissingBundleFiles
+                local named = files.Length > 0 and files[files.Length - 1] or "content"
+                if back then
+                    return leave(("The %s scene can't go on without %s, which can't be loaded, and goes back.")
+                        :format(scene, named))
+                end
+                -- The bundle's own line has said what is missing; the scene plays on without it.
+                missing = ResManager.MissingContentCount
+                print(("The %s scene goes on without %s, which can't be loaded."):format(scene, named))
             end
             coroutine.yield()
         end

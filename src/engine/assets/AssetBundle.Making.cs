@@ -87,7 +87,8 @@ public sealed partial class AssetBundle
         if (other?._byName[link.Name].Skip(link.Index).ToArray() is [var index, ..])
             return other.Make(index);
 
-        EngineLog.Error($"The bundle {Name} needs \"{link.Name}\" of {link.Bundle}, which isn't loaded.");
+        if (!KnownMissing.Contains(link.Bundle))
+            EngineLog.Error($"The bundle {Name} needs \"{link.Name}\" of {link.Bundle}, which isn't loaded.");
         return null;
     }
 }

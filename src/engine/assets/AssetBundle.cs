@@ -29,6 +29,12 @@ public sealed partial class AssetBundle : EngineObject
     public static int OpenCount => Open.Count;
 
     /// <summary>
+    /// Bundles that are known to be missing, and have been reported as such: an asset that links into one of them is made
+    /// without that part, and the link isn't reported again.
+    /// </summary>
+    public static HashSet<string> KnownMissing { get; } = new(StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>
     /// Opens a file, or an entry of a zip archive written as "archive!entry". Null when there is none; a damaged one is logged
     /// too.
     /// </summary>

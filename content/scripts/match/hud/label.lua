@@ -19,20 +19,28 @@ local function part(object, name, kind)
     return object.Transform:Find(name):GetComponent(kind)
 end
 
+--- Without its templates, whose loss has been logged, the match plays on without a name tag.
 function label.install()
     local area = Engine.KilnObject.Find("/Labels/Area")
-    local function copy(name)
-        local object = Engine.EngineObject.Clone(assets.load("Game/UI/Labels/" .. name .. ".prefab"))
+    local tagTemplate, edgeTemplate = assets.find("Game/UI/Labels/AthleteLabel.prefab"),
+        assets.find("Game/UI/Labels/EdgeMarker.prefab")
+    labels, shownId = nil, nil
+    if not (tagTemplate and edgeTemplate) then
+        return
+    end
+
+    local function copy(template)
+        local object = Engine.EngineObject.Clone(template)
         object.Transform:SetParent(area.Transform, false)
         object:SetActive(false)
         return object
     end
-    labels, tag, edge, shownId = area:GetComponent(clr.AthleteLabels), copy("AthleteLabel"), copy("EdgeMarker"), nil
+    labels, tag, edge = area:GetComponent(clr.AthleteLabels), copy(tagTemplate), copy(edgeTemplate)
 end
 
 --- Moves the tag to an athlete; nil takes it away.
 function label.show(id)
-    if id == shownId then
+    if id == shownId or not labels then
         return
     end
 

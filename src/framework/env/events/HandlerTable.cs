@@ -33,6 +33,7 @@ internal sealed class HandlerTable
                 (int start, int count) = id < 1 ? (0, entries.Count) : (id - 1, 1);
                 removed = entries.GetRange(start, count);
                 entries.RemoveRange(start, count);
+                removed.ForEach(entry => entry.Removed = true);
             }
         }
 
@@ -48,11 +49,13 @@ internal sealed class HandlerTable
     }
 
     /// <summary>
-    /// Visits each entry once, in order, that is registered when the walk reaches its place: a handler registered on the way
-    /// runs in this very walk, one removed before its turn does not, and a removal, wherever it is made, passes over nobody
-    /// else. After each handler the walk goes on from the first entry made after it, which is the next one in the list unless
-    /// something was removed in between. A handler registered on the way that this walk has already run, such as one that
-    /// removes itself and registers again, runs no second time, so that it can't keep the walk going for ever.
+    /// Visits each entry once, in order, that is registered when the walk reaches its place: one removed before its turn does
+    /// not run, and a removal, wherever it is made, passes over nobody else. After each handler the walk goes on from the first
+    /// entry made after it, which is the next one in the list unless something was removed in between. A handler registered on
+    /// the way runs in this very walk when a handler that was there from the start registered it and is still registered
+    /// afterwards. What a handler registers as it removes itself takes its place for the next dispatch, and what a handler
+    /// registered on the way registers in turn waits for the next dispatch too: so no walk runs for ever, and each runs at most
+    /// the handlers it began with and what they registered.
     /// </summary>
     public IEnumerable<LuaEvent.ICEventHandler> Walk(string category)
     {
@@ -60,28 +63,43 @@ internal sealed class HandlerTable
         lock (_categories)
             firstAdded = _lastNumber + 1;
 
-        // Most walks meet no handler registered on the way, so the set is made only once one comes.
-        List<object> ran = [];
-        HashSet<object>? ranSet = null;
+        // The numbers made while a handler of the start ran and stayed, oldest first; the walk meets numbers in rising order.
+        List<(long First, long Last)> runnable = [];
+        int range = 0;
         (int position, long last) = (-1, 0);
         while (After(category, ref position, last) is { } entry)
         {
             last = entry.Number;
+            if (entry.Number >= firstAdded)
+            {
+                while (range < runnable.Count && runnable[range].Last < entry.Number)
+                    range++;
+                if (range == runnable.Count || runnable[range].First > entry.Number)
+                    continue;
+            }
+
             if (entry.Handler is not { } handler)
                 continue;
 
-            if (entry.Number >= firstAdded)
-            {
-                ranSet ??= [.. ran];
-                if (!ranSet.Add(handler.Identity))
-                    continue;
-            }
-            else if (ranSet is null)
-                ran.Add(handler.Identity);
-            else
-                ranSet.Add(handler.Identity);
-
+            long before = LastNumber;
             yield return handler;
+            if (entry.Number >= firstAdded)
+                continue;
+
+            lock (_categories)
+            {
+                if (!entry.Removed && _lastNumber > before)
+                    runnable.Add((before + 1, _lastNumber));
+            }
+        }
+    }
+
+    private long LastNumber
+    {
+        get
+        {
+            lock (_categories)
+                return _lastNumber;
         }
     }
 
@@ -116,5 +134,13 @@ internal sealed class HandlerTable
     }
 
     /// <summary>A null handler holds a place in the order and is passed over.</summary>
-    private sealed record Entry(LuaEvent.ICEventHandler? Handler, long Number);
+    private sealed class Entry(LuaEvent.ICEventHandler? handler, long number)
+    {
+        public LuaEvent.ICEventHandler? Handler { get; } = handler;
+
+        public long Number { get; } = number;
+
+        /// <summary>Set, under the table's lock, when the entry leaves its category.</summary>
+        public bool Removed { get; set; }
+    }
 }

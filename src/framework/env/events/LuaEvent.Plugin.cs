@@ -121,8 +121,6 @@ public static partial class LuaEvent
 
     private sealed class NativeEventHandler(CEventHandler raw) : ICEventHandler
     {
-        public object Identity => raw;
-
         public void Call(string cate) => raw(cate);
 
         public void Dispose() { }
@@ -131,8 +129,6 @@ public static partial class LuaEvent
     private sealed class JavaEventHandler(IEventPlugin? plugin, nint runnable) : ICEventHandler
     {
         private nint _runnable = runnable;
-
-        public object Identity { get; } = runnable;
 
         public void Call(string cate)
         {

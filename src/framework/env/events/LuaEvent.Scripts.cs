@@ -3,11 +3,7 @@ namespace Veltrane.LuaExt;
 // The scripts' side of the bus: the table luaevt. A category that is no string makes each of its functions do nothing.
 public static partial class LuaEvent
 {
-    /// <summary>The registry's table of a number for each function that has been registered; it holds its keys weakly.</summary>
-    private const string FunctionNumbersField = "luaevt.numbers";
-
     private static nint _mainState;
-    private static long _lastFunctionNumber;
 
     /// <summary>The main Lua state; zero on any other thread, which must not touch it.</summary>
     public static nint ContextLuaState => MainThread.IsCurrent ? _mainState : 0;
@@ -52,42 +48,8 @@ public static partial class LuaEvent
 
     /// <summary>A value that is no function takes its place in the order, and is passed over.</summary>
     private static int Reg(nint l) => l.GetString(1) is { } cate
-        ? l.Return(RegHandler(cate, l.isfunction(2) ? new ScriptHandler(new(l, 2), FunctionNumber(l, 2)) : null))
+        ? l.Return(RegHandler(cate, l.isfunction(2) ? new ScriptHandler(new(l, 2)) : null))
         : 0;
-
-    /// <summary>
-    /// The same number each time one function is registered, and never one that another function had: a function that has
-    /// been collected drops out of the weak table, however its address is used again.
-    /// </summary>
-    private static long FunctionNumber(nint l, int index)
-    {
-        using var stack = new LuaStateRecover(l);
-        l.pushvalue(index);
-        int function = l.gettop();
-        l.getfield(LUA_REGISTRYINDEX, FunctionNumbersField);
-        if (!l.istable(-1))
-        {
-            l.pop(1);
-            l.newtable();
-            l.newtable();
-            l.pushstring("k");
-            l.setfield(-2, "__mode");
-            l.setmetatable(-2);
-            l.pushvalue(-1);
-            l.setfield(LUA_REGISTRYINDEX, FunctionNumbersField);
-        }
-
-        l.pushvalue(function);
-        l.rawget(-2);
-        if (l.isnumber(-1))
-            return (long)l.tonumber(-1);
-
-        l.pop(1);
-        l.pushvalue(function);
-        l.pushnumber(++_lastFunctionNumber);
-        l.rawset(-3);
-        return _lastFunctionNumber;
-    }
 
     private static int Unreg(nint l)
     {
@@ -109,10 +71,8 @@ public static partial class LuaEvent
     }
 
     /// <summary>The function gets the category and then the arguments.</summary>
-    private sealed class ScriptHandler(LuaFunc function, long number) : ICEventHandler
+    private sealed class ScriptHandler(LuaFunc function) : ICEventHandler
     {
-        public object Identity { get; } = number;
-
         public void Call(string cate)
         {
             LuaEventManager context = LuaEventContext;

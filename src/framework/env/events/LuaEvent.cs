@@ -23,9 +23,6 @@ public static partial class LuaEvent
     /// <summary>A handler reads the arguments and writes its results through the current context.</summary>
     public interface ICEventHandler : IDisposable
     {
-        /// <summary>The same for two registrations of one function or runnable, so that a dispatch knows it has run it.</summary>
-        object Identity => this;
-
         void Call(string cate);
     }
 

@@ -72,7 +72,6 @@ internal sealed class BundleLoad(AssetDesc desc)
         if (LoadAssetBundleAndAddRef(name) is not { } bundle)
         {
             ReportMissingBundle(name);
-            PlatDependant.LogError("Unable to load assetbundle: " + name);
             return null;
         }
 

@@ -13,11 +13,23 @@ public static partial class ResManager
     /// <summary>Bundles that should be there, which could be had neither from storage nor from the package.</summary>
     private static readonly HashSet<string> MissingBundles = [];
 
+    /// <summary>The files of those bundles, in the order in which they were missed.</summary>
+    private static readonly List<string> MissingFiles = [];
+
     /// <summary>
     /// How many loads so far have met a bundle that should be there and can't be had. Whatever runs on content, a scene,
     /// a drill or a match, watches it: what it waits for may never come.
     /// </summary>
     public static int MissingContentCount { get; private set; }
+
+    /// <summary>
+    /// The files of the bundles that could not be loaded so far, such as "res/res_game_shadows.ab", in the order in which they
+    /// were missed. What runs on content tells by them what it must do without.
+    /// </summary>
+    public static string[] MissingBundleFiles => [.. MissingFiles];
+
+    /// <summary>Whether the bundles come from a server, so that a start can download one again, rather than a package.</summary>
+    public static bool AreBundlesDownloaded => ShippedFiles.Form == ShippingForm.Web;
 
     /// <summary>By the name under which each was loaded.</summary>
     public static Dictionary<string, AssetBundleInfo> LoadedAssetBundles { get; } = [];
@@ -80,7 +92,10 @@ public static partial class ResManager
         return null;
     }
 
-    /// <summary>Names the bundle in one line the first time; every load that meets it counts.</summary>
+    /// <summary>
+    /// Names the bundle in one line the first time, and says why; every load that meets it counts. The assets that link into
+    /// it are made without what it holds, and say nothing more of it.
+    /// </summary>
     internal static void ReportMissingBundle(string name)
     {
         MissingContentCount++;
@@ -88,9 +103,11 @@ public static partial class ResManager
             return;
 
         string file = FileOfBundle(name);
-        PlatDependant.LogError(ShippedFiles.Form == ShippingForm.Web
+        MissingFiles.Add(file);
+        AssetBundle.KnownMissing.Add(file[BundleFolder.Length..]);
+        PlatDependant.LogError($"Unable to load assetbundle: {name}. " + (ShippedFiles.Form == ShippingForm.Web
             ? $"The bundle {file} can't be loaded: storage holds no copy of it that opens."
-            : $"The bundle {file} can't be loaded: neither storage nor {ShippedFiles.Where(file)} holds one that opens.");
+            : $"The bundle {file} can't be loaded: neither storage nor {ShippedFiles.Where(file)} holds one that opens."));
     }
 
     internal static void NoteMissingAgain(string name)

@@ -127,8 +127,11 @@ public static partial class ResManager
 
     private static AssetInfo? PreloadScene(string path)
     {
+        int missing = MissingContentCount;
         AssetInfo? record = PreloadResDistribute(path);
-        if (record is null)
+
+        // A bundle that can't be had has been named already, and that says why.
+        if (record is null && MissingContentCount == missing)
             PlatDependant.LogError($"The scene {path} can't be loaded.");
         return record;
     }

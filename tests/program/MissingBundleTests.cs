@@ -1,0 +1,84 @@
+namespace Veltrane.Program.Tests;
+
+/// <summary>
+/// A bundle that the match loads, removed from a folder package: its loss costs one line that names it and no stack. Without
+/// one that only takes detail away the watched match plays to full time, and exits 1 for that line; without one that the
+/// match can't be shown without, it ends at once. The rows lie in several small classes, which run side by side.
+/// </summary>
+public abstract class MissingBundleTest : IDisposable
+{
+    private readonly Installation _game = new();
+
+    public void Dispose()
+    {
+        _game.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    protected void PlaysOnWithout(string bundle) => AssertOneLineAndEnding(bundle, "full time");
+
+    protected void EndsWithout(string bundle) => AssertOneLineAndEnding(bundle, "unfinished");
+
+    private void AssertOneLineAndEnding(string bundle, string ending)
+    {
+        string file = "res/" + bundle;
+        _game.Package = _game.Unzipped();
+        File.Delete(Path.Combine(_game.Package, file));
+        using var game = new Game(_game["storage"], $"--headless --watch --seed 1 --package {_game.Package}");
+        (int exitCode, string output, string errors) = game.WaitForExit(Game.WholeMatch);
+
+        Assert.True(exitCode == 1 && output.StartsWith(ending, StringComparison.Ordinal), $"Exit {exitCode}, {output}");
+        string line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(file, line);
+    }
+}
+
+public sealed class SilentMatchTests : MissingBundleTest
+{
+    [Fact]
+    public void Without_the_match_sound_the_match_plays_on_silent() => PlaysOnWithout("res_game_audio_match.ab");
+}
+
+public sealed class MatchWithoutShadowsTests : MissingBundleTest
+{
+    [Theory]
+    [InlineData("res_game_shadows.ab")]
+    [InlineData("res_common_shaders_shadows.ab")]
+    public void Without_shadows_the_match_plays_on(string bundle) => PlaysOnWithout(bundle);
+}
+
+public sealed class MatchWithoutHairOrFacesTests : MissingBundleTest
+{
+    [Theory]
+    [InlineData("res_game_models_players_hair.ab")]
+    [InlineData("res_game_models_players_faces.ab")]
+    public void Without_hair_or_faces_the_match_plays_on(string bundle) => PlaysOnWithout(bundle);
+}
+
+/// <summary>The print that every kit shares, and that of the home club of seed 1.</summary>
+public sealed class MatchInPlainKitsTests : MissingBundleTest
+{
+    [Theory]
+    [InlineData("res_game_models_players_kits.ab")]
+    [InlineData("res_game_models_players_kits_vel.ab")]
+    public void Without_a_kit_the_match_plays_on(string bundle) => PlaysOnWithout(bundle);
+}
+
+public sealed class MatchWithoutLabelsTests : MissingBundleTest
+{
+    [Theory]
+    [InlineData("res_game_ui_labels.ab")]
+    [InlineData("res_game_ui_brand.ab")]
+    public void Without_name_tags_or_the_crest_the_match_plays_on(string bundle) => PlaysOnWithout(bundle);
+}
+
+/// <summary>The scene, the pitch, the players' figures and the match's panels: each row ends at once.</summary>
+public sealed class MatchThatCannotBeShownTests : MissingBundleTest
+{
+    [Theory]
+    [InlineData("s_res_game_scenes_match.ab")]
+    [InlineData("res_game_stadium.ab")]
+    [InlineData("res_game_models_players_figure.ab")]
+    [InlineData("res_game_ui_widgets.ab")]
+    public void Without_what_shows_the_match_it_ends_in_one_line(string bundle) => EndsWithout(bundle);
+}
