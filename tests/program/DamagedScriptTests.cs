@@ -78,7 +78,7 @@ public sealed class DamagedScriptTests : IDisposable
     [Theory]
     [InlineData("spt/coregame/entry.lua", "error loading module 'coregame.entry'")] // the simulation can't start
     [InlineData("spt/coregame/bridge/ActionLayerUtilsBridge.lua", "broken on purpose")] // the picture can't follow it
-    [InlineData("res/s_res_game_scenes_match.ab", "There is no scene at Game/Scenes/Match.kiln")] // nothing to show it in
+    [InlineData("res/s_res_game_scenes_match.ab", "Unable to load assetbundle: s_res_game_scenes_match.ab")] // nothing to show it in
     [InlineData("spt/main.lua", "The script spt/main.lua is a binary chunk")] // which Lua would run unchecked
     [InlineData("spt/main.lua/", "module 'main' not found")] // a folder where the entry script belongs
     public void A_match_that_a_damaged_package_cannot_play_is_left_with_an_error(string file, string complaint)

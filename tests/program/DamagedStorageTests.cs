@@ -11,7 +11,7 @@ public sealed class DamagedStorageTests(DamagedStorageTests.Greeting greeting)
     private const string Home = "home - -";
 
     /// <summary>What the engine and then the resource manager say of a bundle of the package that is no bundle.</summary>
-    private const string Unloadable = "It is no bundle.|can't be loaded: neither storage nor";
+    private const string Unloadable = "It is no bundle.|can't be loaded: neither storage nor|Unable to load assetbundle: ";
 
     private readonly Installation _game = new() { Package = greeting.Package };
 

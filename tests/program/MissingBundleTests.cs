@@ -1,7 +1,10 @@
+using System.Text.RegularExpressions;
+
 namespace Veltrane.Program.Tests;
 
 /// <summary>
-/// A bundle that the match loads, removed from a folder package: its loss costs one line that names it and no stack. Without
+/// A bundle that the match loads, removed from a folder package: its loss is named, and why, in one line, and each later load
+/// that meets it says only that it can't be loaded, with no stack and no other error. Without
 /// one that only takes detail away the watched match plays to full time, and exits 1 for that line; without one that the
 /// match can't be shown without, it ends at once. The rows lie in several small classes, which run side by side.
 /// </summary>
@@ -28,9 +31,14 @@ public abstract class MissingBundleTest : IDisposable
         (int exitCode, string output, string errors) = game.WaitForExit(Game.WholeMatch);
 
         Assert.True(exitCode == 1 && output.StartsWith(ending, StringComparison.Ordinal), $"Exit {exitCode}, {output}");
-        string line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.Contains(file, line);
+        string[] lines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains(file, lines[0]);
+        Assert.All(lines[1..], line => Assert.Matches(LoadAgain(bundle), line));
     }
+
+    /// <summary>A later load's line, or the log's count of the same line again.</summary>
+    private static Regex LoadAgain(string bundle) =>
+        new($@"^(Unable to load assetbundle: {Regex.Escape(bundle)}|\(and once more\)|\(and \d+ more times\))$");
 }
 
 public sealed class SilentMatchTests : MissingBundleTest

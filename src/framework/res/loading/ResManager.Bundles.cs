@@ -93,14 +93,17 @@ public static partial class ResManager
     }
 
     /// <summary>
-    /// Names the bundle in one line the first time, and says why; every load that meets it counts. The assets that link into
-    /// it are made without what it holds, and say nothing more of it.
+    /// Names the bundle in one line at each load that can't have it, and says why the first time; every load that meets it
+    /// counts. The assets that link into it are made without what it holds, and say nothing more of it.
     /// </summary>
     internal static void ReportMissingBundle(string name)
     {
         MissingContentCount++;
         if (!MissingBundles.Add(name))
+        {
+            PlatDependant.LogError("Unable to load assetbundle: " + name);
             return;
+        }
 
         string file = FileOfBundle(name);
         MissingFiles.Add(file);
