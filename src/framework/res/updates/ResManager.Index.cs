@@ -25,7 +25,7 @@ public static partial class ResManager
         {
             foreach (string file in GetDistributeFlags().Prepend("").Select(IndexFileOf))
                 ParseAssetsDesc(Storage.ReadText(Storage.PathOf(file)) ?? ShippedFiles.ReadText(file));
-            AssetDesc found = TryGetAssetDesc("base") ?? throw DamagedIndex("it has no \"base\" line");
+            AssetDesc found = GetAssetDesc("base") ?? throw DamagedIndex("it has no \"base\" line");
             if (found.Name == ManifestName)
                 LoadManifest();
             else if (AssetDescs.Count == 1 && !Storage.List(DescriptorFolder).Any())
