@@ -219,8 +219,8 @@ public sealed class HttpTests : IDisposable
     [Fact]
     public void Every_reader_waits_for_a_slow_steady_body_however_long_it_takes()
     {
-        // Twice the floor, for longer than a transfer at that rate was once given.
-        const int Seconds = 26, BytesPerSecond = 2 * TransferDeadline.FloorBytesPerSecond;
+        // 2 KiB a second for 26 s: a slow line, but one that keeps moving.
+        const int Seconds = 26, BytesPerSecond = 2 << 10;
         byte[] steady = new byte[BytesPerSecond * Seconds];
         using var server = new LoopbackServer(connection =>
         {
