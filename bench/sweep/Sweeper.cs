@@ -66,8 +66,11 @@ public sealed record SweepOutcome(SweepTry Try, StartOutcome First, StartOutcome
 /// </summary>
 public sealed class Sweeper : IDisposable
 {
-    /// <summary>A damaged start must end within this, and so must the start after it.</summary>
-    public static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
+    /// <summary>
+    /// A damaged start must end within this, and so must the start after it: a server's trickle is given up only once it has
+    /// moved too little over a minute, and the start goes on from there.
+    /// </summary>
+    public static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
 
     private const string Seed = "1";
 

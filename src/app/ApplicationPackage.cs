@@ -60,7 +60,7 @@ internal sealed class ApplicationPackage
             _ => () => Download($"{_location}/{BuiltinResources.BundlePath}"),
         };
         return () => open() ?? throw new LaunchException(
-            $"The package \"{_location}\" is missing or damaged: its {BuiltinResources.BundlePath} can't be opened.");
+            $"The package \"{WebAddress.Shown(_location)}\" is missing or damaged: its {BuiltinResources.BundlePath} can't be opened.");
     }
 
     /// <summary>
@@ -78,7 +78,7 @@ internal sealed class ApplicationPackage
         }
 
         if (FaultOf(location, location[..colon].ToLowerInvariant(), location[(colon + 1)..]) is { } fault)
-            throw new LaunchException($"The package address \"{location}\" can't be used: {fault}.");
+            throw new LaunchException($"The package address \"{WebAddress.Shown(location)}\" can't be used: {fault}.");
         return true;
     }
 
@@ -117,20 +117,19 @@ internal sealed class ApplicationPackage
         string failure;
         try
         {
-            byte[] bytes = request.Bytes ?? throw new IOException(request.Error);
+            byte[] bytes = request.WholeBody();
             AssetBundle fetched = AssetBundle.LoadFromMemoryOrThrow(bytes);
             Keep(copy, bytes);
             return fetched;
         }
         catch (Exception fetch) when (fetch is IOException or InvalidDataException)
         {
-            failure = $"The package at {url} can't be fetched: {fetch.Message.TrimEnd('.')}.";
+            failure = $"The package at {WebAddress.Shown(url)} can't be fetched: {fetch.Message.TrimEnd('.')}.";
         }
 
         try
         {
             AssetBundle kept = AssetBundle.LoadFromFileOrThrow(copy) ?? throw new LaunchException(failure);
-            PlatDependant.LogError(failure + " The installed copy stays in use, and the next start tries again.");
             ResManager.LeaveNextUpdate(failure);
             return kept;
         }

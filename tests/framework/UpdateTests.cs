@@ -103,7 +103,7 @@ public class UpdateTests : FrameworkTest
         Files.Write("shipped/res/index.txt", "garbage");
 
         UpdateResInfo();
-        AssertLogged(Files["shipped/res/index.txt"] + " is missing or damaged");
+        AssertLogged(Files["shipped/res/index.txt"] + " is missing or damaged", "base not found.");
         Assert.Equal("Extra/b.txt", (LoadRes(AssetRoot + "Extra/b.txt") as TextAsset)?.Text);
 
         Files.Write("shipped/res/index.txt", "base|assetbundlemanifest");

@@ -176,13 +176,15 @@ public sealed class HttpTests : IDisposable
     [InlineData("half of it cut")]
     [InlineData("only its header")]
     [InlineData("a damaged checksum")]
+    [InlineData("two members")]
+    [InlineData("two members, the first with its last byte cut")]
+    [InlineData("two members, the first with the other's trailer")]
+    [InlineData("two members, the second cut")]
     public void A_gzip_body_gives_its_text_only_when_it_is_whole(string body)
     {
         string text = string.Concat(Enumerable.Range(0, 2000).Select(line => $"olé {line}\n"));
-        var zipped = new MemoryStream();
-        using (var zip = new GZipStream(zipped, CompressionLevel.Fastest, leaveOpen: true))
-            zip.Write(Encoding.UTF8.GetBytes(text));
-        byte[] whole = zipped.ToArray();
+        byte[] whole = Zipped(text);
+        (byte[] first, byte[] second) = (Zipped(text[..5000]), Zipped(text[5000..]));
         byte[] sent = body switch
         {
             "its last byte cut" => whole[..^1],
@@ -190,79 +192,146 @@ public sealed class HttpTests : IDisposable
             "half of it cut" => whole[..(whole.Length / 2)],
             "only its header" => whole[..10],
             "a damaged checksum" => [.. whole[..^8], (byte)(whole[^8] ^ 1), .. whole[^7..]],
+            "two members" => [.. first, .. second],
+            "two members, the first with its last byte cut" => [.. first[..^1], .. second],
+            "two members, the first with the other's trailer" => [.. first[..^8], .. second[^8..], .. second],
+            "two members, the second cut" => [.. first, .. second[..^3]],
             _ => whole,
         };
 
-        Assert.Equal(body == "whole" ? text : "", ResponseText.Read(true, null, [("Content-Encoding", "gzip")], sent, "", 0));
+        Assert.Equal(body is "whole" or "two members" ? text : "",
+            ResponseText.Read(true, null, [("Content-Encoding", "gzip")], sent, "", 0));
+        if (body == "two members")
+        {
+            Assert.Equal("hello world", ResponseText.Read(
+                true, null, [("Content-Encoding", "gzip")], [.. Zipped("hello "), .. Zipped("world")], "", 0));
+        }
+
+        static byte[] Zipped(string text)
+        {
+            var zipped = new MemoryStream();
+            using (var zip = new GZipStream(zipped, CompressionLevel.Fastest, leaveOpen: true))
+                zip.Write(Encoding.UTF8.GetBytes(text));
+            return zipped.ToArray();
+        }
     }
 
     [Fact]
-    public void Every_reader_gives_a_trickle_up_at_its_deadline_and_waits_for_a_steady_body()
+    public void Every_reader_waits_for_a_slow_steady_body_however_long_it_takes()
     {
-        // A byte a second never stalls; the steady body comes at twice the floor rate, and outlasts the grace.
-        int steadySeconds = TransferDeadline.GraceSeconds + 4;
-        byte[] steady = new byte[2 * TransferDeadline.FloorBytesPerSecond * steadySeconds];
+        // 2 KiB a second for 26 s: a slow line, but one that keeps moving.
+        const int Seconds = 26, BytesPerSecond = 2 << 10;
+        byte[] steady = new byte[BytesPerSecond * Seconds];
         using var server = new LoopbackServer(connection =>
         {
-            bool trickles = ReadRequest(connection).Head.Contains("/trickle", StringComparison.Ordinal);
-            Reply(connection, [], declaredLength: trickles ? 1000 : steady.Length);
-            int chunk = trickles ? 1 : steady.Length / steadySeconds;
-            try
+            ReadRequest(connection);
+            Reply(connection, [], declaredLength: steady.Length);
+            for (int sent = 0; sent < steady.Length; sent += BytesPerSecond)
             {
-                for (int sent = 0; sent < (trickles ? 1000 : steady.Length); sent += chunk)
-                {
-                    connection.Write(steady, 0, chunk);
-                    Thread.Sleep(1000);
-                }
-            }
-            catch (IOException)
-            {
-                // Given up.
+                connection.Write(steady, sent, BytesPerSecond);
+                Thread.Sleep(1000);
             }
         });
 
-        var started = System.Diagnostics.Stopwatch.StartNew();
-        (string Reader, Func<bool> IsDone, Func<(string? Error, long Length)> Outcome)[] Readers(string path)
+        var plain = new HttpRequest(server.Url);
+        var withReadTimeout = new HttpRequest(server.Url) { Timeout = 3000 };
+        using var fetch = new WebRequest(server.Url);
+        var stream = new MemoryStream();
+        PlatDependant.TaskProgress download = PlatDependant.DownloadLargeFile(server.Url, stream);
+        plain.StartRequest();
+        withReadTimeout.StartRequest();
+        (string Reader, Func<bool> IsDone, Func<(string? Error, long Length)> Outcome)[] readers =
+        [
+            ("request", () => plain.IsDone, () => (plain.Error, (long)plain.Length)),
+            ("request with a time-out", () => withReadTimeout.IsDone, () => (withReadTimeout.Error, (long)withReadTimeout.Length)),
+            ("web request", () => fetch.IsDone, () => (fetch.Error, fetch.Bytes?.Length ?? -1)),
+            ("large download", () => download.Done, () => (download.Error, stream.Length)),
+        ];
+
+        // A backstop only: each reader ends when its body does.
+        Assert.True(SpinWait.SpinUntil(() => readers.All(reader => reader.IsDone()), TimeSpan.FromMinutes(5)));
+        Assert.All(readers, reader => Assert.Equal((reader.Reader, null, (long)steady.Length), (reader.Reader, reader.Outcome().Error, reader.Outcome().Length)));
+    }
+
+    [Theory]
+    [InlineData("4 KiB a second for an hour", 4096, 1, 0, -1)]
+    [InlineData("a little above the floor", 1100, 1, 0, -1)]
+    [InlineData("16 KiB at once every 10 s", 16 << 10, 10, 0, -1)]
+    [InlineData("a little below the floor", 900, 1, 0, 60)]
+    [InlineData("a byte every 5 s", 1, 5, 0, 60)]
+    [InlineData("nothing", 0, 1, 0, 60)]
+    [InlineData("a byte every 5 s after a body sent for 2 minutes at the floor", 1, 5, 120 << 10, 180)]
+    public void A_transfer_is_given_up_only_when_it_moves_less_than_the_floor_over_a_window(
+        string line, int bytes, int everySeconds, int sending, int givenUpAt)
+    {
+        var clock = new ManualClock();
+        using var deadline = new TransferDeadline(sending, clock);
+        long received = 0;
+        int second = 0;
+        for (; second < 3600 && !deadline.HasPassed; second++)
         {
-            string url = server.Url + path;
-            var plain = new HttpRequest(url);
-            var withReadTimeout = new HttpRequest(url) { Timeout = 3000 };
-            var fetch = new WebRequest(url);
-            var stream = new MemoryStream();
-            PlatDependant.TaskProgress download = PlatDependant.DownloadLargeFile(url, stream);
-            plain.StartRequest();
-            withReadTimeout.StartRequest();
-            return
-            [
-                ("request", () => plain.IsDone, () => (plain.Error, (long)plain.Length)),
-                ("request with a time-out", () => withReadTimeout.IsDone, () => (withReadTimeout.Error, (long)withReadTimeout.Length)),
-                ("web request", () => fetch.IsDone, () => (fetch.Error, fetch.Bytes?.Length ?? -1)),
-                ("large download", () => download.Done, () => (download.Error, stream.Length)),
-            ];
+            clock.Advance(1);
+            if (bytes > 0 && (second + 1) % everySeconds == 0)
+                deadline.Received(received += bytes);
         }
 
-        var trickles = Readers("/trickle");
-        var steadies = Readers("/steady");
-        var endOfTrickle = new Dictionary<string, double>();
-        Assert.True(SpinWait.SpinUntil(() =>
+        Assert.Equal((line, givenUpAt), (line, deadline.HasPassed ? second : -1));
+        Assert.Equal(deadline.HasPassed, deadline.Token.IsCancellationRequested);
+    }
+
+    /// <summary>A clock that moves, and fires its timers, only when told.</summary>
+    private sealed class ManualClock : TimeProvider
+    {
+        private readonly List<Timer> _timers = [];
+
+        private long Seconds { get; set; }
+
+        public override long TimestampFrequency => 1;
+
+        public override long GetTimestamp() => Seconds;
+
+        public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period)
         {
-            foreach ((string reader, Func<bool> isDone, _) in trickles)
+            var timer = new Timer(this, callback, state);
+            timer.Change(dueTime, period);
+            _timers.Add(timer);
+            return timer;
+        }
+
+        public void Advance(int seconds)
+        {
+            Seconds += seconds;
+            foreach (Timer timer in _timers.ToArray())
+                timer.FireIfDue();
+        }
+
+        private sealed class Timer(ManualClock clock, TimerCallback callback, object? state) : ITimer
+        {
+            private double? _due;
+
+            public bool Change(TimeSpan dueTime, TimeSpan period)
             {
-                if (isDone() && !endOfTrickle.ContainsKey(reader))
-                    endOfTrickle[reader] = started.Elapsed.TotalSeconds;
+                _due = dueTime == global::System.Threading.Timeout.InfiniteTimeSpan ? null : clock.Seconds + dueTime.TotalSeconds;
+                return true;
             }
 
-            return endOfTrickle.Count == trickles.Length && steadies.All(reader => reader.IsDone());
-        }, TimeSpan.FromSeconds(steadySeconds + 20)));
+            public void FireIfDue()
+            {
+                if (_due is { } due && clock.Seconds >= due)
+                {
+                    _due = null;
+                    callback(state);
+                }
+            }
 
-        foreach ((string reader, _, var outcome) in trickles)
-        {
-            Assert.InRange(endOfTrickle[reader], TransferDeadline.GraceSeconds, TransferDeadline.GraceSeconds + 3);
-            Assert.Matches(reader == "web request" ? "^The server has sent [0-9]+ bytes in 2[0-9] s, too slowly" : "^timedout$",
-                outcome().Error);
+            public void Dispose() => _due = null;
+
+            public ValueTask DisposeAsync()
+            {
+                Dispose();
+                return ValueTask.CompletedTask;
+            }
         }
-
-        Assert.All(steadies, reader => Assert.Equal((null, (long)steady.Length), reader.Outcome()));
     }
 
     private static void UseKey(string key) => PlatDependant.AskSdk = _ => Convert.ToBase64String(Encoding.ASCII.GetBytes(key));

@@ -172,6 +172,17 @@ public sealed class BootTests : IDisposable
         Assert.Matches(damage == "refused" ? $"^The package at {Regex.Escape(url)}/builtin/resources can't be fetched"
             : failure + "Nothing installed can stand in, so the start ends", Assert.Single(errors.TrimEnd().Split('\n')));
 
+        // Only the built-in resources are kept from it, which can't stand in for the rest.
+        if (damage != "refused")
+        {
+            string closed = Closed();
+            _game.Package = closed;
+            (exitCode, _, errors) = _game.Start(int.MaxValue, Game.WholeMatch);
+            Assert.Equal(1, exitCode);
+            Assert.Matches($"^The package at {Regex.Escape(closed)}/builtin/resources can't be fetched: .* Nothing installed can "
+                + "stand in, so the start ends", Assert.Single(errors.TrimEnd().Split('\n')));
+        }
+
         // Over a whole installation, with an entry script of its own.
         damages = false;
         _game.Package = server.Url;

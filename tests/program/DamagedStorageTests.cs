@@ -25,7 +25,7 @@ public sealed class DamagedStorageTests(DamagedStorageTests.Greeting greeting)
         { "res/res_game_ui_widgets.ab", "garbage", BundleReplaced("res/res_game_ui_widgets.ab", "It is no bundle."), "" },
         { "res/res_common_fonts.ab", "folder", BundleReplaced("res/res_common_fonts.ab", "it is a folder"), "" },
         { "res/index.txt", "fields missing", "", "" },
-        { "res/index.txt", "garbage", "storage/res/index.txt is missing or damaged: it has no \"base\"", "" },
+        { "res/index.txt", "garbage", "storage/res/index.txt is missing or damaged: it has no \"base\"|base not found.", "" },
         { "res/index.txt", "folder", FolderRemoved("res/index.txt"), "" },
         { "version.txt", "garbage", "", "" },
         { "version.txt", "folder", FolderRemoved("version.txt"), "" },

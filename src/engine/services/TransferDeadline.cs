@@ -1,27 +1,44 @@
-using System.Diagnostics;
-
 namespace KilnEngine;
 
 /// <summary>
-/// The time that a transfer from a server may take as a whole. A server that sends a byte now and then never stalls, yet would
-/// hold its reader for ever: so a transfer is given up once it has run longer than <see cref="GraceSeconds"/> and the time
-/// that the bytes it has received would take at <see cref="FloorBytesPerSecond"/>. A body of n bytes thus has at most the
-/// grace and n bytes at the floor rate, and a trickle ends soon after the grace. A body that is sent has its time too.
+/// Gives up a transfer from a server that keeps sending a byte now and then, which never stalls yet would hold its reader for
+/// ever: a transfer must move at least <see cref="FloorBytesPerSecond"/> on average over every <see cref="WindowSeconds"/>.
+/// A slow line that keeps moving is never given up, however long its file; a trickle ends one window after its start. The
+/// first window begins once a body that is sent would have gone at the floor rate.
 /// </summary>
-/// <param name="sending">The length of the body that the request sends.</param>
-public sealed class TransferDeadline(long sending) : IDisposable
+public sealed class TransferDeadline : IDisposable
 {
-    /// <summary>What any transfer may take, however little it has received: more than a stall may last.</summary>
-    public const int GraceSeconds = 20;
+    /// <summary>The span over which a transfer's rate is judged: longer than a stall may last.</summary>
+    public const int WindowSeconds = 60;
 
     /// <summary>The slowest rate worth waiting for: far below any link that a game can be played over.</summary>
-    public const int FloorBytesPerSecond = 16 << 10;
+    public const int FloorBytesPerSecond = 1 << 10;
 
-    private readonly CancellationTokenSource _passed = new(Allowed(sending));
-    private readonly long _start = Stopwatch.GetTimestamp();
+    private const long WindowBytes = (long)WindowSeconds * FloorBytesPerSecond;
+
+    private readonly TimeProvider _clock;
+    private readonly CancellationTokenSource _passed;
+    private readonly long _start;
+
+    /// <summary>When the counts grew, oldest first, from the newest that the rule may still look back to.</summary>
+    private readonly Queue<(long At, long Bytes)> _growth = new();
+
     private long _received;
 
-    /// <summary>Cancelled once the deadline has passed.</summary>
+    public TransferDeadline(long sending) : this(sending, TimeProvider.System) { }
+
+    /// <param name="sending">The length of the body that the request sends.</param>
+    /// <param name="clock">What the transfer's rate is timed by.</param>
+    public TransferDeadline(long sending, TimeProvider clock)
+    {
+        _clock = clock;
+        _start = clock.GetTimestamp();
+        _growth.Enqueue((_start + (long)((double)sending / FloorBytesPerSecond * clock.TimestampFrequency), 0));
+        _passed = new CancellationTokenSource(Timeout.InfiniteTimeSpan, clock);
+        _passed.CancelAfter(Left());
+    }
+
+    /// <summary>Cancelled once the transfer has moved too little over a window.</summary>
     public CancellationToken Token => _passed.Token;
 
     public bool HasPassed => _passed.IsCancellationRequested;
@@ -29,11 +46,20 @@ public sealed class TransferDeadline(long sending) : IDisposable
     /// <summary>Moves the deadline on, now that this many bytes in all have come.</summary>
     public void Received(long bytes)
     {
-        _received = bytes;
-        TimeSpan left = Allowed(sending + bytes) - Stopwatch.GetElapsedTime(_start);
+        lock (_growth)
+        {
+            _received = bytes;
+            _growth.Enqueue((_clock.GetTimestamp(), bytes));
+
+            // A point whose count is a window's worth behind the newest can no longer be where a slow window begins; the
+            // newest itself always stays.
+            while (_growth.Peek().Bytes <= bytes - WindowBytes)
+                _growth.Dequeue();
+        }
+
         try
         {
-            _passed.CancelAfter(left > TimeSpan.Zero ? left : TimeSpan.Zero);
+            _passed.CancelAfter(Left());
         }
         catch (ObjectDisposedException)
         {
@@ -43,10 +69,21 @@ public sealed class TransferDeadline(long sending) : IDisposable
 
     /// <summary>Why the transfer was given up.</summary>
     public string Describe() =>
-        $"The server has sent {_received} bytes in {Stopwatch.GetElapsedTime(_start).TotalSeconds:0} s, too slowly to wait for "
-        + $"(a transfer may take {GraceSeconds} s and a second for each {FloorBytesPerSecond} bytes).";
+        $"The server has sent {_received} bytes in {_clock.GetElapsedTime(_start).TotalSeconds:0} s, too slowly to wait for "
+        + $"(a transfer must move {FloorBytesPerSecond} bytes a second over every {WindowSeconds} s).";
 
     public void Dispose() => _passed.Dispose();
 
-    private static TimeSpan Allowed(long bytes) => TimeSpan.FromSeconds(GraceSeconds + (double)bytes / FloorBytesPerSecond);
+    /// <summary>
+    /// Until a window has passed since the first point from which less than a window's worth came: at that moment the last
+    /// window holds too little, unless more comes first.
+    /// </summary>
+    private TimeSpan Left()
+    {
+        long from;
+        lock (_growth)
+            from = _growth.First(point => point.Bytes > _received - WindowBytes).At;
+        TimeSpan left = TimeSpan.FromSeconds(WindowSeconds) - _clock.GetElapsedTime(from);
+        return left > TimeSpan.Zero ? left : TimeSpan.Zero;
+    }
 }

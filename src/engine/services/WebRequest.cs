@@ -23,6 +23,7 @@ public sealed class WebRequest : CustomWait, IDisposable
     private static readonly HttpClient Client = new(new SocketsHttpHandler { UseCookies = false });
 
     private readonly CancellationTokenSource _abort = new();
+    private readonly string _address;
     private readonly Task _transfer;
 
     public WebRequest(string url) : this(url, null) { }
@@ -30,11 +31,12 @@ public sealed class WebRequest : CustomWait, IDisposable
     /// <summary>With fields, posts them as a URL-encoded form.</summary>
     public WebRequest(string url, IEnumerable<KeyValuePair<string, string>>? form)
     {
-        Url = url;
+        (_address, Url) = (url, WebAddress.Shown(url));
         HttpContent? body = form is null ? null : new FormUrlEncodedContent(form);
         _transfer = Task.Run(() => Transfer(body));
     }
 
+    /// <summary>The address as messages show it, without its user part.</summary>
     public string Url { get; }
 
     public bool IsDone => _transfer.IsCompleted;
@@ -50,6 +52,17 @@ public sealed class WebRequest : CustomWait, IDisposable
     public string Text => Encoding.UTF8.GetString(Bytes ?? []);
 
     public Dictionary<string, string> ResponseHeaders { get; private set; } = [];
+
+    /// <summary>The status of the answer; 0 until one has come.</summary>
+    public int Status { get; private set; }
+
+    /// <summary>
+    /// The body, where the answer brings a whole file: a status of 200. A part that was never asked for, or any other answer
+    /// that succeeded, gives an <see cref="IOException"/> that says so, as does a failure.
+    /// </summary>
+    public byte[] WholeBody() => Bytes is { } bytes && Status == (int)System.Net.HttpStatusCode.OK ? bytes
+        : throw new IOException(Error ?? $"The server answered with status {Status} ({(System.Net.HttpStatusCode)Status}), "
+            + "which brings no whole file.");
 
     /// <summary>Opens the body as a bundle, which the caller must unload.</summary>
     public AssetBundle? OpenBundle() => Bytes is null ? null : AssetBundle.LoadFromMemory(Bytes);
@@ -68,9 +81,10 @@ public sealed class WebRequest : CustomWait, IDisposable
         stall.CancelAfter(patience);
         try
         {
-            using var request = new HttpRequestMessage(body is null ? HttpMethod.Get : HttpMethod.Post, Url) { Content = body };
+            using var request = new HttpRequestMessage(body is null ? HttpMethod.Get : HttpMethod.Post, _address) { Content = body };
             using HttpResponseMessage response =
                 await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, stall.Token);
+            Status = (int)response.StatusCode;
             ResponseHeaders = response.Headers.NonValidated.Concat(response.Content.Headers.NonValidated)
                 .ToDictionary(header => header.Key, header => header.Value.ToString());
             if (response.EnsureSuccessStatusCode().Content.Headers.ContentLength > MostBodyBytes)

@@ -110,6 +110,13 @@ public partial class VltKilnMainBehav : KilnBehaviour
         }
 
         RunHook(() => _startupAsset?.AfterInit());
+        if (ResManager.WhyNoScripts() is { } noScripts)
+        {
+            PlatDependant.LogError(noScripts);
+            LoadingReportError();
+            yield break;
+        }
+
         _isInitPreStartCheck = KilnLua.Require("main");
         if (!_isInitPreStartCheck)
             LoadingReportError();

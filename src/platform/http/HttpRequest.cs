@@ -90,7 +90,8 @@ public partial class HttpRequest(
     public string ParseResponse(string? token, ulong seq) => ResponseText.Read(
         IsDone, Error, RespHeaders?.Data.Select(header => (header.Key, header.Value?.ToString())) ?? [], Result, token, seq);
 
-    public override string ToString() => $"{url}\nHttp Request.";
+    /// <summary>The address without its user part, which may hold a password.</summary>
+    public override string ToString() => $"{KilnEngine.WebAddress.Shown(url ?? "")}\nHttp Request.";
 
     private T BeforeStart<T>(T value) => _status == RequestStatus.NotStarted
         ? value

@@ -11,6 +11,11 @@ public static class ResponseText
     private const int GzipTrailerBytes = 8;
     private const uint CrcPolynomial = 0xEDB88320;
 
+    /// <summary>A header, the smallest deflated block and a trailer.</summary>
+    private const int ShortestMember = 10 + 2 + GzipTrailerBytes;
+
+    private static ReadOnlySpan<byte> MemberMagic => [0x1f, 0x8b, 0x08];
+
     /// <summary>
     /// A body that can't be read gives the empty string; one that can't be deciphered, or without a key, is given as it was
     /// read.
@@ -67,25 +72,56 @@ public static class ResponseText
         or ArgumentException or System.Security.Cryptography.CryptographicException;
 
     /// <summary>
-    /// The class library gives what it could read of a body cut short, without a word: the trailer, the checksum and length
-    /// of what was zipped, tells. Servers send one gzip member.
+    /// The class library gives what it could read of a body cut short, without a word: each member's trailer, the checksum and
+    /// length of what it zipped, tells. A body may hold several members, one after another, whose texts follow each other.
     /// </summary>
     private static string Unzip(byte[] body)
     {
         var plain = new MemoryStream();
-        using (var zip = new GZipStream(new MemoryStream(body), CompressionMode.Decompress))
-            zip.CopyTo(plain);
-        ReadOnlySpan<byte> trailer = body.AsSpan(Math.Max(body.Length - GzipTrailerBytes, 0));
-        if (trailer.Length < GzipTrailerBytes
-            || BinaryPrimitives.ReadUInt32LittleEndian(trailer[4..]) != (uint)plain.Length
-            || BinaryPrimitives.ReadUInt32LittleEndian(trailer) != Crc32(plain.GetBuffer().AsSpan(0, (int)plain.Length)))
-        {
-            throw new InvalidDataException("The gzip body is cut short or damaged.");
-        }
+        int start = 0;
+        do
+            start = AppendMember(body, start, plain);
+        while (start < body.Length);
 
         plain.Position = 0;
         using var reader = new StreamReader(plain);
         return reader.ReadToEnd();
+    }
+
+    /// <summary>
+    /// Unzips the member that begins at <paramref name="start"/> and gives where it ends. A member ends where its trailer
+    /// matches what came before it, at the end of the body or before the next member's magic bytes.
+    /// </summary>
+    private static int AppendMember(byte[] body, int start, MemoryStream plain)
+    {
+        for (int end = start + ShortestMember; end <= body.Length; end++)
+        {
+            if (end < body.Length && !body.AsSpan(end).StartsWith(MemberMagic))
+                continue;
+
+            byte[] member;
+            try
+            {
+                var unzipped = new MemoryStream();
+                using (var zip = new GZipStream(new MemoryStream(body, start, end - start), CompressionMode.Decompress))
+                    zip.CopyTo(unzipped);
+                member = unzipped.ToArray();
+            }
+            catch (InvalidDataException)
+            {
+                continue;
+            }
+
+            ReadOnlySpan<byte> trailer = body.AsSpan(end - GzipTrailerBytes, GzipTrailerBytes);
+            if (BinaryPrimitives.ReadUInt32LittleEndian(trailer[4..]) == (uint)member.Length
+                && BinaryPrimitives.ReadUInt32LittleEndian(trailer) == Crc32(member))
+            {
+                plain.Write(member);
+                return end;
+            }
+        }
+
+        throw new InvalidDataException("The gzip body is cut short or damaged.");
     }
 
     /// <summary>The checksum of gzip's trailer (ISO 3309, reflected, polynomial 0xEDB88320).</summary>

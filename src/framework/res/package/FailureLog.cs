@@ -6,6 +6,22 @@ namespace Veltrane.KilnFramework;
 /// </summary>
 internal static class FailureLog
 {
+    private const string FollowingKey = "FailureLog.Following";
+
+    /// <summary>Has a line follow the failure's own when it is logged, such as that of a lookup which the failure explains.</summary>
+    public static T Followed<T>(T failure, string line) where T : Exception
+    {
+        failure.Data[FollowingKey] = line;
+        return failure;
+    }
+
+    /// <summary>Logs the line that follows a failure, if it has one.</summary>
+    public static void Following(Exception failure)
+    {
+        if (failure.Data[FollowingKey] is string line)
+            PlatDependant.LogError(line);
+    }
+
     public static void Error(Exception failure)
     {
         if (failure is not (InvalidDataException or StorageFullException or FailedUpdateException))
@@ -15,6 +31,7 @@ internal static class FailureLog
         }
 
         PlatDependant.LogError(failure.Message);
+        Following(failure);
         PlatDependant.LogInfo(failure);
     }
 }

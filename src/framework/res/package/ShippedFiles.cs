@@ -37,7 +37,7 @@ internal static class ShippedFiles
 
     /// <summary>Where a shipped file lies, as the log names it.</summary>
     public static string Where(string file) =>
-        Form == ShippingForm.Package ? $"{Application.DataPath}!{EntryPrefix}{file}" : PathOf(file);
+        Form == ShippingForm.Package ? $"{Application.DataPath}!{EntryPrefix}{file}" : WebAddress.Shown(PathOf(file));
 
     public static ZipArchive RequirePackage() => Require(ResManager.AndroidApkZipArchive);
 

@@ -19,8 +19,8 @@ public static partial class ResManager
     private static string? _failedBeforeStart;
 
     /// <summary>
-    /// Leaves the next start's update: the server failed already, as the package's own first file was fetched. The failure
-    /// has been told.
+    /// Leaves the next start's update: the server failed already, as the package's own first file was fetched. The update
+    /// tells of the failure, in the one line that says whether the installed game can go on.
     /// </summary>
     public static void LeaveNextUpdate(string failure) => _failedBeforeStart = failure;
 
@@ -29,33 +29,45 @@ public static partial class ResManager
     {
         (_failedFetch, _failedBeforeStart) = (_failedBeforeStart, null);
         ClearIncoming();
+
+        // Where the installed game can't stand in, the update ends the start, in one line of its own.
+        if (_failedFetch is not null && CanStandIn())
+            PlatDependant.LogError(_failedFetch + " The installed copy stays in use, and the next start tries again.");
     }
 
     private static void ClearIncoming() => Storage.Attempt(() => Storage.Remove(Storage.PathOf(IncomingFolder)));
 
     /// <summary>
-    /// Once a fetch of this start's update has failed, the rest of the update is left alone, where what it would update is
-    /// installed; where it is not, the start ends.
+    /// Once a fetch of this start's update has failed, the rest of the update is left alone, where the installed game can go
+    /// on; where it can't, the start ends.
     /// </summary>
-    private static bool IsUpdateLeft(string installedKey)
+    private static bool IsUpdateLeft()
     {
-        if (_failedFetch is not null && CachedVersion(installedKey) is null)
+        if (_failedFetch is not null && !CanStandIn())
             throw NothingToStartWith(_failedFetch);
         return _failedFetch is not null;
     }
 
     /// <summary>
-    /// The body of a finished request, made usable; or, when the server failed or sent something unusable, null, with one
-    /// line that tells of it, where something is installed under the key to go on with. Where nothing is, the start ends.
+    /// Whether all that this start's update would fetch is installed, scripts and resources of the base and of every active
+    /// pack: only then can the installed game go on without the update.
     /// </summary>
-    private static T? Fetched<T>(WebRequest request, string installedKey, Func<byte[], T> use) where T : class
+    private static bool CanStandIn() => GetDistributeFlags().Prepend("").All(flag =>
+        CachedVersion(ScriptVersionKeyOf(ScriptFolderOf(flag == "" ? BaseScriptBundle : "distribute/" + flag))) is not null
+        && (ShippedResourceVersion(ResourcesKey + flag) is null || CachedVersion(ResourcesKey + flag) is not null));
+
+    /// <summary>
+    /// The body of a finished request, made usable; or, when the server failed or sent something unusable, null, with one
+    /// line that tells of it, where the installed game can go on. Where it can't, the start ends.
+    /// </summary>
+    private static T? Fetched<T>(WebRequest request, Func<byte[], T> use) where T : class
     {
         string? failure = request.Error;
         if (failure is null)
         {
             try
             {
-                return use(request.Bytes!);
+                return use(request.WholeBody());
             }
             catch (Exception unusable) when (unusable is InvalidDataException or IOException)
             {
@@ -64,7 +76,7 @@ public static partial class ResManager
         }
 
         _failedFetch = $"The update can't fetch {request.Url}: {failure.TrimEnd('.')}.";
-        if (CachedVersion(installedKey) is null)
+        if (!CanStandIn())
             throw NothingToStartWith(_failedFetch);
 
         PlatDependant.LogError(_failedFetch + " The installed files stay in use, and the next start tries again.");
@@ -75,8 +87,9 @@ public static partial class ResManager
         new(failure + " Nothing installed can stand in, so the start ends; the next start tries again.");
 
     /// <summary>
-    /// A fetched resource that is a bundle must open; an index must be text whose every line describes an asset, as the build
-    /// writes them, and the base index must describe the manifest, without which the game can't read it.
+    /// A fetched resource that is a bundle must open; an index must be text whose every line, to the last one's end, describes
+    /// an asset as the build writes them, in a bundle that the update brings or that is installed; and the base index must
+    /// describe the manifest, without which the game can't read it.
     /// </summary>
     private static byte[] UsableResource(string file, byte[] bytes)
     {
@@ -86,20 +99,55 @@ public static partial class ResManager
             return bytes;
         }
 
-        string[] lines;
+        string text;
         try
         {
-            lines = TextLines.Lines(StrictText.GetString(bytes).TrimStart(ByteOrderMark));
+            text = StrictText.GetString(bytes).TrimStart(ByteOrderMark);
         }
         catch (DecoderFallbackException)
         {
             throw new InvalidDataException("It is no index: it is not text.");
         }
 
+        string[] lines = TextLines.Lines(text);
+        if (text != "" && !text.EndsWith('\n') && !text.EndsWith('\r'))
+            throw new InvalidDataException("It is cut short: its last line has no end.");
         if (lines.Any(line => TextLines.Fields(line).Length < 2))
             throw new InvalidDataException("It is no index: a line of it describes no asset.");
         if (file == IndexFileOf(null) && !lines.Any(line => TextLines.Fields(line)[0] == "base"))
             throw new InvalidDataException("It is no index: it has no \"base\" line.");
+
+        HashSet<string> brought = [.. TextLines.Lines(BuiltinText("res/list"))];
+        foreach (string[] fields in lines.Select(TextLines.Fields))
+        {
+            string[] bundles = [.. BundlesNamedBy(fields)];
+            if (bundles is [])
+                throw new InvalidDataException($"It is no index: its line for {fields[0]} names no bundle.");
+            if (bundles.FirstOrDefault(bundle => !brought.Contains(bundle) && !PlatDependant.IsFileExist(Storage.PathOf(bundle)))
+                is { } missing)
+            {
+                throw new InvalidDataException(
+                    $"It is no index of this game: its line for {fields[0]} names {missing}, which neither the update brings "
+                    + "nor the game has installed.");
+            }
+        }
+
         return bytes;
+    }
+
+    /// <summary>The files of the bundles that loading a descriptor line's asset opens first.</summary>
+    private static IEnumerable<string> BundlesNamedBy(string[] fields)
+    {
+        if (fields is ["base", ManifestName, ..])
+            return [FileOfBundle(ManifestBundle)];
+
+        AssetDesc desc = ParseDescriptor(fields);
+        return desc switch
+        {
+            AssetDesc_FromManifest { BundleName: { Length: > 0 } bundle } => [FileOfBundle(bundle)],
+            AssetDesc_PackedTex or { Name: "?" } when desc.DepBundles is [var source, ..] => [FileOfBundle(BundleFileOf(source))],
+            { DepBundles: { Length: > 0 } bundles } => bundles.Select(FileOfBundle),
+            _ => [],
+        };
     }
 }

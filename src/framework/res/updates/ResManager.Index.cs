@@ -25,7 +25,9 @@ public static partial class ResManager
         {
             foreach (string file in GetDistributeFlags().Prepend("").Select(IndexFileOf))
                 ParseAssetsDesc(Storage.ReadText(Storage.PathOf(file)) ?? ShippedFiles.ReadText(file));
-            AssetDesc found = TryGetAssetDesc("base") ?? throw DamagedIndex("it has no \"base\" line");
+            // The line that names the file comes first, and then the lookup's own.
+            AssetDesc found = TryGetAssetDesc("base")
+                ?? throw FailureLog.Followed(DamagedIndex("it has no \"base\" line"), "base not found.");
             if (found.Name == ManifestName)
                 LoadManifest();
             else if (AssetDescs.Count == 1 && !Storage.List(DescriptorFolder).Any())
@@ -80,6 +82,7 @@ public static partial class ResManager
         catch (Exception failure) when (failure is IOException or InvalidDataException)
         {
             PlatDependant.LogError("The previous asset indexes stay in use: " + failure.Message);
+            FailureLog.Following(failure);
             return;
         }
 

@@ -90,7 +90,7 @@ public static partial class ResManager
     {
         if (ShippedFiles.Form == ShippingForm.Web)
             return DownloadResources(
-                flag, [.. TextLines.Lines(BuiltinText("res/list")).Where(file => IsResourceOf(flag, file))], report, onFailure);
+                [.. TextLines.Lines(BuiltinText("res/list")).Where(file => IsResourceOf(flag, file))], report, onFailure);
 
         // Where shipped files are read in place, it is enough that no copy hides them.
         return ShippedFiles.Form == ShippingForm.Folder || LoadAssetsFromApk
@@ -156,9 +156,8 @@ public static partial class ResManager
 
     /// <summary>All of them come before any is installed, so that a failure leaves the installed set whole.</summary>
     private static IEnumerable<object?> DownloadResources(
-        string flag, string[] files, Action<string, object?>? report, Action onFailure)
+        string[] files, Action<string, object?>? report, Action onFailure)
     {
-        string key = ResourcesKey + flag;
         report?.Invoke("Count", files.Length);
         bool whole = false;
         try
@@ -166,7 +165,7 @@ public static partial class ResManager
             foreach (string file in files)
             {
                 report?.Invoke("Progress", file);
-                if (IsUpdateLeft(key))
+                if (IsUpdateLeft())
                 {
                     onFailure();
                     yield break;
@@ -174,7 +173,7 @@ public static partial class ResManager
 
                 using var request = new WebRequest(ShippedFiles.PathOf(file));
                 yield return request;
-                if (Fetched(request, key, bytes => UsableResource(file, bytes)) is not { } bytes
+                if (Fetched(request, bytes => UsableResource(file, bytes)) is not { } bytes
                     || !Storage.Attempt(() => Storage.Write(Storage.PathOf(IncomingFolder + file), bytes)))
                 {
                     onFailure();
@@ -204,13 +203,24 @@ public static partial class ResManager
         Storage.Attempt(() =>
         {
             if (request is not null)
-                Storage.Write(Storage.PathOf(file), request.Bytes
-                    ?? throw new IOException($"{request.Url} cannot be read: {request.Error}"));
+                Storage.Write(Storage.PathOf(file), BodyOf(request, file));
             else if (ShippedFiles.Form == ShippingForm.Package)
                 ShippedFiles.Extract(file);
             else
                 Storage.Copy(ShippedFiles.PathOf(file), Storage.PathOf(file));
         });
+    }
+
+    private static byte[] BodyOf(WebRequest request, string file)
+    {
+        try
+        {
+            return UsableResource(file, request.WholeBody());
+        }
+        catch (Exception failure) when (failure is IOException or InvalidDataException)
+        {
+            throw new IOException($"{request.Url} cannot be read: {failure.Message}", failure);
+        }
     }
 
     private static IEnumerable<object?> CopyExpansion(Action<string, object?>? report)

@@ -70,13 +70,14 @@ public static partial class ResManager
 
     private static IEnumerable<object?> DownloadScripts(string bundleName, Action<string, object?>? report)
     {
-        string key = ScriptVersionKeyOf(ScriptFolderOf(bundleName));
-        if (IsUpdateLeft(key))
+        if (IsUpdateLeft())
             yield break;
 
         using var request = new WebRequest(ShippedFiles.PathOf(ScriptFolder + bundleName + BundleExtension));
         yield return request;
-        foreach (object? step in InstallScripts(Fetched(request, key, AssetBundle.LoadFromMemoryOrThrow), report))
+        if (bundleName == BaseScriptBundle && request.Status == (int)System.Net.HttpStatusCode.NotFound && !CanStandIn())
+            throw new FailedUpdateException(NoScriptsLine($"{request.Url} is not there"));
+        foreach (object? step in InstallScripts(Fetched(request, AssetBundle.LoadFromMemoryOrThrow), report))
             yield return step;
     }
 
@@ -111,6 +112,30 @@ public static partial class ResManager
             EngineObject.DestroyNow(script);
         }
     }
+
+    /// <summary>
+    /// One line that tells that the package holds no scripts, where neither it nor storage holds any; then nothing can run,
+    /// and the entry script's search would only list the places where it isn't.
+    /// </summary>
+    internal static string? WhyNoScripts()
+    {
+        bool IsScript(string file) => file.EndsWith(Veltrane.LuaExt.LuaFramework.luaSuffix, StringComparison.Ordinal);
+        bool shipsAny = ShippedFiles.Form switch
+        {
+            ShippingForm.Folder => PlatDependant.GetAllFiles(ShippedFiles.PathOf(ScriptFolder)).Any(IsScript),
+            ShippingForm.Package => ShippedFiles.Retry(() => ShippedFiles.RequirePackage().Entries.Any(entry =>
+                entry.FullName.StartsWith(ShippedFiles.EntryPrefix + ScriptFolder, StringComparison.Ordinal)
+                && IsScript(entry.FullName))),
+            _ => false,
+        };
+        return shipsAny || Storage.List(ScriptFolder).Any(IsScript)
+            ? null
+            : NoScriptsLine($"its {ScriptFolder} is missing or empty");
+    }
+
+    private static string NoScriptsLine(string why) =>
+        $"The package {(ShippedFiles.Form == ShippingForm.Package ? Application.DataPath : WebAddress.Shown(Application.StreamingPath))} "
+        + $"holds no scripts: {why}.";
 
     private static TextAsset? TextIn(AssetBundle bundle, string name) => (TextAsset?)bundle.LoadAsset(name, typeof(TextAsset));
 }

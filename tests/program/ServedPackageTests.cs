@@ -1,0 +1,127 @@
+using System.IO.Compression;
+using System.Text.RegularExpressions;
+
+namespace Veltrane.Program.Tests;
+
+/// <summary>What a start says of a package that a server gives, or that holds no scripts, and what it installs.</summary>
+public sealed class ServedPackageTests : IDisposable
+{
+    private const string Index = "/res/index.txt";
+
+    private readonly Installation _game = new();
+
+    /// <summary>While set, answers a request for a file instead of the shipped file; null leaves it to that.</summary>
+    private Func<string, byte[], Action<Stream>?> _spoil = (_, _) => null;
+
+    public void Dispose() => _game.Dispose();
+
+    [Theory]
+    [InlineData(Index, "cut short after 12 bytes")]
+    [InlineData(Index, "without its last line end")]
+    [InlineData(Index, "whole, as a part never asked for")]
+    [InlineData(Index, "naming a bundle that nobody has")]
+    [InlineData("/res/res_game_ui_labels.ab", "whole, as a part never asked for")]
+    public void An_update_that_does_not_come_whole_installs_nothing_and_the_installed_game_plays(string file, string damage)
+    {
+        using LoopbackServer server = Serve();
+        InstallFrom(server.Url);
+
+        // An older installation, so that the next start updates its resources.
+        string versions = Regex.Replace(File.ReadAllText(_game["storage/version.txt"]), "res\\|[0-9]+", "res|1");
+        _game.Store("version.txt", versions);
+        _game.StoreMain("return 'installed'");
+        Dictionary<string, string> before = Resources();
+        _spoil = (asked, shipped) => asked != file ? null : damage switch
+        {
+            "cut short after 12 bytes" => connection => LoopbackServer.Reply(connection, shipped[..12]),
+            "without its last line end" => connection => LoopbackServer.Reply(connection, shipped[..^1]),
+            "whole, as a part never asked for" => connection => LoopbackServer.Reply(
+                connection, shipped, 206, $"Content-Range: bytes 0-{shipped.Length - 1}/{shipped.Length}\r\n"),
+            _ => connection => LoopbackServer.Reply(
+                connection, [.. shipped, .. "Assets/VeltraneRes/Game/Chants/ole.txt|ole.txt|res/Game/Chants\n"u8]),
+        };
+
+        (int exitCode, string output, string errors) = _game.Start(int.MaxValue, Game.WholeMatch);
+
+        Assert.Equal((0, "installed"), (exitCode, output));
+        Assert.Matches($"^The update can't fetch {Regex.Escape(server.Url + file)}: .*The installed files stay in use",
+            Assert.Single(errors.TrimEnd().Split('\n')));
+        Assert.Equal(versions, File.ReadAllText(_game["storage/version.txt"]));
+        Assert.Equal(before, Resources());
+    }
+
+    [Fact]
+    public void No_line_nor_log_shows_the_password_of_a_package_address()
+    {
+        using LoopbackServer server = Serve();
+        string withPassword = server.Url.Replace("http://", "http://player:secret@", StringComparison.Ordinal);
+        _spoil = (asked, _) => asked == Index ? connection => LoopbackServer.Reply(connection, [], 500) : null;
+        _game.LogEverything();
+
+        _game.Package = withPassword;
+        (int exitCode, _, string errors) = _game.Start(int.MaxValue, Game.WholeMatch);
+        Assert.Equal(1, exitCode);
+        Assert.StartsWith($"The update can't fetch {server.Url}{Index}: ", errors);
+
+        _game.Package = withPassword.Replace(server.Url[7..], "127.0.0.1:99999/game", StringComparison.Ordinal);
+        (exitCode, _, errors) = _game.Start();
+        Assert.Equal((2, "The package address \"http://127.0.0.1:99999/game\" can't be used: its port 99999 is out of range"),
+            (exitCode, errors[..errors.IndexOf(" (", StringComparison.Ordinal)]));
+
+        string logs = string.Concat(Directory.GetFiles(_game["storage/log"], "*", SearchOption.AllDirectories).Select(File.ReadAllText));
+        Assert.Contains(server.Url, logs);
+        Assert.DoesNotContain("secret", logs + errors);
+    }
+
+    [Theory]
+    [InlineData("zip")]
+    [InlineData("folder")]
+    [InlineData("served")]
+    public void A_package_without_scripts_says_so_in_one_line(string form)
+    {
+        string assets = _game.Unzipped();
+        Directory.Delete(Path.Combine(assets, "spt"), recursive: true);
+        using var server = new LoopbackServer(connection =>
+        {
+            string file = assets + LoopbackServer.ReadRequest(connection).Head.Split(' ')[1];
+            LoopbackServer.Reply(connection, File.Exists(file) ? File.ReadAllBytes(file) : [], File.Exists(file) ? 200 : 404);
+        });
+        if (form == "folder")
+            Directory.CreateDirectory(Path.Combine(assets, "spt"));
+        if (form == "zip")
+            ZipFile.CreateFromDirectory(Path.GetDirectoryName(assets)!, _game["nospt.zip"]);
+        _game.Package = form switch
+        {
+            "zip" => _game["nospt.zip"],
+            "folder" => assets,
+            _ => server.Url,
+        };
+
+        (int exitCode, _, string errors) = _game.Start(int.MaxValue);
+
+        Assert.Equal(1, exitCode);
+        Assert.Equal(
+            $"The package {_game.Package} holds no scripts: "
+            + (form == "served" ? $"{server.Url}/spt/default.ab is not there." : "its spt/ is missing or empty."),
+            Assert.Single(errors.TrimEnd().Split('\n')));
+    }
+
+    /// <summary>A server of the shipped files, which <see cref="_spoil"/> may answer for.</summary>
+    private LoopbackServer Serve() => new(connection =>
+    {
+        string file = LoopbackServer.ReadRequest(connection).Head.Split(' ')[1];
+        byte[] shipped = File.ReadAllBytes(Installation.ShippedFolder + file);
+        (_spoil(file, shipped) ?? (connection => LoopbackServer.Reply(connection, shipped)))(connection);
+    });
+
+    /// <summary>Installs the whole game from the server, and plays a match on it.</summary>
+    private void InstallFrom(string url)
+    {
+        _game.Package = url;
+        using var game = new Game(_game["storage"], $"--headless --watch --seed 1 --package {url}");
+        Assert.Equal(0, game.WaitForExit(Game.WholeMatch).ExitCode);
+    }
+
+    private Dictionary<string, string> Resources() => Directory.GetFiles(_game["storage/res"], "*", SearchOption.AllDirectories)
+        .ToDictionary(file => file, file => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(file))));
+}
