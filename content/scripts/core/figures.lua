@@ -58,8 +58,6 @@ local function shortsNumberFor(shirtColour, shorts)
     return distance(shirtColour, shorts) > OTHERS_DISTANCE and shirtColour or contrastWith(shorts)
 end
 
-figures.shortsNumberFor = shortsNumberFor
-
 --- Gives an outfield player's shirt a colour, and a number that stands out from it; the trim and the number of his shorts
 --- take it too. `shorts` is the colour of his shorts, by default those of the user's club.
 function figures.dye(figure, shirtColour, shorts)
