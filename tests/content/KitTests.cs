@@ -11,4 +11,8 @@ public sealed class KitTests : IDisposable
     [Fact]
     public Task No_two_kits_of_a_match_look_alike_whatever_colour_the_user_picks() =>
         _lua.Holds("require('kits').noTwoKitsOfAMatchLookAlike()");
+
+    [Fact]
+    public Task The_number_on_the_shorts_takes_the_colour_that_the_user_picks_for_the_shirts() =>
+        _lua.Holds("require('kits').theShortsNumberFollowsTheShirt()");
 }

@@ -53,4 +53,32 @@ function checks.noTwoKitsOfAMatchLookAlike()
     end
 end
 
+--- A figure whose cloth keeps the colours that it is given, by name.
+local function dummy()
+    local colours = {}
+    local cloth = { SetColor = function(_, name, value) colours[name] = value end }
+    local body = { GetComponent = function() return { Material = cloth } end }
+    return { Transform = { Find = function() return body end } }, colours
+end
+
+--- After any colour that the user picks, the shorts' number is in the shirt's colour, as the trim that the shirt's dye
+--- paints, unless the shirt is so like the shorts that the number would be lost on them; it always stands out from them.
+function checks.theShortsNumberFollowsTheShirt()
+    clr.KilnEngine.Color = function(r, g, b) return { r = r, g = g, b = b } end
+    local shorts = figures.shortsOf(clubs[1])
+    local wishes = { { r = 0, g = 0, b = 0 }, { r = 1, g = 1, b = 1 }, shorts, keeper(clubs[1]) }
+    for _, club in ipairs(clubs) do
+        wishes[#wishes + 1] = club.primary
+    end
+    for _, wish in ipairs(wishes) do
+        local figure, colours = dummy()
+        figures.dye(figure, wish)
+        local number = assert(colours._trouNumColor, "the dye leaves the shorts' number as it was")
+        local label = ("%.2f %.2f %.2f"):format(wish.r, wish.g, wish.b)
+        assert(distance(number, shorts) > OTHERS_APART, label .. ": the shorts' number is lost on the shorts")
+        assert(distance(wish, shorts) <= OTHERS_APART or distance(number, wish) < 0.01,
+            label .. ": the shorts' number is not in the shirt's colour")
+    end
+end
+
 return checks

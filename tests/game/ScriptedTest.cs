@@ -35,6 +35,19 @@ public abstract class ScriptedTest : PlatformTest
         return host;
     }
 
+    /// <summary>
+    /// Strokes from the ball, in pixels of a 1280 by 720 screen, that a drawn shot refuses in the same words wherever it is
+    /// drawn: a tap, a jittered tap, a short stroke up and one down, and a long stroke away from the goal.
+    /// </summary>
+    protected static (string Reason, string Fault, Vector2[] Offsets)[] Refusals { get; } =
+    [
+        ("Raw path points count < 2", "tooFewPoints", [new(1, 1)]),
+        ("Raw path length too short", "tooShort", [new(6, 0)]),
+        ("Raw path length too short", "tooShort", [new(0, 20)]),
+        ("Raw path length too short", "tooShort", [new(0, -50)]),
+        ("Path is not in valid range", "awayFromGoal", [new(0, -200)]),
+    ];
+
     protected static KilnObject MakeBall(KilnObject ball, float radius)
     {
         (ball.Tag, ball.Layer, ball.AddComponent<SphereCollider>().Radius) = ("Ball", Layers.IndexOf("Ball"), radius);

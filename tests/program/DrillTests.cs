@@ -29,4 +29,26 @@ public class DrillTests
             return Strokes.Draw(game, desktop, offer[1..], places => (places[2], places[3]));
         }
     }
+
+    [Fact]
+    public void Training_left_in_a_shot_then_a_match_its_report_and_a_share_starts_afresh_and_counts_each_shot_once()
+    {
+        using var installation = new Installation();
+        string arguments = $"--headless --package {installation.PackageWithHome("returner")}";
+        using var game = new Game(installation["storage"], arguments, withDisplay: false);
+
+        // Left with the ball in the net, a shot counted and the camera on the ball.
+        string[] before = game.Hear();
+        game.Expect(before is ["before", "1", _, _, _, "true", _], $"The first visit said \"{string.Join(' ', before)}\".");
+
+        // No shot counted, every target standing, the ball on its spot and the camera behind it, and the shot armed.
+        string[]? opened = game.HearWithin(Game.WholeMatch);
+        game.Expect(opened is not null, "The training ground never opened after the match.");
+        Assert.Equal(["opened", "0", "5", "0", "0", "false", "true"], opened!);
+        string[] shot = game.Hear();
+        game.Expect(shot is ["shot", "1", _, _, _, "true", _], $"After a shot the drill said \"{string.Join(' ', shot)}\".");
+        Assert.Equal(["done"], game.Hear());
+        (int exitCode, _, string errors) = game.WaitForExit();
+        Assert.Equal((0, ""), (exitCode, errors));
+    }
 }

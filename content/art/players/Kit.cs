@@ -38,6 +38,9 @@ internal sealed record Kit(string Name, Color Shirt, Color Second, Color Trim, F
 
     public Color ShortsNumber { get; init; } = Trim;
 
+    /// <summary>The side stripes and the hem of the shorts.</summary>
+    public Color ShortsTrim { get; init; } = Trim;
+
     public Color Boots { get; init; } = Ink;
 
     public static Func<float, float, float> PatternOf(int clubIndex) => Designs[clubIndex % Designs.Length].Pattern;
@@ -49,6 +52,8 @@ internal sealed record Kit(string Name, Color Shirt, Color Second, Color Trim, F
         {
             Shorts = club.Secondary,
             ShortsNumber = club.Primary,
+            // In the shirt's colour, which the user may change: the number follows it too, as the scripts dye it.
+            ShortsTrim = Dyed,
             Boots = index % 2 == 0 ? Ink : Orange,
         };
     }

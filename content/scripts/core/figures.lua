@@ -1,5 +1,6 @@
 -- Dresses figures. A figure must be active, and has its textures a frame later.
 local assets = require("core.assets")
+local clubs = require("coregame.data.clubs")
 local settings = require("core.settings")
 local wardrobe = require("coregame.data.wardrobe")
 
@@ -54,11 +55,18 @@ local function wear(figure, look)
         Engine.Vector2(kit.numFramePos.x, kit.numFramePos.y), load(kit.detail), quality)
 end
 
---- Gives an outfield player's shirt a colour, and a number that stands out from it.
-function figures.dye(figure, shirtColour)
+--- The shorts' number is in the shirt's colour, as their trim is, unless that wouldn't stand out from the shorts.
+local function shortsNumberFor(shirtColour, shorts)
+    return distance(shirtColour, shorts) > OTHERS_DISTANCE and shirtColour or contrastWith(shorts)
+end
+
+--- Gives an outfield player's shirt a colour, and a number that stands out from it; the trim and the number of his shorts
+--- take it too. `shorts` is the colour of his shorts, by default those of the user's club.
+function figures.dye(figure, shirtColour, shorts)
     local cloth = figure.Transform:Find("body"):GetComponent(Engine.SkinnedMeshRenderer).Material
     cloth:SetColor("_ShirtColor", color(shirtColour))
     cloth:SetColor("_backNumColor", color(contrastWith(shirtColour)))
+    cloth:SetColor("_trouNumColor", color(shortsNumberFor(shirtColour, shorts or figures.shortsOf(clubs[1]))))
 end
 
 --- A keeper's look in another kit of `figures.shirts`: the kit's own cloth and numbers, and his own print.
@@ -79,7 +87,7 @@ function figures.dress(figure, club, player, shirtColour, keeperKit)
         return wear(figure, keeperKit and inKit(look, keeperKit) or look)
     end
     wear(figure, look)
-    figures.dye(figure, shirtColour or club.primary)
+    figures.dye(figure, shirtColour or club.primary, look.kit.shorts)
 end
 
 --- Outside a match: gives a figure the match's states, of which the first stands at ease.

@@ -46,11 +46,9 @@ public class DrawnShotTests : MatchTest
             [.. Enumerable.Range(0, 20).Select(i => new Vector2(0, 200) + GeometryUtil.RotateLeft(new(80 - 3 * i, 0), i * 0.6f))];
         (string Reason, string Fault, Vector2[] Offsets)[] strokes =
         [
-            ("Raw path points count < 2", "tooFewPoints", [new(1, 1)]),
-            ("Path is not in valid range", "awayFromGoal", [new(0, -50)]),
+            .. Refusals.Select(refusal => (refusal.Reason, refusal.Fault, refusal.Offsets)),
             ("Path is self intersect", "crossesItself", [new(0, 100), new(30, 130), new(60, 100), new(30, 70), new(-20, 70)]),
             ("Path accumulated angle too large", "turnsTooMuch", spiral),
-            ("Path end point not in goal plane", "missesGoal", [new(0, 20)]),
             ("Path end point not in goal plane", "missesGoal", [new(0, 100), new(0, 460)]),
         ];
         foreach ((string reason, string fault, Vector2[] offsets) in strokes)
@@ -58,7 +56,7 @@ public class DrawnShotTests : MatchTest
             Log.Enqueue("-");
             int refusals = Heard("OnTouchShootRefused");
             Stroke(offsets.Prepend(Vector2.Zero).Select(offset => BallOnScreen + offset));
-            Assert.Equal(reason, Log.Last());
+            Assert.StartsWith(reason, Log.Last());
             Assert.Equal(0, Hub.fingerTest!.lineRenderer!.PointCount);
             Assert.Equal(refusals + 1, Heard("OnTouchShootRefused"));
             Assert.True(Lua($"return heard.OnTouchShootRefused[{refusals + 1}][1] == '{fault}' and 1 or 0") == 1, fault);

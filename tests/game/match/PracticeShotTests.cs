@@ -45,6 +45,35 @@ public class PracticeShotTests : ScriptedTest
     }
 
     [Fact]
+    public void Training_and_the_reveal_refuse_a_stroke_in_the_words_that_a_match_does()
+    {
+        TrainFingerTest training = new KilnObject("Training").AddComponent<TrainFingerTest>();
+        GachaFingerTest reveal = new KilnObject("Reveal").AddComponent<GachaFingerTest>();
+        (reveal.ball, reveal.goal, reveal.luaComp) = (_ball, _goal, Listener("OnShootEndCallback"));
+        Lua("""
+            refused = {}
+            refusals = luaevt.reg('train_refuse_shoot', function(_, fault) table.insert(refused, fault) end)
+            local host = clr.KilnEngine.KilnObject.Find("Listener"):GetComponent(clr.VltKilnLuaBehav)
+            function host.OnShootRefusedCallback(_, fault) table.insert(refused, fault) end
+            """);
+        Vector2 ball = _view.WorldToScreen(_ball.Position);
+        foreach ((string reason, string fault, Vector2[] offsets) in Refusals)
+        {
+            foreach (Action arm in (Action[])[() => training.OnTrainTouchShootActivated(_goal), reveal.EnableTouch])
+            {
+                (training.touchable, reveal.touchable) = (false, false);
+                arm();
+                Host.Step();
+                Lua("refused = {}");
+                Stroke(offsets.Prepend(Vector2.Zero).Select(offset => ball + offset));
+                Assert.True(Lua($"return #refused == 1 and refused[1] == '{fault}' and 1 or 0") == 1, $"{fault}: {reason}");
+            }
+        }
+
+        Lua("luaevt.unreg('train_refuse_shoot', refusals)");
+    }
+
+    [Fact]
     public void The_reveal_takes_every_stroke_until_it_is_disarmed_and_curls_without_a_bound_of_distance()
     {
         GachaFingerTest touch = new KilnObject("Touch").AddComponent<GachaFingerTest>();

@@ -74,7 +74,7 @@ internal static class KitPainter
         Oval(x, y - size, size, 2.2f * size, 0.06f) * Above(size, y, 0.001f);
 
     private static Color Shorts(Kit kit, float round, float down) => kit.Shorts
-        .Under(kit.ShortsNumber, MathF.Max(Band(round, 0.5f, 0.014f, Sharp / 2), Above(down, 0.89f, Sharp)))
+        .Under(kit.ShortsTrim, MathF.Max(Band(round, 0.5f, 0.014f, Sharp / 2), Above(down, 0.89f, Sharp)))
         .Shaded(1 - 0.25f * Above(0.2f, down, 0.1f) - 0.5f * Above(down, 0.95f, 0.02f));
 
     /// <summary>The side is 0 on the laces and a half beneath the sole.</summary>

@@ -3,7 +3,7 @@ using static GeometryUtil;
 
 public abstract partial class TouchShot
 {
-    /// <summary>In canvas units; for a practice shot, in lengths of the screen's shorter side.</summary>
+    /// <summary>In lengths of the screen's shorter side, for every kind of shot.</summary>
     private const float ShortestStroke = 0.2f;
 
     /// <summary>How far outside the posts a stroke may point, in radians.</summary>
@@ -30,7 +30,11 @@ public abstract partial class TouchShot
 
     private Vector2 Chord => rawPath.Points[^1] - rawPath.Points[0];
 
-    private bool IsTooShort => Chord.Length / (IsPractice ? Math.Min(Screen.Width, Screen.Height) : 1) < ShortestStroke;
+    /// <summary>
+    /// Too short to read as a shot, or to tell where it points. Every kind judges a stroke by the same measure, so that the
+    /// same stroke is refused in the same words wherever it is drawn.
+    /// </summary>
+    private bool IsTooShort => Chord.Length / Math.Min(Screen.Width, Screen.Height) < ShortestStroke;
 
     private static bool IsOverBall(Ray ray) =>
         Physics.Raycast(ray, out PhysicsRaycastHit hit, float.PositiveInfinity, LayerMask.FromNames("Ball"))
@@ -92,11 +96,15 @@ public abstract partial class TouchShot
             return (StrokeFault.TooFewPoints, "Raw path points count < 2");
 
         (ScreenStartPoint, ScreenEndPoint) = (rawPath.Points[0], rawPath.Points[^1]);
-        if (IsTooShort)
+        PhysicsRaycastHit end = Array.Find(Physics.RaycastAll(ray), IsOnGoalPlane);
+        bool isOnGoal = end.Collider && (end.Point.y >= 0 || IsPractice);
+
+        // A match takes a short stroke that reaches the goal, since from close in the goal's foot is near the ball in the
+        // picture. Any other short stroke is refused for its length, in a match as anywhere else.
+        if (IsTooShort && (IsPractice || !isOnGoal))
             return (StrokeFault.TooShort, $"Raw path length too short {Chord.Length}");
 
-        PhysicsRaycastHit end = Array.Find(Physics.RaycastAll(ray), IsOnGoalPlane);
-        if (!end.Collider || (end.Point.y < 0 && !IsPractice))
+        if (!isOnGoal)
             return (StrokeFault.MissesGoal, "Path end point not in goal plane");
 
         _goalPlaneHit = end.Point with { y = MathF.Max(end.Point.y, 0) };

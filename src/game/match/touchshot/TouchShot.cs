@@ -39,7 +39,7 @@ public abstract partial class TouchShot : KilnBehaviour
     /// <summary>The feet of the posts, as the shooter sees them.</summary>
     private protected abstract (Vector3 Left, Vector3 Right) GoalCorners { get; }
 
-    /// <summary>Outside a match a stroke must be longer, but may end below the goal's foot.</summary>
+    /// <summary>Outside a match a short stroke is never a shot, and a stroke may end below the goal's foot.</summary>
     private protected abstract bool IsPractice { get; }
 
     /// <summary>The finger belongs to a manual choice's view, and draws nothing.</summary>
