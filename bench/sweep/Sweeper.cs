@@ -66,7 +66,10 @@ public sealed record SweepOutcome(SweepTry Try, StartOutcome First, StartOutcome
 /// </summary>
 public sealed class Sweeper : IDisposable
 {
-    /// <summary>A damaged start must end within this, and so must the start after it.</summary>
+    /// <summary>
+    /// A damaged start must end within this much of the time that it was given, and so must the start after it; the wall
+    /// clock ends it only at a far backstop.
+    /// </summary>
     public static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
 
     private const string Seed = "1";
@@ -187,7 +190,9 @@ public sealed class Sweeper : IDisposable
         return package;
     }
 
-    /// <summary>A watched match, headless, killed at the limit; niced, as several run beside the others' work.</summary>
+    /// <summary>
+    /// A watched match, headless, killed once it has been given the limit; niced, as several run beside the others' work.
+    /// </summary>
     private async Task<StartOutcome> StartAsync(string storage, string package, TimeSpan patience)
     {
         var start = new ProcessStartInfo(
@@ -199,17 +204,15 @@ public sealed class Sweeper : IDisposable
         start.Environment.Remove("DISPLAY");
         using Process game = Process.Start(start)!;
         Task<string> output = game.StandardOutput.ReadToEndAsync(), errors = game.StandardError.ReadToEndAsync();
-        using var limit = new CancellationTokenSource(patience);
-        bool ended = true;
-        try
+        var given = new GivenTime(game);
+        Task exited = game.WaitForExitAsync();
+        while (!exited.IsCompleted && !given.IsPast(patience))
+            await Task.WhenAny(exited, Task.Delay(GivenTime.Poll));
+        bool ended = exited.IsCompleted;
+        if (!ended)
         {
-            await game.WaitForExitAsync(limit.Token);
-        }
-        catch (OperationCanceledException)
-        {
-            ended = false;
             game.Kill(entireProcessTree: true);
-            await game.WaitForExitAsync();
+            await exited;
         }
 
         string firstLine = (await errors).Split('\n').FirstOrDefault(line => line.Trim() != "") ?? "";

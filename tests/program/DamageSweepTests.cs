@@ -65,7 +65,7 @@ public sealed class DamageSweepTests(DamageSweepTests.Slice slice) : IClassFixtu
         string form, string path, string damage)
     {
         SweepOutcome outcome = await slice.Outcome(form, path, damage);
-        Assert.True(outcome.First.Ended, $"The damaged start did not end within {Sweeper.Limit.TotalSeconds} s.");
+        Assert.True(outcome.First.Ended, $"The damaged start did not end within {Sweeper.Limit.TotalSeconds} s of the time it was given.");
         Assert.True(outcome.First.PlayedClean || outcome.NamesTheFile, $"The damaged start: {outcome.First}");
         Assert.True(outcome.Next?.PlayedClean ?? true, $"The damaged start: {outcome.First}; the next start: {outcome.Next}");
     }
@@ -76,7 +76,7 @@ public sealed class DamageSweepTests(DamageSweepTests.Slice slice) : IClassFixtu
     /// </summary>
     public sealed class Slice : IDisposable
     {
-        private const int AtOnce = 4;
+        private const int AtOnce = 6;
 
         private readonly TempFolder _folder = new();
         private readonly Sweeper _sweeper;

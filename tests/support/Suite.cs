@@ -1,9 +1,9 @@
 using System.Runtime.CompilerServices;
 
 // The engine's state is process-wide. The whole-program suite runs the game in processes of its own, each with its own storage
-// and, where it moves the pointer, its own display, so its classes run side by side.
+// and, where it moves the pointer, its own display, so its tests run side by side, the rows of a theory too.
 #if WHOLE_PROGRAM
-[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, MaxParallelThreads = 4)]
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, MaxParallelThreads = 8)]
 #else
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
 #endif

@@ -1,0 +1,76 @@
+using System.Reflection;
+using Xunit.Abstractions;
+using Xunit.Sdk;
+
+[assembly: TestFramework("Veltrane.Program.Tests.SideBySide", "Veltrane.Program.Tests")]
+
+namespace Veltrane.Program.Tests;
+
+/// <summary>
+/// Runs every test of a class, each row of a theory too, side by side with the others, as many at once as the suite's
+/// threads allow. Each test of this suite plays the game in processes of its own, with a storage folder, a display and ports
+/// of its own, so that a long theory of independent rows takes about as long as its slowest rows, not as all of them. A class
+/// fixture is still made once for the class, and goes once its tests have ended.
+/// </summary>
+public sealed class SideBySide(IMessageSink sink) : XunitTestFramework(sink)
+{
+    protected override ITestFrameworkExecutor CreateExecutor(AssemblyName assemblyName) =>
+        new Executor(assemblyName, SourceInformationProvider, DiagnosticMessageSink);
+
+    private sealed class Executor(AssemblyName assembly, ISourceInformationProvider source, IMessageSink sink)
+        : XunitTestFrameworkExecutor(assembly, source, sink)
+    {
+        protected override async void RunTestCases(
+            IEnumerable<IXunitTestCase> testCases, IMessageSink executionMessageSink, ITestFrameworkExecutionOptions executionOptions)
+        {
+            using var runner = new AssemblyRunner(TestAssembly, testCases, DiagnosticMessageSink, executionMessageSink, executionOptions);
+            await runner.RunAsync();
+        }
+    }
+
+    private sealed class AssemblyRunner(
+        ITestAssembly assembly, IEnumerable<IXunitTestCase> testCases, IMessageSink sink, IMessageSink executionSink,
+        ITestFrameworkExecutionOptions options)
+        : XunitTestAssemblyRunner(assembly, testCases, sink, executionSink, options)
+    {
+        protected override Task<RunSummary> RunTestCollectionAsync(
+            IMessageBus messageBus, ITestCollection testCollection, IEnumerable<IXunitTestCase> testCases,
+            CancellationTokenSource cancellationTokenSource) =>
+            new CollectionRunner(testCollection, testCases, DiagnosticMessageSink, messageBus, TestCaseOrderer,
+                new ExceptionAggregator(Aggregator), cancellationTokenSource).RunAsync();
+    }
+
+    private sealed class CollectionRunner(
+        ITestCollection collection, IEnumerable<IXunitTestCase> testCases, IMessageSink sink, IMessageBus bus,
+        ITestCaseOrderer orderer, ExceptionAggregator aggregator, CancellationTokenSource cancellation)
+        : XunitTestCollectionRunner(collection, testCases, sink, bus, orderer, aggregator, cancellation)
+    {
+        protected override Task<RunSummary> RunTestClassAsync(
+            ITestClass testClass, IReflectionTypeInfo @class, IEnumerable<IXunitTestCase> testCases) =>
+            new ClassRunner(testClass, @class, testCases, DiagnosticMessageSink, MessageBus, TestCaseOrderer,
+                new ExceptionAggregator(Aggregator), CancellationTokenSource, CollectionFixtureMappings).RunAsync();
+    }
+
+    private sealed class ClassRunner(
+        ITestClass testClass, IReflectionTypeInfo @class, IEnumerable<IXunitTestCase> testCases, IMessageSink sink,
+        IMessageBus bus, ITestCaseOrderer orderer, ExceptionAggregator aggregator, CancellationTokenSource cancellation,
+        IDictionary<Type, object> collectionFixtures)
+        : XunitTestClassRunner(testClass, @class, testCases, sink, bus, orderer, aggregator, cancellation, collectionFixtures)
+    {
+        /// <summary>Each test in a task of its own, on the suite's threads, which bound how many run at once.</summary>
+        protected override async Task<RunSummary> RunTestMethodsAsync()
+        {
+            object[] arguments = CreateTestClassConstructorArguments();
+            TaskScheduler threads = SynchronizationContext.Current is null
+                ? TaskScheduler.Default
+                : TaskScheduler.FromCurrentSynchronizationContext();
+            Task<RunSummary>[] runs = [.. TestCaseOrderer.OrderTestCases(TestCases).Select(testCase => Task.Factory.StartNew(
+                () => RunTestMethodAsync(testCase.TestMethod, (IReflectionMethodInfo)testCase.TestMethod.Method, [testCase], arguments),
+                CancellationTokenSource.Token, TaskCreationOptions.DenyChildAttach, threads).Unwrap())];
+            var summary = new RunSummary();
+            foreach (RunSummary run in await Task.WhenAll(runs))
+                summary.Aggregate(run);
+            return summary;
+        }
+    }
+}
