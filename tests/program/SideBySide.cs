@@ -57,20 +57,46 @@ public sealed class SideBySide(IMessageSink sink) : XunitTestFramework(sink)
         IDictionary<Type, object> collectionFixtures)
         : XunitTestClassRunner(testClass, @class, testCases, sink, bus, orderer, aggregator, cancellation, collectionFixtures)
     {
-        /// <summary>Each test in a task of its own, on the suite's threads, which bound how many run at once.</summary>
+        /// <summary>Each test method in a task of its own.</summary>
         protected override async Task<RunSummary> RunTestMethodsAsync()
         {
             object[] arguments = CreateTestClassConstructorArguments();
-            TaskScheduler threads = SynchronizationContext.Current is null
-                ? TaskScheduler.Default
-                : TaskScheduler.FromCurrentSynchronizationContext();
-            Task<RunSummary>[] runs = [.. TestCaseOrderer.OrderTestCases(TestCases).Select(testCase => Task.Factory.StartNew(
-                () => RunTestMethodAsync(testCase.TestMethod, (IReflectionMethodInfo)testCase.TestMethod.Method, [testCase], arguments),
-                CancellationTokenSource.Token, TaskCreationOptions.DenyChildAttach, threads).Unwrap())];
-            var summary = new RunSummary();
-            foreach (RunSummary run in await Task.WhenAll(runs))
-                summary.Aggregate(run);
-            return summary;
+            return await SideBySideAsync(TestCaseOrderer.OrderTestCases(TestCases).GroupBy(testCase => testCase.TestMethod.Method.Name),
+                method => RunTestMethodAsync(method.First().TestMethod, (IReflectionMethodInfo)method.First().TestMethod.Method,
+                    method, arguments),
+                CancellationTokenSource);
         }
+
+        protected override Task<RunSummary> RunTestMethodAsync(
+            ITestMethod testMethod, IReflectionMethodInfo method, IEnumerable<IXunitTestCase> testCases, object[] constructorArguments) =>
+            new MethodRunner(testMethod, Class, method, testCases, DiagnosticMessageSink, MessageBus,
+                new ExceptionAggregator(Aggregator), CancellationTokenSource, constructorArguments).RunAsync();
+    }
+
+    private sealed class MethodRunner(
+        ITestMethod testMethod, IReflectionTypeInfo @class, IReflectionMethodInfo method, IEnumerable<IXunitTestCase> testCases,
+        IMessageSink sink, IMessageBus bus, ExceptionAggregator aggregator, CancellationTokenSource cancellation, object[] arguments)
+        : XunitTestMethodRunner(testMethod, @class, method, testCases, sink, bus, aggregator, cancellation, arguments)
+    {
+        /// <summary>Each row in a task of its own.</summary>
+        protected override Task<RunSummary> RunTestCasesAsync() => SideBySideAsync(TestCases, RunTestCaseAsync, CancellationTokenSource);
+    }
+
+    /// <summary>
+    /// Starts each run in a task of its own on the suite's threads, which bound how many run at once, and sums them up once
+    /// all have ended.
+    /// </summary>
+    private static async Task<RunSummary> SideBySideAsync<T>(
+        IEnumerable<T> items, Func<T, Task<RunSummary>> run, CancellationTokenSource cancellation)
+    {
+        TaskScheduler threads = SynchronizationContext.Current is null
+            ? TaskScheduler.Default
+            : TaskScheduler.FromCurrentSynchronizationContext();
+        Task<RunSummary>[] runs = [.. items.Select(item => Task.Factory.StartNew(
+            () => run(item), cancellation.Token, TaskCreationOptions.DenyChildAttach, threads).Unwrap())];
+        var summary = new RunSummary();
+        foreach (RunSummary each in await Task.WhenAll(runs))
+            summary.Aggregate(each);
+        return summary;
     }
 }
