@@ -8,7 +8,7 @@ namespace Veltrane.Program.Tests;
 
 /// <summary>
 /// Runs every test of a class, each row of a theory too, side by side with the others, as many at once as the suite's
-/// threads allow. Each test of this suite plays the game in processes of its own, with a storage folder, a display and ports
+/// threads, all classes together. Each test of this suite plays the game in processes of its own, with a storage folder, a display and ports
 /// of its own, so that a long theory of independent rows takes about as long as its slowest rows, not as all of them. A class
 /// fixture is still made once for the class, and goes once its tests have ended.
 /// </summary>
@@ -23,6 +23,7 @@ public sealed class SideBySide(IMessageSink sink) : XunitTestFramework(sink)
         protected override async void RunTestCases(
             IEnumerable<IXunitTestCase> testCases, IMessageSink executionMessageSink, ITestFrameworkExecutionOptions executionOptions)
         {
+            _slots = new(executionOptions.MaxParallelThreadsOrDefault());
             using var runner = new AssemblyRunner(TestAssembly, testCases, DiagnosticMessageSink, executionMessageSink, executionOptions);
             await runner.RunAsync();
         }
@@ -51,15 +52,23 @@ public sealed class SideBySide(IMessageSink sink) : XunitTestFramework(sink)
                 new ExceptionAggregator(Aggregator), CancellationTokenSource, CollectionFixtureMappings).RunAsync();
     }
 
+    /// <summary>How many tests may run at once, all classes together: as many as the suite's threads.</summary>
+    private static SemaphoreSlim _slots = new(1);
+
     private sealed class ClassRunner(
         ITestClass testClass, IReflectionTypeInfo @class, IEnumerable<IXunitTestCase> testCases, IMessageSink sink,
         IMessageBus bus, ITestCaseOrderer orderer, ExceptionAggregator aggregator, CancellationTokenSource cancellation,
         IDictionary<Type, object> collectionFixtures)
         : XunitTestClassRunner(testClass, @class, testCases, sink, bus, orderer, aggregator, cancellation, collectionFixtures)
     {
-        /// <summary>Each test method in a task of its own.</summary>
+        /// <summary>
+        /// Each test method in a task of its own; but in turn in a class with a class fixture, which runs its own work side
+        /// by side, and whose tests wait on it.
+        /// </summary>
         protected override async Task<RunSummary> RunTestMethodsAsync()
         {
+            if (InTurn)
+                return await base.RunTestMethodsAsync();
             object[] arguments = CreateTestClassConstructorArguments();
             return await SideBySideAsync(TestCaseOrderer.OrderTestCases(TestCases).GroupBy(testCase => testCase.TestMethod.Method.Name),
                 method => RunTestMethodAsync(method.First().TestMethod, (IReflectionMethodInfo)method.First().TestMethod.Method,
@@ -70,30 +79,52 @@ public sealed class SideBySide(IMessageSink sink) : XunitTestFramework(sink)
         protected override Task<RunSummary> RunTestMethodAsync(
             ITestMethod testMethod, IReflectionMethodInfo method, IEnumerable<IXunitTestCase> testCases, object[] constructorArguments) =>
             new MethodRunner(testMethod, Class, method, testCases, DiagnosticMessageSink, MessageBus,
-                new ExceptionAggregator(Aggregator), CancellationTokenSource, constructorArguments).RunAsync();
+                new ExceptionAggregator(Aggregator), CancellationTokenSource, constructorArguments, InTurn).RunAsync();
+
+        private bool InTurn => Class.Type.GetInterfaces()
+            .Any(face => face.IsGenericType && face.GetGenericTypeDefinition() == typeof(IClassFixture<>));
     }
 
     private sealed class MethodRunner(
         ITestMethod testMethod, IReflectionTypeInfo @class, IReflectionMethodInfo method, IEnumerable<IXunitTestCase> testCases,
-        IMessageSink sink, IMessageBus bus, ExceptionAggregator aggregator, CancellationTokenSource cancellation, object[] arguments)
+        IMessageSink sink, IMessageBus bus, ExceptionAggregator aggregator, CancellationTokenSource cancellation, object[] arguments,
+        bool inTurn)
         : XunitTestMethodRunner(testMethod, @class, method, testCases, sink, bus, aggregator, cancellation, arguments)
     {
-        /// <summary>Each row in a task of its own.</summary>
-        protected override Task<RunSummary> RunTestCasesAsync() => SideBySideAsync(TestCases, RunTestCaseAsync, CancellationTokenSource);
+        /// <summary>Each row in a task of its own, once a slot is free; or each in turn, each in a slot.</summary>
+        protected override async Task<RunSummary> RunTestCasesAsync()
+        {
+            if (!inTurn)
+                return await SideBySideAsync(TestCases, RunInSlotAsync, CancellationTokenSource);
+            var summary = new RunSummary();
+            foreach (IXunitTestCase testCase in TestCases)
+                summary.Aggregate(await RunInSlotAsync(testCase));
+            return summary;
+        }
+
+        private async Task<RunSummary> RunInSlotAsync(IXunitTestCase testCase)
+        {
+            await _slots.WaitAsync();
+            try
+            {
+                return await RunTestCaseAsync(testCase);
+            }
+            finally
+            {
+                _slots.Release();
+            }
+        }
     }
 
     /// <summary>
-    /// Starts each run in a task of its own on the suite's threads, which bound how many run at once, and sums them up once
-    /// all have ended.
+    /// Starts each run in a task of its own, on a thread of its own while it blocks, and sums them up once all have ended.
     /// </summary>
     private static async Task<RunSummary> SideBySideAsync<T>(
         IEnumerable<T> items, Func<T, Task<RunSummary>> run, CancellationTokenSource cancellation)
     {
-        TaskScheduler threads = SynchronizationContext.Current is null
-            ? TaskScheduler.Default
-            : TaskScheduler.FromCurrentSynchronizationContext();
         Task<RunSummary>[] runs = [.. items.Select(item => Task.Factory.StartNew(
-            () => run(item), cancellation.Token, TaskCreationOptions.DenyChildAttach, threads).Unwrap())];
+            () => run(item), cancellation.Token, TaskCreationOptions.DenyChildAttach | TaskCreationOptions.LongRunning,
+            TaskScheduler.Default).Unwrap())];
         var summary = new RunSummary();
         foreach (RunSummary each in await Task.WhenAll(runs))
             summary.Aggregate(each);
