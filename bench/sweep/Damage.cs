@@ -162,11 +162,11 @@ public static class Damages
         string full = Path.Combine(root, path);
         if (Links.Contains(damage))
         {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
             if (Directory.Exists(full))
                 Directory.Delete(full, recursive: true);
             else
                 File.Delete(full);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
             string target = damage switch
             {
                 Damage.LinkedFolder => Path.Combine(outside, "folder"),
