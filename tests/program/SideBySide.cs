@@ -7,8 +7,7 @@ using Xunit.Sdk;
 namespace Veltrane.Program.Tests;
 
 /// <summary>
-/// Runs every test of a class, each row of a theory too, side by side with the others, as many at once as the suite's
-/// threads, all classes together. Each test of this suite plays the game in processes of its own, with a storage folder, a display and ports
+/// Runs every test of a class, each row of a theory too, side by side with the others, a few at once, all classes together. Each test of this suite plays the game in processes of its own, with a storage folder, a display and ports
 /// of its own, so that a long theory of independent rows takes about as long as its slowest rows, not as all of them. A class
 /// fixture is still made once for the class, and goes once its tests have ended.
 /// </summary>
@@ -23,7 +22,6 @@ public sealed class SideBySide(IMessageSink sink) : XunitTestFramework(sink)
         protected override async void RunTestCases(
             IEnumerable<IXunitTestCase> testCases, IMessageSink executionMessageSink, ITestFrameworkExecutionOptions executionOptions)
         {
-            _slots = new(executionOptions.MaxParallelThreadsOrDefault());
             using var runner = new AssemblyRunner(TestAssembly, testCases, DiagnosticMessageSink, executionMessageSink, executionOptions);
             await runner.RunAsync();
         }
@@ -52,8 +50,10 @@ public sealed class SideBySide(IMessageSink sink) : XunitTestFramework(sink)
                 new ExceptionAggregator(Aggregator), CancellationTokenSource, CollectionFixtureMappings).RunAsync();
     }
 
-    /// <summary>How many tests may run at once, all classes together: as many as the suite's threads.</summary>
-    private static SemaphoreSlim _slots = new(1);
+    /// <summary>How many tests may play the game at once, all classes together.</summary>
+    private const int AtOnce = 8;
+
+    private static readonly SemaphoreSlim Slots = new(AtOnce);
 
     private sealed class ClassRunner(
         ITestClass testClass, IReflectionTypeInfo @class, IEnumerable<IXunitTestCase> testCases, IMessageSink sink,
@@ -61,14 +61,9 @@ public sealed class SideBySide(IMessageSink sink) : XunitTestFramework(sink)
         IDictionary<Type, object> collectionFixtures)
         : XunitTestClassRunner(testClass, @class, testCases, sink, bus, orderer, aggregator, cancellation, collectionFixtures)
     {
-        /// <summary>
-        /// Each test method in a task of its own; but in turn in a class with a class fixture, which runs its own work side
-        /// by side, and whose tests wait on it.
-        /// </summary>
+        /// <summary>Each test method in a task of its own.</summary>
         protected override async Task<RunSummary> RunTestMethodsAsync()
         {
-            if (InTurn)
-                return await base.RunTestMethodsAsync();
             object[] arguments = CreateTestClassConstructorArguments();
             return await SideBySideAsync(TestCaseOrderer.OrderTestCases(TestCases).GroupBy(testCase => testCase.TestMethod.Method.Name),
                 method => RunTestMethodAsync(method.First().TestMethod, (IReflectionMethodInfo)method.First().TestMethod.Method,
@@ -79,39 +74,32 @@ public sealed class SideBySide(IMessageSink sink) : XunitTestFramework(sink)
         protected override Task<RunSummary> RunTestMethodAsync(
             ITestMethod testMethod, IReflectionMethodInfo method, IEnumerable<IXunitTestCase> testCases, object[] constructorArguments) =>
             new MethodRunner(testMethod, Class, method, testCases, DiagnosticMessageSink, MessageBus,
-                new ExceptionAggregator(Aggregator), CancellationTokenSource, constructorArguments, InTurn).RunAsync();
-
-        private bool InTurn => Class.Type.GetInterfaces()
-            .Any(face => face.IsGenericType && face.GetGenericTypeDefinition() == typeof(IClassFixture<>));
+                new ExceptionAggregator(Aggregator), CancellationTokenSource, constructorArguments).RunAsync();
     }
 
     private sealed class MethodRunner(
         ITestMethod testMethod, IReflectionTypeInfo @class, IReflectionMethodInfo method, IEnumerable<IXunitTestCase> testCases,
-        IMessageSink sink, IMessageBus bus, ExceptionAggregator aggregator, CancellationTokenSource cancellation, object[] arguments,
-        bool inTurn)
+        IMessageSink sink, IMessageBus bus, ExceptionAggregator aggregator, CancellationTokenSource cancellation, object[] arguments)
         : XunitTestMethodRunner(testMethod, @class, method, testCases, sink, bus, aggregator, cancellation, arguments)
     {
-        /// <summary>Each row in a task of its own, once a slot is free; or each in turn, each in a slot.</summary>
-        protected override async Task<RunSummary> RunTestCasesAsync()
-        {
-            if (!inTurn)
-                return await SideBySideAsync(TestCases, RunInSlotAsync, CancellationTokenSource);
-            var summary = new RunSummary();
-            foreach (IXunitTestCase testCase in TestCases)
-                summary.Aggregate(await RunInSlotAsync(testCase));
-            return summary;
-        }
+        /// <summary>
+        /// Each row in a task of its own, once a slot is free. A test that returns a task waits on work that bounds itself,
+        /// such as a class fixture's tries, and takes no slot, which it would only hold while it waits.
+        /// </summary>
+        protected override Task<RunSummary> RunTestCasesAsync() => SideBySideAsync(TestCases,
+            typeof(Task).IsAssignableFrom(Method.MethodInfo.ReturnType) ? RunTestCaseAsync : RunInSlotAsync,
+            CancellationTokenSource);
 
         private async Task<RunSummary> RunInSlotAsync(IXunitTestCase testCase)
         {
-            await _slots.WaitAsync();
+            await Slots.WaitAsync();
             try
             {
                 return await RunTestCaseAsync(testCase);
             }
             finally
             {
-                _slots.Release();
+                Slots.Release();
             }
         }
     }
