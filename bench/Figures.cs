@@ -187,8 +187,8 @@ internal static class Figures
                 Ratio = LuaRows.Median(results.Select(result => result.Ratio)),
                 OwnRatio = LuaRows.Median(results.Select(result => result.OwnRatio)),
             };
-            Say("  " + median.Describe($"{results.Min(result => result.Ratio):0.00}-{results.Max(result => result.Ratio):0.00} " +
-                "between the runs"));
+            Judge(median.MeetsItsTarget, "  " + median.Describe(
+                $"{results.Min(result => result.Ratio):0.00}-{results.Max(result => result.Ratio):0.00} between the runs"));
         }
 
         return 0;
@@ -342,6 +342,7 @@ internal static class Figures
 
         int failures = 0;
         Dictionary<(string Method, object Rows), double> listFrames = [];
+        Dictionary<int, double> raises = [];
         foreach (Summary summary in BenchmarkRunner.Run(kinds, config))
         {
             foreach (BenchmarkReport report in summary.Reports)
@@ -360,7 +361,20 @@ internal static class Figures
                     listFrames[(report.BenchmarkCase.Descriptor.WorkloadMethod.Name, report.BenchmarkCase.Parameters["Rows"])] =
                         statistics.Mean;
                 }
+                else if (report.BenchmarkCase.Descriptor.Type == typeof(EventBusBenchmarks))
+                {
+                    raises[(int)report.BenchmarkCase.Parameters[nameof(EventBusBenchmarks.Handlers)]] = statistics.Mean;
+                }
             }
+        }
+
+        // In step with the handlers: a hundred times the handlers may cost at most twice a hundred times the time.
+        const int FewHandlers = 1_000, ManyHandlers = 100_000, MostTimesInStep = 2 * ManyHandlers / FewHandlers;
+        if (raises.TryGetValue(FewHandlers, out double few) && raises.TryGetValue(ManyHandlers, out double many))
+        {
+            Judge(many / few <= MostTimesInStep,
+                $"event bus: a raise to {ManyHandlers:N0} script handlers takes {many / few:0} times one to {FewHandlers:N0} " +
+                $"(target: in step with the handlers, at most {MostTimesInStep})");
         }
 
         const int Rows = 1_000;

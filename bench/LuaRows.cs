@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Reflection;
+using System.Runtime.InteropServices;
 using BenchmarkDotNet.Attributes;
+using Veltrane.LuaLib;
 
 namespace Veltrane.Bench;
 
@@ -32,18 +34,31 @@ internal static class LuaRows
     /// third quartiles of the ratio to the unit, and its bytes a crossing.
     /// </summary>
     public sealed record Result(string Name, double Nanoseconds, double Ratio, double LowRatio, double HighRatio,
-        double OwnRatio, double ManagedBytes, double? HeapBytes)
+        double OwnRatio, double ManagedBytes, double? HeapBytes, bool OnJit)
     {
         public string Record() => RecordPrefix + string.Join('\t', Name, Nanoseconds, Ratio, LowRatio, HighRatio, OwnRatio,
-            ManagedBytes, HeapBytes?.ToString() ?? "");
+            ManagedBytes, HeapBytes?.ToString() ?? "", OnJit);
 
         public static Result Parse(string record)
         {
             string[] fields = record[RecordPrefix.Length..].Split('\t');
             double Field(int index) => double.Parse(fields[index]);
             return new(fields[0], Field(1), Field(2), Field(3), Field(4), Field(5), Field(6),
-                fields[7] is "" ? null : Field(7));
+                fields[7] is "" ? null : Field(7), bool.Parse(fields[8]));
         }
+
+        /// <summary>Whether the row meets its target: its ratio where it has one, and no managed allocation.</summary>
+        public bool MeetsItsTarget => Name switch
+        {
+            nameof(LuaBenchmarks.WrappedLeaf) => (!OnJit || Ratio <= 0.4) && IsWithoutAllocation,
+            nameof(LuaBenchmarks.WrappedGetter) => Ratio <= 1.2 && IsWithoutAllocation,
+            nameof(LuaBenchmarks.WrappedMethod) => Ratio <= 1.5 && IsWithoutAllocation,
+            nameof(LuaBenchmarks.ReflectedMethod) or nameof(LuaBenchmarks.ReflectedProperty) => true,
+            _ => IsWithoutAllocation,
+        };
+
+        /// <summary>Less than half a byte a crossing, which the row prints as 0 B.</summary>
+        private bool IsWithoutAllocation => ManagedBytes < 0.5;
 
         /// <summary>The row as the figures print it; the range, when given, is that of the ratio between runs.</summary>
         public string Describe(string range) =>
@@ -155,8 +170,11 @@ internal static class LuaRows
         // Only the row's own batches allocate among the three, as the bare callbacks make nothing.
         double managed = (double)(GC.GetAllocatedBytesForCurrentThread() - bytes) / crossings;
         return new(row.Name, Median(times), Median(ratios), Quartile(ratios, 1), Quartile(ratios, 3), Median(ownRatios),
-            managed, LuaBenchmarks.LuaHeapBytes(row.Name));
+            managed, LuaBenchmarks.LuaHeapBytes(row.Name), IsJit);
     }
+
+    /// <summary>Whether the library that the rows run on is LuaJIT, on which alone the leaf has a ratio to meet.</summary>
+    private static bool IsJit => NativeLibrary.TryGetExport(LuaLibrary.Handle, "luaJIT_setmode", out _);
 
     private static string Target(string row) => row switch
     {

@@ -18,6 +18,9 @@ internal static partial class Soak
 
     private const string OneSeedCommand = "calls-seed";
     private const string TypesOption = "--types";
+
+    /// <summary>Puts an endless loop in the caller after so many calls, to see that the soak tells a hang.</summary>
+    private const string HangAfterOption = "--hang-after";
     private const string PlanEvent = "SOAK_Plan";
     private const string CallerScript = "caller.lua";
     private const string TraceFile = "trace.txt";
@@ -39,6 +42,12 @@ internal static partial class Soak
     private static readonly TimeSpan CallerSilence = TimeSpan.FromSeconds(15);
 
     private static readonly TimeSpan Heartbeat = TimeSpan.FromSeconds(5);
+
+    /// <summary>
+    /// How many heartbeats that saw new frames must come after the last call for the calls to have stopped while frames go
+    /// on: the first may still count the frames before the call that hung.
+    /// </summary>
+    private const int FramesGoOn = 2;
 
     /// <summary>Time to start the game and to reach the home screen.</summary>
     private static readonly TimeSpan StartAllowance = TimeSpan.FromSeconds(90);
@@ -111,13 +120,17 @@ internal static partial class Soak
     /// <summary>The arguments without the options that each seed's process takes, and those options as they are passed on.</summary>
     private static (string[] Others, string[] Passed) ChildOptions(string[] arguments)
     {
-        int at = Array.IndexOf(arguments, TypesOption);
+        int at = Array.IndexOf(arguments, TypesOption), hangAt = Array.IndexOf(arguments, HangAfterOption);
         if (at >= 0 && at + 1 >= arguments.Length)
             throw new ArgumentException($"{TypesOption} needs a list of beginnings of type names.");
+        if (hangAt >= 0 && (hangAt + 1 >= arguments.Length || !int.TryParse(arguments[hangAt + 1], CultureInfo.InvariantCulture, out _)))
+            throw new ArgumentException($"{HangAfterOption} needs a number of calls.");
         string[] aim = at < 0 ? [] : [TypesOption, arguments[at + 1]];
+        string[] hang = hangAt < 0 ? [] : [HangAfterOption, arguments[hangAt + 1]];
         string[] window = arguments.Contains(WindowOption) ? [WindowOption] : [];
-        return ([.. arguments.Where((argument, index) => argument != WindowOption && (at < 0 || index < at || index > at + 1))],
-            [.. aim, .. window]);
+        return ([.. arguments.Where((argument, index) => argument != WindowOption
+                && (at < 0 || index < at || index > at + 1) && (hangAt < 0 || index < hangAt || index > hangAt + 1))],
+            [.. aim, .. hang, .. window]);
     }
 
     private static (string Outcome, long Calls, string Last) RunSeed(int seed, int seconds, string[] passed)
@@ -160,14 +173,17 @@ internal static partial class Soak
             };
             child.BeginErrorReadLine();
             using StreamWriter outputFile = File.CreateText(Path.Combine(folder, "stdout.txt"));
-            (long calls, long frames, bool done) = (0, -1, false);
+            (long calls, long frames, bool done, int framesSinceCalls) = (0, -1, false, 0);
             (DateTime callsMoved, DateTime framesMoved) = (DateTime.UtcNow + StartAllowance, DateTime.UtcNow + StartAllowance);
             DateTime deadline = DateTime.UtcNow + StartAllowance + TimeSpan.FromSeconds(seconds) + Silence;
             Task<string?> line = child.StandardOutput.ReadLineAsync();
             while (!line.Wait(Heartbeat) || line.Result is { } text && Note(text))
             {
+                // Calls that stopped while frames go on mean a caller taken away; calls and frames that stopped together
+                // mean a main thread that hangs, which is told once the frames have been still for the silence.
                 DateTime now = DateTime.UtcNow;
-                string? ended = now > framesMoved + Silence ? "hang" : now > callsMoved + CallerSilence ? "stalled" : null;
+                string? ended = now > framesMoved + Silence ? "hang"
+                    : now > callsMoved + CallerSilence && framesSinceCalls >= FramesGoOn ? "stalled" : null;
                 if (ended is not null || now > deadline)
                 {
                     outcome = ended ?? "hang";
@@ -198,9 +214,9 @@ internal static partial class Soak
                 outputFile.WriteLine(text);
                 string[] words = text.Split(' ');
                 if (words is ["calls", var count] && long.Parse(count, CultureInfo.InvariantCulture) is var made && made > calls)
-                    (calls, callsMoved) = (made, DateTime.UtcNow);
+                    (calls, callsMoved, framesSinceCalls) = (made, DateTime.UtcNow, 0);
                 else if (words is ["frames", var number] && long.Parse(number, CultureInfo.InvariantCulture) is var frame && frame > frames)
-                    (frames, framesMoved) = (frame, DateTime.UtcNow);
+                    (frames, framesMoved, framesSinceCalls) = (frame, DateTime.UtcNow, framesSinceCalls + 1);
                 done |= text == "done";
                 return true;
             }
@@ -233,8 +249,9 @@ internal static partial class Soak
         (string[] rest, string[] passed) = ChildOptions(command);
         (int seed, int seconds, string folder) = (
             int.Parse(rest[2], CultureInfo.InvariantCulture), int.Parse(rest[3], CultureInfo.InvariantCulture), rest[4]);
-        int aimAt = Array.IndexOf(passed, TypesOption);
+        int aimAt = Array.IndexOf(passed, TypesOption), hangAt = Array.IndexOf(passed, HangAfterOption);
         string[] prefixes = aimAt < 0 ? [] : passed[aimAt + 1].Split(',', StringSplitOptions.RemoveEmptyEntries);
+        int hangAfter = hangAt < 0 ? 0 : int.Parse(passed[hangAt + 1], CultureInfo.InvariantCulture);
         string members = Path.Combine(folder, "members.lua");
         LuaEvent.RegHandler(PlanEvent, _ =>
         {
@@ -249,6 +266,9 @@ internal static partial class Soak
                 LuaEvent.SetValStr(plan[index]);
                 LuaEvent.SetParam(LuaEventManager.ResultsToken, 2 + index);
             }
+
+            LuaEvent.SetValNum(hangAfter);
+            LuaEvent.SetParam(LuaEventManager.ResultsToken, 2 + plan.Length);
         });
 
         // Frames that go on while the calls have stopped mean that a call took the caller away, not that the game hangs.

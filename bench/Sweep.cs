@@ -8,10 +8,12 @@ namespace Veltrane.Bench;
 
 /// <summary>
 /// The damage sweep: every file and folder of storage, installed from the package and from the web, and every entry of the
-/// package, as a zip, a folder and served, each given every damage in a watched start of its own. A try must end within the
-/// limit with a full match, or with exit 1 (2 where the launch can't go on) and a first line that names what was damaged; where storage can put itself right,
-/// the start after it must play a full match with no error. Prints a table of the tries by kind, with the failing tries
-/// beneath, and writes it as markdown.
+/// package, as a zip, a folder and served, each given every damage in a watched start of its own; in storage, links too. A
+/// try must end within the limit of the time that it was given with a full match that it printed, or with exit 1 (2 where
+/// the launch can't go on) and a first line that names exactly what was damaged; where storage can put itself right, the
+/// start after it must play a full match with no error, storage must then hold what a sound install holds, and nothing
+/// outside storage may change. Prints a table of the tries by kind, with the failing tries beneath, and writes it as
+/// markdown.
 /// </summary>
 internal static class Sweep
 {
@@ -58,6 +60,14 @@ internal static class Sweep
             }
 
             SweepTry[] plan = Plan(sweeper, options);
+            if (options.Count)
+            {
+                foreach (var kind in plan.GroupBy(sweepTry => sweepTry.Kind))
+                    Console.WriteLine($"{kind.Key}: {kind.Count()}");
+                Console.WriteLine($"all: {plan.Length}");
+                return 0;
+            }
+
             string served = $"the web install asked for {sweeper.Targets(Form.Served).Count()} of the package's " +
                 $"{sweeper.Targets(Form.Folder).Count(target => !target.IsFolder)} files, which a server can damage";
             Console.Error.WriteLine($"{plan.Length} tries, {options.Parallel} at once; {served}");
@@ -106,7 +116,7 @@ internal static class Sweep
         List<SweepTry>[] kinds = [.. options.Forms
             .SelectMany(form => Sweeper.DamagesOf(form).Where(options.Damages.Contains).Select(damage => (form, damage)))
             .OrderBy(kind => LongDamages.Contains(kind.damage) ? 0 : 1)
-            .Select(kind => sweeper.Targets(kind.form)
+            .Select(kind => sweeper.Targets(kind.form, kind.damage)
                 .Where(target => options.Files.IsMatch(target.Path))
                 .Select(target => new SweepTry(kind.form, target.Path, target.IsFolder, kind.damage))
                 .ToList())];
@@ -119,13 +129,14 @@ internal static class Sweep
     {
         var text = new StringBuilder();
         string state = isWhole ? "whole" : $"{outcomes.Count} of {plan.Length} tries so far";
-        text.AppendLine(CultureInfo.InvariantCulture, $"Damage sweep ({state}), {took.TotalMinutes:0.0} min, limit {Sweeper.Limit.TotalSeconds:0} s a start");
+        text.AppendLine(CultureInfo.InvariantCulture, $"Damage sweep ({state}), {took.TotalMinutes:0.0} min, limit {Sweeper.Limit.TotalSeconds:0} s of the time given to a start");
         text.AppendLine();
         text.AppendLine($"Every file and folder of each form; {served}. A next start runs where storage can put itself " +
             "right (storage, web storage, served) after a damaged start that did not play clean.");
         text.AppendLine();
-        text.AppendLine("| kind | tries | ended in time | first line names the file (of exit 1 or 2) | next start clean | good |");
-        text.AppendLine("|---|---:|---:|---:|---:|---:|");
+        text.AppendLine("| kind | tries | ended in time | first line names the file (of exit 1 or 2) | next start clean | " +
+            "storage as installed | nothing outside changed | good |");
+        text.AppendLine("|---|---:|---:|---:|---:|---:|---:|---:|");
         foreach (var kind in outcomes.GroupBy(outcome => outcome.Try.Kind).OrderBy(kind => (kind.First().Try.Form, kind.First().Try.Damage)))
             text.AppendLine(Row(kind.Key, [.. kind]));
         text.AppendLine(Row("all", outcomes));
@@ -146,7 +157,8 @@ internal static class Sweep
         SweepOutcome[] withNext = [.. outcomes.Where(outcome => outcome.Next is not null)];
         string next = withNext.Length == 0 ? "-" : $"{withNext.Count(outcome => outcome.Next!.PlayedClean)} of {withNext.Length}";
         return $"| {kind} | {outcomes.Count} | {outcomes.Count(outcome => outcome.First.Ended)} | " +
-            $"{outcomes.Count(outcome => outcome.NamesTheFile)} of {failed} | {next} | {outcomes.Count(outcome => outcome.IsGood)} |";
+            $"{outcomes.Count(outcome => outcome.NamesTheFile)} of {failed} | {next} | {outcomes.Count(outcome => outcome.Left == "")} | " +
+            $"{outcomes.Count(outcome => outcome.Outside == "")} | {outcomes.Count(outcome => outcome.IsGood)} |";
     }
 
     private static void Write(string file, string table)
@@ -158,10 +170,10 @@ internal static class Sweep
 
     /// <summary>The sweep's options: which forms, damages and files, how many at once, where the table goes.</summary>
     private sealed record Options(
-        Form[] Forms, Damage[] Damages, Regex Files, int Parallel, string Out, int Port, int First)
+        Form[] Forms, Damage[] Damages, Regex Files, int Parallel, string Out, int Port, int First, bool Count = false)
     {
         public const string Usage = "sweep [--forms storage,web-storage,zip,folder,served] [--damages removed,zero-bytes,...] " +
-            "[--files REGEX] [--first N] [--parallel N] [--out FILE.md] [--port N]";
+            "[--files REGEX] [--first N] [--parallel N] [--out FILE.md] [--port N] [--count]";
 
         public static Options Parse(string[] arguments)
         {
@@ -170,6 +182,13 @@ internal static class Sweep
                 Path.Combine(AppContext.BaseDirectory, "sweep.md"), DefaultPort, int.MaxValue);
             for (int index = 0; index < arguments.Length; index += 2)
             {
+                if (arguments[index] == "--count")
+                {
+                    options = options with { Count = true };
+                    index--;
+                    continue;
+                }
+
                 string value = index + 1 < arguments.Length ? arguments[index + 1]
                     : throw new ArgumentException($"{arguments[index]} takes a value.");
                 options = arguments[index] switch

@@ -111,7 +111,7 @@ local function callOne(types, trace, seed, number)
 end
 
 local function start()
-    local seed, seconds, members, tracePath = luaevt.trig("SOAK_Plan")
+    local seed, seconds, members, tracePath, hangAfter = luaevt.trig("SOAK_Plan")
     local types = dofile(members)
     -- A scene load may show the home screen again, and so start a second caller: both add to the trace.
     local trace = io.open(tracePath, "a")
@@ -121,6 +121,10 @@ local function start()
             for _ = 1, CALLS_A_FRAME do
                 number = number + 1
                 callOne(types, trace, seed, number)
+                if number == hangAfter then
+                    -- A main thread that hangs, which the soak must tell from a caller taken away.
+                    while true do end
+                end
                 if number % REPORT_EVERY == 0 then
                     io.write(("calls %d\n"):format(number))
                     io.flush()

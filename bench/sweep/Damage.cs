@@ -13,6 +13,18 @@ public enum Damage
     /// <summary>A folder where the file was, or a file where the folder was.</summary>
     Swapped,
 
+    /// <summary>A link in its place to a folder outside storage that holds files.</summary>
+    LinkedFolder,
+
+    /// <summary>A link in its place to a file outside storage.</summary>
+    LinkedFile,
+
+    /// <summary>A link in its place to nothing.</summary>
+    DanglingLink,
+
+    /// <summary>A link in its place to the folder that holds it, so that a walk through links goes round for ever.</summary>
+    LinkLoop,
+
     /// <summary>The server answers with status 500.</summary>
     ServerError,
 
@@ -51,7 +63,13 @@ public static class Damages
     /// <summary>What a folder in a file's place holds, so that it is no empty folder that a tidy-up might skip.</summary>
     public const string Inside = "inside";
 
+    /// <summary>What a folder outside storage holds, which a link in storage leads to and which must stay as it is.</summary>
+    public const string Outside = "outside";
+
     public static readonly Damage[] OnDisk = [Damage.Removed, Damage.ZeroBytes, Damage.CutShort, Damage.Garbage, Damage.Swapped];
+
+    /// <summary>The damages that put a link in a file's or a folder's place: done to storage only.</summary>
+    public static readonly Damage[] Links = [Damage.LinkedFolder, Damage.LinkedFile, Damage.DanglingLink, Damage.LinkLoop];
 
     public static readonly Damage[] All = Enum.GetValues<Damage>();
 
@@ -68,7 +86,59 @@ public static class Damages
             : throw new ArgumentException($"\"{name}\" is none of {string.Join(", ", Enum.GetValues<T>().Select(Name))}.");
 
     /// <summary>Whether the damage is one that a server does, and no file on disk.</summary>
-    public static bool IsOfTheServer(Damage damage) => !OnDisk.Contains(damage);
+    public static bool IsOfTheServer(Damage damage) => !OnDisk.Contains(damage) && !Links.Contains(damage);
+
+    /// <summary>
+    /// Fills a folder outside storage for links to lead to: a few files, one of them in a folder beneath, that no start may
+    /// change.
+    /// </summary>
+    public static void MakeOutside(string folder)
+    {
+        string inner = Directory.CreateDirectory(Path.Combine(folder, "folder", "deeper")).FullName;
+        File.WriteAllText(Path.Combine(folder, "folder", "kept.txt"), "Nothing may delete, move or write this file.\n");
+        File.WriteAllBytes(Path.Combine(inner, "kept.bin"), Garbage(300));
+        File.WriteAllText(Path.Combine(folder, "file.txt"), "Nor this one.\n");
+    }
+
+    /// <summary>
+    /// What a folder holds, each file by its path and its bytes' digest, and each link by where it leads. With
+    /// <paramref name="inAnyOrder"/>, a text file is taken by its lines in any order, as storage writes its records in the
+    /// order that it meets what they list.
+    /// </summary>
+    public static SortedDictionary<string, string> Contents(string folder, bool inAnyOrder = false)
+    {
+        var contents = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        void Walk(string at)
+        {
+            foreach (string entry in Directory.EnumerateFileSystemEntries(at))
+            {
+                string name = Path.GetRelativePath(folder, entry).Replace('\\', '/');
+                var info = new FileInfo(entry);
+                if (info.LinkTarget is { } target)
+                    contents[name] = "link to " + target;
+                else if (Directory.Exists(entry))
+                {
+                    contents[name + "/"] = "folder";
+                    Walk(entry);
+                }
+                else
+                {
+                    byte[] bytes = File.ReadAllBytes(entry);
+                    if (inAnyOrder && name.EndsWith(".txt", StringComparison.Ordinal))
+                    {
+                        bytes = System.Text.Encoding.UTF8.GetBytes(string.Join('\n', System.Text.Encoding.UTF8.GetString(bytes)
+                            .Split('\n').Order(StringComparer.Ordinal)));
+                    }
+
+                    contents[name] = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(bytes));
+                }
+            }
+        }
+
+        if (Directory.Exists(folder))
+            Walk(folder);
+        return contents;
+    }
 
     /// <summary>Bytes that no reader of ours can take for anything, as long as the file was and never empty.</summary>
     public static byte[] Garbage(int length) =>
@@ -87,9 +157,30 @@ public static class Damages
     /// Damages a file or a folder beneath a folder. A folder is damaged through what it holds: zero bytes or garbage in
     /// every file, the later half of its files removed when cut short.
     /// </summary>
-    public static void ApplyOnDisk(string root, string path, Damage damage)
+    public static void ApplyOnDisk(string root, string path, Damage damage, string outside = "")
     {
         string full = Path.Combine(root, path);
+        if (Links.Contains(damage))
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            if (Directory.Exists(full))
+                Directory.Delete(full, recursive: true);
+            else
+                File.Delete(full);
+            string target = damage switch
+            {
+                Damage.LinkedFolder => Path.Combine(outside, "folder"),
+                Damage.LinkedFile => Path.Combine(outside, "file.txt"),
+                Damage.DanglingLink => Path.Combine(outside, "nothing"),
+                _ => Path.GetDirectoryName(full)!,
+            };
+            if (damage == Damage.LinkedFolder || damage == Damage.LinkLoop)
+                Directory.CreateSymbolicLink(full, target);
+            else
+                File.CreateSymbolicLink(full, target);
+            return;
+        }
+
         if (Directory.Exists(full))
         {
             string[] files = [.. Directory.GetFiles(full, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal)];

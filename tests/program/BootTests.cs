@@ -128,8 +128,12 @@ public sealed class BootTests : IDisposable
         _game.StoreMain("return 'stale'");
 
         using (var game = new Game(_game["storage"], $"--headless --package {server.Url}"))
-            Threads.WaitUntil(() =>
-                File.Exists(_game["storage/version.txt"]) && File.ReadAllText(_game["storage/version.txt"]).Contains("res|"));
+        {
+            bool IsInstalled() =>
+                File.Exists(_game["storage/version.txt"]) && File.ReadAllText(_game["storage/version.txt"]).Contains("res|");
+            game.Expect(game.Until(() => IsInstalled() || game.HasEnded, Game.Patience) && IsInstalled(),
+                "The start installed no resources from the server.");
+        }
 
         Assert.DoesNotContain("stale", File.ReadAllText(_game["storage/spt/main.lua"]));
         Assert.Equal("Kick off", _game.Ask("return clr.transstr({ 'home.kickOff' })"));

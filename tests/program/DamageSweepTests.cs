@@ -4,8 +4,9 @@ namespace Veltrane.Program.Tests;
 
 /// <summary>
 /// A slice of the benchmark's damage sweep: each kind of damage to each form, done to the files that the start and the match
-/// can't do without. Each row is a watched start of its own that must end within the limit, with a full match or with a first
-/// line that names what was damaged; where storage can put itself right, the start after a failed one must play clean.
+/// can't do without. Each row is a watched start of its own that must end within the limit, with a full match that it printed
+/// or with a first line that names exactly what was damaged; where storage can put itself right, the start after a failed
+/// one must play clean, and storage must then hold what a sound install holds. Nothing outside storage may change.
 /// </summary>
 public sealed class DamageSweepTests(DamageSweepTests.Slice slice) : IClassFixture<DamageSweepTests.Slice>
 {
@@ -57,6 +58,17 @@ public sealed class DamageSweepTests(DamageSweepTests.Slice slice) : IClassFixtu
 
         // A script that storage installed and that went, which only the commentary asks for, after the start.
         { "web-storage", "spt/ui/control/manager/CommentaryManager.lua", "removed" },
+
+        // Links in storage, which must lead nothing out of it: to a folder outside that holds files, to a file outside, to
+        // nothing, and round to the folder that holds them.
+        { "storage", "spt/", "linked-folder" },
+        { "web-storage", "spt/", "linked-folder" },
+        { "storage", "log/cs/", "linked-folder" },
+        { "storage", "pending/", "linked-folder" },
+        { "storage", "scripts.txt", "linked-file" },
+        { "web-storage", "res/index.txt", "linked-file" },
+        { "storage", "shipping.txt", "dangling-link" },
+        { "storage", "spt/ui/", "link-loop" },
     };
 
     [Theory]
@@ -65,9 +77,11 @@ public sealed class DamageSweepTests(DamageSweepTests.Slice slice) : IClassFixtu
         string form, string path, string damage)
     {
         SweepOutcome outcome = await slice.Outcome(form, path, damage);
-        Assert.True(outcome.First.Ended, $"The damaged start did not end within {Sweeper.Limit.TotalSeconds} s.");
+        Assert.True(outcome.First.Ended, $"The damaged start did not end within {Sweeper.Limit.TotalSeconds} s of the time it was given.");
         Assert.True(outcome.First.PlayedClean || outcome.NamesTheFile, $"The damaged start: {outcome.First}");
         Assert.True(outcome.Next?.PlayedClean ?? true, $"The damaged start: {outcome.First}; the next start: {outcome.Next}");
+        Assert.True(outcome.Left == "", $"Once the starts were over, storage was not as installed: {outcome}");
+        Assert.True(outcome.Outside == "", $"Something outside storage changed: {outcome}");
     }
 
     /// <summary>
@@ -76,7 +90,7 @@ public sealed class DamageSweepTests(DamageSweepTests.Slice slice) : IClassFixtu
     /// </summary>
     public sealed class Slice : IDisposable
     {
-        private const int AtOnce = 4;
+        private const int AtOnce = 6;
 
         private readonly TempFolder _folder = new();
         private readonly Sweeper _sweeper;
@@ -103,7 +117,8 @@ public sealed class DamageSweepTests(DamageSweepTests.Slice slice) : IClassFixtu
             Assert.Empty(await _installed);
 
             // A file that a build renamed would leave the row nothing to damage, and so nothing to find.
-            Assert.Contains((path.TrimEnd('/'), path.EndsWith('/')), _sweeper.Targets(Damages.Parse<Form>(form)));
+            Assert.Contains(
+                (path.TrimEnd('/'), path.EndsWith('/')), _sweeper.Targets(Damages.Parse<Form>(form), Damages.Parse<Damage>(damage)));
             return await _outcomes[Key(form, path, damage)];
         }
 
@@ -133,4 +148,23 @@ public sealed class DamageSweepTests(DamageSweepTests.Slice slice) : IClassFixtu
             }
         }
     }
+}
+
+/// <summary>How the sweep reads a first line: a file is named by its exact path or module, not by a longer path or a bare word.</summary>
+public sealed class SweepJudgeTests
+{
+    [Theory]
+    [InlineData("The installed file spt/main.lua can't be used.", "spt/main.lua", false, true)]
+    [InlineData("/tmp/game/storage/version.txt cannot be read.", "version.txt", false, true)]
+    [InlineData("module 'main' not found:", "spt/main.lua", false, true)]
+    [InlineData("Failed to init script by require ui.stage.", "spt/ui/stage.lua", false, true)]
+    [InlineData("spt/ui in the storage folder is a file where a folder belongs.", "spt/ui", true, true)]
+    [InlineData("The script spt/ui/stage.lua is damaged.", "spt/ui", true, true)]
+    [InlineData("The file spt/version.txt is damaged.", "version.txt", false, false)]
+    [InlineData("/tmp/game/other/version.txt cannot be read.", "version.txt", false, false)]
+    [InlineData("The main menu can't go on.", "spt/main.lua", false, false)]
+    [InlineData("res/res_common_fonts.ab is damaged.", "res/res", false, false)]
+    [InlineData("res/res.manifest is damaged.", "res/res", false, false)]
+    public void A_line_names_what_was_damaged_only_by_its_exact_path_or_module(string line, string path, bool isFolder, bool names) =>
+        Assert.Equal(names, SweepOutcome.Names(line, path, isFolder, ["/tmp/game/storage"]));
 }

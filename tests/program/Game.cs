@@ -1,13 +1,17 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Text;
+using Veltrane.Sweep;
 
 namespace Veltrane.Program.Tests;
 
 /// <summary>The real game in a child process.</summary>
 public sealed class Game : IDisposable
 {
-    /// <summary>How long the game may keep silent, or take to end once asked to.</summary>
+    /// <summary>
+    /// How long the game may keep silent, or take to end once asked to. Every wait of the game counts the time that the game
+    /// was given, not what a busy machine took from it, with the wall clock only as a far backstop.
+    /// </summary>
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     /// <summary>
@@ -68,12 +72,19 @@ public sealed class Game : IDisposable
     public string[] Hear()
     {
         string[]? line = HearWithin(Patience);
-        Expect(line is not null, $"The game has said nothing more for {Patience.TotalSeconds} s.");
+        Expect(line is not null, $"The game has said nothing more for {Patience.TotalSeconds} s of the time it was given.");
         return line!;
     }
 
     /// <summary>The words of the next line of output, or null if the game says nothing for a while.</summary>
-    public string[]? HearWithin(TimeSpan patience) => _lines.TryTake(out string? line, patience) ? line.Split(' ') : null;
+    public string[]? HearWithin(TimeSpan patience)
+    {
+        var given = new GivenTime(_process);
+        string? line = null;
+        return given.Until(() => _lines.IsCompleted || _lines.TryTake(out line, GivenTime.Poll), patience) && line is not null
+            ? line.Split(' ')
+            : null;
+    }
 
     /// <summary>Fails with the account of the game unless the condition holds.</summary>
     public void Expect(bool condition, string why)
@@ -92,11 +103,15 @@ public sealed class Game : IDisposable
         _process.WaitForExit();
     }
 
+    /// <summary>Waits until the condition holds or the game has been given the patience; gives whether it held.</summary>
+    public bool Until(Func<bool> condition, TimeSpan patience) => new GivenTime(_process).Until(condition, patience);
+
     public (int ExitCode, string Output, string Errors) WaitForExit() => WaitForExit(Patience);
 
     public (int ExitCode, string Output, string Errors) WaitForExit(TimeSpan patience)
     {
-        Expect(_process.WaitForExit(patience), $"The game did not end within {patience.TotalSeconds} s.");
+        Expect(Until(() => _process.WaitForExit(GivenTime.Poll), patience),
+            $"The game did not end within {patience.TotalSeconds} s of the time it was given.");
         Task.WaitAll(_outputRead, _errorsRead);
         return (_process.ExitCode, Snapshot(_output), Snapshot(_errors));
     }

@@ -140,7 +140,7 @@ public sealed class InterruptedStartTests : IDisposable
         watcher.Deleted += Count;
         watcher.Renamed += Count;
         watcher.EnableRaisingEvents = true;
-        SpinWait.SpinUntil(() => game.HasEnded || _isInstalled(storage), InstallationPatience);
+        game.Until(() => game.HasEnded || _isInstalled(storage), InstallationPatience);
         watcher.EnableRaisingEvents = false;
         return killed;
     }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Veltrane.Sweep;
 
 namespace Veltrane.Program.Tests;
 
@@ -56,10 +57,10 @@ public sealed class SoakTests
 
         using Process soak = Process.Start(start)!;
         Task<string> output = soak.StandardOutput.ReadToEndAsync(), errors = soak.StandardError.ReadToEndAsync();
-        if (!soak.WaitForExit(Patience))
+        if (!new GivenTime(soak).Until(() => soak.WaitForExit(GivenTime.Poll), Patience))
         {
             soak.Kill();
-            Assert.Fail("The soak did not end.");
+            Assert.Fail($"The soak did not end within {Patience.TotalMinutes} min of the time it was given.");
         }
 
         Assert.Equal((0, ""), (soak.ExitCode, errors.Result));

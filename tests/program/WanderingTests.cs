@@ -3,16 +3,21 @@ namespace Veltrane.Program.Tests;
 /// <summary>The screens around the match take random input from a real pointer and keys.</summary>
 public sealed class WanderingTests : WanderingTest
 {
-    [Fact]
-    public void Random_clicks_drags_and_Escape_on_every_screen_log_no_error_and_the_game_still_gets_home_and_kicks_off()
+    /// <summary>Each screen with a seed of its own, and side by side.</summary>
+    [Theory]
+    [InlineData("home", 0)]
+    [InlineData("squad", 1)]
+    [InlineData("settings", 2)]
+    [InlineData("match", 3)]
+    [InlineData("pause", 4)]
+    [InlineData("report", 5)]
+    public void Random_clicks_drags_and_Escape_on_every_screen_log_no_error_and_the_game_still_gets_home_and_kicks_off(
+        string screen, int seed)
     {
         // The report needs the statistics of a whole match, which only a headless one gives quickly.
         Installation.Store("wander.txt", "record");
         Installation.StartCleanly(frames: int.MaxValue, Game.WholeMatch);
-
-        string[] screens = ["home", "squad", "settings", "match", "pause", "report"];
-        for (int seed = 0; seed < screens.Length; seed++)
-            Wander(screens[seed], seed);
+        Wander(screen, seed);
     }
 }
 
