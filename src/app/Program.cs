@@ -36,7 +36,6 @@ internal static class Program
     {
         RequireLua();
         string storage = PrepareStorage(options.Storage);
-        using FileStream storageLock = LockStorage(storage);
         var package = new ApplicationPackage(options.Package);
         Application.Settings = package.ApplyTo(new()
         {
@@ -44,6 +43,7 @@ internal static class Program
             Identifier = "com.veltrane.football",
             PersistentDataPath = storage,
         });
+        using FileStream storageLock = LockStorage(storage);
         string[] leftovers = ClearLinksAndLeftovers(storage);
         Func<AssetBundle> builtinResources = package.OpenBuiltinResourcesSoon();
         var log = new ConsoleLog();
@@ -136,7 +136,7 @@ internal static class Program
             }
 
             if (Directory.Exists(path))
-                Directory.Delete(path, recursive: true);
+                StorageTree.DeleteFolder(path);
             return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
         catch (IOException failure) when (File.Exists(path) && failure.GetType() == typeof(IOException))
