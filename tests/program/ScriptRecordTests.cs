@@ -20,7 +20,7 @@ public sealed class ScriptRecordTests : IDisposable
         // From a server every script is installed at once; from the package only those that are loaded.
         using LoopbackServer server = Installation.ServeShippedFiles();
         _game.Package = server.Url;
-        AssertPlays();
+        _game.AssertPlaysCleanly();
 
         string path = _game["storage/" + damaged];
         string script = damaged;
@@ -34,11 +34,11 @@ public sealed class ScriptRecordTests : IDisposable
             File.WriteAllText(path, "))\n");
         }
 
-        (int exitCode, string errors, string output) = Watch();
+        (int exitCode, string errors, string output) = _game.Watch();
         Assert.Equal($"The installed script {script} can't be loaded, and is installed afresh: {failure}\n", errors);
         Assert.Equal((1, "full time"), (exitCode, output[..9]));
         Assert.Equal(File.ReadAllBytes(Path.Combine(Installation.ShippedFolder, script)), File.ReadAllBytes(_game["storage/" + script]));
-        AssertPlays();
+        _game.AssertPlaysCleanly();
     }
 
     [Fact]
@@ -55,7 +55,7 @@ public sealed class ScriptRecordTests : IDisposable
         }
 
         _game.Package = cut;
-        (int exitCode, string errors, string output) = Watch();
+        (int exitCode, string errors, string output) = _game.Watch();
         Assert.Equal(
             $"The shipped {cut}!assets/spt/version.txt is cut short, so no script is installed from it: reinstall the game.\n",
             errors);
@@ -63,26 +63,13 @@ public sealed class ScriptRecordTests : IDisposable
         Assert.False(File.Exists(_game["storage/spt/main.lua"]));
 
         _game.Package = good;
-        AssertPlays();
+        _game.AssertPlaysCleanly();
         _game.Package = cut;
-        (exitCode, errors, output) = Watch();
+        (exitCode, errors, output) = _game.Watch();
         Assert.Equal(
             $"The shipped {cut}!assets/spt/version.txt is cut short, so no script is installed from it; the installed scripts "
                 + "stay in use.\n",
             errors);
         Assert.Equal((1, "full time"), (exitCode, output[..9]));
-    }
-
-    private void AssertPlays()
-    {
-        (int exitCode, string errors, string output) = Watch();
-        Assert.Equal((0, "", "full time"), (exitCode, errors, output[..Math.Min(9, output.Length)]));
-    }
-
-    private (int ExitCode, string Errors, string Output) Watch()
-    {
-        using var game = new Game(_game["storage"], $"--headless --watch --seed 1 --package {_game.Package}");
-        (int exitCode, string output, string errors) = game.WaitForExit(Game.WholeMatch);
-        return (exitCode, errors, output);
     }
 }

@@ -16,31 +16,32 @@ public sealed class SharedStorageTests : IDisposable
         string refusal = $"Another game is using the storage folder \"{storage}\": close it first, or start this one with "
             + "another --storage folder.\n";
 
-        // The first start of a fresh folder, which installs everything while the second one tries.
+        // Two started together, on a fresh folder: the first to come installs and plays, the other is refused.
         using (var first = new Game(storage, $"--headless --watch --seed 1 --package {_game.Package}"))
+        using (var second = new Game(storage, $"--headless --watch --seed 2 --package {_game.Package}"))
         {
-            WaitUntil(first, Path.Combine(storage, ".lock"));
-            Assert.Equal((2, "", refusal), Watch(seed: 2));
-            (int exitCode, string output, string errors) = first.WaitForExit(Game.WholeMatch);
-            Assert.Equal((0, "", "full time"), (exitCode, errors, output[..Math.Min(9, output.Length)]));
+            (int ExitCode, string Output, string Errors)[] ends =
+                [first.WaitForExit(Game.WholeMatch), second.WaitForExit(Game.WholeMatch)];
+            Assert.Contains((2, "", refusal), ends);
+            Assert.All(ends.Where(end => end.ExitCode != 2), end => Assert.Equal((0, ""), (end.ExitCode, end.Errors)));
         }
 
-        (int ExitCode, string Output, string Errors) clean = Watch(seed: 3);
-        Assert.Equal((0, ""), (clean.ExitCode, clean.Errors));
+        _game.AssertPlaysCleanly();
 
-        // A game that is killed while it holds the lock leaves the lock file, but no lock on it.
+        // A game that runs until it is closed holds the lock for all its life; killed, it leaves the file but no lock.
         _game.LogEverything();
         if (Directory.Exists(Path.Combine(storage, "log")))
             Directory.Delete(Path.Combine(storage, "log"), recursive: true);
-        using (var killed = new Game(storage, $"--headless --watch --seed 1 --package {_game.Package}"))
+        using (var running = new Game(storage, $"--headless --package {_game.Package}"))
         {
-            WaitUntil(killed, Path.Combine(storage, $"log/cs/log{DateTime.Now:MMdd}.txt"));
-            killed.Kill();
+            WaitUntil(running, Path.Combine(storage, $"log/cs/log{DateTime.Now:MMdd}.txt"));
+            Assert.Equal((2, refusal, ""), _game.Watch(seed: 2));
+            running.Expect(!running.HasEnded, "The running game ended.");
+            running.Kill();
         }
 
-        clean = Watch(seed: 4);
-        Assert.Equal((0, ""), (clean.ExitCode, clean.Errors));
-        Assert.StartsWith("full time", clean.Output);
+        (int exitCode, string errors, string output) = _game.Watch(seed: 3);
+        Assert.Equal((0, "", "full time"), (exitCode, errors, output[..Math.Min(9, output.Length)]));
     }
 
     /// <summary>Until the game has made a file, which it does only once it holds the folder's lock.</summary>
@@ -52,11 +53,5 @@ public sealed class SharedStorageTests : IDisposable
             game.Expect(!game.HasEnded && waited.Elapsed < Game.WholeMatch, $"The game made no {file}.");
             Thread.Sleep(10);
         }
-    }
-
-    private (int ExitCode, string Output, string Errors) Watch(int seed)
-    {
-        using var game = new Game(_game["storage"], $"--headless --watch --seed {seed} --package {_game.Package}");
-        return game.WaitForExit(Game.WholeMatch);
     }
 }

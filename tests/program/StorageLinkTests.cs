@@ -25,7 +25,7 @@ public abstract class StorageLinkTest : IDisposable
     {
         using LoopbackServer server = Installation.ServeShippedFiles();
         _game.Package = form == "web" ? server.Url : _game.Package;
-        AssertPlays();
+        _game.AssertPlaysCleanly();
 
         string outside = _game["outside"];
         Directory.CreateDirectory(Path.Combine(outside, "inside"));
@@ -45,13 +45,13 @@ public abstract class StorageLinkTest : IDisposable
         };
         string before = Snapshot(outside);
 
-        (int exitCode, string errors, _) = Watch();
+        (int exitCode, string errors, _) = _game.Watch();
         Assert.StartsWith($"{path} in the storage folder is a link, and is removed.\n", errors);
         Assert.Equal(1, exitCode);
         Assert.Equal(before, Snapshot(outside));
         Assert.Null(new FileInfo(place).LinkTarget);
 
-        AssertPlays();
+        _game.AssertPlaysCleanly();
         Assert.Equal(before, Snapshot(outside));
     }
 
@@ -61,19 +61,6 @@ public abstract class StorageLinkTest : IDisposable
         .Select(entry => File.Exists(entry)
             ? $"{entry} {Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(entry)))} {File.GetLastWriteTimeUtc(entry):O}"
             : entry));
-
-    private void AssertPlays()
-    {
-        (int exitCode, string errors, string output) = Watch();
-        Assert.Equal((0, "", "full time"), (exitCode, errors, output[..Math.Min(9, output.Length)]));
-    }
-
-    private (int ExitCode, string Errors, string Output) Watch()
-    {
-        using var game = new Game(_game["storage"], $"--headless --watch --seed 1 --package {_game.Package}");
-        (int exitCode, string output, string errors) = game.WaitForExit(Game.WholeMatch);
-        return (exitCode, errors, output);
-    }
 }
 
 /// <summary>Links among the installed scripts, versions and updates of a package.</summary>

@@ -22,14 +22,14 @@ public sealed class UnrepairableStorageTests : IDisposable
     [Fact]
     public void A_damaged_script_that_cant_be_replaced_ends_every_start_and_never_runs()
     {
-        AssertPlays();
+        _game.AssertPlaysCleanly();
         string main = _game["storage/spt/main.lua"];
         File.WriteAllText(main, "io.write('the damaged script ran\\n') return {}");
         SetImmutable(main, true);
 
         foreach (int start in (int[])[1, 2])
         {
-            (int exitCode, string errors, string output) = Watch();
+            (int exitCode, string errors, string output) = _game.Watch();
             Assert.Equal(
                 $"spt/main.lua in the storage folder is to be replaced and can't be removed "
                     + $"(Access to the path '{main}' is denied): {WhatToDo}\n",
@@ -39,21 +39,21 @@ public sealed class UnrepairableStorageTests : IDisposable
         }
 
         SetImmutable(main, false);
-        (int ExitCode, string Errors, string Output) repaired = Watch();
+        (int ExitCode, string Errors, string Output) repaired = _game.Watch();
         Assert.Equal((1, "full time"), (repaired.ExitCode, repaired.Output[..9]));
         Assert.StartsWith("The installed script spt/main.lua can't be loaded", repaired.Errors);
-        AssertPlays();
+        _game.AssertPlaysCleanly();
     }
 
     [Fact]
     public void A_link_in_a_folder_that_cant_be_changed_ends_the_start_in_one_line()
     {
-        AssertPlays();
+        _game.AssertPlaysCleanly();
         string folder = _game["storage/spt"];
         File.CreateSymbolicLink(Path.Combine(folder, "gone.lua"), _game["nowhere.lua"]);
         SetImmutable(folder, true);
 
-        (int exitCode, string errors, string output) = Watch();
+        (int exitCode, string errors, string output) = _game.Watch();
         Assert.Equal(
             (2, "", $"spt/gone.lua in the storage folder is a link and can't be removed "
                 + $"(Access to the path '{folder}/gone.lua' is denied): {WhatToDo}\n"),
@@ -61,8 +61,8 @@ public sealed class UnrepairableStorageTests : IDisposable
         Assert.False(File.Exists(_game["nowhere.lua"]));
 
         SetImmutable(folder, false);
-        Assert.StartsWith("spt/gone.lua in the storage folder is a link, and is removed.\n", Watch().Errors);
-        AssertPlays();
+        Assert.StartsWith("spt/gone.lua in the storage folder is a link, and is removed.\n", _game.Watch().Errors);
+        _game.AssertPlaysCleanly();
     }
 
     /// <summary>What bites even for root, whom permissions don't stop.</summary>
@@ -73,18 +73,5 @@ public sealed class UnrepairableStorageTests : IDisposable
         Assert.Equal(0, change.ExitCode);
         if (immutable)
             _immutable.Add(path);
-    }
-
-    private void AssertPlays()
-    {
-        (int exitCode, string errors, string output) = Watch();
-        Assert.Equal((0, "", "full time"), (exitCode, errors, output[..Math.Min(9, output.Length)]));
-    }
-
-    private (int ExitCode, string Errors, string Output) Watch()
-    {
-        using var game = new Game(_game["storage"], $"--headless --watch --seed 1 --package {_game.Package}");
-        (int exitCode, string output, string errors) = game.WaitForExit(Game.WholeMatch);
-        return (exitCode, errors, output);
     }
 }
