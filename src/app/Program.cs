@@ -17,7 +17,12 @@ internal static class Program
     private const string StorageProbe = ".write-check";
     private const string StorageLock = ".lock";
 
-    private static bool _lockWasLink;
+    // What the system says of a lock that another process holds.
+    private const int WouldBlock = 11;
+    private const int SharingViolation = unchecked((int)0x80070020);
+
+    /// <summary>What stood in the lock's place and was removed, for the log once it is there.</summary>
+    private static string? _lockRepair;
 
     private static int Main(string[] arguments)
     {
@@ -47,7 +52,9 @@ internal static class Program
         string[] leftovers = ClearLinksAndLeftovers(storage);
         Func<AssetBundle> builtinResources = package.OpenBuiltinResourcesSoon();
         var log = new ConsoleLog();
-        foreach (string link in StorageTree.RemovedLinks.Prepend(StorageLock).Skip(_lockWasLink ? 0 : 1))
+        if (_lockRepair is not null)
+            PlatDependant.LogError(_lockRepair);
+        foreach (string link in StorageTree.RemovedLinks)
             PlatDependant.LogError($"{link} in the storage folder is a link, and is removed.");
         Array.ForEach(leftovers, leftover => PlatDependant.LogInfo($"A write that was cut short left {leftover}; it is removed."));
         ProbeStorage(Application.PersistentDataPath);
@@ -132,14 +139,23 @@ internal static class Program
             if (StorageTree.IsLink(path))
             {
                 File.Delete(path);
-                _lockWasLink = true;
+                _lockRepair = $"{StorageLock} in the storage folder is a link, and is removed.";
+            }
+            else if (Directory.Exists(path))
+            {
+                StorageTree.DeleteFolder(path);
+                _lockRepair = $"{StorageLock} in the storage folder is a folder where a file belongs, and is removed.";
             }
 
-            if (Directory.Exists(path))
-                StorageTree.DeleteFolder(path);
-            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            var held = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+
+            // For whoever looks: which process holds it.
+            held.SetLength(0);
+            held.Write(System.Text.Encoding.ASCII.GetBytes($"{Environment.ProcessId}\n"));
+            held.Flush();
+            return held;
         }
-        catch (IOException failure) when (File.Exists(path) && failure.GetType() == typeof(IOException))
+        catch (IOException failure) when (failure.HResult is WouldBlock or SharingViolation)
         {
             throw new LaunchException(
                 $"Another game is using the storage folder \"{folder}\": close it first, or start this one with another --storage folder.");
