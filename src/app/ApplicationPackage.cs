@@ -144,9 +144,11 @@ internal sealed class ApplicationPackage
     {
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-            File.WriteAllBytes(copy + ".tmp", bytes);
-            File.Move(copy + ".tmp", copy, overwrite: true);
+            string temporary = $"{copy}.{Environment.ProcessId}.tmp";
+            StorageTree.ClearLinksTo(temporary);
+            PlatDependant.CreateFolder(Path.GetDirectoryName(copy));
+            File.WriteAllBytes(temporary, bytes);
+            File.Move(temporary, copy, overwrite: true);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {

@@ -15,6 +15,14 @@ internal static class Program
     private const int Failed = 1;
     private const int LaunchFailed = 2;
     private const string StorageProbe = ".write-check";
+    private const string StorageLock = ".lock";
+
+    // What the system says of a lock that another process holds.
+    private const int WouldBlock = 11;
+    private const int SharingViolation = unchecked((int)0x80070020);
+
+    /// <summary>What stood in the lock's place and was removed, for the log once it is there.</summary>
+    private static string? _lockRepair;
 
     private static int Main(string[] arguments)
     {
@@ -32,15 +40,23 @@ internal static class Program
     private static int Run(LaunchOptions options)
     {
         RequireLua();
+        string storage = PrepareStorage(options.Storage);
         var package = new ApplicationPackage(options.Package);
-        Func<AssetBundle> builtinResources = package.OpenBuiltinResourcesSoon();
         Application.Settings = package.ApplyTo(new()
         {
             ProductName = "Veltrane Football",
             Identifier = "com.veltrane.football",
-            PersistentDataPath = PrepareStorage(options.Storage),
+            PersistentDataPath = storage,
         });
+        using FileStream storageLock = LockStorage(storage);
+        string[] leftovers = ClearLinksAndLeftovers(storage);
+        Func<AssetBundle> builtinResources = package.OpenBuiltinResourcesSoon();
         var log = new ConsoleLog();
+        if (_lockRepair is not null)
+            PlatDependant.LogError(_lockRepair);
+        foreach (string link in StorageTree.RemovedLinks)
+            PlatDependant.LogError($"{link} in the storage folder is a link, and is removed.");
+        Array.ForEach(leftovers, leftover => PlatDependant.LogInfo($"A write that was cut short left {leftover}; it is removed."));
         ProbeStorage(Application.PersistentDataPath);
         PlatDependant.ContainStrayExceptions();
         var sdk = new SdkBridge(options, package);
@@ -110,6 +126,67 @@ internal static class Program
         }
     }
 
+    /// <summary>
+    /// Held for the game's life, so that a second game on the same folder says so instead of writing over the first one's
+    /// files. The system lets go of it when the process ends, however it ends, so a game that died leaves no lock behind.
+    /// </summary>
+    private static FileStream LockStorage(string folder)
+    {
+        string path = Path.Combine(folder, StorageLock);
+        try
+        {
+            // A link in its place would lead the lock out of storage.
+            if (StorageTree.IsLink(path))
+            {
+                File.Delete(path);
+                _lockRepair = $"{StorageLock} in the storage folder is a link, and is removed.";
+            }
+            else if (Directory.Exists(path))
+            {
+                StorageTree.DeleteFolder(path);
+                _lockRepair = $"{StorageLock} in the storage folder is a folder where a file belongs, and is removed.";
+            }
+
+            var held = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+
+            // For whoever looks: which process holds it.
+            held.SetLength(0);
+            held.Write(System.Text.Encoding.ASCII.GetBytes($"{Environment.ProcessId}\n"));
+            held.Flush();
+            return held;
+        }
+        catch (IOException failure) when (failure.HResult is WouldBlock or SharingViolation)
+        {
+            throw new LaunchException(
+                $"Another game is using the storage folder \"{folder}\": close it first, or start this one with another --storage folder.");
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            throw StorageUnusable(folder, failure);
+        }
+    }
+
+    /// <summary>
+    /// Before anything of storage is read, while this game alone holds it: every link in storage is removed, never followed,
+    /// and so is each temporary file of a write that a killed game left half done.
+    /// </summary>
+    private static string[] ClearLinksAndLeftovers(string folder)
+    {
+        try
+        {
+            string[] leftovers = [.. StorageTree.FilesBeneath(folder, report: false)
+                .Where(file => file.EndsWith(".tmp", StringComparison.Ordinal))
+                .Select(file => StorageTree.Inside(file) ?? file)];
+            foreach (string leftover in leftovers)
+                File.Delete(Path.Combine(folder, leftover));
+            return leftovers;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            throw new LaunchException(failure is UnrepairableStorageException ? failure.Message : StorageUnusable(folder, failure).Message);
+        }
+    }
+
     /// <summary>Once the log is there to report a folder that stands in the probe's place.</summary>
     private static void ProbeStorage(string folder)
     {
@@ -118,6 +195,7 @@ internal static class Program
             // One name for every start: a probe that a killed start left behind is replaced and removed by the next one.
             // Shared, so that two games on one folder don't lock each other out.
             string probe = Path.Combine(folder, StorageProbe);
+            StorageTree.ClearLinksTo(probe);
             PlatDependant.ClearFolderAt(probe);
             new FileStream(probe, FileMode.Create, FileAccess.Write,
                 FileShare.ReadWrite | FileShare.Delete, 1, FileOptions.DeleteOnClose).Dispose();

@@ -36,7 +36,7 @@ public class UpdateTests : FrameworkTest
     }
 
     [Fact]
-    public void A_diff_applies_to_an_index_that_is_pending_too_and_a_folder_at_its_temporary_name_gives_way()
+    public void A_diff_applies_to_an_index_that_is_pending_too_and_no_folder_blocks_its_temporary_name()
     {
         Files.Write("storage/pending/res/index.txt", "A|1|x\nB|1|y\nA|2|z");
         string diff = Files.Write("storage/pending/res/index.txt.resindex.diff.txt", "B\nC|3|w\nA|4|v");
@@ -49,7 +49,7 @@ public class UpdateTests : FrameworkTest
         Assert.Equal("A|4|v\nC|3|w\n", File.ReadAllText(Files["storage/res/index.txt"]));
         Assert.Equal((false, false, "old|1\nnew|2\n"),
             (File.Exists(diff), File.Exists(blocked), File.ReadAllText(Files["storage/res/distribute/es.txt"])));
-        AssertLogged("res/distribute/es.txt.tmp in the storage folder is a folder where a file belongs, and is removed.");
+        Assert.Empty(Directory.GetFiles(Files["storage/res/distribute"], "*.tmp"));
     }
 
     [Fact]

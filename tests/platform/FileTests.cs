@@ -55,6 +55,51 @@ public sealed class FileTests : IDisposable
     }
 
     [Fact]
+    public void A_link_in_storage_is_removed_and_never_followed_by_a_walk_a_write_a_move_or_a_removal()
+    {
+        string storage = Path.Combine(Application.PersistentDataPath, "linked-" + Guid.NewGuid().ToString("N"));
+        string outside = _folder.Write("outside/kept.txt", "kept");
+        string walked = Path.Combine(storage, "walked");
+        Directory.CreateDirectory(Path.Combine(walked, "real/deep"));
+        File.WriteAllText(Path.Combine(walked, "real/deep/file.txt"), "");
+        Directory.CreateSymbolicLink(Path.Combine(walked, "folder"), _folder["outside"]);
+        Directory.CreateSymbolicLink(Path.Combine(walked, "real/up"), walked);
+        File.CreateSymbolicLink(Path.Combine(walked, "file"), outside);
+        File.CreateSymbolicLink(Path.Combine(walked, "dangling"), _folder["outside/made.txt"]);
+        File.CreateSymbolicLink(Path.Combine(walked, "real/loop"), "loop");
+
+        Assert.Equal([Path.Combine(walked, "real/deep/file.txt")], GetAllFiles(walked));
+        Assert.Equal(
+            [Path.Combine(walked, "real"), Path.Combine(walked, "real/deep"), Path.Combine(walked, "real/deep/file.txt")],
+            Directory.GetFileSystemEntries(walked, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal));
+
+        // Each helper, with a link on its way: a folder that leads out, a file outside, a dangling one.
+        Directory.CreateSymbolicLink(Path.Combine(storage, "out"), _folder["outside"]);
+        using (Stream stream = OpenWrite(Path.Combine(storage, "out/kept.txt"))!)
+            stream.Write("written"u8);
+        File.CreateSymbolicLink(Path.Combine(storage, "removed.txt"), outside);
+        DeleteFile(Path.Combine(storage, "removed.txt"));
+        File.CreateSymbolicLink(Path.Combine(storage, "moved.txt"), outside);
+        Assert.Throws<FileNotFoundException>(
+            () => MoveFile(Path.Combine(storage, "moved.txt"), Path.Combine(storage, "out/kept.txt")));
+        File.CreateSymbolicLink(Path.Combine(storage, "appended.txt"), _folder["outside/made.txt"]);
+        using (Stream stream = OpenAppend(Path.Combine(storage, "appended.txt"))!)
+            stream.Write("appended"u8);
+        Directory.CreateSymbolicLink(Path.Combine(storage, "cleared"), _folder["outside"]);
+        ClearFolderAt(Path.Combine(storage, "cleared"));
+        Directory.CreateDirectory(Path.Combine(storage, "deleted"));
+        Directory.CreateSymbolicLink(Path.Combine(storage, "deleted/out"), _folder["outside"]);
+        StorageTree.DeleteFolder(Path.Combine(storage, "deleted"));
+
+        Assert.Equal([outside], Directory.GetFileSystemEntries(_folder["outside"]));
+        Assert.Equal("kept", File.ReadAllText(outside));
+        Assert.Equal("written", File.ReadAllText(Path.Combine(storage, "out/kept.txt")));
+        Assert.Equal("appended", File.ReadAllText(Path.Combine(storage, "appended.txt")));
+        Assert.DoesNotContain(
+            Directory.GetFileSystemEntries(storage, "*", SearchOption.AllDirectories), StorageTree.IsLink);
+    }
+
+    [Fact]
     public void A_relative_path_names_a_file_in_storage_and_never_one_outside_it()
     {
         string storage = Application.PersistentDataPath;

@@ -88,6 +88,21 @@ public sealed class Installation : IDisposable
         return game.WaitForExit(patience ?? Game.Patience);
     }
 
+    /// <summary>A watched match of the package in the storage folder, to its end: its exit code, standard error and output.</summary>
+    public (int ExitCode, string Errors, string Output) Watch(int seed = 1)
+    {
+        using var game = new Game(this["storage"], $"--headless --watch --seed {seed} --package {Package}");
+        (int exitCode, string output, string errors) = game.WaitForExit(Game.WholeMatch);
+        return (exitCode, errors, output);
+    }
+
+    /// <summary>A watched match that plays to full time without an error.</summary>
+    public void AssertPlaysCleanly()
+    {
+        (int exitCode, string errors, string output) = Watch();
+        Assert.Equal((0, "", "full time"), (exitCode, errors, output[..Math.Min(9, output.Length)]));
+    }
+
     /// <summary>Starts a package that greets, in the given storage, until it has said so or failed.</summary>
     public (int ExitCode, string Output, string Errors) StartGreeting(string storage)
     {

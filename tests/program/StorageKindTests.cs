@@ -26,6 +26,7 @@ public sealed class StorageKindTests : IDisposable
         { "zip", "preferences.json", FolderForFile, true },
         { "zip", $"log/cs/log{DateTime.Now:MMdd}.txt", FolderForFile, true },
         { "zip", ".write-check", FolderForFile, true },
+        { "zip", ".lock", FolderForFile, true },
         { "zip", "spt/match/director.lua", FolderForFile, true },
         { "folder", "spt/coregame", FileForFolder, true },
         { "web", "spt", FileForFolder, true },

@@ -10,6 +10,7 @@ public static class Preferences
 
     private static JsonObject? _values;
     private static bool _changed;
+    private static int _saves;
 
     private static string FilePath => Path.Combine(Application.PersistentDataPath, FileName);
 
@@ -48,12 +49,14 @@ public static class Preferences
         if (!_changed)
             return;
 
+        // Of this save alone, so that no other writer can race on it; a start clears away one that a killed game left.
+        string temporary = $"{FilePath}.{Environment.ProcessId}-{++_saves}.tmp";
         try
         {
             Directory.CreateDirectory(Application.PersistentDataPath);
-            Array.ForEach([FilePath, FilePath + ".tmp"], ClearFolderAt);
-            File.WriteAllText(FilePath + ".tmp", Values.ToJsonString(new() { WriteIndented = true }));
-            File.Move(FilePath + ".tmp", FilePath, overwrite: true);
+            ClearFolderAt(FilePath);
+            File.WriteAllText(temporary, Values.ToJsonString(new() { WriteIndented = true }));
+            File.Move(temporary, FilePath, overwrite: true);
             _changed = false;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
@@ -61,7 +64,7 @@ public static class Preferences
             EngineLog.Error($"The preferences can't be saved: {exception.Message}");
             try
             {
-                File.Delete(FilePath + ".tmp");
+                File.Delete(temporary);
             }
             catch (Exception left) when (left is IOException or UnauthorizedAccessException)
             {
@@ -107,11 +110,12 @@ public static class Preferences
     /// <summary>A folder where the file belongs would block every save: it is reported, and removed with all that it holds.</summary>
     private static void ClearFolderAt(string path)
     {
+        StorageTree.ClearLinksTo(path);
         if (!Directory.Exists(path))
             return;
 
         EngineLog.Error($"{Path.GetFileName(path)} in the storage folder is a folder where a file belongs, and is removed.");
-        Directory.Delete(path, recursive: true);
+        StorageTree.DeleteFolder(path);
     }
 
     private static void SetAside()

@@ -197,6 +197,53 @@ public static partial class LuaFramework
         return 1;
     }
 
+    /// <summary>
+    /// Before any script runs, every script that storage installed is held to its record, not only those that this start
+    /// loads: one that is damaged or gone gives way to the shipped copy, or is installed afresh by this start. One that can't
+    /// be removed ends the start, and stays recorded, so that it is never run until it is replaced.
+    /// </summary>
+    internal static void CheckInstalledScripts()
+    {
+        foreach (string script in InstalledScripts.Scripts().Where(script => !Storage.LeadsOutside(script)))
+        {
+            // Scripts whose bundle is to be installed afresh anyway, as after damage to the layout, are left to that.
+            string key = ResManager.ScriptVersionKeyOf(script);
+            if (ResManager.IsCachedAssetOutOfDate(key, 0))
+                continue;
+
+            // A path of the wrong kind on the way hid what was installed there, and has been reported as it was removed.
+            string file = Storage.PathOf(script);
+            if (PlatDependant.ClearWayForFolder(Path.GetDirectoryName(file)) | PlatDependant.ClearFolderAt(file))
+            {
+                ResManager.ForgetCacheVersion(key);
+                continue;
+            }
+
+            string? failure = PlatDependant.IsFileExist(file) ? InstalledScripts.Unlike(script, file) : "it is missing";
+            if (failure is null)
+                continue;
+
+            try
+            {
+                switch (Reinstall(script, script))
+                {
+                    case ShippedCopy.Extracted or ShippedCopy.Beside:
+                        ReportReplaced(script, failure);
+                        break;
+                    default:
+                        PlatDependant.LogError($"The installed script {script} can't be loaded, and is installed afresh: {failure}");
+                        ResManager.ForgetCacheVersion(key);
+                        break;
+                }
+            }
+            catch (LuaException shippedDamaged)
+            {
+                // The shipped copy is damaged too: its load says so, and the next start installs the scripts afresh.
+                PlatDependant.LogError(shippedDamaged.Message);
+            }
+        }
+    }
+
     /// <summary>A script that storage installed and that nothing removed since, but is gone, was removed by damage.</summary>
     private static bool IsInstalledAndGone(string file)
     {

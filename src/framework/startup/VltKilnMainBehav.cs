@@ -127,6 +127,13 @@ public partial class VltKilnMainBehav : KilnBehaviour
         yield return WaitForSdk();
         ResManager.Init();
         yield return ResManager.MovePendingUpdate(LoadingReport);
+        yield return CheckInstalledScripts();
+
+        static IEnumerator CheckInstalledScripts()
+        {
+            LuaFramework.CheckInstalledScripts();
+            yield break;
+        }
     }
 
     /// <summary>An empty first answer means that there is nobody to wait for.</summary>

@@ -55,9 +55,12 @@ public static partial class PlatDependant
 
     public static bool IsFileExist(string? path) => File.Exists(InStorage(path));
 
-    /// <summary>Every file beneath a folder, each folder's own files before its subfolders'.</summary>
+    /// <summary>
+    /// Every file beneath a folder, each folder's own files before its subfolders'. A walk of storage passes through no link,
+    /// and removes each that it meets.
+    /// </summary>
     public static string[] GetAllFiles(string? dir) => InStorage(dir) is var folder && Directory.Exists(folder)
-        ? GetAllFilesBeneath(folder)
+        ? StorageTree.Inside(folder) is null ? GetAllFilesBeneath(folder) : StorageTree.FilesBeneath(folder)
         : [];
 
     /// <summary>Always empty; callers rely on no folder being listed.</summary>
@@ -69,18 +72,28 @@ public static partial class PlatDependant
 
     /// <summary>
     /// The path itself when it is absolute or empty, else the file of that name in storage. Null, which every helper takes
-    /// for a bad path, when a relative path leads out of storage.
+    /// for a bad path, when a relative path leads out of storage. A link on the way to a path of storage is removed first, so
+    /// that no helper reads, writes or removes through it.
     /// </summary>
     internal static string? InStorage(string? path)
     {
-        if (string.IsNullOrEmpty(path) || Path.IsPathRooted(path))
+        if (string.IsNullOrEmpty(path))
             return path;
+
+        if (Path.IsPathRooted(path))
+        {
+            StorageTree.ClearLinksTo(path);
+            return path;
+        }
 
         string storage = Path.GetFullPath(Application.PersistentDataPath);
         string full = Path.GetFullPath(path, storage);
         string inside = Path.GetRelativePath(storage, full);
         if (inside != ".." && !inside.StartsWith(".." + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            StorageTree.ClearLinksTo(full);
             return full;
+        }
 
         LogInfo($"{path} leads out of the storage folder.");
         return null;

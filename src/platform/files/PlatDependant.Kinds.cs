@@ -52,7 +52,7 @@ public static partial class PlatDependant
             LogError($"{Relative(full)} in the storage folder is a folder where a file belongs, and is removed.");
             return Attempt(() =>
             {
-                Directory.Delete(full, recursive: true);
+                StorageTree.DeleteFolder(full);
                 return true;
             }, false);
         }

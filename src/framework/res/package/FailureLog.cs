@@ -24,7 +24,7 @@ internal static class FailureLog
 
     public static void Error(Exception failure)
     {
-        if (failure is not (InvalidDataException or StorageFullException or FailedUpdateException))
+        if (failure is not (InvalidDataException or StorageFullException or FailedUpdateException or UnrepairableStorageException))
         {
             PlatDependant.LogError(failure);
             return;

@@ -46,6 +46,13 @@ internal static class InstalledScripts
             return Read().ContainsKey(script);
     }
 
+    /// <summary>The scripts that the list names.</summary>
+    public static string[] Scripts()
+    {
+        lock (Guard)
+            return [.. Read().Keys.Order(StringComparer.Ordinal)];
+    }
+
     /// <summary>How an installed script differs from what was installed; null when it doesn't, or the list doesn't say.</summary>
     public static string? Unlike(string script, string file)
     {

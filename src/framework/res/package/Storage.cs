@@ -16,7 +16,11 @@ internal static class Storage
     /// </summary>
     private const long MostInflation = 64;
 
+    private const string TemporaryExtension = ".tmp";
+
     private static readonly ConditionalWeakTable<ZipArchive, StrongBox<long>> PackedSizes = new();
+
+    private static long _writes;
 
     /// <summary>The names come from archives, indexes and downloads, so one that leads out of storage is an error.</summary>
     public static string PathOf(string file) => LeadsOutside(file)
@@ -48,8 +52,16 @@ internal static class Storage
         if (!PlatDependant.IsFileExist(path))
             return null;
 
-        using StreamReader reader = PlatDependant.OpenReadText(path) ?? throw new IOException($"{path} cannot be read.");
-        return reader.ReadToEnd();
+        using StreamReader? reader = PlatDependant.OpenReadText(path);
+        if (reader is not null)
+            return reader.ReadToEnd();
+        if (StorageTree.Inside(path) is not { } name)
+            throw new IOException($"{path} cannot be read.");
+
+        // Storage is the game's alone: what can't be read there is damage, which gives way to a fresh copy.
+        PlatDependant.LogError($"{name} in the storage folder can't be read, and is removed.");
+        Remove(path, "can't be read");
+        return null;
     }
 
     public static void Write(string path, string text) => Write(path, Encoding.UTF8.GetBytes(text));
@@ -127,15 +139,41 @@ internal static class Storage
     /// Removes an installed file, or a folder in its place, for a caller that tells why. A script's record goes with it, so
     /// that it is not taken for one that went missing.
     /// </summary>
-    public static void Remove(string path)
+    public static void Remove(string path) => Remove(path, "is to be replaced");
+
+    /// <summary>
+    /// A file that can't be removed keeps its record, so that a damaged script stays known for damage until it is replaced,
+    /// and the start ends with a line that tells what to do.
+    /// </summary>
+    private static void Remove(string path, string why)
     {
-        if (Directory.Exists(path))
-            Directory.Delete(path, recursive: true);
-        else
-            PlatDependant.DeleteFile(path);
+        StorageTree.ClearLinksTo(path);
+        try
+        {
+            if (Directory.Exists(path))
+                StorageTree.DeleteFolder(path);
+            else
+                File.Delete(path);
+        }
+        catch (DirectoryNotFoundException)
+        {
+            // Nothing was there.
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            throw new UnrepairableStorageException(StorageTree.Inside(path) ?? path, why, failure);
+        }
+
         if (ScriptOfStorage(path) is { } script)
             InstalledScripts.Forget(script);
     }
+
+    /// <summary>
+    /// A name beside the file for its new content while it is written, of this write alone: no other write, of this process
+    /// or another, can race on it. A start clears away those that a killed one left.
+    /// </summary>
+    public static string TemporaryFor(string path) =>
+        $"{path}.{Environment.ProcessId}-{Interlocked.Increment(ref _writes)}{TemporaryExtension}";
 
     /// <summary>Runs a write whose failure must not end the work around it.</summary>
     public static bool Attempt(Action write)
@@ -203,7 +241,7 @@ internal static class Storage
     /// </summary>
     private static void Replace(string path, Action<Stream> write, (ScriptDigest? Digest, string Entry) shipped = default)
     {
-        string temporary = path + ".tmp";
+        string temporary = TemporaryFor(path);
         try
         {
             using (Stream file = PlatDependant.OpenWrite(temporary) ?? throw new IOException($"{temporary} cannot be written."))

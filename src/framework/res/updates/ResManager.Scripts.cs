@@ -52,8 +52,20 @@ public static partial class ResManager
     {
         bool inPackage = ShippedFiles.Form == ShippingForm.Package;
         string versionFile = ScriptFolderOf(bundleName) + VersionFile;
-        (string key, int version) = TextLines.FirstVersion(
-            inPackage ? ShippedFiles.WithEntry(versionFile, ShippedFiles.ReadText) : ShippedFiles.ReadText(versionFile));
+        string? versionText =
+            inPackage ? ShippedFiles.WithEntry(versionFile, ShippedFiles.ReadText) : ShippedFiles.ReadText(versionFile);
+        (string key, int version) = TextLines.FirstVersion(versionText);
+        if (key != "" && versionText is [.., not '\n'])
+        {
+            // Its number may be cut short too, and stand for another version than the scripts beside it.
+            string damage = $"The shipped {ShippedFiles.Where(versionFile)} is cut short, so no script is installed from it";
+            if (CachedVersion(key) is null)
+                throw new InvalidDataException($"{damage}: reinstall the game.");
+
+            PlatDependant.LogError($"{damage}; the installed scripts stay in use.");
+            yield break;
+        }
+
         if (key == "" || !IsCachedAssetOutOfDate(key, version))
             yield break;
 

@@ -12,6 +12,7 @@ public class ReflectAnalyze : KilnBehaviour
         HashSet<Type> types = [.. AppDomain.CurrentDomain.GetAssemblies().SelectMany(TypesOf)];
         string folder = Application.PersistentDataPath;
         Directory.CreateDirectory(folder);
+        Array.ForEach(["ReflectedTypes.txt", "ReflectedMembers.txt"], name => StorageTree.ClearLinksTo(Path.Combine(folder, name)));
         File.WriteAllLines(Path.Combine(folder, "ReflectedTypes.txt"), types.Select(type => $"{type.FullName}"));
         File.WriteAllLines(Path.Combine(folder, "ReflectedMembers.txt"), types.SelectMany(DescribeMembers));
         if (text)

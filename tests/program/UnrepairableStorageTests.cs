@@ -1,0 +1,77 @@
+using System.Diagnostics;
+
+namespace Veltrane.Program.Tests;
+
+/// <summary>
+/// Damage that the game can't remove, in a file or folder made immutable, ends each start with one line that names it and
+/// says what to do. A damaged script is never run because it could not be replaced.
+/// </summary>
+public sealed class UnrepairableStorageTests : IDisposable
+{
+    private const string WhatToDo = "remove it by hand, or start the game with another storage folder.";
+
+    private readonly Installation _game = new();
+    private readonly List<string> _immutable = [];
+
+    public void Dispose()
+    {
+        _immutable.ForEach(path => SetImmutable(path, false));
+        _game.Dispose();
+    }
+
+    [Fact]
+    public void A_damaged_script_that_cant_be_replaced_ends_every_start_and_never_runs()
+    {
+        _game.AssertPlaysCleanly();
+        string main = _game["storage/spt/main.lua"];
+        File.WriteAllText(main, "io.write('the damaged script ran\\n') return {}");
+        SetImmutable(main, true);
+
+        foreach (int start in (int[])[1, 2])
+        {
+            (int exitCode, string errors, string output) = _game.Watch();
+            Assert.Equal(
+                $"spt/main.lua in the storage folder is to be replaced and can't be removed "
+                    + $"(Access to the path '{main}' is denied): {WhatToDo}\n",
+                errors);
+            Assert.Equal(1, exitCode);
+            Assert.DoesNotContain("the damaged script ran", output);
+        }
+
+        SetImmutable(main, false);
+        (int ExitCode, string Errors, string Output) repaired = _game.Watch();
+        Assert.Equal((1, "full time"), (repaired.ExitCode, repaired.Output[..9]));
+        Assert.StartsWith("The installed script spt/main.lua can't be loaded", repaired.Errors);
+        _game.AssertPlaysCleanly();
+    }
+
+    [Fact]
+    public void A_link_in_a_folder_that_cant_be_changed_ends_the_start_in_one_line()
+    {
+        _game.AssertPlaysCleanly();
+        string folder = _game["storage/spt"];
+        File.CreateSymbolicLink(Path.Combine(folder, "gone.lua"), _game["nowhere.lua"]);
+        SetImmutable(folder, true);
+
+        (int exitCode, string errors, string output) = _game.Watch();
+        Assert.Equal(
+            (2, "", $"spt/gone.lua in the storage folder is a link and can't be removed "
+                + $"(Access to the path '{folder}/gone.lua' is denied): {WhatToDo}\n"),
+            (exitCode, output, errors));
+        Assert.False(File.Exists(_game["nowhere.lua"]));
+
+        SetImmutable(folder, false);
+        Assert.StartsWith("spt/gone.lua in the storage folder is a link, and is removed.\n", _game.Watch().Errors);
+        _game.AssertPlaysCleanly();
+    }
+
+    /// <summary>What bites even for root, whom permissions don't stop.</summary>
+    private void SetImmutable(string path, bool immutable)
+    {
+        using Process change = Process.Start("chattr", [immutable ? "+i" : "-i", path])!;
+        change.WaitForExit();
+        Assert.Equal(0, change.ExitCode);
+        if (immutable)
+            _immutable.Add(path);
+    }
+}
