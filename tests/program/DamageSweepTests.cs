@@ -55,6 +55,8 @@ public sealed class DamageSweepTests(DamageSweepTests.Slice slice) : IClassFixtu
         { "zip", "spt/match/upperBodies.lua", "cut-short" },
         { "folder", "spt/ui/stage.lua", "cut-short" },
         { "storage", "scripts.txt", "swapped" },
+        { "web-storage", "scripts.txt", "removed" },
+        { "storage", "version.txt", "zero-bytes" },
 
         // A script that storage installed and that went, which only the commentary asks for, after the start.
         { "web-storage", "spt/ui/control/manager/CommentaryManager.lua", "removed" },

@@ -204,6 +204,16 @@ public static partial class LuaFramework
     /// </summary>
     internal static void CheckInstalledScripts()
     {
+        // Without its record nothing vouches for what storage installed, and a script changed since would run as it is. A
+        // first install cut short leaves it so too, which is no damage.
+        if (!InstalledScripts.IsKept && Storage.List(ResManager.ScriptFolder).Any(file => file.EndsWith(luaSuffix, StringComparison.Ordinal)))
+        {
+            PlatDependant.LogInfo(
+                $"{InstalledScripts.File} in the storage folder is missing, so the installed scripts are installed afresh.");
+            ResManager.ForgetScriptVersions();
+            return;
+        }
+
         foreach (string script in InstalledScripts.Scripts().Where(script => !Storage.LeadsOutside(script)))
         {
             // Scripts whose bundle is to be installed afresh anyway, as after damage to the layout, are left to that.

@@ -46,6 +46,9 @@ internal static class InstalledScripts
             return Read().ContainsKey(script);
     }
 
+    /// <summary>Whether storage holds the list at all.</summary>
+    public static bool IsKept => PlatDependant.IsFileExist(Storage.PathOf(File));
+
     /// <summary>The scripts that the list names.</summary>
     public static string[] Scripts()
     {

@@ -7,6 +7,7 @@ public static partial class ResManager
 {
     private const string VersionFile = "version.txt";
     private const string VersionGlobal = "___resver";
+    private const string ScriptVersionKey = "spt";
 
     /// <summary>Records where the shipped files lay when storage was installed from them.</summary>
     private const string ShippingFile = "shipping.txt";
@@ -86,9 +87,17 @@ public static partial class ResManager
         mirror[key] = null;
     }
 
+    /// <summary>Makes every bundle of scripts out of date, so that this start installs them afresh.</summary>
+    internal static void ForgetScriptVersions()
+    {
+        foreach ((string key, _) in ReadVersionFile().Where(line => line.Key is ScriptVersionKey
+            || line.Key.StartsWith(ScriptVersionKey + "_", StringComparison.Ordinal)).ToArray())
+            ForgetCacheVersion(key);
+    }
+
     /// <summary>The key under which an installed script's bundle records its version.</summary>
     internal static string ScriptVersionKeyOf(string script) =>
-        script.Split('/') is [_, "distribute", var flag, _, ..] ? "spt_" + flag : "spt";
+        script.Split('/') is [_, "distribute", var flag, _, ..] ? ScriptVersionKey + "_" + flag : ScriptVersionKey;
 
     /// <summary>Makes everything out of date, so that the next start installs it afresh.</summary>
     public static void ResetCacheVersion()
@@ -140,8 +149,10 @@ public static partial class ResManager
     private static void WriteVersionFile(IEnumerable<(string Key, int Version)> lines) =>
         Storage.Write(Storage.PathOf(VersionFile), string.Concat(lines.Select(line => $"{line.Key}|{line.Version}\r\n")));
 
+    /// <summary>A line whose key is no word is damage, and is left out, so that the next record writes the file without it.</summary>
     private static IEnumerable<(string Key, int Version)> ReadVersionFile() =>
-        TextLines.Versions(Storage.ReadText(Storage.PathOf(VersionFile)));
+        TextLines.Versions(Storage.ReadText(Storage.PathOf(VersionFile)))
+            .Where(line => line.Key.All(letter => char.IsAsciiLetterOrDigit(letter) || letter == '_'));
 
     private static (string Key, int Version) VersionOf(AssetBundle bundle) =>
         TextLines.FirstVersion(TextIn(bundle, "version")?.Text);
