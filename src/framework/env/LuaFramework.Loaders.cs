@@ -206,7 +206,8 @@ public static partial class LuaFramework
     {
         // Without its record nothing vouches for what storage installed, and a script changed since would run as it is. A
         // first install cut short leaves it so too, which is no damage.
-        if (!InstalledScripts.IsKept && Storage.List(ResManager.ScriptFolder).Any(file => file.EndsWith(luaSuffix, StringComparison.Ordinal)))
+        if (!InstalledScripts.IsKept
+            && Storage.List(ResManager.ScriptFolder).Any(file => file.EndsWith(luaSuffix, StringComparison.Ordinal)))
         {
             PlatDependant.LogInfo(
                 $"{InstalledScripts.File} in the storage folder is missing, so the installed scripts are installed afresh.");

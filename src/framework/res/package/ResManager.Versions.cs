@@ -149,7 +149,7 @@ public static partial class ResManager
     private static void WriteVersionFile(IEnumerable<(string Key, int Version)> lines) =>
         Storage.Write(Storage.PathOf(VersionFile), string.Concat(lines.Select(line => $"{line.Key}|{line.Version}\r\n")));
 
-    /// <summary>A line whose key is no word is damage, and is left out, so that the next record writes the file without it.</summary>
+    /// <summary>A line whose key is no word is damage and is left out, so that the next record drops it.</summary>
     private static IEnumerable<(string Key, int Version)> ReadVersionFile() =>
         TextLines.Versions(Storage.ReadText(Storage.PathOf(VersionFile)))
             .Where(line => line.Key.All(letter => char.IsAsciiLetterOrDigit(letter) || letter == '_'));
