@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using System.Reflection;
+using System.Text;
 using Veltrane.KilnFramework;
 
 namespace Veltrane.Program.Tests;
@@ -38,9 +39,18 @@ public sealed class Installation : IDisposable
     /// </summary>
     public void LogEverything() => Store("LogCtrl.txt", "LogToConsoleEnabled=0\n");
 
-    public void Store(string name, string text) => _folder.Write("storage/" + name, text);
+    public void Store(string name, string text) => Store(name, Encoding.UTF8.GetBytes(text));
 
-    public void Store(string name, byte[] bytes) => File.WriteAllBytes(_folder.Write("storage/" + name, ""), bytes);
+    /// <summary>
+    /// A script is stored as an earlier start leaves it, beside a list of what storage installed which doesn't name it: a
+    /// storage without the list has its scripts installed afresh before any runs.
+    /// </summary>
+    public void Store(string name, byte[] bytes)
+    {
+        File.WriteAllBytes(_folder.Write("storage/" + name, ""), bytes);
+        if (name.StartsWith("spt/", StringComparison.Ordinal) && !File.Exists(this["storage/scripts.txt"]))
+            File.WriteAllText(this["storage/scripts.txt"], "");
+    }
 
     /// <summary>
     /// Installs an entry script that reports what a chunk returns once the game has started, and quits. Installed in storage
