@@ -56,6 +56,8 @@ public sealed class DamageSweepTests(DamageSweepTests.Slice slice) : IClassFixtu
         { "folder", "spt/ui/stage.lua", "cut-short" },
         { "storage", "scripts.txt", "swapped" },
         { "web-storage", "scripts.txt", "removed" },
+        { "storage", "scripts.txt", "garbage" },
+        { "web-storage", "scripts.txt", "cut-short" },
         { "storage", "version.txt", "zero-bytes" },
 
         // A script that storage installed and that went, which only the commentary asks for, after the start.

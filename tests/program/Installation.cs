@@ -42,14 +42,14 @@ public sealed class Installation : IDisposable
     public void Store(string name, string text) => Store(name, Encoding.UTF8.GetBytes(text));
 
     /// <summary>
-    /// A script is stored as an earlier start leaves it, beside a list of what storage installed which doesn't name it: a
-    /// storage without the list has its scripts installed afresh before any runs.
+    /// A script is stored as an update installs it, and listed among the installed scripts as it is: a storage without a
+    /// whole list has its scripts installed afresh before any runs.
     /// </summary>
     public void Store(string name, byte[] bytes)
     {
         File.WriteAllBytes(_folder.Write("storage/" + name, ""), bytes);
-        if (name.StartsWith("spt/", StringComparison.Ordinal) && !File.Exists(this["storage/scripts.txt"]))
-            File.WriteAllText(this["storage/scripts.txt"], "");
+        if (name.StartsWith("spt/", StringComparison.Ordinal) && name.EndsWith(".lua", StringComparison.Ordinal))
+            File.AppendAllText(this["storage/scripts.txt"], ScriptDigests.Line(name, ScriptDigest.Of(bytes)));
     }
 
     /// <summary>
@@ -68,11 +68,6 @@ public sealed class Installation : IDisposable
                 end)
             end)
             """);
-        if (folder == "spt")
-        {
-            File.AppendAllText(
-                this["storage/scripts.txt"], ScriptDigests.Line(main, ScriptDigest.Of(File.ReadAllBytes(this["storage/" + main]))));
-        }
     }
 
     /// <summary>Starts the game with such a script in place of the shipped one, and gives its report.</summary>

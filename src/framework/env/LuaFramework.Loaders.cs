@@ -204,13 +204,23 @@ public static partial class LuaFramework
     /// </summary>
     internal static void CheckInstalledScripts()
     {
-        // Without its record nothing vouches for what storage installed, and a script changed since would run as it is. A
-        // first install cut short leaves it so too, which is no damage.
-        if (!InstalledScripts.IsKept
+        // Without a whole record nothing vouches for what storage installed, and a script changed since would run as it is.
+        // A first install cut short leaves no record, which is no damage; a record that is not whole is.
+        if (!(InstalledScripts.IsKept && InstalledScripts.IsWhole)
             && Storage.List(ResManager.ScriptFolder).Any(file => file.EndsWith(luaSuffix, StringComparison.Ordinal)))
         {
-            PlatDependant.LogInfo(
-                $"{InstalledScripts.File} in the storage folder is missing, so the installed scripts are installed afresh.");
+            if (InstalledScripts.IsKept)
+            {
+                PlatDependant.LogError(
+                    $"{InstalledScripts.File} in the storage folder is damaged, so the installed scripts are installed afresh.");
+                InstalledScripts.Drop();
+            }
+            else
+            {
+                PlatDependant.LogInfo(
+                    $"{InstalledScripts.File} in the storage folder is missing, so the installed scripts are installed afresh.");
+            }
+
             ResManager.ForgetScriptVersions();
             return;
         }

@@ -49,6 +49,26 @@ internal static class InstalledScripts
     /// <summary>Whether storage holds the list at all.</summary>
     public static bool IsKept => PlatDependant.IsFileExist(Storage.PathOf(File));
 
+    /// <summary>Whether the list that storage holds can be read, and is whole.</summary>
+    public static bool IsWhole
+    {
+        get
+        {
+            lock (Guard)
+                return ScriptDigests.IsWhole(ReadText(Storage.PathOf(File)));
+        }
+    }
+
+    /// <summary>Removes a damaged list, so that the scripts installed afresh make a new one.</summary>
+    public static void Drop()
+    {
+        lock (Guard)
+        {
+            PlatDependant.DeleteFile(Storage.PathOf(File));
+            _read = null;
+        }
+    }
+
     /// <summary>The scripts that the list names.</summary>
     public static string[] Scripts()
     {

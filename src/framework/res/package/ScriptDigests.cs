@@ -68,14 +68,21 @@ public static class ScriptDigests
         Dictionary<string, ScriptDigest> digests = new(StringComparer.Ordinal);
         foreach (string line in TextLines.Lines(text))
         {
-            if (line.Split('|') is [{ Length: > 0 } file, var length, { Length: 64 } hash]
-                && long.TryParse(length, System.Globalization.NumberStyles.None, null, out long bytes)
-                && hash.All(char.IsAsciiHexDigitLower))
-            {
-                digests[file] = new(bytes, hash);
-            }
+            if (ParseLine(line) is ({ } file, { } digest))
+                digests[file] = digest;
         }
 
         return digests;
     }
+
+    /// <summary>Whether a list holds lines, each of them whole and of the form, and ends as a written one does.</summary>
+    public static bool IsWhole(string? text) =>
+        text is [.., '\n'] && TextLines.Lines(text).All(line => ParseLine(line).File is not null);
+
+    private static (string? File, ScriptDigest? Digest) ParseLine(string line) =>
+        line.Split('|') is [{ Length: > 0 } file, var length, { Length: 64 } hash]
+        && long.TryParse(length, System.Globalization.NumberStyles.None, null, out long bytes)
+        && hash.All(char.IsAsciiHexDigitLower)
+            ? (file, new(bytes, hash))
+            : (null, null);
 }
