@@ -75,6 +75,21 @@ public class HandleTests : LuaTest
     }
 
     [Fact]
+    public void A_collection_lets_go_of_what_only_compiled_code_still_held()
+    {
+        // The hot loop of a function that lasts is compiled for the function that it calls, which the trace then holds.
+        Run("""
+            watch = setmetatable({}, { __mode = 'k' })
+            function repeatedly(step) for _ = 1, 1000 do step() end end
+            local visit = {}
+            watch[visit] = true
+            repeatedly(function() return visit end)
+            """);
+        Lua.CollectGarbage();
+        Assert.Equal([false], Run("return next(watch) ~= nil"));
+    }
+
+    [Fact]
     public void Tables_honour_metamethods_unless_raw_and_behave_as_dictionaries()
     {
         var table = (LuaTable)Eval("setmetatable({ 10, 20, [io.stdout] = 1 }, { __index = { inherited = true } })")!;

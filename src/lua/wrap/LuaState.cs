@@ -57,7 +57,7 @@ public class LuaState : BaseLua
     /// <summary>
     /// Collects both heaps, on the state's own thread: the host's wrappers that nothing holds any more give back their
     /// references first, so that what only they kept in Lua goes in the same collection, and with it the host objects that
-    /// only Lua kept.
+    /// only Lua kept. The compiled code goes too, as it can hold scripts' values that nothing else holds any more.
     /// </summary>
     public void CollectGarbage()
     {
@@ -67,6 +67,7 @@ public class LuaState : BaseLua
         GC.Collect();
         GC.WaitForPendingFinalizers();
         LuaContext.Of(L).References.DoPendingRecycle();
+        L.flushcompiled();
         L.gc(LUA_GCCOLLEC, 0);
     }
 

@@ -16,6 +16,12 @@ public static unsafe class LuaAuxLib
     /// <summary>The first byte of every binary chunk, of LuaJIT and of Lua alike.</summary>
     private const byte BinaryChunkMark = 0x1b;
 
+    /// <summary>LuaJIT's switches for its whole engine, and for dropping all that it has compiled.</summary>
+    private const int LuajitModeEngine = 0, LuajitModeFlush = 0x0200;
+
+    /// <summary>LuaJIT's entry that sets its modes; -1 in a library without one, 0 before it is looked for.</summary>
+    private static nint _setMode;
+
     /// <summary>The state belongs to the calling thread. The binding works on it once <see cref="openlibs"/> has run.</summary>
     public static nint newstate()
     {
@@ -157,6 +163,19 @@ public static unsafe class LuaAuxLib
         string result = str.Replace(pattern, replacement);
         l.pushstring(result);
         return result;
+    }
+
+    /// <summary>
+    /// Drops the machine code that LuaJIT has compiled, which it compiles afresh as the scripts run on. A trace holds the
+    /// functions and tables that it was specialised on, and a trace that began in a lasting function keeps them alive after
+    /// the scripts that made them have let them go. Plain Lua compiles nothing, and there this does nothing.
+    /// </summary>
+    public static void flushcompiled(this nint l)
+    {
+        if (_setMode == 0)
+            _setMode = NativeLibrary.TryGetExport(LuaLibrary.Handle, "luaJIT_setmode", out nint entry) ? entry : -1;
+        if (_setMode != -1)
+            _ = ((delegate* unmanaged<nint, int, int, int>)_setMode)(l, 0, LuajitModeEngine | LuajitModeFlush);
     }
 
     internal static int RunLoaded(this nint l, int loadStatus, int errfunc) =>
