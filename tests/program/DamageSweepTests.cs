@@ -58,6 +58,7 @@ public sealed class DamageSweepTests(DamageSweepTests.Slice slice) : IClassFixtu
         { "web-storage", "scripts.txt", "removed" },
         { "storage", "scripts.txt", "garbage" },
         { "web-storage", "scripts.txt", "cut-short" },
+        { "web-storage", "incoming/", "swapped" },
         { "storage", "version.txt", "zero-bytes" },
 
         // A script that storage installed and that went, which only the commentary asks for, after the start.

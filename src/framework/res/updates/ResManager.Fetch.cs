@@ -35,7 +35,12 @@ public static partial class ResManager
             PlatDependant.LogError(_failedFetch + " The installed copy stays in use, and the next start tries again.");
     }
 
-    private static void ClearIncoming() => Storage.Attempt(() => Storage.Remove(Storage.PathOf(IncomingFolder)));
+    /// <summary>A file where the folder belongs is damage, and goes in one line; what the folder holds goes quietly.</summary>
+    private static void ClearIncoming()
+    {
+        PlatDependant.ClearWayForFolder(Storage.PathOf(IncomingFolder));
+        Storage.Attempt(() => Storage.Remove(Storage.PathOf(IncomingFolder)));
+    }
 
     /// <summary>
     /// Once a fetch of this start's update has failed, the rest of the update is left alone, where the installed game can go
