@@ -7,7 +7,7 @@ public static partial class ResManager
     private const string ForbiddenFlagsKey = "___Pref__ForbiddenDistributeFlags";
     private const char FlagSeparator = '<';
 
-    // Other threads read the last result, so it is replaced but never cleared.
+    // Other threads read the last result, which is replaced, and cleared only once the engine has stopped.
     private static volatile string[]? _distributeFlags;
 
     private static string[] BuiltinFlags =>
@@ -16,8 +16,13 @@ public static partial class ResManager
     /// <summary>The active flags, the one whose variants win first.</summary>
     internal static IEnumerable<string> FlagsByPrecedence => Enumerable.Reverse(GetDistributeFlags());
 
-    /// <summary>The built-in flags, then those that the user switched on, without those that the user switched off.</summary>
-    public static string[] GetDistributeFlags() => _distributeFlags ?? ReloadDistributeFlags();
+    /// <summary>
+    /// The built-in flags, then those that the user switched on, without those that the user switched off. Only the main
+    /// thread can read them afresh: where the engine has stopped and forgotten them while the simulation's state still looks
+    /// for a script, that state finds the base's scripts alone.
+    /// </summary>
+    public static string[] GetDistributeFlags() =>
+        _distributeFlags ?? (MainThread.IsCurrent ? ReloadDistributeFlags() : []);
 
     public static string[] ReloadDistributeFlags() =>
         _distributeFlags = Allowed([.. BuiltinFlags, .. ReadFlags(OptionalFlagsKey)]);
