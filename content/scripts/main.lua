@@ -20,7 +20,12 @@ local function giveControlsTheirSound()
 end
 
 luaevt.reg("On_Start_Game", function()
-    Engine.UI.Font.Default = assets.load("Common/Fonts/VeltranePlaceHolder.otf")
+    -- Without the font no screen could show a word. The bundle's own line has said what is missing, and the start ends.
+    local font = assets.find("Common/Fonts/VeltranePlaceHolder.otf")
+    if not font then
+        return clr.Veltrane.KilnFramework.KilnLua.MainBehav:LoadingReportError()
+    end
+    Engine.UI.Font.Default = font
     settings.applyAll()
     giveControlsTheirSound()
     clr.coroutine(serveEachFrame)

@@ -18,11 +18,13 @@ public abstract class MissingBundleTest : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    protected void PlaysOnWithout(string bundle) => AssertOneLineAndEnding(bundle, "full time");
+    /// <param name="alsoLogged">Further lines that the loss may bring, as a pattern.</param>
+    protected void PlaysOnWithout(string bundle, string? alsoLogged = null) =>
+        AssertOneLineAndEnding(bundle, "full time", alsoLogged);
 
-    protected void EndsWithout(string bundle) => AssertOneLineAndEnding(bundle, "unfinished");
+    protected void EndsWithout(string bundle) => AssertOneLineAndEnding(bundle, "unfinished", alsoLogged: null);
 
-    private void AssertOneLineAndEnding(string bundle, string ending)
+    private void AssertOneLineAndEnding(string bundle, string ending, string? alsoLogged)
     {
         string file = "res/" + bundle;
         _game.Package = _game.Unzipped();
@@ -33,7 +35,8 @@ public abstract class MissingBundleTest : IDisposable
         Assert.True(exitCode == 1 && output.StartsWith(ending, StringComparison.Ordinal), $"Exit {exitCode}, {output}");
         string[] lines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Contains(file, lines[0]);
-        Assert.All(lines[1..], line => Assert.Matches(LoadAgain(bundle), line));
+        Assert.All(lines[1..], line =>
+            Assert.True(LoadAgain(bundle).IsMatch(line) || alsoLogged is not null && Regex.IsMatch(line, alsoLogged), line));
     }
 
     /// <summary>A later load's line, or the log's count of the same line again.</summary>
@@ -80,10 +83,23 @@ public sealed class MatchWithoutLabelsTests : MissingBundleTest
     public void Without_name_tags_or_the_crest_the_match_plays_on(string bundle) => PlaysOnWithout(bundle);
 }
 
-/// <summary>The scene, the pitch, the players' figures and the match's panels: each row ends at once.</summary>
+/// <summary>
+/// The table of notches: the screens keep the whole window. Each safe area that can't read it is reported as the engine
+/// reports any component that fails, with its stack.
+/// </summary>
+public sealed class MatchWithoutNotchTableTests : MissingBundleTest
+{
+    [Fact]
+    public void Without_the_notch_table_the_match_plays_on() => PlaysOnWithout(
+        "res_common_safeareaconfig.ab",
+        alsoLogged: @"^FileNotFoundException: There is no Assets/VeltraneRes/Common/SafeAreaConfig/SafeAreaConfig\.json\.$|^   at ");
+}
+
+/// <summary>The scene, the pitch, the players' figures, the match's panels and the font: each row ends at once.</summary>
 public sealed class MatchThatCannotBeShownTests : MissingBundleTest
 {
     [Theory]
+    [InlineData("res_common_fonts.ab")]
     [InlineData("s_res_game_scenes_match.ab")]
     [InlineData("res_game_stadium.ab")]
     [InlineData("res_game_models_players_figure.ab")]

@@ -12,6 +12,7 @@ local DETAIL = {
     "^res_game_ui_labels%.ab$", -- the name tag over the player on the ball
     "^res_game_ui_brand%.ab$", -- the crest and the backdrop behind the match's panels
     "^res_common_shaders_effects%.ab$", -- the glow of the floodlights and the screens
+    "^res_common_safeareaconfig%.ab$", -- the table of notches: the screens keep the whole window
 }
 
 -- The part of the game that a needed bundle holds, for the player's word; "content" for any other.
