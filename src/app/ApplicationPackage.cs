@@ -139,19 +139,22 @@ internal sealed class ApplicationPackage
         }
     }
 
-    /// <summary>A copy that can't be written is only a copy less.</summary>
+    /// <summary>
+    /// A copy that can't be written is only a copy less. It is written as every file of storage is, so that what stands in its
+    /// way is put right and a failed write leaves nothing behind.
+    /// </summary>
     private static void Keep(string copy, byte[] bytes)
     {
+        string temporary = $"{copy}.{Environment.ProcessId}.tmp";
         try
         {
-            string temporary = $"{copy}.{Environment.ProcessId}.tmp";
-            StorageTree.ClearLinksTo(temporary);
-            PlatDependant.CreateFolder(Path.GetDirectoryName(copy));
-            File.WriteAllBytes(temporary, bytes);
-            File.Move(temporary, copy, overwrite: true);
+            using (Stream file = PlatDependant.OpenWrite(temporary) ?? throw new IOException($"{temporary} cannot be written."))
+                file.Write(bytes);
+            PlatDependant.MoveFile(temporary, copy);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
+            PlatDependant.DeleteFile(temporary);
             PlatDependant.LogWarning($"The built-in resources can't be kept in {copy}: {failure.Message}");
         }
     }

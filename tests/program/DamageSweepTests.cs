@@ -59,6 +59,8 @@ public sealed class DamageSweepTests(DamageSweepTests.Slice slice) : IClassFixtu
         { "storage", "scripts.txt", "garbage" },
         { "web-storage", "scripts.txt", "cut-short" },
         { "web-storage", "incoming/", "swapped" },
+        // The copy of the built-in resources that a web install keeps, with a folder in its place.
+        { "web-storage", "builtin/resources", "swapped" },
         { "storage", "version.txt", "zero-bytes" },
 
         // A script that storage installed and that went, which only the commentary asks for, after the start.
