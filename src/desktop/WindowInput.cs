@@ -12,9 +12,9 @@ internal sealed class WindowInput(InputFeed feed)
 
     public void Poll()
     {
-        int presses = X11.PeekButtonPresses();
+        X11.ButtonChange[] changes = X11.PeekButtonChanges();
         Raylib.PollInputEvents();
-        PollPointer(presses);
+        PollPointer(changes);
         PollKeys();
     }
 
@@ -39,25 +39,33 @@ internal sealed class WindowInput(InputFeed feed)
         _ => KeyCode.None,
     };
 
-    private void PollPointer(int presses)
+    /// <summary>The window counts its own pixels from the top; the engine counts the screen's from the bottom.</summary>
+    private static Vector2 OnScreen(float x, float y)
     {
-        // The window counts its own pixels from the top; the engine counts the screen's from the bottom.
-        System.Numerics.Vector2 pointer = Raylib.GetMousePosition();
-        float across = pointer.X / Math.Max(Raylib.GetScreenWidth(), 1), down = pointer.Y / Math.Max(Raylib.GetScreenHeight(), 1);
-        feed.MovePointer(new(across * Screen.Width, (1 - down) * Screen.Height));
-        feed.TurnWheel((Vector2)Raylib.GetMouseWheelMoveV());
+        float across = x / Math.Max(Raylib.GetScreenWidth(), 1), down = y / Math.Max(Raylib.GetScreenHeight(), 1);
+        return new(across * Screen.Width, (1 - down) * Screen.Height);
+    }
 
-        for (int index = 0; index < Buttons.Length; index++)
+    private void PollPointer(X11.ButtonChange[] changes)
+    {
+        // Each press and release where it happened, in order: one frame may hold a whole tap, or the end of a stroke and the
+        // pointer's move away from it, and a stroke ends where it was let go.
+        foreach (X11.ButtonChange change in changes)
         {
-            (MouseButton button, int number) = Buttons[index];
-            if ((presses & 1 << number) != 0)
-            {
-                feed.SetButton(index, down: false);
-                feed.SetButton(index, down: true);
-            }
+            int index = Array.FindIndex(Buttons, button => button.X11Number == change.Button);
+            if (index < 0)
+                continue;
 
-            feed.SetButton(index, Raylib.IsMouseButtonDown(button));
+            feed.MovePointer(OnScreen(change.X, change.Y));
+            feed.SetButton(index, change.IsDown);
         }
+
+        // Then as things stand, which also holds what came after the queue was read.
+        System.Numerics.Vector2 pointer = Raylib.GetMousePosition();
+        feed.MovePointer(OnScreen(pointer.X, pointer.Y));
+        feed.TurnWheel((Vector2)Raylib.GetMouseWheelMoveV());
+        for (int index = 0; index < Buttons.Length; index++)
+            feed.SetButton(index, Raylib.IsMouseButtonDown(Buttons[index].Button));
     }
 
     private void PollKeys()

@@ -30,6 +30,10 @@ public sealed class Desktop : IDisposable
 
     public void Release() => Send("mouseup 1");
 
+    /// <summary>A quick tap, with the pointer moved on at once, as a hand that leaves the ball does: all in one frame.</summary>
+    public void TapThenMoveTo(int x, int y, int toX, int toY) =>
+        Send($"mousemove {x} {y} mousedown 1 sleep 0.05 mouseup 1 mousemove {toX} {toY}");
+
     public void Stroke(int fromX, int fromY, int toX, int toY)
     {
         IEnumerable<string> moves = Enumerable.Range(1, StrokeSteps).Select(step =>

@@ -30,6 +30,36 @@ public class DrillTests
         }
     }
 
+    /// <summary>A tap that a frame takes together with the pointer's next move once counted as a shot to where it went.</summary>
+    [Fact]
+    public void A_tap_on_the_ball_is_refused_as_a_tap_though_the_pointer_moves_on_towards_the_goal_at_once()
+    {
+        using var installation = new Installation();
+        installation.LogEverything();
+        using var desktop = new Desktop();
+        string arguments = $"--size {Desktop.Size} --package {installation.PackageWithHome("trainee")}";
+        using var game = new Game(installation["storage"], arguments, display: desktop.Display);
+
+        string[] offer = game.Hear();
+        game.Expect(offer is ["shot", _, _, _, _], $"The training ground said \"{string.Join(' ', offer)}\".");
+        int[] places = Array.ConvertAll(offer[1..], int.Parse);
+        desktop.TapThenMoveTo(places[0], places[1], places[2], places[3]);
+
+        // The drill offers the shot again, or, once it has taken one, says how many targets stand.
+        List<string> heard = [];
+        string[] line;
+        do
+        {
+            line = game.Hear();
+            heard.Add(string.Join(' ', line));
+        }
+        while (line is not (["shot", ..] or ["standing", ..]));
+        game.Expect(line is ["shot", ..], $"After a tap the drill said: {string.Join("; ", heard)}.");
+        game.Close();
+        (int exitCode, _, string errors) = game.WaitForExit();
+        Assert.Equal((0, ""), (exitCode, errors));
+    }
+
     [Fact]
     public void Training_left_in_a_shot_then_a_match_its_report_and_a_share_starts_afresh_and_counts_each_shot_once()
     {
