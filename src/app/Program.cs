@@ -48,14 +48,13 @@ internal static class Program
             Identifier = "com.veltrane.football",
             PersistentDataPath = storage,
         });
-        using FileStream storageLock = LockStorage(storage);
+        using StorageLockFiles storageLock = LockStorage(storage);
         string[] leftovers = ClearLinksAndLeftovers(storage);
         Func<AssetBundle> builtinResources = package.OpenBuiltinResourcesSoon();
         var log = new ConsoleLog();
         if (_lockRepair is not null)
             PlatDependant.LogError(_lockRepair);
-        foreach (string link in StorageTree.RemovedLinks)
-            PlatDependant.LogError($"{link} in the storage folder is a link, and is removed.");
+        Array.ForEach(StorageTree.Removals, PlatDependant.LogError);
         Array.ForEach(leftovers, leftover => PlatDependant.LogInfo($"A write that was cut short left {leftover}; it is removed."));
         ProbeStorage(Application.PersistentDataPath);
         PlatDependant.ContainStrayExceptions();
@@ -130,30 +129,23 @@ internal static class Program
     /// Held for the game's life, so that a second game on the same folder says so instead of writing over the first one's
     /// files. The system lets go of it when the process ends, however it ends, so a game that died leaves no lock behind.
     /// </summary>
-    private static FileStream LockStorage(string folder)
+    private static StorageLockFiles LockStorage(string folder)
     {
         string path = Path.Combine(folder, StorageLock);
         try
         {
-            // A link in its place would lead the lock out of storage.
-            if (StorageTree.IsLink(path))
+            FileStream held = OpenLock(path);
+            try
             {
-                File.Delete(path);
-                _lockRepair = $"{StorageLock} in the storage folder is a link, and is removed.";
+                if (!StorageFile.TryLockAlone(held))
+                    throw new IOException("The lock is held.", WouldBlock);
+                return new(held, NameHolder(path));
             }
-            else if (Directory.Exists(path))
+            catch
             {
-                StorageTree.DeleteFolder(path);
-                _lockRepair = $"{StorageLock} in the storage folder is a folder where a file belongs, and is removed.";
+                held.Dispose();
+                throw;
             }
-
-            var held = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-
-            // For whoever looks: which process holds it.
-            held.SetLength(0);
-            held.Write(System.Text.Encoding.ASCII.GetBytes($"{Environment.ProcessId}\n"));
-            held.Flush();
-            return held;
         }
         catch (IOException failure) when (failure.HResult is WouldBlock or SharingViolation)
         {
@@ -163,6 +155,60 @@ internal static class Program
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or ArgumentException)
         {
             throw StorageUnusable(folder, failure);
+        }
+    }
+
+    /// <summary>The file that stands at the lock's name; what stands there in the wrong kind is removed first.</summary>
+    private static FileStream OpenLock(string path)
+    {
+        // A link in its place would lead the lock out of storage, and a fifo or a device would hold up the start.
+        string? kind = StorageTree.IsLink(path) ? "a link" : StorageFile.OddKind(path);
+        if (kind is not null)
+        {
+            File.Delete(path);
+            _lockRepair = $"{StorageLock} in the storage folder is {kind}, and is removed.";
+        }
+        else if (Directory.Exists(path))
+        {
+            StorageTree.DeleteFolder(path);
+            _lockRepair = $"{StorageLock} in the storage folder is a folder where a file belongs, and is removed.";
+        }
+
+        try
+        {
+            return StorageFile.Open(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (WrongKindException changed)
+        {
+            File.Delete(path);
+            _lockRepair = $"{StorageLock} in the storage folder is {changed.Kind}, and is removed.";
+            return StorageFile.Open(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+    }
+
+    /// <summary>
+    /// For whoever looks: which process holds the lock. The name is written afresh and takes the lock's place, locked before
+    /// it does, so that nothing is written through a name that the lock shares with a file elsewhere, and a game that opens the
+    /// lock's name before or after the move finds it held either way.
+    /// </summary>
+    private static FileStream NameHolder(string path)
+    {
+        string written = $"{path}.{Environment.ProcessId}.tmp";
+        File.Delete(written);
+        FileStream named = StorageFile.Open(written, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.None);
+        try
+        {
+            StorageFile.TryLockAlone(named);
+            named.Write(System.Text.Encoding.ASCII.GetBytes($"{Environment.ProcessId}\n"));
+            named.Flush();
+            File.Move(written, path, overwrite: true);
+            return named;
+        }
+        catch
+        {
+            named.Dispose();
+            File.Delete(written);
+            throw;
         }
     }
 
@@ -194,15 +240,27 @@ internal static class Program
         {
             // One name for every start: a probe that a killed start left behind is replaced and removed by the next one.
             // Shared, so that two games on one folder don't lock each other out.
+            // Made afresh, so that a name that it shares with a file elsewhere is not written through.
             string probe = Path.Combine(folder, StorageProbe);
             StorageTree.ClearLinksTo(probe);
             PlatDependant.ClearFolderAt(probe);
-            new FileStream(probe, FileMode.Create, FileAccess.Write,
-                FileShare.ReadWrite | FileShare.Delete, 1, FileOptions.DeleteOnClose).Dispose();
+            File.Delete(probe);
+            StorageFile.Open(probe, FileMode.CreateNew, FileAccess.Write).Dispose();
+            File.Delete(probe);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or ArgumentException)
         {
             throw StorageUnusable(folder, failure);
+        }
+    }
+
+    /// <summary>The lock's file, and the one that now bears its name and the holder's id; both are held.</summary>
+    private sealed class StorageLockFiles(FileStream held, FileStream named) : IDisposable
+    {
+        public void Dispose()
+        {
+            named.Dispose();
+            held.Dispose();
         }
     }
 

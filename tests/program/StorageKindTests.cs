@@ -1,13 +1,21 @@
+using System.Diagnostics;
+using System.Net.Sockets;
+
 namespace Veltrane.Program.Tests;
 
 /// <summary>
 /// Whatever stands in the wrong kind at a path of storage, a file where a folder belongs or a folder where a file belongs, at
-/// any depth, is reported in one line and put right, and the game plays.
+/// any depth, or a fifo, a socket or a device, is reported in one line and put right, and the game plays: nothing that stands
+/// in storage holds a start up or floods it.
 /// </summary>
 public sealed class StorageKindTests : IDisposable
 {
     private const string FileForFolder = "file";
     private const string FolderForFile = "folder";
+    private const string Fifo = "a fifo";
+    private const string Socket = "a socket";
+    private const string CharacterDevice = "a character device";
+    private const string BlockDevice = "a block device";
 
     private readonly Installation _game = new();
 
@@ -33,6 +41,25 @@ public sealed class StorageKindTests : IDisposable
         { "web", "res", FileForFolder, true },
         { "web", "res/index.txt", FolderForFile, true },
         { "web", "spt/ui", FileForFolder, false }, // the scripts beneath it are gone until the next start installs them
+
+        // What would hold up every start that opens it, or give it bytes without end.
+        { "zip", "version.txt", Fifo, true },
+        { "zip", "shipping.txt", Fifo, true },
+        { "zip", "scripts.txt", Fifo, true },
+        { "zip", "preferences.json", Fifo, true },
+        { "zip", "spt/main.lua", Fifo, false }, // the script that it hid is then missing, and is put back in a line of its own
+        { "zip", "LogCtrl.txt", Fifo, true },
+        { "zip", ".write-check", Fifo, true },
+        { "zip", ".lock", Fifo, true },
+        { "zip", $"log/cs/log{DateTime.Now:MMdd}.txt", Fifo, true },
+        { "zip", "log", Fifo, true },
+        { "web", "res/index.txt", Fifo, false }, // the index that it hid is then missing, and is downloaded again
+        { "zip", ".lock", Socket, true },
+        { "zip", ".write-check", Socket, true },
+        { "zip", "shipping.txt", CharacterDevice, true },
+        { "zip", "LogCtrl.txt", CharacterDevice, true },
+        { "web", "res/index.txt", CharacterDevice, false },
+        { "zip", "version.txt", BlockDevice, true },
     };
 
     [Theory]
@@ -51,13 +78,15 @@ public sealed class StorageKindTests : IDisposable
         if (Directory.Exists(place))
             Directory.Delete(place, recursive: true);
         File.Delete(place);
-        if (damage == FileForFolder)
-            File.WriteAllText(place, "not a folder");
-        else
-            Directory.CreateDirectory(Path.Combine(place, "inside"));
+        Make(place, damage);
 
         (int exitCode, string errors, string output) = Watch();
-        string kinds = damage == FileForFolder ? "a file where a folder belongs" : "a folder where a file belongs";
+        string kinds = damage switch
+        {
+            FileForFolder => "a file where a folder belongs",
+            FolderForFile => "a folder where a file belongs",
+            _ => damage,
+        };
         Assert.StartsWith($"{path} in the storage folder is {kinds}, and is removed.\n", errors);
         if (playsAtOnce)
         {
@@ -71,8 +100,56 @@ public sealed class StorageKindTests : IDisposable
         }
 
         AssertPlays();
-        Assert.False(damage == FileForFolder ? File.Exists(place) : Directory.Exists(place));
+        Assert.False(damage switch
+        {
+            FileForFolder => File.Exists(place),
+            FolderForFile => Directory.Exists(place),
+            _ => File.Exists(place) && KindOf(place) != "regular file",
+        });
     }
+
+    private static void Make(string place, string kind)
+    {
+        switch (kind)
+        {
+            case FileForFolder:
+                File.WriteAllText(place, "not a folder");
+                break;
+            case FolderForFile:
+                Directory.CreateDirectory(Path.Combine(place, "inside"));
+                break;
+            case Socket:
+                // Moved away from the name that it was bound at, which closing it removes.
+                using (var socket = new System.Net.Sockets.Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified))
+                {
+                    socket.Bind(new UnixDomainSocketEndPoint(place + ".bound"));
+                    File.Move(place + ".bound", place);
+                }
+
+                break;
+            default:
+                // The endless source of zeros, and the first loop device.
+                Run(kind == Fifo ? "mkfifo" : "mknod", kind switch
+                {
+                    Fifo => [place],
+                    CharacterDevice => [place, "c", "1", "5"],
+                    _ => [place, "b", "7", "0"],
+                });
+                break;
+        }
+    }
+
+    private static string Run(string command, string[] arguments)
+    {
+        using Process made = Process.Start(new ProcessStartInfo(command, arguments) { RedirectStandardOutput = true })!;
+        string output = made.StandardOutput.ReadToEnd();
+        made.WaitForExit();
+        Assert.Equal(0, made.ExitCode);
+        return output;
+    }
+
+    /// <summary>"regular file", "fifo" and so on, as the system tells it.</summary>
+    private static string KindOf(string path) => Run("stat", ["--format=%F", path]).Trim();
 
     private void AssertPlays()
     {

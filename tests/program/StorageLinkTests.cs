@@ -1,10 +1,12 @@
+using System.Diagnostics;
 using System.Security.Cryptography;
 
 namespace Veltrane.Program.Tests;
 
 /// <summary>
 /// A link anywhere in storage, to a folder or a file outside, dangling or a loop, is removed in one line, never followed: what
-/// lies outside storage stays as it was, and the game plays.
+/// lies outside storage stays as it was, and the game plays. A file of storage that shares its content with a file outside,
+/// as a hard link does, is written afresh or first made storage's own, and the file outside stays as it was.
 /// </summary>
 public abstract class StorageLinkTest : IDisposable
 {
@@ -12,6 +14,7 @@ public abstract class StorageLinkTest : IDisposable
     protected const string ToFile = "file outside";
     protected const string Dangling = "dangling";
     protected const string Loop = "loop";
+    protected const string Hard = "hard link";
 
     private readonly Installation _game = new();
 
@@ -36,6 +39,23 @@ public abstract class StorageLinkTest : IDisposable
         if (Directory.Exists(place))
             Directory.Delete(place, recursive: true);
         File.Delete(place);
+        if (link == Hard)
+        {
+            // As a backup made of storage with hard links leaves it; the log then has something to append.
+            _game.LogEverything();
+            File.WriteAllText(Path.Combine(outside, "kept.txt"), "1234\n");
+            using Process made = Process.Start("ln", [Path.Combine(outside, "kept.txt"), place])!;
+            made.WaitForExit();
+            Assert.Equal(0, made.ExitCode);
+            string shared = Snapshot(outside);
+
+            _game.AssertPlaysCleanly();
+            Assert.Equal(shared, Snapshot(outside));
+            _game.AssertPlaysCleanly();
+            Assert.Equal(shared, Snapshot(outside));
+            return;
+        }
+
         _ = link switch
         {
             ToFolder => Directory.CreateSymbolicLink(place, outside),
@@ -98,6 +118,9 @@ public sealed class TopLevelLinkTests : StorageLinkTest
         { "shipping.txt", Dangling },
         { ".lock", Dangling },
         { ".write-check", ToFile },
+        { ".lock", Hard },
+        { ".write-check", Hard },
+        { $"log/cs/log{DateTime.Now:MMdd}.txt", Hard },
     };
 
     [Theory]

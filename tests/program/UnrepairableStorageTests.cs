@@ -65,6 +65,30 @@ public sealed class UnrepairableStorageTests : IDisposable
         _game.AssertPlaysCleanly();
     }
 
+    [Fact]
+    public void A_pending_update_into_a_folder_that_cant_be_changed_ends_the_start_in_one_line_until_it_can()
+    {
+        _game.AssertPlaysCleanly();
+        string main = _game["storage/spt/main.lua"];
+        string update = File.ReadAllText(main) + "\n-- updated\n";
+        _game.Store("pending/spt/main.lua", update);
+        SetImmutable(_game["storage/spt"], true);
+
+        foreach (int start in (int[])[1, 2])
+        {
+            (int exitCode, string errors, _) = _game.Watch();
+            Assert.Equal(
+                (1, $"spt/main.lua in the storage folder can't be written (Access to the path '{main}' is denied): make it and "
+                    + "the folder that holds it writable, or start the game with another storage folder.\n"),
+                (exitCode, errors));
+        }
+
+        SetImmutable(_game["storage/spt"], false);
+        _game.AssertPlaysCleanly();
+        Assert.Equal(update, File.ReadAllText(main));
+        Assert.False(File.Exists(_game["storage/pending/spt/main.lua"]));
+    }
+
     /// <summary>What bites even for root, whom permissions don't stop.</summary>
     private void SetImmutable(string path, bool immutable)
     {

@@ -55,7 +55,7 @@ public sealed partial class AssetBundle : EngineObject
     /// <exception cref="IOException">The file can't be read.</exception>
     public static void CheckFile(string path)
     {
-        using FileStream file = File.OpenRead(path);
+        using FileStream file = StorageFile.Open(path, FileMode.Open, FileAccess.Read);
         BundleFile.CheckLength(file);
     }
 
@@ -77,7 +77,7 @@ public sealed partial class AssetBundle : EngineObject
     {
         if (File.Exists(path))
         {
-            using FileStream file = File.OpenRead(path);
+            using FileStream file = StorageFile.Open(path, FileMode.Open, FileAccess.Read);
             file.Position = offset;
             return BundleFile.Read(file);
         }

@@ -95,7 +95,7 @@ public static class Preferences
             ClearFolderAt(FilePath);
             return File.Exists(FilePath)
                 ? JsonNode.Parse(
-                    File.ReadAllText(FilePath), documentOptions: new() { AllowDuplicateProperties = false }) as JsonObject
+                    ReadAll(FilePath), documentOptions: new() { AllowDuplicateProperties = false }) as JsonObject
                         ?? throw new JsonException("It holds no object.")
                 : [];
         }
@@ -105,6 +105,12 @@ public static class Preferences
             SetAside();
             return [];
         }
+    }
+
+    private static string ReadAll(string path)
+    {
+        using var reader = new StreamReader(StorageFile.Open(path, FileMode.Open, FileAccess.Read));
+        return reader.ReadToEnd();
     }
 
     /// <summary>A folder where the file belongs would block every save: it is reported, and removed with all that it holds.</summary>

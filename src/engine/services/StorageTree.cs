@@ -3,15 +3,16 @@ namespace KilnEngine;
 /// <summary>
 /// The game's own walk of its storage folder. Storage is the game's alone, so a link inside it is damage: followed, it would
 /// lead a write, a move or a removal anywhere on the machine. A walk never passes through one; the link itself is removed,
-/// never what it points to, and reported in one line. The storage folder itself may be a link.
+/// never what it points to, and reported in one line. The storage folder itself may be a link. So is anything else that is
+/// neither a folder nor a regular file, such as a fifo or a device, which would hold up or flood whatever opened it.
 /// </summary>
 public static class StorageTree
 {
     private static readonly Lock Guard = new();
     private static readonly List<string> Removed = [];
 
-    /// <summary>The paths beneath storage, with '/' between their parts, of the links that this run removed.</summary>
-    public static string[] RemovedLinks
+    /// <summary>A line for each path of the wrong kind that this run removed, such as a link, as the log tells of it.</summary>
+    public static string[] Removals
     {
         get
         {
@@ -49,8 +50,8 @@ public static class StorageTree
     }
 
     /// <summary>
-    /// Removes each link on the way from the storage folder down to a path of storage, the path included; true if one was.
-    /// Paths outside storage are left alone.
+    /// Removes each link, or other path of the wrong kind, on the way from the storage folder down to a path of storage, the
+    /// path included; true if one was. Paths outside storage are left alone.
     /// </summary>
     public static bool ClearLinksTo(string? path, bool report = true)
     {
@@ -61,14 +62,27 @@ public static class StorageTree
         foreach (string part in inside.Split('/'))
         {
             place = Path.Combine(place, part);
-            if (IsLink(place))
+            if (WrongKindAt(place) is { } kind)
             {
-                RemoveLink(place, report);
+                RemoveWrongKind(place, kind, report);
                 return true;
             }
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// Removes, in one line, what an open of a storage file found to be of the wrong kind; false for a path outside storage,
+    /// which is left alone.
+    /// </summary>
+    public static bool RemoveWrongKind(WrongKindException found)
+    {
+        if (Inside(found.Place) is null)
+            return false;
+
+        RemoveWrongKind(found.Place, found.Kind, report: true);
+        return true;
     }
 
     /// <summary>
@@ -123,8 +137,8 @@ public static class StorageTree
         var folders = new List<string>();
         foreach (string entry in entries)
         {
-            if (IsLink(entry))
-                RemoveLink(entry, report);
+            if (WrongKindAt(entry) is { } kind)
+                RemoveWrongKind(entry, kind, report);
             else if (Directory.Exists(entry))
                 folders.Add(entry);
             else
@@ -135,38 +149,55 @@ public static class StorageTree
             Walk(inner, files, report);
     }
 
-    private static void RemoveLink(string link, bool report)
+    /// <summary>"a link", "a fifo" and so on; null for a folder, a regular file or nothing.</summary>
+    private static string? WrongKindAt(string path) => IsLink(path) ? "a link" : StorageFile.OddKind(path);
+
+    private static void RemoveWrongKind(string path, string kind, bool report)
     {
-        string name = Inside(link) ?? link;
+        string name = Inside(path) ?? path;
+        string line = $"{name} in the storage folder is {kind}, and is removed.";
         lock (Guard)
         {
-            if (!IsLink(link))
+            if (WrongKindAt(path) != kind)
                 return;
 
             try
             {
-                File.Delete(link);
+                File.Delete(path);
             }
             catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
             {
-                throw new UnrepairableStorageException(name, "is a link", failure);
+                throw new UnrepairableStorageException(name, "is " + kind, failure);
             }
 
-            Removed.Add(name);
+            Removed.Add(line);
         }
 
         if (report)
-            EngineLog.Error($"{name} in the storage folder is a link, and is removed.");
+            EngineLog.Error(line);
     }
 }
 
 /// <summary>
-/// Storage holds something that can't be used and can't be removed either, such as a file in a folder that is read-only: the
-/// game can't go on with it, and only the player can put it right.
+/// Storage holds something that can't be used and can't be removed either, such as a file in a folder that is read-only, or a
+/// file can't be written there: the game can't go on with it, and only the player can put it right.
 /// </summary>
-public sealed class UnrepairableStorageException(string name, string problem, Exception inner) : IOException(
-    $"{name} in the storage folder {problem} and can't be removed ({inner.Message.TrimEnd('.')}): remove it by hand, "
-    + "or start the game with another storage folder.", inner)
+public sealed class UnrepairableStorageException : IOException
 {
-    public string Name { get; } = name;
+    public UnrepairableStorageException(string name, string problem, Exception inner)
+        : this(name, inner, $"{name} in the storage folder {problem} and can't be removed ({Reason(inner)}): remove it by "
+            + "hand, or start the game with another storage folder.")
+    {
+    }
+
+    private UnrepairableStorageException(string name, Exception inner, string message) : base(message, inner) => Name = name;
+
+    public string Name { get; }
+
+    /// <summary>A file of storage that can't be written, or put in its place, as in a folder that was made immutable.</summary>
+    public static UnrepairableStorageException Unwritable(string name, Exception inner) => new(
+        name, inner, $"{name} in the storage folder can't be written ({Reason(inner)}): make it and the folder that holds it "
+            + "writable, or start the game with another storage folder.");
+
+    private static string Reason(Exception inner) => inner.Message.TrimEnd('.');
 }

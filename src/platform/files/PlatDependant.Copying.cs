@@ -73,7 +73,7 @@ public static partial class PlatDependant
         }
         catch (Exception failure)
         {
-            LogError(failure);
+            LogInfo(failure);
             throw;
         }
     }

@@ -10,14 +10,24 @@ public static partial class PlatDependant
 {
     private const int FileAttempts = 4;
 
+    /// <summary>Null for what is no regular file, too: in storage, that is removed in one line.</summary>
     public static Stream? OpenRead(string? path) => Retry(
-        () => new FileStream(InStorage(path)!, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete),
-        isFinal: failure => failure is DirectoryNotFoundException or FileNotFoundException);
+        () => OpenRegular(InStorage(path)!, FileMode.Open, FileAccess.Read),
+        isFinal: failure => failure is DirectoryNotFoundException or FileNotFoundException or WrongKindException);
 
-    /// <summary>Creates the file and its folder when they are missing.</summary>
+    /// <summary>
+    /// Creates the file and its folder when they are missing. A file whose content another name shares, as a hard link to
+    /// it does, is first made storage's own, so that what is appended changes nothing elsewhere.
+    /// </summary>
     public static Stream? OpenAppend(string? path)
     {
-        Stream? stream = OpenForWriting(path, FileMode.OpenOrCreate);
+        FileStream? stream = OpenForWriting(path, FileMode.OpenOrCreate);
+        if (stream is not null && StorageFile.LinkCount(stream) > 1)
+        {
+            stream.Dispose();
+            stream = MakeOwn(path) ? OpenForWriting(path, FileMode.OpenOrCreate) : null;
+        }
+
         if (stream is { CanSeek: true })
             stream.Seek(0, SeekOrigin.End);
         else if (stream is not null)
@@ -108,9 +118,39 @@ public static partial class PlatDependant
         string? path = InStorage(relativeOrFull);
         ClearFolderAt(path);
         CreateFolder(Path.GetDirectoryName(path));
-        return Retry(
-            () => new FileStream(path!, mode, FileAccess.Write, FileShare.Read),
-            isFinal: failure => failure is DirectoryNotFoundException);
+        return Retry(() => OpenRegular(path!, mode, FileAccess.Write), isFinal: failure => failure is DirectoryNotFoundException);
+    }
+
+    /// <summary>What an open finds of the wrong kind in storage, where it stood since the path was put right, is removed.</summary>
+    private static FileStream OpenRegular(string path, FileMode mode, FileAccess access)
+    {
+        try
+        {
+            return StorageFile.Open(path, mode, access);
+        }
+        catch (WrongKindException found)
+        {
+            StorageTree.RemoveWrongKind(found);
+            throw;
+        }
+    }
+
+    /// <summary>Replaces the file with a copy of its own, in one step; false when that fails, which is logged.</summary>
+    private static bool MakeOwn(string? path)
+    {
+        string? full = InStorage(path);
+        string copy = $"{full}.{Environment.ProcessId}.tmp";
+        try
+        {
+            CopyFile(full, copy);
+            MoveFile(copy, full);
+            return true;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            DeleteFile(copy);
+            return false;
+        }
     }
 
     /// <summary>A bad path, or a failure that <paramref name="isFinal"/> names, ends the attempts at once and silently.</summary>

@@ -20,7 +20,7 @@ public readonly record struct ScriptDigest(long Length, string Hash)
     {
         try
         {
-            using FileStream stream = File.OpenRead(file);
+            using FileStream stream = StorageFile.Open(file, FileMode.Open, FileAccess.Read);
             return Of(stream);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)

@@ -130,7 +130,15 @@ internal static class Storage
     /// </summary>
     public static void Move(string written, string path)
     {
-        PlatDependant.MoveFile(written, path);
+        try
+        {
+            PlatDependant.MoveFile(written, path);
+        }
+        catch (UnauthorizedAccessException denied)
+        {
+            throw UnrepairableStorageException.Unwritable(StorageTree.Inside(path) ?? path, denied);
+        }
+
         if (ScriptOfStorage(path) is { } script && ScriptDigest.OfFile(path) is { } digest)
             InstalledScripts.Record(script, digest);
     }
@@ -208,7 +216,7 @@ internal static class Storage
             return;
 
         Span<byte> start = stackalloc byte[1];
-        using (FileStream file = File.OpenRead(temporary))
+        using (FileStream file = StorageFile.Open(temporary, FileMode.Open, FileAccess.Read))
             start = start[..file.Read(start)];
         if (LuaAuxLib.IsBinaryChunk(start))
             throw new InvalidDataException(
@@ -260,6 +268,8 @@ internal static class Storage
         catch (Exception failure)
         {
             PlatDependant.DeleteFile(temporary);
+            if (failure is UnauthorizedAccessException)
+                throw UnrepairableStorageException.Unwritable(StorageTree.Inside(path) ?? path, failure);
             if (StorageFullException.IsCause(failure))
             {
                 string file = Path.GetRelativePath(ResManager.UpdatePath, path);

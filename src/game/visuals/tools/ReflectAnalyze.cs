@@ -12,7 +12,14 @@ public class ReflectAnalyze : KilnBehaviour
         HashSet<Type> types = [.. AppDomain.CurrentDomain.GetAssemblies().SelectMany(TypesOf)];
         string folder = Application.PersistentDataPath;
         Directory.CreateDirectory(folder);
-        Array.ForEach(["ReflectedTypes.txt", "ReflectedMembers.txt"], name => StorageTree.ClearLinksTo(Path.Combine(folder, name)));
+
+        // Written afresh, so that a name that one shares with a file elsewhere is not written through.
+        foreach (string name in (string[])["ReflectedTypes.txt", "ReflectedMembers.txt"])
+        {
+            StorageTree.ClearLinksTo(Path.Combine(folder, name));
+            File.Delete(Path.Combine(folder, name));
+        }
+
         File.WriteAllLines(Path.Combine(folder, "ReflectedTypes.txt"), types.Select(type => $"{type.FullName}"));
         File.WriteAllLines(Path.Combine(folder, "ReflectedMembers.txt"), types.SelectMany(DescribeMembers));
         if (text)

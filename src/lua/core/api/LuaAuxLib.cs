@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.InteropServices;
 using System.Text;
+using KilnEngine;
 
 namespace Veltrane.LuaLib;
 
@@ -78,7 +79,9 @@ public static unsafe class LuaAuxLib
         byte[] chunk;
         try
         {
-            chunk = File.ReadAllBytes(fileName);
+            using FileStream file = StorageFile.Open(fileName, FileMode.Open, FileAccess.Read);
+            chunk = new byte[file.Length];
+            file.ReadExactly(chunk);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
