@@ -72,4 +72,36 @@ public sealed class ScriptRecordTests : IDisposable
             errors);
         Assert.Equal((1, "full time"), (exitCode, output[..9]));
     }
+
+    /// <summary>
+    /// As the guide to scripting says: a script changed in storage, the scripts' version set to the highest there is, and their
+    /// record deleted. The script runs as it is at every start; once the version goes, the shipped script takes its place, and
+    /// a line names it.
+    /// </summary>
+    [Fact]
+    public void A_script_tried_in_storage_runs_as_it_is_and_is_never_replaced_unsaid()
+    {
+        _game.AssertPlaysCleanly();
+        string main = _game["storage/spt/main.lua"], versions = _game["storage/version.txt"];
+        string tried = "io.stderr:write('the tried script ran\\n')\n" + File.ReadAllText(main);
+        File.WriteAllText(main, tried);
+        File.WriteAllLines(versions, File.ReadAllLines(versions).Select(line => line.StartsWith("spt|", StringComparison.Ordinal)
+            ? $"spt|{int.MaxValue}" : line));
+        File.Delete(_game["storage/scripts.txt"]);
+
+        foreach (int start in (int[])[1, 2])
+        {
+            (int exitCode, string errors, string output) = _game.Watch();
+            Assert.Equal((0, "the tried script ran\n", "full time"), (exitCode, errors, output[..9]));
+            Assert.Equal(tried, File.ReadAllText(main));
+        }
+
+        File.Delete(versions);
+        (int ExitCode, string Errors, string Output) back = _game.Watch();
+        Assert.Equal(
+            (1, "The shipped scripts replace these of the storage folder, which are not the shipped ones: spt/main.lua.\n"),
+            (back.ExitCode, back.Errors));
+        Assert.Equal(_game.Shipped("spt/main.lua"), File.ReadAllBytes(main));
+        _game.AssertPlaysCleanly();
+    }
 }

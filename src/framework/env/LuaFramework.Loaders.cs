@@ -215,12 +215,20 @@ public static partial class LuaFramework
                     $"{InstalledScripts.File} in the storage folder is damaged, so the installed scripts are installed afresh.");
                 InstalledScripts.Drop();
             }
+            else if (ResManager.AreScriptsNewestThereAre)
+            {
+                // How a script is tried on an installed game: no record, and a version that nothing shipped can pass.
+                PlatDependant.LogInfo($"{InstalledScripts.File} in the storage folder is missing, and the installed scripts are "
+                    + "of the newest version there is: they run as they are.");
+                return;
+            }
             else
             {
                 PlatDependant.LogInfo(
                     $"{InstalledScripts.File} in the storage folder is missing, so the installed scripts are installed afresh.");
             }
 
+            ReportScriptsUnlikeShipped();
             ResManager.ForgetScriptVersions();
             return;
         }
@@ -263,6 +271,21 @@ public static partial class LuaFramework
                 PlatDependant.LogError(shippedDamaged.Message);
             }
         }
+    }
+
+    /// <summary>
+    /// Without a record only the shipped scripts' digests tell which of storage's were changed since they were installed, as a
+    /// script that a player tries is: each of those that the fresh install replaces is named, so that no work goes unsaid.
+    /// </summary>
+    private static void ReportScriptsUnlikeShipped()
+    {
+        string[] changed = [.. Storage.List(ResManager.ScriptFolder)
+            .Where(script => script.EndsWith(luaSuffix, StringComparison.Ordinal)
+                && ShippedFiles.Unlike(script, Storage.PathOf(script)) is not null)
+            .Order(StringComparer.Ordinal)];
+        if (changed is not [])
+            PlatDependant.LogError(
+                $"The shipped scripts replace these of the storage folder, which are not the shipped ones: {string.Join(", ", changed)}.");
     }
 
     /// <summary>A script that storage installed and that nothing removed since, but is gone, was removed by damage.</summary>

@@ -30,6 +30,12 @@ public static partial class ResManager
         return mirror;
     }
 
+    /// <summary>
+    /// Whether the installed scripts are recorded at the highest version there is, which no package or update can pass: as a
+    /// player records them to try a script of their own.
+    /// </summary>
+    internal static bool AreScriptsNewestThereAre => CachedVersion(ScriptVersionKey) == int.MaxValue;
+
     /// <summary>A negative version is always out of date.</summary>
     public static bool IsCachedAssetOutOfDate(string? name, int version) =>
         version < 0 || !(CachedVersion(name ?? "") >= version);
