@@ -83,16 +83,14 @@ public sealed class MatchWithoutLabelsTests : MissingBundleTest
     public void Without_name_tags_or_the_crest_the_match_plays_on(string bundle) => PlaysOnWithout(bundle);
 }
 
-/// <summary>
-/// The table of notches: the screens keep the whole window. Each safe area that can't read it is reported as the engine
-/// reports any component that fails, with its stack.
-/// </summary>
+/// <summary>The table of notches: the screens keep the whole window, and each safe area that can't read it says so.</summary>
 public sealed class MatchWithoutNotchTableTests : MissingBundleTest
 {
     [Fact]
     public void Without_the_notch_table_the_match_plays_on() => PlaysOnWithout(
         "res_common_safeareaconfig.ab",
-        alsoLogged: @"^FileNotFoundException: There is no Assets/VeltraneRes/Common/SafeAreaConfig/SafeAreaConfig\.json\.$|^   at ");
+        alsoLogged: @"^There is no Assets/VeltraneRes/Common/SafeAreaConfig/SafeAreaConfig\.json, so a screen's safe area keeps "
+            + "the whole window\\.$");
 }
 
 /// <summary>The scene, the pitch, the players' figures, the match's panels and the font: each row ends at once.</summary>
