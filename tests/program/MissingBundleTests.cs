@@ -104,3 +104,38 @@ public sealed class MatchThatCannotBeShownTests : MissingBundleTest
     [InlineData("res_game_ui_widgets.ab")]
     public void Without_what_shows_the_match_it_ends_in_one_line(string bundle) => EndsWithout(bundle);
 }
+
+/// <summary>
+/// A bundle that home needs, removed from a folder package. Without a detail (the crests, the figures that pose) home shows
+/// without it, every button there to press; without what it can't be shown without, the start ends in the loading screen's
+/// error text, and a start without a window ends with exit 1. Either way the bundle's line comes first, and no stack.
+/// </summary>
+public sealed class HomeWithoutABundleTests : IDisposable
+{
+    /// <summary>The menu's seven, Kick off, and the two arrows of the opponents' carousel.</summary>
+    private const int Buttons = 10;
+
+    private readonly Installation _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Theory]
+    [InlineData("res_game_ui_brand.ab", true)]
+    [InlineData("res_game_ui_crests.ab", true)]
+    [InlineData("res_game_models_players_figure.ab", true)]
+    [InlineData("res_game_models_players.ab", true)]
+    [InlineData("res_game_ui_widgets.ab", false)]
+    [InlineData("s_res_game_scenes_menus.ab", false)]
+    public void Home_shows_without_a_detail_or_the_start_ends_in_the_error_text(string bundle, bool shows)
+    {
+        string package = _game.PackageWithHome("doorman");
+        File.Delete(Path.Combine(package, "res", bundle));
+        using var game = new Game(_game["storage"], $"--headless --package {package}");
+        (int exitCode, string output, string errors) = game.WaitForExit(Game.WholeMatch);
+
+        Assert.Equal(shows ? (0, $"home {Buttons}\n") : (1, ""), (exitCode, output));
+        string[] lines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains("res/" + bundle, lines[0]);
+        Assert.All(lines, line => Assert.DoesNotMatch(@"^\s+at |stack traceback", line));
+    }
+}

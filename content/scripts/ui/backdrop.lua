@@ -39,7 +39,7 @@ end
 
 --- A dressed player standing at ease, who faces along a heading in degrees.
 function backdrop.addPlayer(club, player, position, heading)
-    local figure = Engine.EngineObject.Clone(assets.load("Game/Models/Players/Figure/Player.prefab"))
+    local figure = Engine.EngineObject.Clone(assets.load(figures.FIGURE))
     figure.Transform.Position, figure.Transform.EulerAngles = position, Vector3(0, heading, 0)
     figures.animate(figure)
     figures.dress(figure, club, player)
