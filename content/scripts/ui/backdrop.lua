@@ -18,7 +18,8 @@ local function fitBloom(camera, quality)
 end
 
 --- Loads the stadium, then calls `build`. A drag turns the camera round the point that it looks at, and the wheel zooms.
-function backdrop.enter(from, at, fieldOfView, build)
+--- `back`, if given, leads away with a word that says so when the screen can't be shown, as with `stage.enter`.
+function backdrop.enter(from, at, fieldOfView, build, back)
     stage.enter("Menus", function()
         stage.lightStadium()
         local camera = Engine.Camera.Main
@@ -34,7 +35,7 @@ function backdrop.enter(from, at, fieldOfView, build)
         gestures:Frame(from, at)
         camera:GetComponent(Engine.Extras.PostEffect).DepthOfField.FocusTarget = Engine.KilnObject.Find("Ball").Transform
         build()
-    end)
+    end, back)
 end
 
 --- A dressed player standing at ease, who faces along a heading in degrees.
