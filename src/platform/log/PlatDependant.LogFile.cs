@@ -9,6 +9,10 @@ public static partial class PlatDependant
 {
     private const int FlushPatienceMilliseconds = 1000;
 
+    // What the system reports for a full disk, or for a quota that is used up.
+    private const int NoSpace = 28;
+    private const int QuotaExceeded = 122;
+
     /// <summary>The most that the day's file grows to, so that a script which logs without end can't fill the disk.</summary>
     internal const long LogFileLimitBytes = 64L << 20;
 
@@ -26,6 +30,7 @@ public static partial class PlatDependant
 
     private static int _sendingLog;
     private static volatile bool _logFileFails;
+    private static string _logStorage = "";
     [ThreadStatic] private static bool _writingLog;
 
     /// <summary>The last message that the writer logged itself while it wrote, such as why the file can't be opened.</summary>
@@ -102,7 +107,7 @@ public static partial class PlatDependant
         string path = $"{folder}log{DateTime.Now:MMdd}.txt";
         if (!IsFileExist(path))
             Array.ForEach(GetAllFiles(folder), DeleteFile);
-        LogFilePath = path;
+        (LogFilePath, _logStorage) = (path, storage);
     }
 
     private static void WriteLogForever()
@@ -127,10 +132,16 @@ public static partial class PlatDependant
         {
             if (!LogQueue.IsEmpty || concluding && LogFileTally.HasNews)
             {
-                using StreamWriter? file = OpenAppendText(LogFilePath);
-                if (file is not null)
-                    WriteBatch(file, concluding);
-                unwritable = Fails(file is null, _writerTrouble);
+                // Closed before it counts as written: a full disk may refuse only the last of the bytes.
+                bool isOpen;
+                using (StreamWriter? file = OpenAppendText(LogFilePath))
+                {
+                    isOpen = file is not null;
+                    if (file is not null)
+                        WriteBatch(file, concluding);
+                }
+
+                unwritable = Fails(!isOpen, _writerTrouble);
             }
         }
         catch (Exception exception)
@@ -160,6 +171,12 @@ public static partial class PlatDependant
         Exception? failure = trouble as Exception;
         while (failure?.InnerException is { } inner)
             failure = inner;
+        if (failure is IOException { HResult: NoSpace or QuotaExceeded })
+        {
+            return $"The storage folder {_logStorage} is full: the log can't be written to {LogFilePath}. The game goes on "
+                + "without its log file; make room to keep one.";
+        }
+
         string reason = (failure?.Message ?? trouble?.ToString() ?? "it can't be opened").TrimEnd('.');
         return $"The log can't be written to {LogFilePath}: {reason}. The game goes on without its log file; make the file and "
             + "its folder writable to keep one.";
