@@ -19,21 +19,32 @@ public abstract class MissingBundleTest : IDisposable
     }
 
     /// <param name="alsoLogged">Further lines that the loss may bring, as a pattern.</param>
-    protected void PlaysOnWithout(string bundle, string? alsoLogged = null) =>
-        AssertOneLineAndEnding(bundle, "full time", alsoLogged);
+    /// <param name="isDamaged">The bundle is garbage rather than gone: that is said once, before the bundle's line.</param>
+    protected void PlaysOnWithout(string bundle, string? alsoLogged = null, bool isDamaged = false) =>
+        AssertOneLineAndEnding(bundle, "full time", alsoLogged, isDamaged);
 
-    protected void EndsWithout(string bundle) => AssertOneLineAndEnding(bundle, "unfinished", alsoLogged: null);
+    protected void EndsWithout(string bundle) => AssertOneLineAndEnding(bundle, "unfinished", alsoLogged: null, isDamaged: false);
 
-    private void AssertOneLineAndEnding(string bundle, string ending, string? alsoLogged)
+    private void AssertOneLineAndEnding(string bundle, string ending, string? alsoLogged, bool isDamaged)
     {
         string file = "res/" + bundle;
         _game.Package = _game.Unzipped();
-        File.Delete(Path.Combine(_game.Package, file));
+        string path = Path.Combine(_game.Package, file);
+        if (isDamaged)
+            File.WriteAllBytes(path, [.. Enumerable.Range(0, 3000).Select(index => (byte)(index * 7))]);
+        else
+            File.Delete(path);
         using var game = new Game(_game["storage"], $"--headless --watch --seed 1 --package {_game.Package}");
         (int exitCode, string output, string errors) = game.WaitForExit(Game.WholeMatch);
 
         Assert.True(exitCode == 1 && output.StartsWith(ending, StringComparison.Ordinal), $"Exit {exitCode}, {output}");
         string[] lines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        if (isDamaged)
+        {
+            Assert.Equal($"The bundle {path} can't be opened: It is no bundle.", lines[0]);
+            lines = lines[1..];
+        }
+
         Assert.Contains(file, lines[0]);
         Assert.All(lines[1..], line =>
             Assert.True(LoadAgain(bundle).IsMatch(line) || alsoLogged is not null && Regex.IsMatch(line, alsoLogged), line));
@@ -64,6 +75,11 @@ public sealed class MatchWithoutHairOrFacesTests : MissingBundleTest
     [InlineData("res_game_models_players_hair.ab")]
     [InlineData("res_game_models_players_faces.ab")]
     public void Without_hair_or_faces_the_match_plays_on(string bundle) => PlaysOnWithout(bundle);
+
+    /// <summary>Each player's face loads it again, and each load tries the file again.</summary>
+    [Fact]
+    public void A_damaged_faces_bundle_is_told_of_once_and_the_match_plays_on() =>
+        PlaysOnWithout("res_game_models_players_faces.ab", isDamaged: true);
 }
 
 /// <summary>The print that every kit shares, and that of the home club of seed 1.</summary>
