@@ -82,10 +82,11 @@ internal static class Figures
         Console.WriteLine($"load average at the end: {LoadAverage()}");
         string missed = _misses == 0 ? "every figure measured met its target"
             : $"{_misses} of the figures missed their targets; see the lines marked {Missed.TrimEnd(' ', ':')} above";
+        // A figure that misses its target fails the run as one that couldn't be produced does, so that a script can tell.
         if (failures == 0)
         {
             Console.WriteLine(missed);
-            return 0;
+            return _misses == 0 ? 0 : 1;
         }
 
         Console.WriteLine($"FAILED: {failures} of the figures could not be produced; see the lines marked FAILED above. " +

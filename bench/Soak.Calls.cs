@@ -193,7 +193,7 @@ internal static partial class Soak
 
                     // Until the child's streams have closed, a line of standard error may still come for the file.
                     child.WaitForExit();
-                    return (outcome, calls, outcome == "hang" ? Described(LastCall(trace)) : LastCall(trace));
+                    return (outcome, CallsMade(calls, trace), outcome == "hang" ? Described(LastCall(trace)) : LastCall(trace));
                 }
 
                 if (line.IsCompleted)
@@ -206,7 +206,7 @@ internal static partial class Soak
 
             outcome = "death";
             lock (errors)
-                return (outcome, calls,
+                return (outcome, CallsMade(calls, trace),
                     Described($"{LastCall(trace)}; exit code {child.ExitCode}: {string.Join(" | ", errors)}"));
 
             bool Note(string text)
@@ -242,6 +242,15 @@ internal static partial class Soak
 
     private static string LastCall(string trace) =>
         File.Exists(trace) ? File.ReadLines(trace).LastOrDefault() ?? "" : "";
+
+    /// <summary>
+    /// The calls that a start made until it ended badly, the last one included: the caller reports its count only now and
+    /// then, but the trace begins each call's line with its number.
+    /// </summary>
+    private static long CallsMade(long reported, string trace) =>
+        long.TryParse(LastCall(trace).Split(' ')[0], CultureInfo.InvariantCulture, out long last)
+            ? Math.Max(reported, last)
+            : reported;
 
     /// <summary>One seed, in this process: the game with the caller for its home screen.</summary>
     private static int RunOneSeed(string[] command)

@@ -78,7 +78,12 @@ internal sealed class ApplicationPackage
         }
 
         if (FaultOf(location, location[..colon].ToLowerInvariant(), location[(colon + 1)..]) is { } fault)
-            throw new LaunchException($"The package address \"{WebAddress.Shown(location)}\" can't be used: {fault}.");
+        {
+            // What follows a query's mark or a fragment's may be a token, and is never shown.
+            string shown = WebAddress.Shown(location.Split('?', '#')[0]);
+            throw new LaunchException($"The package address \"{shown}\" can't be used: {fault}.");
+        }
+
         return true;
     }
 
@@ -88,6 +93,14 @@ internal sealed class ApplicationPackage
             return $"its scheme \"{scheme}\" is neither http nor https";
         if (PortOf(afterScheme) is { } port and (< 1 or > MaxPort))
             return $"its port {port} is out of range (1 to {MaxPort})";
+
+        // Each file's path is put after the address, so it would land inside the query or the fragment.
+        if (afterScheme.IndexOfAny(['?', '#']) is >= 0 and var mark)
+        {
+            string part = afterScheme[mark] == '?' ? "a query" : "a fragment";
+            return $"it has {part}, after which no file of the package can be named: give the address of the package's folder";
+        }
+
         return afterScheme.StartsWith("//", StringComparison.Ordinal)
             && Uri.TryCreate(location, UriKind.Absolute, out Uri? address) && address.Host != ""
             ? null

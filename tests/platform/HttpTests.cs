@@ -60,8 +60,9 @@ public sealed class HttpTests : IDisposable
         UseKey("0123456789abcdef");
         (string, string?)[] headers = [("Encrypted", encrypted)];
         Assert.Equal(
-            text, ResponseText.Read(true, null, headers, body is null ? null : Encoding.UTF8.GetBytes(body), "token", 7));
-        Assert.Equal("", ResponseText.Read(true, null, [("Content-Encoding", "gzip"), .. headers], "no gzip"u8.ToArray(), "", 0));
+            text, ResponseText.Read("", true, null, headers, body is null ? null : Encoding.UTF8.GetBytes(body), "token", 7));
+        Assert.Equal(
+            "", ResponseText.Read("", true, null, [("Content-Encoding", "gzip"), .. headers], "no gzip"u8.ToArray(), "", 0));
     }
 
     [Fact]
@@ -199,12 +200,15 @@ public sealed class HttpTests : IDisposable
             _ => whole,
         };
 
-        Assert.Equal(body is "whole" or "two members" ? text : "",
-            ResponseText.Read(true, null, [("Content-Encoding", "gzip")], sent, "", 0));
+        int errors = PlatDependant.ErrorCount;
+        bool isWhole = body is "whole" or "two members";
+        Assert.Equal(isWhole ? text : "",
+            ResponseText.Read("http://host/news", true, null, [("Content-Encoding", "gzip")], sent, "", 0));
+        Assert.Equal(isWhole ? 0 : 1, PlatDependant.ErrorCount - errors);
         if (body == "two members")
         {
             Assert.Equal("hello world", ResponseText.Read(
-                true, null, [("Content-Encoding", "gzip")], [.. Zipped("hello "), .. Zipped("world")], "", 0));
+                "", true, null, [("Content-Encoding", "gzip")], [.. Zipped("hello "), .. Zipped("world")], "", 0));
         }
 
         static byte[] Zipped(string text)
@@ -251,6 +255,37 @@ public sealed class HttpTests : IDisposable
         // A backstop only: each reader ends when its body does.
         Assert.True(SpinWait.SpinUntil(() => readers.All(reader => reader.IsDone()), TimeSpan.FromMinutes(5)));
         Assert.All(readers, reader => Assert.Equal((reader.Reader, null, (long)steady.Length), (reader.Reader, reader.Outcome().Error, reader.Outcome().Length)));
+    }
+
+    /// <summary>Side by side, as each waits for the stall's whole time.</summary>
+    [Fact]
+    public void A_web_request_that_stalls_says_truly_what_the_server_sent()
+    {
+        using var slowHeaders = new LoopbackServer(connection =>
+        {
+            ReadRequest(connection);
+            foreach (byte next in "HTTP/1.1 200 OK\r\nContent-Length: 5\r\n\r\nhello"u8.ToArray())
+            {
+                connection.WriteByte(next);
+                Thread.Sleep(1000);
+            }
+        });
+        using var lateSilentBody = new LoopbackServer(connection =>
+        {
+            ReadRequest(connection);
+            Thread.Sleep(TimeSpan.FromSeconds(WebRequest.StallSeconds - 5));
+            Reply(connection, [], declaredLength: 5);
+            Thread.Sleep(TimeSpan.FromSeconds(2 * WebRequest.StallSeconds));
+        });
+
+        using var headers = new WebRequest(slowHeaders.Url);
+        using var body = new WebRequest(lateSilentBody.Url);
+        var bodyWait = System.Diagnostics.Stopwatch.StartNew();
+        headers.Wait();
+        body.Wait();
+        Assert.Equal($"The server has not answered within {WebRequest.StallSeconds} s.", headers.Error);
+        Assert.Equal($"The server has sent nothing for {WebRequest.StallSeconds} s.", body.Error);
+        Assert.True(bodyWait.Elapsed.TotalSeconds > 2 * WebRequest.StallSeconds - 6, "The body's stall counted from the start.");
     }
 
     [Theory]

@@ -81,8 +81,8 @@ public sealed class DamagedStorageTests(DamagedStorageTests.Greeting greeting)
     }
 
     [Theory]
-    [InlineData("res/res_game_ui_widgets.ab", $"{Unloadable}|There is no asset at Game/UI/Widgets/", false)]
-    [InlineData("res/s_res_game_scenes_menus.ab", $"{Unloadable}|There is no scene at", true)]
+    [InlineData("res/res_game_ui_widgets.ab", Unloadable, true)]
+    [InlineData("res/s_res_game_scenes_menus.ab", Unloadable, true)]
     [InlineData("res/res_common_fonts.ab", Unloadable, true)]
     public void A_bundle_damaged_in_the_package_is_reported_and_the_game_goes_on_or_ends(
         string bundle, string complaints, bool hasNoFirstScreen)
@@ -101,7 +101,8 @@ public sealed class DamagedStorageTests(DamagedStorageTests.Greeting greeting)
             Assert.True(OnlyTells(errors, complaints), errors);
             Assert.True(exitCode == 0 ? output == Home : exitCode == 1 && output == "", $"Exit {exitCode}, {output}");
 
-            // Without the menus' scene or the font the loading screen must end in its error text, not wait for ever.
+            // Without the menus' scene, the controls' looks or the font the loading screen must end in its error text, not wait
+            // for ever or give way to a home screen that can't be built.
             if (hasNoFirstScreen)
                 Assert.Equal(1, exitCode);
         }

@@ -101,11 +101,15 @@ public sealed class Installation : IDisposable
         return (exitCode, errors, output);
     }
 
-    /// <summary>A watched match that plays to full time without an error.</summary>
-    public void AssertPlaysCleanly()
+    /// <summary>
+    /// A watched match that plays to full time without an error. With everything logged, the output ends in the match's
+    /// line rather than holding it alone.
+    /// </summary>
+    public void AssertPlaysCleanly(bool withEverythingLogged = false)
     {
         (int exitCode, string errors, string output) = Watch();
-        Assert.Equal((0, "", "full time"), (exitCode, errors, output[..Math.Min(9, output.Length)]));
+        string result = withEverythingLogged ? output.TrimEnd('\n').Split('\n')[^1] : output;
+        Assert.Equal((0, "", "full time"), (exitCode, errors, result[..Math.Min(9, result.Length)]));
     }
 
     /// <summary>Starts a package that greets, in the given storage, until it has said so or failed.</summary>

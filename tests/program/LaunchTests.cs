@@ -37,4 +37,21 @@ public sealed class LaunchTests : IDisposable
         Assert.Equal(2, exitCode);
         Assert.Contains(reason, Assert.Single(errors.TrimEnd().Split('\n')));
     }
+
+    [Theory]
+    [InlineData("http://127.0.0.1:18420/game?token=s3cret", "a query")]
+    [InlineData("http://player:s3cret@127.0.0.1:18420/game?token=s3cret", "a query")]
+    [InlineData("https://127.0.0.1:18420/game#s3cret", "a fragment")]
+    [InlineData("http://127.0.0.1:99999/game?token=s3cret", "its port 99999")]
+    public void A_package_address_with_a_query_or_a_fragment_is_refused_without_showing_it(string address, string reason)
+    {
+        using var game = new Game(_storage.Root, $"--headless --package {address}", withDisplay: false);
+        (int exitCode, _, string errors) = game.WaitForExit();
+
+        Assert.Equal(2, exitCode);
+        string line = Assert.Single(errors.TrimEnd().Split('\n'));
+        Assert.Contains("\"http://127.0.0.1", line.Replace("https", "http", StringComparison.Ordinal));
+        Assert.Contains(reason, line);
+        Assert.DoesNotContain("s3cret", line);
+    }
 }

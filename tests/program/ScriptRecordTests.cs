@@ -13,7 +13,7 @@ public sealed class ScriptRecordTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Theory]
-    [InlineData("spt/drills/card.lua", "it has 3 bytes, and 2045 were installed")]
+    [InlineData("spt/drills/card.lua", "it has 3 bytes, and {0} were installed")]
     [InlineData("spt/stories/lesson", "it is missing")]
     public void A_damaged_script_that_the_match_never_loads_is_found_and_installed_afresh(string damaged, string failure)
     {
@@ -34,6 +34,8 @@ public sealed class ScriptRecordTests : IDisposable
             File.WriteAllText(path, "))\n");
         }
 
+        // {0} stands for the shipped script's length.
+        failure = string.Format(null, failure, new FileInfo(Path.Combine(Installation.ShippedFolder, script)).Length);
         (int exitCode, string errors, string output) = _game.Watch();
         Assert.Equal($"The installed script {script} can't be loaded, and is installed afresh: {failure}\n", errors);
         Assert.Equal((1, "full time"), (exitCode, output[..9]));

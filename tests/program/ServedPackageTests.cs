@@ -16,12 +16,14 @@ public sealed class ServedPackageTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Theory]
-    [InlineData(Index, "cut short after 12 bytes")]
-    [InlineData(Index, "without its last line end")]
-    [InlineData(Index, "whole, as a part never asked for")]
-    [InlineData(Index, "naming a bundle that nobody has")]
-    [InlineData("/res/res_game_ui_labels.ab", "whole, as a part never asked for")]
-    public void An_update_that_does_not_come_whole_installs_nothing_and_the_installed_game_plays(string file, string damage)
+    [InlineData(Index, "cut short after 12 bytes", "It is cut short")]
+    [InlineData(Index, "without its last line end", "It is cut short")]
+    [InlineData(Index, "whole, as a part never asked for", "status 206")]
+    [InlineData(Index, "naming a bundle that nobody has", "It is no index of this game")]
+    [InlineData(Index, "a web page", "It is no index: a line of it describes no asset")]
+    [InlineData("/res/res_game_ui_labels.ab", "whole, as a part never asked for", "status 206")]
+    public void An_update_that_does_not_come_whole_installs_nothing_and_the_installed_game_plays(
+        string file, string damage, string reason)
     {
         using LoopbackServer server = Serve();
         InstallFrom(server.Url);
@@ -37,6 +39,8 @@ public sealed class ServedPackageTests : IDisposable
             "without its last line end" => connection => LoopbackServer.Reply(connection, shipped[..^1]),
             "whole, as a part never asked for" => connection => LoopbackServer.Reply(
                 connection, shipped, 206, $"Content-Range: bytes 0-{shipped.Length - 1}/{shipped.Length}\r\n"),
+            "a web page" => connection => LoopbackServer.Reply(
+                connection, "<!DOCTYPE html>\n<html>\n<body>Here is the game</body>\n</html>"u8.ToArray()),
             _ => connection => LoopbackServer.Reply(
                 connection, [.. shipped, .. "Assets/VeltraneRes/Game/Chants/ole.txt|ole.txt|res/Game/Chants\n"u8]),
         };
@@ -44,7 +48,7 @@ public sealed class ServedPackageTests : IDisposable
         (int exitCode, string output, string errors) = _game.Start(int.MaxValue, Game.WholeMatch);
 
         Assert.Equal((0, "installed"), (exitCode, output));
-        Assert.Matches($"^The update can't fetch {Regex.Escape(server.Url + file)}: .*The installed files stay in use",
+        Assert.Matches($"^The update can't fetch {Regex.Escape(server.Url + file)}: .*{reason}.*The installed files stay in use",
             Assert.Single(errors.TrimEnd().Split('\n')));
         Assert.Equal(versions, File.ReadAllText(_game["storage/version.txt"]));
         Assert.Equal(before, Resources());

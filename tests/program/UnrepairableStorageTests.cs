@@ -89,6 +89,31 @@ public sealed class UnrepairableStorageTests : IDisposable
         Assert.False(File.Exists(_game["storage/pending/spt/main.lua"]));
     }
 
+    /// <summary>
+    /// The day's log that can't be made in its folder, or can't be appended to. Everything is logged, to the output as well,
+    /// where each failed attempt to open the file used to go.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_log_that_cant_be_written_is_named_once_and_the_match_plays_on(bool isTheFile)
+    {
+        _game.Store("LogCtrl.txt", "");
+        _game.AssertPlaysCleanly(withEverythingLogged: true);
+        string log = Directory.GetFiles(_game["storage/log/cs"]).Single();
+        if (!isTheFile)
+            File.Delete(log);
+        SetImmutable(isTheFile ? log : _game["storage/log/cs"], true);
+
+        (int exitCode, string errors, string output) = _game.Watch();
+        Assert.Equal(
+            (1, $"The log can't be written to {log}: Operation not permitted. The game goes on without its log file; make the "
+                + "file and its folder writable to keep one.\n"),
+            (exitCode, errors));
+        Assert.Contains("\nfull time ", output);
+        Assert.DoesNotContain("   at ", output);
+    }
+
     /// <summary>What bites even for root, whom permissions don't stop.</summary>
     private void SetImmutable(string path, bool immutable)
     {

@@ -16,7 +16,12 @@ local SPARE = {
 -- How far apart colours must be to tell them at a glance: two sides' shirts, and a shirt from a keeper's or an official's.
 local CLASH_DISTANCE, OTHERS_DISTANCE = 0.5, 0.35
 
-local figures = {}
+local STATES = "Game/Models/Players/predict_and_run_d_ac.controller"
+
+local figures = {
+    -- The template of every player's figure.
+    FIGURE = "Game/Models/Players/Figure/Player.prefab",
+}
 
 local function load(path)
     return path and ResManager.LoadRes(path)
@@ -92,7 +97,12 @@ end
 
 --- Outside a match: gives a figure the match's states, of which the first stands at ease.
 function figures.animate(figure)
-    figure:GetComponent(Engine.Animator).Controller = assets.load("Game/Models/Players/predict_and_run_d_ac.controller")
+    figure:GetComponent(Engine.Animator).Controller = assets.load(STATES)
+end
+
+--- Whether a figure can be made and given its states, for a screen that can stand without one.
+function figures.canBeMade()
+    return assets.find(figures.FIGURE) ~= nil and assets.find(STATES) ~= nil
 end
 
 function figures.dressOfficial(figure, number)

@@ -74,8 +74,9 @@ function league.opponentNumber()
     return league.opponents[number] and number or 1
 end
 
+--- Nil when its bundle can't be loaded, which that bundle's line has named: a screen shows the club without it.
 function league.crestOf(club)
-    return assets.load(club.isOwn and "Game/UI/Brand/Crest.png" or "Game/UI/Crests/" .. club.short .. ".png")
+    return assets.find(club.isOwn and "Game/UI/Brand/Crest.png" or "Game/UI/Crests/" .. club.short .. ".png")
 end
 
 --- What a player is worth in his position, from 1 to 99.

@@ -29,7 +29,7 @@ end
 function card.show(area, club, player, onAgain)
     local panel = widgets.panel(area, { "right", -4 * theme.margin, 0, WIDTH, HEIGHT }).Transform
     panel.Name = "Card"
-    widgets.picture(panel, { "top", 0, -PADDING + 4, 72, 72 }, league.crestOf(club))
+    widgets.emblem(panel, { "top", 0, -PADDING + 4, 72, 72 }, league.crestOf(club))
     widgets.label(panel, { "top", 0, -96, INNER, 28 }, club.name, { color = theme.muted, align = "centre" })
 
     local rating = league.ratingOf(player)

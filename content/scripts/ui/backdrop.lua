@@ -18,7 +18,8 @@ local function fitBloom(camera, quality)
 end
 
 --- Loads the stadium, then calls `build`. A drag turns the camera round the point that it looks at, and the wheel zooms.
-function backdrop.enter(from, at, fieldOfView, build)
+--- `back`, if given, leads away with a word that says so when the screen can't be shown, as with `stage.enter`.
+function backdrop.enter(from, at, fieldOfView, build, back)
     stage.enter("Menus", function()
         stage.lightStadium()
         local camera = Engine.Camera.Main
@@ -34,12 +35,12 @@ function backdrop.enter(from, at, fieldOfView, build)
         gestures:Frame(from, at)
         camera:GetComponent(Engine.Extras.PostEffect).DepthOfField.FocusTarget = Engine.KilnObject.Find("Ball").Transform
         build()
-    end)
+    end, back)
 end
 
 --- A dressed player standing at ease, who faces along a heading in degrees.
 function backdrop.addPlayer(club, player, position, heading)
-    local figure = Engine.EngineObject.Clone(assets.load("Game/Models/Players/Figure/Player.prefab"))
+    local figure = Engine.EngineObject.Clone(assets.load(figures.FIGURE))
     figure.Transform.Position, figure.Transform.EulerAngles = position, Vector3(0, heading, 0)
     figures.animate(figure)
     figures.dress(figure, club, player)

@@ -11,14 +11,37 @@ local stage = {}
 -- The shape that the scenes' shots are framed for. A narrower window sees as far to the sides, and more above and below.
 local FRAMED_ASPECT = 16 / 9
 
+-- Above every screen's canvas.
+local ABOVE_SCREENS = 1000
+
+--- The start-up component while its loading screen is up: until the first screen has been built.
+local function startup()
+    local component = clr.Veltrane.KilnFramework.KilnLua.MainBehav
+    return component and not Engine.EngineObject.op_Equality(component, nil) and component or nil
+end
+
 --- A scene that can't be loaded leaves the old one running. Before the first screen that is the loading screen, which must
---- then show the error text rather than wait for ever. The failure goes to the log.
-local function fail(failure)
-    local startup = clr.Veltrane.KilnFramework.KilnLua.MainBehav
-    if startup and not Engine.EngineObject.op_Equality(startup, nil) then
-        startup:LoadingReportError()
+--- then show the error text rather than wait for ever. The failure goes to the log: as a script's error, unless content
+--- that can't be loaded explains it, whose bundle's own line has named what is missing.
+local function fail(failure, isExplained)
+    if startup() then
+        startup():LoadingReportError()
     end
-    error(failure, 0)
+    if not isExplained then
+        error(failure, 0)
+    end
+    print(failure)
+end
+
+--- The loading screen stays above the first screen's scene until that screen has been built, so that a first screen that
+--- can't be built ends the start in the loading screen's error text, rather than in a scene with nothing to press.
+local function keepLoadingScreen()
+    local component = startup()
+    if component then
+        ResManager.DontDestroyOnLoad(component.Owner)
+        component.Owner:GetComponent(Engine.UI.Canvas).SortingOrder = ABOVE_SCREENS
+    end
+    return component
 end
 
 local entered = 0
@@ -35,18 +58,22 @@ function stage.enter(scene, build, back)
         if back then
             back(text("stage.failed"))
         end
-        fail(failure)
+        fail(failure, ResManager.MissingContentCount ~= missing)
     end
 
     clr.coroutine(function()
         coroutine.yield(Engine.EndOfFrameWait())
         Engine.FrameTime.TimeScale = 1
+        local loading = keepLoadingScreen()
         local isLoaded, failure = pcall(assets.loadSceneNow, "Game/Scenes/" .. scene .. ".kiln")
         if isLoaded then
             isLoaded, failure = pcall(build)
         end
         if not isLoaded then
             return leave(failure)
+        end
+        if loading then
+            Engine.EngineObject.Destroy(loading.Owner)
         end
 
         -- Whatever waits on content that never comes would wait for ever, and the player with it.

@@ -20,9 +20,10 @@ local CAPTION_PLACE = { "fill", 10, 10, 0, 0 }
 
 local widgets = {}
 
---- One of the white shapes: "Panel", "Disc", "Ring", "Chevron", "Pause", "Card" or "Fade".
+--- One of the white shapes: "Panel", "Disc", "Ring", "Chevron", "Pause", "Card" or "Fade". Nil when their bundle can't be
+--- loaded, which that bundle's line has named: the screens are then made of sharp rectangles, plainer but whole.
 function widgets.shape(name)
-    return assets.load("Game/UI/Widgets/" .. name .. ".png")
+    return assets.find("Game/UI/Widgets/" .. name .. ".png")
 end
 
 function widgets.place(rect, place)
@@ -57,6 +58,13 @@ end
 function widgets.picture(parent, place, sprite, color)
     local image = widgets.group(parent, place, "Picture").Owner:AddComponent(UI.Image)
     image.Sprite, image.Color, image.IsRaycastTarget = sprite, color or theme.white, false
+    return image
+end
+
+--- A picture that may be missing, such as a crest: without its sprite nothing is drawn in its place.
+function widgets.emblem(parent, place, sprite)
+    local image = widgets.picture(parent, place, sprite)
+    image.Enabled = sprite ~= nil
     return image
 end
 

@@ -34,6 +34,17 @@ public sealed partial class AssetBundle : EngineObject
     /// </summary>
     public static HashSet<string> KnownMissing { get; } = new(StringComparer.OrdinalIgnoreCase);
 
+    private const string InMemory = "in memory";
+
+    /// <summary>
+    /// Each damage of a file that has been told of, as its line, for the engine's run. Every load that meets a damaged file
+    /// tries it again, as it may have been put right, but the damage is told once: the loader names the bundle at each load
+    /// anyway.
+    /// </summary>
+    private static readonly HashSet<string> ToldDamage = [];
+
+    static AssetBundle() => Application.Stopped += ToldDamage.Clear;
+
     /// <summary>
     /// Opens a file, or an entry of a zip archive written as "archive!entry". Null when there is none; a damaged one is logged
     /// too.
@@ -92,7 +103,7 @@ public sealed partial class AssetBundle : EngineObject
     }
 
     public static AssetBundle? LoadFromMemory(byte[] bytes) =>
-        TryOpen("in memory", () => BundleFile.Read(new MemoryStream(bytes)));
+        TryOpen(InMemory, () => BundleFile.Read(new MemoryStream(bytes)));
 
     /// <summary>As <see cref="LoadFromMemory"/>, but damaged bytes throw, and are left to the caller to tell of.</summary>
     public static AssetBundle LoadFromMemoryOrThrow(byte[] bytes)
@@ -165,7 +176,9 @@ public sealed partial class AssetBundle : EngineObject
         }
         catch (Exception exception) when (exception is InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            EngineLog.Error($"The bundle {source} can't be opened: {exception.Message}");
+            string damage = $"The bundle {source} can't be opened: {exception.Message}";
+            if (source == InMemory || ToldDamage.Add(damage))
+                EngineLog.Error(damage);
             return null;
         }
     }

@@ -85,6 +85,7 @@ public sealed class WebRequest : CustomWait, IDisposable
             using HttpResponseMessage response =
                 await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, stall.Token);
             Status = (int)response.StatusCode;
+            stall.CancelAfter(patience);
             ResponseHeaders = response.Headers.NonValidated.Concat(response.Content.Headers.NonValidated)
                 .ToDictionary(header => header.Key, header => header.Value.ToString());
             if (response.EnsureSuccessStatusCode().Content.Headers.ContentLength > MostBodyBytes)
@@ -105,7 +106,10 @@ public sealed class WebRequest : CustomWait, IDisposable
         }
         catch (OperationCanceledException) when (stall.IsCancellationRequested && !_abort.IsCancellationRequested)
         {
-            Error = deadline.HasPassed ? deadline.Describe() : $"The server has sent nothing for {StallSeconds} s.";
+            // Before its headers are whole a server may have sent bytes, a few at a time, but it has given no answer.
+            Error = deadline.HasPassed ? deadline.Describe()
+                : Status == 0 ? $"The server has not answered within {StallSeconds} s."
+                : $"The server has sent nothing for {StallSeconds} s.";
         }
         catch (Exception exception)
         {

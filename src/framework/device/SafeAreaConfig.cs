@@ -22,9 +22,8 @@ public static class SafeAreaConfig
 
     static SafeAreaConfig() => Application.Stopped += () => (_table, sdkNotchParam, _sdkNotchInited) = (null, default, false);
 
-    public static JsonNode? safeAreaConfig => _table ??=
-        JsonNode.Parse(
-            (ResManager.LoadRes(TablePath) as TextAsset ?? throw new FileNotFoundException($"There is no {TablePath}.")).Text);
+    /// <summary>Throws <see cref="TableMissingException"/> while the table can't be had: every use fails.</summary>
+    public static JsonNode? safeAreaConfig => _table ??= ReadTable();
 
     public static SafeAreaParam sdkNotchParam { get; private set; }
 
@@ -39,6 +38,20 @@ public static class SafeAreaConfig
 
         initNotchParam();
         return sdkNotchParam;
+    }
+
+    private static JsonNode? ReadTable()
+    {
+        string table = (ResManager.LoadRes(TablePath) as TextAsset)?.Text
+            ?? throw new TableMissingException($"There is no {TablePath}.");
+        try
+        {
+            return JsonNode.Parse(table);
+        }
+        catch (System.Text.Json.JsonException failure)
+        {
+            throw new TableMissingException($"{TablePath} is no JSON: {failure.Message}");
+        }
     }
 
     public static SafeAreaParam GetSimulateConfig(SafeAreaRect.SimulateOption option) => SimulationModelConfig[option];
@@ -71,5 +84,16 @@ public static class SafeAreaConfig
 
         /// <summary>The notch's share of the long side.</summary>
         internal readonly float NotchShare => ScreenWidth > 0 ? NotchSize / ScreenWidth : 0;
+    }
+
+    /// <summary>
+    /// The table of notches can't be had, as the package lacks it or holds it damaged. The screens that ask keep the whole
+    /// window, and say so in one line: no fault of the game's own.
+    /// </summary>
+    public sealed class TableMissingException(string message) : IOException(message)
+    {
+        /// <summary>Logs the failure as one line, for a component that goes on without a safe area.</summary>
+        internal void Report(string component) =>
+            EngineLog.Error($"{Message.TrimEnd('.')}, so {component} keeps the whole window.");
     }
 }

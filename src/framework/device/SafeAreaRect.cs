@@ -27,5 +27,15 @@ public class SafeAreaRect : KilnBehaviour
 
     public void ApplySafeArea(Rect area) => (rectTransform.MinAnchor, rectTransform.MaxAnchor) = (area.Min, area.Min + area.Size);
 
-    protected override void OnFirstActive() => ApplySafeArea(GetSafeArea());
+    protected override void OnFirstActive()
+    {
+        try
+        {
+            ApplySafeArea(GetSafeArea());
+        }
+        catch (SafeAreaConfig.TableMissingException missing)
+        {
+            missing.Report("a screen's safe area");
+        }
+    }
 }

@@ -53,6 +53,20 @@ public class SnapToDeviceFrame : KilnBehaviour
 
     protected override void OnEnable()
     {
+        try
+        {
+            Snap();
+        }
+        catch (SafeAreaConfig.TableMissingException missing)
+        {
+            missing.Report("a frame that reaches the screen's edge");
+        }
+    }
+
+    protected override void OnDisable() => StopTask(_checking);
+
+    private void Snap()
+    {
         if (!IsNotch())
         {
             OnOrientationChange(GetOrientation());
@@ -63,8 +77,6 @@ public class SnapToDeviceFrame : KilnBehaviour
         NotchWidth = screen.NotchShare * screen.ScreenHeight * UnitsPerPixel;
         _checking = StartTask(FollowOrientation());
     }
-
-    protected override void OnDisable() => StopTask(_checking);
 
     private IEnumerator FollowOrientation()
     {

@@ -64,7 +64,7 @@ public static partial class LuaFramework
 
     public static string ParseWWWResponse(WebRequest? www, string? token, ulong seq) =>
         www is null ? "Invalid request obj." : ResponseText.Read(
-            www.IsDone, www.Error, www.ResponseHeaders.Select(header => (header.Key, (string?)header.Value)), www.Bytes, token,
+            www.Url, www.IsDone, www.Error, www.ResponseHeaders.Select(header => (header.Key, (string?)header.Value)), www.Bytes, token,
                 seq, isEmptyWhenUndeciphered: true);
 
     /// <summary>Pushes a table of a text's characters; a surrogate pair is one.</summary>

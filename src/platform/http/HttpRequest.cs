@@ -88,7 +88,13 @@ public partial class HttpRequest(
 
     /// <summary>The body as text, unzipped and deciphered as its headers ask; or what went wrong.</summary>
     public string ParseResponse(string? token, ulong seq) => ResponseText.Read(
-        IsDone, Error, RespHeaders?.Data.Select(header => (header.Key, header.Value?.ToString())) ?? [], Result, token, seq);
+        KilnEngine.WebAddress.Shown(url ?? ""),
+        IsDone,
+        Error,
+        RespHeaders?.Data.Select(header => (header.Key, header.Value?.ToString())) ?? [],
+        Result,
+        token,
+        seq);
 
     /// <summary>The address without its user part, which may hold a password.</summary>
     public override string ToString() => $"{KilnEngine.WebAddress.Shown(url ?? "")}\nHttp Request.";

@@ -17,15 +17,23 @@ public static class ResponseText
     private static ReadOnlySpan<byte> MemberMagic => [0x1f, 0x8b, 0x08];
 
     /// <summary>
-    /// A body that can't be read gives the empty string; one that can't be deciphered, or without a key, is given as it was
-    /// read.
+    /// A body that can't be read gives the empty string, after a line that names the address; one that can't be deciphered,
+    /// or without a key, is given as it was read.
     /// </summary>
+    /// <param name="url">The address as messages show it.</param>
     public static string Read(
-        bool isDone, string? error, IEnumerable<(string Name, string? Value)> headers, byte[]? body, string? token, ulong seq) =>
-        Read(isDone, error, headers, body, token, seq, isEmptyWhenUndeciphered: false);
+        string url,
+        bool isDone,
+        string? error,
+        IEnumerable<(string Name, string? Value)> headers,
+        byte[]? body,
+        string? token,
+        ulong seq) =>
+        Read(url, isDone, error, headers, body, token, seq, isEmptyWhenUndeciphered: false);
 
     /// <summary>The engine's web request has the empty string for a body that can't be deciphered.</summary>
     public static string Read(
+        string url,
         bool isDone,
         string? error,
         IEnumerable<(string Name, string? Value)> headers,
@@ -46,6 +54,7 @@ public static class ResponseText
         }
         catch (Exception failure) when (IsDamage(failure))
         {
+            PlatDependant.LogError($"The answer from {url} can't be read, and reads as nothing: {failure.Message}");
             return "";
         }
 

@@ -40,6 +40,13 @@ public static partial class PlatDependant
 
     private static void Log(object? obj, LogType kind)
     {
+        // Such as each failed attempt to open the file: the writer says once, in one line, what keeps it from the file.
+        if (_writingLog && kind != LogType.Error)
+        {
+            _writerTrouble = obj;
+            return;
+        }
+
         if (kind == LogType.Error)
             Interlocked.Increment(ref _errorCount);
         if (!IsLogged(kind))

@@ -9,6 +9,10 @@ public static partial class PlatDependant
 {
     private const int FlushPatienceMilliseconds = 1000;
 
+    // What the system reports for a full disk, or for a quota that is used up.
+    private const int NoSpace = 28;
+    private const int QuotaExceeded = 122;
+
     /// <summary>The most that the day's file grows to, so that a script which logs without end can't fill the disk.</summary>
     internal const long LogFileLimitBytes = 64L << 20;
 
@@ -25,7 +29,12 @@ public static partial class PlatDependant
     private static readonly AutoResetEvent LogFileDoneNotify = new(true);
 
     private static int _sendingLog;
+    private static volatile bool _logFileFails;
+    private static string _logStorage = "";
     [ThreadStatic] private static bool _writingLog;
+
+    /// <summary>The last message that the writer logged itself while it wrote, such as why the file can't be opened.</summary>
+    [ThreadStatic] private static object? _writerTrouble;
 
     /// <summary>Stops file logging and hands over the file, until <see cref="SendLogEnd"/>.</summary>
     public static string SendLogBegin()
@@ -60,7 +69,7 @@ public static partial class PlatDependant
 
     public static void EnqueueLog(StringBuilder? sb)
     {
-        // The writer's own failures to open the file stay in the ring: queued, they would wake it for ever.
+        // The writer's own errors stay in the ring: queued, they would wake it for ever.
         if (sb is null || _writingLog)
             return;
 
@@ -98,7 +107,7 @@ public static partial class PlatDependant
         string path = $"{folder}log{DateTime.Now:MMdd}.txt";
         if (!IsFileExist(path))
             Array.ForEach(GetAllFiles(folder), DeleteFile);
-        LogFilePath = path;
+        (LogFilePath, _logStorage) = (path, storage);
     }
 
     private static void WriteLogForever()
@@ -110,38 +119,82 @@ public static partial class PlatDependant
         }
     }
 
-    /// <summary>Entries that can't be written stay queued for the next batch.</summary>
+    /// <summary>
+    /// Entries that can't be written stay queued for the next batch. A file that can't be opened is reported once, in one
+    /// line, until it can be written again: every batch would otherwise add the failure of each attempt.
+    /// </summary>
     private static void WriteBatchAndRelease(bool concluding)
     {
+        string? unwritable = null;
         _writingLog = true;
+        _writerTrouble = null;
         try
         {
-            using StreamWriter? file =
-                LogQueue.IsEmpty && !(concluding && LogFileTally.HasNews) ? null : OpenAppendText(LogFilePath);
-            if (file is null)
-                return;
-
-            LogFileTally.Follow(LogFilePath, file.BaseStream.Length);
-            while (LogQueue.TryDequeue(out StringBuilder? entry))
+            if (!LogQueue.IsEmpty || concluding && LogFileTally.HasNews)
             {
-                string text = entry.ToString();
-                LogFileTally.Admit(text, file);
-                if (IsOpenIosNSLog)
-                    CallIosLogBack(text);
-                ReturnStringBuilder(entry);
-            }
+                // Closed before it counts as written: a full disk may refuse only the last of the bytes.
+                bool isOpen;
+                using (StreamWriter? file = OpenAppendText(LogFilePath))
+                {
+                    isOpen = file is not null;
+                    if (file is not null)
+                        WriteBatch(file, concluding);
+                }
 
-            if (concluding)
-                LogFileTally.Conclude(file);
+                unwritable = Fails(!isOpen, _writerTrouble);
+            }
         }
         catch (Exception exception)
         {
-            LogInfo(exception);
+            unwritable = Fails(true, exception);
         }
         finally
         {
             _writingLog = false;
             SetLogFileDone();
         }
+
+        if (unwritable is not null)
+            LogError(unwritable);
+    }
+
+    /// <summary>The line to log when the file has just begun to fail, else null.</summary>
+    private static string? Fails(bool fails, object? trouble)
+    {
+        bool wasFailing = _logFileFails;
+        _logFileFails = fails;
+        return fails && !wasFailing ? Unwritable(trouble) : null;
+    }
+
+    private static string Unwritable(object? trouble)
+    {
+        Exception? failure = trouble as Exception;
+        while (failure?.InnerException is { } inner)
+            failure = inner;
+        if (failure is IOException { HResult: NoSpace or QuotaExceeded })
+        {
+            return $"The storage folder {_logStorage} is full: the log can't be written to {LogFilePath}. The game goes on "
+                + "without its log file; make room to keep one.";
+        }
+
+        string reason = (failure?.Message ?? trouble?.ToString() ?? "it can't be opened").TrimEnd('.');
+        return $"The log can't be written to {LogFilePath}: {reason}. The game goes on without its log file; make the file and "
+            + "its folder writable to keep one.";
+    }
+
+    private static void WriteBatch(StreamWriter file, bool concluding)
+    {
+        LogFileTally.Follow(LogFilePath, file.BaseStream.Length);
+        while (LogQueue.TryDequeue(out StringBuilder? entry))
+        {
+            string text = entry.ToString();
+            LogFileTally.Admit(text, file);
+            if (IsOpenIosNSLog)
+                CallIosLogBack(text);
+            ReturnStringBuilder(entry);
+        }
+
+        if (concluding)
+            LogFileTally.Conclude(file);
     }
 }

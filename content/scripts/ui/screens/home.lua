@@ -1,6 +1,7 @@
 -- The first screen: the stadium, the way to everything else, and the next match.
 local backdrop = require("ui.backdrop")
 local dialog = require("ui.dialog")
+local figures = require("core.figures")
 local fixture = require("ui.screens.home.fixture")
 local league = require("core.league")
 local motion = require("ui.motion")
@@ -50,7 +51,7 @@ end
 
 local function addWordmark(area)
     local margin = theme.margin
-    widgets.picture(area, { "topLeft", margin - 8, -margin, 84, 84 }, league.crestOf({ isOwn = true }))
+    widgets.emblem(area, { "topLeft", margin - 8, -margin, 84, 84 }, league.crestOf({ isOwn = true }))
     widgets.label(area, { "topLeft", margin + 84, -margin - 2, 260, 52 }, "VELTRANE", { size = 40, bold = true })
     widgets.label(area, { "topLeft", margin + 86, -margin - 50, 260, 24 }, "F O O T B A L L",
         { size = theme.small, bold = true, color = theme.accent })
@@ -93,8 +94,9 @@ end
 --- `notice`, if any, says why the last screen had to be left.
 function home.show(notice)
     backdrop.enter(Vector3(1.9, 1.35, -5.6), Vector3(1.05, 1.3, 0), 36, function()
+        -- The stadium stands without them when their figure can't be had; its bundle's line has named it.
         local club = league.ownClub()
-        for _, poser in ipairs(POSERS) do
+        for _, poser in ipairs(figures.canBeMade() and POSERS or {}) do
             backdrop.addPlayer(club, club.players[poser[1]], Vector3(poser[2], 0, poser[3]), poser[4])
         end
         build()

@@ -102,7 +102,7 @@ function report.show(clubs, stats, onBack)
         scoreboard.add(column, WIDTH, match)
         addPages(column, match)
         addSharing(area, line)
-    end)
+    end, onBack)
 end
 
 return report

@@ -105,7 +105,7 @@ local screen = {}
 function screen.show(onBack)
     backdrop.enter(Vector3(-0.32, 1.2, -4.8), Vector3(-0.32, 1, 0), 30, function()
         build(onBack)
-    end)
+    end, onBack)
 end
 
 return screen

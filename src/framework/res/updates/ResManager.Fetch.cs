@@ -114,11 +114,17 @@ public static partial class ResManager
             throw new InvalidDataException("It is no index: it is not text.");
         }
 
+        // A last line without its end is cut short only where the lines before it are an index's, as a web page's are not.
         string[] lines = TextLines.Lines(text);
-        if (text != "" && !text.EndsWith('\n') && !text.EndsWith('\r'))
-            throw new InvalidDataException("It is cut short: its last line has no end.");
-        if (lines.Any(line => TextLines.Fields(line).Length < 2))
+        bool isCut = text != "" && !text.EndsWith('\n') && !text.EndsWith('\r');
+        if (lines.SkipLast(isCut ? 1 : 0).Any(line => TextLines.Fields(line).Length < 2))
             throw new InvalidDataException("It is no index: a line of it describes no asset.");
+        if (isCut)
+        {
+            throw new InvalidDataException(lines.Length > 1 || TextLines.Fields(lines[0]).Length > 1
+                ? "It is cut short: its last line has no end."
+                : "It is no index, or one cut short in its first line: that line has no end.");
+        }
         if (file == IndexFileOf(null) && !lines.Any(line => TextLines.Fields(line)[0] == "base"))
             throw new InvalidDataException("It is no index: it has no \"base\" line.");
 

@@ -19,7 +19,8 @@ local function clubCard(rect)
     local strength = widgets.label(rect, { "top", 0, -156, CARD_WIDTH, 24 }, "",
         { size = theme.small, color = theme.muted, align = "centre" })
     return function(club)
-        crest.Sprite, name.Content = league.crestOf(club), club.name
+        local sprite = league.crestOf(club)
+        crest.Sprite, crest.Enabled, name.Content = sprite, sprite ~= nil, club.name
         strength.Content = text("home.strength", league.strengthOf(club))
     end
 end

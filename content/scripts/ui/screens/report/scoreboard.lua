@@ -37,7 +37,7 @@ local function addSide(board, direction, club, goals, colour)
     local showUnits = addFlap(board, direction * inner + (showTens and direction > 0 and FLAP_WIDTH + 4 or 0))
 
     local x = direction * 432
-    widgets.picture(board, { "centre", x, 0, CREST, CREST }, league.crestOf(club))
+    widgets.emblem(board, { "centre", x, 0, CREST, CREST }, league.crestOf(club))
     widgets.label(board, { "centre", direction * 272, 0, 210, 72 }, club.name,
         { size = theme.heading - 2, bold = true, color = colour, align = direction < 0 and "left" or "right" })
     return function(count)
