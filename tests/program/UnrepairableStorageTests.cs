@@ -107,8 +107,8 @@ public sealed class UnrepairableStorageTests : IDisposable
 
         (int exitCode, string errors, string output) = _game.Watch();
         Assert.Equal(
-            (1, $"The log can't be written to {log}: Operation not permitted. The game goes on without its log file; make the "
-                + "file and its folder writable to keep one.\n"),
+            (1, $"The log can't be written to {log}: Access to the path '{log}' is denied. The game goes on without its log "
+                + "file; make the file and its folder writable to keep one.\n"),
             (exitCode, errors));
         Assert.Contains("\nfull time ", output);
         Assert.DoesNotContain("   at ", output);
