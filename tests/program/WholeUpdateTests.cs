@@ -32,6 +32,7 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
         { "/res/index.txt", "garbage" },
         { "/res/extra.ab", "404" },
         { "/res/extra.ab", "another bundle" },
+        { "/res/extra.ab", "without its asset" },
         { Labels, "cut short" },
         { Labels, "garbage" },
         { Labels, "another bundle" },
@@ -124,6 +125,29 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
     }
 
     /// <summary>
+    /// Bundles gone from storage while the server can't be reached: each costs one line that names it, and none a stack.
+    /// </summary>
+    [Fact]
+    public void Without_the_server_each_installed_bundle_that_went_costs_one_line()
+    {
+        string storage = versions.InstalledCopy("gone");
+        string[] gone = ["res/res_game_stadium.ab", "res/res_game_ui_labels.ab"];
+        Array.ForEach(gone, file => File.Delete(Path.Combine(storage, file)));
+        string offline;
+        using (var closed = new LoopbackServer(_ => { }))
+            offline = closed.Url;
+
+        (int exitCode, _, string errors) = Versions.Greet(storage, offline);
+
+        string[] lines = errors.TrimEnd().Split('\n');
+        Assert.Equal(0, exitCode);
+        Assert.StartsWith($"The package at {offline}/builtin/resources can't be fetched", lines[0]);
+        Assert.All(gone, file => Assert.Single(lines, line =>
+            line.StartsWith($"The installed file {file} can't be used, and can't be downloaded again", StringComparison.Ordinal)));
+        Assert.DoesNotContain(lines, line => line.StartsWith("   at ", StringComparison.Ordinal) || line.Contains("Exception"));
+    }
+
+    /// <summary>
     /// Starts the update and kills it at the given change that it makes to storage; gives how many it made, and whether
     /// it was killed before it ended by itself.
     /// </summary>
@@ -165,8 +189,8 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
         string url = Regex.Escape(server.Url + file);
         string expected = file == "/builtin/resources"
             ? $"^The package at {url} can't be fetched: [^\\n]+ The installed copy stays in use, and the next start tries again\\.$"
-            : spoil.StartsWith("incoming", StringComparison.Ordinal)
-                ? "^The update can't be installed: incoming/[^\\n]+ The installed files stay in use, and the next start tries again\\.$"
+            : spoil.StartsWith("incoming", StringComparison.Ordinal) || spoil == "without its asset"
+                ? "^The update can't be installed: [^\\n]+ The installed files stay in use, and the next start tries again\\.$"
                 : $"^The update can't fetch {url}: [^\\n]+ The installed files stay in use, and the next start tries again\\.$";
         if ((exitCode, output) != (0, Installed) || !Regex.IsMatch(lines[^1], expected)
             || lines[..^1].Any(line => !line.EndsWith("and is removed.", StringComparison.Ordinal)))
@@ -191,22 +215,28 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
         "cut short" => connection => LoopbackServer.Reply(connection, shipped[..(shipped.Length / 2)], declaredLength: shipped.Length),
         "garbage" => connection => LoopbackServer.Reply(connection, [.. shipped.Select(value => (byte)~value)]),
         "another bundle" => connection => LoopbackServer.Reply(connection, versions.Masks),
+        "without its asset" => connection => LoopbackServer.Reply(connection, versions.ExtraWithoutChant),
         "no answer" => connection => connection.ReadByte(),
-        "incoming moved and linked" => connection =>
+        "incoming moved and linked" => connection => Disturbed(connection, shipped, () =>
         {
             string incoming = Path.Combine(storage, "incoming"), away = storage + "-away";
             Directory.Move(incoming, away);
             Directory.CreateSymbolicLink(incoming, away);
-            LoopbackServer.Reply(connection, shipped);
-        },
-        _ => connection =>
+        }),
+        _ => connection => Disturbed(connection, shipped, () =>
         {
             string res = Path.Combine(storage, "incoming", "res");
             Directory.Delete(res, recursive: true);
             File.WriteAllText(res, "");
-            LoopbackServer.Reply(connection, shipped);
-        },
+        }),
     };
+
+    /// <summary>Answers whole, after doing something to storage while the update comes.</summary>
+    private static void Disturbed(Stream connection, byte[] shipped, Action disturb)
+    {
+        disturb();
+        LoopbackServer.Reply(connection, shipped);
+    }
 
     /// <summary>
     /// The installed version and the next, each as a folder that a server gives, and storage with the installed version
@@ -241,6 +271,7 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
                 ["res/list"] = TextOf(builtin, "res/list") + "\nres/extra.ab",
             }));
             Masks = File.ReadAllBytes(Path.Combine(Installed, "res/res_game_ui_masks.ab"));
+            ExtraWithoutChant = Installation.TextBundle("extra.ab", "verse", "la");
 
             using LoopbackServer server = Serve(Installed, _game["storage"], (_, _) => null);
             Assert.Equal((0, WholeUpdateTests.Installed, ""), Greet(_game["storage"], server.Url));
@@ -254,6 +285,9 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
 
         /// <summary>A bundle of the game that is not the one that any spoiled file is.</summary>
         public byte[] Masks { get; }
+
+        /// <summary>The new bundle by its name, but without the asset that the index places in it.</summary>
+        public byte[] ExtraWithoutChant { get; }
 
         /// <summary>Starts the game to its home screen, which greets and quits.</summary>
         public static (int ExitCode, string Output, string Errors) Greet(string storage, string url)

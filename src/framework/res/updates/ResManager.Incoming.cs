@@ -94,6 +94,8 @@ public static partial class ResManager
                     throw new InvalidDataException($"{IncomingFolder}{file} {damage} since it came");
             }
 
+            RequirePlacedAssets(update.Files.Keys);
+
             Storage.Write(Storage.PathOf(InstallingList), string.Concat(
                 update.Files.Select(file => ScriptDigests.Line(file.Key, file.Value))
                 .Concat(update.Versions.Select(line => $"{line.Key}|{line.Version}\n"))));
@@ -105,6 +107,53 @@ public static partial class ResManager
             return false;
         }
     }
+
+    /// <summary>
+    /// Each asset that a fetched index places in a fetched bundle must be in it: a whole bundle that lacks it, as one made for
+    /// another version, would pass for it for as long as its version holds.
+    /// </summary>
+    private static void RequirePlacedAssets(IEnumerable<string> files)
+    {
+        HashSet<string> fetched = [.. files];
+        Dictionary<string, AssetBundle> opened = [];
+        try
+        {
+            foreach (string index in fetched.Where(file => file == IndexFileOf(null) || IsPackIndex(file)))
+            {
+                foreach (string[] fields in TextLines.Lines(Storage.ReadText(Storage.PathOf(IncomingFolder + index)))
+                    .Select(TextLines.Fields).Where(fields => fields is not ["base", ..]))
+                {
+                    if (PlacedIn(ParseDescriptor(fields)) is not ({ } bundle, { } name) || !fetched.Contains(bundle))
+                        continue;
+                    if (!opened.TryGetValue(bundle, out AssetBundle? holder))
+                    {
+                        opened[bundle] = holder = AssetBundle.LoadFromFileOrThrow(Storage.PathOf(IncomingFolder + bundle))
+                            ?? throw new InvalidDataException($"{IncomingFolder}{bundle} has gone since it came");
+                    }
+
+                    if (!holder.Contains(name))
+                        throw new InvalidDataException($"{bundle} holds no {fields[0]}, which {index} places in it");
+                }
+            }
+        }
+        finally
+        {
+            foreach (AssetBundle bundle in opened.Values)
+                bundle.Unload(destroyAssets: true);
+        }
+
+        static bool IsPackIndex(string file) =>
+            file.StartsWith(PackIndexFolder, StringComparison.Ordinal) && file.EndsWith(".txt", StringComparison.Ordinal);
+    }
+
+    /// <summary>The file of the bundle that holds a described asset, and its name there; none for the kinds that cut it.</summary>
+    private static (string? Bundle, string? Name) PlacedIn(AssetDesc desc) => desc switch
+    {
+        AssetDesc_FromManifest { BundleName: { Length: > 0 } bundle } => (FileOfBundle(bundle), desc.Name),
+        AssetDesc_FromManifest or AssetDesc_PackedTex or AssetDesc_DynTex or AssetDesc_DynSprite => (null, null),
+        { DepBundles: [.., var holder], Name: { Length: > 0 } name } when name != "?" => (FileOfBundle(holder), name),
+        _ => (null, null),
+    };
 
     /// <summary>Null when the file that waits beneath "incoming/" is the one that came; otherwise what became of it.</summary>
     private static string? IncomingDamage(string file, ScriptDigest digest)
