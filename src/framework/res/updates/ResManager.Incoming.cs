@@ -201,6 +201,11 @@ public static partial class ResManager
             RecordCacheVersions(versions);
             PlatDependant.DeleteFile(Storage.PathOf(InstallingList));
         }
+        catch (InvalidDataException damage) when (interrupted)
+        {
+            AbandonInterruptedInstall(damage.Message, versions);
+            return;
+        }
         catch (Exception failure) when (failure is IOException or InvalidDataException or UnauthorizedAccessException)
         {
             // The list stays, and the next start goes on where this one stopped.
@@ -240,6 +245,20 @@ public static partial class ResManager
 
         PlatDependant.LogInfo("An update that a start began to install is installed.");
         Install(files, versions, interrupted: true);
+    }
+
+    /// <summary>
+    /// What a start began to install can't be finished when a file of it is gone from storage: what it installed of it
+    /// stays, but is no longer taken for any version, so that the update is fetched and installed whole again.
+    /// </summary>
+    private static void AbandonInterruptedInstall(string why, IEnumerable<(string Key, int Version)> versions)
+    {
+        PlatDependant.LogError(
+            $"The update that a start began to install can't be finished: {why.TrimEnd('.')}. It is installed afresh.");
+        foreach (string key in versions.Select(line => line.Key).Distinct())
+            ForgetCacheVersion(key);
+        PlatDependant.DeleteFile(Storage.PathOf(InstallingList));
+        ClearIncoming();
     }
 
     /// <summary>The copy that storage holds of the built-in resources, in place of the server's, where it opens.</summary>

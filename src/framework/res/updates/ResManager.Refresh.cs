@@ -139,6 +139,7 @@ public static partial class ResManager
                 continue;
 
             // A server that has failed this start already is not asked again, which could take long for each file.
+            Storage.Attempt(() => Storage.Remove(Storage.PathOf(file)));
             string? failure = _failedFetch is null ? null : "the server has failed this start";
             byte[]? bytes = null;
             if (failure is null)
@@ -168,7 +169,6 @@ public static partial class ResManager
             // Without it the next start tries again.
             PlatDependant.LogError($"The installed file {file} can't be used, and can't be downloaded again ("
                 + $"{(failure ?? "it can't be written").TrimEnd('.')}); the next start tries again: {damage}");
-            Storage.Attempt(() => Storage.Remove(Storage.PathOf(file)));
             ForgetCacheVersion(key);
         }
 

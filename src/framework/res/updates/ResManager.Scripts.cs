@@ -129,7 +129,17 @@ public static partial class ResManager
                     || TextIn(bundle, name) is not { } script)
                     return;
 
-                kept = KeepIncoming(ScriptFolder + file, script.Bytes);
+                // Storage would refuse it too, but under the name that it waits by.
+                if (LuaAuxLib.IsBinaryChunk(script.Bytes))
+                {
+                    LeaveUpdate($"The script {ScriptFolder}{file} is a binary chunk: only scripts in text are installed.");
+                    kept = false;
+                }
+                else
+                {
+                    kept = KeepIncoming(ScriptFolder + file, script.Bytes);
+                }
+
                 EngineObject.DestroyNow(script);
             }
         }
