@@ -124,6 +124,21 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
         Assert.True(landed.Length > Kills / 2, $"Only {landed.Length} kills landed in {changes} changes.");
     }
 
+    /// <summary>A bundle that an earlier install left in another's place is known by the name that it carries, and replaced.</summary>
+    [Fact]
+    public void An_installed_bundle_in_another_bundles_place_is_downloaded_again()
+    {
+        const string crests = "res/res_game_ui_crests.ab";
+        string storage = versions.InstalledCopy("crests");
+        File.WriteAllBytes(Path.Combine(storage, crests), versions.Masks);
+        using LoopbackServer server = versions.Serve(versions.Installed, storage, (_, _) => null);
+
+        Assert.Equal(
+            (0, Installed, $"The installed file {crests} can't be used, and is downloaded again: it is the bundle res_game_ui_masks.ab.\n"),
+            Versions.Greet(storage, server.Url));
+        Assert.Equal(File.ReadAllBytes(Path.Combine(versions.Installed, crests)), File.ReadAllBytes(Path.Combine(storage, crests)));
+    }
+
     /// <summary>
     /// Bundles gone from storage while the server can't be reached: each costs one line that names it, and none a stack.
     /// </summary>
@@ -341,30 +356,27 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
             string[] names = [.. Directory.GetFiles(scripts, "*.lua", SearchOption.AllDirectories)
                 .Select(path => Path.GetRelativePath(scripts, path).Replace('\\', '/')).Order(StringComparer.Ordinal)];
             File.WriteAllText(Path.Combine(scripts, "version.txt"), $"spt|{version}\n");
-            using var host = new HeadlessHost();
-            File.WriteAllBytes(Path.Combine(scripts, "default.ab"), BundleBuilder.Single("default",
+            File.WriteAllBytes(Path.Combine(scripts, "default.ab"), Installation.WithHost(() => BundleBuilder.Single("default",
             [
                 ("version", new TextAsset($"spt|{version}")),
                 ("index", new TextAsset(string.Join('\n', names.Select(name => $"{name}|{name}")))),
                 .. names.Select(name => (name, (EngineObject)new TextAsset(File.ReadAllBytes(Path.Combine(scripts, name))))),
-            ]));
+            ])));
         }
 
-        private static string TextOf(string bundle, string name)
+        private static string TextOf(string bundle, string name) => Installation.WithHost(() =>
         {
-            using var host = new HeadlessHost();
             AssetBundle opened = AssetBundle.LoadFromFile(bundle)!;
             string text = ((TextAsset)opened.LoadAsset(name, typeof(TextAsset))!).Text;
             opened.Unload(destroyAssets: true);
             return text;
-        }
+        });
 
         /// <summary>A bundle's bytes with some of its texts replaced, every other entry as it was.</summary>
         private static byte[] WithTexts(byte[] bundle, Dictionary<string, string> texts)
         {
-            byte[] donor;
-            using (var host = new HeadlessHost())
-                donor = BundleBuilder.Single("donor", texts.Select(text => (text.Key, (EngineObject)new TextAsset(text.Value))));
+            byte[] donor = Installation.WithHost(() =>
+                BundleBuilder.Single("donor", texts.Select(text => (text.Key, (EngineObject)new TextAsset(text.Value)))));
             Dictionary<string, byte[]> replacements = Entries(donor).Entries.ToDictionary(entry => entry.Name, entry => entry.Raw);
 
             (string name, List<(string Name, byte[] Raw)> entries) = Entries(bundle);

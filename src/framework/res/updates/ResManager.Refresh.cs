@@ -138,8 +138,9 @@ public static partial class ResManager
             if (DamageOf(file) is not { } damage)
                 continue;
 
-            // A server that has failed this start already is not asked again, which could take long for each file.
             Storage.Attempt(() => Storage.Remove(Storage.PathOf(file)));
+
+            // A server that has failed this start already is not asked again, which could take long for each file.
             string? failure = _failedFetch is null ? null : "the server has failed this start";
             byte[]? bytes = null;
             if (failure is null)
