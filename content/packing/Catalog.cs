@@ -8,7 +8,7 @@ namespace Veltrane.Content;
 /// </summary>
 internal sealed class Catalog(string sourceFolder)
 {
-    public const string BuiltinBundle = "builtin";
+    public const string BuiltinBundle = BuiltinResources.BundleName;
 
     private readonly OrderedDictionary<string, EngineObject?> _assets = [];
 

@@ -1,6 +1,5 @@
 using KilnEngine;
 using Veltrane.KilnFramework;
-using Veltrane.PlatExt;
 
 namespace Veltrane.App;
 
@@ -120,7 +119,8 @@ internal sealed class ApplicationPackage
 
     /// <summary>
     /// A web package's built-in resources are kept in storage as well, so that a start whose server fails goes on with what is
-    /// installed, as it does when the rest of the update fails.
+    /// installed, as it does when the rest of the update fails. Fetched ones that differ from that copy are part of the
+    /// update, and take its place only when the whole update is installed.
     /// </summary>
     private static AssetBundle Download(string url)
     {
@@ -132,8 +132,15 @@ internal sealed class ApplicationPackage
         {
             byte[] bytes = request.WholeBody();
             AssetBundle fetched = AssetBundle.LoadFromMemoryOrThrow(bytes);
-            Keep(copy, bytes);
-            return fetched;
+            if (fetched.Name == BuiltinResources.BundleName)
+            {
+                ResManager.OfferBuiltinResources(bytes);
+                return fetched;
+            }
+
+            string carried = fetched.Name;
+            fetched.Unload(destroyAssets: true);
+            throw new InvalidDataException($"It is the bundle {carried}, not the built-in resources.");
         }
         catch (Exception fetch) when (fetch is IOException or InvalidDataException)
         {
@@ -143,32 +150,18 @@ internal sealed class ApplicationPackage
         try
         {
             AssetBundle kept = AssetBundle.LoadFromFileOrThrow(copy) ?? throw new LaunchException(failure);
+            if (kept.Name != BuiltinResources.BundleName)
+            {
+                kept.Unload(destroyAssets: true);
+                throw new LaunchException(failure);
+            }
+
             ResManager.LeaveNextUpdate(failure);
             return kept;
         }
         catch (Exception damaged) when (damaged is IOException or InvalidDataException or UnauthorizedAccessException)
         {
             throw new LaunchException(failure);
-        }
-    }
-
-    /// <summary>
-    /// A copy that can't be written is only a copy less. It is written as every file of storage is, so that what stands in its
-    /// way is put right and a failed write leaves nothing behind.
-    /// </summary>
-    private static void Keep(string copy, byte[] bytes)
-    {
-        string temporary = $"{copy}.{Environment.ProcessId}.tmp";
-        try
-        {
-            using (Stream file = PlatDependant.OpenWrite(temporary) ?? throw new IOException($"{temporary} cannot be written."))
-                file.Write(bytes);
-            PlatDependant.MoveFile(temporary, copy);
-        }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
-        {
-            PlatDependant.DeleteFile(temporary);
-            PlatDependant.LogWarning($"The built-in resources can't be kept in {copy}: {failure.Message}");
         }
     }
 }

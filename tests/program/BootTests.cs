@@ -176,15 +176,16 @@ public sealed class BootTests : IDisposable
         Assert.Matches(damage == "refused" ? $"^The package at {Regex.Escape(url)}/builtin/resources can't be fetched"
             : failure + "Nothing installed can stand in, so the start ends", Assert.Single(errors.TrimEnd().Split('\n')));
 
-        // Only the built-in resources are kept from it, which can't stand in for the rest.
+        // Nothing of it is kept, not even the built-in resources, which could not stand in for the rest.
         if (damage != "refused")
         {
             string closed = Closed();
             _game.Package = closed;
             (exitCode, _, errors) = _game.Start(int.MaxValue, Game.WholeMatch);
-            Assert.Equal(1, exitCode);
-            Assert.Matches($"^The package at {Regex.Escape(closed)}/builtin/resources can't be fetched: .* Nothing installed can "
-                + "stand in, so the start ends", Assert.Single(errors.TrimEnd().Split('\n')));
+            Assert.Equal(2, exitCode);
+            Assert.Matches($"^The package at {Regex.Escape(closed)}/builtin/resources can't be fetched: ",
+                Assert.Single(errors.TrimEnd().Split('\n')));
+            Assert.False(File.Exists(_game["storage/builtin/resources"]));
         }
 
         // Over a whole installation, with an entry script of its own.

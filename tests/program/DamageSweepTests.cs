@@ -58,7 +58,7 @@ public sealed class DamageSweepTests(DamageSweepTests.Slice slice) : IClassFixtu
         { "web-storage", "scripts.txt", "removed" },
         { "storage", "scripts.txt", "garbage" },
         { "web-storage", "scripts.txt", "cut-short" },
-        { "web-storage", "incoming/", "swapped" },
+        { "web-storage", "incoming/", "linked-folder" },
         // The copy of the built-in resources that a web install keeps, with a folder in its place.
         { "web-storage", "builtin/resources", "swapped" },
         { "storage", "version.txt", "zero-bytes" },

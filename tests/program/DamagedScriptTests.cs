@@ -111,16 +111,12 @@ public sealed class DamagedScriptTests : IDisposable
     [Fact]
     public void A_served_script_that_is_a_binary_chunk_is_refused_in_one_line()
     {
-        byte[] scripts;
-        using (var host = new HeadlessHost())
-        {
-            scripts = BundleBuilder.Single("default",
-            [
-                ("version", new TextAsset($"spt|{int.MaxValue}")),
-                ("index", new TextAsset("main.lua|main.lua")),
-                ("main.lua", new TextAsset(BinaryChunk)),
-            ]);
-        }
+        byte[] scripts = Installation.WithHost(() => BundleBuilder.Single("default",
+        [
+            ("version", new TextAsset($"spt|{int.MaxValue}")),
+            ("index", new TextAsset("main.lua|main.lua")),
+            ("main.lua", new TextAsset(BinaryChunk)),
+        ]));
 
         using var server = new LoopbackServer(connection =>
         {

@@ -26,11 +26,20 @@ public sealed class Installation : IDisposable
 
     public string this[string name] => _folder[name];
 
+    private static readonly Lock HostGuard = new();
+
     /// <summary>A bundle that holds one text.</summary>
-    public static byte[] TextBundle(string bundle, string name, string text)
+    public static byte[] TextBundle(string bundle, string name, string text) =>
+        WithHost(() => BundleBuilder.Single(bundle, [(name, new TextAsset(text))]));
+
+    /// <summary>Makes something of the engine's objects, for which the process may hold one host at a time.</summary>
+    public static T WithHost<T>(Func<T> make)
     {
-        using var host = new HeadlessHost();
-        return BundleBuilder.Single(bundle, [(name, new TextAsset(text))]);
+        lock (HostGuard)
+        {
+            using var host = new HeadlessHost();
+            return make();
+        }
     }
 
     /// <summary>

@@ -63,11 +63,12 @@ public sealed partial class AssetBundle : EngineObject
     /// file throws too.
     /// </summary>
     /// <exception cref="InvalidDataException">The file is no bundle, or is cut short.</exception>
+    /// <returns>The name that the bundle carries.</returns>
     /// <exception cref="IOException">The file can't be read.</exception>
-    public static void CheckFile(string path)
+    public static string CheckFile(string path)
     {
         using FileStream file = StorageFile.Open(path, FileMode.Open, FileAccess.Read);
-        BundleFile.CheckLength(file);
+        return BundleFile.CheckLength(file);
     }
 
     /// <summary>Opens a bundle that begins somewhere inside a file.</summary>
@@ -112,8 +113,11 @@ public sealed partial class AssetBundle : EngineObject
         return new(BundleFile.Read(new MemoryStream(bytes)));
     }
 
-    /// <summary>Throws unless the bytes are a whole bundle, as one that opens them would; opens nothing.</summary>
-    public static void Verify(byte[] bytes) => BundleFile.Read(new MemoryStream(bytes));
+    /// <summary>
+    /// Throws unless the bytes are a whole bundle, as one that opens them would; opens nothing. It answers the name that the
+    /// bundle carries, by which a bundle in another's place is known.
+    /// </summary>
+    public static string Verify(byte[] bytes) => BundleFile.Read(new MemoryStream(bytes)).Name;
 
     /// <summary>The full paths of the assets, in lower case.</summary>
     public string[] GetAssetNames() => [.. Checked(_byName).Select(group => group.Key)];

@@ -8,6 +8,9 @@ public static class BuiltinResources
     /// <summary>Where that bundle lies among the shipped files.</summary>
     public const string BundlePath = "builtin/resources";
 
+    /// <summary>The name that the bundle carries, by which another bundle in its place is known.</summary>
+    public const string BundleName = "builtin";
+
     /// <summary>A text with the name of each layer on the line of its number.</summary>
     public const string LayerNames = "Layers";
 

@@ -46,14 +46,25 @@ internal sealed record BundleFile(string Name, IReadOnlyList<BundleEntry> Entrie
     /// Whether a file holds a whole bundle by its signature and its length, without reading its payload: quick enough for
     /// every start, though a payload damaged within is only found once it is read.
     /// </summary>
+    /// <returns>The name that the bundle carries, which its payload begins with.</returns>
     /// <exception cref="InvalidDataException">The file is no bundle, or is cut short.</exception>
-    public static void CheckLength(Stream file)
+    public static string CheckLength(Stream file)
     {
         ReadOnlySpan<byte> header = ReadExactly(file, Signature.Length + sizeof(int) + SHA256.HashSizeInBytes).GetBuffer();
         if (!header.StartsWith(Signature))
             throw new InvalidDataException("It is no bundle.");
         if (file.Length - file.Position < BinaryPrimitives.ReadInt32LittleEndian(header[Signature.Length..]))
             throw new InvalidDataException("It is cut short.");
+
+        try
+        {
+            using var input = new BinaryReader(file, System.Text.Encoding.UTF8, leaveOpen: true);
+            return input.ReadString();
+        }
+        catch (Exception exception) when (exception is IOException or FormatException or ArgumentException)
+        {
+            throw new InvalidDataException("Its table of contents can't be read.", exception);
+        }
     }
 
     public byte[] ToBytes()

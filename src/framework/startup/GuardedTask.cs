@@ -6,7 +6,7 @@ namespace Veltrane.KilnFramework;
 internal static class GuardedTask
 {
     /// <summary>Steps each task to its end. A failure in making or stepping one is logged and ends them all.</summary>
-    public static IEnumerator Run(IEnumerable<IEnumerator> tasks, Action onFailure)
+    public static IEnumerator Run(IEnumerable<IEnumerator> tasks, Action<Exception> onFailure)
     {
         using IEnumerator<object?> steps = tasks.SelectMany(StepsOf).GetEnumerator();
         while (Advance())
@@ -21,7 +21,7 @@ internal static class GuardedTask
             catch (Exception failure)
             {
                 FailureLog.Error(failure);
-                onFailure();
+                onFailure(failure);
                 return false;
             }
         }

@@ -91,18 +91,23 @@ public partial class VltKilnMainBehav : KilnBehaviour
     private IEnumerator PreStartCheck()
     {
         RunHook(() => _startupAsset?.BeforeInit());
-        (IEnumerable<IEnumerator> Tasks, Action OnFailure)[] stages =
+        (IEnumerable<IEnumerator> Tasks, Action<Exception> OnFailure)[] stages =
         [
-            (Prepare(), () => LoadingReport("Error", null)),
-            (Install(), () =>
+            (Prepare(), _ => LoadingReport("Error", null)),
+            (Install(), failure =>
             {
                 Report("decompress_end", "fail", "6");
-                LoadingReportError();
+
+                // Storage holds part of an update, whose versions the next start records once it has installed the rest.
+                if (failure is UnfinishedInstallException)
+                    LoadingReport("Error", null);
+                else
+                    LoadingReportError();
             }),
-            (Finish(), () => LoadingReport("Error", null)),
+            (Finish(), _ => LoadingReport("Error", null)),
         ];
 
-        foreach ((IEnumerable<IEnumerator> tasks, Action onFailure) in stages)
+        foreach ((IEnumerable<IEnumerator> tasks, Action<Exception> onFailure) in stages)
         {
             yield return GuardedTask.Run(tasks, onFailure);
             if (_hasFailed)

@@ -24,7 +24,8 @@ internal static class FailureLog
 
     public static void Error(Exception failure)
     {
-        if (failure is not (InvalidDataException or StorageFullException or FailedUpdateException or UnrepairableStorageException))
+        if (failure is not (InvalidDataException or StorageFullException or FailedUpdateException or UnfinishedInstallException
+            or UnrepairableStorageException))
         {
             PlatDependant.LogError(failure);
             return;

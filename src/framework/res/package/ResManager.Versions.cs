@@ -77,6 +77,19 @@ public static partial class ResManager
         mirror[name] = version;
     }
 
+    /// <summary>Records several versions in one write, so that either all of them are recorded or none.</summary>
+    private static void RecordCacheVersions(IReadOnlyList<(string Key, int Version)> versions)
+    {
+        lock (VersionFileLock)
+        {
+            WriteVersionFile(ReadVersionFile().Concat(versions).Reverse().DistinctBy(line => line.Key).Reverse());
+        }
+
+        using LuaTable mirror = GetCachedVersion();
+        foreach ((string key, int version) in versions)
+            mirror[key] = version;
+    }
+
     /// <summary>
     /// From any thread: the simulation's state finds damaged scripts too. Elsewhere than on the main thread only the file
     /// forgets, which is what the next start reads.
@@ -158,7 +171,9 @@ public static partial class ResManager
     /// <summary>A line whose key is no word is damage and is left out, so that the next record drops it.</summary>
     private static IEnumerable<(string Key, int Version)> ReadVersionFile() =>
         TextLines.Versions(Storage.ReadText(Storage.PathOf(VersionFile)))
-            .Where(line => line.Key.All(letter => char.IsAsciiLetterOrDigit(letter) || letter == '_'));
+            .Where(line => line.Key.All(IsKeyLetter));
+
+    private static bool IsKeyLetter(char letter) => char.IsAsciiLetterOrDigit(letter) || letter == '_';
 
     private static (string Key, int Version) VersionOf(AssetBundle bundle) =>
         TextLines.FirstVersion(TextIn(bundle, "version")?.Text);

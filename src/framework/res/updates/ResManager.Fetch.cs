@@ -24,11 +24,14 @@ public static partial class ResManager
     /// </summary>
     public static void LeaveNextUpdate(string failure) => _failedBeforeStart = failure;
 
-    /// <summary>A start begins its update afresh, without what an earlier one left half done.</summary>
+    /// <summary>
+    /// A start begins its update afresh, without what an earlier one left half fetched; one that an earlier start left half
+    /// installed is installed first.
+    /// </summary>
     private static void BeginUpdate()
     {
         (_failedFetch, _failedBeforeStart) = (_failedBeforeStart, null);
-        ClearIncoming();
+        BeginIncoming();
 
         // Where the installed game can't stand in, the update ends the start, in one line of its own.
         if (_failedFetch is not null && CanStandIn())
@@ -80,12 +83,21 @@ public static partial class ResManager
             }
         }
 
-        _failedFetch = $"The update can't fetch {request.Url}: {failure.TrimEnd('.')}.";
-        if (!CanStandIn())
-            throw NothingToStartWith(_failedFetch);
-
-        PlatDependant.LogError(_failedFetch + " The installed files stay in use, and the next start tries again.");
+        LeaveUpdate($"The update can't fetch {request.Url}: {failure.TrimEnd('.')}.");
         return null;
+    }
+
+    /// <summary>
+    /// Leaves the rest of this start's update, in one line that tells why, where the installed game can go on; where it can't,
+    /// the start ends.
+    /// </summary>
+    private static void LeaveUpdate(string failure)
+    {
+        _failedFetch = failure;
+        if (!CanStandIn())
+            throw NothingToStartWith(failure);
+
+        PlatDependant.LogError(failure + " The installed files stay in use, and the next start tries again.");
     }
 
     private static FailedUpdateException NothingToStartWith(string failure) =>
@@ -100,7 +112,7 @@ public static partial class ResManager
     {
         if (!file.EndsWith(".txt", StringComparison.Ordinal))
         {
-            AssetBundle.Verify(bytes);
+            RequireBundleNamed(Path.GetFileName(file), bytes);
             return bytes;
         }
 
@@ -144,6 +156,13 @@ public static partial class ResManager
         }
 
         return bytes;
+    }
+
+    /// <summary>A bundle in another's place, though whole, would hide what this one holds for as long as its version holds.</summary>
+    private static void RequireBundleNamed(string name, byte[] bytes)
+    {
+        if (AssetBundle.Verify(bytes) is var carried && carried != name)
+            throw new InvalidDataException($"It is the bundle {carried}, not {name}.");
     }
 
     /// <summary>The files of the bundles that loading a descriptor line's asset opens first.</summary>

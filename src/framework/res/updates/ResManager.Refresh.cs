@@ -37,9 +37,11 @@ public static partial class ResManager
     /// Brings the installed bundles and indexes in line with a newer package: the base, each pack, the expansion file.
     /// </summary>
     public static IEnumerator UpdateResourceBundleLocalAll(Action<string, object?>? funcReport) =>
-        GetDistributeFlags().Prepend("")
-        .SelectMany(flag => RefreshResources(flag, funcReport).Concat(RepairResources(flag)))
-        .Concat(CopyExpansion(funcReport)).GetEnumerator();
+        Sequence(
+            () => GetDistributeFlags().Prepend("").SelectMany(flag => RefreshResources(flag, funcReport)),
+            InstallIncoming,
+            () => GetDistributeFlags().Prepend("").SelectMany(RepairResources),
+            () => CopyExpansion(funcReport)).GetEnumerator();
 
     public static IEnumerator UpdateResourceBundleLocal(string? dflag, Action<string, object?>? funcReport) =>
         RefreshResources(dflag ?? "", funcReport).GetEnumerator();
@@ -70,8 +72,15 @@ public static partial class ResManager
         if (ShippedResourceVersion(key) is not { } version || !IsCachedAssetOutOfDate(key, version))
             yield break;
 
+        bool fetched = ShippedFiles.Form == ShippingForm.Web;
         if (flag == "" && CachedVersion(ExpansionKey) < version)
-            RecordCacheVersion(ExpansionKey, 0);
+        {
+            if (fetched)
+                NoteIncomingVersion(ExpansionKey, 0);
+            else
+                RecordCacheVersion(ExpansionKey, 0);
+        }
+
         report?.Invoke("FirstLoad", true);
 
         // An update that was left changes nothing more.
@@ -80,6 +89,13 @@ public static partial class ResManager
             yield return step;
         if (!complete)
             yield break;
+
+        // A server's resources are installed with the rest of its update, which drops their descriptors then.
+        if (fetched)
+        {
+            NoteIncomingVersion(key, version);
+            yield break;
+        }
 
         foreach (object? step in Delete(Storage.List(DescriptorFolder).Where(file => IsDescriptorOf(flag, file)), report))
             yield return step;
@@ -122,14 +138,39 @@ public static partial class ResManager
             if (DamageOf(file) is not { } damage)
                 continue;
 
-            PlatDependant.LogError($"The installed file {file} can't be used, and is downloaded again: {damage}");
             Storage.Attempt(() => Storage.Remove(Storage.PathOf(file)));
-            foreach (object? step in CopyShipped(file))
-                yield return step;
+
+            // A server that has failed this start already is not asked again, which could take long for each file.
+            string? failure = _failedFetch is null ? null : "the server has failed this start";
+            byte[]? bytes = null;
+            if (failure is null)
+            {
+                using var request = new WebRequest(ShippedFiles.PathOf(file));
+                yield return request;
+                failure = request.Error;
+                try
+                {
+                    bytes = failure is null ? UsableResource(file, request.WholeBody()) : null;
+                }
+                catch (Exception unusable) when (unusable is InvalidDataException or IOException)
+                {
+                    failure = unusable.Message;
+                }
+
+                if (failure is not null)
+                    _failedFetch = $"The update can't fetch {request.Url}: {failure.TrimEnd('.')}.";
+            }
+
+            if (bytes is not null && Storage.Attempt(() => Storage.Write(Storage.PathOf(file), bytes)))
+            {
+                PlatDependant.LogError($"The installed file {file} can't be used, and is downloaded again: {damage}");
+                continue;
+            }
 
             // Without it the next start tries again.
-            if (DamageOf(file) is not null)
-                ForgetCacheVersion(key);
+            PlatDependant.LogError($"The installed file {file} can't be used, and can't be downloaded again ("
+                + $"{(failure ?? "it can't be written").TrimEnd('.')}); the next start tries again: {damage}");
+            ForgetCacheVersion(key);
         }
 
         // Of other files, such as an index that was split and left empty, only that they are there.
@@ -138,7 +179,10 @@ public static partial class ResManager
             try
             {
                 if (IsBundleFile(file))
-                    AssetBundle.CheckFile(Storage.PathOf(file));
+                {
+                    if (AssetBundle.CheckFile(Storage.PathOf(file)) is var name && name != Path.GetFileName(file))
+                        return $"it is the bundle {name}.";
+                }
                 else if (!File.Exists(Storage.PathOf(file)))
                     return Directory.Exists(Storage.PathOf(file)) ? "it is a folder." : "it is missing.";
                 return null;
@@ -154,43 +198,28 @@ public static partial class ResManager
         }
     }
 
-    /// <summary>All of them come before any is installed, so that a failure leaves the installed set whole.</summary>
+    /// <summary>They wait with the rest of the update, which is installed only once all of it has come.</summary>
     private static IEnumerable<object?> DownloadResources(
         string[] files, Action<string, object?>? report, Action onFailure)
     {
         report?.Invoke("Count", files.Length);
-        bool whole = false;
-        try
+        foreach (string file in files)
         {
-            foreach (string file in files)
+            report?.Invoke("Progress", file);
+            if (IsUpdateLeft())
             {
-                report?.Invoke("Progress", file);
-                if (IsUpdateLeft())
-                {
-                    onFailure();
-                    yield break;
-                }
-
-                using var request = new WebRequest(ShippedFiles.PathOf(file));
-                yield return request;
-                if (Fetched(request, bytes => UsableResource(file, bytes)) is not { } bytes
-                    || !Storage.Attempt(() => Storage.Write(Storage.PathOf(IncomingFolder + file), bytes)))
-                {
-                    onFailure();
-                    yield break;
-                }
+                onFailure();
+                yield break;
             }
 
-            whole = true;
+            using var request = new WebRequest(ShippedFiles.PathOf(file));
+            yield return request;
+            if (Fetched(request, bytes => UsableResource(file, bytes)) is not { } bytes || !KeepIncoming(file, bytes))
+            {
+                onFailure();
+                yield break;
+            }
         }
-        finally
-        {
-            if (!whole)
-                ClearIncoming();
-        }
-
-        foreach (string file in files)
-            Storage.Move(Storage.PathOf(IncomingFolder + file), Storage.PathOf(file));
     }
 
     /// <summary>A failure is logged and leaves the old copy.</summary>

@@ -89,8 +89,64 @@ public static partial class ResManager
         yield return request;
         if (bundleName == BaseScriptBundle && request.Status == (int)System.Net.HttpStatusCode.NotFound && !CanStandIn())
             throw new FailedUpdateException(NoScriptsLine($"{request.Url} is not there"));
-        foreach (object? step in InstallScripts(Fetched(request, AssetBundle.LoadFromMemoryOrThrow), report))
+        foreach (object? step in KeepScripts(Fetched(request, bytes =>
+        {
+            RequireBundleNamed(bundleName, bytes);
+            return AssetBundle.LoadFromMemoryOrThrow(bytes);
+        }), report))
+        {
             yield return step;
+        }
+    }
+
+    /// <summary>A server's scripts wait with the rest of its update, and are installed with it.</summary>
+    private static IEnumerable<object?> KeepScripts(AssetBundle? bundle, Action<string, object?>? report)
+    {
+        if (!bundle)
+            yield break;
+
+        try
+        {
+            (string key, int version) = VersionOf(bundle);
+            if (!IsCachedAssetOutOfDate(key, version))
+                yield break;
+
+            report?.Invoke("FirstLoad", true);
+            bool kept = true;
+            foreach (object? step in ForEach(TextLines.Lines(TextIn(bundle, "index")?.Text), line => line, Keep, report))
+            {
+                if (!kept)
+                    yield break;
+                yield return step;
+            }
+
+            if (kept)
+                NoteIncomingVersion(key, version);
+
+            void Keep(string line)
+            {
+                if (!kept || TextLines.Fields(line) is not [var file, var name, ..] || !Storage.Admits(file)
+                    || TextIn(bundle, name) is not { } script)
+                    return;
+
+                // Storage would refuse it too, but under the name that it waits by.
+                if (LuaAuxLib.IsBinaryChunk(script.Bytes))
+                {
+                    LeaveUpdate($"The script {ScriptFolder}{file} is a binary chunk: only scripts in text are installed.");
+                    kept = false;
+                }
+                else
+                {
+                    kept = KeepIncoming(ScriptFolder + file, script.Bytes);
+                }
+
+                EngineObject.DestroyNow(script);
+            }
+        }
+        finally
+        {
+            bundle.Unload(destroyAssets: true);
+        }
     }
 
     private static IEnumerable<object?> InstallScripts(AssetBundle? bundle, Action<string, object?>? report)

@@ -1,0 +1,282 @@
+using System.Globalization;
+
+namespace Veltrane.KilnFramework;
+
+// A web package's update is installed in one step, or not at all. What it fetches waits beneath "incoming/", each file with
+// its digest, and its versions are noted beside it. Only when all of it came whole is it installed: first a list of its
+// files and versions is written, then each file is moved into its place, and the versions are recorded last. A start that
+// finds that list finishes what a killed start began; files without it are thrown away, and the installed version plays.
+public static partial class ResManager
+{
+    /// <summary>The list that makes what waits beneath "incoming/" an update being installed.</summary>
+    private const string InstallingList = IncomingFolder + "installing.txt";
+
+    /// <summary>The built-in resources that the server gave this start, until the update takes them.</summary>
+    private static byte[]? _fetchedBuiltin;
+
+    /// <summary>This start's update: the files that it has fetched, by their place in storage, and the versions that it brings.</summary>
+    private static (Dictionary<string, ScriptDigest> Files, List<(string Key, int Version)> Versions)? _incoming;
+
+    /// <summary>
+    /// Takes the built-in resources that the server gave as part of this start's update: where they differ from the installed
+    /// copy, they take its place when the rest of the update is installed.
+    /// </summary>
+    public static void OfferBuiltinResources(byte[] bytes) => _fetchedBuiltin = bytes;
+
+    /// <summary>Finishes an update that a start began to install, and begins this start's own.</summary>
+    private static void BeginIncoming()
+    {
+        if (ShippedFiles.Form == ShippingForm.Web && Storage.ReadText(Storage.PathOf(InstallingList)) is { } list)
+            FinishInterruptedInstall(list);
+        ClearIncoming();
+
+        _incoming = ([], []);
+        if (_fetchedBuiltin is not { } builtin || ShippedFiles.Form != ShippingForm.Web)
+            return;
+
+        string copy = Storage.PathOf(BuiltinResources.BundlePath);
+        if (ScriptDigest.OfFile(copy) != ScriptDigest.Of(builtin))
+            KeepIncoming(BuiltinResources.BundlePath, builtin);
+    }
+
+    /// <summary>Keeps a fetched file until the whole update has come; false, after one line, when it can't be kept.</summary>
+    private static bool KeepIncoming(string file, byte[] bytes)
+    {
+        try
+        {
+            Storage.Write(Storage.PathOf(IncomingFolder + file), bytes);
+            _incoming?.Files[file] = ScriptDigest.Of(bytes);
+            return true;
+        }
+        catch (Exception failure) when (failure is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            LeaveUpdate($"The update can't keep {file} in {IncomingFolder} of the storage folder: {failure.Message.TrimEnd('.')}.");
+            return false;
+        }
+    }
+
+    /// <summary>Notes a version that the update brings, which is recorded once all of it is installed.</summary>
+    private static void NoteIncomingVersion(string key, int version) => _incoming?.Versions.Add((key, version));
+
+    /// <summary>
+    /// Installs this start's update, once every part of it has come; otherwise throws away what came, and the installed version
+    /// plays, with the built-in resources that it was installed with.
+    /// </summary>
+    private static IEnumerable<object?> InstallIncoming()
+    {
+        if (_incoming is not { } update || ShippedFiles.Form != ShippingForm.Web)
+            yield break;
+
+        _incoming = null;
+        bool installed = _failedFetch is null && (update.Files.Count > 0 || update.Versions.Count > 0) && Commit(update);
+        if (!installed)
+        {
+            ClearIncoming();
+            if (update.Files.ContainsKey(BuiltinResources.BundlePath))
+                UseInstalledBuiltins();
+            yield break;
+        }
+
+        Install(update.Files, update.Versions, interrupted: false);
+    }
+
+    /// <summary>
+    /// Writes the list of what is to be installed, once each file that waits is still the one that came: what moved, went or
+    /// changed beneath "incoming/" while the update came makes it a failed update.
+    /// </summary>
+    private static bool Commit((Dictionary<string, ScriptDigest> Files, List<(string Key, int Version)> Versions) update)
+    {
+        try
+        {
+            foreach ((string file, ScriptDigest digest) in update.Files)
+            {
+                if (IncomingDamage(file, digest) is { } damage)
+                    throw new InvalidDataException($"{IncomingFolder}{file} {damage} since it came");
+            }
+
+            RequirePlacedAssets(update.Files.Keys);
+
+            Storage.Write(Storage.PathOf(InstallingList), string.Concat(
+                update.Files.Select(file => ScriptDigests.Line(file.Key, file.Value))
+                .Concat(update.Versions.Select(line => $"{line.Key}|{line.Version}\n"))));
+            return true;
+        }
+        catch (Exception failure) when (failure is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            LeaveUpdate($"The update can't be installed: {failure.Message.TrimEnd('.')}.");
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Each asset that a fetched index places in a fetched bundle must be in it: a whole bundle that lacks it, as one made for
+    /// another version, would pass for it for as long as its version holds.
+    /// </summary>
+    private static void RequirePlacedAssets(IEnumerable<string> files)
+    {
+        HashSet<string> fetched = [.. files];
+        Dictionary<string, AssetBundle> opened = [];
+        try
+        {
+            foreach (string index in fetched.Where(file => file == IndexFileOf(null) || IsPackIndex(file)))
+            {
+                foreach (string[] fields in TextLines.Lines(Storage.ReadText(Storage.PathOf(IncomingFolder + index)))
+                    .Select(TextLines.Fields).Where(fields => fields is not ["base", ..]))
+                {
+                    if (PlacedIn(ParseDescriptor(fields)) is not ({ } bundle, { } name) || !fetched.Contains(bundle))
+                        continue;
+                    if (!opened.TryGetValue(bundle, out AssetBundle? holder))
+                    {
+                        opened[bundle] = holder = AssetBundle.LoadFromFileOrThrow(Storage.PathOf(IncomingFolder + bundle))
+                            ?? throw new InvalidDataException($"{IncomingFolder}{bundle} has gone since it came");
+                    }
+
+                    if (!holder.Contains(name))
+                        throw new InvalidDataException($"{bundle} holds no {fields[0]}, which {index} places in it");
+                }
+            }
+        }
+        finally
+        {
+            foreach (AssetBundle bundle in opened.Values)
+                bundle.Unload(destroyAssets: true);
+        }
+
+        static bool IsPackIndex(string file) =>
+            file.StartsWith(PackIndexFolder, StringComparison.Ordinal) && file.EndsWith(".txt", StringComparison.Ordinal);
+    }
+
+    /// <summary>The file of the bundle that holds a described asset, and its name there; none for the kinds that cut it.</summary>
+    private static (string? Bundle, string? Name) PlacedIn(AssetDesc desc) => desc switch
+    {
+        AssetDesc_FromManifest { BundleName: { Length: > 0 } bundle } => (FileOfBundle(bundle), desc.Name),
+        AssetDesc_FromManifest or AssetDesc_PackedTex or AssetDesc_DynTex or AssetDesc_DynSprite => (null, null),
+        { DepBundles: [.., var holder], Name: { Length: > 0 } name } when name != "?" => (FileOfBundle(holder), name),
+        _ => (null, null),
+    };
+
+    /// <summary>Null when the file that waits beneath "incoming/" is the one that came; otherwise what became of it.</summary>
+    private static string? IncomingDamage(string file, ScriptDigest digest)
+    {
+        string path = Storage.PathOf(IncomingFolder + file);
+        PlatDependant.ClearWayForFolder(Path.GetDirectoryName(path));
+        if (!PlatDependant.IsFileExist(path))
+            return "has gone";
+        return ScriptDigest.OfFile(path) == digest ? null : "has changed";
+    }
+
+    /// <summary>
+    /// Moves each file into its place and records the versions. A file that is no longer beneath "incoming/" was moved
+    /// already, by the start that was cut short, when its place holds it.
+    /// </summary>
+    private static void Install(
+        IReadOnlyDictionary<string, ScriptDigest> files, IReadOnlyList<(string Key, int Version)> versions, bool interrupted)
+    {
+        try
+        {
+            foreach ((string file, ScriptDigest digest) in files)
+            {
+                string waiting = Storage.PathOf(IncomingFolder + file);
+                if (PlatDependant.IsFileExist(waiting))
+                {
+                    if (interrupted && IncomingDamage(file, digest) is { } damage)
+                        throw new InvalidDataException($"{IncomingFolder}{file} {damage} since it came");
+                    Storage.Move(waiting, Storage.PathOf(file));
+                }
+                else if (ScriptDigest.OfFile(Storage.PathOf(file)) != digest)
+                {
+                    throw new InvalidDataException($"{IncomingFolder}{file} has gone before it was installed");
+                }
+            }
+
+            // The split descriptors of a resource version that changes are those of the version before.
+            foreach (string flag in versions.Select(line => line.Key)
+                .Where(key => key.StartsWith(ResourcesKey, StringComparison.Ordinal) && key != ExpansionKey)
+                .Select(key => key[ResourcesKey.Length..]).Distinct())
+            {
+                foreach (string descriptor in Storage.List(DescriptorFolder).Where(file => IsDescriptorOf(flag, file)))
+                    Storage.Remove(Storage.PathOf(descriptor));
+            }
+
+            RecordCacheVersions(versions);
+            PlatDependant.DeleteFile(Storage.PathOf(InstallingList));
+        }
+        catch (InvalidDataException damage) when (interrupted)
+        {
+            AbandonInterruptedInstall(damage.Message, versions);
+            return;
+        }
+        catch (Exception failure) when (failure is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            // The list stays, and the next start goes on where this one stopped.
+            throw new UnfinishedInstallException(
+                $"The update can't be installed whole: {failure.Message.TrimEnd('.')}. The next start tries again.", failure);
+        }
+
+        ClearIncoming();
+        if (interrupted && _fetchedBuiltin is null && files.ContainsKey(BuiltinResources.BundlePath))
+            UseInstalledBuiltins();
+    }
+
+    /// <summary>
+    /// A start that was cut short while it installed an update leaves its list: the files that it had not yet moved wait
+    /// beneath "incoming/", and its versions are not yet recorded. This start installs the rest. A list that can't be read
+    /// was never written whole, since it is written as every file of storage is: its update is thrown away.
+    /// </summary>
+    private static void FinishInterruptedInstall(string list)
+    {
+        Dictionary<string, ScriptDigest> files = ScriptDigests.Parse(list);
+        List<(string Key, int Version)> versions = [];
+        bool whole = list is [.., '\n'];
+        foreach (string line in TextLines.Lines(list))
+        {
+            if (line.Split('|') is [{ Length: > 0 } key, var number] && key.All(IsKeyLetter)
+                && int.TryParse(number, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int version))
+                versions.Add((key, version));
+            else if (!files.ContainsKey(line.Split('|')[0]))
+                whole = false;
+        }
+
+        if (!whole || files.Keys.Any(Storage.LeadsOutside))
+        {
+            PlatDependant.LogError($"{InstallingList} in the storage folder is damaged, and the update that it lists is not installed.");
+            return;
+        }
+
+        PlatDependant.LogInfo("An update that a start began to install is installed.");
+        Install(files, versions, interrupted: true);
+    }
+
+    /// <summary>
+    /// What a start began to install can't be finished when a file of it is gone from storage: what it installed of it
+    /// stays, but is no longer taken for any version, so that the update is fetched and installed whole again.
+    /// </summary>
+    private static void AbandonInterruptedInstall(string why, IEnumerable<(string Key, int Version)> versions)
+    {
+        PlatDependant.LogError(
+            $"The update that a start began to install can't be finished: {why.TrimEnd('.')}. It is installed afresh.");
+        foreach (string key in versions.Select(line => line.Key).Distinct())
+            ForgetCacheVersion(key);
+        PlatDependant.DeleteFile(Storage.PathOf(InstallingList));
+        ClearIncoming();
+    }
+
+    /// <summary>The copy that storage holds of the built-in resources, in place of the server's, where it opens.</summary>
+    private static void UseInstalledBuiltins()
+    {
+        try
+        {
+            if (AssetBundle.LoadFromFileOrThrow(Storage.PathOf(BuiltinResources.BundlePath)) is { } installed)
+            {
+                if (installed.Name == BuiltinResources.BundleName)
+                    BuiltinResources.Use(installed);
+                else
+                    installed.Unload(destroyAssets: true);
+            }
+        }
+        catch (Exception failure) when (failure is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            PlatDependant.LogInfo($"The installed built-in resources can't be opened: {failure.Message}");
+        }
+    }
+}

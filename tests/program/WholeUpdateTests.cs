@@ -1,0 +1,435 @@
+using System.Buffers.Binary;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace Veltrane.Program.Tests;
+
+/// <summary>
+/// A server's next version is installed whole or not at all. It brings a script and a bundle that the installed version
+/// lacks, new built-in resources that list the bundle, and newer versions: the home screen then says "home sung olé",
+/// where the installed version says "home - -", and a mix says something else. Over a whole install of one version, the
+/// next is served with one of its files spoiled: the installed version plays, after one line, and storage holds what it
+/// held; once the server is sound, the next version installs.
+/// </summary>
+public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClassFixture<WholeUpdateTests.Versions>
+{
+    private const string Installed = "home - -";
+    private const string Updated = "home sung olé";
+    private const string Labels = "/res/res_game_ui_labels.ab";
+    private const int Parallelism = 4;
+    private const int Kills = 19;
+
+    public static TheoryData<string, string> Spoils => new()
+    {
+        { "/builtin/resources", "404" },
+        { "/builtin/resources", "another bundle" },
+        { "/spt/default.ab", "500" },
+        { "/spt/default.ab", "garbage" },
+        { "/spt/default.ab", "another bundle" },
+        { "/spt/default.ab", "no answer" },
+        { "/res/index.txt", "cut short" },
+        { "/res/index.txt", "garbage" },
+        { "/res/extra.ab", "404" },
+        { "/res/extra.ab", "another bundle" },
+        { "/res/extra.ab", "without its asset" },
+        { Labels, "cut short" },
+        { Labels, "garbage" },
+        { Labels, "another bundle" },
+        { "/res/res", "500" },
+
+        // Storage disturbed while the update comes: its folder moved away and a link put in its place, or a file where one
+        // of its folders belongs.
+        { Labels, "incoming moved and linked" },
+        { Labels, "incoming/res a file" },
+    };
+
+    [Fact]
+    public void The_next_version_installs_from_a_sound_server()
+    {
+        string storage = versions.InstalledCopy("sound");
+        using LoopbackServer server = versions.Serve(versions.Next, storage, (_, _) => null);
+        Assert.Equal((0, Updated, ""), Versions.Greet(storage, server.Url));
+        Assert.Contains($"spt|{versions.NextVersion}\r\n", File.ReadAllText(Path.Combine(storage, "version.txt")));
+        Assert.Equal(versions.NextVersion, Versions.RecordedVersions(storage)["res"]);
+        Assert.False(Directory.Exists(Path.Combine(storage, "incoming")));
+    }
+
+    [Fact]
+    public void A_spoiled_update_installs_nothing_and_the_installed_version_plays_until_the_server_is_sound()
+    {
+        (string File, string Spoil)[] rows = [.. Spoils.Select(row => ((string)row[0], (string)row[1]))];
+        string?[] faults = new string?[rows.Length];
+        Parallel.For(0, rows.Length, new ParallelOptions { MaxDegreeOfParallelism = Parallelism }, index =>
+        {
+            (string file, string spoil) = rows[index];
+            try
+            {
+                faults[index] = Try(file, spoil);
+            }
+            catch (Exception exception) when (exception is not OutOfMemoryException)
+            {
+                faults[index] = exception.Message;
+            }
+        });
+
+        string[] failed = [.. rows.Zip(faults).Where(row => row.Second is not null)
+            .Select(row => $"{row.First.File} {row.First.Spoil}: {row.Second}")];
+        Assert.True(failed.Length == 0, string.Join("\n\n", failed));
+    }
+
+    /// <summary>
+    /// Killed at any moment of the update, storage holds one version whole: a start without the server plays the installed
+    /// version or the next one, never a mix, and a start with it installs the next.
+    /// </summary>
+    [Fact]
+    public void An_update_killed_at_any_moment_leaves_storage_with_one_version_whole()
+    {
+        string measured = versions.InstalledCopy("measured");
+        int changes;
+        using (LoopbackServer server = versions.Serve(versions.Next, measured, (_, _) => null))
+            changes = KilledAtChange(measured, server.Url, int.MaxValue).Changes;
+
+        string offline;
+        using (var closed = new LoopbackServer(_ => { }))
+            offline = closed.Url;
+
+        int[] killAt = [.. Enumerable.Range(1, Kills).Select(kill => changes * kill / (Kills + 1))];
+        string?[] outcomes = new string?[killAt.Length];
+        Parallel.For(0, killAt.Length, new ParallelOptions { MaxDegreeOfParallelism = Parallelism }, run =>
+        {
+            string storage = versions.InstalledCopy($"killed-{killAt[run]}");
+            using LoopbackServer server = versions.Serve(versions.Next, storage, (_, _) => null);
+            if (!KilledAtChange(storage, server.Url, killAt[run]).Killed)
+                return;
+
+            (int exitCode, string output, string errors) = Versions.Greet(storage, offline);
+            bool oneVersion = output == Installed ? Versions.RecordedVersions(storage)["res"] != versions.NextVersion
+                : output == Updated && Versions.RecordedVersions(storage)["res"] == versions.NextVersion;
+            if (exitCode != 0 || !oneVersion || errors.TrimEnd().Split('\n') is not [var line]
+                || !line.StartsWith($"The package at {offline}/builtin/resources can't be fetched", StringComparison.Ordinal))
+            {
+                outcomes[run] = $"Killed at change {killAt[run]}, a start without the server gave exit {exitCode}, \"{output}\":\n{errors}";
+                return;
+            }
+
+            (exitCode, output, errors) = Versions.Greet(storage, server.Url);
+            outcomes[run] = (exitCode, output, errors) == (0, Updated, "")
+                ? "landed"
+                : $"Killed at change {killAt[run]}, a start with the server gave exit {exitCode}, \"{output}\":\n{errors}";
+        });
+
+        string[] landed = [.. outcomes.OfType<string>()];
+        Assert.All(landed, outcome => Assert.Equal("landed", outcome));
+        Assert.True(landed.Length > Kills / 2, $"Only {landed.Length} kills landed in {changes} changes.");
+    }
+
+    /// <summary>A bundle that an earlier install left in another's place is known by the name that it carries, and replaced.</summary>
+    [Fact]
+    public void An_installed_bundle_in_another_bundles_place_is_downloaded_again()
+    {
+        const string crests = "res/res_game_ui_crests.ab";
+        string storage = versions.InstalledCopy("crests");
+        File.WriteAllBytes(Path.Combine(storage, crests), versions.Masks);
+        using LoopbackServer server = versions.Serve(versions.Installed, storage, (_, _) => null);
+
+        Assert.Equal(
+            (0, Installed, $"The installed file {crests} can't be used, and is downloaded again: it is the bundle res_game_ui_masks.ab.\n"),
+            Versions.Greet(storage, server.Url));
+        Assert.Equal(File.ReadAllBytes(Path.Combine(versions.Installed, crests)), File.ReadAllBytes(Path.Combine(storage, crests)));
+    }
+
+    /// <summary>
+    /// Bundles gone from storage while the server can't be reached: each costs one line that names it, and none a stack.
+    /// </summary>
+    [Fact]
+    public void Without_the_server_each_installed_bundle_that_went_costs_one_line()
+    {
+        string storage = versions.InstalledCopy("gone");
+        string[] gone = ["res/res_game_stadium.ab", "res/res_game_ui_labels.ab"];
+        Array.ForEach(gone, file => File.Delete(Path.Combine(storage, file)));
+        string offline;
+        using (var closed = new LoopbackServer(_ => { }))
+            offline = closed.Url;
+
+        (int exitCode, _, string errors) = Versions.Greet(storage, offline);
+
+        string[] lines = errors.TrimEnd().Split('\n');
+        Assert.Equal(0, exitCode);
+        Assert.StartsWith($"The package at {offline}/builtin/resources can't be fetched", lines[0]);
+        Assert.All(gone, file => Assert.Single(lines, line =>
+            line.StartsWith($"The installed file {file} can't be used, and can't be downloaded again", StringComparison.Ordinal)));
+        Assert.DoesNotContain(lines, line => line.StartsWith("   at ", StringComparison.Ordinal) || line.Contains("Exception"));
+    }
+
+    /// <summary>
+    /// Starts the update and kills it at the given change that it makes to storage; gives how many it made, and whether
+    /// it was killed before it ended by itself.
+    /// </summary>
+    private static (int Changes, bool Killed) KilledAtChange(string storage, string url, int change)
+    {
+        using var watcher = new FileSystemWatcher(storage) { IncludeSubdirectories = true };
+        int changes = 0;
+        bool killed = false;
+        using var game = new Game(storage, $"--headless --package {url}");
+        void Count(object sender, EventArgs e)
+        {
+            if (Interlocked.Increment(ref changes) != change)
+                return;
+            killed = true;
+            game.Kill();
+        }
+
+        watcher.Created += Count;
+        watcher.Changed += Count;
+        watcher.Deleted += Count;
+        watcher.Renamed += Count;
+        watcher.EnableRaisingEvents = true;
+        game.Until(() => game.HasEnded, Game.WholeMatch);
+        watcher.EnableRaisingEvents = false;
+        return (changes, killed);
+    }
+
+    /// <summary>Null when the row holds; otherwise what went wrong.</summary>
+    private string? Try(string file, string spoil)
+    {
+        string storage = versions.InstalledCopy($"{file.Replace('/', '_')}-{spoil.Replace(' ', '_')}");
+        Dictionary<string, string> before = Versions.Snapshot(storage);
+        bool spoiling = true;
+        using LoopbackServer server = versions.Serve(versions.Next, storage, (asked, shipped) =>
+            spoiling && asked == file ? Spoiled(spoil, shipped, storage) : null);
+
+        (int exitCode, string output, string errors) = Versions.Greet(storage, server.Url);
+        string[] lines = errors.TrimEnd().Split('\n');
+        string url = Regex.Escape(server.Url + file);
+        string expected = file == "/builtin/resources"
+            ? $"^The package at {url} can't be fetched: [^\\n]+ The installed copy stays in use, and the next start tries again\\.$"
+            : spoil.StartsWith("incoming", StringComparison.Ordinal) || spoil == "without its asset"
+                ? "^The update can't be installed: [^\\n]+ The installed files stay in use, and the next start tries again\\.$"
+                : $"^The update can't fetch {url}: [^\\n]+ The installed files stay in use, and the next start tries again\\.$";
+        if ((exitCode, output) != (0, Installed) || !Regex.IsMatch(lines[^1], expected)
+            || lines[..^1].Any(line => !line.EndsWith("and is removed.", StringComparison.Ordinal)))
+            return $"A spoiled update gave exit {exitCode}, \"{output}\" and:\n{errors}";
+
+        Dictionary<string, string> after = Versions.Snapshot(storage);
+        string[] changed = [.. before.Keys.Union(after.Keys).Where(name => before.GetValueOrDefault(name) != after.GetValueOrDefault(name))];
+        if (changed.Length > 0)
+            return "A spoiled update changed " + string.Join(", ", changed);
+
+        spoiling = false;
+        (exitCode, output, errors) = Versions.Greet(storage, server.Url);
+        return (exitCode, output, errors) == (0, Updated, "")
+            ? null
+            : $"Once the server was sound, the start gave exit {exitCode}, \"{output}\" and:\n{errors}";
+    }
+
+    private Action<Stream> Spoiled(string spoil, byte[] shipped, string storage) => spoil switch
+    {
+        "404" => connection => LoopbackServer.Reply(connection, [], 404),
+        "500" => connection => LoopbackServer.Reply(connection, "oops"u8.ToArray(), 500),
+        "cut short" => connection => LoopbackServer.Reply(connection, shipped[..(shipped.Length / 2)], declaredLength: shipped.Length),
+        "garbage" => connection => LoopbackServer.Reply(connection, [.. shipped.Select(value => (byte)~value)]),
+        "another bundle" => connection => LoopbackServer.Reply(connection, versions.Masks),
+        "without its asset" => connection => LoopbackServer.Reply(connection, versions.ExtraWithoutChant),
+        "no answer" => connection => connection.ReadByte(),
+        "incoming moved and linked" => connection => Disturbed(connection, shipped, () =>
+        {
+            string incoming = Path.Combine(storage, "incoming"), away = storage + "-away";
+            Directory.Move(incoming, away);
+            Directory.CreateSymbolicLink(incoming, away);
+        }),
+        _ => connection => Disturbed(connection, shipped, () =>
+        {
+            string res = Path.Combine(storage, "incoming", "res");
+            Directory.Delete(res, recursive: true);
+            File.WriteAllText(res, "");
+        }),
+    };
+
+    /// <summary>Answers whole, after doing something to storage while the update comes.</summary>
+    private static void Disturbed(Stream connection, byte[] shipped, Action disturb)
+    {
+        disturb();
+        LoopbackServer.Reply(connection, shipped);
+    }
+
+    /// <summary>
+    /// The installed version and the next, each as a folder that a server gives, and storage with the installed version
+    /// installed whole from it.
+    /// </summary>
+    public sealed class Versions : IDisposable
+    {
+        private const string Chant = "Assets/VeltraneRes/Extra/Chant.txt";
+
+        private readonly Installation _game = new();
+
+        public Versions()
+        {
+            _game.PackageThatGreets();
+            Installed = _game["unzipped/assets"];
+            int version = ParseVersions(File.ReadAllText(Path.Combine(Installed, "spt/version.txt")))["spt"];
+            NextVersion = version + 1;
+            WriteScriptBundle(Installed, version);
+
+            Next = _game["next"];
+            CopyFolder(Installed, Next);
+            Directory.CreateDirectory(Path.Combine(Next, "spt/extra"));
+            File.WriteAllText(Path.Combine(Next, "spt/extra/verse.lua"), "return 'sung'\n");
+            WriteScriptBundle(Next, NextVersion);
+            File.WriteAllBytes(Path.Combine(Next, "res/extra.ab"), Installation.TextBundle("extra.ab", "chant", "olé"));
+            File.AppendAllText(Path.Combine(Next, "res/index.txt"), $"{Chant}|chant|extra\n");
+            string builtin = Path.Combine(Next, BuiltinResources.BundlePath);
+            File.WriteAllBytes(builtin, WithTexts(File.ReadAllBytes(builtin), new()
+            {
+                ["res/version"] = Regex.Replace(TextOf(builtin, "res/version"), "^res\\|[0-9]+", $"res|{NextVersion}",
+                    RegexOptions.Multiline),
+                ["res/list"] = TextOf(builtin, "res/list") + "\nres/extra.ab",
+            }));
+            Masks = File.ReadAllBytes(Path.Combine(Installed, "res/res_game_ui_masks.ab"));
+            ExtraWithoutChant = Installation.TextBundle("extra.ab", "verse", "la");
+
+            using LoopbackServer server = Serve(Installed, _game["storage"], (_, _) => null);
+            Assert.Equal((0, WholeUpdateTests.Installed, ""), Greet(_game["storage"], server.Url));
+        }
+
+        public string Installed { get; }
+
+        public string Next { get; }
+
+        public int NextVersion { get; }
+
+        /// <summary>A bundle of the game that is not the one that any spoiled file is.</summary>
+        public byte[] Masks { get; }
+
+        /// <summary>The new bundle by its name, but without the asset that the index places in it.</summary>
+        public byte[] ExtraWithoutChant { get; }
+
+        /// <summary>Starts the game to its home screen, which greets and quits.</summary>
+        public static (int ExitCode, string Output, string Errors) Greet(string storage, string url)
+        {
+            using var game = new Game(storage, $"--headless --package {url}");
+            (int exitCode, string output, string errors) = game.WaitForExit(Game.WholeMatch);
+            return (exitCode, output.TrimEnd('\n'), errors);
+        }
+
+        public static Dictionary<string, int> RecordedVersions(string storage) =>
+            ParseVersions(File.ReadAllText(Path.Combine(storage, "version.txt")));
+
+        /// <summary>"key|version" lines; the last of a key holds.</summary>
+        private static Dictionary<string, int> ParseVersions(string text) => text
+            .Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries)
+            .Select(line => line.Split('|'))
+            .GroupBy(fields => fields[0])
+            .ToDictionary(key => key.Key, key => int.Parse(key.Last()[1], System.Globalization.CultureInfo.InvariantCulture));
+
+        /// <summary>The installed content: what neither a sound start changes nor the log holds.</summary>
+        public static Dictionary<string, string> Snapshot(string storage) =>
+            Directory.GetFiles(storage, "*", SearchOption.AllDirectories)
+                .Select(path => Path.GetRelativePath(storage, path))
+                .Where(name => !name.StartsWith("log", StringComparison.Ordinal) && name is not (".lock" or "preferences.json"))
+                .ToDictionary(name => name, name => Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(Path.Combine(storage, name)))));
+
+        /// <summary>A copy of the storage in which the installed version is installed whole.</summary>
+        public string InstalledCopy(string name)
+        {
+            string copy = _game[name];
+            CopyFolder(_game["storage"], copy);
+            return copy;
+        }
+
+        /// <summary>A server of a folder; a spoil may answer for a file, and is told what the folder holds there.</summary>
+        public LoopbackServer Serve(string folder, string storage, Func<string, byte[], Action<Stream>?> spoil) => new(connection =>
+        {
+            string file = LoopbackServer.ReadRequest(connection).Head.Split(' ')[1];
+            string path = folder + file;
+            byte[] shipped = File.Exists(path) ? File.ReadAllBytes(path) : [];
+            (spoil(file, shipped) ?? (connection => LoopbackServer.Reply(connection, shipped, File.Exists(path) ? 200 : 404)))(
+                connection);
+        });
+
+        public void Dispose() => _game.Dispose();
+
+        /// <summary>The scripts of a folder as a server gives them, in one bundle, as the build makes it.</summary>
+        private static void WriteScriptBundle(string folder, int version)
+        {
+            string scripts = Path.Combine(folder, "spt");
+            string[] names = [.. Directory.GetFiles(scripts, "*.lua", SearchOption.AllDirectories)
+                .Select(path => Path.GetRelativePath(scripts, path).Replace('\\', '/')).Order(StringComparer.Ordinal)];
+            File.WriteAllText(Path.Combine(scripts, "version.txt"), $"spt|{version}\n");
+            File.WriteAllBytes(Path.Combine(scripts, "default.ab"), Installation.WithHost(() => BundleBuilder.Single("default",
+            [
+                ("version", new TextAsset($"spt|{version}")),
+                ("index", new TextAsset(string.Join('\n', names.Select(name => $"{name}|{name}")))),
+                .. names.Select(name => (name, (EngineObject)new TextAsset(File.ReadAllBytes(Path.Combine(scripts, name))))),
+            ])));
+        }
+
+        private static string TextOf(string bundle, string name) => Installation.WithHost(() =>
+        {
+            AssetBundle opened = AssetBundle.LoadFromFile(bundle)!;
+            string text = ((TextAsset)opened.LoadAsset(name, typeof(TextAsset))!).Text;
+            opened.Unload(destroyAssets: true);
+            return text;
+        });
+
+        /// <summary>A bundle's bytes with some of its texts replaced, every other entry as it was.</summary>
+        private static byte[] WithTexts(byte[] bundle, Dictionary<string, string> texts)
+        {
+            byte[] donor = Installation.WithHost(() =>
+                BundleBuilder.Single("donor", texts.Select(text => (text.Key, (EngineObject)new TextAsset(text.Value)))));
+            Dictionary<string, byte[]> replacements = Entries(donor).Entries.ToDictionary(entry => entry.Name, entry => entry.Raw);
+
+            (string name, List<(string Name, byte[] Raw)> entries) = Entries(bundle);
+            var payload = new MemoryStream();
+            using (var output = new BinaryWriter(payload, Encoding.UTF8, leaveOpen: true))
+            {
+                output.Write(name);
+                output.Write(entries.Count);
+                foreach ((string entryName, byte[] raw) in entries)
+                    output.Write(replacements.GetValueOrDefault(entryName, raw));
+            }
+
+            byte[] bytes = payload.ToArray(), length = new byte[sizeof(int)];
+            BinaryPrimitives.WriteInt32LittleEndian(length, bytes.Length);
+            return [.. "KILNBDL1"u8, .. length, .. SHA256.HashData(bytes), .. bytes];
+        }
+
+        /// <summary>A bundle's name, and each entry's name with the bytes that store it.</summary>
+        private static (string Name, List<(string Name, byte[] Raw)> Entries) Entries(byte[] bundle)
+        {
+            const int Header = 8 + sizeof(int) + 32;
+            using var input = new BinaryReader(new MemoryStream(bundle, Header, bundle.Length - Header));
+            string name = input.ReadString();
+            List<(string, byte[])> entries = [];
+            for (int count = input.ReadInt32(); count > 0; count--)
+            {
+                long start = input.BaseStream.Position;
+                string entryName = input.ReadString();
+                input.ReadString();
+                int data = input.ReadInt32();
+                input.BaseStream.Position += data;
+                for (int links = input.ReadInt32(); links > 0; links--)
+                {
+                    input.ReadString();
+                    input.ReadString();
+                    input.ReadInt64();
+                }
+
+                long end = input.BaseStream.Position;
+                entries.Add((entryName, bundle[(int)(Header + start)..(int)(Header + end)]));
+            }
+
+            return (name, entries);
+        }
+
+        private static void CopyFolder(string source, string target)
+        {
+            foreach (string file in Directory.GetFiles(source, "*", SearchOption.AllDirectories))
+            {
+                string copy = Path.Combine(target, Path.GetRelativePath(source, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+                File.Copy(file, copy);
+            }
+        }
+    }
+}
