@@ -1,7 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Reflection;
 using System.Text;
 using System.Text.RegularExpressions;
+using KilnEngine;
+using Veltrane.LuaExt;
+using Veltrane.PlatExt;
 using Veltrane.Sweep;
 
 namespace Veltrane.Bench;
@@ -12,8 +16,9 @@ namespace Veltrane.Bench;
 /// try must end within the limit of the time that it was given with a full match that it printed, or with exit 1 (2 where
 /// the launch can't go on) and a first line that names exactly what was damaged; where storage can put itself right, the
 /// start after it must play a full match with no error, storage must then hold what a sound install holds, and nothing
-/// outside storage may change. Prints a table of the tries by kind, with the failing tries beneath, and writes it as
-/// markdown.
+/// outside storage may change. A try of the package whose damage a watched match never reads goes round every scene
+/// instead; an update that failed must leave one version whole, and install once its server is sound. No try may print a
+/// stack. Prints a table of the tries by kind, with the failing tries beneath, and writes it as markdown.
 /// </summary>
 internal static class Sweep
 {
@@ -30,6 +35,9 @@ internal static class Sweep
 
     public static int Run(string[] arguments)
     {
+        if (arguments is [_, Touring.Command, .. var game])
+            return GoRound(game);
+
         Options options;
         try
         {
@@ -51,8 +59,14 @@ internal static class Sweep
         try
         {
             using var sweeper = new Sweeper(
-                Path.Combine(AppContext.BaseDirectory, "veltrane.dll"), Path.Combine(AppContext.BaseDirectory, "veltrane.zip"),
-                work, options.Port);
+                Path.Combine(AppContext.BaseDirectory, "veltrane.dll"),
+                Path.Combine(AppContext.BaseDirectory, "Veltrane.Bench.dll"),
+                Path.Combine(AppContext.BaseDirectory, "veltrane.zip"),
+                work,
+                options.Port)
+            {
+                Traces = options.Traces,
+            };
             if (await sweeper.InstallAsync() is [_, ..] failed)
             {
                 Console.Error.WriteLine($"A fresh install does not play clean, so no try can say anything:\n{string.Join('\n', failed)}");
@@ -68,8 +82,11 @@ internal static class Sweep
                 return 0;
             }
 
-            string served = $"the web install asked for {sweeper.Targets(Form.Served).Count()} of the package's " +
-                $"{sweeper.Targets(Form.Folder).Count(target => !target.IsFolder)} files, which a server can damage";
+            int files = sweeper.Targets(Form.Folder).Count(target => !target.IsFolder);
+            string served = $"the web install asked for {sweeper.Targets(Form.Served).Count()} of the package's {files} files, " +
+                $"which a server can damage, and an update for {sweeper.Targets(Form.Update).Count()}; a watched match read " +
+                (sweeper.ReadByMatch is { } read ? $"{read} of them"
+                    : "what no trace could tell, so every try of the package went round every scene");
             Console.Error.WriteLine($"{plan.Length} tries, {options.Parallel} at once; {served}");
             var outcomes = new List<SweepOutcome>();
             using var slots = new SemaphoreSlim(options.Parallel);
@@ -82,8 +99,8 @@ internal static class Sweep
                     lock (outcomes)
                     {
                         outcomes.Add(outcome);
-                        if (!outcome.IsGood)
-                            Console.Error.WriteLine($"{outcomes.Count}/{plan.Length} {sweepTry}: {outcome}");
+                        if (!outcome.IsGood || outcome.Reached == false)
+                            Console.Error.WriteLine($"{outcomes.Count}/{plan.Length} {sweepTry}: {outcome}{Traced(outcome)}");
                         if (outcomes.Count % WriteEvery == 0)
                             Write(options.Out, Table(plan, outcomes, clock.Elapsed, served, isWhole: false));
                     }
@@ -131,12 +148,16 @@ internal static class Sweep
         string state = isWhole ? "whole" : $"{outcomes.Count} of {plan.Length} tries so far";
         text.AppendLine(CultureInfo.InvariantCulture, $"Damage sweep ({state}), {took.TotalMinutes:0.0} min, limit {Sweeper.Limit.TotalSeconds:0} s of the time given to a start");
         text.AppendLine();
-        text.AppendLine($"Every file and folder of each form; {served}. A next start runs where storage can put itself " +
-            "right (storage, web storage, served) after a damaged start that did not play clean.");
+        text.AppendLine($"Every file and folder of each form; {served}. A try of the package whose damage such a match " +
+            "never reads goes round every scene instead. A next start runs where storage can put itself right (storage, web " +
+            "storage, served) after a damaged start that did not play clean, and after every try of an update, from its sound " +
+            "server. A column that a kind is not judged by shows \"-\".");
         text.AppendLine();
-        text.AppendLine("| kind | tries | ended in time | first line names the file (of exit 1 or 2) | next start clean | " +
-            "storage as installed | nothing outside changed | good |");
-        text.AppendLine("|---|---:|---:|---:|---:|---:|---:|---:|");
+        bool traced = outcomes.Any(outcome => outcome.Reached is not null);
+        text.AppendLine("| kind | tries | ended in time | went round every scene | first line names the file (of exit 1 or 2) | " +
+            "next start clean | storage as installed | one version whole | nothing outside changed | no stack | " +
+            (traced ? "damage looked for (traced) | " : "") + "good | mean s a try |");
+        text.AppendLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|" + (traced ? "---:|" : "") + "---:|---:|");
         foreach (var kind in outcomes.GroupBy(outcome => outcome.Try.Kind).OrderBy(kind => (kind.First().Try.Form, kind.First().Try.Damage)))
             text.AppendLine(Row(kind.Key, [.. kind]));
         text.AppendLine(Row("all", outcomes));
@@ -154,11 +175,59 @@ internal static class Sweep
     private static string Row(string kind, IReadOnlyCollection<SweepOutcome> outcomes)
     {
         int failed = outcomes.Count(outcome => outcome.First.Failed);
-        SweepOutcome[] withNext = [.. outcomes.Where(outcome => outcome.Next is not null)];
-        string next = withNext.Length == 0 ? "-" : $"{withNext.Count(outcome => outcome.Next!.PlayedClean)} of {withNext.Length}";
+        bool traced = outcomes.Any(outcome => outcome.Reached is not null);
+        string reached = traced ? $"{Of(outcomes, outcome => outcome.Reached)} | " : "";
         return $"| {kind} | {outcomes.Count} | {outcomes.Count(outcome => outcome.First.Ended)} | " +
-            $"{outcomes.Count(outcome => outcome.NamesTheFile)} of {failed} | {next} | {outcomes.Count(outcome => outcome.Left == "")} | " +
-            $"{outcomes.Count(outcome => outcome.Outside == "")} | {outcomes.Count(outcome => outcome.IsGood)} |";
+            $"{outcomes.Count(outcome => outcome.InRound)} | {outcomes.Count(outcome => outcome.NamesTheFile)} of {failed} | " +
+            $"{Of(outcomes, outcome => outcome.Next?.PlayedClean)} | " +
+            $"{Of(outcomes, outcome => outcome.Left is null ? null : outcome.Left == "")} | " +
+            $"{Of(outcomes, outcome => outcome.Version is null ? null : outcome.Version == "")} | " +
+            $"{outcomes.Count(outcome => outcome.Outside == "")} | " +
+            $"{outcomes.Count(outcome => !outcome.First.HasStack && outcome.Next?.HasStack != true)} | {reached}" +
+            $"{outcomes.Count(outcome => outcome.IsGood)} | " +
+            string.Create(
+                CultureInfo.InvariantCulture, $"{outcomes.Select(outcome => outcome.Took.TotalSeconds).DefaultIfEmpty(0).Average():0.0} |");
+    }
+
+    /// <summary>How many of the tries that a column judges pass it, of how many; "-" where it judges none.</summary>
+    private static string Of(IEnumerable<SweepOutcome> outcomes, Func<SweepOutcome, bool?> judge)
+    {
+        bool?[] judged = [.. outcomes.Select(judge).Where(verdict => verdict is not null)];
+        return judged.Length == 0 ? "-" : $"{judged.Count(verdict => verdict == true)} of {judged.Length}";
+    }
+
+    private static string Traced(SweepOutcome outcome) =>
+        outcome.Reached == false ? "; the damaged start never looked for it" : "";
+
+    /// <summary>
+    /// The game, in this process, with the soak's home screen of a touring package going round every scene once: prints
+    /// that it has, with the count of errors that it logged meanwhile, and ends. The first error ends the game with exit 1,
+    /// as a scene that failed leaves the round nowhere to go on.
+    /// </summary>
+    private static int GoRound(string[] game)
+    {
+        // Every error is counted there, whichever way it is logged.
+        using var watch = new Timer(_ =>
+        {
+            if (PlatDependant.ErrorCount > 0)
+                Application.Quit(1);
+        }, null, GivenTime.Poll, GivenTime.Poll);
+        LuaEvent.RegHandler("SOAK_MatchesOnly", _ =>
+        {
+            LuaEvent.SetValBool(false);
+            LuaEvent.SetParam(LuaEventManager.ResultsToken, 0);
+        });
+        LuaEvent.RegHandler("SOAK_Round", _ =>
+        {
+            LuaEvent.GetParam(LuaEventManager.ArgumentsToken, 0);
+            bool again = LuaEvent.GetValNum() < 1;
+            if (!again)
+                Console.WriteLine($"{Touring.Played}, {PlatDependant.ErrorCount} errors");
+            LuaEvent.SetValBool(again);
+            LuaEvent.SetParam(LuaEventManager.ResultsToken, 0);
+        });
+        int exitCode = (int)Assembly.Load("veltrane").EntryPoint!.Invoke(null, [game])!;
+        return exitCode == 0 && PlatDependant.ErrorCount > 0 ? 1 : exitCode;
     }
 
     private static void Write(string file, string table)
@@ -170,10 +239,12 @@ internal static class Sweep
 
     /// <summary>The sweep's options: which forms, damages and files, how many at once, where the table goes.</summary>
     private sealed record Options(
-        Form[] Forms, Damage[] Damages, Regex Files, int Parallel, string Out, int Port, int First, bool Count = false)
+        Form[] Forms, Damage[] Damages, Regex Files, int Parallel, string Out, int Port, int First, bool Count = false,
+        bool Traces = false)
     {
-        public const string Usage = "sweep [--forms storage,web-storage,zip,folder,served] [--damages removed,zero-bytes,...] " +
-            "[--files REGEX] [--first N] [--parallel N] [--out FILE.md] [--port N] [--count]";
+        public const string Usage = "sweep [--forms storage,web-storage,zip,folder,served,update] " +
+            "[--damages removed,zero-bytes,...] [--files REGEX] [--first N] [--parallel N] [--out FILE.md] [--port N] [--count] " +
+            "[--trace]";
 
         public static Options Parse(string[] arguments)
         {
@@ -182,9 +253,9 @@ internal static class Sweep
                 Path.Combine(AppContext.BaseDirectory, "sweep.md"), DefaultPort, int.MaxValue);
             for (int index = 0; index < arguments.Length; index += 2)
             {
-                if (arguments[index] == "--count")
+                if (arguments[index] is "--count" or "--trace")
                 {
-                    options = options with { Count = true };
+                    options = arguments[index] == "--count" ? options with { Count = true } : options with { Traces = true };
                     index--;
                     continue;
                 }

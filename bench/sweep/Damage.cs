@@ -36,6 +36,15 @@ public enum Damage
 
     /// <summary>The server takes the request and sends nothing until the game hangs up.</summary>
     NoAnswer,
+
+    /// <summary>
+    /// The file shares its data with a file outside storage, as a backup made of links leaves it; a folder has each file
+    /// directly within it so shared.
+    /// </summary>
+    HardLink,
+
+    /// <summary>A fifo in the file's place; in a folder, in place of each file directly within it.</summary>
+    Fifo,
 }
 
 /// <summary>Where the damage is done: storage installed from the package or from the web, or the package itself.</summary>
@@ -55,6 +64,11 @@ public enum Form
 
     /// <summary>The package served over HTTP to a first start with empty storage.</summary>
     Served,
+
+    /// <summary>
+    /// Storage that a start from a web server installed, which a later version of the package on another server updates.
+    /// </summary>
+    Update,
 }
 
 /// <summary>The damages: how each is done to a file or a folder on disk or in a zip archive.</summary>
@@ -71,6 +85,19 @@ public static class Damages
     /// <summary>The damages that put a link in a file's or a folder's place: done to storage only.</summary>
     public static readonly Damage[] Links = [Damage.LinkedFolder, Damage.LinkedFile, Damage.DanglingLink, Damage.LinkLoop];
 
+    /// <summary>
+    /// The damages of storage that stand in a file's place with another kind of file, or share it: done file by file to the
+    /// top of storage, and to a folder through the files directly within it.
+    /// </summary>
+    public static readonly Damage[] Kinds = [Damage.HardLink, Damage.Fifo];
+
+    /// <summary>The damages of a server's answer that end the answer soon; the others run up to a limit.</summary>
+    public static readonly Damage[] QuickOfTheServer =
+        [Damage.Removed, Damage.ZeroBytes, Damage.CutShort, Damage.Garbage, Damage.Swapped, Damage.ServerError, Damage.ShortBody];
+
+    /// <summary>What a file outside storage holds that shares its data with one of storage, where storage had none yet.</summary>
+    public const string Shared = "Kept outside storage, which no start may change.\n";
+
     public static readonly Damage[] All = Enum.GetValues<Damage>();
 
     /// <summary>The names that the options and the table use, such as "cut-short" and "web-storage".</summary>
@@ -85,8 +112,16 @@ public static class Damages
             ? found
             : throw new ArgumentException($"\"{name}\" is none of {string.Join(", ", Enum.GetValues<T>().Select(Name))}.");
 
+    /// <summary>
+    /// Whether the damage, done to a folder, reaches each file that it holds: such a file is damaged too, and a line may name
+    /// it. A folder swapped for a file, or a link in its place, is damaged as a whole.
+    /// </summary>
+    public static bool IsDoneWithin(Damage damage) =>
+        damage is Damage.Removed or Damage.ZeroBytes or Damage.CutShort or Damage.Garbage or Damage.HardLink or Damage.Fifo;
+
     /// <summary>Whether the damage is one that a server does, and no file on disk.</summary>
-    public static bool IsOfTheServer(Damage damage) => !OnDisk.Contains(damage) && !Links.Contains(damage);
+    public static bool IsOfTheServer(Damage damage) =>
+        !OnDisk.Contains(damage) && !Links.Contains(damage) && !Kinds.Contains(damage);
 
     /// <summary>
     /// Fills a folder outside storage for links to lead to: a few files, one of them in a folder beneath, that no start may
@@ -116,6 +151,8 @@ public static class Damages
                 var info = new FileInfo(entry);
                 if (info.LinkTarget is { } target)
                     contents[name] = "link to " + target;
+                else if (Special.KindOf(entry) is { } kind)
+                    contents[name] = kind;
                 else if (Directory.Exists(entry))
                 {
                     contents[name + "/"] = "folder";
@@ -140,6 +177,16 @@ public static class Damages
         return contents;
     }
 
+    /// <summary>A copy of a folder and all that it holds.</summary>
+    public static void Copy(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (string folder in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, folder)));
+        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+    }
+
     /// <summary>Bytes that no reader of ours can take for anything, as long as the file was and never empty.</summary>
     public static byte[] Garbage(int length) =>
         [.. Enumerable.Range(0, Math.Max(length, 64)).Select(index => (byte)((index * 7919 + 13) % 251))];
@@ -160,6 +207,29 @@ public static class Damages
     public static void ApplyOnDisk(string root, string path, Damage damage, string outside = "")
     {
         string full = Path.Combine(root, path);
+        if (Kinds.Contains(damage))
+        {
+            string[] files = Directory.Exists(full) ? [.. Directory.GetFiles(full).Order(StringComparer.Ordinal)] : [full];
+            foreach (string file in files)
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+                if (damage == Damage.Fifo)
+                {
+                    File.Delete(file);
+                    Special.MakeFifo(file);
+                    continue;
+                }
+
+                if (!File.Exists(file))
+                    File.WriteAllText(file, file.EndsWith(".json", StringComparison.Ordinal) ? "{}\n" : Shared);
+                string twin = Path.Combine(outside, "shared", Path.GetRelativePath(root, file).Replace('/', '_'));
+                Directory.CreateDirectory(Path.GetDirectoryName(twin)!);
+                Special.HardLink(file, twin);
+            }
+
+            return;
+        }
+
         if (Links.Contains(damage))
         {
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.IO.Compression;
+using System.Security.Cryptography;
 using System.Text.RegularExpressions;
 
 namespace Veltrane.Sweep;
@@ -13,29 +14,46 @@ public sealed record SweepTry(Form Form, string Path, bool IsFolder, Damage Dama
     /// Where storage is left for a next start to put right: after a damaged start from storage or from a server, unless it
     /// played clean.
     /// </summary>
-    public bool HasNextStart => Form is Form.Storage or Form.WebStorage or Form.Served;
+    public bool HasNextStart => Form is Form.Storage or Form.WebStorage or Form.Served or Form.Update;
 
     public override string ToString() => $"{Kind} {Path}{(IsFolder ? "/" : "")}";
 }
 
 /// <summary>How one start went: ended within the limit or killed, its exit code and the first line of its errors.</summary>
-public sealed partial record StartOutcome(bool Ended, int ExitCode, string FirstLine, string Output)
+public sealed partial record StartOutcome(bool Ended, int ExitCode, string FirstLine, string Output, bool HasStack = false)
 {
-    /// <summary>Ended with exit 0, printed a full match with no error, and said nothing on its errors.</summary>
-    public bool PlayedClean => Ended && ExitCode == 0 && FirstLine == "" && FullMatch().IsMatch(Output);
+    /// <summary>
+    /// Ended with exit 0, printed a full match with no error, or that it went round every scene with none, and said nothing
+    /// on its errors.
+    /// </summary>
+    public bool PlayedClean => PlayedOn && FirstLine == "";
+
+    /// <summary>Played clean, though it may have said a line on its errors: as a start does that an update failed.</summary>
+    public bool PlayedOn => Ended && ExitCode == 0 && !HasStack && (FullMatch().IsMatch(Output) || RoundPlayed().IsMatch(Output));
 
     /// <summary>Ended with the exit code of a failed start, or of a launch that could not go on.</summary>
     public bool Failed => Ended && ExitCode is 1 or 2;
 
-    public override string ToString() => !Ended ? "hung" : PlayedClean ? "full match"
+    public override string ToString() => (!Ended ? "hung" : PlayedClean ? "full match"
+        : PlayedOn ? $"played on after: {FirstLine}"
         : ExitCode == 0 ? $"exit 0 without a clean full match: {Said()}"
-        : $"exit {ExitCode}: {(FirstLine == "" ? "(no line)" : FirstLine)}";
+        : $"exit {ExitCode}: {(FirstLine == "" ? "(no line)" : FirstLine)}")
+        + (HasStack ? ", with a stack on standard error" : "");
+
+    /// <summary>Whether errors hold a line of a stack, which only a fault of the game itself prints.</summary>
+    public static bool IsStack(string errors) => StackLine().IsMatch(errors);
 
     private string Said() => FirstLine != "" ? FirstLine : Output == "" ? "(no output)" : Output.Split('\n')[^1];
 
     /// <summary>What a watched match prints as its last line when it played to the end with no error.</summary>
     [GeneratedRegex(@"(^|\n)full time \d+-\d+, \d+ shots, \d+ passes, 0 errors$")]
     private static partial Regex FullMatch();
+
+    [GeneratedRegex($@"(^|\n){Touring.Played}, 0 errors$")]
+    private static partial Regex RoundPlayed();
+
+    [GeneratedRegex(@"(^|\n)\s+at [\w.`<>$\[\]+|]+\(", RegexOptions.Multiline)]
+    private static partial Regex StackLine();
 }
 
 /// <summary>
@@ -47,8 +65,29 @@ public sealed record SweepOutcome(SweepTry Try, StartOutcome First, StartOutcome
     /// <summary>Where the try's files lay: storage, the package, the server's address; a path beneath one names the file.</summary>
     public IReadOnlyList<string> Roots { get; init; } = [];
 
-    /// <summary>How storage differs from a sound install once the try's starts are over; "" where it doesn't, or isn't judged.</summary>
-    public string Left { get; init; } = "";
+    /// <summary>
+    /// How storage differs from a sound install once the try's starts are over; "" where it doesn't; null where nothing is
+    /// compared.
+    /// </summary>
+    public string? Left { get; init; }
+
+    /// <summary>
+    /// For an update, what of storage was of another version than the rest after the damaged start, "" for nothing; null
+    /// for any other form.
+    /// </summary>
+    public string? Version { get; init; }
+
+    /// <summary>Whether the try went round every scene, as its damage lay where a watched match never reads.</summary>
+    public bool InRound { get; init; }
+
+    /// <summary>Where the damaged file lay in the package that the try used, where it had moved; else null.</summary>
+    public string? MovedTo { get; init; }
+
+    /// <summary>Whether the damaged start was seen to look for what was damaged; null where it wasn't traced.</summary>
+    public bool? Reached { get; init; }
+
+    /// <summary>How long the try took on the wall clock, its starts and the making of its files.</summary>
+    public TimeSpan Took { get; init; }
 
     /// <summary>What changed in the folder outside storage; "" for nothing.</summary>
     public string Outside { get; init; } = "";
@@ -57,30 +96,47 @@ public sealed record SweepOutcome(SweepTry Try, StartOutcome First, StartOutcome
     /// Whether the damaged start failed, with exit 1 or, where the launch itself could not go on, 2, and named the file or
     /// folder in its first line.
     /// </summary>
-    public bool NamesTheFile => First.Failed && Names(First.FirstLine, Try.Path, Try.IsFolder, Roots);
+    public bool NamesTheFile => First.Failed && !First.HasStack && NamesIt(First.FirstLine);
 
-    public bool IsGood => First.Ended && (First.PlayedClean || NamesTheFile) && (Next is null || Next.PlayedClean)
-        && Left == "" && Outside == "";
+    /// <summary>An update that failed while the installed version played on, in a line that named what failed.</summary>
+    public bool PlayedOnNamingIt => Try.Form == Form.Update && First.PlayedOn && NamesIt(First.FirstLine);
+
+    public bool IsGood => First.Ended && (First.PlayedClean || NamesTheFile || PlayedOnNamingIt)
+        && (Next is null || Next.PlayedClean) && (Left ?? "") == "" && (Version ?? "") == "" && Outside == "";
 
     public override string ToString() => (Next is null ? $"{First}" : $"{First}; next start: {Next}")
-        + (Left == "" ? "" : $"; storage afterwards: {Left}") + (Outside == "" ? "" : $"; outside storage: {Outside}");
+        + (string.IsNullOrEmpty(Version) ? "" : $"; after the damaged start: {Version}")
+        + (string.IsNullOrEmpty(Left) ? "" : $"; storage afterwards: {Left}")
+        + (Outside == "" ? "" : $"; outside storage: {Outside}");
+
+    private bool NamesIt(string line) => Names(line, Try.Path, Try.IsFolder, Try.Damage, Roots)
+        || MovedTo is { } moved && Names(line, moved, Try.IsFolder, Try.Damage, Roots);
 
     /// <summary>
     /// A line names a file by its exact path beneath storage or the package, alone or after the folder, zip entry or address
     /// that holds it, and not as the end of a longer path: "res/res" is named neither by "res/res_common_fonts.ab" nor by
-    /// "x/res/res". A path beneath it names it too. A script is also named by its module, quoted or required, never as a
-    /// bare word; a folder of scripts by a module that it holds.
+    /// "x/res/res". A path of one word, such as "pending", is named so only where it stands as a path: first in the line,
+    /// after what holds it, quoted, or with a "/" after it; in the middle of a sentence it is a word. A script is also named
+    /// by its module, quoted or required, never as a bare word. A folder is named by its own path; where the damage reached
+    /// the files that it holds, each removed or damaged with it, by one of those too, or by a module that it holds.
     /// </summary>
-    public static bool Names(string line, string path, bool isFolder, IEnumerable<string> roots)
+    public static bool Names(string line, string path, bool isFolder, Damage damage, IEnumerable<string> roots)
     {
-        string after = $@"{Regex.Escape(path)}(?![\w-]|\.\w)";
         string before = string.Join("", roots.Select(root => $"|(?<={Regex.Escape(root.TrimEnd('/'))}/)"));
-        if (Regex.IsMatch(line, $@"(?:(?<![\w.\-/]){before}){after}"))
+        string name = Regex.Escape(path);
+        bool isWord = !path.Contains('/', StringComparison.Ordinal) && !path.Contains('.', StringComparison.Ordinal);
+        string exact = isWord
+            ? $@"(?:^|(?<=[""'`]){before}){name}(?![\w-]|\.\w|/\w)|(?<![\w.\-/]){name}/(?![\w.])"
+            : $@"(?:(?<![\w.\-/]){before}){name}(?![\w-]|\.\w|/[\w.])";
+        if (Regex.IsMatch(line, exact))
             return true;
         if (path.StartsWith(Scripts, StringComparison.Ordinal) && path.EndsWith(".lua", StringComparison.Ordinal)
             && Regex.IsMatch(line, $@"(['""]|\brequire |\bmodule ){Regex.Escape(ModuleOf(path[..^".lua".Length]))}(?!\w|\.\w)"))
             return true;
-        return isFolder && (path + "/").StartsWith(Scripts, StringComparison.Ordinal)
+        if (!isFolder || !Damages.IsDoneWithin(damage))
+            return false;
+        return Regex.IsMatch(line, $@"(?:(?<![\w.\-/]){before}){name}/[\w./-]*\w")
+            || (path + "/").StartsWith(Scripts, StringComparison.Ordinal)
             && Regex.IsMatch(line, $@"module '{Regex.Escape(ModuleOf(path + "/"))}[\w.]+'");
     }
 
@@ -91,7 +147,8 @@ public sealed record SweepOutcome(SweepTry Try, StartOutcome First, StartOutcome
 
 /// <summary>
 /// Runs tries of the damage sweep, each a watched match in a game process of its own that is killed at the limit: from a
-/// fresh install that is copied from a template for each try, or from empty storage with a damaged package.
+/// fresh install that is copied from a template for each try, or from empty storage with a damaged package. A try of the
+/// package whose damage a sound watched match never reads goes round every scene instead, where it is read.
 /// </summary>
 public sealed class Sweeper : IDisposable
 {
@@ -111,32 +168,70 @@ public sealed class Sweeper : IDisposable
     private static readonly TimeSpan InstallLimit = TimeSpan.FromMinutes(3);
     private const string Templates = "templates";
 
-    private readonly string _game, _zip, _work, _unpacked;
-    private readonly DamagingServer _server;
+    /// <summary>What a start logs with, where a try of the day's log needs it written.</summary>
+    private const string LogSettings = "LogCtrl.txt", LogToFileOnly = "LogToConsoleEnabled=0\n";
+
+    /// <summary>The kinds of long damage that an update takes, each at a few files only, as each runs up to the limit.</summary>
+    private static readonly Dictionary<Damage, string[]> LongUpdates = new()
+    {
+        [Damage.Trickle] = ["spt/default.ab", NextVersion.Bundle],
+        [Damage.NoAnswer] = [KilnEngine.BuiltinResources.BundlePath, "res/index.txt"],
+    };
+
+    private readonly string _game, _bench, _zip, _work, _unpacked, _touring, _touringZip, _next;
+    private readonly DamagingServer _server, _nextServer;
     private readonly Dictionary<Form, Task<Sound>> _learnt = [];
+    private readonly Dictionary<string, (string Earlier, string Later)> _changed = [];
+    private readonly int _earlier, _later;
+    private HashSet<string>? _readByMatch;
+    private string[] _updated = [];
     private int _lastTry;
 
     /// <param name="game">The game's program, veltrane.dll.</param>
+    /// <param name="bench">The benchmark's program, which goes round every scene.</param>
     /// <param name="zip">The package, veltrane.zip.</param>
     /// <param name="work">An empty folder that the sweep may fill.</param>
-    /// <param name="port">The server's port, 0 for any free one.</param>
-    public Sweeper(string game, string zip, string work, int port)
+    /// <param name="port">The server's port, the next for the server of the next version; 0 for any free ones.</param>
+    public Sweeper(string game, string bench, string zip, string work, int port)
     {
-        (_game, _zip, _work) = (game, zip, Directory.CreateDirectory(work).FullName);
+        (_game, _bench, _zip, _work) = (game, bench, zip, Directory.CreateDirectory(work).FullName);
         ZipFile.ExtractToDirectory(zip, Path.Combine(_work, "unpacked"));
         _unpacked = Path.Combine(_work, "unpacked", "assets");
+        (_touring, _touringZip) = Touring.Make(_unpacked, Path.Combine(_work, "touring"));
+        _next = Path.Combine(_work, "next", "assets");
+        _later = NextVersion.Make(_unpacked, _next);
+        _earlier = _later - 1;
+        foreach (string file in Directory.GetFiles(_next, "*", SearchOption.AllDirectories))
+        {
+            string name = Relative(_next, file);
+            (string earlier, string later) = (Digest(Path.Combine(_unpacked, name)), Digest(file));
+            if (earlier != later)
+                _changed[name] = (earlier, later);
+        }
+
         _server = new(_unpacked, port);
+        _nextServer = new(_next, port == 0 ? 0 : port + 1);
     }
 
+    /// <summary>Whether each try's starts are traced, to tell whether the damaged start looked for what was damaged.</summary>
+    public bool Traces { get; init; }
+
+    /// <summary>How many of the package's files a sound watched match reads; null where that could not be told.</summary>
+    public int? ReadByMatch => _readByMatch?.Count;
+
     /// <summary>
-    /// Installs each storage form once, with a watched match that must play clean, for every try to copy. Gives the
-    /// outcome of each that did not.
+    /// Installs each storage form once, with a watched match that must play clean, for every try to copy, and updates a copy
+    /// of the web install to the next version; learns which of the package's files a watched match reads. Gives the outcome
+    /// of each that did not play clean.
     /// </summary>
     public async Task<string[]> InstallAsync()
     {
+        Task<HashSet<string>?> reading = ReadAsync();
         (Form Form, string Package)[] forms = [(Form.Storage, _zip), (Form.WebStorage, _server.SoundUrl)];
         string[][] failed = await Task.WhenAll(forms.Select(form => InstallAsync(form.Form, form.Package)));
-        return [.. failed.SelectMany(each => each)];
+        string[] update = failed[1] is [] ? await UpdateAsync() : [];
+        _readByMatch = await reading;
+        return [.. failed.SelectMany(each => each), .. update];
     }
 
     /// <summary>
@@ -149,16 +244,33 @@ public sealed class Sweeper : IDisposable
         if (!install.PlayedClean)
             return [$"{form}: {install}"];
         string again = Path.Combine(_work, "again", Damages.Name(form));
-        Copy(Template(form), again);
+        Damages.Copy(Template(form), again);
         lock (_learnt)
-            _learnt[form] = LearnAsync(form, package, again);
+            _learnt[form] = LearnAsync(again, package, Damages.Contents(Template(form), inAnyOrder: true));
+        return [];
+    }
+
+    /// <summary>
+    /// Updates a copy of the web install from the next version's server, which learns what an update asks of it; then,
+    /// beside the tries, what a sound start changes after it.
+    /// </summary>
+    private async Task<string[]> UpdateAsync()
+    {
+        string updated = Path.Combine(_work, "again", Damages.Name(Form.Update));
+        Damages.Copy(Template(Form.WebStorage), updated);
+        StartOutcome update = await StartAsync(updated, _nextServer.SoundUrl, InstallLimit);
+        string held = VersionHeld(updated, _later);
+        if (!update.PlayedClean || held != "")
+            return [$"{Form.Update}: {update}{(held == "" ? "" : "; " + held)}"];
+        _updated = [.. _nextServer.Asked];
+        lock (_learnt)
+            _learnt[Form.Update] = LearnAsync(updated, _nextServer.SoundUrl, Damages.Contents(updated, inAnyOrder: true));
         return [];
     }
 
     /// <summary>What a sound install holds, and which of its files a sound start changes anyway; or why that is unknown.</summary>
-    private async Task<Sound> LearnAsync(Form form, string package, string again)
+    private async Task<Sound> LearnAsync(string again, string package, SortedDictionary<string, string> sound)
     {
-        SortedDictionary<string, string> sound = Damages.Contents(Template(form), inAnyOrder: true);
         StartOutcome second = await StartAsync(again, package, InstallLimit);
         SortedDictionary<string, string> played = Damages.Contents(again, inAnyOrder: true);
         Directory.Delete(again, recursive: true);
@@ -170,12 +282,56 @@ public sealed class Sweeper : IDisposable
     private sealed record Sound(SortedDictionary<string, string> Contents, HashSet<string> Volatile, string Unknown);
 
     /// <summary>
+    /// The files of the unpacked package that a sound watched match opens, as a trace of its calls tells; null where the
+    /// system can't trace, and every try of the package then goes round every scene.
+    /// </summary>
+    private async Task<HashSet<string>?> ReadAsync()
+    {
+        string storage = Path.Combine(_work, "reading"), trace = Path.Combine(_work, "reading.trace");
+        StartOutcome sound;
+        try
+        {
+            sound = await StartAsync(storage, _unpacked, InstallLimit, trace: trace);
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return null;
+        }
+
+        if (!sound.PlayedClean || !File.Exists(trace))
+            return null;
+        IEnumerable<string> opens = File.ReadLines(trace).Where(line => line.Contains("open", StringComparison.Ordinal));
+        HashSet<string> read = [.. Looked(opens, _unpacked).Where(name => File.Exists(Path.Combine(_unpacked, name)))];
+        Directory.Delete(storage, recursive: true);
+        return read;
+    }
+
+    /// <summary>The paths beneath a folder that lines of a trace name.</summary>
+    private static IEnumerable<string> Looked(IEnumerable<string> lines, string root)
+    {
+        string quoted = "\"" + root.TrimEnd('/') + "/";
+        foreach (string line in lines)
+        {
+            for (int at = line.IndexOf(quoted, StringComparison.Ordinal); at >= 0;
+                at = line.IndexOf(quoted, at + 1, StringComparison.Ordinal))
+            {
+                int from = at + quoted.Length, to = line.IndexOf('"', from);
+                if (to > from)
+                    yield return line[from..to];
+            }
+        }
+    }
+
+    /// <summary>
     /// Every file and folder that a form can damage, with whether it is a folder. A server can damage only what a start asks
-    /// of it: the files that the web install asked for. The order is the same in every sweep: the top of the tree first,
-    /// then each depth scattered, so that a sweep cut short has tried the scripts as well as the bundles.
+    /// of it: the files that the web install asked for, or that the update asked for, each of the update's in one way. The
+    /// order is the same in every sweep: the top of the tree first, then each depth scattered, so that a sweep cut short has
+    /// tried the scripts as well as the bundles.
     /// </summary>
     public IEnumerable<(string Path, bool IsFolder)> Targets(Form form, Damage? damage = null)
     {
+        if (form == Form.Update)
+            return UpdateTargets(damage);
         string root = form is Form.Storage or Form.WebStorage ? Template(form) : _unpacked;
         IEnumerable<(string Path, bool IsFolder)> files = Directory.GetFiles(root, "*", SearchOption.AllDirectories)
             .Select(file => (Relative(root, file), false))
@@ -183,66 +339,138 @@ public sealed class Sweeper : IDisposable
         IEnumerable<(string Path, bool IsFolder)> folders = form == Form.Served ? []
             : Directory.GetDirectories(root, "*", SearchOption.AllDirectories).Select(folder => (Relative(root, folder), true));
         (string Path, bool IsFolder)[] found = [.. files.Concat(folders)];
+        if (damage is { } kind && Damages.Kinds.Contains(kind))
+        {
+            // A file at the top, each alone; beneath, a folder at a time, through the files directly within it.
+            found = [.. found.Where(target => target.IsFolder
+                    ? Directory.GetFiles(Path.Combine(root, target.Path)).Length > 0
+                    : !target.Path.Contains('/', StringComparison.Ordinal))
+                .Concat(LaterPlaces().Where(place => !place.IsFolder && !found.Contains(place)))
+                .Append((LogSettings, false))];
+        }
+
         IEnumerable<(string Path, bool IsFolder)> places = damage is { } link && Damages.Links.Contains(link)
             ? LaterPlaces().Where(place => !found.Any(target => target.Path == place.Path))
             : [];
-        return found.Concat(places).OrderBy(target => target.Path.Count(letter => letter == '/'))
+        return Ordered(found.Concat(places));
+    }
+
+    private static IEnumerable<(string Path, bool IsFolder)> Ordered(IEnumerable<(string Path, bool IsFolder)> targets) =>
+        targets.OrderBy(target => target.Path.Count(letter => letter == '/'))
             .ThenBy(target => Scattered(target.Path)).ThenBy(target => target.Path, StringComparer.Ordinal);
+
+    /// <summary>
+    /// The files that an update asks for, each given one of the quick damages of a server in turn, and a few of them each long
+    /// one: every file and every damage is tried, in few tries.
+    /// </summary>
+    private IEnumerable<(string Path, bool IsFolder)> UpdateTargets(Damage? damage)
+    {
+        (string Path, bool IsFolder)[] asked = [.. Ordered(_updated.Select(file => (file, false)))];
+        if (damage is not { } kind)
+            return asked;
+        if (LongUpdates.TryGetValue(kind, out string[]? few))
+            return asked.Where(target => few.Contains(target.Path));
+        int turn = Array.IndexOf(Damages.QuickOfTheServer, kind);
+        return asked.Where((_, index) => index % Damages.QuickOfTheServer.Length == turn);
     }
 
     /// <summary>
     /// The places of storage that a start makes only later, or only on some days, where a link may already stand: the
-    /// preferences, the folders of updates that come and wait, and the day's log.
+    /// preferences, the folders of updates that come and wait, the file that tries whether storage can be written, and the
+    /// day's log.
     /// </summary>
     private static IEnumerable<(string Path, bool IsFolder)> LaterPlaces() =>
     [
         ("preferences.json", false), ("incoming", true), ("pending", true), ("log", true), ("log/cs", true),
-        ($"log/cs/log{DateTime.Now:MMdd}.txt", false),
+        ($"log/cs/log{DateTime.Now:MMdd}.txt", false), (".write-check", false),
     ];
 
     /// <summary>
-    /// The damages that a form takes: those of a server only where a server serves the package, links only in storage.
+    /// The damages that a form takes: those of a server only where a server serves the package, links and other kinds of
+    /// file only in storage.
     /// </summary>
     public static IEnumerable<Damage> DamagesOf(Form form) => form switch
     {
-        Form.Served => Damages.All.Except(Damages.Links),
-        Form.Storage or Form.WebStorage => [.. Damages.OnDisk, .. Damages.Links],
+        Form.Served => Damages.All.Except(Damages.Links).Except(Damages.Kinds),
+        Form.Update => [.. Damages.QuickOfTheServer, Damage.Trickle, Damage.NoAnswer],
+        Form.Storage or Form.WebStorage => [.. Damages.OnDisk, .. Damages.Links, .. Damages.Kinds],
         _ => Damages.OnDisk,
     };
+
+    /// <summary>
+    /// Whether a try of the package goes round every scene: where a sound watched match reads none of the files that its
+    /// damage reaches, or where what a match reads is unknown.
+    /// </summary>
+    public bool GoesRound(SweepTry sweepTry)
+    {
+        if (sweepTry.Form is not (Form.Zip or Form.Folder))
+            return false;
+        if (_readByMatch is not { } read)
+            return true;
+        if (!sweepTry.IsFolder)
+            return !read.Contains(sweepTry.Path);
+        string[] within = [.. Directory.GetFiles(Path.Combine(_unpacked, sweepTry.Path), "*", SearchOption.AllDirectories)
+            .Select(file => Relative(_unpacked, file)).Order(StringComparer.Ordinal)];
+        string[] reached = sweepTry.Damage == Damage.CutShort ? within[(within.Length / 2)..] : within;
+        return !reached.Any(read.Contains);
+    }
 
     public async Task<SweepOutcome> RunAsync(SweepTry sweepTry)
     {
         string folder = Path.Combine(_work, "tries", Interlocked.Increment(ref _lastTry).ToString("D5"));
         string storage = Path.Combine(folder, "storage"), outside = Path.Combine(folder, Damages.Outside);
+        bool round = GoesRound(sweepTry);
+        string damaged = round ? Touring.PathOf(sweepTry.Path) : sweepTry.Path;
+        string trace = Path.Combine(folder, "first.trace");
+        var clock = Stopwatch.StartNew();
         try
         {
             Directory.CreateDirectory(storage);
             Damages.MakeOutside(outside);
-            SortedDictionary<string, string> outsideBefore = Damages.Contents(outside);
+            if (sweepTry.Form is Form.Storage or Form.WebStorage or Form.Update)
+                Damages.Copy(Template(sweepTry.Form == Form.Update ? Form.WebStorage : sweepTry.Form), storage);
             if (sweepTry.Form is Form.Storage or Form.WebStorage)
             {
-                Copy(Template(sweepTry.Form), storage);
+                // The day's log is written, beside errors, only where the settings of the log ask for more.
+                if (Damages.Kinds.Contains(sweepTry.Damage)
+                    && (sweepTry.Path == LogSettings || sweepTry.Path.StartsWith("log/", StringComparison.Ordinal)))
+                {
+                    File.WriteAllText(Path.Combine(storage, LogSettings), LogToFileOnly);
+                }
+
                 Damages.ApplyOnDisk(storage, sweepTry.Path, sweepTry.Damage, outside);
             }
 
-            using DamagingServer.Try? served = sweepTry.Form == Form.Served
-                ? _server.Damaging(sweepTry.Path, sweepTry.Damage)
-                : null;
+            SortedDictionary<string, string> outsideBefore = Damages.Contents(outside);
+            DamagingServer? server = sweepTry.Form switch
+            {
+                Form.Served => _server,
+                Form.Update => _nextServer,
+                _ => null,
+            };
+            using DamagingServer.Try? served = server?.Damaging(sweepTry.Path, sweepTry.Damage);
             string package = sweepTry.Form switch
             {
                 Form.Storage => _zip,
                 Form.WebStorage => _server.SoundUrl,
-                Form.Zip => DamagedZip(folder, sweepTry),
-                Form.Folder => DamagedFolder(folder, sweepTry),
+                Form.Zip => DamagedZip(folder, damaged, sweepTry.Damage, round),
+                Form.Folder => DamagedFolder(folder, damaged, sweepTry.Damage, round),
                 _ => served!.Url,
             };
 
-            StartOutcome first = await StartAsync(storage, package, Limit);
+            StartOutcome first = await StartAsync(storage, package, Limit, round, Traces ? trace : null);
             served?.Dispose();
+            string? version = sweepTry.Form == Form.Update ? VersionHeld(storage) : null;
 
-            // A start that played clean found nothing to put right, and the next, with the same seed, reads the same files.
-            StartOutcome? next = sweepTry.HasNextStart && !first.PlayedClean
-                ? await StartAsync(storage, sweepTry.Form == Form.Storage ? _zip : _server.SoundUrl, Limit)
+            // A start that played clean found nothing to put right, and the next, with the same seed, reads the same files;
+            // but an update must install once its server is sound.
+            StartOutcome? next = sweepTry.HasNextStart && (!first.PlayedClean || sweepTry.Form == Form.Update)
+                ? await StartAsync(storage, sweepTry.Form switch
+                {
+                    Form.Storage => _zip,
+                    Form.Update => _nextServer.SoundUrl,
+                    _ => _server.SoundUrl,
+                }, Limit)
                 : null;
 
             // Storage that a start can put right must hold a sound install once it has: a damaged record that plays on is
@@ -251,15 +479,24 @@ public sealed class Sweeper : IDisposable
             {
                 Form.Storage => Form.Storage,
                 Form.WebStorage or Form.Served => Form.WebStorage,
+                Form.Update => Form.Update,
                 _ => null,
             };
-            string left = sound is { } form && (next ?? first).PlayedClean ? await DifferencesAsync(form, storage) : "";
+            // A file that the try put where storage had none, to share it with one outside, may stay.
+            string? own = sweepTry.Damage == Damage.HardLink && !sweepTry.IsFolder ? sweepTry.Path : null;
+            string? left = sound is { } form && (next ?? first).PlayedClean ? await DifferencesAsync(form, storage, own) : null;
+            string packageRoot = package == _unpacked ? package : Path.Combine(folder, "package");
             string[] roots = [storage, package, "assets", .. served is null ? [] : (string[])[served.Url]];
             return new(sweepTry, first, next)
             {
                 Roots = roots,
                 Left = left,
+                Version = version,
+                InRound = round,
+                MovedTo = damaged == sweepTry.Path ? null : damaged,
                 Outside = Describe(outsideBefore, Damages.Contents(outside)),
+                Reached = Traces ? Reached(trace, sweepTry, sweepTry.Form == Form.Folder ? packageRoot : storage, damaged) : null,
+                Took = clock.Elapsed,
             };
         }
         finally
@@ -267,6 +504,18 @@ public sealed class Sweeper : IDisposable
             if (Directory.Exists(folder))
                 Directory.Delete(folder, recursive: true);
         }
+    }
+
+    /// <summary>
+    /// Whether the trace of a start shows it looking for the damaged file or folder, or a file within it: in a folder, a
+    /// package unpacked or storage, where each open is seen; null for a package that is read as an archive or from a server.
+    /// </summary>
+    private static bool? Reached(string trace, SweepTry sweepTry, string root, string damaged)
+    {
+        if (sweepTry.Form is not (Form.Folder or Form.Storage or Form.WebStorage) || !File.Exists(trace))
+            return null;
+        return Looked(File.ReadLines(trace), root)
+            .Any(name => name == damaged || name.StartsWith(damaged + "/", StringComparison.Ordinal));
     }
 
     /// <summary>Once the second sound starts have ended, whose folders go with the sweep's.</summary>
@@ -277,15 +526,51 @@ public sealed class Sweeper : IDisposable
             learning = [.. _learnt.Values];
         Task.WhenAll(learning).ContinueWith(_ => { }, TaskScheduler.Default).Wait();
         _server.Dispose();
+        _nextServer.Dispose();
     }
 
     private string Template(Form form) => Path.Combine(_work, Templates, Damages.Name(form));
 
     /// <summary>
+    /// Which version storage holds, from the files that differ between the two and from its record of versions; "" where all
+    /// of them are of one version, or of the one asked for.
+    /// </summary>
+    private string VersionHeld(string storage, int? only = null)
+    {
+        List<(string What, int? Version)> held = [];
+        foreach ((string name, (string earlier, string later)) in _changed)
+        {
+            string file = Path.Combine(storage, name);
+            if (!File.Exists(file))
+                continue;
+            string digest = Digest(file);
+            held.Add((name, digest == earlier ? _earlier : digest == later ? _later : null));
+        }
+
+        string versions = Path.Combine(storage, "version.txt");
+        foreach (string line in File.Exists(versions) ? File.ReadAllLines(versions) : [])
+        {
+            // Other records, such as that of an expansion file which no package here has, are no version of either.
+            if (line.Split('|') is [var key, var number]
+                && int.TryParse(number, System.Globalization.CultureInfo.InvariantCulture, out int version)
+                && (version == _earlier || version == _later))
+            {
+                held.Add(($"the record {key}", version));
+            }
+        }
+
+        int?[] found = [.. held.Select(each => each.Version).Distinct()];
+        if (found is [{ } one] && (only is null || one == only))
+            return "";
+        return "of versions " + Listed(held.OrderBy(each => each.Version).Select(each =>
+            $"{each.What} {(each.Version is { } version ? version == _later ? "next" : "earlier" : "neither")}"));
+    }
+
+    /// <summary>
     /// How storage differs from the sound install of a form, less what a sound start changes anyway; and any link in it,
     /// which no sound install holds.
     /// </summary>
-    private async Task<string> DifferencesAsync(Form form, string storage)
+    private async Task<string> DifferencesAsync(Form form, string storage, string? own)
     {
         Task<Sound> learnt;
         lock (_learnt)
@@ -294,15 +579,20 @@ public sealed class Sweeper : IDisposable
         if (sound.Unknown != "")
             return sound.Unknown;
         SortedDictionary<string, string> now = Damages.Contents(storage, inAnyOrder: true);
-        bool IsVolatile(string name) => name.StartsWith("log/", StringComparison.Ordinal) || sound.Volatile.Contains(name);
+        bool IsVolatile(string name) => name.StartsWith("log/", StringComparison.Ordinal) || name == LogSettings
+            || sound.Volatile.Contains(name) || name == own && !sound.Contents.ContainsKey(name);
         IEnumerable<string> changed = sound.Contents.Keys.Union(now.Keys)
             .Where(name => !IsVolatile(name) && sound.Contents.GetValueOrDefault(name) != now.GetValueOrDefault(name))
-            .Concat(now.Where(entry => entry.Value.StartsWith(LinkTo, StringComparison.Ordinal)).Select(entry => entry.Key))
+            .Concat(now.Where(entry => !IsHash(entry.Value) && entry.Value != Folder).Select(entry => entry.Key))
             .Distinct().Order(StringComparer.Ordinal);
         return Listed(changed.Select(name => !now.TryGetValue(name, out string? what) ? $"{name} missing"
-            : what.StartsWith(LinkTo, StringComparison.Ordinal) ? $"{name} a {what}"
+            : !IsHash(what) && what != Folder ? $"{name} a {what}"
             : sound.Contents.ContainsKey(name) ? $"{name} changed" : $"{name} added"));
     }
+
+    private const string Folder = "folder";
+
+    private static bool IsHash(string what) => what.Length == 64 && what.All(char.IsAsciiHexDigitUpper);
 
     /// <summary>The first few of a list of changes, and how many more there are.</summary>
     private static string Listed(IEnumerable<string> changes)
@@ -312,56 +602,61 @@ public sealed class Sweeper : IDisposable
         return string.Join(", ", all.Take(Shown)) + (all.Length > Shown ? $" and {all.Length - Shown} more" : "");
     }
 
-    private const string LinkTo = "link to ";
-
     private static string Describe(SortedDictionary<string, string> before, SortedDictionary<string, string> after) =>
         Listed(before.Keys.Union(after.Keys).Order(StringComparer.Ordinal)
             .Where(name => before.GetValueOrDefault(name) != after.GetValueOrDefault(name))
             .Select(name => !after.ContainsKey(name) ? $"{name} gone" : !before.ContainsKey(name) ? $"{name} added" : $"{name} changed"));
 
-    private string DamagedZip(string folder, SweepTry sweepTry)
+    private string DamagedZip(string folder, string path, Damage damage, bool round)
     {
         string zip = Path.Combine(folder, "veltrane.zip");
-        File.Copy(_zip, zip);
-        Damages.ApplyInZip(zip, "assets/" + sweepTry.Path, sweepTry.Damage);
+        File.Copy(round ? _touringZip : _zip, zip);
+        Damages.ApplyInZip(zip, "assets/" + path, damage);
         return zip;
     }
 
-    private string DamagedFolder(string folder, SweepTry sweepTry)
+    private string DamagedFolder(string folder, string path, Damage damage, bool round)
     {
         string package = Path.Combine(folder, "package");
-        Copy(_unpacked, package);
-        Damages.ApplyOnDisk(package, sweepTry.Path, sweepTry.Damage);
+        Damages.Copy(round ? _touring : _unpacked, package);
+        Damages.ApplyOnDisk(package, path, damage);
         return package;
     }
 
     /// <summary>
-    /// A watched match, headless, killed once it has been given the limit; niced, as several run beside the others' work.
+    /// A watched match, headless, or a round of every scene, killed once it has been given the limit; niced, as several run
+    /// beside the others' work. Traced where asked, each call that names a file.
     /// </summary>
-    private async Task<StartOutcome> StartAsync(string storage, string package, TimeSpan patience)
+    private async Task<StartOutcome> StartAsync(
+        string storage, string package, TimeSpan patience, bool round = false, string? trace = null)
     {
-        var start = new ProcessStartInfo(
-            "nice", ["-n", "10", "dotnet", _game, "--headless", "--watch", "--seed", Seed, "--storage", storage, "--package", package])
+        string[] game = round
+            ? ["dotnet", _bench, "sweep", Touring.Command, "--headless", "--storage", storage, "--package", package]
+            : ["dotnet", _game, "--headless", "--watch", "--seed", Seed, "--storage", storage, "--package", package];
+        string[] traced = trace is null ? [] : ["strace", "-f", "-qq", "-e", "trace=%file", "-o", trace];
+        var start = new ProcessStartInfo("nice", ["-n", "10", .. traced, .. game])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
         start.Environment.Remove("DISPLAY");
-        using Process game = Process.Start(start)!;
-        Task<string> output = game.StandardOutput.ReadToEndAsync(), errors = game.StandardError.ReadToEndAsync();
-        var given = new GivenTime(game);
-        Task exited = game.WaitForExitAsync();
+        using Process process = Process.Start(start)!;
+        Task<string> output = process.StandardOutput.ReadToEndAsync(), errors = process.StandardError.ReadToEndAsync();
+        var given = new GivenTime(process);
+        Task exited = process.WaitForExitAsync();
         while (!exited.IsCompleted && !given.IsPast(patience))
             await Task.WhenAny(exited, Task.Delay(GivenTime.Poll));
         bool ended = exited.IsCompleted;
         if (!ended)
         {
-            game.Kill(entireProcessTree: true);
+            process.Kill(entireProcessTree: true);
             await exited;
         }
 
-        string firstLine = (await errors).Split('\n').FirstOrDefault(line => line.Trim() != "") ?? "";
-        return new(ended, ended ? game.ExitCode : -1, firstLine.TrimEnd('\r'), (await output).Trim());
+        string said = await errors;
+        string firstLine = said.Split('\n').FirstOrDefault(line => line.Trim() != "") ?? "";
+        return new(
+            ended, ended ? process.ExitCode : -1, firstLine.TrimEnd('\r'), (await output).Trim(), StartOutcome.IsStack(said));
     }
 
     /// <summary>A hash of the path that is the same in every process, unlike a string's own.</summary>
@@ -370,12 +665,5 @@ public sealed class Sweeper : IDisposable
 
     private static string Relative(string root, string path) => Path.GetRelativePath(root, path).Replace('\\', '/');
 
-    private static void Copy(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (string folder in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, folder)));
-        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
-    }
+    private static string Digest(string file) => Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(file)));
 }

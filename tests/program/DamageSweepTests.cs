@@ -76,6 +76,22 @@ public sealed class DamageSweepTests(DamageSweepTests.Slice slice) : IClassFixtu
         { "web-storage", "res/index.txt", "linked-file" },
         { "storage", "shipping.txt", "dangling-link" },
         { "storage", "spt/ui/", "link-loop" },
+
+        // Files of the package that a watched match never opens: such a try goes round every scene, where they are used.
+        { "zip", "spt/ui/screens/home.lua", "garbage" },
+        { "folder", "res/s_res_game_scenes_menus.ab", "garbage" },
+        { "zip", "spt/drills/", "zero-bytes" },
+
+        // Files that storage writes, shared with a file outside as a backup made of links leaves them, and a fifo where a
+        // file belongs.
+        { "storage", ".lock", "hard-link" },
+        { "web-storage", ".write-check", "hard-link" },
+        { "storage", "version.txt", "fifo" },
+        { "web-storage", "res/", "fifo" },
+
+        // An update that fails leaves the installed version whole and playing, and installs once its server is sound.
+        { "update", "res/res_game_shadows.ab", "removed" },
+        { "update", "spt/default.ab", "garbage" },
     };
 
     [Theory]
@@ -85,9 +101,11 @@ public sealed class DamageSweepTests(DamageSweepTests.Slice slice) : IClassFixtu
     {
         SweepOutcome outcome = await slice.Outcome(form, path, damage);
         Assert.True(outcome.First.Ended, $"The damaged start did not end within {Sweeper.Limit.TotalSeconds} s of the time it was given.");
-        Assert.True(outcome.First.PlayedClean || outcome.NamesTheFile, $"The damaged start: {outcome.First}");
+        Assert.True(
+            outcome.First.PlayedClean || outcome.NamesTheFile || outcome.PlayedOnNamingIt, $"The damaged start: {outcome.First}");
+        Assert.True(outcome.Version is null or "", $"After the damaged start, storage held {outcome.Version}: {outcome}");
         Assert.True(outcome.Next?.PlayedClean ?? true, $"The damaged start: {outcome.First}; the next start: {outcome.Next}");
-        Assert.True(outcome.Left == "", $"Once the starts were over, storage was not as installed: {outcome}");
+        Assert.True(outcome.Left is null or "", $"Once the starts were over, storage was not as installed: {outcome}");
         Assert.True(outcome.Outside == "", $"Something outside storage changed: {outcome}");
     }
 
@@ -107,9 +125,11 @@ public sealed class DamageSweepTests(DamageSweepTests.Slice slice) : IClassFixtu
 
         public Slice()
         {
+            string folder = AppContext.BaseDirectory;
+            string bench = Path.Combine(
+                folder, "..", "..", "Veltrane.Bench", new DirectoryInfo(folder).Name, "Veltrane.Bench.dll");
             _sweeper = new(
-                Path.Combine(AppContext.BaseDirectory, "veltrane.dll"), Path.Combine(AppContext.BaseDirectory, "veltrane.zip"),
-                _folder["sweep"], port: 0);
+                Path.Combine(folder, "veltrane.dll"), bench, Path.Combine(folder, "veltrane.zip"), _folder["sweep"], port: 0);
             _installed = _sweeper.InstallAsync();
             foreach (object[] row in Rows)
             {
@@ -157,21 +177,36 @@ public sealed class DamageSweepTests(DamageSweepTests.Slice slice) : IClassFixtu
     }
 }
 
-/// <summary>How the sweep reads a first line: a file is named by its exact path or module, not by a longer path or a bare word.</summary>
+/// <summary>
+/// How the sweep reads a first line: a file is named by its exact path or module, not by a longer path or a bare word; a
+/// folder by its own path, or by a file within where the damage reached its files.
+/// </summary>
 public sealed class SweepJudgeTests
 {
     [Theory]
-    [InlineData("The installed file spt/main.lua can't be used.", "spt/main.lua", false, true)]
-    [InlineData("/tmp/game/storage/version.txt cannot be read.", "version.txt", false, true)]
-    [InlineData("module 'main' not found:", "spt/main.lua", false, true)]
-    [InlineData("Failed to init script by require ui.stage.", "spt/ui/stage.lua", false, true)]
-    [InlineData("spt/ui in the storage folder is a file where a folder belongs.", "spt/ui", true, true)]
-    [InlineData("The script spt/ui/stage.lua is damaged.", "spt/ui", true, true)]
-    [InlineData("The file spt/version.txt is damaged.", "version.txt", false, false)]
-    [InlineData("/tmp/game/other/version.txt cannot be read.", "version.txt", false, false)]
-    [InlineData("The main menu can't go on.", "spt/main.lua", false, false)]
-    [InlineData("res/res_common_fonts.ab is damaged.", "res/res", false, false)]
-    [InlineData("res/res.manifest is damaged.", "res/res", false, false)]
-    public void A_line_names_what_was_damaged_only_by_its_exact_path_or_module(string line, string path, bool isFolder, bool names) =>
-        Assert.Equal(names, SweepOutcome.Names(line, path, isFolder, ["/tmp/game/storage"]));
+    [InlineData("The installed file spt/main.lua can't be used.", "spt/main.lua", false, "garbage", true)]
+    [InlineData("/tmp/game/storage/version.txt cannot be read.", "version.txt", false, "garbage", true)]
+    [InlineData("module 'main' not found:", "spt/main.lua", false, "removed", true)]
+    [InlineData("Failed to init script by require ui.stage.", "spt/ui/stage.lua", false, "garbage", true)]
+    [InlineData("spt/ui in the storage folder is a file where a folder belongs.", "spt/ui", true, "swapped", true)]
+    [InlineData("The script spt/ui/stage.lua is damaged.", "spt/ui", true, "garbage", true)]
+    [InlineData("pending in the storage folder is a link, and is removed.", "pending", true, "linked-folder", true)]
+    [InlineData("/tmp/game/storage/pending can't be written.", "pending", true, "swapped", true)]
+    [InlineData("The package's spt/ is missing or empty.", "spt", true, "removed", true)]
+    [InlineData("The file spt/version.txt is damaged.", "version.txt", false, "garbage", false)]
+    [InlineData("/tmp/game/other/version.txt cannot be read.", "version.txt", false, "garbage", false)]
+    [InlineData("The main menu can't go on.", "spt/main.lua", false, "garbage", false)]
+    [InlineData("res/res_common_fonts.ab is damaged.", "res/res", false, "garbage", false)]
+    [InlineData("res/res.manifest is damaged.", "res/res", false, "garbage", false)]
+
+    // A check that took a folder as named by any path beneath it, or a path of one word wherever the word stood, passed
+    // these: a file within a folder that was swapped or linked as a whole is not what was damaged, and a word in a
+    // sentence names nothing.
+    [InlineData("The script spt/ui/stage.lua is damaged.", "spt/ui", true, "swapped", false)]
+    [InlineData("The installed file res/res_game_config.ab can't be used.", "res", true, "linked-folder", false)]
+    [InlineData("An update is pending.", "pending", true, "linked-folder", false)]
+    [InlineData("The log can't be written.", "log", true, "swapped", false)]
+    public void A_line_names_what_was_damaged_only_by_its_exact_path_or_module(
+        string line, string path, bool isFolder, string damage, bool names) =>
+        Assert.Equal(names, SweepOutcome.Names(line, path, isFolder, Damages.Parse<Damage>(damage), ["/tmp/game/storage"]));
 }
