@@ -61,12 +61,15 @@ public class PracticeShotTests : ScriptedTest
         {
             foreach (Action arm in (Action[])[() => training.OnTrainTouchShootActivated(_goal), reveal.EnableTouch])
             {
-                (training.touchable, reveal.touchable) = (false, false);
-                arm();
-                Host.Step();
-                Lua("refused = {}");
-                Stroke(offsets.Prepend(Vector2.Zero).Select(offset => ball + offset));
-                Assert.True(Lua($"return #refused == 1 and refused[1] == '{fault}' and 1 or 0") == 1, $"{fault}: {reason}");
+                foreach (Action<IEnumerable<Vector2>> draw in (Action<IEnumerable<Vector2>>[])[Stroke, Flick])
+                {
+                    (training.touchable, reveal.touchable) = (false, false);
+                    arm();
+                    Host.Step();
+                    Lua("refused = {}");
+                    draw(offsets.Prepend(Vector2.Zero).Select(offset => ball + offset));
+                    Assert.True(Lua($"return #refused == 1 and refused[1] == '{fault}' and 1 or 0") == 1, $"{fault}: {reason}");
+                }
             }
         }
 

@@ -80,8 +80,10 @@ public abstract partial class TouchShot
         if (!IsDrawing)
             return;
 
+        // A quick hand may reach the place where it lets go in the same frame, so that point is judged as every point
+        // before it was, and a stroke that first grows long enough to tell its way there is still held to it.
         Draw(finger);
-        if (TestTouchEnd(View.RayThrough(finger.Position)) is var (fault, logLine))
+        if ((FindFaultWhileDrawing() ?? TestTouchEnd(View.RayThrough(finger.Position))) is var (fault, logLine))
             Refuse(fault, logLine);
         else
             Shoot();
