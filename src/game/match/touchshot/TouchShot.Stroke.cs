@@ -32,9 +32,10 @@ public abstract partial class TouchShot
 
     /// <summary>
     /// Too short to read as a shot, or to tell where it points. Every kind judges a stroke by the same measure, so that the
-    /// same stroke is refused in the same words wherever it is drawn.
+    /// same stroke is refused in the same words wherever it is drawn. The canvas may scale with the window, so the stroke is
+    /// measured in the screen's pixels, as the screen is.
     /// </summary>
-    private bool IsTooShort => Chord.Length / Math.Min(Screen.Width, Screen.Height) < ShortestStroke;
+    private bool IsTooShort => CanvasPointToScreenPoint(Chord).Length / Math.Min(Screen.Width, Screen.Height) < ShortestStroke;
 
     private static bool IsOverBall(Ray ray) =>
         Physics.Raycast(ray, out PhysicsRaycastHit hit, float.PositiveInfinity, LayerMask.FromNames("Ball"))
