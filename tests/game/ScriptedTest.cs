@@ -65,14 +65,29 @@ public abstract class ScriptedTest : PlatformTest
 
     protected void Stroke(IEnumerable<Vector2> points)
     {
+        Hold(points);
+        Host.Feed.SetButton(0, false);
+        Host.Step();
+    }
+
+    /// <summary>As a quick hand draws: the frame that lets go is the first to see the stroke's last point.</summary>
+    protected void Flick(IEnumerable<Vector2> points)
+    {
+        Vector2[] all = [.. points];
+        Hold(all[..^1]);
+        Host.Feed.MovePointer(all[^1]);
+        Host.Feed.SetButton(0, false);
+        Host.Step();
+    }
+
+    /// <summary>Presses at the first point and drags through the others, a frame each.</summary>
+    private void Hold(IEnumerable<Vector2> points)
+    {
         foreach (Vector2 point in points.ToArray())
         {
             Host.Feed.MovePointer(point);
             Host.Feed.SetButton(0, true);
             Host.Step();
         }
-
-        Host.Feed.SetButton(0, false);
-        Host.Step();
     }
 }

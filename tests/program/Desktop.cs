@@ -12,10 +12,15 @@ public sealed class Desktop : IDisposable
     private const string Moment = "sleep 0.3";
     private const int StrokeSteps = 4;
 
-    private readonly Process _server =
-        Process.Start(new ProcessStartInfo("Xvfb", $"-displayfd 1 -noreset -screen 0 {Size}x24") { RedirectStandardOutput = true })!;
+    private readonly Process _server;
 
-    public Desktop() => Display = ":" + _server.StandardOutput.ReadLine();
+    /// <param name="size">The display's, and so the largest window that it holds whole, as "WxH".</param>
+    public Desktop(string size = Size)
+    {
+        _server = Process.Start(
+            new ProcessStartInfo("Xvfb", $"-displayfd 1 -noreset -screen 0 {size}x24") { RedirectStandardOutput = true })!;
+        Display = ":" + _server.StandardOutput.ReadLine();
+    }
 
     public string Display { get; }
 
@@ -29,6 +34,9 @@ public sealed class Desktop : IDisposable
     public void MoveTo(int x, int y) => Send($"mousemove {x} {y}");
 
     public void Release() => Send("mouseup 1");
+
+    /// <summary>The last move of a quick stroke, which lets go where it arrives, in the frame that sees it.</summary>
+    public void LetGoAt(int x, int y) => Send($"mousemove {x} {y} mouseup 1");
 
     /// <summary>A quick tap, with the pointer moved on at once, as a hand that leaves the ball does: all in one frame.</summary>
     public void TapThenMoveTo(int x, int y, int toX, int toY) =>

@@ -60,6 +60,44 @@ public class DrillTests
         Assert.Equal((0, ""), (exitCode, errors));
     }
 
+    /// <summary>
+    /// A stroke that grows long enough to tell its way only in the frame that lets it go once went unjudged, and a stroke
+    /// down the screen flew at the goal.
+    /// </summary>
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 800)]
+    [InlineData(1280, 1024)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    public void A_quick_stroke_away_from_the_goal_is_refused_at_every_window_shape(int width, int height)
+    {
+        using var installation = new Installation();
+        installation.LogEverything();
+        using var desktop = new Desktop($"{width}x{height}");
+        string arguments = $"--size {width}x{height} --package {installation.PackageWithHome("trainee")}";
+        using var game = new Game(installation["storage"], arguments, display: desktop.Display);
+
+        // Shorter than a stroke must be to tell its way, and then longer.
+        (int first, int last) = (Math.Min(width, height) / 10, Math.Min(width, height) / 4);
+        string[] offer = game.Hear();
+        game.Expect(offer is ["shot", _, _, _, _], $"The training ground said \"{string.Join(' ', offer)}\".");
+        (int x, int y) = (int.Parse(offer[1]), int.Parse(offer[2]));
+        game.Expect(y + last < height, $"The ball is at {x} {y}, too low for a stroke down.");
+        desktop.PressAt(x, y);
+        string[] line = game.Hear();
+        game.Expect(line is ["stroke", ..], $"A press on the ball was answered \"{string.Join(' ', line)}\".");
+        desktop.MoveTo(x, y + first);
+        line = game.Hear();
+        game.Expect(line is ["point", ..], $"A move was answered \"{string.Join(' ', line)}\".");
+        desktop.LetGoAt(x, y + last);
+
+        Assert.Equal("refused Path is not in valid range", string.Join(' ', game.Hear()));
+        game.Close();
+        (int exitCode, _, string errors) = game.WaitForExit();
+        Assert.Equal((0, ""), (exitCode, errors));
+    }
+
     [Fact]
     public void Training_left_in_a_shot_then_a_match_its_report_and_a_share_starts_afresh_and_counts_each_shot_once()
     {

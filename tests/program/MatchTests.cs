@@ -28,7 +28,7 @@ public sealed class MatchTests : IDisposable
 
     /// <summary>In these matches a shot's view turns round somebody who stands in its way.</summary>
     [Theory]
-    [InlineData(2, "1280x720")]
+    [InlineData(6, "1280x720")]
     [InlineData(10, "1024x768")]
     public void The_shot_view_shows_the_ring_and_prompt_from_its_first_frame_and_the_ring_stays_on_the_ball_as_it_glides_and_turns(
         int seed, string size)

@@ -11,6 +11,10 @@ local FURTHEST_FOCUS = { x = 27, z = 46 }
 local LOOK_AHEAD, RUN_AHEAD = 0.55, 3
 local REACH_PER_METRE = 0.13
 local SHOT = { back = 6.4, aside = 1.1, height = 2.7, fov = 40, settle = 0.16, lookShare = 0.36 }
+-- A ball above the shooter's waist, as for a header, is at his head or before it, and from just behind and above it the
+-- back of his head would hide it: the eye rises by so many metres for each metre of the ball above the waist, and looks
+-- down past his head onto the ball.
+local HIGH_BALL = { waist = 0.5, rise = 0.6 }
 -- Where nobody may stand in the shot's view: the ring round the ball takes this share of the picture's height from its
 -- middle. When somebody does, the camera turns round the ball by these degrees, or rises, as long as the ball and both
 -- posts stay in this share of the picture's width. It goes back to a view that it likes better once that is clear by the
@@ -111,11 +115,12 @@ local function eyesFor(ball, goal, side)
     local way = (goal - ball):atHeight(0):normalized()
     local offset = way * -SHOT.back + way:right() * (side * SHOT.aside)
     local widest = math.atan(math.tan(math.rad(SHOT.fov / 2)) * CameraCtrlWrap.GetCameraAspect()) * SIGHT.goalShare
+    local height = SHOT.height + ball.y * 0.6 + math.max(ball.y - HIGH_BALL.waist, 0) * HIGH_BALL.rise
     local eyes = {}
     for _, lift in ipairs(SIGHT.lifts) do
         for _, degrees in ipairs(SIGHT.turns) do
             for _, sign in ipairs(degrees == 0 and { 1 } or { side, -side }) do
-                local eye = (ball + turned(offset, degrees * sign)):atHeight(SHOT.height + lift + ball.y * 0.6)
+                local eye = (ball + turned(offset, degrees * sign)):atHeight(height + lift)
                 if #eyes == 0 or widthNeeded(eye, ball, goal) < widest then
                     eyes[#eyes + 1] = eye
                 end

@@ -51,15 +51,19 @@ public class DrawnShotTests : MatchTest
             ("Path accumulated angle too large", "turnsTooMuch", spiral),
             ("Path end point not in goal plane", "missesGoal", [new(0, 100), new(0, 460)]),
         ];
+        // Each drawn as a slow hand does, and as a quick one that lets go in the frame that reaches the last point.
         foreach ((string reason, string fault, Vector2[] offsets) in strokes)
         {
-            Log.Enqueue("-");
-            int refusals = Heard("OnTouchShootRefused");
-            Stroke(offsets.Prepend(Vector2.Zero).Select(offset => BallOnScreen + offset));
-            Assert.StartsWith(reason, Log.Last());
-            Assert.Equal(0, Hub.fingerTest!.lineRenderer!.PointCount);
-            Assert.Equal(refusals + 1, Heard("OnTouchShootRefused"));
-            Assert.True(Lua($"return heard.OnTouchShootRefused[{refusals + 1}][1] == '{fault}' and 1 or 0") == 1, fault);
+            foreach (Action<IEnumerable<Vector2>> draw in (Action<IEnumerable<Vector2>>[])[Stroke, Flick])
+            {
+                Log.Enqueue("-");
+                int refusals = Heard("OnTouchShootRefused");
+                draw(offsets.Prepend(Vector2.Zero).Select(offset => BallOnScreen + offset));
+                Assert.StartsWith(reason, Log.Last());
+                Assert.Equal(0, Hub.fingerTest!.lineRenderer!.PointCount);
+                Assert.Equal(refusals + 1, Heard("OnTouchShootRefused"));
+                Assert.True(Lua($"return heard.OnTouchShootRefused[{refusals + 1}][1] == '{fault}' and 1 or 0") == 1, fault);
+            }
         }
 
         // A press beside the ball is refused at once, and what the finger does next draws nothing.

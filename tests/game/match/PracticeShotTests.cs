@@ -44,6 +44,30 @@ public class PracticeShotTests : ScriptedTest
         Assert.Equal(10.2 / 40, Lua("return calls[1][4]"), 0.001);
     }
 
+    /// <summary>A canvas that scales with the window once made a stroke count as longer or shorter than it was drawn.</summary>
+    [Fact]
+    public void A_stroke_is_as_long_as_it_is_on_the_screen_whatever_the_units_of_its_canvas()
+    {
+        TrainFingerTest touch = new KilnObject("Touch").AddComponent<TrainFingerTest>();
+        touch.canvas = KilnEngine.UI.ControlFactory.CreateCanvas("Stroke", new(640, 360)).Transform;
+        Lua("""
+            calls, refused = {}, {}
+            listener = luaevt.reg('train_start_shoot', function(_, ...) table.insert(calls, { ... }) end)
+            refusals = luaevt.reg('train_refuse_shoot', function(_, fault) table.insert(refused, fault) end)
+            """);
+        touch.OnTrainTouchShootActivated(_goal);
+        Host.Step();
+
+        // A seventh and a quarter of the screen's height, towards the goal, in half as many of the canvas's units.
+        Vector2 ball = _view.WorldToScreen(_ball.Position);
+        Vector2 ahead = ((Vector2)_view.WorldToScreen(new(0, 1, -55)) - ball).Normalized;
+        Stroke([ball, ball + ahead * (Screen.Height / 7f)]);
+        Stroke([ball, ball + ahead * (Screen.Height / 4f)]);
+
+        Assert.Equal(1, Lua("luaevt.unreg('train_refuse_shoot', refusals) return #refused == 1 and refused[1] == 'tooShort' and 1"));
+        Assert.Equal(1, Lua("luaevt.unreg('train_start_shoot', listener) return #calls"));
+    }
+
     [Fact]
     public void Training_and_the_reveal_refuse_a_stroke_in_the_words_that_a_match_does()
     {
@@ -61,12 +85,15 @@ public class PracticeShotTests : ScriptedTest
         {
             foreach (Action arm in (Action[])[() => training.OnTrainTouchShootActivated(_goal), reveal.EnableTouch])
             {
-                (training.touchable, reveal.touchable) = (false, false);
-                arm();
-                Host.Step();
-                Lua("refused = {}");
-                Stroke(offsets.Prepend(Vector2.Zero).Select(offset => ball + offset));
-                Assert.True(Lua($"return #refused == 1 and refused[1] == '{fault}' and 1 or 0") == 1, $"{fault}: {reason}");
+                foreach (Action<IEnumerable<Vector2>> draw in (Action<IEnumerable<Vector2>>[])[Stroke, Flick])
+                {
+                    (training.touchable, reveal.touchable) = (false, false);
+                    arm();
+                    Host.Step();
+                    Lua("refused = {}");
+                    draw(offsets.Prepend(Vector2.Zero).Select(offset => ball + offset));
+                    Assert.True(Lua($"return #refused == 1 and refused[1] == '{fault}' and 1 or 0") == 1, $"{fault}: {reason}");
+                }
             }
         }
 

@@ -32,9 +32,10 @@ public abstract partial class TouchShot
 
     /// <summary>
     /// Too short to read as a shot, or to tell where it points. Every kind judges a stroke by the same measure, so that the
-    /// same stroke is refused in the same words wherever it is drawn.
+    /// same stroke is refused in the same words wherever it is drawn. The canvas may scale with the window, so the stroke is
+    /// measured in the screen's pixels, as the screen is.
     /// </summary>
-    private bool IsTooShort => Chord.Length / Math.Min(Screen.Width, Screen.Height) < ShortestStroke;
+    private bool IsTooShort => CanvasPointToScreenPoint(Chord).Length / Math.Min(Screen.Width, Screen.Height) < ShortestStroke;
 
     private static bool IsOverBall(Ray ray) =>
         Physics.Raycast(ray, out PhysicsRaycastHit hit, float.PositiveInfinity, LayerMask.FromNames("Ball"))
@@ -80,8 +81,10 @@ public abstract partial class TouchShot
         if (!IsDrawing)
             return;
 
+        // A quick hand may reach the place where it lets go in the same frame, so that point is judged as every point
+        // before it was, and a stroke that first grows long enough to tell its way there is still held to it.
         Draw(finger);
-        if (TestTouchEnd(View.RayThrough(finger.Position)) is var (fault, logLine))
+        if ((FindFaultWhileDrawing() ?? TestTouchEnd(View.RayThrough(finger.Position))) is var (fault, logLine))
             Refuse(fault, logLine);
         else
             Shoot();
