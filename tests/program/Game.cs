@@ -103,6 +103,35 @@ public sealed class Game : IDisposable
         _process.WaitForExit();
     }
 
+    /// <summary>
+    /// Starts the game and kills it at the given change that it makes to storage, unless it ends or is done first; gives how
+    /// many changes it made, and whether it was killed.
+    /// </summary>
+    public static (int Changes, bool Killed) KilledAtChange(
+        string storage, string arguments, int change, Func<bool> isDone, TimeSpan patience)
+    {
+        using var watcher = new FileSystemWatcher(storage) { IncludeSubdirectories = true };
+        int changes = 0;
+        bool killed = false;
+        using var game = new Game(storage, arguments);
+        void Count(object sender, EventArgs e)
+        {
+            if (Interlocked.Increment(ref changes) != change)
+                return;
+            killed = true;
+            game.Kill();
+        }
+
+        watcher.Created += Count;
+        watcher.Changed += Count;
+        watcher.Deleted += Count;
+        watcher.Renamed += Count;
+        watcher.EnableRaisingEvents = true;
+        game.Until(() => game.HasEnded || isDone(), patience);
+        watcher.EnableRaisingEvents = false;
+        return (changes, killed);
+    }
+
     /// <summary>Waits until the condition holds or the game has been given the patience; gives whether it held.</summary>
     public bool Until(Func<bool> condition, TimeSpan patience) => new GivenTime(_process).Until(condition, patience);
 

@@ -189,5 +189,15 @@ public sealed class Installation : IDisposable
         writer.Write(text + ScriptDigests.Line(script, ScriptDigest.Of(bytes)));
     }
 
+    public static void CopyFolder(string source, string target)
+    {
+        foreach (string file in Directory.GetFiles(source, "*", SearchOption.AllDirectories))
+        {
+            string copy = Path.Combine(target, Path.GetRelativePath(source, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+    }
+
     public void Dispose() => _folder.Dispose();
 }

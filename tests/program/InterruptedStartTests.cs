@@ -47,7 +47,7 @@ public sealed class InterruptedStartTests : IDisposable
         int kills = KillAndRestart(
             prepare: storage =>
             {
-                CopyFolder(installed, storage);
+                Installation.CopyFolder(installed, storage);
                 Write("spt/extra/verse.lua", "return 'sung'"u8.ToArray());
                 Write("res/extra.ab", bundle);
                 Write("res/index.txt.resindex.diff.txt", System.Text.Encoding.UTF8.GetBytes($"{Chant}|chant|extra"));
@@ -121,37 +121,6 @@ public sealed class InterruptedStartTests : IDisposable
     }
 
     /// <summary>False when the start ended by itself before it made so many changes.</summary>
-    private bool KilledAtChange(string storage, int change)
-    {
-        using var watcher = new FileSystemWatcher(storage) { IncludeSubdirectories = true };
-        int changes = 0;
-        bool killed = false;
-        using var game = new Game(storage, $"--headless --package {_game.Package}");
-        void Count(object sender, EventArgs e)
-        {
-            if (Interlocked.Increment(ref changes) != change)
-                return;
-            killed = true;
-            game.Kill();
-        }
-
-        watcher.Created += Count;
-        watcher.Changed += Count;
-        watcher.Deleted += Count;
-        watcher.Renamed += Count;
-        watcher.EnableRaisingEvents = true;
-        game.Until(() => game.HasEnded || _isInstalled(storage), InstallationPatience);
-        watcher.EnableRaisingEvents = false;
-        return killed;
-    }
-
-    private static void CopyFolder(string source, string target)
-    {
-        foreach (string file in Directory.GetFiles(source, "*", SearchOption.AllDirectories))
-        {
-            string copy = Path.Combine(target, Path.GetRelativePath(source, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-            File.Copy(file, copy);
-        }
-    }
+    private bool KilledAtChange(string storage, int change) => Game.KilledAtChange(
+        storage, $"--headless --package {_game.Package}", change, () => _isInstalled(storage), InstallationPatience).Killed;
 }

@@ -48,7 +48,7 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
     public void The_next_version_installs_from_a_sound_server()
     {
         string storage = versions.InstalledCopy("sound");
-        using LoopbackServer server = versions.Serve(versions.Next, storage, (_, _) => null);
+        using LoopbackServer server = Versions.Serve(versions.Next, (_, _) => null);
         Assert.Equal((0, Updated, ""), Versions.Greet(storage, server.Url));
         Assert.Contains($"spt|{versions.NextVersion}\r\n", File.ReadAllText(Path.Combine(storage, "version.txt")));
         Assert.Equal(versions.NextVersion, Versions.RecordedVersions(storage)["res"]);
@@ -87,7 +87,7 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
     {
         string measured = versions.InstalledCopy("measured");
         int changes;
-        using (LoopbackServer server = versions.Serve(versions.Next, measured, (_, _) => null))
+        using (LoopbackServer server = Versions.Serve(versions.Next, (_, _) => null))
             changes = KilledAtChange(measured, server.Url, int.MaxValue).Changes;
 
         string offline;
@@ -99,7 +99,7 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
         Parallel.For(0, killAt.Length, new ParallelOptions { MaxDegreeOfParallelism = Parallelism }, run =>
         {
             string storage = versions.InstalledCopy($"killed-{killAt[run]}");
-            using LoopbackServer server = versions.Serve(versions.Next, storage, (_, _) => null);
+            using LoopbackServer server = Versions.Serve(versions.Next, (_, _) => null);
             if (!KilledAtChange(storage, server.Url, killAt[run]).Killed)
                 return;
 
@@ -109,7 +109,8 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
             if (exitCode != 0 || !oneVersion || errors.TrimEnd().Split('\n') is not [var line]
                 || !line.StartsWith($"The package at {offline}/builtin/resources can't be fetched", StringComparison.Ordinal))
             {
-                outcomes[run] = $"Killed at change {killAt[run]}, a start without the server gave exit {exitCode}, \"{output}\":\n{errors}";
+                outcomes[run] =
+                    $"Killed at change {killAt[run]}, a start without the server gave exit {exitCode}, \"{output}\":\n{errors}";
                 return;
             }
 
@@ -124,19 +125,21 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
         Assert.True(landed.Length > Kills / 2, $"Only {landed.Length} kills landed in {changes} changes.");
     }
 
-    /// <summary>A bundle that an earlier install left in another's place is known by the name that it carries, and replaced.</summary>
+    /// <summary>A bundle that an earlier install left in another's place is known by the name it carries, and replaced.</summary>
     [Fact]
     public void An_installed_bundle_in_another_bundles_place_is_downloaded_again()
     {
         const string crests = "res/res_game_ui_crests.ab";
         string storage = versions.InstalledCopy("crests");
         File.WriteAllBytes(Path.Combine(storage, crests), versions.Masks);
-        using LoopbackServer server = versions.Serve(versions.Installed, storage, (_, _) => null);
+        using LoopbackServer server = Versions.Serve(versions.Installed, (_, _) => null);
 
         Assert.Equal(
-            (0, Installed, $"The installed file {crests} can't be used, and is downloaded again: it is the bundle res_game_ui_masks.ab.\n"),
+            (0, Installed,
+                $"The installed file {crests} can't be used, and is downloaded again: it is the bundle res_game_ui_masks.ab.\n"),
             Versions.Greet(storage, server.Url));
-        Assert.Equal(File.ReadAllBytes(Path.Combine(versions.Installed, crests)), File.ReadAllBytes(Path.Combine(storage, crests)));
+        Assert.Equal(
+            File.ReadAllBytes(Path.Combine(versions.Installed, crests)), File.ReadAllBytes(Path.Combine(storage, crests)));
     }
 
     /// <summary>
@@ -158,37 +161,13 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
         Assert.Equal(0, exitCode);
         Assert.StartsWith($"The package at {offline}/builtin/resources can't be fetched", lines[0]);
         Assert.All(gone, file => Assert.Single(lines, line =>
-            line.StartsWith($"The installed file {file} can't be used, and can't be downloaded again", StringComparison.Ordinal)));
+            line.StartsWith(
+                $"The installed file {file} can't be used, and can't be downloaded again", StringComparison.Ordinal)));
         Assert.DoesNotContain(lines, line => line.StartsWith("   at ", StringComparison.Ordinal) || line.Contains("Exception"));
     }
 
-    /// <summary>
-    /// Starts the update and kills it at the given change that it makes to storage; gives how many it made, and whether
-    /// it was killed before it ended by itself.
-    /// </summary>
-    private static (int Changes, bool Killed) KilledAtChange(string storage, string url, int change)
-    {
-        using var watcher = new FileSystemWatcher(storage) { IncludeSubdirectories = true };
-        int changes = 0;
-        bool killed = false;
-        using var game = new Game(storage, $"--headless --package {url}");
-        void Count(object sender, EventArgs e)
-        {
-            if (Interlocked.Increment(ref changes) != change)
-                return;
-            killed = true;
-            game.Kill();
-        }
-
-        watcher.Created += Count;
-        watcher.Changed += Count;
-        watcher.Deleted += Count;
-        watcher.Renamed += Count;
-        watcher.EnableRaisingEvents = true;
-        game.Until(() => game.HasEnded, Game.WholeMatch);
-        watcher.EnableRaisingEvents = false;
-        return (changes, killed);
-    }
+    private static (int Changes, bool Killed) KilledAtChange(string storage, string url, int change) =>
+        Game.KilledAtChange(storage, $"--headless --package {url}", change, () => false, Game.WholeMatch);
 
     /// <summary>Null when the row holds; otherwise what went wrong.</summary>
     private string? Try(string file, string spoil)
@@ -196,14 +175,15 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
         string storage = versions.InstalledCopy($"{file.Replace('/', '_')}-{spoil.Replace(' ', '_')}");
         Dictionary<string, string> before = Versions.Snapshot(storage);
         bool spoiling = true;
-        using LoopbackServer server = versions.Serve(versions.Next, storage, (asked, shipped) =>
+        using LoopbackServer server = Versions.Serve(versions.Next, (asked, shipped) =>
             spoiling && asked == file ? Spoiled(spoil, shipped, storage) : null);
 
         (int exitCode, string output, string errors) = Versions.Greet(storage, server.Url);
         string[] lines = errors.TrimEnd().Split('\n');
         string url = Regex.Escape(server.Url + file);
         string expected = file == "/builtin/resources"
-            ? $"^The package at {url} can't be fetched: [^\\n]+ The installed copy stays in use, and the next start tries again\\.$"
+            ? $"^The package at {url} can't be fetched: [^\\n]+ The installed copy stays in use, "
+                + "and the next start tries again\\.$"
             : spoil.StartsWith("incoming", StringComparison.Ordinal) || spoil == "without its asset"
                 ? "^The update can't be installed: [^\\n]+ The installed files stay in use, and the next start tries again\\.$"
                 : $"^The update can't fetch {url}: [^\\n]+ The installed files stay in use, and the next start tries again\\.$";
@@ -212,7 +192,8 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
             return $"A spoiled update gave exit {exitCode}, \"{output}\" and:\n{errors}";
 
         Dictionary<string, string> after = Versions.Snapshot(storage);
-        string[] changed = [.. before.Keys.Union(after.Keys).Where(name => before.GetValueOrDefault(name) != after.GetValueOrDefault(name))];
+        string[] changed =
+            [.. before.Keys.Union(after.Keys).Where(name => before.GetValueOrDefault(name) != after.GetValueOrDefault(name))];
         if (changed.Length > 0)
             return "A spoiled update changed " + string.Join(", ", changed);
 
@@ -227,7 +208,8 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
     {
         "404" => connection => LoopbackServer.Reply(connection, [], 404),
         "500" => connection => LoopbackServer.Reply(connection, "oops"u8.ToArray(), 500),
-        "cut short" => connection => LoopbackServer.Reply(connection, shipped[..(shipped.Length / 2)], declaredLength: shipped.Length),
+        "cut short" => connection =>
+            LoopbackServer.Reply(connection, shipped[..(shipped.Length / 2)], declaredLength: shipped.Length),
         "garbage" => connection => LoopbackServer.Reply(connection, [.. shipped.Select(value => (byte)~value)]),
         "another bundle" => connection => LoopbackServer.Reply(connection, versions.Masks),
         "without its asset" => connection => LoopbackServer.Reply(connection, versions.ExtraWithoutChant),
@@ -272,7 +254,7 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
             WriteScriptBundle(Installed, version);
 
             Next = _game["next"];
-            CopyFolder(Installed, Next);
+            Installation.CopyFolder(Installed, Next);
             Directory.CreateDirectory(Path.Combine(Next, "spt/extra"));
             File.WriteAllText(Path.Combine(Next, "spt/extra/verse.lua"), "return 'sung'\n");
             WriteScriptBundle(Next, NextVersion);
@@ -288,7 +270,7 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
             Masks = File.ReadAllBytes(Path.Combine(Installed, "res/res_game_ui_masks.ab"));
             ExtraWithoutChant = Installation.TextBundle("extra.ab", "verse", "la");
 
-            using LoopbackServer server = Serve(Installed, _game["storage"], (_, _) => null);
+            using LoopbackServer server = Serve(Installed, (_, _) => null);
             Assert.Equal((0, WholeUpdateTests.Installed, ""), Greet(_game["storage"], server.Url));
         }
 
@@ -327,24 +309,25 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
             Directory.GetFiles(storage, "*", SearchOption.AllDirectories)
                 .Select(path => Path.GetRelativePath(storage, path))
                 .Where(name => !name.StartsWith("log", StringComparison.Ordinal) && name is not (".lock" or "preferences.json"))
-                .ToDictionary(name => name, name => Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(Path.Combine(storage, name)))));
+                .ToDictionary(
+                    name => name, name => Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(Path.Combine(storage, name)))));
 
         /// <summary>A copy of the storage in which the installed version is installed whole.</summary>
         public string InstalledCopy(string name)
         {
             string copy = _game[name];
-            CopyFolder(_game["storage"], copy);
+            Installation.CopyFolder(_game["storage"], copy);
             return copy;
         }
 
         /// <summary>A server of a folder; a spoil may answer for a file, and is told what the folder holds there.</summary>
-        public LoopbackServer Serve(string folder, string storage, Func<string, byte[], Action<Stream>?> spoil) => new(connection =>
+        public static LoopbackServer Serve(string folder, Func<string, byte[], Action<Stream>?> spoil) => new(connection =>
         {
             string file = LoopbackServer.ReadRequest(connection).Head.Split(' ')[1];
             string path = folder + file;
-            byte[] shipped = File.Exists(path) ? File.ReadAllBytes(path) : [];
-            (spoil(file, shipped) ?? (connection => LoopbackServer.Reply(connection, shipped, File.Exists(path) ? 200 : 404)))(
-                connection);
+            bool there = File.Exists(path);
+            byte[] shipped = there ? File.ReadAllBytes(path) : [];
+            (spoil(file, shipped) ?? (connection => LoopbackServer.Reply(connection, shipped, there ? 200 : 404)))(connection);
         });
 
         public void Dispose() => _game.Dispose();
@@ -420,16 +403,6 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
             }
 
             return (name, entries);
-        }
-
-        private static void CopyFolder(string source, string target)
-        {
-            foreach (string file in Directory.GetFiles(source, "*", SearchOption.AllDirectories))
-            {
-                string copy = Path.Combine(target, Path.GetRelativePath(source, file));
-                Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-                File.Copy(file, copy);
-            }
         }
     }
 }

@@ -100,7 +100,30 @@ public static partial class ResManager
     }
 
     /// <summary>A server's scripts wait with the rest of its update, and are installed with it.</summary>
-    private static IEnumerable<object?> KeepScripts(AssetBundle? bundle, Action<string, object?>? report)
+    private static IEnumerable<object?> KeepScripts(AssetBundle? bundle, Action<string, object?>? report) =>
+        TakeScripts(bundle, report, NoteIncomingVersion, (file, bytes) =>
+        {
+            // Storage would refuse it too, but under the name that it waits by.
+            if (!LuaAuxLib.IsBinaryChunk(bytes))
+                return KeepIncoming(ScriptFolder + file, bytes);
+
+            LeaveUpdate($"The script {ScriptFolder}{file} is a binary chunk: only scripts in text are installed.");
+            return false;
+        });
+
+    private static IEnumerable<object?> InstallScripts(AssetBundle? bundle, Action<string, object?>? report) =>
+        TakeScripts(bundle, report, RecordCacheVersion, (file, bytes) =>
+        {
+            Storage.Write(Storage.PathOf(ScriptFolder + file), bytes);
+            return true;
+        });
+
+    /// <summary>
+    /// Hands each script of a bundle whose version is newer to <paramref name="take"/>, and then its version to
+    /// <paramref name="taken"/>, unless one of them was refused; unloads the bundle.
+    /// </summary>
+    private static IEnumerable<object?> TakeScripts(
+        AssetBundle? bundle, Action<string, object?>? report, Action<string, int> taken, Func<string, byte[], bool> take)
     {
         if (!bundle)
             yield break;
@@ -112,72 +135,30 @@ public static partial class ResManager
                 yield break;
 
             report?.Invoke("FirstLoad", true);
-            bool kept = true;
-            foreach (object? step in ForEach(TextLines.Lines(TextIn(bundle, "index")?.Text), line => line, Keep, report))
+            bool whole = true;
+            foreach (object? step in ForEach(TextLines.Lines(TextIn(bundle, "index")?.Text), line => line, Take, report))
             {
-                if (!kept)
+                if (!whole)
                     yield break;
                 yield return step;
             }
 
-            if (kept)
-                NoteIncomingVersion(key, version);
+            if (whole)
+                taken(key, version);
 
-            void Keep(string line)
+            void Take(string line)
             {
-                if (!kept || TextLines.Fields(line) is not [var file, var name, ..] || !Storage.Admits(file)
+                if (!whole || TextLines.Fields(line) is not [var file, var name, ..] || !Storage.Admits(file)
                     || TextIn(bundle, name) is not { } script)
                     return;
 
-                // Storage would refuse it too, but under the name that it waits by.
-                if (LuaAuxLib.IsBinaryChunk(script.Bytes))
-                {
-                    LeaveUpdate($"The script {ScriptFolder}{file} is a binary chunk: only scripts in text are installed.");
-                    kept = false;
-                }
-                else
-                {
-                    kept = KeepIncoming(ScriptFolder + file, script.Bytes);
-                }
-
+                whole = take(file, script.Bytes);
                 EngineObject.DestroyNow(script);
             }
         }
         finally
         {
             bundle.Unload(destroyAssets: true);
-        }
-    }
-
-    private static IEnumerable<object?> InstallScripts(AssetBundle? bundle, Action<string, object?>? report)
-    {
-        if (!bundle)
-            yield break;
-
-        try
-        {
-            (string key, int version) = VersionOf(bundle);
-            if (!IsCachedAssetOutOfDate(key, version))
-                yield break;
-
-            report?.Invoke("FirstLoad", true);
-            foreach (object? step in ForEach(TextLines.Lines(TextIn(bundle, "index")?.Text), line => line, Install, report))
-                yield return step;
-            RecordCacheVersion(key, version);
-        }
-        finally
-        {
-            bundle.Unload(destroyAssets: true);
-        }
-
-        void Install(string line)
-        {
-            if (TextLines.Fields(line) is not [var file, var name, ..] || !Storage.Admits(file)
-                || TextIn(bundle, name) is not { } script)
-                return;
-
-            Storage.Write(Storage.PathOf(ScriptFolder + file), script.Bytes);
-            EngineObject.DestroyNow(script);
         }
     }
 
