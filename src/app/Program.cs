@@ -139,7 +139,14 @@ internal static class Program
             {
                 if (!StorageFile.TryLockAlone(held))
                     throw new IOException("The lock is held.", WouldBlock);
-                return new(held, NameHolder(path));
+                if (OperatingSystem.IsLinux())
+                    return new(held, NameHolder(path));
+
+                // Where a file that is open can't be replaced, the id goes into the lock itself.
+                held.SetLength(0);
+                held.Write(PidLine);
+                held.Flush();
+                return new(held, null);
             }
             catch
             {
@@ -199,7 +206,7 @@ internal static class Program
         try
         {
             StorageFile.TryLockAlone(named);
-            named.Write(System.Text.Encoding.ASCII.GetBytes($"{Environment.ProcessId}\n"));
+            named.Write(PidLine);
             named.Flush();
             File.Move(written, path, overwrite: true);
             return named;
@@ -254,12 +261,14 @@ internal static class Program
         }
     }
 
+    private static byte[] PidLine => System.Text.Encoding.ASCII.GetBytes($"{Environment.ProcessId}\n");
+
     /// <summary>The lock's file, and the one that now bears its name and the holder's id; both are held.</summary>
-    private sealed class StorageLockFiles(FileStream held, FileStream named) : IDisposable
+    private sealed class StorageLockFiles(FileStream held, FileStream? named) : IDisposable
     {
         public void Dispose()
         {
-            named.Dispose();
+            named?.Dispose();
             held.Dispose();
         }
     }

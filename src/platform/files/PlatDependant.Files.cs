@@ -10,10 +10,10 @@ public static partial class PlatDependant
 {
     private const int FileAttempts = 4;
 
-    /// <summary>Null for what is no regular file, too: in storage, that is removed in one line.</summary>
+    /// <summary>Null for what is no regular file, too: in storage, that is removed in one line, and then missing.</summary>
     public static Stream? OpenRead(string? path) => Retry(
         () => OpenRegular(InStorage(path)!, FileMode.Open, FileAccess.Read),
-        isFinal: failure => failure is DirectoryNotFoundException or FileNotFoundException or WrongKindException);
+        isFinal: failure => failure is DirectoryNotFoundException or FileNotFoundException);
 
     /// <summary>
     /// Creates the file and its folder when they are missing. A file whose content another name shares, as a hard link to
