@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
+using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.RegularExpressions;
 using KilnEngine;
@@ -85,19 +86,37 @@ internal static class Sweep
             int files = sweeper.Targets(Form.Folder).Count(target => !target.IsFolder);
             string served = $"the web install asked for {sweeper.Targets(Form.Served).Count()} of the package's {files} files, " +
                 $"which a server can damage, and an update for {sweeper.Targets(Form.Update).Count()}; a watched match read " +
-                (sweeper.ReadByMatch is { } read ? $"{read} of them"
+                (sweeper.ReadByMatch is { } read
+                    ? $"{read} of them, and no round of every scene, with any opponent or language, read " +
+                        Named(sweeper.ReadByNone)
                     : "what no trace could tell, so every try of the package went round every scene");
             Console.Error.WriteLine($"{plan.Length} tries, {options.Parallel} at once; {served}");
             var outcomes = new List<SweepOutcome>();
             using var slots = new SemaphoreSlim(options.Parallel);
+
+            // Interrupted, the sweep ends the games that it started, drops the tries that they were, and writes what it has.
+            var stopped = new CancellationTokenSource();
+            void Stop(PosixSignalContext signal)
+            {
+                signal.Cancel = true;
+                stopped.Cancel();
+                sweeper.Stop();
+            }
+
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
             Task[] running = [.. plan.Select(async sweepTry =>
             {
                 await slots.WaitAsync();
                 try
                 {
+                    if (stopped.IsCancellationRequested)
+                        return;
                     SweepOutcome outcome = await sweeper.RunAsync(sweepTry);
                     lock (outcomes)
                     {
+                        if (stopped.IsCancellationRequested)
+                            return;
                         outcomes.Add(outcome);
                         if (!outcome.IsGood || outcome.Reached == false)
                             Console.Error.WriteLine($"{outcomes.Count}/{plan.Length} {sweepTry}: {outcome}{Traced(outcome)}");
@@ -112,7 +131,7 @@ internal static class Sweep
             })];
             await Task.WhenAll(running);
 
-            string table = Table(plan, outcomes, clock.Elapsed, served, isWhole: true);
+            string table = Table(plan, outcomes, clock.Elapsed, served, isWhole: !stopped.IsCancellationRequested);
             Write(options.Out, table);
             Console.WriteLine(table);
             Console.Error.WriteLine($"The table is in {Path.GetFullPath(options.Out)}.");
@@ -195,6 +214,8 @@ internal static class Sweep
         bool?[] judged = [.. outcomes.Select(judge).Where(verdict => verdict is not null)];
         return judged.Length == 0 ? "-" : $"{judged.Count(verdict => verdict == true)} of {judged.Length}";
     }
+
+    private static string Named(string[] files) => files.Length == 0 ? "any other" : string.Join(", ", files);
 
     private static string Traced(SweepOutcome outcome) =>
         outcome.Reached == false ? "; the damaged start never looked for it" : "";

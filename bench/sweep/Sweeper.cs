@@ -171,6 +171,13 @@ public sealed class Sweeper : IDisposable
     /// <summary>What a start logs with, where a try of the day's log needs it written.</summary>
     private const string LogSettings = "LogCtrl.txt", LogToFileOnly = "LogToConsoleEnabled=0\n";
 
+    /// <summary>The kinds of long damage that a server does, each to a few files only, as each runs up to the limit.</summary>
+    private static readonly Damage[] LongServed = [Damage.Trickle, Damage.NoAnswer];
+
+    /// <summary>What a start from a server fetches first: the built-in resources, the scripts, the index, the manifest.</summary>
+    private static readonly string[] FetchedFirst =
+        [KilnEngine.BuiltinResources.BundlePath, "spt/default.ab", "res/index.txt", "res/res"];
+
     /// <summary>The kinds of long damage that an update takes, each at a few files only, as each runs up to the limit.</summary>
     private static readonly Dictionary<Damage, string[]> LongUpdates = new()
     {
@@ -183,7 +190,18 @@ public sealed class Sweeper : IDisposable
     private readonly Dictionary<Form, Task<Sound>> _learnt = [];
     private readonly Dictionary<string, (string Earlier, string Later)> _changed = [];
     private readonly int _earlier, _later;
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<Process, bool> _running = new();
     private HashSet<string>? _readByMatch;
+
+    /// <summary>
+    /// What a round opens, and how often, with each opponent in turn and then in each language of the package's packs: the
+    /// first round with the first opponent. A file that a round opens only once or twice may have been opened as the round
+    /// ended, which another round of the same may not reach.
+    /// </summary>
+    private Dictionary<string, int>[] _readByRound = [];
+
+    /// <summary>What each round has chosen in the settings, as the user chooses it: the opponent, and the language.</summary>
+    private (int Opponent, string? Language)[] _rounds = [];
     private string[] _updated = [];
     private int _lastTry;
 
@@ -219,6 +237,12 @@ public sealed class Sweeper : IDisposable
     /// <summary>How many of the package's files a sound watched match reads; null where that could not be told.</summary>
     public int? ReadByMatch => _readByMatch?.Count;
 
+    /// <summary>The package's files that neither a watched match nor a round with any opponent or language read.</summary>
+    public string[] ReadByNone => _readByMatch is { } match
+        ? [.. Targets(Form.Folder).Where(target => !target.IsFolder).Select(target => target.Path)
+            .Where(file => !match.Contains(file) && !_readByRound.Any(round => round.ContainsKey(file)))]
+        : [];
+
     /// <summary>
     /// Installs each storage form once, with a watched match that must play clean, for every try to copy, and updates a copy
     /// of the web install to the next version; learns which of the package's files a watched match reads. Gives the outcome
@@ -226,11 +250,19 @@ public sealed class Sweeper : IDisposable
     /// </summary>
     public async Task<string[]> InstallAsync()
     {
-        Task<HashSet<string>?> reading = ReadAsync();
+        Task<Dictionary<string, int>?> reading = ReadAsync(_unpacked, 0);
+        _rounds = [.. Enumerable.Range(1, Opponents()).Select(opponent => (opponent, (string?)null)),
+            .. Directory.GetFiles(Path.Combine(_unpacked, "res", "distribute"), "*.txt")
+                .Select(pack => (1, (string?)Path.GetFileNameWithoutExtension(pack))).Order()];
+        Task<Dictionary<string, int>?>[] rounds = [.. _rounds.Select((_, round) => ReadAsync(_touring, round + 1))];
         (Form Form, string Package)[] forms = [(Form.Storage, _zip), (Form.WebStorage, _server.SoundUrl)];
         string[][] failed = await Task.WhenAll(forms.Select(form => InstallAsync(form.Form, form.Package)));
         string[] update = failed[1] is [] ? await UpdateAsync() : [];
-        _readByMatch = await reading;
+        _readByMatch = await reading is { } match ? [.. match.Keys] : null;
+        Dictionary<string, int>?[] read = await Task.WhenAll(rounds);
+        _readByRound = read.All(each => each is not null) ? [.. read.Select(each => each!)] : [];
+        if (_readByRound.Length == 0)
+            _readByMatch = null;
         return [.. failed.SelectMany(each => each), .. update];
     }
 
@@ -282,28 +314,44 @@ public sealed class Sweeper : IDisposable
     private sealed record Sound(SortedDictionary<string, string> Contents, HashSet<string> Volatile, string Unknown);
 
     /// <summary>
-    /// The files of the unpacked package that a sound watched match opens, as a trace of its calls tells; null where the
-    /// system can't trace, and every try of the package then goes round every scene.
+    /// The files of a package that a sound start opens, as a trace of its calls tells: a watched match of the unpacked package,
+    /// or a round of the touring package (counting from 1), named as in the shipped package, with how often each was opened.
+    /// Null where the system can't trace, and every try of the package then goes round every scene.
     /// </summary>
-    private async Task<HashSet<string>?> ReadAsync()
+    private async Task<Dictionary<string, int>?> ReadAsync(string package, int round)
     {
-        string storage = Path.Combine(_work, "reading"), trace = Path.Combine(_work, "reading.trace");
-        StartOutcome sound;
-        try
-        {
-            sound = await StartAsync(storage, _unpacked, InstallLimit, trace: trace);
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return null;
-        }
-
+        string storage = Path.Combine(_work, $"reading{round}"), trace = storage + ".trace";
+        Choose(storage, round);
+        StartOutcome sound = await StartAsync(storage, package, InstallLimit, round: round > 0, trace: trace);
         if (!sound.PlayedClean || !File.Exists(trace))
             return null;
         IEnumerable<string> opens = File.ReadLines(trace).Where(line => line.Contains("open", StringComparison.Ordinal));
-        HashSet<string> read = [.. Looked(opens, _unpacked).Where(name => File.Exists(Path.Combine(_unpacked, name)))];
+        Dictionary<string, int> read = Looked(opens, package).Where(name => File.Exists(Path.Combine(package, name)))
+            .Select(name => name == Touring.ShippedHome ? Touring.Home : name).CountBy(name => name)
+            .ToDictionary(each => each.Key, each => each.Value);
         Directory.Delete(storage, recursive: true);
+        File.Delete(trace);
         return read;
+    }
+
+    /// <summary>How many clubs the user's club can meet: every club of the package but the first, the user's own.</summary>
+    private int Opponents() => File.ReadLines(Path.Combine(_unpacked, "spt", "coregame", "data", "clubs.lua"))
+        .Count(line => line.StartsWith("    club(\"", StringComparison.Ordinal)) - 1;
+
+    /// <summary>
+    /// Makes storage for a start, with the settings of the round of that number (from 1) chosen as the user chooses them:
+    /// the next match's opponent and the language. A watched match, 0, and the first round keep every setting as it ships.
+    /// </summary>
+    private void Choose(string storage, int round)
+    {
+        Directory.CreateDirectory(storage);
+        if (round < 2 || round > _rounds.Length)
+            return;
+        (int opponent, string? language) = _rounds[round - 1];
+        var settings = new System.Text.Json.Nodes.JsonObject { ["settings.opponent"] = $"{opponent}" };
+        if (language is not null)
+            settings["settings.language"] = language;
+        File.WriteAllText(Path.Combine(storage, "preferences.json"), settings.ToJsonString());
     }
 
     /// <summary>The paths beneath a folder that lines of a trace name.</summary>
@@ -352,7 +400,16 @@ public sealed class Sweeper : IDisposable
         IEnumerable<(string Path, bool IsFolder)> places = damage is { } link && Damages.Links.Contains(link)
             ? LaterPlaces().Where(place => !found.Any(target => target.Path == place.Path))
             : [];
-        return Ordered(found.Concat(places));
+        IEnumerable<(string Path, bool IsFolder)> all = Ordered(found.Concat(places));
+
+        // A long damage runs up to the limit, and what it tries, that a stalled or a silent answer is given up in time, is
+        // the same whichever file stalls: each takes the files that a start fetches first, and a few more spread over the
+        // tree.
+        int longTurn = damage is { } slow ? Array.IndexOf(LongServed, slow) : -1;
+        return form == Form.Served && longTurn >= 0
+            ? all.Where((target, index) =>
+                index % Damages.QuickOfTheServer.Length == longTurn || FetchedFirst.Contains(target.Path))
+            : all;
     }
 
     private static IEnumerable<(string Path, bool IsFolder)> Ordered(IEnumerable<(string Path, bool IsFolder)> targets) =>
@@ -398,34 +455,42 @@ public sealed class Sweeper : IDisposable
     };
 
     /// <summary>
-    /// Whether a try of the package goes round every scene: where a sound watched match reads none of the files that its
-    /// damage reaches, or where what a match reads is unknown.
+    /// Where a try of the package is judged: 0 for a watched match, which reads one of the files that its damage reaches;
+    /// else the number of the round (from 1) that opens them most often, the first where none does, or where what a start
+    /// reads is unknown.
     /// </summary>
-    public bool GoesRound(SweepTry sweepTry)
+    public int RoundOf(SweepTry sweepTry)
     {
         if (sweepTry.Form is not (Form.Zip or Form.Folder))
-            return false;
-        if (_readByMatch is not { } read)
-            return true;
-        if (!sweepTry.IsFolder)
-            return !read.Contains(sweepTry.Path);
-        string[] within = [.. Directory.GetFiles(Path.Combine(_unpacked, sweepTry.Path), "*", SearchOption.AllDirectories)
-            .Select(file => Relative(_unpacked, file)).Order(StringComparer.Ordinal)];
-        string[] reached = sweepTry.Damage == Damage.CutShort ? within[(within.Length / 2)..] : within;
-        return !reached.Any(read.Contains);
+            return 0;
+        if (_readByMatch is not { } match)
+            return 1;
+        string[] reached = [sweepTry.Path];
+        if (sweepTry.IsFolder)
+        {
+            string[] within = [.. Directory.GetFiles(Path.Combine(_unpacked, sweepTry.Path), "*", SearchOption.AllDirectories)
+                .Select(file => Relative(_unpacked, file)).Order(StringComparer.Ordinal)];
+            reached = sweepTry.Damage == Damage.CutShort ? within[(within.Length / 2)..] : within;
+        }
+
+        if (reached.Any(match.Contains))
+            return 0;
+        int[] opens = [.. _readByRound.Select(round => reached.Sum(file => round.GetValueOrDefault(file)))];
+        return opens.Max() == 0 ? 1 : Array.IndexOf(opens, opens.Max()) + 1;
     }
 
     public async Task<SweepOutcome> RunAsync(SweepTry sweepTry)
     {
         string folder = Path.Combine(_work, "tries", Interlocked.Increment(ref _lastTry).ToString("D5"));
         string storage = Path.Combine(folder, "storage"), outside = Path.Combine(folder, Damages.Outside);
-        bool round = GoesRound(sweepTry);
+        int chosen = RoundOf(sweepTry);
+        bool round = chosen > 0;
         string damaged = round ? Touring.PathOf(sweepTry.Path) : sweepTry.Path;
         string trace = Path.Combine(folder, "first.trace");
         var clock = Stopwatch.StartNew();
         try
         {
-            Directory.CreateDirectory(storage);
+            Choose(storage, chosen);
             Damages.MakeOutside(outside);
             if (sweepTry.Form is Form.Storage or Form.WebStorage or Form.Update)
                 Damages.Copy(Template(sweepTry.Form == Form.Update ? Form.WebStorage : sweepTry.Form), storage);
@@ -516,6 +581,28 @@ public sealed class Sweeper : IDisposable
             return null;
         return Looked(File.ReadLines(trace), root)
             .Any(name => name == damaged || name.StartsWith(damaged + "/", StringComparison.Ordinal));
+    }
+
+    /// <summary>Ends every game that a try has started, and each that a try starts from now on.</summary>
+    public void Stop()
+    {
+        _stopping = true;
+        foreach (Process game in _running.Keys)
+            Kill(game);
+    }
+
+    private volatile bool _stopping;
+
+    private static void Kill(Process game)
+    {
+        try
+        {
+            game.Kill(entireProcessTree: true);
+        }
+        catch (Exception failure) when (failure is InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+            // It has ended.
+        }
     }
 
     /// <summary>Once the second sound starts have ended, whose folders go with the sweep's.</summary>
@@ -633,7 +720,7 @@ public sealed class Sweeper : IDisposable
         string[] game = round
             ? ["dotnet", _bench, "sweep", Touring.Command, "--headless", "--storage", storage, "--package", package]
             : ["dotnet", _game, "--headless", "--watch", "--seed", Seed, "--storage", storage, "--package", package];
-        string[] traced = trace is null ? [] : ["strace", "-f", "-qq", "-e", "trace=%file", "-o", trace];
+        string[] traced = trace is null ? [] : ["strace", "-f", "--seccomp-bpf", "-qq", "-e", "trace=%file", "-o", trace];
         var start = new ProcessStartInfo("nice", ["-n", "10", .. traced, .. game])
         {
             RedirectStandardOutput = true,
@@ -641,6 +728,9 @@ public sealed class Sweeper : IDisposable
         };
         start.Environment.Remove("DISPLAY");
         using Process process = Process.Start(start)!;
+        _running[process] = true;
+        if (_stopping)
+            Kill(process);
         Task<string> output = process.StandardOutput.ReadToEndAsync(), errors = process.StandardError.ReadToEndAsync();
         var given = new GivenTime(process);
         Task exited = process.WaitForExitAsync();
@@ -649,9 +739,11 @@ public sealed class Sweeper : IDisposable
         bool ended = exited.IsCompleted;
         if (!ended)
         {
-            process.Kill(entireProcessTree: true);
+            Kill(process);
             await exited;
         }
+
+        _running.TryRemove(process, out _);
 
         string said = await errors;
         string firstLine = said.Split('\n').FirstOrDefault(line => line.Trim() != "") ?? "";
