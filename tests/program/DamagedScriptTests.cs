@@ -108,6 +108,31 @@ public sealed class DamagedScriptTests : IDisposable
         Assert.Contains(complaint, errors);
     }
 
+    /// <summary>A folder of the package's scripts that is a file: the first line names that file, not a script beneath.</summary>
+    [Theory]
+    [InlineData("spt/coregame", false)] // the simulation's, loaded on its own thread
+    [InlineData("spt/coregame/bridge", false)] // the picture's
+    [InlineData("spt/coregame", true)]
+    [InlineData("spt/coregame/bridge", true)]
+    public void A_file_in_place_of_a_folder_of_scripts_is_named_by_its_own_path(string folder, bool isZipped)
+    {
+        string assets = _game.Unzipped();
+        string path = Path.Combine(assets, folder);
+        Directory.Delete(path, recursive: true);
+        File.WriteAllText(path, "not a folder\n");
+        if (isZipped)
+        {
+            ZipFile.CreateFromDirectory(Path.GetDirectoryName(assets)!, _game["swapped.zip"]);
+            path = _game["swapped.zip"] + "!assets/" + folder;
+        }
+
+        _game.Package = isZipped ? _game["swapped.zip"] : assets;
+        (int exitCode, string output, string errors) = Watch();
+
+        Assert.Equal((1, "unfinished"), (exitCode, output.Split(',')[0]));
+        Assert.StartsWith($"{path} is a file where a folder belongs", errors, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_served_script_that_is_a_binary_chunk_is_refused_in_one_line()
     {

@@ -157,6 +157,11 @@ public static partial class LuaFramework
             {
                 failure = $"{file} is a folder";
             }
+            else if (FileInPlaceOfFolder(file) is { } hiding)
+            {
+                // The package isn't the game's to change, so the file that hides the folder is named rather than removed.
+                throw new LuaException($"{hiding} is a file where a folder belongs, so the module '{module}' can't be loaded.");
+            }
             else
             {
                 ForgetScriptsHiddenAt(file);
@@ -371,6 +376,31 @@ public static partial class LuaFramework
         string failure = l.tostring(-1) ?? "";
         l.pop(1);
         return failure;
+    }
+
+    /// <summary>
+    /// A file of the package that stands where a folder on the way to this script belongs, as the log names it. A search
+    /// misses only once for each module and pack, so the few looks on the way cost nothing that shows.
+    /// </summary>
+    private static string? FileInPlaceOfFolder(string file)
+    {
+        (string root, bool isFolder) = ShippedFiles.Form switch
+        {
+            ShippingForm.Folder => (AppStreamingAssetsPath + "/", true),
+            ShippingForm.Package => (AppUpdatePath + "/", false),
+            _ => ("", false),
+        };
+        if (root.Length == 0 || !file.StartsWith(root, StringComparison.Ordinal))
+            return null;
+
+        for (string? folder = Path.GetDirectoryName(file[root.Length..]); !string.IsNullOrEmpty(folder);
+            folder = Path.GetDirectoryName(folder))
+        {
+            if (isFolder ? File.Exists(root + folder) : ShippedFiles.WithEntry(folder, _ => true))
+                return isFolder ? root + folder : ShippedFiles.Where(folder);
+        }
+
+        return null;
     }
 
     /// <summary>As Lua words it.</summary>
