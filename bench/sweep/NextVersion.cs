@@ -23,8 +23,12 @@ public static partial class NextVersion
 
         """;
 
-    /// <summary>Writes the next version of the package in one folder into another; gives the version that it has.</summary>
-    public static int Make(string shipped, string next)
+    /// <summary>
+    /// Writes the next version of the package in one folder into another; gives the version that it has. The bundles are
+    /// made with an engine host, of which a process may hold one at a time: <paramref name="withHost"/> makes them with one,
+    /// by default a host of their own.
+    /// </summary>
+    public static int Make(string shipped, string next, Func<Func<int>, int>? withHost = null)
     {
         Damages.Copy(shipped, next);
         string versionFile = Path.Combine(next, "spt", "version.txt");
@@ -38,19 +42,30 @@ public static partial class NextVersion
             throw new InvalidDataException($"{Script} no longer starts the game where the next version's check can go.");
         byte[] script = Encoding.UTF8.GetBytes(main.Replace(Handler, Handler + Check, StringComparison.Ordinal));
 
-        using var host = new KilnEngine.HeadlessHost();
         File.WriteAllText(versionFile, Bumped(File.ReadAllText(versionFile)));
         File.WriteAllBytes(Path.Combine(next, Script), script);
+        (withHost ?? OwnHost)(() => RewriteBundles(next, script, Bumped));
+        ScriptDigests.WriteShippedList(next);
+        return later;
+    }
+
+    private static int OwnHost(Func<int> make)
+    {
+        using var host = new KilnEngine.HeadlessHost();
+        return make();
+    }
+
+    private static int RewriteBundles(string next, byte[] script, Func<string, string> bumped)
+    {
         string scripts = Path.Combine(next, "spt", "default.ab");
         Rewrite(
             scripts,
-            ("version", new KilnEngine.TextAsset(Bumped(TextOf(scripts, "version")))),
+            ("version", new KilnEngine.TextAsset(bumped(TextOf(scripts, "version")))),
             (Script["spt/".Length..], new KilnEngine.TextAsset(script)));
         Rewrite(Path.Combine(next, Bundle), ($"{ResManager.AssetRoot}{Needed}".ToLowerInvariant(), new KilnEngine.TextAsset("next")));
         string builtin = Path.Combine(next, KilnEngine.BuiltinResources.BundlePath);
-        Rewrite(builtin, ("res/version", new KilnEngine.TextAsset(Bumped(TextOf(builtin, "res/version")))));
-        ScriptDigests.WriteShippedList(next);
-        return later;
+        Rewrite(builtin, ("res/version", new KilnEngine.TextAsset(bumped(TextOf(builtin, "res/version")))));
+        return 0;
     }
 
     private static string TextOf(string bundle, string name)

@@ -210,14 +210,15 @@ public sealed class Sweeper : IDisposable
     /// <param name="zip">The package, veltrane.zip.</param>
     /// <param name="work">An empty folder that the sweep may fill.</param>
     /// <param name="port">The server's port, the next for the server of the next version; 0 for any free ones.</param>
-    public Sweeper(string game, string bench, string zip, string work, int port)
+    /// <param name="withHost">Makes the next version's bundles with an engine host, as <see cref="NextVersion.Make"/> asks.</param>
+    public Sweeper(string game, string bench, string zip, string work, int port, Func<Func<int>, int>? withHost = null)
     {
         (_game, _bench, _zip, _work) = (game, bench, zip, Directory.CreateDirectory(work).FullName);
         ZipFile.ExtractToDirectory(zip, Path.Combine(_work, "unpacked"));
         _unpacked = Path.Combine(_work, "unpacked", "assets");
         (_touring, _touringZip) = Touring.Make(_unpacked, Path.Combine(_work, "touring"));
         _next = Path.Combine(_work, "next", "assets");
-        _later = NextVersion.Make(_unpacked, _next);
+        _later = NextVersion.Make(_unpacked, _next, withHost);
         _earlier = _later - 1;
         foreach (string file in Directory.GetFiles(_next, "*", SearchOption.AllDirectories))
         {

@@ -129,7 +129,8 @@ public sealed class DamageSweepTests(DamageSweepTests.Slice slice) : IClassFixtu
             string bench = Path.Combine(
                 folder, "..", "..", "Veltrane.Bench", new DirectoryInfo(folder).Name, "Veltrane.Bench.dll");
             _sweeper = new(
-                Path.Combine(folder, "veltrane.dll"), bench, Path.Combine(folder, "veltrane.zip"), _folder["sweep"], port: 0);
+                Path.Combine(folder, "veltrane.dll"), bench, Path.Combine(folder, "veltrane.zip"), _folder["sweep"], port: 0,
+                Installation.WithHost);
             _installed = _sweeper.InstallAsync();
             foreach (object[] row in Rows)
             {
