@@ -30,13 +30,12 @@ public static partial class ResManager
     /// </summary>
     private static void BeginUpdate()
     {
-        FinishIncoming();
         (_failedFetch, _failedBeforeStart) = (_failedBeforeStart, null);
+        BeginIncoming();
 
         // Where the installed game can't stand in, the update ends the start, in one line of its own.
         if (_failedFetch is not null && CanStandIn())
             PlatDependant.LogError(_failedFetch + " The installed copy stays in use, and the next start tries again.");
-        BeginIncoming();
     }
 
     /// <summary>A file where the folder belongs is damage, and goes in one line; what the folder holds goes quietly.</summary>

@@ -23,17 +23,13 @@ public static partial class ResManager
     /// </summary>
     public static void OfferBuiltinResources(byte[] bytes) => _fetchedBuiltin = bytes;
 
-    /// <summary>Finishes an update that a start began to install, and clears away what an earlier start fetched.</summary>
-    private static void FinishIncoming()
+    /// <summary>Finishes an update that a start began to install, and begins this start's own.</summary>
+    private static void BeginIncoming()
     {
         if (ShippedFiles.Form == ShippingForm.Web && Storage.ReadText(Storage.PathOf(InstallingList)) is { } list)
             FinishInterruptedInstall(list);
         ClearIncoming();
-    }
 
-    /// <summary>Begins this start's update, with the built-in resources that the server gave, where they are new.</summary>
-    private static void BeginIncoming()
-    {
         _incoming = ([], []);
         if (_fetchedBuiltin is not { } builtin || ShippedFiles.Form != ShippingForm.Web)
             return;
