@@ -18,14 +18,7 @@ public class PracticeShotTests : ScriptedTest
     [Fact]
     public void A_training_stroke_raises_its_event_once_unless_it_is_short_or_turns_the_camera()
     {
-        TrainFingerTest touch = new KilnObject("Touch").AddComponent<TrainFingerTest>();
-        Lua("""
-            calls, refused = {}, {}
-            listener = luaevt.reg('train_start_shoot', function(_, ...) table.insert(calls, { ... }) end)
-            refusals = luaevt.reg('train_refuse_shoot', function(_, fault) table.insert(refused, fault) end)
-            """);
-        touch.OnTrainTouchShootActivated(_goal);
-        Host.Step();
+        TrainFingerTest touch = ArmTraining();
 
         // Less than a fifth of the screen's height, and downwards, where a longer stroke would be refused at once.
         Vector2 ball = _view.WorldToScreen(_ball.Position);
@@ -48,15 +41,8 @@ public class PracticeShotTests : ScriptedTest
     [Fact]
     public void A_stroke_is_as_long_as_it_is_on_the_screen_whatever_the_units_of_its_canvas()
     {
-        TrainFingerTest touch = new KilnObject("Touch").AddComponent<TrainFingerTest>();
-        touch.canvas = KilnEngine.UI.ControlFactory.CreateCanvas("Stroke", new(640, 360)).Transform;
-        Lua("""
-            calls, refused = {}, {}
-            listener = luaevt.reg('train_start_shoot', function(_, ...) table.insert(calls, { ... }) end)
-            refusals = luaevt.reg('train_refuse_shoot', function(_, fault) table.insert(refused, fault) end)
-            """);
-        touch.OnTrainTouchShootActivated(_goal);
-        Host.Step();
+        TrainFingerTest touch = ArmTraining(
+            touch => touch.canvas = KilnEngine.UI.ControlFactory.CreateCanvas("Stroke", new(640, 360)).Transform);
 
         // A seventh and a quarter of the screen's height, towards the goal, in half as many of the canvas's units.
         Vector2 ball = _view.WorldToScreen(_ball.Position);
@@ -172,5 +158,23 @@ public class PracticeShotTests : ScriptedTest
     }
 
     /// <summary>A stroke of two points has no opening direction, so it curls as much as it may.</summary>
+    /// <summary>
+    /// A training shot armed at the goal, whose strokes the scripts' lists <c>calls</c> and <c>refused</c> hear, through the
+    /// listeners <c>listener</c> and <c>refusals</c>.
+    /// </summary>
+    private TrainFingerTest ArmTraining(Action<TrainFingerTest>? prepare = null)
+    {
+        TrainFingerTest touch = new KilnObject("Touch").AddComponent<TrainFingerTest>();
+        prepare?.Invoke(touch);
+        Lua("""
+            calls, refused = {}, {}
+            listener = luaevt.reg('train_start_shoot', function(_, ...) table.insert(calls, { ... }) end)
+            refusals = luaevt.reg('train_refuse_shoot', function(_, fault) table.insert(refused, fault) end)
+            """);
+        touch.OnTrainTouchShootActivated(_goal);
+        Host.Step();
+        return touch;
+    }
+
     private void Shoot(Vector3 target) => Stroke([_view.WorldToScreen(_ball.Position), _view.WorldToScreen(target)]);
 }
