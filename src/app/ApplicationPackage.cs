@@ -59,7 +59,37 @@ internal sealed class ApplicationPackage
             _ => () => Download($"{_location}/{BuiltinResources.BundlePath}"),
         };
         return () => open() ?? throw new LaunchException(
-            $"The package \"{WebAddress.Shown(_location)}\" is missing or damaged: its {BuiltinResources.BundlePath} can't be opened.");
+            $"The package \"{WebAddress.Shown(_location)}\" is missing or damaged: "
+            + (FileInPlaceOfFolder() is { } hiding
+                ? $"{hiding} is a file where a folder belongs, so its {BuiltinResources.BundlePath} can't be opened."
+                : $"its {BuiltinResources.BundlePath} can't be opened."));
+    }
+
+    /// <summary>
+    /// A file of the package that stands where a folder on the way to the built-in resources belongs, named by its own path;
+    /// null when there is none, or when the package itself can't be read.
+    /// </summary>
+    private string? FileInPlaceOfFolder()
+    {
+        try
+        {
+            using System.IO.Compression.ZipArchive? archive =
+                Form == Forms.Archive ? System.IO.Compression.ZipFile.OpenRead(_location) : null;
+            for (string? folder = Path.GetDirectoryName(BuiltinResources.BundlePath); !string.IsNullOrEmpty(folder);
+                folder = Path.GetDirectoryName(folder))
+            {
+                if (archive?.GetEntry($"{ArchiveFolder}/{folder}") is not null)
+                    return $"{_location}!{ArchiveFolder}/{folder}";
+                if (Form == Forms.Folder && File.Exists(Path.Combine(_location, folder)))
+                    return Path.Combine(_location, folder);
+            }
+        }
+        catch (Exception unreadable) when (unreadable is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            // The line names the package, which is all that can be said of it.
+        }
+
+        return null;
     }
 
     /// <summary>

@@ -108,13 +108,20 @@ public sealed class DamagedScriptTests : IDisposable
         Assert.Contains(complaint, errors);
     }
 
-    /// <summary>A folder of the package's scripts that is a file: the first line names that file, not a script beneath.</summary>
+    /// <summary>
+    /// A folder of the package that is a file: the first line names that file, not a script, index or bundle beneath. Without
+    /// the built-in resources the launch can't go on at all.
+    /// </summary>
     [Theory]
-    [InlineData("spt/coregame", false)] // the simulation's, loaded on its own thread
-    [InlineData("spt/coregame/bridge", false)] // the picture's
-    [InlineData("spt/coregame", true)]
-    [InlineData("spt/coregame/bridge", true)]
-    public void A_file_in_place_of_a_folder_of_scripts_is_named_by_its_own_path(string folder, bool isZipped)
+    [InlineData("spt/coregame", false, 1)] // the simulation's, loaded on its own thread
+    [InlineData("spt/coregame/bridge", false, 1)] // the picture's
+    [InlineData("spt/coregame", true, 1)]
+    [InlineData("spt/coregame/bridge", true, 1)]
+    [InlineData("res", false, 1)]
+    [InlineData("res", true, 1)]
+    [InlineData("builtin", false, 2)]
+    [InlineData("builtin", true, 2)]
+    public void A_file_in_place_of_a_folder_of_the_package_is_named_by_its_own_path(string folder, bool isZipped, int exit)
     {
         string assets = _game.Unzipped();
         string path = Path.Combine(assets, folder);
@@ -127,10 +134,10 @@ public sealed class DamagedScriptTests : IDisposable
         }
 
         _game.Package = isZipped ? _game["swapped.zip"] : assets;
-        (int exitCode, string output, string errors) = Watch();
+        (int exitCode, _, string errors) = Watch();
 
-        Assert.Equal((1, "unfinished"), (exitCode, output.Split(',')[0]));
-        Assert.StartsWith($"{path} is a file where a folder belongs", errors, StringComparison.Ordinal);
+        Assert.Equal(exit, exitCode);
+        Assert.Contains($"{path} is a file where a folder belongs", errors.Split('\n')[0], StringComparison.Ordinal);
     }
 
     [Fact]

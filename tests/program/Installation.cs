@@ -12,6 +12,16 @@ public sealed class Installation : IDisposable
 
     private readonly TempFolder _folder = new();
 
+    /// <summary>
+    /// The day's log of storage, as a row names it; <see cref="OfToday"/> dates it when the test runs rather than when its
+    /// rows were made, since a run may cross midnight.
+    /// </summary>
+    public const string DayLog = "log/cs/log{today}.txt";
+
+    public static string OfToday(string path) =>
+        path.Replace("{today}", DateTime.Now.ToString("MMdd", System.Globalization.CultureInfo.InvariantCulture),
+            StringComparison.Ordinal);
+
     public Installation() => File.Copy(Path.Combine(AppContext.BaseDirectory, "veltrane.zip"), Package = _folder["game.zip"]);
 
     public string Package { get; set; }

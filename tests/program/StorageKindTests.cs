@@ -32,7 +32,7 @@ public sealed class StorageKindTests : IDisposable
         { "zip", "pending", FileForFolder, true },
         { "zip", "log/cs", FileForFolder, true },
         { "zip", "preferences.json", FolderForFile, true },
-        { "zip", $"log/cs/log{DateTime.Now:MMdd}.txt", FolderForFile, true },
+        { "zip", Installation.DayLog, FolderForFile, true },
         { "zip", ".write-check", FolderForFile, true },
         { "zip", ".lock", FolderForFile, true },
         { "zip", "spt/match/director.lua", FolderForFile, true },
@@ -51,7 +51,7 @@ public sealed class StorageKindTests : IDisposable
         { "zip", "LogCtrl.txt", Fifo, true },
         { "zip", ".write-check", Fifo, true },
         { "zip", ".lock", Fifo, true },
-        { "zip", $"log/cs/log{DateTime.Now:MMdd}.txt", Fifo, true },
+        { "zip", Installation.DayLog, Fifo, true },
         { "zip", "log", Fifo, true },
         { "web", "res/index.txt", Fifo, false }, // the index that it hid is then missing, and is downloaded again
         { "zip", ".lock", Socket, true },
@@ -67,6 +67,7 @@ public sealed class StorageKindTests : IDisposable
     public void A_path_of_the_wrong_kind_is_reported_in_one_line_and_put_right(
         string form, string path, string damage, bool playsAtOnce)
     {
+        path = Installation.OfToday(path);
         string assets = _game.Unzipped();
         using var server = new LoopbackServer(connection => LoopbackServer.Reply(
             connection, File.ReadAllBytes(assets + LoopbackServer.ReadRequest(connection).Head.Split(' ')[1])));

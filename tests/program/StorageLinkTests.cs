@@ -26,6 +26,7 @@ public abstract class StorageLinkTest : IDisposable
 
     protected void AssertLinkIsRemovedAndNothingOutsideChanges(string form, string path, string link)
     {
+        path = Installation.OfToday(path);
         using LoopbackServer server = Installation.ServeShippedFiles();
         _game.Package = form == "web" ? server.Url : _game.Package;
         _game.AssertPlaysCleanly();
@@ -112,7 +113,7 @@ public sealed class TopLevelLinkTests : StorageLinkTest
     {
         { "log/cs", ToFolder },
         { "log", Dangling },
-        { $"log/cs/log{DateTime.Now:MMdd}.txt", ToFile },
+        { Installation.DayLog, ToFile },
         { "LogCtrl.txt", ToFile },
         { "preferences.json", ToFile },
         { "shipping.txt", Dangling },
@@ -120,7 +121,7 @@ public sealed class TopLevelLinkTests : StorageLinkTest
         { ".write-check", ToFile },
         { ".lock", Hard },
         { ".write-check", Hard },
-        { $"log/cs/log{DateTime.Now:MMdd}.txt", Hard },
+        { Installation.DayLog, Hard },
     };
 
     [Theory]

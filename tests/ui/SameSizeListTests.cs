@@ -91,6 +91,18 @@ public class SameSizeListTests : ListTest
         Assert.Equal((Vector2.Zero, true), (inner.contentTransform.AnchoredPosition, inner.scrollRect.Enabled));
     }
 
+    [Fact]
+    public void A_cell_that_its_script_cannot_make_is_one_line_with_the_scripts_traceback_and_no_managed_stack()
+    {
+        Lua["list"] = NewList(Canvas, 0, vertical: true);
+        Run("for index = 0, 9 do insert(index, 0, 0) end data[3].none = true list:RefreshWithItemCount(10)");
+
+        string error = Assert.Single(TakeErrors());
+        Assert.Contains("The script of \"panel\" made no object in createItem.", error, StringComparison.Ordinal);
+        Assert.Contains("stack traceback", error);
+        Assert.DoesNotContain("   at ", error);
+    }
+
     private ScrollRectExSameSize NewList(Transform parent, int count, bool vertical, Action<ScrollRectExSameSize>? setUp = null)
     {
         Run($"for index = #data, {count - 1} do insert(index, 0, 0) end");

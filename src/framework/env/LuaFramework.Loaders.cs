@@ -378,29 +378,18 @@ public static partial class LuaFramework
         return failure;
     }
 
-    /// <summary>
-    /// A file of the package that stands where a folder on the way to this script belongs, as the log names it. A search
-    /// misses only once for each module and pack, so the few looks on the way cost nothing that shows.
-    /// </summary>
+    /// <summary>A file of the package that stands where a folder on the way to this script belongs, as the log names it.</summary>
     private static string? FileInPlaceOfFolder(string file)
     {
-        (string root, bool isFolder) = ShippedFiles.Form switch
+        string root = ShippedFiles.Form switch
         {
-            ShippingForm.Folder => (AppStreamingAssetsPath + "/", true),
-            ShippingForm.Package => (AppUpdatePath + "/", false),
-            _ => ("", false),
+            ShippingForm.Folder => AppStreamingAssetsPath + "/",
+            ShippingForm.Package => AppUpdatePath + "/",
+            _ => "",
         };
-        if (root.Length == 0 || !file.StartsWith(root, StringComparison.Ordinal))
-            return null;
-
-        for (string? folder = Path.GetDirectoryName(file[root.Length..]); !string.IsNullOrEmpty(folder);
-            folder = Path.GetDirectoryName(folder))
-        {
-            if (isFolder ? File.Exists(root + folder) : ShippedFiles.WithEntry(folder, _ => true))
-                return isFolder ? root + folder : ShippedFiles.Where(folder);
-        }
-
-        return null;
+        return root.Length > 0 && file.StartsWith(root, StringComparison.Ordinal)
+            ? ShippedFiles.FileInPlaceOfFolder(file[root.Length..])
+            : null;
     }
 
     /// <summary>As Lua words it.</summary>

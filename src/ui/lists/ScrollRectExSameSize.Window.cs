@@ -1,3 +1,4 @@
+using Veltrane.LuaLib;
 using Veltrane.PlatExt;
 
 // The window is the range of lines that have objects.
@@ -201,7 +202,7 @@ public partial class ScrollRectExSameSize
         {
             if (PlatDependant.LogInfoEnabled)
                 EngineLog.Error($" [Test] Expected to find obj of type kilnObject,but found none {arrow}{index}");
-            throw new InvalidOperationException($"The script of \"{Name}\" made no object in {method}.");
+            throw new LuaException($"The script of \"{Name}\" made no object in {method}.");
         }
 
         RectTransform rect = ScrollAxis.Adopt(made, contentTransform, pivot);

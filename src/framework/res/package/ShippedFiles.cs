@@ -39,6 +39,28 @@ internal static class ShippedFiles
     public static string Where(string file) =>
         Form == ShippingForm.Package ? $"{Application.DataPath}!{EntryPrefix}{file}" : WebAddress.Shown(PathOf(file));
 
+    /// <summary>
+    /// A file of the package or folder that stands where a folder on the way to this shipped file belongs, as the log names
+    /// it; null when there is none. It is asked only once a read has failed, so the few looks on the way cost nothing that
+    /// shows.
+    /// </summary>
+    public static string? FileInPlaceOfFolder(string file)
+    {
+        for (string? folder = Path.GetDirectoryName(file); !string.IsNullOrEmpty(folder); folder = Path.GetDirectoryName(folder))
+        {
+            bool isFile = Form switch
+            {
+                ShippingForm.Folder => File.Exists(PathOf(folder)),
+                ShippingForm.Package => WithEntry(folder, _ => true),
+                _ => false,
+            };
+            if (isFile)
+                return Where(folder);
+        }
+
+        return null;
+    }
+
     public static ZipArchive RequirePackage() => Require(ResManager.AndroidApkZipArchive);
 
     public static ZipArchive Require(ZipArchive? archive) => archive ?? throw new IOException("Apk Archive Cannot be read.");

@@ -116,6 +116,8 @@ public static partial class ResManager
     private static InvalidDataException DamagedIndex(string why)
     {
         string file = IndexFileOf(null), installed = Storage.PathOf(file);
+        if (!PlatDependant.IsFileExist(installed) && ShippedFiles.FileInPlaceOfFolder(file) is { } hiding)
+            return new($"{hiding} is a file where a folder belongs, so the asset index {file} can't be read.");
         return new($"The asset index {(PlatDependant.IsFileExist(installed) ? installed : ShippedFiles.Where(file))} "
             + $"is missing or damaged: {why}.");
     }

@@ -78,7 +78,9 @@ public static partial class LuaHub
     {
         try
         {
-            return message?.ToString() ?? "nullptr";
+            // A Lua error, or a script's misuse that stands for one, is the script's to mend, and the traceback beside it shows
+            // where; a managed stack is shown only for a fault of the host.
+            return message is LuaException scripts ? scripts.Message : message?.ToString() ?? "nullptr";
         }
         catch (Exception failure)
         {
