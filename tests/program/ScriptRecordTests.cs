@@ -78,11 +78,16 @@ public sealed class ScriptRecordTests : IDisposable
     /// <summary>
     /// As the guide to scripting says: a script changed in storage, the scripts' version set to the highest there is, and their
     /// record deleted. The script runs as it is at every start; once the version goes, the shipped script takes its place, and
-    /// a line names it.
+    /// a line names it. A server lists no digests of its scripts, and names it all the same.
     /// </summary>
-    [Fact]
-    public void A_script_tried_in_storage_runs_as_it_is_and_is_never_replaced_unsaid()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_script_tried_in_storage_runs_as_it_is_and_is_never_replaced_unsaid(bool isServed)
     {
+        byte[] shipped = _game.Shipped("spt/main.lua");
+        using LoopbackServer server = Installation.ServeShippedFiles();
+        _game.Package = isServed ? server.Url : _game.Package;
         _game.AssertPlaysCleanly();
         string main = _game["storage/spt/main.lua"], versions = _game["storage/version.txt"];
         string tried = "io.stderr:write('the tried script ran\\n')\n" + File.ReadAllText(main);
@@ -103,7 +108,7 @@ public sealed class ScriptRecordTests : IDisposable
         Assert.Equal(
             (1, "The shipped scripts replace these of the storage folder, which are not the shipped ones: spt/main.lua.\n"),
             (back.ExitCode, back.Errors));
-        Assert.Equal(_game.Shipped("spt/main.lua"), File.ReadAllBytes(main));
+        Assert.Equal(shipped, File.ReadAllBytes(main));
         _game.AssertPlaysCleanly();
     }
 }

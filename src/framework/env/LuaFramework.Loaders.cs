@@ -284,10 +284,15 @@ public static partial class LuaFramework
     /// </summary>
     private static void ReportScriptsUnlikeShipped()
     {
-        string[] changed = [.. Storage.List(ResManager.ScriptFolder)
+        ReportReplacedByShipped(Storage.List(ResManager.ScriptFolder)
             .Where(script => script.EndsWith(luaSuffix, StringComparison.Ordinal)
-                && ShippedFiles.Unlike(script, Storage.PathOf(script)) is not null)
-            .Order(StringComparer.Ordinal)];
+                && ShippedFiles.Unlike(script, Storage.PathOf(script)) is not null));
+    }
+
+    /// <summary>Names, in one line, the scripts of storage that differ from the shipped ones that take their places.</summary>
+    internal static void ReportReplacedByShipped(IEnumerable<string> scripts)
+    {
+        string[] changed = [.. scripts.Order(StringComparer.Ordinal)];
         if (changed is not [])
             PlatDependant.LogError(
                 $"The shipped scripts replace these of the storage folder, which are not the shipped ones: {string.Join(", ", changed)}.");

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Veltrane.LuaExt;
 
 namespace Veltrane.KilnFramework;
 
@@ -99,6 +100,13 @@ public static partial class ResManager
             Storage.Write(Storage.PathOf(InstallingList), string.Concat(
                 update.Files.Select(file => ScriptDigests.Line(file.Key, file.Value))
                 .Concat(update.Versions.Select(line => $"{line.Key}|{line.Version}\n"))));
+
+            // A server lists no digests of its scripts, so without a record only what came tells which scripts of storage it
+            // replaces with others, as it does a script that a player tried: each of those is named, and no work goes unsaid.
+            LuaFramework.ReportReplacedByShipped(update.Files
+                .Where(file => file.Key.StartsWith(ScriptFolder, StringComparison.Ordinal) && !InstalledScripts.Has(file.Key)
+                    && ScriptDigest.OfFile(Storage.PathOf(file.Key)) is { } held && held != file.Value)
+                .Select(file => file.Key));
             return true;
         }
         catch (Exception failure) when (failure is IOException or InvalidDataException or UnauthorizedAccessException)
