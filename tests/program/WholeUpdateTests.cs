@@ -125,6 +125,37 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
         Assert.True(landed.Length > Kills / 2, $"Only {landed.Length} kills landed in {changes} changes.");
     }
 
+    /// <summary>
+    /// New built-in resources that can't be kept beneath "incoming/" (a folder that can't be changed) leave the update in
+    /// one line, not in that line and its echo; once the folder can be changed, the update installs.
+    /// </summary>
+    [Fact]
+    public void Built_in_resources_that_cant_be_kept_leave_the_update_in_one_line()
+    {
+        string storage = versions.InstalledCopy("unkept-builtin");
+        string incoming = Directory.CreateDirectory(Path.Combine(storage, "incoming")).FullName;
+        using LoopbackServer server = Versions.Serve(versions.Next, (_, _) => null);
+        (int ExitCode, string Output, string Errors) unkept;
+        SetImmutable(incoming, true);
+        try
+        {
+            unkept = Versions.Greet(storage, server.Url);
+        }
+        finally
+        {
+            SetImmutable(incoming, false);
+        }
+
+        string[] lines = unkept.Errors.TrimEnd().Split('\n');
+        Assert.Equal((0, Installed), (unkept.ExitCode, unkept.Output));
+        string left = Assert.Single(
+            lines, line => line.StartsWith("The update can't keep builtin/resources in incoming/", StringComparison.Ordinal));
+        Assert.EndsWith(" The installed files stay in use, and the next start tries again.", left);
+        Assert.DoesNotContain(lines, line => line.StartsWith("   at ", StringComparison.Ordinal));
+
+        Assert.Equal((0, Updated, ""), Versions.Greet(storage, server.Url));
+    }
+
     /// <summary>A bundle that an earlier install left in another's place is known by the name it carries, and replaced.</summary>
     [Fact]
     public void An_installed_bundle_in_another_bundles_place_is_downloaded_again()
@@ -164,6 +195,13 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
             line.StartsWith(
                 $"The installed file {file} can't be used, and can't be downloaded again", StringComparison.Ordinal)));
         Assert.DoesNotContain(lines, line => line.StartsWith("   at ", StringComparison.Ordinal) || line.Contains("Exception"));
+    }
+
+    private static void SetImmutable(string path, bool immutable)
+    {
+        using var change = System.Diagnostics.Process.Start("chattr", [immutable ? "+i" : "-i", path])!;
+        change.WaitForExit();
+        Assert.Equal(0, change.ExitCode);
     }
 
     private static (int Changes, bool Killed) KilledAtChange(string storage, string url, int change) =>
