@@ -30,12 +30,14 @@ public static partial class ResManager
     /// </summary>
     private static void BeginUpdate()
     {
-        (_failedFetch, _failedBeforeStart) = (_failedBeforeStart, null);
+        string? failedBeforeStart = _failedBeforeStart;
+        (_failedFetch, _failedBeforeStart) = (failedBeforeStart, null);
         BeginIncoming();
 
-        // Where the installed game can't stand in, the update ends the start, in one line of its own.
-        if (_failedFetch is not null && CanStandIn())
-            PlatDependant.LogError(_failedFetch + " The installed copy stays in use, and the next start tries again.");
+        // Where the installed game can't stand in, the update ends the start, in one line of its own. A failure to keep the
+        // built-in resources in incoming/ has said its own line already.
+        if (failedBeforeStart is not null && CanStandIn())
+            PlatDependant.LogError(failedBeforeStart + " The installed copy stays in use, and the next start tries again.");
     }
 
     /// <summary>A file where the folder belongs is damage, and goes in one line; what the folder holds goes quietly.</summary>
