@@ -104,7 +104,7 @@ public static partial class ResManager
             // A server lists no digests of its scripts, so without a record only what came tells which scripts of storage it
             // replaces with others, as it does a script that a player tried: each of those is named, and no work goes unsaid.
             LuaFramework.ReportReplacedByShipped(update.Files
-                .Where(file => file.Key.StartsWith(ScriptFolder, StringComparison.Ordinal) && !InstalledScripts.Has(file.Key)
+                .Where(file => !InstalledScripts.IsKept && file.Key.StartsWith(ScriptFolder, StringComparison.Ordinal)
                     && ScriptDigest.OfFile(Storage.PathOf(file.Key)) is { } held && held != file.Value)
                 .Select(file => file.Key));
             return true;
