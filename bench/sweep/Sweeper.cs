@@ -161,6 +161,9 @@ public sealed class Sweeper : IDisposable
 
     private const string Seed = "1";
 
+    /// <summary>Where storage's preferences keep the content packs that the user switched on, each after a "&lt;".</summary>
+    private const string OptionalPacksKey = "___Pref__OptionalDistributeFlags";
+
     /// <summary>
     /// A sound install is no try, and is only asked to play clean: on a machine that is busy with much else it is given the
     /// time that a whole match may take.
@@ -350,8 +353,12 @@ public sealed class Sweeper : IDisposable
             return;
         (int opponent, string? language) = _rounds[round - 1];
         var settings = new System.Text.Json.Nodes.JsonObject { ["settings.opponent"] = $"{opponent}" };
+        // The choice of a language also switches on its content pack, which the resource manager remembers apart.
         if (language is not null)
+        {
             settings["settings.language"] = language;
+            settings[OptionalPacksKey] = "<" + language;
+        }
         File.WriteAllText(Path.Combine(storage, "preferences.json"), settings.ToJsonString());
     }
 
