@@ -5,6 +5,7 @@ local parts = {}
 
 local DETAIL = {
     "^res_game_audio_match%.ab$", -- the crowd and the whistles
+    "^res_game_audio_ui%.ab$", -- the click of the match's buttons
     "^res_game_shadows%.ab$", "^res_common_shaders_shadows%.ab$", -- the players' shadows
     "^res_game_models_players_hair%.ab$", -- hair
     "^res_game_models_players_faces%.ab$", -- faces
