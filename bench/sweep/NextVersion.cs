@@ -31,23 +31,25 @@ public static partial class NextVersion
     public static int Make(string shipped, string next, Func<Func<int>, int>? withHost = null)
     {
         Damages.Copy(shipped, next);
-        string versionFile = Path.Combine(next, "spt", "version.txt");
-        int version = int.Parse(
-            ScriptVersion().Match(File.ReadAllText(versionFile)).Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
-        int later = version + 1;
-        string Bumped(string text) => Regex.Replace(text, $@"\|{version}\b", $"|{later}");
-
         string main = File.ReadAllText(Path.Combine(next, Script));
         if (!main.Contains(Handler, StringComparison.Ordinal))
             throw new InvalidDataException($"{Script} no longer starts the game where the next version's check can go.");
         byte[] script = Encoding.UTF8.GetBytes(main.Replace(Handler, Handler + Check, StringComparison.Ordinal));
 
-        File.WriteAllText(versionFile, Bumped(File.ReadAllText(versionFile)));
         File.WriteAllBytes(Path.Combine(next, Script), script);
-        (withHost ?? OwnHost)(() => RewriteBundles(next, script, Bumped));
+        int later = (withHost ?? OwnHost)(() => RewriteBundles(next, script));
         ScriptDigests.WriteShippedList(next);
         return later;
     }
+
+    /// <summary>
+    /// Every version of a text, such as "spt|62991773" or "res_es|62991773", made the one given. A package's parts carry the
+    /// time of their own making, so the scripts may be newer than the resources: the next version must be newer than each.
+    /// </summary>
+    private static string Bumped(string text, int later) => Record().Replace(text, $"|{later}");
+
+    private static IEnumerable<int> VersionsOf(string text) =>
+        Record().Matches(text).Select(match => int.Parse(match.Value[1..], System.Globalization.CultureInfo.InvariantCulture));
 
     private static int OwnHost(Func<int> make)
     {
@@ -55,17 +57,22 @@ public static partial class NextVersion
         return make();
     }
 
-    private static int RewriteBundles(string next, byte[] script, Func<string, string> bumped)
+    private static int RewriteBundles(string next, byte[] script)
     {
         string scripts = Path.Combine(next, "spt", "default.ab");
+        string versionFile = Path.Combine(next, "spt", "version.txt");
+        string builtin = Path.Combine(next, KilnEngine.BuiltinResources.BundlePath);
+        string scriptsVersion = TextOf(scripts, "version"), resourcesVersion = TextOf(builtin, "res/version");
+        int later = VersionsOf(File.ReadAllText(versionFile) + scriptsVersion + resourcesVersion).Max() + 1;
+
+        File.WriteAllText(versionFile, Bumped(File.ReadAllText(versionFile), later));
         Rewrite(
             scripts,
-            ("version", new KilnEngine.TextAsset(bumped(TextOf(scripts, "version")))),
+            ("version", new KilnEngine.TextAsset(Bumped(scriptsVersion, later))),
             (Script["spt/".Length..], new KilnEngine.TextAsset(script)));
         Rewrite(Path.Combine(next, Bundle), ($"{ResManager.AssetRoot}{Needed}".ToLowerInvariant(), new KilnEngine.TextAsset("next")));
-        string builtin = Path.Combine(next, KilnEngine.BuiltinResources.BundlePath);
-        Rewrite(builtin, ("res/version", new KilnEngine.TextAsset(bumped(TextOf(builtin, "res/version")))));
-        return 0;
+        Rewrite(builtin, ("res/version", new KilnEngine.TextAsset(Bumped(resourcesVersion, later))));
+        return later;
     }
 
     private static string TextOf(string bundle, string name)
@@ -156,6 +163,6 @@ public static partial class NextVersion
         return (name, entries, names);
     }
 
-    [GeneratedRegex(@"spt\|(\d+)")]
-    private static partial Regex ScriptVersion();
+    [GeneratedRegex(@"\|\d+\b")]
+    private static partial Regex Record();
 }
