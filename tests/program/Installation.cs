@@ -18,6 +18,14 @@ public sealed class Installation : IDisposable
     /// </summary>
     public const string DayLog = "log/cs/log{today}.txt";
 
+    /// <summary>Makes a file or folder immutable, or changeable again: what bites even for root, whom permissions don't stop.</summary>
+    public static void SetImmutable(string path, bool immutable)
+    {
+        using var change = System.Diagnostics.Process.Start("chattr", [immutable ? "+i" : "-i", path])!;
+        change.WaitForExit();
+        Assert.Equal(0, change.ExitCode);
+    }
+
     public static string OfToday(string path) =>
         path.Replace("{today}", DateTime.Now.ToString("MMdd", System.Globalization.CultureInfo.InvariantCulture),
             StringComparison.Ordinal);

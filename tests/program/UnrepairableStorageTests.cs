@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Veltrane.Program.Tests;
 
 /// <summary>
@@ -114,12 +112,10 @@ public sealed class UnrepairableStorageTests : IDisposable
         Assert.DoesNotContain("   at ", output);
     }
 
-    /// <summary>What bites even for root, whom permissions don't stop.</summary>
+    /// <summary>As <see cref="Installation.SetImmutable"/>; each path made immutable is made changeable again at the end.</summary>
     private void SetImmutable(string path, bool immutable)
     {
-        using Process change = Process.Start("chattr", [immutable ? "+i" : "-i", path])!;
-        change.WaitForExit();
-        Assert.Equal(0, change.ExitCode);
+        Installation.SetImmutable(path, immutable);
         if (immutable)
             _immutable.Add(path);
     }

@@ -136,14 +136,14 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
         string incoming = Directory.CreateDirectory(Path.Combine(storage, "incoming")).FullName;
         using LoopbackServer server = Versions.Serve(versions.Next, (_, _) => null);
         (int ExitCode, string Output, string Errors) unkept;
-        SetImmutable(incoming, true);
+        Installation.SetImmutable(incoming, true);
         try
         {
             unkept = Versions.Greet(storage, server.Url);
         }
         finally
         {
-            SetImmutable(incoming, false);
+            Installation.SetImmutable(incoming, false);
         }
 
         string[] lines = unkept.Errors.TrimEnd().Split('\n');
@@ -195,13 +195,6 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
             line.StartsWith(
                 $"The installed file {file} can't be used, and can't be downloaded again", StringComparison.Ordinal)));
         Assert.DoesNotContain(lines, line => line.StartsWith("   at ", StringComparison.Ordinal) || line.Contains("Exception"));
-    }
-
-    private static void SetImmutable(string path, bool immutable)
-    {
-        using var change = System.Diagnostics.Process.Start("chattr", [immutable ? "+i" : "-i", path])!;
-        change.WaitForExit();
-        Assert.Equal(0, change.ExitCode);
     }
 
     private static (int Changes, bool Killed) KilledAtChange(string storage, string url, int change) =>
