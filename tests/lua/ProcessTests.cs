@@ -39,11 +39,29 @@ public sealed class ProcessTests : IDisposable
         Assert.Equal(Run("transcript.lua", ""), Run("transcript.lua", _folder.Root));
     }
 
-    private string[] Run(string script, string libraryFolder)
+    [Fact]
+    public void A_state_finds_no_module_in_the_working_folder_nor_on_the_environment_s_paths_and_loads_no_native_code()
+    {
+        string working = PlantedModules.Plant(_folder, "working", "core.league");
+        string elsewhere = PlantedModules.Plant(_folder, "elsewhere", "core.league");
+
+        Assert.Equal(["survived"],
+            Run("modules.lua", "", working, new(PlantedModules.PathsTo(elsewhere)) { ["PLANTED"] = working }));
+        Assert.Empty(PlantedModules.Marks(_folder));
+    }
+
+    private string[] Run(
+        string script, string libraryFolder, string? workingFolder = null, Dictionary<string, string>? settings = null)
     {
         string program = Path.Combine(AppContext.BaseDirectory, "Veltrane.Lua.Hostile.dll");
-        var start = new ProcessStartInfo("dotnet", [program, _folder.Root, script]) { RedirectStandardOutput = true };
+        var start = new ProcessStartInfo("dotnet", [program, _folder.Root, script])
+        {
+            RedirectStandardOutput = true,
+            WorkingDirectory = workingFolder ?? "",
+        };
         start.Environment["LD_LIBRARY_PATH"] = libraryFolder;
+        foreach ((string name, string value) in settings ?? [])
+            start.Environment[name] = value;
         using Process child = Process.Start(start)!;
         string output = child.StandardOutput.ReadToEnd();
         child.WaitForExit();

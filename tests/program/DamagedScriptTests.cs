@@ -140,6 +140,36 @@ public sealed class DamagedScriptTests : IDisposable
         Assert.Contains($"{path} is a file where a folder belongs", errors.Split('\n')[0], StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// A script that the package lacks is looked for nowhere else, as a script or as native code: not in the folder that the
+    /// game was started from, nor on the paths that the environment gives, in either state and with either library. Its one
+    /// line names the file.
+    /// </summary>
+    [Theory]
+    [InlineData("spt/core/league.lua", "")] // the home screen's, in the main state
+    [InlineData("spt/core/league.lua", "liblua5.1.so.0")]
+    [InlineData("spt/coregame/entry.lua", "")] // the simulation's, loaded on its own thread
+    public void A_script_that_the_package_lacks_is_looked_for_nowhere_else(string script, string library)
+    {
+        using var planted = new TempFolder();
+        string module = script["spt/".Length..^".lua".Length].Replace('/', '.');
+        string working = PlantedModules.Plant(planted, "working", module);
+        Dictionary<string, string> settings = PlantedModules.PathsTo(PlantedModules.Plant(planted, "elsewhere", module));
+        if (library != "")
+            settings["VELTRANE_LUA"] = library;
+        string package = _game.Unzipped();
+        File.Delete(Path.Combine(package, script));
+
+        // The home screen needs the league, and a watched match the simulation.
+        string run = script.Contains("coregame", StringComparison.Ordinal) ? "--watch --seed 1" : "--frames 300";
+        using var game = new Game(
+            _game["storage"], $"--headless {run} --package {package}", settings: settings, workingFolder: working);
+        (_, _, string errors) = game.WaitForExit(Game.WholeMatch);
+
+        Assert.Empty(PlantedModules.Marks(planted));
+        Assert.Equal($"module '{module}' not found: {package}/{script} is missing from the package.", errors.Split('\n')[0]);
+    }
+
     [Fact]
     public void A_served_script_that_is_a_binary_chunk_is_refused_in_one_line()
     {

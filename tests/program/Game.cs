@@ -27,7 +27,10 @@ public sealed class Game : IDisposable
     private readonly Task _outputRead, _errorsRead;
 
     /// <param name="setting">An environment variable for the game, as "NAME=value"; empty for none.</param>
-    public Game(string storage, string arguments, bool withDisplay = true, string? display = null, string setting = "")
+    /// <param name="settings">More of them.</param>
+    /// <param name="workingFolder">The folder that the game is started from; null for the test's own.</param>
+    public Game(string storage, string arguments, bool withDisplay = true, string? display = null, string setting = "",
+        IReadOnlyDictionary<string, string>? settings = null, string? workingFolder = null)
     {
         string program = Path.Combine(AppContext.BaseDirectory, "veltrane.dll");
         var start = new ProcessStartInfo(
@@ -35,6 +38,7 @@ public sealed class Game : IDisposable
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
+            WorkingDirectory = workingFolder ?? "",
         };
         if (!withDisplay)
             start.Environment.Remove("DISPLAY");
@@ -42,6 +46,8 @@ public sealed class Game : IDisposable
             start.Environment["DISPLAY"] = display;
         if (setting.Split('=', 2) is [var name, var value])
             start.Environment[name] = value;
+        foreach ((string other, string otherValue) in settings ?? new Dictionary<string, string>())
+            start.Environment[other] = otherValue;
 
         _storage = storage;
         _process = Process.Start(start)!;

@@ -11,8 +11,6 @@ public static partial class LuaFramework
     /// <summary>Both states extract through the same temporary names.</summary>
     private static readonly Lock Extracting = new();
 
-    private static string? _oldPath;
-
     /// <summary>The processor's ABI as the Android layer reports it. A desktop has no such layer, and counts as "x86".</summary>
     public static string GetABI() => "x86";
 
@@ -43,10 +41,10 @@ public static partial class LuaFramework
         if (!l.istable(package))
             return;
 
-        _oldPath ??= l.GetHierarchical(package, "path") as string ?? "";
+        // The game's scripts alone: what the state had before is of the working folder, the system and the environment.
         string[] roots = ShippedFiles.Form == ShippingForm.Folder ? [AppUpdatePath, AppStreamingAssetsPath] : [AppUpdatePath];
         l.SetHierarchical(package, "path",
-            string.Concat(ScriptFolders().SelectMany(_ => roots, (folder, root) => $"{root}/{folder}?{luaSuffix};")) + _oldPath);
+            string.Concat(ScriptFolders().SelectMany(_ => roots, (folder, root) => $"{root}/{folder}?{luaSuffix};")));
 
         l.GetField(package, "loaders");
         if (!l.istable(-1))
@@ -121,7 +119,8 @@ public static partial class LuaFramework
     /// <summary>
     /// Searches package.path as Lua itself does, but an installed script that can't be loaded, damaged on disk, is reported
     /// and removed, and the shipped copy takes its place. Where none can be had now, the next start installs it afresh. A
-    /// script that is not the one that was installed or shipped is damaged too, though it may still compile.
+    /// script that is not the one that was installed or shipped is damaged too, though it may still compile. The last loader
+    /// of the state, it says itself in one line which script the package lacks, where Lua would list every file it tried.
     /// </summary>
     private static int ClrFuncScriptLoader(nint l)
     {
@@ -129,7 +128,6 @@ public static partial class LuaFramework
             return 0;
 
         string installed = AppUpdatePath + "/";
-        var searched = new StringBuilder();
         foreach (string template in ScriptPath(l).Split(';', StringSplitOptions.RemoveEmptyEntries))
         {
             string file = template.Replace("?", module.Replace('.', '/'));
@@ -166,10 +164,7 @@ public static partial class LuaFramework
             {
                 ForgetScriptsHiddenAt(file);
                 if (!IsInstalledAndGone(file))
-                {
-                    searched.Append($"\n\tno file '{file}'");
                     continue;
-                }
 
                 failure = "it is missing";
             }
@@ -198,8 +193,9 @@ public static partial class LuaFramework
             }
         }
 
-        l.pushstring(searched.ToString());
-        return 1;
+        throw new LuaException(
+            $"module '{module}' not found: {ShippedFiles.Where(ResManager.ScriptFolder + module.Replace('.', '/') + luaSuffix)} "
+            + "is missing from the package.");
     }
 
     /// <summary>

@@ -6,7 +6,7 @@ internal static class LuaBootstrap
     /// <summary>In this order: each gets the table of all helpers so far, and returns its own.</summary>
     private static readonly (string Name, byte[] Source)[] Scripts =
         [
-            Read("boundary.lua"), Read("operators.lua"), Read("members.lua"), Read("proxies.lua"), Read("leaves.lua"),
+            Read("modules.lua"), Read("boundary.lua"), Read("operators.lua"), Read("members.lua"), Read("proxies.lua"), Read("leaves.lua"),
             Read("finalisers.lua"),
         ];
 
