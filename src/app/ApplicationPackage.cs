@@ -20,6 +20,11 @@ internal sealed class ApplicationPackage
         Form = isWeb ? Forms.Web : Directory.Exists(_location) ? Forms.Folder : Forms.Archive;
         _expansionFile = Path.ChangeExtension(_location, ".obb");
 
+        // A zip given through a link is read where the link leads, as a folder given so is; every file is then opened without
+        // following one, and a link that leads nowhere, or round in a loop, is named as a link.
+        if (Form == Forms.Archive && StorageTree.IsLink(_location))
+            _location = LinkTarget(_location);
+
         // The zip holds its files beneath "assets/": unzipped, it is that folder's.
         if (Form == Forms.Folder && !File.Exists(Path.Combine(_location, BuiltinResources.BundlePath))
             && File.Exists(Path.Combine(_location, ArchiveFolder, BuiltinResources.BundlePath)))
@@ -74,7 +79,7 @@ internal sealed class ApplicationPackage
         try
         {
             using System.IO.Compression.ZipArchive? archive =
-                Form == Forms.Archive ? System.IO.Compression.ZipFile.OpenRead(_location) : null;
+                Form == Forms.Archive ? new(StorageFile.OpenToRead(_location)) : null;
             for (string? folder = Path.GetDirectoryName(BuiltinResources.BundlePath); !string.IsNullOrEmpty(folder);
                 folder = Path.GetDirectoryName(folder))
             {
@@ -90,6 +95,18 @@ internal sealed class ApplicationPackage
         }
 
         return null;
+    }
+
+    private static string LinkTarget(string link)
+    {
+        try
+        {
+            return File.ResolveLinkTarget(link, returnFinalTarget: true) is { Exists: true } target ? target.FullName : link;
+        }
+        catch (IOException)
+        {
+            return link;
+        }
     }
 
     /// <summary>

@@ -6,7 +6,7 @@ namespace Veltrane.Program.Tests;
 /// <summary>
 /// Whatever stands in the wrong kind at a path of storage, a file where a folder belongs or a folder where a file belongs, at
 /// any depth, or a fifo, a socket or a device, is reported in one line and put right, and the game plays: nothing that stands
-/// in storage holds a start up or floods it.
+/// in storage holds a start up or floods it. Nor does what stands in the wrong kind in the package.
 /// </summary>
 public sealed class StorageKindTests : IDisposable
 {
@@ -16,6 +16,7 @@ public sealed class StorageKindTests : IDisposable
     private const string Socket = "a socket";
     private const string CharacterDevice = "a character device";
     private const string BlockDevice = "a block device";
+    private const string LinkLoop = "a link loop";
 
     private readonly Installation _game = new();
 
@@ -109,10 +110,59 @@ public sealed class StorageKindTests : IDisposable
         });
     }
 
+    /// <summary>The form of the package, the path of its file, and what stands there; an empty path is the zip itself.</summary>
+    public static TheoryData<string, string, string> WrongKindsOfThePackage => new()
+    {
+        { "folder", "spt/digests.txt", Fifo }, // read at the first script, which waited for a writer
+        { "folder", "spt/version.txt", Fifo },
+        { "folder", "res/index.txt", Fifo },
+        { "folder", "res/index.txt", Socket },
+        { "folder", "spt/version.txt", CharacterDevice },
+        { "folder", "res/index.txt", FolderForFile },
+        { "folder", "spt/digests.txt", LinkLoop },
+        { "zip", "", Fifo },
+        { "zip", "", CharacterDevice },
+    };
+
+    /// <summary>
+    /// The package is not the game's to put right, but what stands in the place of one of its files holds up no start and
+    /// floods none: it is named with its kind in one line, without a stack, and the start goes on or ends.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(WrongKindsOfThePackage))]
+    public void A_file_of_the_package_of_the_wrong_kind_is_named_in_one_line(string form, string path, string damage)
+    {
+        if (form == "folder")
+            _game.Package = _game.Unzipped();
+        string place = Path.Combine(_game.Package, path);
+        if (Directory.Exists(place))
+            Directory.Delete(place, recursive: true);
+        File.Delete(place);
+        Make(place, damage);
+
+        (_, _, string errors) = _game.Start();
+
+        string kind = damage switch { FolderForFile => "a folder", LinkLoop => "a link", _ => damage };
+        Assert.EndsWith($"{place} is {kind}, not a file.", errors.Split('\n')[0], StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_zip_given_through_a_link_is_read_where_the_link_leads()
+    {
+        string link = _game["linked.zip"];
+        File.CreateSymbolicLink(link, _game.Package);
+        _game.Package = link;
+        AssertPlays();
+    }
+
     private static void Make(string place, string kind)
     {
         switch (kind)
         {
+            case LinkLoop:
+                File.CreateSymbolicLink(place, place);
+                break;
             case FileForFolder:
                 File.WriteAllText(place, "not a folder");
                 break;

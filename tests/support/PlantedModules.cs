@@ -12,7 +12,7 @@ public static class PlantedModules
     /// <summary>Where the marks are left, beside the folders that hold the plants.</summary>
     private const string MarksFolder = "marks";
 
-    /// <summary>The settings that point Lua's searches at a folder, those of Lua 5.1 and those that later versions read.</summary>
+    /// <summary>The settings that point Lua's searches at a folder: Lua 5.1's, and those that later versions read.</summary>
     public static Dictionary<string, string> PathsTo(string folder) => new()
     {
         ["LUA_PATH"] = $"{folder}/?.lua",
@@ -21,7 +21,7 @@ public static class PlantedModules
         ["LUA_CPATH_5_1"] = $"{folder}/?.so",
     };
 
-    /// <summary>Plants a module such as "core.league" in a folder of the test's, named for the marks that its plants leave.</summary>
+    /// <summary>Plants a module such as "core.league" in a folder of the test's, which names the marks that it leaves.</summary>
     public static string Plant(TempFolder test, string folder, string module)
     {
         string marks = test[MarksFolder], root = test[folder], path = module.Replace('.', '/');

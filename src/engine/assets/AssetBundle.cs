@@ -89,7 +89,7 @@ public sealed partial class AssetBundle : EngineObject
     {
         if (File.Exists(path))
         {
-            using FileStream file = StorageFile.Open(path, FileMode.Open, FileAccess.Read);
+            using FileStream file = StorageFile.OpenToRead(path);
             file.Position = offset;
             return BundleFile.Read(file);
         }
@@ -98,7 +98,7 @@ public sealed partial class AssetBundle : EngineObject
         if (split < 0 || !File.Exists(path[..split]))
             return null;
 
-        using ZipArchive archive = ZipFile.OpenRead(path[..split]);
+        using var archive = new ZipArchive(StorageFile.OpenToRead(path[..split]));
         using Stream? entry = archive.GetEntry(path[(split + 1)..])?.Open();
         return entry is null ? null : BundleFile.Read(entry);
     }

@@ -97,6 +97,25 @@ public static unsafe partial class StorageFile
         }
     }
 
+    /// <summary>
+    /// Opens a regular file to read, as <see cref="Open(string, FileMode, FileAccess)"/> does, where what stands in its place
+    /// is not ours to put right, as in the package: whatever else stands there, a folder or a link among them, is named
+    /// with its kind.
+    /// </summary>
+    /// <exception cref="WrongKindException">Something else than a regular file stands there.</exception>
+    public static FileStream OpenToRead(string path)
+    {
+        try
+        {
+            return Open(path, FileMode.Open, FileAccess.Read);
+        }
+        catch (Exception failure) when (failure is (IOException and not WrongKindException) or UnauthorizedAccessException
+            && KindAt(path) is { } kind)
+        {
+            throw new WrongKindException(path, kind);
+        }
+    }
+
     /// <summary>What stands at the path, when it is neither a folder, a regular file nor a link: "a fifo", say. Null otherwise.</summary>
     public static string? OddKind(string path)
     {
@@ -106,6 +125,10 @@ public static unsafe partial class StorageFile
         Statx status;
         return statx(CurrentFolder, path, NoFollow, TypeAndLinks, &status) == 0 ? KindName(status.Mode & KindMask) : null;
     }
+
+    /// <summary>What stands at the path, when it is no regular file and no missing one: "a link", say.</summary>
+    private static string? KindAt(string path) =>
+        StorageTree.IsLink(path) ? "a link" : Directory.Exists(path) ? "a folder" : OddKind(path);
 
     /// <summary>How many names the open file has: more than one where a hard link shares its content.</summary>
     public static int LinkCount(FileStream file) => IsNative ? (int)Status(file.SafeFileHandle, file.Name).Links : 1;

@@ -1,8 +1,8 @@
 namespace Veltrane.KilnFramework;
 
 /// <summary>
-/// Logs failures. Damaged content, a full storage and a failed update say all in their messages, and where in our code they were found is
-/// for the detailed log only.
+/// Logs failures. Damaged content, a path of the wrong kind, a full storage and a failed update say all in their messages,
+/// and where in our code they were found is for the detailed log only.
 /// </summary>
 internal static class FailureLog
 {
@@ -24,8 +24,8 @@ internal static class FailureLog
 
     public static void Error(Exception failure)
     {
-        if (failure is not (InvalidDataException or StorageFullException or FailedUpdateException or UnfinishedInstallException
-            or UnrepairableStorageException))
+        if (failure is not (InvalidDataException or WrongKindException or StorageFullException or FailedUpdateException
+            or UnfinishedInstallException or UnrepairableStorageException))
         {
             PlatDependant.LogError(failure);
             return;

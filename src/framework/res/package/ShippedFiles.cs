@@ -113,9 +113,7 @@ internal static class ShippedFiles
             return Form switch
             {
                 ShippingForm.Package => WithEntry(ScriptDigests.ShippedFile, ReadText),
-                ShippingForm.Folder => File.Exists(PathOf(ScriptDigests.ShippedFile))
-                    ? File.ReadAllText(PathOf(ScriptDigests.ShippedFile))
-                    : null,
+                ShippingForm.Folder => Storage.ReadText(PathOf(ScriptDigests.ShippedFile)),
                 _ => null,
             };
         }

@@ -44,9 +44,16 @@ internal static class Storage
         PlatDependant.GetAllFiles(PathOf(folder))
             .Select(path => Path.GetRelativePath(ResManager.UpdatePath, path).Replace('\\', '/'));
 
-    /// <summary>Null when the file is missing, or when storage holds something of the wrong kind on its way.</summary>
+    /// <summary>
+    /// Null when the file is missing, or when storage holds something of the wrong kind on its way. Outside storage, as in
+    /// the shipped folder, what stands in a file's place is named instead.
+    /// </summary>
+    /// <exception cref="WrongKindException">Outside storage, something other than a file stands there.</exception>
     public static string? ReadText(string path)
     {
+        if (StorageTree.Inside(path) is null)
+            return ReadOutside(path);
+
         PlatDependant.ClearWayForFolder(Path.GetDirectoryName(path));
         PlatDependant.ClearFolderAt(path);
         if (!PlatDependant.IsFileExist(path))
@@ -55,22 +62,36 @@ internal static class Storage
         using StreamReader? reader = PlatDependant.OpenReadText(path);
         if (reader is not null)
             return reader.ReadToEnd();
-        if (StorageTree.Inside(path) is not { } name)
-            throw new IOException($"{path} cannot be read.");
 
         // Storage is the game's alone: what can't be read there is damage, which gives way to a fresh copy.
-        PlatDependant.LogError($"{name} in the storage folder can't be read, and is removed.");
+        PlatDependant.LogError($"{StorageTree.Inside(path)} in the storage folder can't be read, and is removed.");
         Remove(path, "can't be read");
         return null;
+    }
+
+    /// <summary>A missing file, or one behind a file where a folder belongs, is null; the read never waits.</summary>
+    private static string? ReadOutside(string path)
+    {
+        try
+        {
+            using var reader = new StreamReader(StorageFile.OpenToRead(path), Encoding.UTF8);
+            return reader.ReadToEnd();
+        }
+        catch (Exception missing) when (missing is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null;
+        }
     }
 
     public static void Write(string path, string text) => Write(path, Encoding.UTF8.GetBytes(text));
 
     public static void Write(string path, byte[] bytes) => Replace(path, file => file.Write(bytes));
 
+    /// <exception cref="WrongKindException">The source, outside storage, is something other than a file.</exception>
     public static void Copy(string source, string path)
     {
-        using Stream content = PlatDependant.OpenRead(source) ?? throw new IOException($"{source} cannot be read.");
+        using Stream content = StorageTree.Inside(source) is null ? StorageFile.OpenToRead(source)
+            : PlatDependant.OpenRead(source) ?? throw new IOException($"{source} cannot be read.");
         Replace(path, file => PlatDependant.CopyTo(content, file));
     }
 
