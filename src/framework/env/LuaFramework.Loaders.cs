@@ -41,7 +41,7 @@ public static partial class LuaFramework
         if (!l.istable(package))
             return;
 
-        // The game's scripts alone: what the state had before is of the working folder, the system and the environment.
+        // The game's script folders alone, whatever the state was opened with: all else is outside input.
         string[] roots = ShippedFiles.Form == ShippingForm.Folder ? [AppUpdatePath, AppStreamingAssetsPath] : [AppUpdatePath];
         l.SetHierarchical(package, "path",
             string.Concat(ScriptFolders().SelectMany(_ => roots, (folder, root) => $"{root}/{folder}?{luaSuffix};")));
