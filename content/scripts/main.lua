@@ -7,8 +7,9 @@ local Engine = clr.KilnEngine
 
 local function serveEachFrame()
     while true do
-        luaevt.delayed()
-        escape.poll()
+        -- A handler's error is logged with its traceback, as any script's is, and both are served again next frame.
+        xpcall(luaevt.delayed, printe)
+        xpcall(escape.poll, printe)
         coroutine.yield()
     end
 end

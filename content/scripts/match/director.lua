@@ -3,9 +3,11 @@ local camera = require("match.camera")
 local choices = require("match.choices")
 local codes = require("coregame.codes")
 local commentator = require("match.show.commentator")
+local dialog = require("ui.dialog")
 local ground = require("match.ground")
 local host = require("core.host")
 local hud = require("match.hud")
+local opening = require("ui.opening")
 local pace = require("match.pace")
 local parts = require("match.parts")
 local results = require("match.codes").result
@@ -66,12 +68,20 @@ local function pause()
         shots.setPaused(isPaused)
     end
     setPaused(true)
-    require("ui.screens.pause").show({
-        onResume = function()
+    -- A pause that can't be shown is said instead, and the match goes on once that is closed.
+    local screen = opening.load("ui.screens.pause", function(words)
+        dialog.tell(words, function()
             setPaused(false)
-        end,
-        onLeave = director.leave,
-    })
+        end)
+    end)
+    if screen then
+        screen.show({
+            onResume = function()
+                setPaused(false)
+            end,
+            onLeave = director.leave,
+        })
+    end
 end
 
 local function skip()
