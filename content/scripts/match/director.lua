@@ -3,7 +3,6 @@ local camera = require("match.camera")
 local choices = require("match.choices")
 local codes = require("coregame.codes")
 local commentator = require("match.show.commentator")
-local dialog = require("ui.dialog")
 local ground = require("match.ground")
 local host = require("core.host")
 local hud = require("match.hud")
@@ -68,9 +67,10 @@ local function pause()
         shots.setPaused(isPaused)
     end
     setPaused(true)
-    -- A pause that can't be shown is said instead, and the match goes on once that is closed.
+    -- A pause that can't be shown is said instead, and the match goes on once that is closed. A match that plays itself
+    -- never pauses, nor needs the dialogs' script.
     local screen = opening.load("ui.screens.pause", function(words)
-        dialog.tell(words, function()
+        require("ui.dialog").tell(words, function()
             setPaused(false)
         end)
     end)

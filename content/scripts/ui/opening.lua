@@ -1,6 +1,5 @@
 -- Loads the script of a screen, a panel or a dialog before anything on screen makes way for it, so that one that can't be
 -- loaded leaves the player where they were, or where `back` leads, and told why.
-local dialog = require("ui.dialog")
 local text = require("core.text")
 
 local PlatDependant = clr.Veltrane.PlatExt.PlatDependant
@@ -18,7 +17,8 @@ function opening.load(name, back)
     package.loaded[name] = nil
     local failure = isLoaded and ("the module '%s' gives a %s, not a table"):format(name, type(module)) or tostring(module)
     PlatDependant.LogError(("%s can't be shown: %s"):format(name, (failure:gsub("%s*\n%s*", " "))))
-    local tell = back or dialog.tell
+    -- Only when it is needed, so that a match that plays itself, which shows no dialog, never needs the dialogs' script.
+    local tell = back or require("ui.dialog").tell
     tell(text("stage.failed"))
     return nil
 end
