@@ -55,6 +55,7 @@ public sealed class UnloadableScreenTests : UnloadableScreenTest
     [Theory]
     [InlineData("settings", "spt/ui/screens/settings.lua", Damage.ZeroBytes, "home", "home")]
     [InlineData("squad", "spt/ui/screens/squad.lua", Damage.Garbage, "home", "home")]
+    [InlineData("kitColour", "spt/ui/screens/squad/kitColour.lua", Damage.Garbage, "squad", "squad")]
     [InlineData("kickOff", "spt/match.lua", Damage.CutShort, "home", "home")]
     [InlineData("pause", "spt/ui/screens/pause.lua", Damage.Garbage, "held", "match")]
     [InlineData("pauseSettings", "spt/ui/screens/settings.lua", Damage.CutShort, "pause", "pause")]
