@@ -70,3 +70,32 @@ public sealed class UnloadableReportTests : UnloadableScreenTest
     public void A_report_that_cannot_be_loaded_at_the_end_of_a_match_is_told_over_home() =>
         AssertToldOver("report", "spt/ui/screens/report.lua", Damage.CutShort, "home", "home");
 }
+
+/// <summary>What Escape runs can fail, as a screen's script may, and the key still answers at the next press.</summary>
+public sealed class FailingEscapeTests : IDisposable
+{
+    private readonly Installation _game = new();
+    private readonly Desktop _desktop = new();
+
+    public void Dispose()
+    {
+        _desktop.Dispose();
+        _game.Dispose();
+    }
+
+    [Fact]
+    public void Escape_still_answers_after_what_it_ran_failed()
+    {
+        _game.Store("way.txt", "failingEscape");
+        string arguments = $"--size {Desktop.Size} --package {_game.PackageWithHome("stumbler")}";
+        using var game = new Game(_game["storage"], arguments, display: _desktop.Display);
+        Assert.Equal(["bound"], game.Hear());
+        for (int press = 1; press <= 3; press++)
+        {
+            _desktop.Press("Escape");
+            Assert.Equal(["escaped", $"{press}"], game.Hear());
+        }
+
+        Assert.Equal(["told", "false", "home"], game.Hear());
+    }
+}
