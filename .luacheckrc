@@ -5,7 +5,7 @@ self = false
 -- What the host gives to the scripts. Static members are set through clr.
 globals = { "clr" }
 read_globals = {
-    "json", "luaevt",
+    "json", "luaevt", "printe",
     "BallActionExecutorWrap", "CameraCtrlWrap", "DeadBallTimeManagerWrap", "DemoMatchUtilWrap", "EmulatorInputWrap",
     "GameHubWrap", "ManualOperationUtilsWrap", "PlaybackCenterWrap", "TimeLineWrap", "TimeWrap",
 }

@@ -1,14 +1,16 @@
 -- The entry script. The client requires it once the content is installed, and raises "On_Start_Game" after the splash.
 local assets = require("core.assets")
 local escape = require("core.escape")
+local opening = require("ui.opening")
 local settings = require("core.settings")
 
 local Engine = clr.KilnEngine
 
 local function serveEachFrame()
     while true do
-        luaevt.delayed()
-        escape.poll()
+        -- A handler's error is logged with its traceback, as any script's is, and both are served again next frame.
+        xpcall(luaevt.delayed, printe)
+        xpcall(escape.poll, printe)
         coroutine.yield()
     end
 end
@@ -29,9 +31,19 @@ luaevt.reg("On_Start_Game", function()
     settings.applyAll()
     giveControlsTheirSound()
     clr.coroutine(serveEachFrame)
+    -- Without its first screen the start ends in the loading screen's error text, after the line that names its script.
+    local function endStart()
+        clr.Veltrane.KilnFramework.KilnLua.MainBehav:LoadingReportError()
+    end
     if luaevt.trig("SDK_GetMetaData", "WATCH") then
-        require("match.watch").start()
+        local watch = opening.load("match.watch", endStart)
+        if watch then
+            watch.start()
+        end
     else
-        require("ui.screens.home").show()
+        local home = opening.load("ui.screens.home", endStart)
+        if home then
+            home.show()
+        end
     end
 end)

@@ -6,6 +6,7 @@ local commentator = require("match.show.commentator")
 local ground = require("match.ground")
 local host = require("core.host")
 local hud = require("match.hud")
+local opening = require("ui.opening")
 local pace = require("match.pace")
 local parts = require("match.parts")
 local results = require("match.codes").result
@@ -66,12 +67,21 @@ local function pause()
         shots.setPaused(isPaused)
     end
     setPaused(true)
-    require("ui.screens.pause").show({
-        onResume = function()
+    -- A pause that can't be shown is said instead, and the match goes on once that is closed. A match that plays itself
+    -- never pauses, nor needs the dialogs' script.
+    local screen = opening.load("ui.screens.pause", function(words)
+        require("ui.dialog").tell(words, function()
             setPaused(false)
-        end,
-        onLeave = director.leave,
-    })
+        end)
+    end)
+    if screen then
+        screen.show({
+            onResume = function()
+                setPaused(false)
+            end,
+            onLeave = director.leave,
+        })
+    end
 end
 
 local function skip()

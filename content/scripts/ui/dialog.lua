@@ -3,12 +3,14 @@ local escape = require("core.escape")
 local host = require("core.host")
 local motion = require("ui.motion")
 local settings = require("core.settings")
+local text = require("core.text")
 local theme = require("ui.theme")
 local widgets = require("ui.widgets")
 
 local Engine = clr.KilnEngine
 
 local ORDER = 100
+local NOTICE_WIDTH, NOTICE_HEIGHT, BUTTON_WIDTH, BUTTON_HEIGHT = 480, 240, 160, 48
 local TINT = Engine.Color(0.55, 0.6, 0.7)
 local LEAVING_SECONDS = 5 -- How long a dialog that leads away waits for the next scene to take it.
 
@@ -75,6 +77,17 @@ function dialog.open(title, width, height, onEscape, manner)
     end, function()
         close(true)
     end
+end
+
+--- Says why something can't be done, over all that is on screen, until the user closes it; `onClose`, if given, follows.
+function dialog.tell(words, onClose)
+    onClose = onClose or function() end
+    local panel, close = dialog.open(text("home.notice"), NOTICE_WIDTH, NOTICE_HEIGHT, onClose)
+    widgets.label(panel, { "centre", 0, 16, NOTICE_WIDTH - 2 * theme.margin, 96 }, words, { align = "centre" })
+    widgets.button(panel, { "bottom", 0, theme.margin, BUTTON_WIDTH, BUTTON_HEIGHT }, text("home.noticeClose"), function()
+        close()
+        onClose()
+    end, "Primary")
 end
 
 return dialog

@@ -1,5 +1,6 @@
 -- Changes the scene behind the screens.
 local assets = require("core.assets")
+local opening = require("ui.opening")
 local settings = require("core.settings")
 local text = require("core.text")
 
@@ -142,10 +143,15 @@ end
 
 --- Shows the module `name` (a drill, a story or a screen), whose `show` gets the way back, and the way to end where it
 --- stands, for a visit that shows no scene of its own. Once it leads back or ends, the scripts that it brought in are let
---- go, and its next visit loads them afresh; its scene's assets go with the scene.
+--- go, and its next visit loads them afresh; its scene's assets go with the scene. A module that can't be loaded is said
+--- over the screen that stands, and what of it did load is let go at once.
 function stage.visit(name, onBack)
     local before = snapshot()
-    require(name).show(function(...)
+    local visited = opening.load(name)
+    if not visited then
+        return restore(before)
+    end
+    visited.show(function(...)
         restore(before)
         onBack(...)
     end, function()

@@ -5,6 +5,7 @@ local figures = require("core.figures")
 local fixture = require("ui.screens.home.fixture")
 local league = require("core.league")
 local motion = require("ui.motion")
+local opening = require("ui.opening")
 local page = require("ui.page")
 local stage = require("ui.stage")
 local text = require("core.text")
@@ -15,7 +16,6 @@ local Engine = clr.KilnEngine
 local Vector3 = Engine.Vector3
 
 local MENU_WIDTH, ENTRY_HEIGHT, ENTRY_GAP = 260, 48, 10
-local NOTICE_WIDTH, NOTICE_HEIGHT = 480, 240
 local HIGHEST_SEED = 2 ^ 31 - 1
 
 -- Who poses for the camera: his place in the line-up, where he stands, and his heading.
@@ -34,16 +34,23 @@ local MENU = {
 local home = {}
 
 local function kickOff()
+    local match = opening.load("match")
+    if not match then
+        return
+    end
     local clubs = { league.ownClub(), league.opponents[league.opponentNumber()] }
-    require("match").start({
+    match.start({
         seed = clr.System.Random():Next(HIGHEST_SEED),
         home = clubs[1],
         away = clubs[2],
         onEnd = function(result, failure)
-            if result then
-                require("ui.screens.report").show(clubs, result.stats, home.show)
-            else
-                home.show(failure)
+            if not result then
+                return home.show(failure)
+            end
+            -- The match has gone, so a report that can't be shown leads home.
+            local report = opening.load("ui.screens.report", home.show)
+            if report then
+                report.show(clubs, result.stats, home.show)
             end
         end,
     })
@@ -79,16 +86,12 @@ local function build()
 
     -- The settings may change any text here, so the screen is made afresh after them.
     addMenu(area, function()
-        Engine.EngineObject.Destroy(canvas)
-        require("ui.screens.settings").show(build)
+        local settings = opening.load("ui.screens.settings")
+        if settings then
+            Engine.EngineObject.Destroy(canvas)
+            settings.show(build)
+        end
     end)
-end
-
---- Says why the last screen had to be left, over the menu, until the user closes it.
-local function tell(notice)
-    local panel, close = dialog.open(text("home.notice"), NOTICE_WIDTH, NOTICE_HEIGHT, function() end)
-    widgets.label(panel, { "centre", 0, 16, NOTICE_WIDTH - 2 * theme.margin, 96 }, notice, { align = "centre" })
-    widgets.button(panel, { "bottom", 0, theme.margin, 160, ENTRY_HEIGHT }, text("home.noticeClose"), close, "Primary")
 end
 
 --- `notice`, if any, says why the last screen had to be left.
@@ -100,8 +103,9 @@ function home.show(notice)
             backdrop.addPlayer(club, club.players[poser[1]], Vector3(poser[2], 0, poser[3]), poser[4])
         end
         build()
+        -- Over the menu, until the user closes it.
         if notice then
-            tell(notice)
+            dialog.tell(notice)
         end
     end)
 end

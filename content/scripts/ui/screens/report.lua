@@ -2,6 +2,7 @@
 local backdrop = require("ui.backdrop")
 local league = require("core.league")
 local lists = require("ui.lists")
+local opening = require("ui.opening")
 local page = require("ui.page")
 local scoreboard = require("ui.screens.report.scoreboard")
 local text = require("core.text")
@@ -19,7 +20,7 @@ local report = {}
 
 local function addPages(column, match)
     local panel = widgets.panel(column, { "top", 0, -scoreboard.HEIGHT - 60, WIDTH, PAGE_HEIGHT + 2 * PADDING }).Transform
-    local captions, pager = {}, nil
+    local captions, pager, unshown = {}, nil, {}
     for number, name in ipairs(PAGES) do
         captions[number] = text("report." .. name)
     end
@@ -42,7 +43,14 @@ local function addPages(column, match)
                     Engine.EngineObject.Destroy(content.Owner)
                 end
                 content = widgets.group(rect, nil, PAGES[index])
-                require("ui.screens.report." .. PAGES[index]).add(content, width, match)
+                -- A page that can't be loaded stays empty, and is said once.
+                local name = "ui.screens.report." .. PAGES[index]
+                local script = not unshown[name] and opening.load(name)
+                if script then
+                    script.add(content, width, match)
+                else
+                    unshown[name] = true
+                end
             end
         end,
         -- While a drag turns the pages, the lit tab is that of the page that fills most of the view.

@@ -1,5 +1,6 @@
 -- The colour picker for the user's shirts.
 local assets = require("core.assets")
+local dialog = require("ui.dialog")
 local escape = require("core.escape")
 local host = require("core.host")
 local league = require("core.league")
@@ -13,9 +14,15 @@ local Engine = clr.KilnEngine
 local kitColour = {}
 
 --- Covers the bottom of a column. Each pick goes to `onDye`, and the last one is saved when the picker is closed, which
---- `onClose` then hears.
+--- `onClose` then hears. Gives whether it is shown: without its prefab, whose bundle's line has named it, a notice says
+--- so instead.
 function kitColour.show(column, onDye, onClose)
-    local panel = Engine.EngineObject.Clone(assets.load("Game/UI/ColorPicker/ColorPicker.prefab"), column, false)
+    local prefab = assets.find("Game/UI/ColorPicker/ColorPicker.prefab")
+    if not prefab then
+        dialog.tell(text("stage.failed"))
+        return false
+    end
+    local panel = Engine.EngineObject.Clone(prefab, column, false)
     local size = panel.Transform.SizeDelta
     widgets.place(panel.Transform, { "bottomRight", 0, 0, size.x, size.y })
     panel.Transform.LocalScale = Engine.Vector3.One * (column.Rect.width / size.x)
@@ -41,6 +48,7 @@ function kitColour.show(column, onDye, onClose)
             end
         end,
     })
+    return true
 end
 
 return kitColour

@@ -1,5 +1,6 @@
 -- The panel beside the model: the selected player's abilities, and what can be changed.
 local league = require("core.league")
+local opening = require("ui.opening")
 local page = require("ui.page")
 local radar = require("ui.radar")
 local text = require("core.text")
@@ -25,15 +26,18 @@ function profile.add(area, actions)
         "Primary")
     local dyeButton
     dyeButton = widgets.button(panel, { "bottom", 0, PADDING, inner, 52 }, text("squad.kitColour"), function()
-        -- The picker covers them, and while it fades in they would show through it.
         local function showButtons(isShown)
             swapButton.Owner:SetActive(isShown)
             dyeButton.Owner:SetActive(isShown)
         end
-        showButtons(false)
-        require("ui.screens.squad.kitColour").show(column, actions.onDye, function()
+        local kitColour = opening.load("ui.screens.squad.kitColour")
+        local isShown = kitColour and kitColour.show(column, actions.onDye, function()
             showButtons(true)
         end)
+        -- The picker covers them, and while it fades in they would show through it.
+        if isShown then
+            showButtons(false)
+        end
     end)
 
     local function show(player, isSwapping)
