@@ -92,7 +92,30 @@ public sealed class DamageSweepTests(DamageSweepTests.Slice slice) : IClassFixtu
         // An update that fails leaves the installed version whole and playing, and installs once its server is sound.
         { "update", "res/res_game_shadows.ab", "removed" },
         { "update", "spt/default.ab", "garbage" },
+
+        // With its server down, web storage that lost a file plays what it can at each start and forgets no version, in
+        // Spanish too; a start from a server in Spanish plays.
+        { "web-storage", OfflineRow, "removed" },
+        { "spanish-web-storage", OfflineRow, "removed" },
+        { "spanish-served", "res/index.txt", "garbage" },
+
+        // A script that the user tries survives the start in which it fails, and once mended, runs; the other one stays.
+        { "try", "spt/match/shots.lua", "garbage" },
+
+        // Every screen that a round reaches answers: something to press, a picture that moves, a way home.
+        { "folder", "spt/ui/screens/pause.lua", "garbage" },
+        { "folder", "spt/ui/screens/settings.lua", "zero-bytes" },
+        { "zip", "spt/ui/screens/report.lua", "cut-short" },
+
+        // A module missing from the package is never looked for where the game was started, nor where the environment says.
+        { "folder", "spt/core/league.lua", "removed" },
+
+        // A fifo among the package's files is named, and no open waits for it.
+        { "folder", "spt/digests.txt", "fifo" },
     };
+
+    /// <summary>The file that the rows with the server down lose; the other rows of web storage start only online.</summary>
+    private const string OfflineRow = "res/res_common_safeareaconfig.ab";
 
     [Theory]
     [MemberData(nameof(Rows))]
@@ -107,6 +130,11 @@ public sealed class DamageSweepTests(DamageSweepTests.Slice slice) : IClassFixtu
         Assert.True(outcome.Next?.PlayedClean ?? true, $"The damaged start: {outcome.First}; the next start: {outcome.Next}");
         Assert.True(outcome.Left is null or "", $"Once the starts were over, storage was not as installed: {outcome}");
         Assert.True(outcome.Outside == "", $"Something outside storage changed: {outcome}");
+        Assert.True(outcome.First.Unanswered == "", $"A screen that the round reached did not answer: {outcome}");
+        Assert.True(outcome.Offline is null or "", $"With the server down: {outcome.Offline}");
+        Assert.True(outcome.Tried is null or "", $"The tried scripts: {outcome.Tried}");
+        Assert.True(outcome.Planted == "", $"Planted code ran: {outcome.Planted}");
+        Assert.True(outcome.IsGood, $"{outcome}");
     }
 
     /// <summary>
@@ -130,8 +158,11 @@ public sealed class DamageSweepTests(DamageSweepTests.Slice slice) : IClassFixtu
                 folder, "..", "..", "Veltrane.Bench", new DirectoryInfo(folder).Name, "Veltrane.Bench.dll");
             _sweeper = new(
                 Path.Combine(folder, "veltrane.dll"), bench, Path.Combine(folder, "veltrane.zip"), _folder["sweep"], port: 0,
-                Installation.WithHost);
-            _installed = _sweeper.InstallAsync();
+                Installation.WithHost)
+            {
+                StartsOffline = sweepTry => sweepTry.Path == OfflineRow,
+            };
+            _installed = _sweeper.InstallAsync(Rows.Select(row => Damages.Parse<Form>((string)row[0])).Distinct());
             foreach (object[] row in Rows)
             {
                 (string form, string path, string damage) = ((string)row[0], (string)row[1], (string)row[2]);
@@ -142,7 +173,10 @@ public sealed class DamageSweepTests(DamageSweepTests.Slice slice) : IClassFixtu
 
         public async Task<SweepOutcome> Outcome(string form, string path, string damage)
         {
-            Assert.Empty(await _installed);
+            // A form whose sound install failed can say nothing; the others still can.
+            Form installed = Sweeper.InstalledFor(Damages.Parse<Form>(form));
+            Assert.DoesNotContain(
+                await _installed, failure => failure.StartsWith(Damages.Name(installed) + ":", StringComparison.Ordinal));
 
             // A file that a build renamed would leave the row nothing to damage, and so nothing to find.
             Assert.Contains(
@@ -163,7 +197,8 @@ public sealed class DamageSweepTests(DamageSweepTests.Slice slice) : IClassFixtu
 
         private async Task<SweepOutcome> Run(SweepTry sweepTry)
         {
-            if (await _installed is [_, ..])
+            string installed = Damages.Name(Sweeper.InstalledFor(sweepTry.Form)) + ":";
+            if ((await _installed).Any(failure => failure.StartsWith(installed, StringComparison.Ordinal)))
                 return new(sweepTry, new(Ended: false, -1, "", ""), null);
             await _slots.WaitAsync();
             try
