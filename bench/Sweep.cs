@@ -79,7 +79,7 @@ internal static class Sweep
                 foreach (var kind in plan.GroupBy(sweepTry => sweepTry.Kind))
                     Console.WriteLine($"{kind.Key}: {kind.Count()}");
                 Console.WriteLine($"all: {plan.Length}");
-                double seconds = plan.Sum(SecondsOf) / options.Parallel;
+                double seconds = plan.Sum(sweepTry => SecondsOf(sweepTry, sweeper)) / options.Parallel;
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"about {seconds / 60:0} min at {options.Parallel} at once on a machine with nothing else to do"));
                 return 0;
@@ -231,17 +231,19 @@ internal static class Sweep
     /// About how long a try of its kind takes a processor's share, as the whole sweep measured them, a start of a watched
     /// match taking about 6 s: with the starts of web storage with its server down, and a tried script's start once mended.
     /// </summary>
-    private static double SecondsOf(SweepTry sweepTry) => sweepTry switch
-    {
-        { Damage: Damage.Trickle } => 78,
-        { Damage: Damage.NoAnswer } => 31,
-        { Form: Form.Update } => 28,
-        { Form: Form.Zip or Form.Folder } => 3,
-        { Form: Form.Served or Form.SpanishServed } => 11,
-        { Form: Form.WebStorage or Form.SpanishWebStorage } => 12 + 12,
-        { Form: Form.Try } => 12,
-        _ => 12.5,
-    };
+    private static double SecondsOf(SweepTry sweepTry, Sweeper sweeper) =>
+        (sweepTry.IsWebStorage && sweeper.StartsOffline(sweepTry) ? 2 * StartSeconds : 0) + sweepTry switch
+        {
+            { Damage: Damage.Trickle } => 78,
+            { Damage: Damage.NoAnswer } => 31,
+            { Form: Form.Update } => 28,
+            { Form: Form.Zip or Form.Folder } => 3,
+            { Form: Form.Served or Form.SpanishServed } => 11,
+            { Form: Form.Try } => 2 * StartSeconds,
+            _ => 12.5,
+        };
+
+    private const double StartSeconds = 6;
 
     /// <summary>
     /// The game, in this process, with the soak's home screen of a touring package going round every scene once: prints

@@ -223,9 +223,9 @@ local function kickOff(onHome)
         local function hasEnded()
             return isOver
         end
-        if press("Pause", hasEnded, BRIEFLY) then
+        if press("Pause", hasEnded) then
             wait(BRIEFLY)
-            press(text("pause.resume"), hasEnded, BRIEFLY)
+            press(text("pause.resume"), hasEnded)
         end
         while not isOver do
             coroutine.yield()
