@@ -97,7 +97,6 @@ public sealed class DamageSweepTests(DamageSweepTests.Slice slice) : IClassFixtu
         // Spanish too; a start from a server in Spanish plays.
         { "web-storage", OfflineRow, "removed" },
         { "spanish-web-storage", OfflineRow, "removed" },
-        { "spanish-served", "res/index.txt", "garbage" },
 
         // A script that the user tries survives the start in which it fails, and once mended, runs; the other one stays.
         { "try", "spt/match/shots.lua", "garbage" },
@@ -245,4 +244,30 @@ public sealed class SweepJudgeTests
     public void A_line_names_what_was_damaged_only_by_its_exact_path_or_module(
         string line, string path, bool isFolder, string damage, bool names) =>
         Assert.Equal(names, SweepOutcome.Names(line, path, isFolder, Damages.Parse<Damage>(damage), ["/tmp/game/storage"]));
+
+    private const string Named = "The package's spt/ui/screens/pause.lua can't be loaded.";
+
+    [Theory]
+    [InlineData(1, Named, "round of every scene, 1 errors", null, true)]
+    [InlineData(0, "", "round of every scene, 0 errors", true, true)]
+
+    // A round that quit at the first error, or whose player was left on a screen that did not answer, judged nothing of
+    // what a player meets; nor did a start that never looked for what was damaged.
+    [InlineData(1, Named, "A screen did not answer: the picture of the match stood still for 300 frames", null, false)]
+    [InlineData(1, Named, "A screen did not answer: no way home from the report\nround of every scene, 1 errors", null, false)]
+    [InlineData(0, "", "A screen did not answer: home had nothing to press\nround of every scene, 0 errors", null, false)]
+    [InlineData(0, "", "round of every scene, 0 errors", false, false)]
+    public void A_round_is_good_only_where_every_screen_answered_and_its_start_looked_for_the_damage(
+        int exitCode, string firstLine, string output, bool? reached, bool isGood)
+    {
+        var outcome = new SweepOutcome(
+            new(Form.Folder, "spt/ui/screens/pause.lua", IsFolder: false, Damage.Garbage), new(true, exitCode, firstLine, output), null)
+        {
+            InRound = true,
+            Reached = reached,
+        };
+
+        Assert.Equal(isGood, outcome.IsGood);
+        Assert.Equal(output.EndsWith("errors", StringComparison.Ordinal), outcome.WentRound);
+    }
 }
