@@ -23,8 +23,10 @@ local MOST_PRESSES = 8
 -- Frames that a control or a scene is waited for before the round gives up on it.
 local SHOWING = 600
 
--- Frames between two looks at a scene, and how long the picture of one that moves may stand still.
-local LOOKING, STILL = 15, 300
+-- Frames between two looks at a scene, and how long the picture of one that moves may stand still: so many frames, and so
+-- many seconds on the wall clock, as the match moves on a worker of its own, which a busy machine may keep waiting while
+-- the frames go on.
+local LOOKING, STILL, STILL_SECONDS = 15, 300, 20
 
 local round, score = 0, ""
 
@@ -127,17 +129,22 @@ end
 local function answers(name, moves, isOver)
     clr.coroutine(function()
         wait(BRIEFLY)
-        local hasControls, last, still = false, nil, 0
+        local hasControls, last, still, since = false, nil, 0, os.time()
         while not isOver() do
             local pressable, picture = look()
             if pressable == nil then
                 return
             end
             hasControls = hasControls or pressable > 0
-            still = picture == last and still + LOOKING or 0
+            if picture ~= last then
+                still, since = 0, os.time()
+            else
+                still = still + LOOKING
+            end
             last = picture
-            if moves and still >= STILL then
-                unanswered(("the picture of %s stood still for %d frames"):format(name, still))
+            if moves and still >= STILL and os.difftime(os.time(), since) >= STILL_SECONDS then
+                local seconds = os.difftime(os.time(), since)
+                unanswered(("the picture of %s stood still for %d frames, %d s"):format(name, still, seconds))
                 -- Nothing that the round presses can move it on.
                 return Engine.Application.Quit()
             end
