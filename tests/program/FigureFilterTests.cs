@@ -20,7 +20,16 @@ public sealed class FigureFilterTests
         using Process figures = Process.Start(start)!;
         Task<string> output = figures.StandardOutput.ReadToEndAsync(), errors = figures.StandardError.ReadToEndAsync();
         using var patience = new CancellationTokenSource(TimeSpan.FromMinutes(1));
-        await figures.WaitForExitAsync(patience.Token);
+        try
+        {
+            await figures.WaitForExitAsync(patience.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            // Whatever it started instead, such as a build of the game to measure, ends with it.
+            figures.Kill(entireProcessTree: true);
+            Assert.Fail("The figures did not end within a minute.");
+        }
 
         Assert.Equal(1, figures.ExitCode);
         string said = await errors;
