@@ -83,12 +83,18 @@ local function exists(object)
     return object and not Engine.EngineObject.op_Equality(object, nil)
 end
 
---- Presses the button with that caption, or that name, as a click does: it plays the controls' sound. Gives whether there
---- was one to press.
-local function press(name, isOver, frames)
+--- Presses the button with that caption, or that name, or with the first of a list of them that shows, as a click does:
+--- it plays the controls' sound. Gives whether there was one to press.
+local function press(names, isOver, frames)
+    names = type(names) == "table" and names or { names }
     local button = waitFor(function()
-        local found = Engine.KilnObject.Find(name)
-        return found and found:GetComponent(Engine.UI.VeltranButton)
+        for _, name in ipairs(names) do
+            local found = Engine.KilnObject.Find(name)
+            local control = found and found:GetComponent(Engine.UI.VeltranButton)
+            if control then
+                return control
+            end
+        end
     end, isOver, frames)
     if button then
         button.Clicked:Invoke()
@@ -230,9 +236,10 @@ local function kickOff(onHome)
         local function hasEnded()
             return isOver
         end
+        -- Where the pause can't be shown, a notice says so in its place, which the user closes.
         if press("Pause", hasEnded) then
             wait(BRIEFLY)
-            press(text("pause.resume"), hasEnded)
+            press({ text("pause.resume"), text("home.noticeClose") }, hasEnded)
         end
         while not isOver do
             coroutine.yield()
