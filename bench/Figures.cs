@@ -36,9 +36,25 @@ internal static class Figures
     /// <summary>Words of the figures' titles to run alone, such as "whole soak"; none runs every figure.</summary>
     private static string[] _only = [];
 
+    /// <summary>The title of every figure, each of which a filter's words may pick.</summary>
+    private static readonly string[] Titles =
+    [
+        "start to main", "Lua rows", "match, headless", "match, in a window", "match, in a window, high quality",
+        "matches in a row, low quality", "matches in a row, high quality", "the whole soak, low quality",
+        "the whole soak, high quality", "content build", "benchmarks",
+    ];
+
     public static int Run(string[] only)
     {
         _only = only;
+        if (only.Length > 0 && !Titles.Any(IsPicked))
+        {
+            // Nothing measured would say nothing missed, which a script would take for figures that met their targets.
+            Console.Error.WriteLine($"No figure's title holds {string.Join(" or ", only.Select(words => $"\"{words}\""))}: " +
+                $"the figures are {string.Join(", ", Titles.Select(title => $"\"{title}\""))}.");
+            return 1;
+        }
+
         string root = FindRoot();
         bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         Say($"machine: {Machine()}");
@@ -94,10 +110,12 @@ internal static class Figures
         return 1;
     }
 
+    private static bool IsPicked(string title) => _only.Any(words => title.Contains(words, StringComparison.OrdinalIgnoreCase));
+
     /// <summary>A figure that throws counts as one that couldn't be produced, and the others still run.</summary>
     private static int Produce(string title, Func<int> figures)
     {
-        if (_only.Length > 0 && !_only.Any(words => title.Contains(words, StringComparison.OrdinalIgnoreCase)))
+        if (_only.Length > 0 && !IsPicked(title))
             return 0;
         try
         {

@@ -76,6 +76,8 @@ internal static partial class Soak
                 workerKilobytes = double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
         };
 
+        // A screen that did not answer is an error of the round's, as the user would have been left there.
+        Answers.Register(_ => Interlocked.Increment(ref errors));
         Console.WriteLine(Row.Heading);
         LuaEvent.RegHandler(RoundEvent, _ =>
         {

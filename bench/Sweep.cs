@@ -4,7 +4,6 @@ using System.Reflection;
 using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.RegularExpressions;
-using KilnEngine;
 using Veltrane.LuaExt;
 using Veltrane.PlatExt;
 using Veltrane.Sweep;
@@ -68,7 +67,7 @@ internal static class Sweep
             {
                 Traces = options.Traces,
             };
-            if (await sweeper.InstallAsync() is [_, ..] failed)
+            if (await sweeper.InstallAsync(options.Forms) is [_, ..] failed)
             {
                 Console.Error.WriteLine($"A fresh install does not play clean, so no try can say anything:\n{string.Join('\n', failed)}");
                 return 1;
@@ -80,6 +79,9 @@ internal static class Sweep
                 foreach (var kind in plan.GroupBy(sweepTry => sweepTry.Kind))
                     Console.WriteLine($"{kind.Key}: {kind.Count()}");
                 Console.WriteLine($"all: {plan.Length}");
+                double seconds = plan.Sum(sweepTry => SecondsOf(sweepTry, sweeper)) / options.Parallel;
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"about {seconds / 60:0} min at {options.Parallel} at once on a machine with nothing else to do"));
                 return 0;
             }
 
@@ -118,8 +120,8 @@ internal static class Sweep
                         if (stopped.IsCancellationRequested)
                             return;
                         outcomes.Add(outcome);
-                        if (!outcome.IsGood || outcome.Reached == false)
-                            Console.Error.WriteLine($"{outcomes.Count}/{plan.Length} {sweepTry}: {outcome}{Traced(outcome)}");
+                        if (!outcome.IsGood)
+                            Console.Error.WriteLine($"{outcomes.Count}/{plan.Length} {sweepTry}: {outcome}");
                         if (outcomes.Count % WriteEvery == 0)
                             Write(options.Out, Table(plan, outcomes, clock.Elapsed, served, isWhole: false));
                     }
@@ -168,15 +170,19 @@ internal static class Sweep
         text.AppendLine(CultureInfo.InvariantCulture, $"Damage sweep ({state}), {took.TotalMinutes:0.0} min, limit {Sweeper.Limit.TotalSeconds:0} s of the time given to a start");
         text.AppendLine();
         text.AppendLine($"Every file and folder of each form; {served}. A try of the package whose damage such a match " +
-            "never reads goes round every scene instead. A next start runs where storage can put itself right (storage, web " +
-            "storage, served) after a damaged start that did not play clean, and after every try of an update, from its sound " +
-            "server. A column that a kind is not judged by shows \"-\".");
+            "never reads goes round every scene instead, past any error, and every screen that it reaches must answer: " +
+            "something to press, a picture that moves where it should, a way home. A next start runs where storage can put " +
+            "itself right (storage, web storage, served, each also in Spanish) after a damaged start that did not play clean, " +
+            "and after every try of an update, from its sound server. Web storage damaged the same way starts twice more with " +
+            "its server down. A tried script is mended, and must then run. A column that a kind is not judged by shows \"-\".");
         text.AppendLine();
         bool traced = outcomes.Any(outcome => outcome.Reached is not null);
-        text.AppendLine("| kind | tries | ended in time | went round every scene | first line names the file (of exit 1 or 2) | " +
-            "next start clean | storage as installed | one version whole | nothing outside changed | no stack | " +
-            (traced ? "damage looked for (traced) | " : "") + "good | mean s a try |");
-        text.AppendLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|" + (traced ? "---:|" : "") + "---:|---:|");
+        text.AppendLine("| kind | tries | ended in time | went round every scene | every screen answered | " +
+            "first line names the file (of exit 1 or 2) | next start clean | storage as installed | one version whole | " +
+            "server down: each start played or named it | tried scripts kept, mended one ran | nothing outside changed | " +
+            "no planted code ran | no stack | " + (traced ? "damage looked for (traced) | " : "") + "good | mean s a try |");
+        text.AppendLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|" + (traced ? "---:|" : "") +
+            "---:|---:|");
         foreach (var kind in outcomes.GroupBy(outcome => outcome.Try.Kind).OrderBy(kind => (kind.First().Try.Form, kind.First().Try.Damage)))
             text.AppendLine(Row(kind.Key, [.. kind]));
         text.AppendLine(Row("all", outcomes));
@@ -197,11 +203,15 @@ internal static class Sweep
         bool traced = outcomes.Any(outcome => outcome.Reached is not null);
         string reached = traced ? $"{Of(outcomes, outcome => outcome.Reached)} | " : "";
         return $"| {kind} | {outcomes.Count} | {outcomes.Count(outcome => outcome.First.Ended)} | " +
-            $"{outcomes.Count(outcome => outcome.InRound)} | {outcomes.Count(outcome => outcome.NamesTheFile)} of {failed} | " +
+            $"{Of(outcomes, outcome => outcome.InRound ? outcome.WentRound : null)} | " +
+            $"{Of(outcomes, outcome => outcome.InRound ? outcome.First.Unanswered == "" : null)} | " +
+            $"{outcomes.Count(outcome => outcome.NamesTheFile)} of {failed} | " +
             $"{Of(outcomes, outcome => outcome.Next?.PlayedClean)} | " +
             $"{Of(outcomes, outcome => outcome.Left is null ? null : outcome.Left == "")} | " +
             $"{Of(outcomes, outcome => outcome.Version is null ? null : outcome.Version == "")} | " +
-            $"{outcomes.Count(outcome => outcome.Outside == "")} | " +
+            $"{Of(outcomes, outcome => outcome.Offline is null ? null : outcome.Offline == "")} | " +
+            $"{Of(outcomes, outcome => outcome.Tried is null ? null : outcome.Tried == "")} | " +
+            $"{outcomes.Count(outcome => outcome.Outside == "")} | {outcomes.Count(outcome => outcome.Planted == "")} | " +
             $"{outcomes.Count(outcome => !outcome.First.HasStack && outcome.Next?.HasStack != true)} | {reached}" +
             $"{outcomes.Count(outcome => outcome.IsGood)} | " +
             string.Create(
@@ -217,22 +227,33 @@ internal static class Sweep
 
     private static string Named(string[] files) => files.Length == 0 ? "any other" : string.Join(", ", files);
 
-    private static string Traced(SweepOutcome outcome) =>
-        outcome.Reached == false ? "; the damaged start never looked for it" : "";
+    /// <summary>
+    /// About how long a try of its kind takes a processor's share, as the whole sweep measured them, a start of a watched
+    /// match taking about 6 s: with the starts of web storage with its server down, and a tried script's start once mended.
+    /// </summary>
+    private static double SecondsOf(SweepTry sweepTry, Sweeper sweeper) =>
+        (sweepTry.IsWebStorage && sweeper.StartsOffline(sweepTry) ? 2 * StartSeconds : 0) + sweepTry switch
+        {
+            { Damage: Damage.Trickle } => 78,
+            { Damage: Damage.NoAnswer } => 31,
+            { Form: Form.Update } => 28,
+            { Form: Form.Zip or Form.Folder } => 3,
+            { Form: Form.Served or Form.SpanishServed } => 11,
+            { Form: Form.Try } => 2 * StartSeconds,
+            _ => 12.5,
+        };
+
+    private const double StartSeconds = 6;
 
     /// <summary>
     /// The game, in this process, with the soak's home screen of a touring package going round every scene once: prints
-    /// that it has, with the count of errors that it logged meanwhile, and ends. The first error ends the game with exit 1,
-    /// as a scene that failed leaves the round nowhere to go on.
+    /// that it has, with the count of errors that it logged meanwhile, and ends, with exit 1 where it logged any. A logged
+    /// error doesn't end the round, as it doesn't end the game: the round goes on, and says each screen that did not answer
+    /// as a user would need it to.
     /// </summary>
     private static int GoRound(string[] game)
     {
-        // Every error is counted there, whichever way it is logged.
-        using var watch = new Timer(_ =>
-        {
-            if (PlatDependant.ErrorCount > 0)
-                Application.Quit(1);
-        }, null, GivenTime.Poll, GivenTime.Poll);
+        Answers.Register();
         LuaEvent.RegHandler("SOAK_MatchesOnly", _ =>
         {
             LuaEvent.SetValBool(false);
@@ -263,7 +284,8 @@ internal static class Sweep
         Form[] Forms, Damage[] Damages, Regex Files, int Parallel, string Out, int Port, int First, bool Count = false,
         bool Traces = false)
     {
-        public const string Usage = "sweep [--forms storage,web-storage,zip,folder,served,update] " +
+        public const string Usage = "sweep [--forms storage,web-storage,spanish-web-storage,zip,folder,served,spanish-served," +
+            "update,try] " +
             "[--damages removed,zero-bytes,...] [--files REGEX] [--first N] [--parallel N] [--out FILE.md] [--port N] [--count] " +
             "[--trace]";
 

@@ -56,6 +56,9 @@ public enum Form
     /// <summary>Storage that a start from a web server installed; the starts go on reading that server.</summary>
     WebStorage,
 
+    /// <summary>Web storage installed with the Spanish content pack switched on, as choosing Español in the settings does.</summary>
+    SpanishWebStorage,
+
     /// <summary>The zip package, an entry of it.</summary>
     Zip,
 
@@ -65,10 +68,19 @@ public enum Form
     /// <summary>The package served over HTTP to a first start with empty storage.</summary>
     Served,
 
+    /// <summary>The package served to a first start whose preferences have the Spanish content pack switched on.</summary>
+    SpanishServed,
+
     /// <summary>
     /// Storage that a start from a web server installed, which a later version of the package on another server updates.
     /// </summary>
     Update,
+
+    /// <summary>
+    /// Storage installed from the zip in which a user tries scripts of their own, as the scripting guide says: the scripts'
+    /// version set to the highest, their record deleted, and scripts of storage changed.
+    /// </summary>
+    Try,
 }
 
 /// <summary>The damages: how each is done to a file or a folder on disk or in a zip archive.</summary>

@@ -14,7 +14,11 @@ public sealed record SweepTry(Form Form, string Path, bool IsFolder, Damage Dama
     /// Where storage is left for a next start to put right: after a damaged start from storage or from a server, unless it
     /// played clean.
     /// </summary>
-    public bool HasNextStart => Form is Form.Storage or Form.WebStorage or Form.Served or Form.Update;
+    public bool HasNextStart => Form is Form.Storage or Form.WebStorage or Form.SpanishWebStorage or Form.Served
+        or Form.SpanishServed or Form.Update;
+
+    /// <summary>Whether its storage was installed from a server, which may be down at a later start.</summary>
+    public bool IsWebStorage => Form is Form.WebStorage or Form.SpanishWebStorage;
 
     public override string ToString() => $"{Kind} {Path}{(IsFolder ? "/" : "")}";
 }
@@ -29,7 +33,22 @@ public sealed partial record StartOutcome(bool Ended, int ExitCode, string First
     public bool PlayedClean => PlayedOn && FirstLine == "";
 
     /// <summary>Played clean, though it may have said a line on its errors: as a start does that an update failed.</summary>
-    public bool PlayedOn => Ended && ExitCode == 0 && !HasStack && (FullMatch().IsMatch(Output) || RoundPlayed().IsMatch(Output));
+    public bool PlayedOn => Ended && ExitCode == 0 && !HasStack && Unanswered == ""
+        && (FullMatch().IsMatch(Output) || RoundPlayed().IsMatch(Output));
+
+    /// <summary>
+    /// Played a full match to the end, whatever lines it said on the way, as a start whose server is down does after the
+    /// line that says so.
+    /// </summary>
+    public bool PlayedThrough => Ended && !HasStack && Unanswered == "" && MatchPlayed().IsMatch(Output);
+
+    /// <summary>Whether it went round every scene to the end, whatever errors it logged on the way.</summary>
+    public bool WentRound => RoundFinished().IsMatch(Output);
+
+    /// <summary>What a round said of the screens that did not answer, as a user needs them to; "" for none.</summary>
+    public string Unanswered => string.Join("; ", Output.Split('\n')
+        .Where(line => line.StartsWith(Touring.Unanswered, StringComparison.Ordinal))
+        .Select(line => line[Touring.Unanswered.Length..].Trim()));
 
     /// <summary>Ended with the exit code of a failed start, or of a launch that could not go on.</summary>
     public bool Failed => Ended && ExitCode is 1 or 2;
@@ -38,7 +57,8 @@ public sealed partial record StartOutcome(bool Ended, int ExitCode, string First
         : PlayedOn ? $"played on after: {FirstLine}"
         : ExitCode == 0 ? $"exit 0 without a clean full match: {Said()}"
         : $"exit {ExitCode}: {(FirstLine == "" ? "(no line)" : FirstLine)}")
-        + (HasStack ? ", with a stack on standard error" : "");
+        + (HasStack ? ", with a stack on standard error" : "")
+        + (Unanswered == "" ? "" : $", and did not answer: {Unanswered}");
 
     /// <summary>Whether errors hold a line of a stack, which only a fault of the game itself prints.</summary>
     public static bool IsStack(string errors) => StackLine().IsMatch(errors);
@@ -51,6 +71,12 @@ public sealed partial record StartOutcome(bool Ended, int ExitCode, string First
 
     [GeneratedRegex($@"(^|\n){Touring.Played}, 0 errors$")]
     private static partial Regex RoundPlayed();
+
+    [GeneratedRegex(@"(^|\n)full time \d+-\d+, \d+ shots, \d+ passes, \d+ errors$")]
+    private static partial Regex MatchPlayed();
+
+    [GeneratedRegex($@"(^|\n){Touring.Played}, \d+ errors$")]
+    private static partial Regex RoundFinished();
 
     [GeneratedRegex(@"(^|\n)\s+at [\w.`<>$\[\]+|]+\(", RegexOptions.Multiline)]
     private static partial Regex StackLine();
@@ -80,6 +106,24 @@ public sealed record SweepOutcome(SweepTry Try, StartOutcome First, StartOutcome
     /// <summary>Whether the try went round every scene, as its damage lay where a watched match never reads.</summary>
     public bool InRound { get; init; }
 
+    /// <summary>Whether it went round every scene to the end: a try whose round was cut short did not.</summary>
+    public bool WentRound => InRound && First.WentRound;
+
+    /// <summary>
+    /// For a try of web storage, how the two starts with the server down went where one did not play or end in a line that
+    /// names the file, or forgot a version; "" where both did; null for any other form.
+    /// </summary>
+    public string? Offline { get; init; }
+
+    /// <summary>
+    /// For a try of a script that the user tried, what of theirs was lost, or that the mended script did not run; "" for
+    /// neither; null for any other form.
+    /// </summary>
+    public string? Tried { get; init; }
+
+    /// <summary>Which of the modules planted in the folder that the game was started from ran; "" for none.</summary>
+    public string Planted { get; init; } = "";
+
     /// <summary>Where the damaged file lay in the package that the try used, where it had moved; else null.</summary>
     public string? MovedTo { get; init; }
 
@@ -96,18 +140,27 @@ public sealed record SweepOutcome(SweepTry Try, StartOutcome First, StartOutcome
     /// Whether the damaged start failed, with exit 1 or, where the launch itself could not go on, 2, and named the file or
     /// folder in its first line.
     /// </summary>
-    public bool NamesTheFile => First.Failed && !First.HasStack && NamesIt(First.FirstLine);
+    public bool NamesTheFile => First.Failed && !First.HasStack && First.Unanswered == "" && NamesIt(First.FirstLine);
 
     /// <summary>An update that failed while the installed version played on, in a line that named what failed.</summary>
-    public bool PlayedOnNamingIt => Try.Form == Form.Update && First.PlayedOn && NamesIt(First.FirstLine);
+    public bool PlayedOnNamingIt => Try.Form is Form.Update or Form.Try && First.PlayedOn && NamesIt(First.FirstLine);
+
+    /// <summary>Whether a start played through, or failed in a line that names the damaged file, with no stack.</summary>
+    public bool PlayedOrNamedIt(StartOutcome start) =>
+        start.Ended && (start.PlayedThrough || start.Failed && !start.HasStack && start.Unanswered == "" && NamesIt(start.FirstLine));
 
     public bool IsGood => First.Ended && (First.PlayedClean || NamesTheFile || PlayedOnNamingIt)
-        && (Next is null || Next.PlayedClean) && (Left ?? "") == "" && (Version ?? "") == "" && Outside == "";
+        && (Next is null || Next.PlayedClean) && (Left ?? "") == "" && (Version ?? "") == "" && Outside == ""
+        && First.Unanswered == "" && Reached != false && (Offline ?? "") == "" && (Tried ?? "") == "" && Planted == "";
 
     public override string ToString() => (Next is null ? $"{First}" : $"{First}; next start: {Next}")
         + (string.IsNullOrEmpty(Version) ? "" : $"; after the damaged start: {Version}")
         + (string.IsNullOrEmpty(Left) ? "" : $"; storage afterwards: {Left}")
-        + (Outside == "" ? "" : $"; outside storage: {Outside}");
+        + (Outside == "" ? "" : $"; outside storage: {Outside}")
+        + (string.IsNullOrEmpty(Offline) ? "" : $"; with the server down: {Offline}")
+        + (string.IsNullOrEmpty(Tried) ? "" : $"; the tried scripts: {Tried}")
+        + (Planted == "" ? "" : $"; planted code ran: {Planted}")
+        + (Reached == false ? "; the damaged start never looked for it" : "");
 
     private bool NamesIt(string line) => Names(line, Try.Path, Try.IsFolder, Try.Damage, Roots)
         || MovedTo is { } moved && Names(line, moved, Try.IsFolder, Try.Damage, Roots);
@@ -188,8 +241,9 @@ public sealed class Sweeper : IDisposable
         [Damage.NoAnswer] = [KilnEngine.BuiltinResources.BundlePath, "res/index.txt"],
     };
 
-    private readonly string _game, _bench, _zip, _work, _unpacked, _touring, _touringZip, _next;
-    private readonly DamagingServer _server, _nextServer;
+    private readonly string _game, _bench, _zip, _work, _unpacked, _touring, _touringZip, _next, _down, _language;
+    private readonly DamagingServer _server, _nextServer, _spanishServer;
+    private readonly Planted _planted;
     private readonly Dictionary<Form, Task<Sound>> _learnt = [];
     private readonly Dictionary<string, (string Earlier, string Later)> _changed = [];
     private readonly int _earlier, _later;
@@ -233,10 +287,44 @@ public sealed class Sweeper : IDisposable
 
         _server = new(_unpacked, port);
         _nextServer = new(_next, port == 0 ? 0 : port + 1);
+        _spanishServer = new(_unpacked, port == 0 ? 0 : port + 2);
+        _down = $"http://127.0.0.1:{(port == 0 ? FreePort() : port + 3)}/down";
+        _language = Path.GetFileNameWithoutExtension(
+            Directory.GetFiles(Path.Combine(_unpacked, "res", "distribute"), "*.txt").Order(StringComparer.Ordinal).First());
+        _planted = new(_unpacked, Path.Combine(_work, "planted"));
+    }
+
+    /// <summary>A port that nothing listens on, where a server is down: a start is refused at once.</summary>
+    private static int FreePort()
+    {
+        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        int port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return port;
     }
 
     /// <summary>Whether each try's starts are traced, to tell whether the damaged start looked for what was damaged.</summary>
     public bool Traces { get; init; }
+
+    /// <summary>
+    /// Which tries of web storage also start twice with its server down: unless told, every try in Spanish, and of the
+    /// others one in three, so that each file meets a few of the damages with the server down, and each damage a third
+    /// of the files.
+    /// </summary>
+    public Func<SweepTry, bool> StartsOffline { get; init; } = sweepTry => sweepTry.Form == Form.SpanishWebStorage
+        || (Scattered(sweepTry.Path) + (uint)sweepTry.Damage) % OfflineEvery == 0;
+
+    private const int OfflineEvery = 3;
+
+    /// <summary>The form whose sound install a try of a form copies or is held to, whose failed install fails the try.</summary>
+    public static Form InstalledFor(Form form) => form switch
+    {
+        Form.Try => Form.Storage,
+        Form.Served => Form.WebStorage,
+        Form.SpanishServed => Form.SpanishWebStorage,
+        _ => form,
+    };
 
     /// <summary>How many of the package's files a sound watched match reads; null where that could not be told.</summary>
     public int? ReadByMatch => _readByMatch?.Count;
@@ -252,15 +340,18 @@ public sealed class Sweeper : IDisposable
     /// of the web install to the next version; learns which of the package's files a watched match reads. Gives the outcome
     /// of each that did not play clean.
     /// </summary>
-    public async Task<string[]> InstallAsync()
+    public async Task<string[]> InstallAsync(IEnumerable<Form>? forms = null)
     {
         Task<Dictionary<string, int>?> reading = ReadAsync(_unpacked, 0);
         _rounds = [.. Enumerable.Range(1, Opponents()).Select(opponent => (opponent, (string?)null)),
             .. Directory.GetFiles(Path.Combine(_unpacked, "res", "distribute"), "*.txt")
                 .Select(pack => (1, (string?)Path.GetFileNameWithoutExtension(pack))).Order()];
         Task<Dictionary<string, int>?>[] rounds = [.. _rounds.Select((_, round) => ReadAsync(_touring, round + 1))];
-        (Form Form, string Package)[] forms = [(Form.Storage, _zip), (Form.WebStorage, _server.SoundUrl)];
-        string[][] failed = await Task.WhenAll(forms.Select(form => InstallAsync(form.Form, form.Package)));
+        // Spanish is installed only where a try needs it, so that a fault of its own leaves the other forms to try.
+        bool spanish = forms?.Any(form => form is Form.SpanishWebStorage or Form.SpanishServed) ?? true;
+        (Form Form, string Package)[] installs = [(Form.Storage, _zip), (Form.WebStorage, _server.SoundUrl),
+            .. spanish ? [(Form.SpanishWebStorage, _spanishServer.SoundUrl)] : Array.Empty<(Form, string)>()];
+        string[][] failed = await Task.WhenAll(installs.Select(form => InstallAsync(form.Form, form.Package)));
         string[] update = failed[1] is [] ? await UpdateAsync() : [];
         _readByMatch = await reading is { } match ? [.. match.Keys] : null;
         Dictionary<string, int>?[] read = await Task.WhenAll(rounds);
@@ -276,9 +367,11 @@ public sealed class Sweeper : IDisposable
     /// </summary>
     private async Task<string[]> InstallAsync(Form form, string package)
     {
+        if (form == Form.SpanishWebStorage)
+            Speak(Directory.CreateDirectory(Template(form)).FullName);
         StartOutcome install = await StartAsync(Template(form), package, InstallLimit);
         if (!install.PlayedClean)
-            return [$"{form}: {install}"];
+            return [$"{Damages.Name(form)}: {install}"];
         string again = Path.Combine(_work, "again", Damages.Name(form));
         Damages.Copy(Template(form), again);
         lock (_learnt)
@@ -297,7 +390,7 @@ public sealed class Sweeper : IDisposable
         StartOutcome update = await StartAsync(updated, _nextServer.SoundUrl, InstallLimit);
         string held = VersionHeld(updated, _later);
         if (!update.PlayedClean || held != "")
-            return [$"{Form.Update}: {update}{(held == "" ? "" : "; " + held)}"];
+            return [$"{Damages.Name(Form.Update)}: {update}{(held == "" ? "" : "; " + held)}"];
         _updated = [.. _nextServer.Asked];
         lock (_learnt)
             _learnt[Form.Update] = LearnAsync(updated, _nextServer.SoundUrl, Damages.Contents(updated, inAnyOrder: true));
@@ -328,7 +421,13 @@ public sealed class Sweeper : IDisposable
         Choose(storage, round);
         StartOutcome sound = await StartAsync(storage, package, InstallLimit, round: round > 0, trace: trace);
         if (!sound.PlayedClean || !File.Exists(trace))
+        {
+            // Every try of the package then goes round, which is slower but judges as much: say why.
+            Console.Error.WriteLine(
+                $"The sound {(round == 0 ? "watched match" : $"round {round}")} could not tell what a start reads: {sound}");
             return null;
+        }
+
         IEnumerable<string> opens = File.ReadLines(trace).Where(line => line.Contains("open", StringComparison.Ordinal));
         Dictionary<string, int> read = Looked(opens, package).Where(name => File.Exists(Path.Combine(package, name)))
             .Select(name => name == Touring.ShippedHome ? Touring.Home : name).CountBy(name => name)
@@ -353,12 +452,22 @@ public sealed class Sweeper : IDisposable
             return;
         (int opponent, string? language) = _rounds[round - 1];
         var settings = new System.Text.Json.Nodes.JsonObject { ["settings.opponent"] = $"{opponent}" };
-        // The choice of a language also switches on its content pack, which the resource manager remembers apart.
         if (language is not null)
-        {
-            settings["settings.language"] = language;
-            settings[OptionalPacksKey] = "<" + language;
-        }
+            Speak(storage, language, settings);
+        else
+            File.WriteAllText(Path.Combine(storage, "preferences.json"), settings.ToJsonString());
+    }
+
+    /// <summary>
+    /// Preferences in storage that choose the language of the package's content pack, or the one given, with any other
+    /// settings given. The choice of a language also switches on its content pack, which the resource manager remembers
+    /// apart.
+    /// </summary>
+    private void Speak(string storage, string? language = null, System.Text.Json.Nodes.JsonObject? settings = null)
+    {
+        settings ??= [];
+        settings["settings.language"] = language ?? _language;
+        settings[OptionalPacksKey] = "<" + (language ?? _language);
         File.WriteAllText(Path.Combine(storage, "preferences.json"), settings.ToJsonString());
     }
 
@@ -388,14 +497,23 @@ public sealed class Sweeper : IDisposable
     {
         if (form == Form.Update)
             return UpdateTargets(damage);
-        string root = form is Form.Storage or Form.WebStorage ? Template(form) : _unpacked;
+        if (form == Form.Try)
+            return TriedTargets(damage);
+        bool isServed = form is Form.Served or Form.SpanishServed;
+        DamagingServer server = form == Form.SpanishServed ? _spanishServer : _server;
+        string root = form is Form.Storage or Form.WebStorage or Form.SpanishWebStorage ? Template(form) : _unpacked;
         IEnumerable<(string Path, bool IsFolder)> files = Directory.GetFiles(root, "*", SearchOption.AllDirectories)
             .Select(file => (Relative(root, file), false))
-            .Where(file => form != Form.Served || _server.Asked.Contains(file.Item1));
-        IEnumerable<(string Path, bool IsFolder)> folders = form == Form.Served ? []
+            .Where(file => !isServed || server.Asked.Contains(file.Item1));
+        IEnumerable<(string Path, bool IsFolder)> folders = isServed ? []
             : Directory.GetDirectories(root, "*", SearchOption.AllDirectories).Select(folder => (Relative(root, folder), true));
         (string Path, bool IsFolder)[] found = [.. files.Concat(folders)];
-        if (damage is { } kind && Damages.Kinds.Contains(kind))
+        if (form == Form.Folder && damage is { } other && Damages.Kinds.Contains(other))
+        {
+            // Each file of the package alone: every one is opened as storage's are.
+            found = [.. found.Where(target => !target.IsFolder)];
+        }
+        else if (damage is { } kind && Damages.Kinds.Contains(kind))
         {
             // A file at the top, each alone; beneath, a folder at a time, through the files directly within it.
             found = [.. found.Where(target => target.IsFolder
@@ -414,11 +532,46 @@ public sealed class Sweeper : IDisposable
         // the same whichever file stalls: each takes the files that a start fetches first, and a few more spread over the
         // tree.
         int longTurn = damage is { } slow ? Array.IndexOf(LongServed, slow) : -1;
-        return form == Form.Served && longTurn >= 0
-            ? all.Where((target, index) =>
-                index % Damages.QuickOfTheServer.Length == longTurn || FetchedFirst.Contains(target.Path))
-            : all;
+        if (isServed && longTurn >= 0)
+        {
+            all = all.Where((target, index) =>
+                index % Damages.QuickOfTheServer.Length == longTurn || FetchedFirst.Contains(target.Path));
+        }
+
+        // In Spanish, what the Spanish pack alone brings takes every damage, and every other target one of them in turn.
+        if (form is Form.SpanishWebStorage or Form.SpanishServed && damage is { } spoken)
+        {
+            HashSet<string> own = form == Form.SpanishServed
+                ? [.. _spanishServer.Asked.Except(_server.Asked)]
+                : [.. Damages.Contents(Template(form)).Keys.Except(Damages.Contents(Template(Form.WebStorage)).Keys)
+                    .Select(name => name.TrimEnd('/'))];
+            int turn = Array.IndexOf([.. DamagesOf(form)], spoken);
+            int count = DamagesOf(form).Count();
+            all = all.Where((target, index) => own.Contains(target.Path) || index % count == turn);
+        }
+
+        return all;
     }
+
+    /// <summary>
+    /// The scripts that a watched match runs, each tried by a user and given one damage of a file in turn; the entry script
+    /// and the shot's script, which the scripting guide tries, take every one.
+    /// </summary>
+    private IEnumerable<(string Path, bool IsFolder)> TriedTargets(Damage? damage)
+    {
+        string root = Template(Form.Storage);
+        (string Path, bool IsFolder)[] scripts = [.. Ordered(Directory.GetFiles(Path.Combine(root, "spt"), "*.lua",
+                SearchOption.AllDirectories)
+            .Select(file => (Relative(root, file), false))
+            .Where(script => _readByMatch?.Contains(script.Item1) ?? true))];
+        if (damage is not { } kind)
+            return scripts;
+        int turn = Array.IndexOf(Damages.OnDisk, kind);
+        return scripts.Where((script, index) => AlwaysTried.Contains(script.Path) || index % Damages.OnDisk.Length == turn);
+    }
+
+    /// <summary>The scripts that the scripting guide's example tries, which each damage of a file is done to.</summary>
+    private static readonly string[] AlwaysTried = ["spt/main.lua", "spt/match/shots.lua"];
 
     private static IEnumerable<(string Path, bool IsFolder)> Ordered(IEnumerable<(string Path, bool IsFolder)> targets) =>
         targets.OrderBy(target => target.Path.Count(letter => letter == '/'))
@@ -456,9 +609,10 @@ public sealed class Sweeper : IDisposable
     /// </summary>
     public static IEnumerable<Damage> DamagesOf(Form form) => form switch
     {
-        Form.Served => Damages.All.Except(Damages.Links).Except(Damages.Kinds),
+        Form.Served or Form.SpanishServed => Damages.All.Except(Damages.Links).Except(Damages.Kinds),
         Form.Update => [.. Damages.QuickOfTheServer, Damage.Trickle, Damage.NoAnswer],
-        Form.Storage or Form.WebStorage => [.. Damages.OnDisk, .. Damages.Links, .. Damages.Kinds],
+        Form.Storage or Form.WebStorage or Form.SpanishWebStorage => [.. Damages.OnDisk, .. Damages.Links, .. Damages.Kinds],
+        Form.Folder => [.. Damages.OnDisk, Damage.Fifo],
         _ => Damages.OnDisk,
     };
 
@@ -491,6 +645,8 @@ public sealed class Sweeper : IDisposable
     {
         string folder = Path.Combine(_work, "tries", Interlocked.Increment(ref _lastTry).ToString("D5"));
         string storage = Path.Combine(folder, "storage"), outside = Path.Combine(folder, Damages.Outside);
+        string offline = Path.Combine(folder, "offline"), offlineOutside = Path.Combine(folder, "offline-" + Damages.Outside);
+        string working = Path.Combine(folder, "working");
         int chosen = RoundOf(sweepTry);
         bool round = chosen > 0;
         string damaged = round ? Touring.PathOf(sweepTry.Path) : sweepTry.Path;
@@ -499,51 +655,71 @@ public sealed class Sweeper : IDisposable
         try
         {
             Choose(storage, chosen);
+            if (sweepTry.Form == Form.SpanishServed)
+                Speak(storage);
             Damages.MakeOutside(outside);
-            if (sweepTry.Form is Form.Storage or Form.WebStorage or Form.Update)
-                Damages.Copy(Template(sweepTry.Form == Form.Update ? Form.WebStorage : sweepTry.Form), storage);
-            if (sweepTry.Form is Form.Storage or Form.WebStorage)
+            _planted.PlantIn(working);
+            Form? template = sweepTry.Form switch
             {
-                // The day's log is written, beside errors, only where the settings of the log ask for more.
-                if (Damages.Kinds.Contains(sweepTry.Damage)
-                    && (sweepTry.Path == LogSettings || sweepTry.Path.StartsWith("log/", StringComparison.Ordinal)))
-                {
-                    File.WriteAllText(Path.Combine(storage, LogSettings), LogToFileOnly);
-                }
+                Form.Update => Form.WebStorage,
+                Form.Try => Form.Storage,
+                Form.Storage or Form.WebStorage or Form.SpanishWebStorage => sweepTry.Form,
+                _ => null,
+            };
+            if (template is { } copied)
+                Damages.Copy(Template(copied), storage);
+            Tried? tried = sweepTry.Form == Form.Try ? new(storage, sweepTry.Path, Path.Combine(folder, "ran")) : null;
+            if (sweepTry.Form is Form.Storage or Form.WebStorage or Form.SpanishWebStorage or Form.Try)
+            {
+                DamageStorage(storage, sweepTry, outside);
+                tried?.Damaged();
 
-                Damages.ApplyOnDisk(storage, sweepTry.Path, sweepTry.Damage, outside);
+                // The same damage, to a copy of the install that starts with its server down.
+                if (sweepTry.IsWebStorage && StartsOffline(sweepTry))
+                {
+                    Damages.MakeOutside(offlineOutside);
+                    Damages.Copy(Template(sweepTry.Form), offline);
+                    DamageStorage(offline, sweepTry, offlineOutside);
+                }
             }
 
             SortedDictionary<string, string> outsideBefore = Damages.Contents(outside);
+            SortedDictionary<string, string> offlineBefore = Damages.Contents(offlineOutside);
             DamagingServer? server = sweepTry.Form switch
             {
                 Form.Served => _server,
+                Form.SpanishServed => _spanishServer,
                 Form.Update => _nextServer,
                 _ => null,
             };
             using DamagingServer.Try? served = server?.Damaging(sweepTry.Path, sweepTry.Damage);
             string package = sweepTry.Form switch
             {
-                Form.Storage => _zip,
+                Form.Storage or Form.Try => _zip,
                 Form.WebStorage => _server.SoundUrl,
+                Form.SpanishWebStorage => _spanishServer.SoundUrl,
                 Form.Zip => DamagedZip(folder, damaged, sweepTry.Damage, round),
                 Form.Folder => DamagedFolder(folder, damaged, sweepTry.Damage, round),
                 _ => served!.Url,
             };
 
-            StartOutcome first = await StartAsync(storage, package, Limit, round, Traces ? trace : null);
+            StartOutcome first = await StartAsync(storage, package, Limit, round, Traces ? trace : null, working);
             served?.Dispose();
             string? version = sweepTry.Form == Form.Update ? VersionHeld(storage) : null;
 
             // A start that played clean found nothing to put right, and the next, with the same seed, reads the same files;
-            // but an update must install once its server is sound.
+            // but an update must install once its server is sound. A tried script is mended by its user, and must then run.
+            string? lost = tried?.Lost(afterDamage: true);
+            tried?.Mend();
             StartOutcome? next = sweepTry.HasNextStart && (!first.PlayedClean || sweepTry.Form == Form.Update)
+                || sweepTry.Form == Form.Try
                 ? await StartAsync(storage, sweepTry.Form switch
                 {
-                    Form.Storage => _zip,
+                    Form.Storage or Form.Try => _zip,
                     Form.Update => _nextServer.SoundUrl,
+                    Form.SpanishWebStorage or Form.SpanishServed => _spanishServer.SoundUrl,
                     _ => _server.SoundUrl,
-                }, Limit)
+                }, Limit, working: working)
                 : null;
 
             // Storage that a start can put right must hold a sound install once it has: a damaged record that plays on is
@@ -552,6 +728,7 @@ public sealed class Sweeper : IDisposable
             {
                 Form.Storage => Form.Storage,
                 Form.WebStorage or Form.Served => Form.WebStorage,
+                Form.SpanishWebStorage or Form.SpanishServed => Form.SpanishWebStorage,
                 Form.Update => Form.Update,
                 _ => null,
             };
@@ -559,16 +736,27 @@ public sealed class Sweeper : IDisposable
             string? own = sweepTry.Damage == Damage.HardLink && !sweepTry.IsFolder ? sweepTry.Path : null;
             string? left = sound is { } form && (next ?? first).PlayedClean ? await DifferencesAsync(form, storage, own) : null;
             string packageRoot = package == _unpacked ? package : Path.Combine(folder, "package");
-            string[] roots = [storage, package, "assets", .. served is null ? [] : (string[])[served.Url]];
-            return new(sweepTry, first, next)
+            string[] roots = [storage, offline, package, "assets", .. served is null ? [] : (string[])[served.Url]];
+            var outcome = new SweepOutcome(sweepTry, first, next)
             {
                 Roots = roots,
                 Left = left,
                 Version = version,
                 InRound = round,
                 MovedTo = damaged == sweepTry.Path ? null : damaged,
-                Outside = Describe(outsideBefore, Damages.Contents(outside)),
                 Reached = Traces ? Reached(trace, sweepTry, sweepTry.Form == Form.Folder ? packageRoot : storage, damaged) : null,
+                Tried = tried is null ? null : Listed(new[] { lost, tried.Lost(afterDamage: false), tried.RanAfterMending(next!) }
+                    .Where(each => !string.IsNullOrEmpty(each))!),
+            };
+            string? down = sweepTry.IsWebStorage && StartsOffline(sweepTry) ? await OfflineAsync(outcome, offline, working) : null;
+            return outcome with
+            {
+                Offline = down,
+                Planted = Planted.RanIn(working),
+                Outside = Listed(new[]
+                {
+                    Describe(outsideBefore, Damages.Contents(outside)), Describe(offlineBefore, Damages.Contents(offlineOutside)),
+                }.Where(each => each != "")),
                 Took = clock.Elapsed,
             };
         }
@@ -579,13 +767,69 @@ public sealed class Sweeper : IDisposable
         }
     }
 
+    /// <summary>Damages a try's storage, where the day's log is written if the damage is to it.</summary>
+    private static void DamageStorage(string storage, SweepTry sweepTry, string outside)
+    {
+        // The day's log is written, beside errors, only where the settings of the log ask for more.
+        if (Damages.Kinds.Contains(sweepTry.Damage)
+            && (sweepTry.Path == LogSettings || sweepTry.Path.StartsWith("log/", StringComparison.Ordinal)))
+        {
+            File.WriteAllText(Path.Combine(storage, LogSettings), LogToFileOnly);
+        }
+
+        Damages.ApplyOnDisk(storage, sweepTry.Path, sweepTry.Damage, outside);
+    }
+
+    /// <summary>
+    /// Two starts, one after the other, of damaged web storage while its server is down: each must play, or end in a line
+    /// that names the damaged file, and neither may forget a version that storage recorded. Gives what went wrong; "" for
+    /// nothing.
+    /// </summary>
+    private async Task<string> OfflineAsync(SweepOutcome outcome, string offline, string working)
+    {
+        string[] recorded = Records(Template(outcome.Try.Form));
+        List<string> wrong = [];
+        foreach (string which in (string[])["first", "second"])
+        {
+            StartOutcome start = await StartAsync(offline, _down, Limit, working: working);
+            if (!outcome.PlayedOrNamedIt(start))
+                wrong.Add($"the {which} start: {start}");
+
+            // A damaged record of the versions may be put right only from the server.
+            string[] now = Records(offline);
+            if (outcome.Try.Path != "version.txt" && recorded.Except(now).ToArray() is [_, ..] forgotten)
+                wrong.Add($"after the {which} start, version.txt has lost {string.Join(", ", forgotten)}");
+            if (wrong.Count > 0)
+                break;
+        }
+
+        return string.Join("; ", wrong);
+    }
+
+    /// <summary>The records of versions that storage holds, such as "spt|62991773".</summary>
+    private static string[] Records(string storage)
+    {
+        string file = Path.Combine(storage, "version.txt");
+        try
+        {
+            return File.Exists(file) && Special.KindOf(file) is null
+                ? [.. File.ReadAllLines(file).Where(line => line.Contains('|', StringComparison.Ordinal))]
+                : [];
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
+    }
+
     /// <summary>
     /// Whether the trace of a start shows it looking for the damaged file or folder, or a file within it: in a folder, a
     /// package unpacked or storage, where each open is seen; null for a package that is read as an archive or from a server.
     /// </summary>
     private static bool? Reached(string trace, SweepTry sweepTry, string root, string damaged)
     {
-        if (sweepTry.Form is not (Form.Folder or Form.Storage or Form.WebStorage) || !File.Exists(trace))
+        if (sweepTry.Form is not (Form.Folder or Form.Storage or Form.WebStorage or Form.SpanishWebStorage or Form.Try)
+            || !File.Exists(trace))
             return null;
         return Looked(File.ReadLines(trace), root)
             .Any(name => name == damaged || name.StartsWith(damaged + "/", StringComparison.Ordinal));
@@ -622,6 +866,7 @@ public sealed class Sweeper : IDisposable
         Task.WhenAll(learning).ContinueWith(_ => { }, TaskScheduler.Default).Wait();
         _server.Dispose();
         _nextServer.Dispose();
+        _spanishServer.Dispose();
     }
 
     private string Template(Form form) => Path.Combine(_work, Templates, Damages.Name(form));
@@ -723,7 +968,7 @@ public sealed class Sweeper : IDisposable
     /// beside the others' work. Traced where asked, each call that names a file.
     /// </summary>
     private async Task<StartOutcome> StartAsync(
-        string storage, string package, TimeSpan patience, bool round = false, string? trace = null)
+        string storage, string package, TimeSpan patience, bool round = false, string? trace = null, string? working = null)
     {
         string[] game = round
             ? ["dotnet", _bench, "sweep", Touring.Command, "--headless", "--storage", storage, "--package", package]
@@ -735,6 +980,14 @@ public sealed class Sweeper : IDisposable
             RedirectStandardError = true,
         };
         start.Environment.Remove("DISPLAY");
+
+        // A try's game starts in a folder of planted modules, with search paths in its environment that name them too.
+        if (working is not null)
+        {
+            start.WorkingDirectory = working;
+            (start.Environment["LUA_PATH"], start.Environment["LUA_CPATH"]) = _planted.SearchPaths;
+        }
+
         using Process process = Process.Start(start)!;
         _running[process] = true;
         if (_stopping)

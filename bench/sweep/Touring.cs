@@ -21,6 +21,9 @@ public static class Touring
     /// <summary>What a round prints when it has been to every scene: the count of errors follows.</summary>
     public const string Played = "round of every scene";
 
+    /// <summary>The start of each line in which a round tells of a screen that did not answer as a user needs it to.</summary>
+    public const string Unanswered = "A screen did not answer: ";
+
     /// <summary>Writes the touring package from an unpacked one: as a folder, the one that holds "assets", and zipped.</summary>
     public static (string Folder, string Zip) Make(string assets, string into)
     {

@@ -92,7 +92,29 @@ public sealed class DamageSweepTests(DamageSweepTests.Slice slice) : IClassFixtu
         // An update that fails leaves the installed version whole and playing, and installs once its server is sound.
         { "update", "res/res_game_shadows.ab", "removed" },
         { "update", "spt/default.ab", "garbage" },
+
+        // With its server down, web storage that lost a file plays what it can at each start and forgets no version, in
+        // Spanish too; a start from a server in Spanish plays.
+        { "web-storage", OfflineRow, "removed" },
+        { "spanish-web-storage", OfflineRow, "removed" },
+
+        // A script that the user tries survives the start in which it fails, and once mended, runs; the other one stays.
+        { "try", "spt/match/shots.lua", "garbage" },
+
+        // Every screen that a round reaches answers: something to press, a picture that moves, a way home.
+        { "folder", "spt/ui/screens/pause.lua", "garbage" },
+        { "folder", "spt/ui/screens/settings.lua", "zero-bytes" },
+        { "zip", "spt/ui/screens/report.lua", "cut-short" },
+
+        // A module missing from the package is never looked for where the game was started, nor where the environment says.
+        { "folder", "spt/core/league.lua", "removed" },
+
+        // A fifo among the package's files is named, and no open waits for it.
+        { "folder", "spt/digests.txt", "fifo" },
     };
+
+    /// <summary>The file that the rows with the server down lose; the other rows of web storage start only online.</summary>
+    private const string OfflineRow = "res/res_common_safeareaconfig.ab";
 
     [Theory]
     [MemberData(nameof(Rows))]
@@ -107,6 +129,11 @@ public sealed class DamageSweepTests(DamageSweepTests.Slice slice) : IClassFixtu
         Assert.True(outcome.Next?.PlayedClean ?? true, $"The damaged start: {outcome.First}; the next start: {outcome.Next}");
         Assert.True(outcome.Left is null or "", $"Once the starts were over, storage was not as installed: {outcome}");
         Assert.True(outcome.Outside == "", $"Something outside storage changed: {outcome}");
+        Assert.True(outcome.First.Unanswered == "", $"A screen that the round reached did not answer: {outcome}");
+        Assert.True(outcome.Offline is null or "", $"With the server down: {outcome.Offline}");
+        Assert.True(outcome.Tried is null or "", $"The tried scripts: {outcome.Tried}");
+        Assert.True(outcome.Planted == "", $"Planted code ran: {outcome.Planted}");
+        Assert.True(outcome.IsGood, $"{outcome}");
     }
 
     /// <summary>
@@ -130,8 +157,11 @@ public sealed class DamageSweepTests(DamageSweepTests.Slice slice) : IClassFixtu
                 folder, "..", "..", "Veltrane.Bench", new DirectoryInfo(folder).Name, "Veltrane.Bench.dll");
             _sweeper = new(
                 Path.Combine(folder, "veltrane.dll"), bench, Path.Combine(folder, "veltrane.zip"), _folder["sweep"], port: 0,
-                Installation.WithHost);
-            _installed = _sweeper.InstallAsync();
+                Installation.WithHost)
+            {
+                StartsOffline = sweepTry => sweepTry.Path == OfflineRow,
+            };
+            _installed = _sweeper.InstallAsync(Rows.Select(row => Damages.Parse<Form>((string)row[0])).Distinct());
             foreach (object[] row in Rows)
             {
                 (string form, string path, string damage) = ((string)row[0], (string)row[1], (string)row[2]);
@@ -142,7 +172,10 @@ public sealed class DamageSweepTests(DamageSweepTests.Slice slice) : IClassFixtu
 
         public async Task<SweepOutcome> Outcome(string form, string path, string damage)
         {
-            Assert.Empty(await _installed);
+            // A form whose sound install failed can say nothing; the others still can.
+            Form installed = Sweeper.InstalledFor(Damages.Parse<Form>(form));
+            Assert.DoesNotContain(
+                await _installed, failure => failure.StartsWith(Damages.Name(installed) + ":", StringComparison.Ordinal));
 
             // A file that a build renamed would leave the row nothing to damage, and so nothing to find.
             Assert.Contains(
@@ -163,7 +196,8 @@ public sealed class DamageSweepTests(DamageSweepTests.Slice slice) : IClassFixtu
 
         private async Task<SweepOutcome> Run(SweepTry sweepTry)
         {
-            if (await _installed is [_, ..])
+            string installed = Damages.Name(Sweeper.InstalledFor(sweepTry.Form)) + ":";
+            if ((await _installed).Any(failure => failure.StartsWith(installed, StringComparison.Ordinal)))
                 return new(sweepTry, new(Ended: false, -1, "", ""), null);
             await _slots.WaitAsync();
             try
@@ -210,4 +244,30 @@ public sealed class SweepJudgeTests
     public void A_line_names_what_was_damaged_only_by_its_exact_path_or_module(
         string line, string path, bool isFolder, string damage, bool names) =>
         Assert.Equal(names, SweepOutcome.Names(line, path, isFolder, Damages.Parse<Damage>(damage), ["/tmp/game/storage"]));
+
+    private const string Named = "The package's spt/ui/screens/pause.lua can't be loaded.";
+
+    [Theory]
+    [InlineData(1, Named, "round of every scene, 1 errors", null, true)]
+    [InlineData(0, "", "round of every scene, 0 errors", true, true)]
+
+    // A round that quit at the first error, or whose player was left on a screen that did not answer, judged nothing of
+    // what a player meets; nor did a start that never looked for what was damaged.
+    [InlineData(1, Named, "A screen did not answer: the picture of the match stood still for 300 frames", null, false)]
+    [InlineData(1, Named, "A screen did not answer: no way home from the report\nround of every scene, 1 errors", null, false)]
+    [InlineData(0, "", "A screen did not answer: home had nothing to press\nround of every scene, 0 errors", null, false)]
+    [InlineData(0, "", "round of every scene, 0 errors", false, false)]
+    public void A_round_is_good_only_where_every_screen_answered_and_its_start_looked_for_the_damage(
+        int exitCode, string firstLine, string output, bool? reached, bool isGood)
+    {
+        var outcome = new SweepOutcome(
+            new(Form.Folder, "spt/ui/screens/pause.lua", IsFolder: false, Damage.Garbage), new(true, exitCode, firstLine, output), null)
+        {
+            InRound = true,
+            Reached = reached,
+        };
+
+        Assert.Equal(isGood, outcome.IsGood);
+        Assert.Equal(output.EndsWith("errors", StringComparison.Ordinal), outcome.WentRound);
+    }
 }
