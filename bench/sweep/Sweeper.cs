@@ -307,15 +307,8 @@ public sealed class Sweeper : IDisposable
     /// <summary>Whether each try's starts are traced, to tell whether the damaged start looked for what was damaged.</summary>
     public bool Traces { get; init; }
 
-    /// <summary>
-    /// Which tries of web storage also start twice with its server down: unless told, every try in Spanish, and of the
-    /// others one in three, so that each file meets a few of the damages with the server down, and each damage a third
-    /// of the files.
-    /// </summary>
-    public Func<SweepTry, bool> StartsOffline { get; init; } = sweepTry => sweepTry.Form == Form.SpanishWebStorage
-        || (Scattered(sweepTry.Path) + (uint)sweepTry.Damage) % OfflineEvery == 0;
-
-    private const int OfflineEvery = 3;
+    /// <summary>Which tries of web storage also start twice with its server down: unless told, every one.</summary>
+    public Func<SweepTry, bool> StartsOffline { get; init; } = _ => true;
 
     /// <summary>The form whose sound install a try of a form copies or is held to, whose failed install fails the try.</summary>
     public static Form InstalledFor(Form form) => form switch
