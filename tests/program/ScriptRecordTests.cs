@@ -116,17 +116,19 @@ public sealed class ScriptRecordTests : IDisposable
     /// As the guide to scripting says: scripts changed in storage, the scripts' version set to the highest there is, and their
     /// record deleted. A tried script with a mistake fails its start and stays as it is, and so does the version; mended, it
     /// runs at the next start. Once the version goes, the shipped scripts take their places, and a line names each of the
-    /// player's and where it is kept. A server lists no digests of its scripts, and names them all the same.
+    /// player's and where it is kept. A server lists no digests of its scripts, and names them all the same. A record that
+    /// a start writes again, as the package's does for each script that it extracts, holds no tried script back.
     /// </summary>
     [Theory]
-    [InlineData("zip", "spt/match/shots.lua", "local mistake = = 1\n")]
-    [InlineData("zip", "spt/main.lua", "error('a mistake')\n")]
-    [InlineData("folder", "spt/match/shots.lua", "error('a mistake')\n")]
-    [InlineData("folder", "spt/main.lua", "local mistake = = 1\n")]
-    [InlineData("served", "spt/match/shots.lua", "error('a mistake')\n")]
-    [InlineData("served", "spt/main.lua", "local mistake = = 1\n")]
+    [InlineData("zip", "spt/match/shots.lua", "local mistake = = 1\n", false)]
+    [InlineData("zip", "spt/main.lua", "error('a mistake')\n", false)]
+    [InlineData("zip", "spt/match/shots.lua", "error('a mistake')\n", true)]
+    [InlineData("folder", "spt/match/shots.lua", "error('a mistake')\n", false)]
+    [InlineData("folder", "spt/main.lua", "local mistake = = 1\n", false)]
+    [InlineData("served", "spt/match/shots.lua", "error('a mistake')\n", false)]
+    [InlineData("served", "spt/main.lua", "local mistake = = 1\n", true)]
     public void A_script_tried_in_storage_survives_its_mistakes_runs_mended_and_is_kept_when_the_shipped_one_returns(
-        string form, string script, string mistake)
+        string form, string script, string mistake, bool isRecorded)
     {
         using LoopbackServer server = Installation.ServeShippedFiles();
         _game.Package = form switch
@@ -153,7 +155,8 @@ public sealed class ScriptRecordTests : IDisposable
         string versions = _game["storage/version.txt"];
         File.WriteAllLines(versions, File.ReadAllLines(versions).Select(line => line.StartsWith("spt|", StringComparison.Ordinal)
             ? $"spt|{int.MaxValue}" : line));
-        File.Delete(_game["storage/scripts.txt"]);
+        if (!isRecorded)
+            File.Delete(_game["storage/scripts.txt"]);
 
         (int exitCode, string errors, _) = _game.Watch();
         Assert.Equal(1, exitCode);

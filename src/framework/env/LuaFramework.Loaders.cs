@@ -266,6 +266,16 @@ public static partial class LuaFramework
             if (failure is null)
                 continue;
 
+            // While its bundle is tried, a script that the player changed is theirs, as one without a record is, and runs as
+            // it is.
+            if (PlatDependant.IsFileExist(file) && ResManager.IsTried(script))
+            {
+                PlatDependant.LogInfo(
+                    $"The installed script {script} has changed, and runs as it is while its scripts are tried: {failure}");
+                InstalledScripts.Forget(script);
+                continue;
+            }
+
             try
             {
                 (ShippedCopy copy, string? kept) = Reinstall(script, script);
