@@ -243,8 +243,8 @@ public static partial class LuaFramework
             return;
         }
 
-        // Scripts whose bundle is to be installed afresh anyway, as after damage to the layout, are left to that; but not those
-        // of a bundle that this check itself gives to be installed afresh, each of which is named as it is found.
+        // Scripts whose bundle is to be installed afresh anyway, as after damage to the layout, are left to that; but a bundle
+        // that this check gives to be installed afresh for a changed script has each of its changed scripts named.
         string[] scripts = [.. InstalledScripts.Scripts().Where(script => !Storage.LeadsOutside(script))];
         HashSet<string> afresh =
             [.. scripts.Select(ResManager.ScriptVersionKeyOf).Where(key => ResManager.IsCachedAssetOutOfDate(key, 0))];
@@ -259,6 +259,7 @@ public static partial class LuaFramework
             if (PlatDependant.ClearWayForFolder(Path.GetDirectoryName(file)) | PlatDependant.ClearFolderAt(file))
             {
                 ResManager.ForgetCacheVersion(key);
+                afresh.Add(key);
                 continue;
             }
 
