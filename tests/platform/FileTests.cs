@@ -44,7 +44,15 @@ public sealed class FileTests : IDisposable
     {
         string target = _folder.Write("target", "old");
         CopyFile(_folder["missing"], target);
+        (int errors, int logged) = (ErrorCount, LogMessageIndex);
         Assert.Throws<FileNotFoundException>(() => MoveFile(_folder["missing"], target));
+
+        // A failed move is an error of one line, which names both files, and no stack.
+        Assert.Equal((1, 1), (ErrorCount - errors, LogMessageIndex - logged));
+        LogMessage failure = LogMessages[logged % LogMessages.Length];
+        Assert.True(failure.IsError);
+        Assert.StartsWith($"{_folder["missing"]} can't be moved to {target}: ", failure.Message);
+        Assert.DoesNotContain('\n', failure.Message);
         CopyFile(_folder["./target"], target);
         Assert.Equal("old", File.ReadAllText(target));
 

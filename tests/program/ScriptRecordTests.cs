@@ -43,6 +43,43 @@ public sealed class ScriptRecordTests : IDisposable
         _game.AssertPlaysCleanly();
     }
 
+    /// <summary>
+    /// Scripts changed after they were installed, with their record or without it: the shipped ones take their places, and
+    /// each is named on standard error and in the day's log, however many of one bundle there are.
+    /// </summary>
+    [Theory]
+    [InlineData("served", true, "spt/match/shots.lua", "spt/match/ball.lua")]
+    [InlineData("served", true, "spt/main.lua", "spt/match/shots.lua")]
+    [InlineData("served", true, "spt/main.lua", "spt/core/settings.lua")]
+    [InlineData("served", false, "spt/match/shots.lua", "spt/match/ball.lua")]
+    [InlineData("zip", true, "spt/main.lua", "spt/core/settings.lua")]
+    [InlineData("zip", false, "spt/match/shots.lua", "spt/match/ball.lua")]
+    public void Every_changed_script_that_the_shipped_one_replaces_is_named(
+        string form, bool isRecorded, string first, string second)
+    {
+        using LoopbackServer server = Installation.ServeShippedFiles();
+        _game.Package = form == "served" ? server.Url : _game.Package;
+        _game.AssertPlaysCleanly();
+        foreach (string script in (string[])[first, second])
+            File.AppendAllText(_game["storage/" + script], "-- changed\n");
+        if (!isRecorded)
+            File.Delete(_game["storage/scripts.txt"]);
+
+        (int exitCode, string errors, _) = _game.Watch();
+        string log = File.ReadAllText(_game[Installation.OfToday("storage/" + Installation.DayLog)]);
+        Assert.Equal(1, exitCode);
+        foreach (string script in (string[])[first, second])
+        {
+            string named = script + (isRecorded ? " can't" : " as");
+            string line = Assert.Single(errors.Split('\n'), line => line.Contains(named, StringComparison.Ordinal));
+            Assert.Contains(line, log, StringComparison.Ordinal);
+            Assert.Equal(
+                File.ReadAllText(Path.Combine(Installation.ShippedFolder, script)), File.ReadAllText(_game["storage/" + script]));
+        }
+
+        _game.AssertPlaysCleanly();
+    }
+
     [Fact]
     public void A_cut_short_version_of_the_shipped_scripts_installs_nothing()
     {
@@ -76,39 +113,76 @@ public sealed class ScriptRecordTests : IDisposable
     }
 
     /// <summary>
-    /// As the guide to scripting says: a script changed in storage, the scripts' version set to the highest there is, and their
-    /// record deleted. The script runs as it is at every start; once the version goes, the shipped script takes its place, and
-    /// a line names it. A server lists no digests of its scripts, and names it all the same.
+    /// As the guide to scripting says: scripts changed in storage, the scripts' version set to the highest there is, and their
+    /// record deleted. A tried script with a mistake fails its start and stays as it is, and so does the version; mended, it
+    /// runs at the next start. Once the version goes, the shipped scripts take their places, and a line names each of the
+    /// player's and where it is kept. A server lists no digests of its scripts, and names them all the same. A record that
+    /// a start writes again, as the package's does for each script that it extracts, holds no tried script back.
     /// </summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_script_tried_in_storage_runs_as_it_is_and_is_never_replaced_unsaid(bool isServed)
+    [InlineData("zip", "spt/match/shots.lua", "local mistake = = 1\n", false)]
+    [InlineData("zip", "spt/main.lua", "error('a mistake')\n", false)]
+    [InlineData("zip", "spt/match/shots.lua", "error('a mistake')\n", true)]
+    [InlineData("folder", "spt/match/shots.lua", "error('a mistake')\n", false)]
+    [InlineData("folder", "spt/main.lua", "local mistake = = 1\n", false)]
+    [InlineData("served", "spt/match/shots.lua", "error('a mistake')\n", false)]
+    [InlineData("served", "spt/main.lua", "local mistake = = 1\n", true)]
+    public void A_script_tried_in_storage_survives_its_mistakes_runs_mended_and_is_kept_when_the_shipped_one_returns(
+        string form, string script, string mistake, bool isRecorded)
     {
-        byte[] shipped = _game.Shipped("spt/main.lua");
         using LoopbackServer server = Installation.ServeShippedFiles();
-        _game.Package = isServed ? server.Url : _game.Package;
-        _game.AssertPlaysCleanly();
-        string main = _game["storage/spt/main.lua"], versions = _game["storage/version.txt"];
-        string tried = "io.stderr:write('the tried script ran\\n')\n" + File.ReadAllText(main);
-        File.WriteAllText(main, tried);
-        File.WriteAllLines(versions, File.ReadAllLines(versions).Select(line => line.StartsWith("spt|", StringComparison.Ordinal)
-            ? $"spt|{int.MaxValue}" : line));
-        File.Delete(_game["storage/scripts.txt"]);
-
-        foreach (int start in (int[])[1, 2])
+        _game.Package = form switch
         {
-            (int exitCode, string errors, string output) = _game.Watch();
-            Assert.Equal((0, "the tried script ran\n", "full time"), (exitCode, errors, output[..9]));
-            Assert.Equal(tried, File.ReadAllText(main));
+            "folder" => _game.Unzipped(),
+            "served" => server.Url,
+            _ => _game.Package,
+        };
+        _game.AssertPlaysCleanly();
+
+        // Each tried script begins as the shipped one, which a folder package leaves storage without.
+        string[] tried = [.. new[] { "spt/main.lua", script }.Distinct()];
+        Dictionary<string, string> shipped = tried.ToDictionary(file => file,
+            file => File.ReadAllText(Path.Combine(Installation.ShippedFolder, file)));
+        string Marked(string file, string said) => $"io.stderr:write('{said}\\n')\n{shipped[file]}";
+        Dictionary<string, string> written = tried.ToDictionary(file => file,
+            file => file == script ? mistake + Marked(file, "the mended script ran") : Marked(file, "the tried main ran"));
+        foreach ((string file, string text) in written)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(_game["storage/" + file])!);
+            File.WriteAllText(_game["storage/" + file], text);
         }
 
+        string versions = _game["storage/version.txt"];
+        File.WriteAllLines(versions, File.ReadAllLines(versions).Select(line => line.StartsWith("spt|", StringComparison.Ordinal)
+            ? $"spt|{int.MaxValue}" : line));
+        if (!isRecorded)
+            File.Delete(_game["storage/scripts.txt"]);
+
+        (int exitCode, string errors, _) = _game.Watch();
+        Assert.Equal(1, exitCode);
+        Assert.Contains($"{_game["storage/" + script]}:1: ", errors, StringComparison.Ordinal);
+        Assert.All(written, file => Assert.Equal(file.Value, File.ReadAllText(_game["storage/" + file.Key])));
+        Assert.Contains($"spt|{int.MaxValue}\r\n", File.ReadAllText(versions), StringComparison.Ordinal);
+
+        File.WriteAllText(_game["storage/" + script], written[script] = written[script][mistake.Length..]);
+        (exitCode, errors, string output) = _game.Watch();
+        string ran = script == "spt/main.lua" ? "the mended script ran\n" : "the tried main ran\nthe mended script ran\n";
+        Assert.Equal((0, ran, "full time"), (exitCode, errors, output[..9]));
+
         File.Delete(versions);
-        (int ExitCode, string Errors, string Output) back = _game.Watch();
+        (exitCode, errors, _) = _game.Watch();
+        string kept = string.Join(", ", tried.Order(StringComparer.Ordinal).Select(file => $"{file} as {file}.kept"));
         Assert.Equal(
-            (1, "The shipped scripts replace these of the storage folder, which are not the shipped ones: spt/main.lua.\n"),
-            (back.ExitCode, back.Errors));
-        Assert.Equal(shipped, File.ReadAllBytes(main));
+            (1, "The shipped scripts replace these of the storage folder, which are not the shipped ones, each kept beside: "
+                + $"{kept}.\n"),
+            (exitCode, errors));
+        foreach ((string file, string text) in written)
+        {
+            Assert.Equal(text, File.ReadAllText(_game["storage/" + file + ".kept"]));
+            string installed = _game["storage/" + file];
+            Assert.Equal(form == "folder" ? null : shipped[file], File.Exists(installed) ? File.ReadAllText(installed) : null);
+        }
+
         _game.AssertPlaysCleanly();
     }
 }

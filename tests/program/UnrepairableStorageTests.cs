@@ -72,11 +72,14 @@ public sealed class UnrepairableStorageTests : IDisposable
         _game.Store("pending/spt/main.lua", update);
         SetImmutable(_game["storage/spt"], true);
 
+        // The failed move is an error of its own, in one line, before the line that says what to do.
         foreach (int start in (int[])[1, 2])
         {
             (int exitCode, string errors, _) = _game.Watch();
+            string denied = $"Access to the path '{main}' is denied";
             Assert.Equal(
-                (1, $"spt/main.lua in the storage folder can't be written (Access to the path '{main}' is denied): make it and "
+                (1, $"{_game["storage/pending/spt/main.lua"]} can't be moved to {main}: {denied}.\n"
+                    + $"spt/main.lua in the storage folder can't be written ({denied}): make it and "
                     + "the folder that holds it writable, or start the game with another storage folder.\n"),
                 (exitCode, errors));
         }

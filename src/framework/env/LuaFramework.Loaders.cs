@@ -172,22 +172,27 @@ public static partial class LuaFramework
             if (!file.StartsWith(installed, StringComparison.Ordinal))
                 throw LoadFailure(module, file, failure);
 
+            // A script that a player tries is theirs to mend: it fails as Lua would have it fail, and stays as it is.
             string script = file[installed.Length..];
-            switch (Reinstall(module, script))
+            if (ResManager.IsTried(script) && !InstalledScripts.Has(script))
+                throw LoadFailure(module, file, failure);
+
+            (ShippedCopy copy, string? kept) = Reinstall(module, script);
+            switch (copy)
             {
                 case ShippedCopy.Extracted:
                     string? shippedFailure = IsEmpty(file) ? "it is empty" : l.loadfile(file) == 0 ? null : PopFailure(l);
                     if (shippedFailure is not null)
                         throw LoadFailure(module, ShippedFiles.Where(script), shippedFailure);
 
-                    ReportReplaced(script, failure);
+                    ReportReplaced(script, failure, kept);
                     return 1;
                 case ShippedCopy.Beside:
-                    ReportReplaced(script, failure);
+                    ReportReplaced(script, failure, kept);
                     continue;
                 default:
-                    PlatDependant.LogError(
-                        $"The installed script {script} can't be loaded, and is installed afresh at the next start: {failure}");
+                    PlatDependant.LogError($"The installed script {script} can't be loaded, and is installed afresh at the next "
+                        + $"start: {failure}{KeptScripts.Said(kept)}");
                     ResManager.ForgetCacheVersion(ResManager.ScriptVersionKeyOf(script));
                     throw LoadFailure(module, file, failure);
             }
@@ -229,16 +234,20 @@ public static partial class LuaFramework
                     $"{InstalledScripts.File} in the storage folder is missing, so the installed scripts are installed afresh.");
             }
 
-            ReportScriptsUnlikeShipped();
+            // The fresh install names each script of the player's that it replaces, and keeps it beside.
             ResManager.ForgetScriptVersions();
             return;
         }
 
-        foreach (string script in InstalledScripts.Scripts().Where(script => !Storage.LeadsOutside(script)))
+        // Scripts whose bundle is to be installed afresh anyway, as after damage to the layout, are left to that; but a bundle
+        // that this check gives to be installed afresh for a changed script has each of its changed scripts named.
+        string[] scripts = [.. InstalledScripts.Scripts().Where(script => !Storage.LeadsOutside(script))];
+        HashSet<string> afresh =
+            [.. scripts.Select(ResManager.ScriptVersionKeyOf).Where(key => ResManager.IsCachedAssetOutOfDate(key, 0))];
+        foreach (string script in scripts)
         {
-            // Scripts whose bundle is to be installed afresh anyway, as after damage to the layout, are left to that.
             string key = ResManager.ScriptVersionKeyOf(script);
-            if (ResManager.IsCachedAssetOutOfDate(key, 0))
+            if (afresh.Contains(key))
                 continue;
 
             // A path of the wrong kind on the way hid what was installed there, and has been reported as it was removed.
@@ -246,6 +255,7 @@ public static partial class LuaFramework
             if (PlatDependant.ClearWayForFolder(Path.GetDirectoryName(file)) | PlatDependant.ClearFolderAt(file))
             {
                 ResManager.ForgetCacheVersion(key);
+                afresh.Add(key);
                 continue;
             }
 
@@ -253,17 +263,28 @@ public static partial class LuaFramework
             if (failure is null)
                 continue;
 
+            // While its bundle is tried, a script that the player changed is theirs, as one without a record is, and runs as
+            // it is.
+            if (PlatDependant.IsFileExist(file) && ResManager.IsTried(script))
+            {
+                PlatDependant.LogInfo(
+                    $"The installed script {script} has changed, and runs as it is while its scripts are tried: {failure}");
+                InstalledScripts.Forget(script);
+                continue;
+            }
+
             try
             {
-                switch (Reinstall(script, script))
+                (ShippedCopy copy, string? kept) = Reinstall(script, script);
+                if (copy is ShippedCopy.Extracted or ShippedCopy.Beside)
                 {
-                    case ShippedCopy.Extracted or ShippedCopy.Beside:
-                        ReportReplaced(script, failure);
-                        break;
-                    default:
-                        PlatDependant.LogError($"The installed script {script} can't be loaded, and is installed afresh: {failure}");
-                        ResManager.ForgetCacheVersion(key);
-                        break;
+                    ReportReplaced(script, failure, kept);
+                }
+                else
+                {
+                    PlatDependant.LogError($"The installed script {script} can't be loaded, and is installed afresh: {failure}"
+                        + KeptScripts.Said(kept));
+                    ResManager.ForgetCacheVersion(key);
                 }
             }
             catch (LuaException shippedDamaged)
@@ -272,26 +293,6 @@ public static partial class LuaFramework
                 PlatDependant.LogError(shippedDamaged.Message);
             }
         }
-    }
-
-    /// <summary>
-    /// Without a record only the shipped scripts' digests tell which of storage's were changed since they were installed, as a
-    /// script that a player tries is: each of those that the fresh install replaces is named, so that no work goes unsaid.
-    /// </summary>
-    private static void ReportScriptsUnlikeShipped()
-    {
-        ReportReplacedByShipped(Storage.List(ResManager.ScriptFolder)
-            .Where(script => script.EndsWith(luaSuffix, StringComparison.Ordinal)
-                && ShippedFiles.Unlike(script, Storage.PathOf(script)) is not null));
-    }
-
-    /// <summary>Names, in one line, the scripts of storage that differ from the shipped ones that take their places.</summary>
-    internal static void ReportReplacedByShipped(IEnumerable<string> scripts)
-    {
-        string[] changed = [.. scripts.Order(StringComparer.Ordinal)];
-        if (changed is not [])
-            PlatDependant.LogError(
-                $"The shipped scripts replace these of the storage folder, which are not the shipped ones: {string.Join(", ", changed)}.");
     }
 
     /// <summary>A script that storage installed and that nothing removed since, but is gone, was removed by damage.</summary>
@@ -344,22 +345,25 @@ public static partial class LuaFramework
     }
 
     /// <summary>
-    /// Removes a damaged installed script, and says where its shipped copy is to be found now. A shipped copy that is damaged
-    /// too fails the load, and the next start installs the scripts afresh.
+    /// Removes a damaged installed script, or keeps a player's beside, and says where its shipped copy is to be found now, and
+    /// where the player's is kept. A shipped copy that is damaged too fails the load, and the next start installs the scripts
+    /// afresh.
     /// </summary>
-    private static ShippedCopy Reinstall(string module, string script)
+    private static (ShippedCopy Copy, string? Kept) Reinstall(string module, string script)
     {
         lock (Extracting)
         {
-            Storage.Remove(Storage.PathOf(script));
+            string? kept = KeptScripts.IsPlayers(script) ? KeptScripts.Keep(script) : null;
+            if (kept is null)
+                Storage.Remove(Storage.PathOf(script));
             try
             {
-                return ShippedFiles.Form switch
+                return (ShippedFiles.Form switch
                 {
                     ShippingForm.Package when ShippedFiles.Extract(script) => ShippedCopy.Extracted,
                     ShippingForm.Folder => ShippedCopy.Beside,
                     _ => ShippedCopy.None,
-                };
+                }, kept);
             }
             catch (InvalidDataException damaged)
             {
@@ -369,8 +373,9 @@ public static partial class LuaFramework
         }
     }
 
-    private static void ReportReplaced(string script, string failure) =>
-        PlatDependant.LogError($"The installed script {script} can't be loaded, and the shipped one takes its place: {failure}");
+    private static void ReportReplaced(string script, string failure, string? kept) => PlatDependant.LogError(
+        $"The installed script {script} can't be loaded, and the shipped one takes its place: {failure}"
+        + KeptScripts.Said(kept));
 
     private static string PopFailure(nint l)
     {

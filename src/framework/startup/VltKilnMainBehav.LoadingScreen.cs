@@ -67,11 +67,14 @@ public partial class VltKilnMainBehav
         }
     }
 
-    /// <summary>Shows the error text and forgets the installed versions, so that the next start installs afresh.</summary>
+    /// <summary>
+    /// Shows the error text and forgets the installed versions, so that the next start installs afresh; scripts that a player
+    /// tries stay, to run as mended at the next start.
+    /// </summary>
     public void LoadingReportError()
     {
         LoadingReport("Error", null);
-        ResManager.ResetCacheVersion();
+        ResManager.ResetCacheVersionButTries();
     }
 
     public void SetLoadingPhaseAmount(int cnt)

@@ -49,7 +49,7 @@ public static partial class PlatDependant
         }
     }
 
-    /// <summary>Replaces the destination in one step, so a failed move leaves it as it was.</summary>
+    /// <summary>Replaces the destination in one step, so a failed move leaves it as it was; it is logged as an error.</summary>
     public static void MoveFile(string? src, string? dst)
     {
         (src, dst) = (InStorage(src) ?? LeadsOut(src), InStorage(dst) ?? LeadsOut(dst));
@@ -73,7 +73,8 @@ public static partial class PlatDependant
         }
         catch (Exception failure)
         {
-            LogInfo(failure);
+            // One line: the caller says in its own what became of its work, and a stack is for faults of the game alone.
+            LogError($"{src} can't be moved to {dst}: {failure.Message}");
             throw;
         }
     }

@@ -1,4 +1,5 @@
 using Veltrane.Dynamic;
+using Veltrane.LuaExt;
 
 namespace Veltrane.KilnFramework;
 
@@ -35,6 +36,17 @@ public static partial class ResManager
     /// player records them to try a script of their own.
     /// </summary>
     internal static bool AreScriptsNewestThereAre => CachedVersion(ScriptVersionKey) == int.MaxValue;
+
+    /// <summary>
+    /// Whether the bundle of a script, by its name beneath storage, is recorded at the highest version there is. From any
+    /// thread: it reads what is recorded, not the main state's mirror.
+    /// </summary>
+    internal static bool IsTried(string script)
+    {
+        string key = ScriptVersionKeyOf(script);
+        lock (VersionFileLock)
+            return ReadVersionFile().LastOrDefault(line => line.Key == key).Version == int.MaxValue;
+    }
 
     /// <summary>A negative version is always out of date.</summary>
     public static bool IsCachedAssetOutOfDate(string? name, int version) =>
@@ -109,10 +121,12 @@ public static partial class ResManager
     /// <summary>Makes every bundle of scripts out of date, so that this start installs them afresh.</summary>
     internal static void ForgetScriptVersions()
     {
-        foreach ((string key, _) in ReadVersionFile().Where(line => line.Key is ScriptVersionKey
-            || line.Key.StartsWith(ScriptVersionKey + "_", StringComparison.Ordinal)).ToArray())
+        foreach ((string key, _) in ReadVersionFile().Where(line => IsScriptVersionKey(line.Key)).ToArray())
             ForgetCacheVersion(key);
     }
+
+    private static bool IsScriptVersionKey(string key) =>
+        key is ScriptVersionKey || key.StartsWith(ScriptVersionKey + "_", StringComparison.Ordinal);
 
     /// <summary>The key under which an installed script's bundle records its version.</summary>
     internal static string ScriptVersionKeyOf(string script) =>
@@ -123,6 +137,23 @@ public static partial class ResManager
     {
         PlatDependant.DeleteFile(Storage.PathOf(VersionFile));
         ForgetCachedVersions(KilnLua.GlobalLua);
+    }
+
+    /// <summary>
+    /// Makes everything out of date after a start that failed, but scripts that a player tries stay at their version: the
+    /// failure is likely theirs, and the next start runs the scripts as the player mends them. A bundle is tried while it is
+    /// recorded at the highest version there is and storage holds a script of it that it didn't install.
+    /// </summary>
+    public static void ResetCacheVersionButTries()
+    {
+        HashSet<string> players = [.. Storage.List(ScriptFolder)
+            .Where(file => file.EndsWith(LuaFramework.luaSuffix, StringComparison.Ordinal) && !InstalledScripts.Has(file))
+            .Select(ScriptVersionKeyOf)];
+        (string Key, int Version)[] tried = [.. ReadVersionFile()
+            .Where(line => IsScriptVersionKey(line.Key) && line.Version == int.MaxValue && players.Contains(line.Key))];
+        ResetCacheVersion();
+        if (tried is not [])
+            RecordCacheVersions(tried);
     }
 
     /// <summary>

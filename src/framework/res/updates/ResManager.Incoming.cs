@@ -1,5 +1,4 @@
 using System.Globalization;
-using Veltrane.LuaExt;
 
 namespace Veltrane.KilnFramework;
 
@@ -101,12 +100,12 @@ public static partial class ResManager
                 update.Files.Select(file => ScriptDigests.Line(file.Key, file.Value))
                 .Concat(update.Versions.Select(line => $"{line.Key}|{line.Version}\n"))));
 
-            // A server lists no digests of its scripts, so without a record only what came tells which scripts of storage it
-            // replaces with others, as it does a script that a player tried: each of those is named, and no work goes unsaid.
-            LuaFramework.ReportReplacedByShipped(update.Files
-                .Where(file => !InstalledScripts.IsKept && file.Key.StartsWith(ScriptFolder, StringComparison.Ordinal)
-                    && ScriptDigest.OfFile(Storage.PathOf(file.Key)) is { } held && held != file.Value)
-                .Select(file => file.Key));
+            // A server lists no digests of its scripts, so only what came tells which of the player's scripts it replaces with
+            // others, as it does a script that a player tried: each of those is kept beside and named.
+            KeptScripts.Report([.. update.Files
+                .Where(file => file.Key.StartsWith(ScriptFolder, StringComparison.Ordinal) && KeptScripts.IsPlayers(file.Key)
+                    && ScriptDigest.OfFile(Storage.PathOf(file.Key)) != file.Value)
+                .Select(file => (file.Key, KeptScripts.Keep(file.Key)))]);
             return true;
         }
         catch (Exception failure) when (failure is IOException or InvalidDataException or UnauthorizedAccessException)

@@ -45,8 +45,31 @@ public static partial class ResManager
         file.StartsWith(ScriptFolderOf(bundleName), StringComparison.Ordinal)
         && !(bundleName == BaseScriptBundle && file.StartsWith(ScriptFolder + "distribute/", StringComparison.Ordinal));
 
-    private static IEnumerable<object?> DeleteScripts(string bundleName, Action<string, object?>? report) =>
-        Delete(Storage.List(ScriptFolderOf(bundleName)).Where(file => IsScriptOf(bundleName, file)), report);
+    /// <summary>
+    /// Clears a bundle's installed scripts out of the way of the shipped ones. A player's script that ships is kept beside
+    /// instead, in one line that names each; one that doesn't ship hides nothing, and stays where it is, as do those kept.
+    /// </summary>
+    private static IEnumerable<object?> DeleteScripts(string bundleName, Action<string, object?>? report)
+    {
+        List<(string Script, string Kept)> kept = [];
+        foreach (object? step in ForEach(
+            Storage.List(ScriptFolderOf(bundleName))
+                .Where(file => IsScriptOf(bundleName, file) && !KeptScripts.IsKeptCopy(file)),
+            Storage.PathOf,
+            file =>
+            {
+                if (!KeptScripts.IsPlayers(file))
+                    Storage.Remove(Storage.PathOf(file));
+                else if (IsFileInApp(file))
+                    kept.Add((file, KeptScripts.Keep(file)));
+            },
+            report))
+        {
+            yield return step;
+        }
+
+        KeptScripts.Report(kept);
+    }
 
     private static IEnumerable<object?> RefreshScripts(string bundleName, Action<string, object?>? report)
     {

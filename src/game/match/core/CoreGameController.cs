@@ -91,11 +91,12 @@ public static class CoreGameController
 
     /// <summary>
     /// The main thread's side of a match that can't go on. Its scripts may be damaged on disk, so as for a failed entry
-    /// script the next start installs them afresh. The scripts leave the match, and then the host hears of it.
+    /// script the next start installs them afresh, those that a player tries aside. The scripts leave the match, and then the
+    /// host hears of it.
     /// </summary>
     internal static void ReportFailure()
     {
-        ResManager.ResetCacheVersion();
+        ResManager.ResetCacheVersionButTries();
         MatchUIDataLuaBridge.OnMatchFailed();
         MatchFailed?.Invoke();
     }
