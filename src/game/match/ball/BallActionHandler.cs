@@ -77,7 +77,7 @@ public class BallActionHandler(int id, Transform transform, Transform? dummyRoot
         if (action.Kind != ActionType.Shoot)
             return;
 
-        // The picture holds from this frame on until the result comes, and shows the moment of the strike.
+        // The picture holds from this frame on until the result comes, and shows him at the strike, clear of the ball.
         _isStruck = true;
         if (_phase is not (ShotPhase.None or ShotPhase.ResultKnown) && !PlaybackCenter.GetInstance().InPlaybackMode())
         {
