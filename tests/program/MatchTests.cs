@@ -45,6 +45,23 @@ public sealed class MatchTests : IDisposable
         Assert.Equal(0, bare);
     }
 
+    /// <summary>In this match the second and the fourth of the home side's shots are headers.</summary>
+    [Theory]
+    [InlineData("1280x720")]
+    [InlineData("1024x768")]
+    [InlineData("1280x1024")]
+    [InlineData("1920x1080")]
+    [InlineData("1080x1920")]
+    public void A_held_shot_shows_the_whole_ball_past_the_shooter_and_everybody_near_it_at_every_window_shape(string size)
+    {
+        string package = _installation.PackageWithHome("spotter");
+        int[] figures = Numbers(Finish($"--headless --seed 1 --size {size} --package {package}").TrimEnd().Split(' '));
+        (int views, int highViews, int covered) = (figures[0], figures[1], figures[2]);
+
+        Assert.Equal((4, 2), (views, highViews));
+        Assert.Equal(0, covered);
+    }
+
     [Theory]
     [InlineData(3)]
     [InlineData(5)]

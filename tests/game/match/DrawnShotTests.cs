@@ -79,6 +79,54 @@ public class DrawnShotTests : MatchTest
         Assert.Single(Log, "DataProvider continue on TouchShootTimeout");
     }
 
+    /// <summary>
+    /// A pause switches the shot off while the button is still held, and may end with it held too; a window that loses its
+    /// focus lets go of the button in the same frame.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_stroke_that_a_pause_or_a_lost_focus_cuts_off_is_wiped_and_the_shot_waits_for_a_new_one(bool isPause)
+    {
+        HoldShot(1);
+        Vector2 from = BallOnScreen, to = View.WorldToScreen(new(0, 1, 55));
+        int refusals = Heard("OnTouchShootRefused");
+        foreach (float share in new[] { 0, 0.3f, 0.6f })
+        {
+            Host.Feed.MovePointer(Vector2.Lerp(from, to, share));
+            Host.Feed.SetButton(0, true);
+            Host.Step();
+        }
+        LineRenderer line = Hub.fingerTest!.lineRenderer!;
+        Assert.Equal(3, line.PointCount);
+
+        if (isPause)
+        {
+            Lua("GameHubWrap.SetFingerTestActive(false)");
+            Host.Step();
+            Assert.Equal(0, line.PointCount);
+            Lua("GameHubWrap.SetFingerTestActive(true)");
+            Host.Feed.MovePointer(to);
+            Host.Step();
+        }
+        else
+        {
+            Host.SetFocused(false);
+        }
+        Host.Feed.SetButton(0, false);
+        Host.Step();
+        Host.SetFocused(true);
+
+        Assert.Equal(0, line.PointCount);
+        Assert.Equal(refusals, Heard("OnTouchShootRefused"));
+        Assert.True(Hub.fingerTest.touchable);
+        Assert.False(DataProvider.isRunning || FrameTime.TimeScale > 0);
+
+        Stroke(Enumerable.Range(0, 11).Select(i => Vector2.Lerp(from, to, i / 10f)));
+        AwaitSimulation();
+        RunUntil(() => Heard("OnShootBallFlyStart") == 1);
+    }
+
     [Fact]
     public void A_press_on_the_ball_where_it_is_drawn_is_taken_while_the_view_still_turns_round_it()
     {

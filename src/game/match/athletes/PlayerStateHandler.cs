@@ -7,6 +7,11 @@ public class PlayerStateHandler(int id, Animator anim, PlayerActionExecutor acti
 {
     private const int BaseLayer = 0;
 
+    // Of a held shot's picture: a touch above the waist is met by the head or the chest.
+    private const float HighTouchHeight = 1;
+    private const float HighTouchLeadSeconds = 0.1f;
+    private const float FollowThroughSeconds = 0.03f;
+
     private Action _current;
     private Action _next;
     private bool _isRunning;
@@ -70,6 +75,23 @@ public class PlayerStateHandler(int id, Animator anim, PlayerActionExecutor acti
     }
 
     public void StopPlayback() => ActionBuffer.StopPlayback();
+
+    /// <summary>
+    /// Shows the moment of the current action's last touch that a held shot waits at, once this frame's animation has run:
+    /// the clock has passed the touch by a part of a frame when it is noticed, and the frame would carry him on further. A
+    /// foot sweeps in from behind the ball and across the view of it, and has gone past by just after the touch; a head that
+    /// meets a high ball goes on through its place, and is still clear of it just before.
+    /// </summary>
+    public void ShowLastTouch()
+    {
+        AnimatorStateInfo shown = anim.GetAnimatorStateInfoNextPreferred(BaseLayer);
+        if (shown.Length <= 0)
+            return;
+
+        float fromTouch = _current.GetLastBallPosition().y > HighTouchHeight ? -HighTouchLeadSeconds : FollowThroughSeconds;
+        float normalizedTime = _current.lastBallOffset.normalizedTime + (fromTouch - FrameTime.DeltaTime * anim.Speed) / shown.Length;
+        anim.Play(shown.FullPathHash, BaseLayer, MathF.Max(normalizedTime, 0));
+    }
 
     public bool TryPeekActionAtTime(float time, out Action action) => ActionBuffer.TryPeekActionByStartTime(time, out action);
 

@@ -74,7 +74,16 @@ public class BallActionHandler(int id, Transform transform, Transform? dummyRoot
         bool isStolen = action.Kind == ActionType.Dribble && action.athleteAction.dribbleAction.isStolen;
         if (action.firstBallOffset.normalizedTime < action.lastBallOffset.normalizedTime && !isStolen)
             BallActionExecutor.GetInstance()?.StopCurrentDribbleOnLastTouchBall();
-        _isStruck |= action.Kind == ActionType.Shoot;
+        if (action.Kind != ActionType.Shoot)
+            return;
+
+        // The picture holds from this frame on until the result comes, and shows him at the strike, clear of the ball.
+        _isStruck = true;
+        if (_phase is not (ShotPhase.None or ShotPhase.ResultKnown) && !PlaybackCenter.GetInstance().InPlaybackMode())
+        {
+            TimeLine.GetInstance().StopTimeProceed();
+            state.ShowLastTouch();
+        }
     }
 
     /// <summary>At a restart, gives the ball to the athlete who takes it.</summary>

@@ -90,6 +90,26 @@ public abstract partial class TouchShot
             Shoot();
     }
 
+    /// <summary>
+    /// A pause switches the shot off, and the window that loses its focus lets go of the pointer, though the user never did:
+    /// a stroke under way is then wiped, and the shot waits for a new one. A stroke that was let go is left to linger.
+    /// </summary>
+    protected override void OnDisable() => CutStroke();
+
+    protected override void OnFocusChanged(bool focused)
+    {
+        if (!focused)
+            CutStroke();
+    }
+
+    private void CutStroke()
+    {
+        if (!touchable || !_isValidTouch)
+            return;
+
+        Drop("The stroke was cut off before it was let go");
+    }
+
     private static bool IsOnGoalPlane(PhysicsRaycastHit hit) => hit.Transform?.Name == "GoalPlane";
 
     /// <summary>Null when the stroke ends on the goal plane, at the first hit along the ray. The fault otherwise.</summary>
@@ -140,11 +160,16 @@ public abstract partial class TouchShot
     /// <summary>The shot stays armed, and whoever armed it hears why, so that the user knows what to draw instead.</summary>
     private void Refuse(StrokeFault fault, string logLine)
     {
+        Drop(logLine);
+        string name = fault.ToString();
+        OnRefused(char.ToLowerInvariant(name[0]) + name[1..]);
+    }
+
+    private void Drop(string logLine)
+    {
         EngineLog.Info(logLine);
         _isValidTouch = false;
         rawPath.Reset();
         Show(effectShootSelect, false);
-        string name = fault.ToString();
-        OnRefused(char.ToLowerInvariant(name[0]) + name[1..]);
     }
 }
