@@ -167,7 +167,9 @@ public sealed class DamagedScriptTests : IDisposable
         (_, _, string errors) = game.WaitForExit(Game.WholeMatch);
 
         Assert.Empty(PlantedModules.Marks(planted));
-        Assert.Equal($"module '{module}' not found: {package}/{script} is missing from the package.", errors.Split('\n')[0]);
+        // A screen that needs it may say first which screen can't be shown.
+        Assert.EndsWith($"module '{module}' not found: {package}/{script} is missing from the package.", errors.Split('\n')[0],
+            StringComparison.Ordinal);
     }
 
     [Fact]
