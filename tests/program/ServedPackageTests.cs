@@ -110,10 +110,104 @@ public sealed class ServedPackageTests : IDisposable
             Assert.Single(errors.TrimEnd().Split('\n')));
     }
 
-    /// <summary>A server of the shipped files, which <see cref="_spoil"/> may answer for.</summary>
-    private LoopbackServer Serve() => new(connection =>
+    [Theory]
+    [InlineData("en")]
+    [InlineData("es")]
+    public void A_web_install_plays_in_every_language_online_and_offline(string language)
+    {
+        ChooseLanguage(language);
+        using (LoopbackServer server = Serve())
+            InstallFrom(server.Url);
+        string versions = File.ReadAllText(_game["storage/version.txt"]);
+        Assert.Equal(language == "es", versions.Contains("reses|", StringComparison.Ordinal));
+
+        // The server is gone: each start plays what was installed, after one line.
+        for (int start = 0; start < 2; start++)
+        {
+            (int exitCode, string errors, string output) = _game.Watch();
+            Assert.StartsWith("full time", output);
+            Assert.Equal(1, exitCode);
+            Assert.Matches(@"can't be fetched: .*The installed copy stays in use, and the next start tries again\.$",
+                Assert.Single(errors.TrimEnd().Split('\n')));
+            Assert.Equal(versions, File.ReadAllText(_game["storage/version.txt"]));
+        }
+    }
+
+    [Theory]
+    [InlineData("chosen after an install, while the server is down")]
+    [InlineData("chosen before the first install, and its bundle fails")]
+    public void A_pack_that_cant_be_fetched_costs_that_pack_alone(string when)
+    {
+        const string PackBundle = "/res/res_distribute_es_game_config.ab";
+        bool serverDown = when.Contains("down", StringComparison.Ordinal);
+        if (serverDown)
+        {
+            using (LoopbackServer first = Serve())
+                InstallFrom(first.Url);
+            ChooseLanguage("es");
+        }
+        else
+        {
+            ChooseLanguage("es");
+            _spoil = (asked, _) => asked == PackBundle ? connection => LoopbackServer.Reply(connection, [], 500) : null;
+        }
+
+        using (LoopbackServer server = Serve())
+        {
+            if (serverDown)
+                server.Dispose();
+            _game.Package = server.Url;
+            (int exitCode, string errors, string output) = _game.Watch();
+
+            Assert.Equal((1, "full time"), (exitCode, output[..Math.Min(9, output.Length)]));
+            string said = serverDown
+                ? "The installed copy stays in use without the content pack es, which is not installed"
+                : $"^The update can't fetch {Regex.Escape(server.Url + PackBundle)}: .*500.* The game plays without the content pack es";
+            Assert.Matches(said + @", and the next start tries again\.$", Assert.Single(errors.TrimEnd().Split('\n')));
+            Assert.Matches("^spt\\|[0-9]+\r\nres\\|[0-9]+\r\n$", File.ReadAllText(_game["storage/version.txt"]));
+        }
+
+        // Once the server answers, the pack comes, and only what belongs to it.
+        _spoil = (_, _) => null;
+        List<string> asked = [];
+        using (LoopbackServer sound = Serve(asked))
+        {
+            _game.Package = sound.Url;
+            _game.AssertPlaysCleanly();
+        }
+
+        Assert.Contains("reses|", File.ReadAllText(_game["storage/version.txt"]), StringComparison.Ordinal);
+        Assert.Equal(
+            ["/builtin/resources", "/res/distribute/es.txt", PackBundle, "/spt/default.ab", "/spt/distribute/es.ab"],
+            asked.Order(StringComparer.Ordinal));
+    }
+
+    private void ChooseLanguage(string language)
+    {
+        if (language != "en")
+            _game.Store("preferences.json", $"{{\"___Pref__OptionalDistributeFlags\": \"<{language}\"}}");
+    }
+
+    /// <summary>
+    /// A server of the shipped files, which <see cref="_spoil"/> may answer for, and which notes in <paramref name="asked"/>
+    /// what it was asked for.
+    /// </summary>
+    private LoopbackServer Serve(List<string>? asked = null) => new(connection =>
     {
         string file = LoopbackServer.ReadRequest(connection).Head.Split(' ')[1];
+        if (asked is not null)
+        {
+            lock (asked)
+                asked.Add(file);
+        }
+
+        // As a server of the unzipped package's files: a pack of texts and pictures alone has no scripts to give.
+        if (!File.Exists(Installation.ShippedFolder + file))
+        {
+            LoopbackServer.Reply(connection, [], 404);
+            return;
+        }
+
         byte[] shipped = File.ReadAllBytes(Installation.ShippedFolder + file);
         (_spoil(file, shipped) ?? (connection => LoopbackServer.Reply(connection, shipped)))(connection);
     });

@@ -41,6 +41,7 @@ public static partial class ResManager
             () => GetDistributeFlags().Prepend("").SelectMany(flag => RefreshResources(flag, funcReport)),
             InstallIncoming,
             () => GetDistributeFlags().Prepend("").SelectMany(RepairResources),
+            Step(NoteInstalledPacks),
             () => CopyExpansion(funcReport)).GetEnumerator();
 
     public static IEnumerator UpdateResourceBundleLocal(string? dflag, Action<string, object?>? funcReport) =>
@@ -106,7 +107,7 @@ public static partial class ResManager
     {
         if (ShippedFiles.Form == ShippingForm.Web)
             return DownloadResources(
-                [.. TextLines.Lines(BuiltinText("res/list")).Where(file => IsResourceOf(flag, file))], report, onFailure);
+                flag, [.. TextLines.Lines(BuiltinText("res/list")).Where(file => IsResourceOf(flag, file))], report, onFailure);
 
         // Where shipped files are read in place, it is enough that no copy hides them.
         return ShippedFiles.Form == ShippingForm.Folder || LoadAssetsFromApk
@@ -200,13 +201,13 @@ public static partial class ResManager
 
     /// <summary>They wait with the rest of the update, which is installed only once all of it has come.</summary>
     private static IEnumerable<object?> DownloadResources(
-        string[] files, Action<string, object?>? report, Action onFailure)
+        string flag, string[] files, Action<string, object?>? report, Action onFailure)
     {
         report?.Invoke("Count", files.Length);
         foreach (string file in files)
         {
             report?.Invoke("Progress", file);
-            if (IsUpdateLeft())
+            if (IsLeft(flag))
             {
                 onFailure();
                 yield break;
@@ -214,7 +215,7 @@ public static partial class ResManager
 
             using var request = new WebRequest(ShippedFiles.PathOf(file));
             yield return request;
-            if (Fetched(request, bytes => UsableResource(file, bytes)) is not { } bytes || !KeepIncoming(file, bytes))
+            if (Fetched(request, bytes => UsableResource(file, bytes), flag) is not { } bytes || !KeepIncoming(file, bytes))
             {
                 onFailure();
                 yield break;
