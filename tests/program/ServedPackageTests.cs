@@ -182,6 +182,38 @@ public sealed class ServedPackageTests : IDisposable
             asked.Order(StringComparer.Ordinal));
     }
 
+    [Theory]
+    [InlineData("res/res_common_safeareaconfig.ab", true)]
+    [InlineData("res/res_common_fonts.ab", false)]
+    [InlineData("res/index.txt", false)]
+    public void A_file_that_a_web_install_lost_while_offline_costs_that_file_alone(string file, bool plays)
+    {
+        using (LoopbackServer first = Serve())
+            InstallFrom(first.Url);
+        string versions = File.ReadAllText(_game["storage/version.txt"]);
+        File.Delete(_game["storage/" + file]);
+
+        // Each start without the server plays what it can, names the file, and forgets no version.
+        for (int start = 0; start < 2; start++)
+        {
+            (int exitCode, string errors, string output) = _game.Watch();
+            Assert.Equal((1, true), (exitCode, output.StartsWith(plays ? "full time" : "unfinished", StringComparison.Ordinal)));
+            Assert.Contains($"The installed file {file} can't be used, and can't be downloaded again", errors);
+            Assert.Equal(versions, File.ReadAllText(_game["storage/version.txt"]));
+        }
+
+        List<string> asked = [];
+        using (LoopbackServer sound = Serve(asked))
+        {
+            _game.Package = sound.Url;
+            (int exitCode, string errors, string output) = _game.Watch();
+            Assert.Equal((1, "full time"), (exitCode, output[..9]));
+            Assert.Equal($"The installed file {file} can't be used, and is downloaded again: it is missing.", errors.TrimEnd());
+        }
+
+        Assert.Equal(["/builtin/resources", "/" + file, "/spt/default.ab"], asked.Order(StringComparer.Ordinal));
+    }
+
     private void ChooseLanguage(string language)
     {
         if (language != "en")

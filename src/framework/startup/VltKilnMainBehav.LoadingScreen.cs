@@ -67,11 +67,15 @@ public partial class VltKilnMainBehav
         }
     }
 
-    /// <summary>Shows the error text and forgets the installed versions, so that the next start installs afresh.</summary>
+    /// <summary>
+    /// Shows the error text and forgets the installed versions, so that the next start installs afresh; but not while a
+    /// server's update can't be had, when nothing could be installed afresh and the next start checks each installed file.
+    /// </summary>
     public void LoadingReportError()
     {
         LoadingReport("Error", null);
-        ResManager.ResetCacheVersion();
+        if (!ResManager.HasUpdateFailed)
+            ResManager.ResetCacheVersion();
     }
 
     public void SetLoadingPhaseAmount(int cnt)

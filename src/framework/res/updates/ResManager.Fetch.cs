@@ -21,6 +21,9 @@ public static partial class ResManager
     /// <summary>The packs that this start's update goes on without: each failed to come, and none of them was installed.</summary>
     private static readonly HashSet<string> _leftPacks = [];
 
+    /// <summary>Whether a server's update has failed this start, so that only what was installed before can play.</summary>
+    internal static bool HasUpdateFailed => ShippedFiles.Form == ShippingForm.Web && _failedFetch is not null;
+
     /// <summary>
     /// Leaves the next start's update: the server failed already, as the package's own first file was fetched. The update
     /// tells of the failure, in the one line that says whether the installed game can go on.

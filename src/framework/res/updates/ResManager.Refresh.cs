@@ -168,13 +168,13 @@ public static partial class ResManager
                 continue;
             }
 
-            // Without it the next start tries again.
+            // The version stays: the next start finds the file missing, and fetches that file alone, while the rest of what
+            // was installed plays.
             PlatDependant.LogError($"The installed file {file} can't be used, and can't be downloaded again ("
                 + $"{(failure ?? "it can't be written").TrimEnd('.')}); the next start tries again: {damage}");
-            ForgetCacheVersion(key);
         }
 
-        // Of other files, such as an index that was split and left empty, only that they are there.
+        // An index must be one, unless it was split into descriptors and left empty.
         static string? DamageOf(string file)
         {
             try
@@ -186,6 +186,15 @@ public static partial class ResManager
                 }
                 else if (!File.Exists(Storage.PathOf(file)))
                     return Directory.Exists(Storage.PathOf(file)) ? "it is a folder." : "it is missing.";
+                else if (file.EndsWith(".txt", StringComparison.Ordinal))
+                {
+                    using Stream? stream = PlatDependant.OpenRead(Storage.PathOf(file));
+                    using var index = new MemoryStream();
+                    stream?.CopyTo(index);
+                    if (index.Length > 0 || !Storage.List(DescriptorFolder).Any())
+                        UsableResource(file, index.ToArray());
+                }
+
                 return null;
             }
             catch (Exception failure) when (failure is FileNotFoundException or DirectoryNotFoundException)
