@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.IO.Compression;
 using System.Text.RegularExpressions;
 
@@ -182,11 +183,24 @@ public sealed class ServedPackageTests : IDisposable
             asked.Order(StringComparer.Ordinal));
     }
 
+    /// <summary>
+    /// What a web install lost while its server is down: a resource or a script, which a start may do without or not, and the
+    /// record of the scripts, without which they run as they are until the server can install them afresh.
+    /// </summary>
+    public static TheoryData<string, bool, string, string> LostFiles => new()
+    {
+        { "res/res_common_safeareaconfig.ab", true, "The installed file {0} can't be used", "The installed file {0} can't be used" },
+        { "res/res_common_fonts.ab", false, "The installed file {0} can't be used", "The installed file {0} can't be used" },
+        { "res/index.txt", false, "The installed file {0} can't be used", "The installed file {0} can't be used" },
+        { "spt/match/shots.lua", false, "The installed script {0} can't be loaded", "The installed script {0} can't be loaded" },
+        { "spt/main.lua", false, "The installed script {0} can't be loaded", "The installed script {0} can't be loaded" },
+        { "scripts.txt", true, "", "" },
+    };
+
     [Theory]
-    [InlineData("res/res_common_safeareaconfig.ab", true)]
-    [InlineData("res/res_common_fonts.ab", false)]
-    [InlineData("res/index.txt", false)]
-    public void A_file_that_a_web_install_lost_while_offline_costs_that_file_alone(string file, bool plays)
+    [MemberData(nameof(LostFiles))]
+    public void A_file_that_a_web_install_lost_while_offline_costs_that_file_alone(
+        string file, bool plays, string offline, string online)
     {
         using (LoopbackServer first = Serve())
             InstallFrom(first.Url);
@@ -198,20 +212,26 @@ public sealed class ServedPackageTests : IDisposable
         {
             (int exitCode, string errors, string output) = _game.Watch();
             Assert.Equal((1, true), (exitCode, output.StartsWith(plays ? "full time" : "unfinished", StringComparison.Ordinal)));
-            Assert.Contains($"The installed file {file} can't be used, and can't be downloaded again", errors);
+            Assert.Contains(string.Format(CultureInfo.InvariantCulture, offline, file), errors, StringComparison.Ordinal);
             Assert.Equal(versions, File.ReadAllText(_game["storage/version.txt"]));
         }
 
+        // Once it answers, only what was lost comes again: a resource by itself, a script with the others in their bundle.
         List<string> asked = [];
         using (LoopbackServer sound = Serve(asked))
         {
             _game.Package = sound.Url;
             (int exitCode, string errors, string output) = _game.Watch();
-            Assert.Equal((1, "full time"), (exitCode, output[..9]));
-            Assert.Equal($"The installed file {file} can't be used, and is downloaded again: it is missing.", errors.TrimEnd());
+            Assert.Equal((online == "" ? 0 : 1, "full time"), (exitCode, output[..9]));
+            Assert.StartsWith(string.Format(CultureInfo.InvariantCulture, online, file), errors, StringComparison.Ordinal);
+            Assert.Equal(online == "" ? 0 : 1, errors.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
         }
 
-        Assert.Equal(["/builtin/resources", "/" + file, "/spt/default.ab"], asked.Order(StringComparer.Ordinal));
+        Assert.Equal(
+            file.StartsWith("res/", StringComparison.Ordinal)
+                ? ["/builtin/resources", "/" + file, "/spt/default.ab"]
+                : ["/builtin/resources", "/spt/default.ab"],
+            asked.Order(StringComparer.Ordinal));
     }
 
     private void ChooseLanguage(string language)

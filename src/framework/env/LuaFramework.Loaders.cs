@@ -178,6 +178,9 @@ public static partial class LuaFramework
                 throw LoadFailure(module, file, failure);
 
             string script = file[installed.Length..];
+            if (ResManager.HasUpdateFailed)
+                throw LoadFailure(module, file, failure);
+
             switch (Reinstall(module, script))
             {
                 case ShippedCopy.Extracted:
@@ -233,6 +236,10 @@ public static partial class LuaFramework
                     $"{InstalledScripts.File} in the storage folder is missing, so the installed scripts are installed afresh.");
             }
 
+            // A server's scripts are installed afresh only from it: until it answers, they run as they are.
+            if (ResManager.HasUpdateFailed)
+                return;
+
             ReportScriptsUnlikeShipped();
             ResManager.ForgetScriptVersions();
             return;
@@ -256,6 +263,14 @@ public static partial class LuaFramework
             string? failure = PlatDependant.IsFileExist(file) ? InstalledScripts.Unlike(script, file) : "it is missing";
             if (failure is null)
                 continue;
+
+            // Nothing can take its place until the server answers: it stays recorded, and is refused wherever it is loaded.
+            if (ResManager.HasUpdateFailed)
+            {
+                PlatDependant.LogError($"The installed script {script} can't be loaded, and can't be downloaded again while "
+                    + $"the server fails; the next start tries again: {failure}");
+                continue;
+            }
 
             try
             {

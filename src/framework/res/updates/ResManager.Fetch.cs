@@ -68,11 +68,13 @@ public static partial class ResManager
 
     /// <summary>
     /// Whether the base's scripts and resources are installed: only then can the installed game go on without the update. A
-    /// pack that is not installed is only a language or a look less, and the game plays without it.
+    /// pack that is not installed is only a language or a look less, and the game plays without it. Scripts whose version was
+    /// forgotten for a damaged one, to be installed afresh, still play until the server can give them.
     /// </summary>
     private static bool CanStandIn() =>
-        CachedVersion(ScriptVersionKey) is not null
-        && (ShippedResourceVersion(ResourcesKey) is null || CachedVersion(ResourcesKey) is not null);
+        (ShippedResourceVersion(ResourcesKey) is null || CachedVersion(ResourcesKey) is not null)
+        && (CachedVersion(ScriptVersionKey) is not null || Storage.List(ScriptFolder).Any(file =>
+            file.EndsWith(Veltrane.LuaExt.LuaFramework.luaSuffix, StringComparison.Ordinal) && IsScriptOf(BaseScriptBundle, file)));
 
     /// <summary>
     /// Whether an update installed the pack: a version of its scripts or of its resources is recorded, and an update records
