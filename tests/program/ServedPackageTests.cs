@@ -190,6 +190,7 @@ public sealed class ServedPackageTests : IDisposable
     public static TheoryData<string, bool, string, string> LostFiles => new()
     {
         { "res/res_common_safeareaconfig.ab", true, "The installed file {0} can't be used", "The installed file {0} can't be used" },
+        { "res/res_distribute_es_game_config.ab", true, "the game plays without the content pack es", "The installed file {0} can't be used" },
         { "res/res_common_fonts.ab", false, "The installed file {0} can't be used", "The installed file {0} can't be used" },
         { "res/index.txt", false, "The installed file {0} can't be used", "The installed file {0} can't be used" },
         { "spt/match/shots.lua", false, "The installed script {0} can't be loaded", "The installed script {0} can't be loaded" },
@@ -202,6 +203,8 @@ public sealed class ServedPackageTests : IDisposable
     public void A_file_that_a_web_install_lost_while_offline_costs_that_file_alone(
         string file, bool plays, string offline, string online)
     {
+        bool isOfPack = file.Contains("_es_", StringComparison.Ordinal);
+        ChooseLanguage(isOfPack ? "es" : "en");
         using (LoopbackServer first = Serve())
             InstallFrom(first.Url);
         string versions = File.ReadAllText(_game["storage/version.txt"]);
@@ -227,10 +230,10 @@ public sealed class ServedPackageTests : IDisposable
             Assert.Equal(online == "" ? 0 : 1, errors.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
         }
 
+        string[] lost = file.StartsWith("res/", StringComparison.Ordinal) ? ["/" + file] : [];
         Assert.Equal(
-            file.StartsWith("res/", StringComparison.Ordinal)
-                ? ["/builtin/resources", "/" + file, "/spt/default.ab"]
-                : ["/builtin/resources", "/spt/default.ab"],
+            [.. lost.Append("/builtin/resources").Append("/spt/default.ab").Concat(isOfPack ? ["/spt/distribute/es.ab"] : [])
+                .Order(StringComparer.Ordinal)],
             asked.Order(StringComparer.Ordinal));
     }
 

@@ -19,9 +19,11 @@ public static partial class ResManager
     /// </summary>
     private static volatile string[]? _installedPacks;
 
+    /// <summary>The active flags whose variants can be had, in their order.</summary>
+    internal static IEnumerable<string> UsableFlags => GetDistributeFlags().Where(flag => _installedPacks?.Contains(flag) != false);
+
     /// <summary>The active flags whose variants can be had, the one whose variants win first.</summary>
-    internal static IEnumerable<string> FlagsByPrecedence =>
-        Enumerable.Reverse(GetDistributeFlags()).Where(flag => _installedPacks?.Contains(flag) != false);
+    internal static IEnumerable<string> FlagsByPrecedence => UsableFlags.Reverse();
 
     /// <summary>
     /// The built-in flags, then those that the user switched on, without those that the user switched off. Only the main

@@ -18,7 +18,10 @@ public static partial class ResManager
 
     private static string? _failedBeforeStart;
 
-    /// <summary>The packs that this start's update goes on without: each failed to come, and none of them was installed.</summary>
+    /// <summary>
+    /// The packs that this start goes on without: each failed to come and was not installed, or lacks a file that can't be
+    /// had again.
+    /// </summary>
     private static readonly HashSet<string> _leftPacks = [];
 
     /// <summary>Whether a server's update has failed this start, so that only what was installed before can play.</summary>
@@ -85,9 +88,13 @@ public static partial class ResManager
 
     private static string PackScriptsKey(string flag) => ScriptVersionKeyOf(ScriptFolderOf(PackScriptBundle(flag)));
 
-    /// <summary>A pack that a server's update has not installed is played without, and its variants are not looked for.</summary>
-    private static void NoteInstalledPacks() =>
-        _installedPacks = ShippedFiles.Form == ShippingForm.Web ? [.. GetDistributeFlags().Where(IsPackInstalled)] : null;
+    /// <summary>
+    /// A pack that a server's update has not installed, or that lacks a file that can't be had, is played without, and its
+    /// variants are not looked for.
+    /// </summary>
+    private static void NoteInstalledPacks() => _installedPacks = ShippedFiles.Form == ShippingForm.Web
+        ? [.. GetDistributeFlags().Where(flag => IsPackInstalled(flag) && !_leftPacks.Contains(flag))]
+        : null;
 
     /// <summary>Whether what belongs to a pack, or to the base for the empty flag, is fetched no further this start.</summary>
     private static bool IsLeft(string flag) => IsUpdateLeft() || _leftPacks.Contains(flag);

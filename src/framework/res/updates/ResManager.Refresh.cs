@@ -169,9 +169,12 @@ public static partial class ResManager
             }
 
             // The version stays: the next start finds the file missing, and fetches that file alone, while the rest of what
-            // was installed plays.
+            // was installed plays; without a pack that lacks a file.
+            if (flag != "")
+                _leftPacks.Add(flag);
             PlatDependant.LogError($"The installed file {file} can't be used, and can't be downloaded again ("
-                + $"{(failure ?? "it can't be written").TrimEnd('.')}); the next start tries again: {damage}");
+                + $"{(failure ?? "it can't be written").TrimEnd('.')}); "
+                + $"{(flag == "" ? "" : $"the game plays without the content pack {flag}, and ")}the next start tries again: {damage}");
         }
 
         // An index must be one, unless it was split into descriptors and left empty.
