@@ -34,7 +34,24 @@ public sealed class DamagedBundleTests : IDisposable
         }
     }
 
-    public static TheoryData<string> StorageDamages => [.. Damages];
+    /// <summary>
+    /// The language pack's bundle, and the index without which no asset is found; a folder in the index's place is put right
+    /// before anything is read, with the rest of storage's layout.
+    /// </summary>
+    public static TheoryData<string, string> StorageDamages
+    {
+        get
+        {
+            TheoryData<string, string> rows = [];
+            foreach (string file in (string[])["res/res_game_config.ab", "res/index.txt"])
+            {
+                foreach (string damage in Damages.Where(damage => damage != "folder" || file.EndsWith(".ab", StringComparison.Ordinal)))
+                    rows.Add(file, damage);
+            }
+
+            return rows;
+        }
+    }
 
     private static string[] Needed =>
         ["res_game_config.ab", "res_game_ui_widgets.ab", "res_game_stadium.ab", "s_res_game_scenes_match.ab"];
@@ -75,9 +92,8 @@ public sealed class DamagedBundleTests : IDisposable
 
     [Theory]
     [MemberData(nameof(StorageDamages))]
-    public void A_bundle_damaged_in_web_storage_is_downloaded_again_by_the_start_that_finds_it(string damage)
+    public void A_resource_damaged_in_web_storage_is_downloaded_again_by_the_start_that_finds_it(string file, string damage)
     {
-        const string file = "res/res_game_config.ab";
         byte[] sound = _game.Shipped(file);
         using LoopbackServer server = Installation.ServeShippedFiles();
         _game.Package = server.Url;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.IO.Compression;
 using System.Text.RegularExpressions;
 
@@ -110,10 +111,158 @@ public sealed class ServedPackageTests : IDisposable
             Assert.Single(errors.TrimEnd().Split('\n')));
     }
 
-    /// <summary>A server of the shipped files, which <see cref="_spoil"/> may answer for.</summary>
-    private LoopbackServer Serve() => new(connection =>
+    [Theory]
+    [InlineData("en")]
+    [InlineData("es")]
+    public void A_web_install_plays_in_every_language_online_and_offline(string language)
+    {
+        ChooseLanguage(language);
+        using (LoopbackServer server = Serve())
+            InstallFrom(server.Url);
+        string versions = File.ReadAllText(_game["storage/version.txt"]);
+        Assert.Equal(language == "es", versions.Contains("reses|", StringComparison.Ordinal));
+
+        // The server is gone: each start plays what was installed, after one line.
+        for (int start = 0; start < 2; start++)
+        {
+            (int exitCode, string errors, string output) = _game.Watch();
+            Assert.StartsWith("full time", output);
+            Assert.Equal(1, exitCode);
+            Assert.Matches(@"can't be fetched: .*The installed copy stays in use, and the next start tries again\.$",
+                Assert.Single(errors.TrimEnd().Split('\n')));
+            Assert.Equal(versions, File.ReadAllText(_game["storage/version.txt"]));
+        }
+    }
+
+    [Theory]
+    [InlineData("chosen after an install, while the server is down")]
+    [InlineData("chosen before the first install, and its bundle fails")]
+    public void A_pack_that_cant_be_fetched_costs_that_pack_alone(string when)
+    {
+        const string PackBundle = "/res/res_distribute_es_game_config.ab";
+        bool serverDown = when.Contains("down", StringComparison.Ordinal);
+        if (serverDown)
+        {
+            using (LoopbackServer first = Serve())
+                InstallFrom(first.Url);
+            ChooseLanguage("es");
+        }
+        else
+        {
+            ChooseLanguage("es");
+            _spoil = (asked, _) => asked == PackBundle ? connection => LoopbackServer.Reply(connection, [], 500) : null;
+        }
+
+        using (LoopbackServer server = Serve())
+        {
+            if (serverDown)
+                server.Dispose();
+            _game.Package = server.Url;
+            (int exitCode, string errors, string output) = _game.Watch();
+
+            Assert.Equal((1, "full time"), (exitCode, output[..Math.Min(9, output.Length)]));
+            string said = serverDown
+                ? "The installed copy stays in use without the content pack es, which is not installed"
+                : $"^The update can't fetch {Regex.Escape(server.Url + PackBundle)}: .*500.* The game plays without the content pack es";
+            Assert.Matches(said + @", and the next start tries again\.$", Assert.Single(errors.TrimEnd().Split('\n')));
+            Assert.Matches("^spt\\|[0-9]+\r\nres\\|[0-9]+\r\n$", File.ReadAllText(_game["storage/version.txt"]));
+        }
+
+        // Once the server answers, the pack comes, and only what belongs to it.
+        _spoil = (_, _) => null;
+        List<string> asked = [];
+        using (LoopbackServer sound = Serve(asked))
+        {
+            _game.Package = sound.Url;
+            _game.AssertPlaysCleanly();
+        }
+
+        Assert.Contains("reses|", File.ReadAllText(_game["storage/version.txt"]), StringComparison.Ordinal);
+        Assert.Equal(
+            ["/builtin/resources", "/res/distribute/es.txt", PackBundle, "/spt/default.ab", "/spt/distribute/es.ab"],
+            asked.Order(StringComparer.Ordinal));
+    }
+
+    /// <summary>
+    /// What a web install lost while its server is down: a resource or a script, which a start may do without or not, and the
+    /// record of the scripts, without which they run as they are until the server can install them afresh.
+    /// </summary>
+    public static TheoryData<string, bool, string, string> LostFiles => new()
+    {
+        { "res/res_common_safeareaconfig.ab", true, "The installed file {0} can't be used", "The installed file {0} can't be used" },
+        { "res/res_distribute_es_game_config.ab", true, "the game plays without the content pack es", "The installed file {0} can't be used" },
+        { "res/res_common_fonts.ab", false, "The installed file {0} can't be used", "The installed file {0} can't be used" },
+        { "res/index.txt", false, "The installed file {0} can't be used", "The installed file {0} can't be used" },
+        { "spt/match/shots.lua", false, "The installed script {0} can't be loaded", "The installed script {0} can't be loaded" },
+        { "spt/main.lua", false, "The installed script {0} can't be loaded", "The installed script {0} can't be loaded" },
+        { "scripts.txt", true, "", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LostFiles))]
+    public void A_file_that_a_web_install_lost_while_offline_costs_that_file_alone(
+        string file, bool plays, string offline, string online)
+    {
+        bool isOfPack = file.Contains("_es_", StringComparison.Ordinal);
+        ChooseLanguage(isOfPack ? "es" : "en");
+        using (LoopbackServer first = Serve())
+            InstallFrom(first.Url);
+        string versions = File.ReadAllText(_game["storage/version.txt"]);
+        File.Delete(_game["storage/" + file]);
+
+        // Each start without the server plays what it can, names the file, and forgets no version.
+        for (int start = 0; start < 2; start++)
+        {
+            (int exitCode, string errors, string output) = _game.Watch();
+            Assert.Equal((1, true), (exitCode, output.StartsWith(plays ? "full time" : "unfinished", StringComparison.Ordinal)));
+            Assert.Contains(string.Format(CultureInfo.InvariantCulture, offline, file), errors, StringComparison.Ordinal);
+            Assert.Equal(versions, File.ReadAllText(_game["storage/version.txt"]));
+        }
+
+        // Once it answers, only what was lost comes again: a resource by itself, a script with the others in their bundle.
+        List<string> asked = [];
+        using (LoopbackServer sound = Serve(asked))
+        {
+            _game.Package = sound.Url;
+            (int exitCode, string errors, string output) = _game.Watch();
+            Assert.Equal((online == "" ? 0 : 1, "full time"), (exitCode, output[..9]));
+            Assert.StartsWith(string.Format(CultureInfo.InvariantCulture, online, file), errors, StringComparison.Ordinal);
+            Assert.Equal(online == "" ? 0 : 1, errors.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+        }
+
+        string[] lost = file.StartsWith("res/", StringComparison.Ordinal) ? ["/" + file] : [];
+        Assert.Equal(
+            [.. lost.Append("/builtin/resources").Append("/spt/default.ab").Concat(isOfPack ? ["/spt/distribute/es.ab"] : [])
+                .Order(StringComparer.Ordinal)],
+            asked.Order(StringComparer.Ordinal));
+    }
+
+    private void ChooseLanguage(string language)
+    {
+        if (language != "en")
+            _game.Store("preferences.json", $"{{\"___Pref__OptionalDistributeFlags\": \"<{language}\"}}");
+    }
+
+    /// <summary>
+    /// A server of the shipped files, which <see cref="_spoil"/> may answer for, and which notes in <paramref name="asked"/>
+    /// what it was asked for.
+    /// </summary>
+    private LoopbackServer Serve(List<string>? asked = null) => new(connection =>
     {
         string file = LoopbackServer.ReadRequest(connection).Head.Split(' ')[1];
+        if (asked is not null)
+        {
+            lock (asked)
+                asked.Add(file);
+        }
+
+        // As a server of the unzipped package's files: a pack of texts and pictures alone has no scripts to give.
+        if (!File.Exists(Installation.ShippedFolder + file))
+        {
+            LoopbackServer.Reply(connection, [], 404);
+            return;
+        }
+
         byte[] shipped = File.ReadAllBytes(Installation.ShippedFolder + file);
         (_spoil(file, shipped) ?? (connection => LoopbackServer.Reply(connection, shipped)))(connection);
     });

@@ -18,9 +18,7 @@ internal sealed record BundleFile(string Name, IReadOnlyList<BundleEntry> Entrie
     [SuppressMessage("Usage", "RS0030", Justification = "The hash is made while the payload arrives, and is ready by its end.")]
     public static BundleFile Read(Stream stream)
     {
-        ReadOnlySpan<byte> header = ReadExactly(stream, Signature.Length + sizeof(int) + SHA256.HashSizeInBytes).GetBuffer();
-        if (!header.StartsWith(Signature))
-            throw new InvalidDataException("It is no bundle.");
+        ReadOnlySpan<byte> header = ReadHeader(stream);
 
         // The first hash of the process loads and sets up the library that makes it, which takes some milliseconds.
         Task<IncrementalHash> hashing = Task.Run(() => IncrementalHash.CreateHash(HashAlgorithmName.SHA256));
@@ -50,9 +48,7 @@ internal sealed record BundleFile(string Name, IReadOnlyList<BundleEntry> Entrie
     /// <exception cref="InvalidDataException">The file is no bundle, or is cut short.</exception>
     public static string CheckLength(Stream file)
     {
-        ReadOnlySpan<byte> header = ReadExactly(file, Signature.Length + sizeof(int) + SHA256.HashSizeInBytes).GetBuffer();
-        if (!header.StartsWith(Signature))
-            throw new InvalidDataException("It is no bundle.");
+        ReadOnlySpan<byte> header = ReadHeader(file);
         if (file.Length - file.Position < BinaryPrimitives.ReadInt32LittleEndian(header[Signature.Length..]))
             throw new InvalidDataException("It is cut short.");
 
@@ -106,6 +102,22 @@ internal sealed record BundleFile(string Name, IReadOnlyList<BundleEntry> Entrie
 
     private static int ReadCount(BinaryReader input) =>
         input.ReadInt32() is >= 0 and var count && count <= input.BaseStream.Length ? count : throw new EndOfStreamException();
+
+    /// <summary>
+    /// The signature, the payload's length and its hash. Fewer bytes than those are a bundle cut short only where they begin
+    /// as a bundle does: a short text, such as a server's "Not found", is no bundle.
+    /// </summary>
+    private static byte[] ReadHeader(Stream stream)
+    {
+        byte[] header = new byte[Signature.Length + sizeof(int) + SHA256.HashSizeInBytes];
+        int filled = stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+        int signed = Math.Min(filled, Signature.Length);
+        if (!header.AsSpan(0, signed).SequenceEqual(Signature[..signed]))
+            throw new InvalidDataException("It is no bundle.");
+        if (filled < header.Length)
+            throw new InvalidDataException("It is cut short.");
+        return header;
+    }
 
     /// <summary>Grows with what really arrives, so a damaged length asks for no memory.</summary>
     private static MemoryStream ReadExactly(Stream stream, int length)

@@ -174,7 +174,7 @@ public static partial class LuaFramework
 
             // A script that a player tries is theirs to mend: it fails as Lua would have it fail, and stays as it is.
             string script = file[installed.Length..];
-            if (ResManager.IsTried(script) && !InstalledScripts.Has(script))
+            if ((ResManager.IsTried(script) && !InstalledScripts.Has(script)) || ResManager.HasUpdateFailed)
                 throw LoadFailure(module, file, failure);
 
             (ShippedCopy copy, string? kept) = Reinstall(module, script);
@@ -234,6 +234,10 @@ public static partial class LuaFramework
                     $"{InstalledScripts.File} in the storage folder is missing, so the installed scripts are installed afresh.");
             }
 
+            // A server's scripts are installed afresh only from it: until it answers, they run as they are.
+            if (ResManager.HasUpdateFailed)
+                return;
+
             // The fresh install names each script of the player's that it replaces, and keeps it beside.
             ResManager.ForgetScriptVersions();
             return;
@@ -270,6 +274,14 @@ public static partial class LuaFramework
                 PlatDependant.LogInfo(
                     $"The installed script {script} has changed, and runs as it is while its scripts are tried: {failure}");
                 InstalledScripts.Forget(script);
+                continue;
+            }
+
+            // Nothing can take its place until the server answers: it stays recorded, and is refused wherever it is loaded.
+            if (ResManager.HasUpdateFailed)
+            {
+                PlatDependant.LogError($"The installed script {script} can't be loaded, and can't be downloaded again while "
+                    + $"the server fails; the next start tries again: {failure}");
                 continue;
             }
 

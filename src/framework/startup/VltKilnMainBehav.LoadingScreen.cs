@@ -68,8 +68,8 @@ public partial class VltKilnMainBehav
     }
 
     /// <summary>
-    /// Shows the error text and forgets the installed versions, so that the next start installs afresh; scripts that a player
-    /// tries stay, to run as mended at the next start.
+    /// Shows the error text and forgets the installed versions, so that the next start installs afresh, but for scripts that a
+    /// player tries and anything that a server which can't be had would have to give again.
     /// </summary>
     public void LoadingReportError()
     {

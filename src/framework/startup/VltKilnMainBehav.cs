@@ -98,8 +98,9 @@ public partial class VltKilnMainBehav : KilnBehaviour
             {
                 Report("decompress_end", "fail", "6");
 
-                // Storage holds part of an update, whose versions the next start records once it has installed the rest.
-                if (failure is UnfinishedInstallException)
+                // Storage holds part of an update, whose versions the next start records once it has installed the rest; or a
+                // server failed before anything was installed, and what is installed is still what its versions say.
+                if (failure is UnfinishedInstallException or FailedUpdateException)
                     LoadingReport("Error", null);
                 else
                     LoadingReportError();

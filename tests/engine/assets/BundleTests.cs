@@ -81,6 +81,22 @@ public sealed class BundleTests : EngineTest
         }
     }
 
+    [Theory]
+    [InlineData("Not found", "It is no bundle.")]
+    [InlineData("", "It is cut short.")]
+    [InlineData("KILNB", "It is cut short.")]
+    [InlineData("KILNBDL1 and less than a header", "It is cut short.")]
+    [InlineData("KILNBDL2 and the rest of a header's length", "It is no bundle.")]
+    public void Bytes_shorter_than_a_header_are_cut_short_only_where_they_begin_as_a_bundle(string bytes, string said)
+    {
+        byte[] file = System.Text.Encoding.ASCII.GetBytes(bytes);
+        Assert.Equal(said, Assert.Throws<InvalidDataException>(() => AssetBundle.Verify(file)).Message);
+
+        using var folder = new TempFolder();
+        File.WriteAllBytes(folder["file.ab"], file);
+        Assert.Equal(said, Assert.Throws<InvalidDataException>(() => AssetBundle.CheckFile(folder["file.ab"])).Message);
+    }
+
     [Fact]
     public void The_sweep_frees_only_what_nothing_refers_to()
     {

@@ -13,8 +13,17 @@ public static partial class ResManager
     private static string[] BuiltinFlags =>
         TextLines.Split(BuiltinResources.Load<TextAsset>("DistributeFlags")?.Text, FlagSeparator);
 
-    /// <summary>The active flags, the one whose variants win first.</summary>
-    internal static IEnumerable<string> FlagsByPrecedence => Enumerable.Reverse(GetDistributeFlags());
+    /// <summary>
+    /// Where a server's packs are read only once an update has installed them, the active packs that are installed; elsewhere
+    /// null, since every pack lies where it ships. Other threads read it.
+    /// </summary>
+    private static volatile string[]? _installedPacks;
+
+    /// <summary>The active flags whose variants can be had, in their order.</summary>
+    internal static IEnumerable<string> UsableFlags => GetDistributeFlags().Where(flag => _installedPacks?.Contains(flag) != false);
+
+    /// <summary>The active flags whose variants can be had, the one whose variants win first.</summary>
+    internal static IEnumerable<string> FlagsByPrecedence => UsableFlags.Reverse();
 
     /// <summary>
     /// The built-in flags, then those that the user switched on, without those that the user switched off. Only the main

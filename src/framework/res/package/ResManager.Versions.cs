@@ -142,10 +142,15 @@ public static partial class ResManager
     /// <summary>
     /// Makes everything out of date after a start that failed, but scripts that a player tries stay at their version: the
     /// failure is likely theirs, and the next start runs the scripts as the player mends them. A bundle is tried while it is
-    /// recorded at the highest version there is and storage holds a script of it that it didn't install.
+    /// recorded at the highest version there is and storage holds a script of it that it didn't install. While a server's
+    /// update can't be had nothing is forgotten: nothing could be installed afresh, and the next start checks each installed
+    /// file.
     /// </summary>
     public static void ResetCacheVersionButTries()
     {
+        if (HasUpdateFailed)
+            return;
+
         HashSet<string> players = [.. Storage.List(ScriptFolder)
             .Where(file => file.EndsWith(LuaFramework.luaSuffix, StringComparison.Ordinal) && !InstalledScripts.Has(file))
             .Select(ScriptVersionKeyOf)];

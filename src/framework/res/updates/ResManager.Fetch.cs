@@ -19,6 +19,15 @@ public static partial class ResManager
     private static string? _failedBeforeStart;
 
     /// <summary>
+    /// The packs that this start goes on without: each failed to come and was not installed, or lacks a file that can't be
+    /// had again.
+    /// </summary>
+    private static readonly HashSet<string> _leftPacks = [];
+
+    /// <summary>Whether a server's update has failed this start, so that only what was installed before can play.</summary>
+    internal static bool HasUpdateFailed => ShippedFiles.Form == ShippingForm.Web && _failedFetch is not null;
+
+    /// <summary>
     /// Leaves the next start's update: the server failed already, as the package's own first file was fetched. The update
     /// tells of the failure, in the one line that says whether the installed game can go on.
     /// </summary>
@@ -32,12 +41,14 @@ public static partial class ResManager
     {
         string? failedBeforeStart = _failedBeforeStart;
         (_failedFetch, _failedBeforeStart) = (failedBeforeStart, null);
+        _leftPacks.Clear();
         BeginIncoming();
+        NoteInstalledPacks();
 
         // Where the installed game can't stand in, the update ends the start, in one line of its own. A failure to keep the
         // built-in resources in incoming/ has said its own line already.
         if (failedBeforeStart is not null && CanStandIn())
-            PlatDependant.LogError(failedBeforeStart + " The installed copy stays in use, and the next start tries again.");
+            PlatDependant.LogError($"{failedBeforeStart} The installed copy stays in use{WithoutPacks()}, and the next start tries again.");
     }
 
     /// <summary>A file where the folder belongs is damage, and goes in one line; what the folder holds goes quietly.</summary>
@@ -59,18 +70,48 @@ public static partial class ResManager
     }
 
     /// <summary>
-    /// Whether all that this start's update would fetch is installed, scripts and resources of the base and of every active
-    /// pack: only then can the installed game go on without the update.
+    /// Whether the base's scripts and resources are installed: only then can the installed game go on without the update. A
+    /// pack that is not installed is only a language or a look less, and the game plays without it. Scripts whose version was
+    /// forgotten for a damaged one, to be installed afresh, still play until the server can give them.
     /// </summary>
-    private static bool CanStandIn() => GetDistributeFlags().Prepend("").All(flag =>
-        CachedVersion(ScriptVersionKeyOf(ScriptFolderOf(flag == "" ? BaseScriptBundle : "distribute/" + flag))) is not null
-        && (ShippedResourceVersion(ResourcesKey + flag) is null || CachedVersion(ResourcesKey + flag) is not null));
+    private static bool CanStandIn() =>
+        (ShippedResourceVersion(ResourcesKey) is null || CachedVersion(ResourcesKey) is not null)
+        && (CachedVersion(ScriptVersionKey) is not null || Storage.List(ScriptFolder).Any(file =>
+            file.EndsWith(Veltrane.LuaExt.LuaFramework.luaSuffix, StringComparison.Ordinal) && IsScriptOf(BaseScriptBundle, file)));
+
+    /// <summary>
+    /// Whether an update installed the pack: a version of its scripts or of its resources is recorded, and an update records
+    /// all of its versions at once. A pack may ship no scripts, or no resources.
+    /// </summary>
+    private static bool IsPackInstalled(string flag) =>
+        CachedVersion(PackScriptsKey(flag)) is not null || CachedVersion(ResourcesKey + flag) is not null;
+
+    private static string PackScriptsKey(string flag) => ScriptVersionKeyOf(ScriptFolderOf(PackScriptBundle(flag)));
+
+    /// <summary>
+    /// A pack that a server's update has not installed, or that lacks a file that can't be had, is played without, and its
+    /// variants are not looked for.
+    /// </summary>
+    private static void NoteInstalledPacks() => _installedPacks = ShippedFiles.Form == ShippingForm.Web
+        ? [.. GetDistributeFlags().Where(flag => IsPackInstalled(flag) && !_leftPacks.Contains(flag))]
+        : null;
+
+    /// <summary>Whether what belongs to a pack, or to the base for the empty flag, is fetched no further this start.</summary>
+    private static bool IsLeft(string flag) => IsUpdateLeft() || _leftPacks.Contains(flag);
+
+    /// <summary>What a line that the installed game goes on after says of the active packs that it goes on without.</summary>
+    private static string WithoutPacks() =>
+        GetDistributeFlags().Distinct().Where(flag => !IsPackInstalled(flag)).ToArray() is { Length: > 0 } missing
+            ? $" without the content pack{(missing.Length > 1 ? "s" : "")} {string.Join(", ", missing)}, which "
+                + $"{(missing.Length > 1 ? "are" : "is")} not installed"
+            : "";
 
     /// <summary>
     /// The body of a finished request, made usable; or, when the server failed or sent something unusable, null, with one
-    /// line that tells of it, where the installed game can go on. Where it can't, the start ends.
+    /// line that tells of it, where the installed game can go on. Where it can't, the start ends. A file of a pack that is
+    /// not installed costs that pack alone.
     /// </summary>
-    private static T? Fetched<T>(WebRequest request, Func<byte[], T> use) where T : class
+    private static T? Fetched<T>(WebRequest request, Func<byte[], T> use, string flag = "") where T : class
     {
         string? failure = request.Error;
         if (failure is null)
@@ -85,8 +126,30 @@ public static partial class ResManager
             }
         }
 
-        LeaveUpdate($"The update can't fetch {request.Url}: {failure.TrimEnd('.')}.");
+        string line = $"The update can't fetch {request.Url}: {failure.TrimEnd('.')}.";
+        if (flag != "" && !IsPackInstalled(flag))
+            LeavePack(flag, line);
+        else
+            LeaveUpdate(line);
         return null;
+    }
+
+    /// <summary>
+    /// Goes on with the rest of this start's update without a pack that was not installed: what came of it is thrown away,
+    /// and the next start tries it again.
+    /// </summary>
+    private static void LeavePack(string flag, string failure)
+    {
+        _leftPacks.Add(flag);
+        if (_incoming is { } update)
+        {
+            foreach (string file in update.Files.Keys.Where(file => IsScriptOf(PackScriptBundle(flag), file) || IsResourceOf(flag, file))
+                .ToArray())
+                update.Files.Remove(file);
+            update.Versions.RemoveAll(line => line.Key == PackScriptsKey(flag) || line.Key == ResourcesKey + flag);
+        }
+
+        PlatDependant.LogError($"{failure} The game plays without the content pack {flag}, and the next start tries again.");
     }
 
     /// <summary>
@@ -99,7 +162,7 @@ public static partial class ResManager
         if (!CanStandIn())
             throw NothingToStartWith(failure);
 
-        PlatDependant.LogError(failure + " The installed files stay in use, and the next start tries again.");
+        PlatDependant.LogError($"{failure} The installed files stay in use{WithoutPacks()}, and the next start tries again.");
     }
 
     private static FailedUpdateException NothingToStartWith(string failure) =>

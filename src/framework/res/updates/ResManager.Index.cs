@@ -23,7 +23,7 @@ public static partial class ResManager
         (AssetDescs, ResManifest, AssetBundleNamesFromManifest) = ([], null, []);
         try
         {
-            foreach (string file in GetDistributeFlags().Prepend("").Select(IndexFileOf))
+            foreach (string file in UsableFlags.Prepend("").Select(IndexFileOf))
                 ParseAssetsDesc(Storage.ReadText(Storage.PathOf(file)) ?? ShippedFiles.ReadText(file));
             // The line that names the file comes first, and then the lookup's own.
             AssetDesc found = TryGetAssetDesc("base")

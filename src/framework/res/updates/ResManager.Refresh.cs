@@ -41,6 +41,7 @@ public static partial class ResManager
             () => GetDistributeFlags().Prepend("").SelectMany(flag => RefreshResources(flag, funcReport)),
             InstallIncoming,
             () => GetDistributeFlags().Prepend("").SelectMany(RepairResources),
+            Step(NoteInstalledPacks),
             () => CopyExpansion(funcReport)).GetEnumerator();
 
     public static IEnumerator UpdateResourceBundleLocal(string? dflag, Action<string, object?>? funcReport) =>
@@ -106,7 +107,7 @@ public static partial class ResManager
     {
         if (ShippedFiles.Form == ShippingForm.Web)
             return DownloadResources(
-                [.. TextLines.Lines(BuiltinText("res/list")).Where(file => IsResourceOf(flag, file))], report, onFailure);
+                flag, [.. TextLines.Lines(BuiltinText("res/list")).Where(file => IsResourceOf(flag, file))], report, onFailure);
 
         // Where shipped files are read in place, it is enough that no copy hides them.
         return ShippedFiles.Form == ShippingForm.Folder || LoadAssetsFromApk
@@ -167,13 +168,16 @@ public static partial class ResManager
                 continue;
             }
 
-            // Without it the next start tries again.
+            // The version stays: the next start finds the file missing, and fetches that file alone, while the rest of what
+            // was installed plays; without a pack that lacks a file.
+            if (flag != "")
+                _leftPacks.Add(flag);
             PlatDependant.LogError($"The installed file {file} can't be used, and can't be downloaded again ("
-                + $"{(failure ?? "it can't be written").TrimEnd('.')}); the next start tries again: {damage}");
-            ForgetCacheVersion(key);
+                + $"{(failure ?? "it can't be written").TrimEnd('.')}); "
+                + $"{(flag == "" ? "" : $"the game plays without the content pack {flag}, and ")}the next start tries again: {damage}");
         }
 
-        // Of other files, such as an index that was split and left empty, only that they are there.
+        // An index must be one, unless it was split into descriptors and left empty.
         static string? DamageOf(string file)
         {
             try
@@ -185,6 +189,15 @@ public static partial class ResManager
                 }
                 else if (!File.Exists(Storage.PathOf(file)))
                     return Directory.Exists(Storage.PathOf(file)) ? "it is a folder." : "it is missing.";
+                else if (file.EndsWith(".txt", StringComparison.Ordinal))
+                {
+                    using Stream? stream = PlatDependant.OpenRead(Storage.PathOf(file));
+                    using var index = new MemoryStream();
+                    stream?.CopyTo(index);
+                    if (index.Length > 0 || !Storage.List(DescriptorFolder).Any())
+                        UsableResource(file, index.ToArray());
+                }
+
                 return null;
             }
             catch (Exception failure) when (failure is FileNotFoundException or DirectoryNotFoundException)
@@ -200,13 +213,13 @@ public static partial class ResManager
 
     /// <summary>They wait with the rest of the update, which is installed only once all of it has come.</summary>
     private static IEnumerable<object?> DownloadResources(
-        string[] files, Action<string, object?>? report, Action onFailure)
+        string flag, string[] files, Action<string, object?>? report, Action onFailure)
     {
         report?.Invoke("Count", files.Length);
         foreach (string file in files)
         {
             report?.Invoke("Progress", file);
-            if (IsUpdateLeft())
+            if (IsLeft(flag))
             {
                 onFailure();
                 yield break;
@@ -214,7 +227,7 @@ public static partial class ResManager
 
             using var request = new WebRequest(ShippedFiles.PathOf(file));
             yield return request;
-            if (Fetched(request, bytes => UsableResource(file, bytes)) is not { } bytes || !KeepIncoming(file, bytes))
+            if (Fetched(request, bytes => UsableResource(file, bytes), flag) is not { } bytes || !KeepIncoming(file, bytes))
             {
                 onFailure();
                 yield break;

@@ -38,6 +38,8 @@ public static partial class ResManager
         path => Storage.Attempt(() => Storage.Copy(path, Storage.PathOf(Path.GetRelativePath(Application.StreamingPath, path)))),
         funcReport).GetEnumerator();
 
+    private static string PackScriptBundle(string flag) => "distribute/" + flag;
+
     private static string ScriptFolderOf(string bundleName) =>
         bundleName == BaseScriptBundle ? ScriptFolder : $"{ScriptFolder}{bundleName}/";
 
@@ -105,18 +107,30 @@ public static partial class ResManager
 
     private static IEnumerable<object?> DownloadScripts(string bundleName, Action<string, object?>? report)
     {
-        if (IsUpdateLeft())
+        string flag = bundleName.StartsWith(PackScriptBundle(""), StringComparison.Ordinal)
+            ? bundleName[PackScriptBundle("").Length..]
+            : "";
+        if (IsLeft(flag))
             yield break;
 
         using var request = new WebRequest(ShippedFiles.PathOf(ScriptFolder + bundleName + BundleExtension));
         yield return request;
-        if (bundleName == BaseScriptBundle && request.Status == (int)System.Net.HttpStatusCode.NotFound && !CanStandIn())
-            throw new FailedUpdateException(NoScriptsLine($"{request.Url} is not there"));
+        if (request.Status == (int)System.Net.HttpStatusCode.NotFound)
+        {
+            if (flag == "" && !CanStandIn())
+                throw new FailedUpdateException(NoScriptsLine($"{request.Url} is not there"));
+
+            // A pack of texts and pictures alone ships no scripts, as its folder in a zip holds none; one whose scripts are
+            // installed had some.
+            if (flag != "" && CachedVersion(PackScriptsKey(flag)) is null)
+                yield break;
+        }
+
         foreach (object? step in KeepScripts(Fetched(request, bytes =>
         {
             RequireBundleNamed(bundleName, bytes);
             return AssetBundle.LoadFromMemoryOrThrow(bytes);
-        }), report))
+        }, flag), report))
         {
             yield return step;
         }
