@@ -190,7 +190,9 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
 
         string[] lines = errors.TrimEnd().Split('\n');
         Assert.Equal(0, exitCode);
-        Assert.StartsWith($"The package at {offline}/builtin/resources can't be fetched", lines[0]);
+        // The first line names what can't be had, and why.
+        Assert.StartsWith("The installed file res/", lines[0]);
+        Assert.Contains($"(the package at {offline}/builtin/resources can't be fetched", lines[0]);
         Assert.All(gone, file => Assert.Single(lines, line =>
             line.StartsWith(
                 $"The installed file {file} can't be used, and can't be downloaded again", StringComparison.Ordinal)));

@@ -280,8 +280,8 @@ public static partial class LuaFramework
             // Nothing can take its place until the server answers: it stays recorded, and is refused wherever it is loaded.
             if (ResManager.HasUpdateFailed)
             {
-                PlatDependant.LogError($"The installed script {script} can't be loaded, and can't be downloaded again while "
-                    + $"the server fails; the next start tries again: {failure}");
+                PlatDependant.LogError($"The installed script {script} can't be loaded, and can't be downloaded again "
+                    + $"({ResManager.WhyNotFetched()}); the next start tries again: {failure}");
                 continue;
             }
 

@@ -46,9 +46,30 @@ public static partial class ResManager
         NoteInstalledPacks();
 
         // Where the installed game can't stand in, the update ends the start, in one line of its own. A failure to keep the
-        // built-in resources in incoming/ has said its own line already.
-        if (failedBeforeStart is not null && CanStandIn())
-            PlatDependant.LogError($"{failedBeforeStart} The installed copy stays in use{WithoutPacks()}, and the next start tries again.");
+        // built-in resources in incoming/ has said its own line already. Where an installed file is lost, the line that
+        // names it tells of the server too, so that what can't play is said first; otherwise the line follows the update.
+        _untoldFailure = failedBeforeStart is not null && CanStandIn() ? failedBeforeStart : null;
+    }
+
+    /// <summary>How a server failed before the start, until it is said.</summary>
+    private static string? _untoldFailure;
+
+    /// <summary>Says the server's failure, unless a line that named a lost file has said it.</summary>
+    private static void TellFailure()
+    {
+        if (_untoldFailure is { } failure)
+            PlatDependant.LogError($"{failure} The installed copy stays in use{WithoutPacks()}, and the next start tries again.");
+        _untoldFailure = null;
+    }
+
+    /// <summary>Why a lost file can't be downloaded again, once this start's server has failed; the first to ask tells it all.</summary>
+    internal static string WhyNotFetched()
+    {
+        string why = _untoldFailure is { Length: > 0 } failure
+            ? char.ToLowerInvariant(failure[0]) + failure[1..].TrimEnd('.')
+            : "the server has failed this start";
+        _untoldFailure = null;
+        return why;
     }
 
     /// <summary>A file where the folder belongs is damage, and goes in one line; what the folder holds goes quietly.</summary>

@@ -42,6 +42,7 @@ public static partial class ResManager
             InstallIncoming,
             () => GetDistributeFlags().Prepend("").SelectMany(RepairResources),
             Step(NoteInstalledPacks),
+            Step(TellFailure),
             () => CopyExpansion(funcReport)).GetEnumerator();
 
     public static IEnumerator UpdateResourceBundleLocal(string? dflag, Action<string, object?>? funcReport) =>
@@ -142,7 +143,7 @@ public static partial class ResManager
             Storage.Attempt(() => Storage.Remove(Storage.PathOf(file)));
 
             // A server that has failed this start already is not asked again, which could take long for each file.
-            string? failure = _failedFetch is null ? null : "the server has failed this start";
+            string? failure = _failedFetch is null ? null : WhyNotFetched();
             byte[]? bytes = null;
             if (failure is null)
             {
