@@ -162,7 +162,7 @@ public static partial class ResManager
         if (!CanStandIn())
             throw NothingToStartWith(failure);
 
-        PlatDependant.LogError($"{failure} The installed files stay in use{WithoutPacks()}, and the next start tries again.");
+        PlatDependant.LogWholeError($"{failure} The installed files stay in use{WithoutPacks()}, and the next start tries again.");
     }
 
     private static FailedUpdateException NothingToStartWith(string failure) =>
