@@ -126,32 +126,33 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
     }
 
     /// <summary>
-    /// New built-in resources that can't be kept beneath "incoming/" (a folder that can't be changed) leave the update in
-    /// one line, not in that line and its echo; once the folder can be changed, the update installs.
+    /// Where nothing can wait beneath "incoming/" (it, or a folder in it, can't be changed), the update is left in one line
+    /// that says what to do, however often the start clears the folder; once the folder can be changed, the update installs.
     /// </summary>
-    [Fact]
-    public void Built_in_resources_that_cant_be_kept_leave_the_update_in_one_line()
+    [Theory]
+    [InlineData("incoming")]
+    [InlineData("incoming/res")]
+    public void An_update_that_has_nowhere_to_wait_is_left_in_one_line(string unchangeable)
     {
-        string storage = versions.InstalledCopy("unkept-builtin");
-        string incoming = Directory.CreateDirectory(Path.Combine(storage, "incoming")).FullName;
+        string storage = versions.InstalledCopy("unkept-" + unchangeable.Replace('/', '-'));
+        string folder = Directory.CreateDirectory(Path.Combine(storage, unchangeable)).FullName;
         using LoopbackServer server = Versions.Serve(versions.Next, (_, _) => null);
         (int ExitCode, string Output, string Errors) unkept;
-        Installation.SetImmutable(incoming, true);
+        Installation.SetImmutable(folder, true);
         try
         {
             unkept = Versions.Greet(storage, server.Url);
         }
         finally
         {
-            Installation.SetImmutable(incoming, false);
+            Installation.SetImmutable(folder, false);
         }
 
-        string[] lines = unkept.Errors.TrimEnd().Split('\n');
         Assert.Equal((0, Installed), (unkept.ExitCode, unkept.Output));
-        string left = Assert.Single(
-            lines, line => line.StartsWith("The update can't keep builtin/resources in incoming/", StringComparison.Ordinal));
-        Assert.EndsWith(" The installed files stay in use, and the next start tries again.", left);
-        Assert.DoesNotContain(lines, line => line.StartsWith("   at ", StringComparison.Ordinal));
+        string left = Assert.Single(unkept.Errors.TrimEnd().Split('\n'));
+        Assert.StartsWith("The update has nowhere to wait: incoming in the storage folder is to be replaced and can't be removed", left);
+        Assert.EndsWith("remove it by hand, or start the game with another storage folder. The installed files stay in use, and the "
+            + "next start tries again.", left);
 
         Assert.Equal((0, Updated, ""), Versions.Greet(storage, server.Url));
     }
