@@ -42,6 +42,8 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
         // of its folders belongs.
         { Labels, "incoming moved and linked" },
         { Labels, "incoming/res a file" },
+        { "/res/res_common_fonts.ab", "incoming a fifo" },
+        { "/res/index.txt", "incoming a fifo while a file is written" },
     };
 
     [Fact]
@@ -216,10 +218,14 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
         string expected = file == "/builtin/resources"
             ? $"^The package at {url} can't be fetched: [^\\n]+ The installed copy stays in use, "
                 + "and the next start tries again\\.$"
+            : spoil == "incoming a fifo while a file is written"
+                ? "^The update can't (be installed|keep res/index.txt in incoming/ of the storage folder): [^\\n]+ The installed files "
+                    + "stay in use, and the next start tries again\\.$"
             : spoil.StartsWith("incoming", StringComparison.Ordinal) || spoil == "without its asset"
                 ? "^The update can't be installed: [^\\n]+ The installed files stay in use, and the next start tries again\\.$"
                 : $"^The update can't fetch {url}: [^\\n]+ The installed files stay in use, and the next start tries again\\.$";
         if ((exitCode, output) != (0, Installed) || !Regex.IsMatch(lines[^1], expected)
+            || errors.Contains(".tmp'", StringComparison.Ordinal)
             || lines[..^1].Any(line => !line.EndsWith("and is removed.", StringComparison.Ordinal)))
             return $"A spoiled update gave exit {exitCode}, \"{output}\" and:\n{errors}";
 
@@ -252,6 +258,14 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
             Directory.Move(incoming, away);
             Directory.CreateSymbolicLink(incoming, away);
         }),
+        "incoming a fifo" => connection => Disturbed(connection, shipped, () =>
+        {
+            string incoming = Path.Combine(storage, "incoming");
+            Directory.Delete(incoming, recursive: true);
+            Veltrane.Sweep.Special.MakeFifo(incoming);
+        }),
+        "incoming a fifo while a file is written" => connection =>
+            Disturbed(connection, shipped, () => Task.Run(() => PutFifoInPlaceOfIncomingWhileWritten(storage))),
         _ => connection => Disturbed(connection, shipped, () =>
         {
             string res = Path.Combine(storage, "incoming", "res");
@@ -259,6 +273,30 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
             File.WriteAllText(res, "");
         }),
     };
+
+    /// <summary>
+    /// Once a file that the update keeps is being written, its folder goes and a fifo takes its place. The write is short, so
+    /// it may be over first, and the fifo then stands where the next file goes.
+    /// </summary>
+    private static void PutFifoInPlaceOfIncomingWhileWritten(string storage)
+    {
+        string incoming = Path.Combine(storage, "incoming"), res = Path.Combine(incoming, "res");
+        for (var clock = System.Diagnostics.Stopwatch.StartNew(); clock.Elapsed < Game.Patience;)
+        {
+            try
+            {
+                if (!Directory.EnumerateFiles(res, "*.tmp").Any())
+                    continue;
+                Directory.Move(incoming, storage + "-away");
+                Veltrane.Sweep.Special.MakeFifo(incoming);
+                return;
+            }
+            catch (IOException)
+            {
+                // Not there yet, or gone as it was looked at.
+            }
+        }
+    }
 
     /// <summary>Answers whole, after doing something to storage while the update comes.</summary>
     private static void Disturbed(Stream connection, byte[] shipped, Action disturb)

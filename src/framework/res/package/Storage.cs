@@ -291,12 +291,17 @@ internal static class Storage
             PlatDependant.DeleteFile(temporary);
             if (failure is UnauthorizedAccessException)
                 throw UnrepairableStorageException.Unwritable(StorageTree.Inside(path) ?? path, failure);
+            string file = Path.GetRelativePath(ResManager.UpdatePath, path);
             if (StorageFullException.IsCause(failure))
             {
-                string file = Path.GetRelativePath(ResManager.UpdatePath, path);
                 throw new StorageFullException(
                     $"The storage folder {ResManager.UpdatePath} is full: {file} can't be written.", failure);
             }
+
+            // Its temporary copy, or a folder on its way, was taken away while it was written, as by a file put in the
+            // folder's place: the system's words would name only the temporary copy.
+            if (failure is FileNotFoundException or DirectoryNotFoundException)
+                throw new IOException($"{file} was taken away while it was written, or a folder on its way was.", failure);
 
             throw;
         }
