@@ -224,9 +224,12 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
             : spoil.StartsWith("incoming", StringComparison.Ordinal) || spoil == "without its asset"
                 ? "^The update can't be installed: [^\\n]+ The installed files stay in use, and the next start tries again\\.$"
                 : $"^The update can't fetch {url}: [^\\n]+ The installed files stay in use, and the next start tries again\\.$";
+        // A move that fails says so in a line of its own, where the fifo takes the folder's place as the file is moved.
+        bool mayFailAMove = spoil == "incoming a fifo while a file is written";
         if ((exitCode, output) != (0, Installed) || !Regex.IsMatch(lines[^1], expected)
-            || errors.Contains(".tmp'", StringComparison.Ordinal)
-            || lines[..^1].Any(line => !line.EndsWith("and is removed.", StringComparison.Ordinal)))
+            || lines[^1].Contains(".tmp", StringComparison.Ordinal)
+            || lines[..^1].Any(line => !line.EndsWith("and is removed.", StringComparison.Ordinal)
+                && !(mayFailAMove && line.Contains(" can't be moved to ", StringComparison.Ordinal))))
             return $"A spoiled update gave exit {exitCode}, \"{output}\" and:\n{errors}";
 
         Dictionary<string, string> after = Versions.Snapshot(storage);

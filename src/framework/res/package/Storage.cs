@@ -282,6 +282,10 @@ internal static class Storage
             if (shipped.Digest is { } digest && written is { } actual && digest.Unlike(actual, "shipped") is { } difference)
                 throw new InvalidDataException($"The entry {shipped.Entry} is damaged: {difference}.");
 
+            // One that was taken away with its folder is not moved, which would only fail in the system's words.
+            if (!File.Exists(temporary))
+                throw new FileNotFoundException(null, temporary);
+
             PlatDependant.MoveFile(temporary, path);
             if (script is not null && written is { } recorded)
                 InstalledScripts.Record(script, recorded);
