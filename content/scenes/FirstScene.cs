@@ -56,7 +56,10 @@ internal sealed class FirstScene(Catalog catalog)
 
         var host = page.Owner.AddComponent<VltKilnLuaBehav>();
         host.AddExVal("loadingText1", Label(page, "", Bottom, 140, 22, Color.White));
-        host.AddExVal("loadingText2", Label(page, "", Bottom, 70, 18, Brand.Muted));
+        // A line where the description always was, and room around it for the reason for a failed start, which may take three.
+        Text description = Label(page, "", Bottom, 70, 18, Brand.Muted);
+        description.RectTransform.Place(Bottom, new(0, 70 - 18 * 1.5f), new(1100, 18 * 1.5f * 3));
+        host.AddExVal("loadingText2", description);
         host.AddExVal("loadingSlider", slider);
         host.AddExVal("licenseText", licence.Owner);
         host.AddExValStr("DescStr", "Draw the shot. Bend it past the keeper.");
@@ -65,7 +68,7 @@ internal sealed class FirstScene(Catalog catalog)
         host.AddExValStr("FirstLoadStr", "Preparing the pitch…");
         host.AddExValStr("PendingUpdateStr", "Installing updates…");
         host.AddExValStr("WaitForBiReportStr", "The teams are coming out…");
-        host.AddExValStr("ErrorStr", "The game could not start. Please start it again; the log says what went wrong.");
+        host.AddExValStr("ErrorStr", "The game could not start. The log in the storage folder says more.");
         return page.Owner;
     }
 

@@ -53,17 +53,17 @@ internal sealed class ApplicationPackage
 
     /// <summary>
     /// Starts reading the built-in resources from a file; the function that it returns opens them, on the main thread. A web
-    /// address is fetched only then.
+    /// address is fetched only then, and given up when the token is cancelled, for which the function gives null.
     /// </summary>
-    public Func<AssetBundle> OpenBuiltinResourcesSoon()
+    public Func<CancellationToken, AssetBundle?> OpenBuiltinResourcesSoon()
     {
-        Func<AssetBundle?> open = Form switch
-        {
-            Forms.Archive => AssetBundle.ReadFromFileSoon($"{_location}!{ArchiveFolder}/{BuiltinResources.BundlePath}"),
-            Forms.Folder => AssetBundle.ReadFromFileSoon($"{_location}/{BuiltinResources.BundlePath}"),
-            _ => () => Download($"{_location}/{BuiltinResources.BundlePath}"),
-        };
-        return () => open() ?? throw new LaunchException(
+        if (Form == Forms.Web)
+            return quitting => Download($"{_location}/{BuiltinResources.BundlePath}", quitting);
+
+        Func<AssetBundle?> read = AssetBundle.ReadFromFileSoon(Form == Forms.Archive
+            ? $"{_location}!{ArchiveFolder}/{BuiltinResources.BundlePath}"
+            : $"{_location}/{BuiltinResources.BundlePath}");
+        return _ => read() ?? throw new LaunchException(
             $"The package \"{WebAddress.Shown(_location)}\" is missing or damaged: "
             + (FileInPlaceOfFolder() is { } hiding
                 ? $"{hiding} is a file where a folder belongs, so its {BuiltinResources.BundlePath} can't be opened."
@@ -167,13 +167,15 @@ internal sealed class ApplicationPackage
     /// <summary>
     /// A web package's built-in resources are kept in storage as well, so that a start whose server fails goes on with what is
     /// installed, as it does when the rest of the update fails. Fetched ones that differ from that copy are part of the
-    /// update, and take its place only when the whole update is installed.
+    /// update, and take its place only when the whole update is installed. Null when the game is asked to quit first, which
+    /// leaves storage as it was.
     /// </summary>
-    private static AssetBundle Download(string url)
+    private static AssetBundle? Download(string url, CancellationToken quitting)
     {
         string copy = Path.Combine(Application.PersistentDataPath, BuiltinResources.BundlePath);
         using var request = new WebRequest(url);
-        request.Wait();
+        if (!request.Wait(quitting))
+            return null;
         string failure;
         try
         {

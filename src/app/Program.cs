@@ -50,7 +50,7 @@ internal static class Program
         });
         using StorageLockFiles storageLock = LockStorage(storage);
         string[] leftovers = ClearLinksAndLeftovers(storage);
-        Func<AssetBundle> builtinResources = package.OpenBuiltinResourcesSoon();
+        Func<CancellationToken, AssetBundle?> builtinResources = package.OpenBuiltinResourcesSoon();
         var log = new ConsoleLog();
         if (_lockRepair is not null)
             PlatDependant.LogError(_lockRepair);
@@ -84,11 +84,15 @@ internal static class Program
         PlatDependant.AskSdk = question => LuaEvent.TrigClrEvent<string>(question);
     }
 
-    private static int Play(LaunchOptions options, Func<AssetBundle> builtinResources)
+    private static int Play(LaunchOptions options, Func<CancellationToken, AssetBundle?> builtinResources)
     {
         using EngineHost host = CreateHost(options);
         using PosixSignalRegistration interrupt = QuitOn(PosixSignal.SIGINT, host), terminate = QuitOn(PosixSignal.SIGTERM, host);
-        BuiltinResources.Use(builtinResources());
+        // A server that keeps the package waiting doesn't keep a signal waiting: the game ends with nothing installed.
+        if (builtinResources(host.QuitRequested) is not { } resources)
+            return host.Run(0);
+
+        BuiltinResources.Use(resources);
         Application.LoadLevel(0);
 
         // Without a window nobody would see the loading screen's error text, or the one that a failed match leaves.

@@ -100,7 +100,10 @@ public sealed class Game : IDisposable
     }
 
     /// <summary>Asks the game to quit, as closing its window does.</summary>
-    public void Close() => Process.Start("sh", ["-c", $"kill {_process.Id}"]).WaitForExit();
+    public void Close() => Signal("TERM");
+
+    /// <summary>Sends the game a signal by its name, such as INT for Ctrl+C in a terminal.</summary>
+    public void Signal(string name) => Process.Start("kill", ["-s", name, $"{_process.Id}"]).WaitForExit();
 
     /// <summary>Ends the game at once, as a crash or a power cut would, with no chance to tidy up.</summary>
     public void Kill()

@@ -42,6 +42,8 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
         // of its folders belongs.
         { Labels, "incoming moved and linked" },
         { Labels, "incoming/res a file" },
+        { "/res/res_common_fonts.ab", "incoming a fifo" },
+        { "/res/index.txt", "incoming a fifo while a file is written" },
     };
 
     [Fact]
@@ -126,32 +128,33 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
     }
 
     /// <summary>
-    /// New built-in resources that can't be kept beneath "incoming/" (a folder that can't be changed) leave the update in
-    /// one line, not in that line and its echo; once the folder can be changed, the update installs.
+    /// Where nothing can wait beneath "incoming/" (it, or a folder in it, can't be changed), the update is left in one line
+    /// that says what to do, however often the start clears the folder; once the folder can be changed, the update installs.
     /// </summary>
-    [Fact]
-    public void Built_in_resources_that_cant_be_kept_leave_the_update_in_one_line()
+    [Theory]
+    [InlineData("incoming")]
+    [InlineData("incoming/res")]
+    public void An_update_that_has_nowhere_to_wait_is_left_in_one_line(string unchangeable)
     {
-        string storage = versions.InstalledCopy("unkept-builtin");
-        string incoming = Directory.CreateDirectory(Path.Combine(storage, "incoming")).FullName;
+        string storage = versions.InstalledCopy("unkept-" + unchangeable.Replace('/', '-'));
+        string folder = Directory.CreateDirectory(Path.Combine(storage, unchangeable)).FullName;
         using LoopbackServer server = Versions.Serve(versions.Next, (_, _) => null);
         (int ExitCode, string Output, string Errors) unkept;
-        Installation.SetImmutable(incoming, true);
+        Installation.SetImmutable(folder, true);
         try
         {
             unkept = Versions.Greet(storage, server.Url);
         }
         finally
         {
-            Installation.SetImmutable(incoming, false);
+            Installation.SetImmutable(folder, false);
         }
 
-        string[] lines = unkept.Errors.TrimEnd().Split('\n');
         Assert.Equal((0, Installed), (unkept.ExitCode, unkept.Output));
-        string left = Assert.Single(
-            lines, line => line.StartsWith("The update can't keep builtin/resources in incoming/", StringComparison.Ordinal));
-        Assert.EndsWith(" The installed files stay in use, and the next start tries again.", left);
-        Assert.DoesNotContain(lines, line => line.StartsWith("   at ", StringComparison.Ordinal));
+        string left = Assert.Single(unkept.Errors.TrimEnd().Split('\n'));
+        Assert.StartsWith("The update has nowhere to wait: incoming in the storage folder is to be replaced and can't be removed", left);
+        Assert.EndsWith("remove it by hand, or start the game with another storage folder. The installed files stay in use, and the "
+            + "next start tries again.", left);
 
         Assert.Equal((0, Updated, ""), Versions.Greet(storage, server.Url));
     }
@@ -217,11 +220,18 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
         string expected = file == "/builtin/resources"
             ? $"^The package at {url} can't be fetched: [^\\n]+ The installed copy stays in use, "
                 + "and the next start tries again\\.$"
+            : spoil == "incoming a fifo while a file is written"
+                ? "^The update can't (be installed|keep res/index.txt in incoming/ of the storage folder): [^\\n]+ The installed files "
+                    + "stay in use, and the next start tries again\\.$"
             : spoil.StartsWith("incoming", StringComparison.Ordinal) || spoil == "without its asset"
                 ? "^The update can't be installed: [^\\n]+ The installed files stay in use, and the next start tries again\\.$"
                 : $"^The update can't fetch {url}: [^\\n]+ The installed files stay in use, and the next start tries again\\.$";
+        // A move that fails says so in a line of its own, where the fifo takes the folder's place as the file is moved.
+        bool mayFailAMove = spoil == "incoming a fifo while a file is written";
         if ((exitCode, output) != (0, Installed) || !Regex.IsMatch(lines[^1], expected)
-            || lines[..^1].Any(line => !line.EndsWith("and is removed.", StringComparison.Ordinal)))
+            || lines[^1].Contains(".tmp", StringComparison.Ordinal)
+            || lines[..^1].Any(line => !line.EndsWith("and is removed.", StringComparison.Ordinal)
+                && !(mayFailAMove && line.Contains(" can't be moved to ", StringComparison.Ordinal))))
             return $"A spoiled update gave exit {exitCode}, \"{output}\" and:\n{errors}";
 
         Dictionary<string, string> after = Versions.Snapshot(storage);
@@ -253,6 +263,14 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
             Directory.Move(incoming, away);
             Directory.CreateSymbolicLink(incoming, away);
         }),
+        "incoming a fifo" => connection => Disturbed(connection, shipped, () =>
+        {
+            string incoming = Path.Combine(storage, "incoming");
+            Directory.Delete(incoming, recursive: true);
+            Veltrane.Sweep.Special.MakeFifo(incoming);
+        }),
+        "incoming a fifo while a file is written" => connection =>
+            Disturbed(connection, shipped, () => Task.Run(() => PutFifoInPlaceOfIncomingWhileWritten(storage))),
         _ => connection => Disturbed(connection, shipped, () =>
         {
             string res = Path.Combine(storage, "incoming", "res");
@@ -260,6 +278,30 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
             File.WriteAllText(res, "");
         }),
     };
+
+    /// <summary>
+    /// Once a file that the update keeps is being written, its folder goes and a fifo takes its place. The write is short, so
+    /// it may be over first, and the fifo then stands where the next file goes.
+    /// </summary>
+    private static void PutFifoInPlaceOfIncomingWhileWritten(string storage)
+    {
+        string incoming = Path.Combine(storage, "incoming"), res = Path.Combine(incoming, "res");
+        for (var clock = System.Diagnostics.Stopwatch.StartNew(); clock.Elapsed < Game.Patience;)
+        {
+            try
+            {
+                if (!Directory.EnumerateFiles(res, "*.tmp").Any())
+                    continue;
+                Directory.Move(incoming, storage + "-away");
+                Veltrane.Sweep.Special.MakeFifo(incoming);
+                return;
+            }
+            catch (IOException)
+            {
+                // Not there yet, or gone as it was looked at.
+            }
+        }
+    }
 
     /// <summary>Answers whole, after doing something to storage while the update comes.</summary>
     private static void Disturbed(Stream connection, byte[] shipped, Action disturb)

@@ -16,7 +16,10 @@ function opening.load(name, back)
     -- So that a mended script loads afresh, and not as the failure of this try.
     package.loaded[name] = nil
     local failure = isLoaded and ("the module '%s' gives a %s, not a table"):format(name, type(module)) or tostring(module)
-    PlatDependant.LogError(("%s can't be shown: %s"):format(name, (failure:gsub("%s*\n%s*", " "))))
+    -- A failure of the host that was said whole in its own line, such as a full disk, is not said again.
+    if not PlatDependant.IsSaidWhole(failure) then
+        PlatDependant.LogError(("%s can't be shown: %s"):format(name, (failure:gsub("%s*\n%s*", " "))))
+    end
     -- Only when it is needed, so that a match that plays itself, which shows no dialog, never needs the dialogs' script.
     local tell = back or require("ui.dialog").tell
     tell(text("stage.failed"))

@@ -6,6 +6,8 @@ namespace KilnEngine;
 /// </summary>
 public abstract class EngineHost : IDisposable
 {
+    // Never disposed: a signal may still ask to quit while the host goes, and the source holds no timer.
+    private readonly CancellationTokenSource _quitRequested = new();
     private int? _exitCode;
 
     protected EngineHost(int width, int height)
@@ -21,6 +23,9 @@ public abstract class EngineHost : IDisposable
 
     public InputFeed Feed { get; } = new();
 
+    /// <summary>Cancelled at the first request to quit, so that a wait before the frames begin ends with it.</summary>
+    public CancellationToken QuitRequested => _quitRequested.Token;
+
     /// <summary>Seconds since the host started.</summary>
     public abstract double RealSeconds { get; }
 
@@ -35,8 +40,12 @@ public abstract class EngineHost : IDisposable
         return _exitCode ?? 0;
     }
 
-    /// <summary>The first request decides the exit code.</summary>
-    public void RequestQuit(int exitCode) => _exitCode ??= exitCode;
+    /// <summary>The first request decides the exit code. Any thread may ask, a signal's among them.</summary>
+    public void RequestQuit(int exitCode)
+    {
+        _exitCode ??= exitCode;
+        _quitRequested.Cancel();
+    }
 
     public virtual void Resize(int width, int height) => Screen.Resize(width, height);
 

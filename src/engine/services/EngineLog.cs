@@ -26,6 +26,9 @@ public static class EngineLog
 
     public static void Error(object? message) => Write(message, CallerTrace(), LogType.Error);
 
+    /// <summary>An error whose message says all of it, where the caller's stack would only be noise.</summary>
+    public static void PlainError(object? message) => Write(message, "", LogType.Error);
+
     public static void Assert(bool condition, object? message)
     {
         if (!condition)

@@ -68,8 +68,26 @@ public sealed class WebRequest : CustomWait, IDisposable
     public AssetBundle? OpenBundle() => Bytes is null ? null : AssetBundle.LoadFromMemory(Bytes);
 
     /// <summary>Blocks until the request is done, for the moments before there are frames.</summary>
+    public void Wait() => Wait(CancellationToken.None);
+
+    /// <summary>
+    /// Blocks until the request is done, as <see cref="Wait()"/> does; or until the token is cancelled, which gives
+    /// the request up and answers false.
+    /// </summary>
     [SuppressMessage("Usage", "RS0030", Justification = "Start-up fetches a package before the first frame.")]
-    public void Wait() => _transfer.Wait();
+    public bool Wait(CancellationToken cancel)
+    {
+        try
+        {
+            _transfer.Wait(cancel);
+            return true;
+        }
+        catch (OperationCanceledException)
+        {
+            Dispose();
+            return false;
+        }
+    }
 
     public void Dispose() => _abort.Cancel();
 

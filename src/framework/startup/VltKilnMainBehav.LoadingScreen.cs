@@ -14,6 +14,9 @@ public partial class VltKilnMainBehav
     private float _partAmount = 1;
     private bool _hasFailed;
 
+    /// <summary>The first line of the first error that this start logged, which is shown when it fails.</summary>
+    private string? _cause;
+
     /// <summary>Start-up has stopped, and the error text is showing.</summary>
     public event Action? Failed;
 
@@ -35,8 +38,12 @@ public partial class VltKilnMainBehav
         switch (key)
         {
             case "Error":
+                // Starting again mends only some failures: what went wrong says what will, such as room on the disk or a
+                // whole package.
                 _hasFailed = true;
-                Announce("ErrorStr", withDescription: true);
+                string? cause = Volatile.Read(ref _cause);
+                Announce("ErrorStr", withDescription: cause is not null);
+                textDesc?.Content = cause ?? "";
                 Failed?.Invoke();
                 break;
             case "FirstLoad" or "PendingUpdate":
@@ -115,6 +122,13 @@ public partial class VltKilnMainBehav
         label.Owner.SetActive(true);
         label.Content = GetDataStr(textKey);
         textDesc?.Owner.SetActive(withDescription);
+    }
+
+    /// <summary>On the thread that logged; a Lua error's first line is its message, above the traceback.</summary>
+    private void NoteCause(PlatDependant.LogMessage message)
+    {
+        if (message.IsError)
+            Interlocked.CompareExchange(ref _cause, message.Message.Split('\n', 2)[0], null);
     }
 
     private T? Part<T>(string key) where T : EngineObject => _dataDict.GetValueOrDefault(key) is T part && part ? part : null;

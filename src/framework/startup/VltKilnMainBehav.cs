@@ -38,6 +38,7 @@ public partial class VltKilnMainBehav : KilnBehaviour
             _startupAsset?.OnLoaded();
         });
         KilnLua.MainBehav = this;
+        PlatDependant.MessageRecorded += NoteCause;
 
         dynRoot?.ApplySource();
         _dataDict = dynRoot?.Child?.GetComponent<VltKilnLuaBehav>()?.ExpandExVal() ?? _dataDict;
@@ -65,6 +66,7 @@ public partial class VltKilnMainBehav : KilnBehaviour
 
     protected override void OnDestroy()
     {
+        PlatDependant.MessageRecorded -= NoteCause;
         if (ReferenceEquals(KilnLua.MainBehav, this))
             KilnLua.MainBehav = null;
     }

@@ -7,8 +7,14 @@ public static partial class PlatDependant
 {
     private const int RingSize = 32;
 
+    /// <summary>How many whole errors are remembered, the newest; far more than one start says.</summary>
+    private const int WholeErrorsKept = 64;
+
     /// <summary>The latest messages; the newest is at (<see cref="LogMessageIndex"/> - 1) mod 32.</summary>
     public static readonly LogMessage[] LogMessages = new LogMessage[RingSize];
+
+    private static readonly Queue<string> WholeErrors = new();
+    private static readonly Lock WholeErrorsGuard = new();
 
     private static int _logMessageIndex;
     private static int _errorCount;
@@ -36,9 +42,39 @@ public static partial class PlatDependant
 
     public static void LogWarning(object? obj) => Log(obj, LogType.Warning);
 
-    public static void LogError(object? obj) => Log(obj, LogType.Error);
+    /// <summary>An error that was said whole already is not said again.</summary>
+    public static void LogError(object? obj)
+    {
+        if (!IsSaidWhole(obj?.ToString()))
+            Log(obj, LogType.Error);
+    }
 
-    private static void Log(object? obj, LogType kind)
+    /// <summary>
+    /// Logs an error whose one line says all of it, such as a full disk: no stack goes with it, even into the engine's log, and
+    /// where the failure travels on, as the error of a script that it stops, it is not said again.
+    /// </summary>
+    public static void LogWholeError(string line)
+    {
+        lock (WholeErrorsGuard)
+        {
+            if (WholeErrors.Contains(line))
+                return;
+            if (WholeErrors.Count == WholeErrorsKept)
+                WholeErrors.Dequeue();
+            WholeErrors.Enqueue(line);
+        }
+
+        Log(line, LogType.Error, withStack: false);
+    }
+
+    /// <summary>Whether the text is the line of an error that <see cref="LogWholeError"/> has said.</summary>
+    public static bool IsSaidWhole(string? text)
+    {
+        lock (WholeErrorsGuard)
+            return text is not null && WholeErrors.Contains(text);
+    }
+
+    private static void Log(object? obj, LogType kind, bool withStack = true)
     {
         // Such as each failed attempt to open the file: the writer says once, in one line, what keeps it from the file.
         if (_writingLog && kind != LogType.Error)
@@ -56,7 +92,7 @@ public static partial class PlatDependant
         {
             Action<object?> write = kind == LogType.Log
                 ? EngineLog.Info
-                : kind == LogType.Warning ? EngineLog.Warning : EngineLog.Error;
+                : kind == LogType.Warning ? EngineLog.Warning : withStack ? EngineLog.Error : EngineLog.PlainError;
 
             // Counted already.
             _isForwarding = true;
@@ -71,7 +107,7 @@ public static partial class PlatDependant
         }
         else if (LogToFileEnabled)
         {
-            string stackTrace = LogOstrelStackTraceEnabled ? Environment.StackTrace : "(omitted)";
+            string stackTrace = LogOstrelStackTraceEnabled && withStack ? Environment.StackTrace : "(omitted)";
             EnqueueLog(Format(Record(obj?.ToString() ?? "nullptr", stackTrace, kind)));
         }
         else if (kind == LogType.Error)

@@ -24,8 +24,16 @@ internal static class FailureLog
 
     public static void Error(Exception failure)
     {
-        if (failure is not (InvalidDataException or WrongKindException or StorageFullException or FailedUpdateException
-            or UnfinishedInstallException or UnrepairableStorageException))
+        // Where in our code the disk was found full, or the update was left, tells nobody anything.
+        if (failure is StorageFullException or FailedUpdateException)
+        {
+            PlatDependant.LogWholeError(failure.Message);
+            Following(failure);
+            return;
+        }
+
+        if (failure is not (InvalidDataException or WrongKindException or UnfinishedInstallException
+            or UnrepairableStorageException))
         {
             PlatDependant.LogError(failure);
             return;

@@ -282,6 +282,10 @@ internal static class Storage
             if (shipped.Digest is { } digest && written is { } actual && digest.Unlike(actual, "shipped") is { } difference)
                 throw new InvalidDataException($"The entry {shipped.Entry} is damaged: {difference}.");
 
+            // One that was taken away with its folder is not moved, which would only fail in the system's words.
+            if (!File.Exists(temporary))
+                throw new FileNotFoundException(null, temporary);
+
             PlatDependant.MoveFile(temporary, path);
             if (script is not null && written is { } recorded)
                 InstalledScripts.Record(script, recorded);
@@ -291,12 +295,17 @@ internal static class Storage
             PlatDependant.DeleteFile(temporary);
             if (failure is UnauthorizedAccessException)
                 throw UnrepairableStorageException.Unwritable(StorageTree.Inside(path) ?? path, failure);
+            string file = Path.GetRelativePath(ResManager.UpdatePath, path);
             if (StorageFullException.IsCause(failure))
             {
-                string file = Path.GetRelativePath(ResManager.UpdatePath, path);
                 throw new StorageFullException(
                     $"The storage folder {ResManager.UpdatePath} is full: {file} can't be written.", failure);
             }
+
+            // Its temporary copy, or a folder on its way, was taken away while it was written, as by a file put in the
+            // folder's place: the system's words would name only the temporary copy.
+            if (failure is FileNotFoundException or DirectoryNotFoundException)
+                throw new IOException($"{file} was taken away while it was written, or a folder on its way was.", failure);
 
             throw;
         }

@@ -18,6 +18,9 @@ public static partial class ResManager
 
     private static string? _failedBeforeStart;
 
+    /// <summary>What keeps the folder of updates that come from being cleared, once this start has said it.</summary>
+    private static string? _saidStuck;
+
     /// <summary>
     /// The packs that this start goes on without: each failed to come and was not installed, or lacks a file that can't be
     /// had again.
@@ -40,7 +43,7 @@ public static partial class ResManager
     private static void BeginUpdate()
     {
         string? failedBeforeStart = _failedBeforeStart;
-        (_failedFetch, _failedBeforeStart) = (failedBeforeStart, null);
+        (_failedFetch, _failedBeforeStart, _saidStuck) = (failedBeforeStart, null, null);
         _leftPacks.Clear();
         BeginIncoming();
         NoteInstalledPacks();
@@ -72,11 +75,32 @@ public static partial class ResManager
         return why;
     }
 
-    /// <summary>A file where the folder belongs is damage, and goes in one line; what the folder holds goes quietly.</summary>
+    /// <summary>
+    /// A file where the folder belongs is damage, and goes in one line; what the folder holds goes quietly. What can't be
+    /// removed is said once, however often a start clears the folder.
+    /// </summary>
     private static void ClearIncoming()
     {
+        if (StuckIncoming() is { } stuck && stuck != _saidStuck)
+        {
+            _saidStuck = stuck;
+            PlatDependant.LogWholeError(stuck);
+        }
+    }
+
+    /// <summary>Clears the folder of updates that come, and gives the line that says what keeps it from being cleared.</summary>
+    private static string? StuckIncoming()
+    {
         PlatDependant.ClearWayForFolder(Storage.PathOf(IncomingFolder));
-        Storage.Attempt(() => Storage.Remove(Storage.PathOf(IncomingFolder)));
+        try
+        {
+            Storage.Remove(Storage.PathOf(IncomingFolder));
+            return null;
+        }
+        catch (Exception failure) when (failure is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            return failure.Message;
+        }
     }
 
     /// <summary>
@@ -183,7 +207,7 @@ public static partial class ResManager
         if (!CanStandIn())
             throw NothingToStartWith(failure);
 
-        PlatDependant.LogError($"{failure} The installed files stay in use{WithoutPacks()}, and the next start tries again.");
+        PlatDependant.LogWholeError($"{failure} The installed files stay in use{WithoutPacks()}, and the next start tries again.");
     }
 
     private static FailedUpdateException NothingToStartWith(string failure) =>

@@ -28,15 +28,27 @@ public static partial class ResManager
     {
         if (ShippedFiles.Form == ShippingForm.Web && Storage.ReadText(Storage.PathOf(InstallingList)) is { } list)
             FinishInterruptedInstall(list);
-        ClearIncoming();
+
+        // Where nothing can wait beneath incoming/, this start's update is left in the one line that says why and what becomes
+        // of it; where nothing installed can stand in, that line ends the start.
+        string? stuck = StuckIncoming();
+        if (stuck is not null)
+        {
+            _saidStuck = stuck;
+            LeaveUpdate($"The update has nowhere to wait: {stuck.TrimEnd('.')}.");
+        }
 
         _incoming = ([], []);
         if (_fetchedBuiltin is not { } builtin || ShippedFiles.Form != ShippingForm.Web)
             return;
 
         string copy = Storage.PathOf(BuiltinResources.BundlePath);
-        if (ScriptDigest.OfFile(copy) != ScriptDigest.Of(builtin))
+        if (ScriptDigest.OfFile(copy) == ScriptDigest.Of(builtin))
+            return;
+        if (stuck is null)
             KeepIncoming(BuiltinResources.BundlePath, builtin);
+        else
+            UseInstalledBuiltins();
     }
 
     /// <summary>Keeps a fetched file until the whole update has come; false, after one line, when it can't be kept.</summary>

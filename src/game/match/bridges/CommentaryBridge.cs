@@ -25,6 +25,10 @@ public static class CommentaryBridge
                 l.getglobal("require");
                 l.PushArgsAndCall<string>("ui.control.manager.CommentaryManager");
                 l.getglobal(Listener);
+
+                // A manager that failed to load has said why; the next event tries it again.
+                if (!l.isfunction(-1))
+                    return;
             }
 
             l.PushArgsAndCall(id, data);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Veltrane.PlatExt;
 
 namespace ActionLayer;
 
@@ -107,7 +108,9 @@ public static class CoreGameController
         l.getglobal("require");
         if (l.PushArgsAndCallRaw("coregame.entry") != 0)
         {
-            EngineLog.Error("Core game thread failed to start.");
+            // A failure that was said whole, such as a full disk, is all there is to say.
+            if (!PlatDependant.IsSaidWhole(l.tostring(-1)))
+                EngineLog.Error("Core game thread failed to start.");
             EngineLog.Info(l.tostring(-1));
             return false;
         }

@@ -23,7 +23,15 @@ public static partial class LuaHub
             PlatDependant.LogWarning(WithTraceback(l, message));
     }
 
-    public static void LogError(this nint l, object? message) => PlatDependant.LogError(WithTraceback(l, message));
+    /// <summary>
+    /// A failure of the host that was said whole in its own line, such as a full disk, travels on as the error of the scripts
+    /// that it stops, and is not said again with their traceback.
+    /// </summary>
+    public static void LogError(this nint l, object? message)
+    {
+        if (!PlatDependant.IsSaidWhole(message is Exception failure ? failure.Message : TextOf(message)))
+            PlatDependant.LogError(WithTraceback(l, message));
+    }
 
     public static int LuaOnInfo(nint l) => LogArgument(l, LogInfo);
 
