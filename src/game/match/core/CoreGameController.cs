@@ -108,10 +108,12 @@ public static class CoreGameController
         l.getglobal("require");
         if (l.PushArgsAndCallRaw("coregame.entry") != 0)
         {
-            // A failure that was said whole, such as a full disk, is all there is to say.
-            if (!PlatDependant.IsSaidWhole(l.tostring(-1)))
+            if (!IsSaidWhole(l))
+            {
                 EngineLog.Error("Core game thread failed to start.");
-            EngineLog.Info(l.tostring(-1));
+                EngineLog.Info(l.tostring(-1));
+            }
+
             return false;
         }
 
@@ -131,7 +133,11 @@ public static class CoreGameController
         if (l.pcall(1, 0, 1) == 0)
             return true;
 
-        EngineLog.Info(l.tostring(-1));
+        if (!IsSaidWhole(l))
+            EngineLog.Info(l.tostring(-1));
         return false;
     }
+
+    /// <summary>Whether the failure on the stack's top was said whole, as a full disk is: that line says all of it.</summary>
+    private static bool IsSaidWhole(nint l) => PlatDependant.IsSaidWhole(l.tostring(-1));
 }
