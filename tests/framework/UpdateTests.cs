@@ -22,6 +22,8 @@ public class UpdateTests : FrameworkTest
     [InlineData("Web\n", "spt|5\r\n", null)] // installed afresh
     [InlineData(null, "spt|5\r\nshipping|0\r\n", "spt|5\r\n")] // as the form was recorded before
     [InlineData(null, "shipping|2\r\nspt|5\r\n", null)]
+    [InlineData("", "spt|5\r\n", "spt|5\r\n")] // damaged, which tells no more than a missing record
+    [InlineData("\u00e9\u0001Fol", "spt|5\r\n", "spt|5\r\n")]
     public void Where_the_shipped_files_lay_is_recorded_apart_from_the_versions(
         string? recorded, string versions, string? versionsAfter)
     {
@@ -33,6 +35,8 @@ public class UpdateTests : FrameworkTest
 
         Assert.Equal("Folder\n", File.ReadAllText(Files["storage/shipping.txt"]));
         Assert.Equal(versionsAfter, File.Exists(Files["storage/version.txt"]) ? File.ReadAllText(Files["storage/version.txt"]) : null);
+        bool isDamaged = recorded is not null && recorded.Trim() is not ("Folder" or "Web");
+        Assert.Equal(isDamaged ? ["shipping.txt"] : [], TakeErrors().Select(error => error.Split(' ')[0]));
     }
 
     [Fact]

@@ -180,6 +180,15 @@ public static partial class ResManager
             ForgetCacheVersion(FormerShippingKey);
         }
 
+        // A record that names no form is damaged, and tells no more than a missing one: everything installed is still held to
+        // its own record, and nothing is forgotten that a server which can't be had now would have to give again.
+        if (recorded is not null && !Enum.GetNames<ShippingForm>().Contains(recorded, StringComparer.Ordinal))
+        {
+            PlatDependant.LogError($"{ShippingFile} in the storage folder is damaged: it names no place that the shipped files "
+                + "came from, and is written afresh.");
+            recorded = null;
+        }
+
         if (recorded is not null && recorded != form)
         {
             PlatDependant.LogInfo("The shipped files have moved since the last start: everything is installed afresh.");
