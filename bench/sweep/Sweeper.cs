@@ -727,9 +727,11 @@ public sealed class Sweeper : IDisposable
             };
             // A file that the try put where storage had none, to share it with one outside, may stay.
             string? own = sweepTry.Damage == Damage.HardLink && !sweepTry.IsFolder ? sweepTry.Path : null;
-            string? left = sound is { } form && (next ?? first).PlayedClean ? await DifferencesAsync(form, storage, own) : null;
+            string? left = sound is { } form && (next ?? first).PlayedClean
+                ? await DifferencesAsync(form, storage, own, sweepTry.Path)
+                : null;
             string packageRoot = package == _unpacked ? package : Path.Combine(folder, "package");
-            string[] roots = [storage, offline, package, "assets", .. served is null ? [] : (string[])[served.Url]];
+            string[] roots = [storage, offline, package, "assets", _down, .. served is null ? [] : (string[])[served.Url]];
             var outcome = new SweepOutcome(sweepTry, first, next)
             {
                 Roots = roots,
@@ -903,7 +905,7 @@ public sealed class Sweeper : IDisposable
     /// How storage differs from the sound install of a form, less what a sound start changes anyway; and any link in it,
     /// which no sound install holds.
     /// </summary>
-    private async Task<string> DifferencesAsync(Form form, string storage, string? own)
+    private async Task<string> DifferencesAsync(Form form, string storage, string? own, string damaged)
     {
         Task<Sound> learnt;
         lock (_learnt)
@@ -912,8 +914,11 @@ public sealed class Sweeper : IDisposable
         if (sound.Unknown != "")
             return sound.Unknown;
         SortedDictionary<string, string> now = Damages.Contents(storage, inAnyOrder: true);
+        // The preferences are the player's, not installed: where the damage took them, they start afresh, and what could be
+        // read of them is kept aside.
         bool IsVolatile(string name) => name.StartsWith("log/", StringComparison.Ordinal) || name == LogSettings
-            || sound.Volatile.Contains(name) || name == own && !sound.Contents.ContainsKey(name);
+            || sound.Volatile.Contains(name) || name == own && !sound.Contents.ContainsKey(name)
+            || damaged == Preferences && name is Preferences or Preferences + ".damaged";
         IEnumerable<string> changed = sound.Contents.Keys.Union(now.Keys)
             .Where(name => !IsVolatile(name) && sound.Contents.GetValueOrDefault(name) != now.GetValueOrDefault(name))
             .Concat(now.Where(entry => !IsHash(entry.Value) && entry.Value != Folder).Select(entry => entry.Key))
@@ -924,6 +929,8 @@ public sealed class Sweeper : IDisposable
     }
 
     private const string Folder = "folder";
+
+    private const string Preferences = "preferences.json";
 
     private static bool IsHash(string what) => what.Length == 64 && what.All(char.IsAsciiHexDigitUpper);
 
