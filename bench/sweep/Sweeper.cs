@@ -145,9 +145,14 @@ public sealed record SweepOutcome(SweepTry Try, StartOutcome First, StartOutcome
     /// <summary>An update that failed while the installed version played on, in a line that named what failed.</summary>
     public bool PlayedOnNamingIt => Try.Form is Form.Update or Form.Try && First.PlayedOn && NamesIt(First.FirstLine);
 
-    /// <summary>Whether a start played through, or failed in a line that names the damaged file, with no stack.</summary>
-    public bool PlayedOrNamedIt(StartOutcome start) =>
-        start.Ended && (start.PlayedThrough || start.Failed && !start.HasStack && start.Unanswered == "" && NamesIt(start.FirstLine));
+    /// <summary>
+    /// Whether a start played through, or failed in a line that names the damaged file, with no stack. Once an earlier start
+    /// has removed a damaged folder whole, as it removes a link or a file in its place, its files went with it, and the line
+    /// may name one of those.
+    /// </summary>
+    public bool PlayedOrNamedIt(StartOutcome start, bool folderRemoved = false) =>
+        start.Ended && (start.PlayedThrough || start.Failed && !start.HasStack && start.Unanswered == ""
+            && (NamesIt(start.FirstLine) || folderRemoved && NamesIt(start.FirstLine, Damage.Removed)));
 
     public bool IsGood => First.Ended && (First.PlayedClean || NamesTheFile || PlayedOnNamingIt)
         && (Next is null || Next.PlayedClean) && (Left ?? "") == "" && (Version ?? "") == "" && Outside == ""
@@ -162,8 +167,10 @@ public sealed record SweepOutcome(SweepTry Try, StartOutcome First, StartOutcome
         + (Planted == "" ? "" : $"; planted code ran: {Planted}")
         + (Reached == false ? "; the damaged start never looked for it" : "");
 
-    private bool NamesIt(string line) => Names(line, Try.Path, Try.IsFolder, Try.Damage, Roots)
-        || MovedTo is { } moved && Names(line, moved, Try.IsFolder, Try.Damage, Roots);
+    private bool NamesIt(string line) => NamesIt(line, Try.Damage);
+
+    private bool NamesIt(string line, Damage damage) => Names(line, Try.Path, Try.IsFolder, damage, Roots)
+        || MovedTo is { } moved && Names(line, moved, Try.IsFolder, damage, Roots);
 
     /// <summary>
     /// A line names a file by its exact path beneath storage or the package, alone or after the folder, zip entry or address
@@ -784,11 +791,13 @@ public sealed class Sweeper : IDisposable
     {
         string[] recorded = Records(Template(outcome.Try.Form));
         List<string> wrong = [];
+        bool folderRemoved = false;
         foreach (string which in (string[])["first", "second"])
         {
             StartOutcome start = await StartAsync(offline, _down, Limit, working: working);
-            if (!outcome.PlayedOrNamedIt(start))
+            if (!outcome.PlayedOrNamedIt(start, folderRemoved))
                 wrong.Add($"the {which} start: {start}");
+            folderRemoved = outcome.Try.IsFolder && IsGone(Path.Combine(offline, outcome.Try.Path));
 
             // A damaged record of the versions may be put right only from the server.
             string[] now = Records(offline);
@@ -800,6 +809,10 @@ public sealed class Sweeper : IDisposable
 
         return string.Join("; ", wrong);
     }
+
+    /// <summary>Whether nothing stands at the path: no file, no folder, no link.</summary>
+    private static bool IsGone(string path) =>
+        !File.Exists(path) && !Directory.Exists(path) && new FileInfo(path).LinkTarget is null;
 
     /// <summary>The records of versions that storage holds, such as "spt|62991773".</summary>
     private static string[] Records(string storage)

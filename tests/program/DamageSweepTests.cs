@@ -98,6 +98,11 @@ public sealed class DamageSweepTests(DamageSweepTests.Slice slice) : IClassFixtu
         { "web-storage", OfflineRow, "removed" },
         { "spanish-web-storage", OfflineRow, "removed" },
 
+        // A path of the wrong kind, or a link, that a start removes with the server down costs what it hid alone, at each
+        // start: the rest of what was installed stays recorded. The web-storage "res/" swapped row above starts so too.
+        { "web-storage", "shipping.txt", "swapped" },
+        { "spanish-web-storage", "spt/match/", "dangling-link" },
+
         // A script that the user tries survives the start in which it fails, and once mended, runs; the other one stays.
         { "try", "spt/match/shots.lua", "garbage" },
 
@@ -115,6 +120,13 @@ public sealed class DamageSweepTests(DamageSweepTests.Slice slice) : IClassFixtu
 
     /// <summary>The file that the rows with the server down lose; the other rows of web storage start only online.</summary>
     private const string OfflineRow = "res/res_common_safeareaconfig.ab";
+
+    /// <summary>The rows of web storage that start with the server down too: a lost file, paths of the wrong kind.</summary>
+    private static readonly HashSet<(string Path, Damage Damage)> Offline =
+    [
+        (OfflineRow, Damage.Removed), ("res", Damage.Swapped), ("shipping.txt", Damage.Swapped),
+        ("spt/match", Damage.DanglingLink),
+    ];
 
     [Theory]
     [MemberData(nameof(Rows))]
@@ -159,7 +171,7 @@ public sealed class DamageSweepTests(DamageSweepTests.Slice slice) : IClassFixtu
                 Path.Combine(folder, "veltrane.dll"), bench, Path.Combine(folder, "veltrane.zip"), _folder["sweep"], port: 0,
                 Installation.WithHost)
             {
-                StartsOffline = sweepTry => sweepTry.Path == OfflineRow,
+                StartsOffline = sweepTry => Offline.Contains((sweepTry.Path, sweepTry.Damage)),
             };
             _installed = _sweeper.InstallAsync(Rows.Select(row => Damages.Parse<Form>((string)row[0])).Distinct());
             foreach (object[] row in Rows)
@@ -244,6 +256,30 @@ public sealed class SweepJudgeTests
     public void A_line_names_what_was_damaged_only_by_its_exact_path_or_module(
         string line, string path, bool isFolder, string damage, bool names) =>
         Assert.Equal(names, SweepOutcome.Names(line, path, isFolder, Damages.Parse<Damage>(damage), ["/tmp/game/storage"]));
+
+    private const string LostWithTheLink =
+        "The installed file res/index.txt can't be used, and can't be downloaded again: it is missing.";
+
+    /// <summary>
+    /// A start after one that removed a link in a folder's place finds the folder gone with all it held, and may name a file
+    /// of it; before that, only the folder names the damage.
+    /// </summary>
+    [Theory]
+    [InlineData(LostWithTheLink, false, false)]
+    [InlineData(LostWithTheLink, true, true)]
+    [InlineData("res in the storage folder is a link, and is removed.", false, true)]
+    [InlineData("The installed file resdesc/index.txt can't be used.", true, false)]
+    public void A_start_after_the_link_of_a_folder_was_removed_may_name_a_file_that_went_with_it(
+        string line, bool folderRemoved, bool named)
+    {
+        var linked = new SweepTry(Form.WebStorage, "res", IsFolder: true, Damage.LinkedFolder);
+        var outcome = new SweepOutcome(linked, new(true, 1, line, ""), null)
+        {
+            Roots = ["/tmp/game/storage"],
+        };
+
+        Assert.Equal(named, outcome.PlayedOrNamedIt(new(true, 1, line, ""), folderRemoved));
+    }
 
     private const string Named = "The package's spt/ui/screens/pause.lua can't be loaded.";
 

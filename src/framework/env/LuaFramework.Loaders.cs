@@ -254,9 +254,11 @@ public static partial class LuaFramework
             if (afresh.Contains(key))
                 continue;
 
-            // A path of the wrong kind on the way hid what was installed there, and has been reported as it was removed.
+            // A path of the wrong kind on the way hid what was installed there, and has been reported as it was removed. Until
+            // the server answers, the bundle stays recorded, and what the path hid is missing as any lost script is.
             string file = Storage.PathOf(script);
-            if (PlatDependant.ClearWayForFolder(Path.GetDirectoryName(file)) | PlatDependant.ClearFolderAt(file))
+            if ((PlatDependant.ClearWayForFolder(Path.GetDirectoryName(file)) | PlatDependant.ClearFolderAt(file))
+                && !ResManager.HasUpdateFailed)
             {
                 ResManager.ForgetCacheVersion(key);
                 afresh.Add(key);
@@ -340,13 +342,17 @@ public static partial class LuaFramework
 
     /// <summary>
     /// A file that stands where a folder of an installed script belongs hides what was installed beneath it: it is reported
-    /// and removed, and the next start installs the scripts afresh.
+    /// and removed, and the next start installs the scripts afresh; while the server can't be reached, the scripts stay
+    /// recorded, as nothing could install them.
     /// </summary>
     private static void ForgetScriptsHiddenAt(string file)
     {
         string installed = AppUpdatePath + "/";
-        if (file.StartsWith(installed, StringComparison.Ordinal) && PlatDependant.ClearWayForFolder(Path.GetDirectoryName(file)))
+        if (file.StartsWith(installed, StringComparison.Ordinal) && PlatDependant.ClearWayForFolder(Path.GetDirectoryName(file))
+            && !ResManager.HasUpdateFailed)
+        {
             ResManager.ForgetCacheVersion(ResManager.ScriptVersionKeyOf(file[installed.Length..]));
+        }
     }
 
     private static string ScriptPath(nint l)

@@ -162,6 +162,18 @@ public static partial class ResManager
     }
 
     /// <summary>
+    /// A path of the wrong kind that stood in the way hid what was installed there. What the shipped files give is installed
+    /// afresh from them; a web install keeps its versions instead, since each start holds every file that it installed to
+    /// its record and downloads again only what is gone, and while the server can't be reached nothing could replace what
+    /// forgetting them would throw away.
+    /// </summary>
+    private static void ForgetVersionsHiddenByLayout()
+    {
+        if (ShippedFiles.Form != ShippingForm.Web)
+            ResetCacheVersion();
+    }
+
+    /// <summary>
     /// A package read where it lies leaves storage without the copies that a web package needs, though both record the same
     /// versions: when the shipped files have moved since the last start, everything is installed afresh. Storage that
     /// doesn't say where its files came from is taken to be in step.

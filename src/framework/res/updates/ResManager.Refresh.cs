@@ -16,12 +16,11 @@ public static partial class ResManager
     /// </summary>
     public static void Init()
     {
-        // What stood in the way hid what was installed there, which this start then installs afresh.
         if (Storage.PutLayoutRight(
             [ScriptFolder, PackIndexFolder, DescriptorFolder, PendingFolder],
             [VersionFile, ShippingFile, IndexFileOf(null), FileOfBundle(ManifestBundle)]))
         {
-            ResetCacheVersion();
+            ForgetVersionsHiddenByLayout();
         }
 
         ObbPath = LuaEvent.TrigClrEvent<string>("GET_MAIN_OBB_PATH");
