@@ -79,16 +79,16 @@ public class EnvironmentTests : FrameworkTest
     [Fact]
     public void A_pack_s_scripts_win_after_a_reset_and_the_path_does_not_grow()
     {
-        Files.Write("shipped/spt/chant.lua", "return 'base'");
-        Files.Write("shipped/spt/distribute/es/chant.lua", "return 'pack'");
+        Files.Write("shipped/spt/chant.lua", "return { from = 'base' }");
+        Files.Write("shipped/spt/distribute/es/chant.lua", "return { from = 'pack' }");
         Run("""
-            assert(require("chant") == "base")
+            assert(require("chant").from == "base")
             clr.Veltrane.KilnFramework.ResManager.AddDistributeFlag("es")
             clr.reset()
             local path = package.path
             clr.reset()
             package.loaded.chant = nil
-            assert(require("chant") == "pack" and package.path == path)
+            assert(require("chant").from == "pack" and package.path == path)
             """);
     }
 
@@ -111,6 +111,35 @@ public class EnvironmentTests : FrameworkTest
         AssertLogged("The installed script spt/chant.lua can't be loaded, and " + complaint);
         Assert.False(File.Exists(Files["storage/spt/chant.lua"]));
         Assert.Equal(versions, File.ReadAllText(Files["storage/version.txt"]));
+    }
+
+    [Theory]
+    [InlineData("shipped", "local unused = 1", "true")]
+    [InlineData("shipped", "return 42", "42")]
+    [InlineData("tried", "local unused = 1", "true")]
+    [InlineData("tried", "return 'chant'", "a string")]
+    public void A_module_that_gives_a_script_no_table_fails_its_require_and_loads_afresh_once_mended(
+        string where, string script, string given)
+    {
+        string file = where == "tried" ? "storage/spt/chant.lua" : "shipped/spt/chant.lua";
+        if (where == "tried")
+        {
+            Files.Write("storage/version.txt", "spt|2147483647\r\n");
+            Files.Write("shipped/spt/chant.lua", "return { sung = 'shipped' }");
+            Run("clr.reset()");
+        }
+
+        Files.Write(file, script);
+        // The host takes what an entry script gives; a script takes a module.
+        Assert.Equal("ok", Eval("pcall(require, 'chant') and 'ok' or 'failed'"));
+        Run("package.loaded.chant = nil");
+        Assert.Equal(
+            $"error loading module 'chant' from file '{Files[file]}':\n\tit returns {given}, not a table",
+            Eval("select(2, pcall(function() local chant = require('chant') return chant end))"));
+        Assert.Equal(script, File.ReadAllText(Files[file]));
+
+        Files.Write(file, "return { sung = 'mended' }");
+        Assert.Equal("mended", Eval("select(2, pcall(function() local chant = require('chant') return chant.sung end))"));
     }
 
     [Theory]

@@ -81,6 +81,8 @@ public sealed class DamagedScriptTests : IDisposable
     [InlineData("res/s_res_game_scenes_match.ab", "Unable to load assetbundle: s_res_game_scenes_match.ab")] // nothing to show it in
     [InlineData("spt/main.lua", "The script spt/main.lua is a binary chunk")] // which Lua would run unchecked
     [InlineData("spt/main.lua/", "module 'main' not found")] // a folder where the entry script belongs
+    [InlineData("spt/match/pace.lua", "pace.lua': it returns true, not a table")] // a module that gives its callers no table
+    [InlineData("spt/match/timers.lua", "failed in each of 30 frames in a row")] // an error in every frame of the match
     public void A_match_that_a_damaged_package_cannot_play_is_left_with_an_error(string file, string complaint)
     {
         string name = file.TrimEnd('/');
@@ -93,6 +95,9 @@ public sealed class DamagedScriptTests : IDisposable
                 : file.EndsWith(".ab", StringComparison.Ordinal) ? shipped[..(shipped.Length / 2)]
                 : file.EndsWith("main.lua", StringComparison.Ordinal) ? BinaryChunk
                 : file.EndsWith("entry.lua", StringComparison.Ordinal) ? [.. "))"u8, .. shipped]
+                : file.EndsWith("pace.lua", StringComparison.Ordinal) ? shipped[..shipped.AsSpan().LastIndexOf("return"u8)]
+                : file.EndsWith("timers.lua", StringComparison.Ordinal) ? Encoding.UTF8.GetBytes(Encoding.UTF8.GetString(shipped)
+                    .Replace("function timers.update(seconds)", "function timers.update(seconds) error('broken on purpose')"))
                 : [.. "error('broken on purpose')\n"u8, .. shipped];
             using (Stream entry = package.CreateEntry("assets/" + file).Open())
                 entry.Write(damaged);

@@ -18,6 +18,7 @@ local text = require("core.text")
 local timers = require("match.timers")
 
 local Engine = clr.KilnEngine
+local PlatDependant = clr.Veltrane.PlatExt.PlatDependant
 local ResManager = clr.Veltrane.KilnFramework.ResManager
 
 local GOAL_SECONDS, HALF_TIME_SECONDS, FULL_TIME_SECONDS = 1.9, 1.5, 1.8
@@ -29,6 +30,10 @@ local director = {}
 
 local options, onEnd
 local isSkippable = false
+-- A script that fails in every frame, whatever the cause, would say so again and again over a match that stands still, and
+-- spin one that plays itself for ever: after this many frames in a row with an error the match ends with its word.
+local FAILING_FRAMES_TO_END = 30
+local errorsSeen, failingFrames = 0, 0
 
 local function finish(result, failure)
     local tearDown = onEnd
@@ -90,7 +95,23 @@ local function skip()
     end
 end
 
+-- Whether errors in too many frames in a row have ended the match.
+local function hasFailedTooOften()
+    local errors = PlatDependant.ErrorCount
+    failingFrames = errors > errorsSeen and failingFrames + 1 or 0
+    errorsSeen = errors
+    if failingFrames < FAILING_FRAMES_TO_END then
+        return false
+    end
+    PlatDependant.LogError(("The match can't go on: its scripts failed in each of %d frames in a row."):format(failingFrames))
+    director.onMatchFailed()
+    return true
+end
+
 local function update()
+    if onEnd and hasFailedTooOften() then
+        return
+    end
     pace.update()
     if pace.isHeldBy("pause") then
         return
@@ -130,6 +151,7 @@ local function needing(install, ...)
 end
 
 function director.open()
+    errorsSeen, failingFrames = PlatDependant.ErrorCount, 0
     state.reset(options)
     commentator.reset()
     pace.reset()
