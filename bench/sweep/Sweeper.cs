@@ -145,9 +145,13 @@ public sealed record SweepOutcome(SweepTry Try, StartOutcome First, StartOutcome
     /// <summary>An update that failed while the installed version played on, in a line that named what failed.</summary>
     public bool PlayedOnNamingIt => Try.Form is Form.Update or Form.Try && First.PlayedOn && NamesIt(First.FirstLine);
 
-    /// <summary>Whether a start played through, or failed in a line that names the damaged file, with no stack.</summary>
-    public bool PlayedOrNamedIt(StartOutcome start) =>
-        start.Ended && (start.PlayedThrough || start.Failed && !start.HasStack && start.Unanswered == "" && NamesIt(start.FirstLine));
+    /// <summary>
+    /// Whether a start played through, or failed in a line that names the damaged file, with no stack. After a start that
+    /// removed what stood in a folder's place, the files that it held are gone with it, and a line may name one of them.
+    /// </summary>
+    public bool PlayedOrNamedIt(StartOutcome start, bool afterRemoval = false) =>
+        start.Ended && (start.PlayedThrough
+            || start.Failed && !start.HasStack && start.Unanswered == "" && NamesIt(start.FirstLine, afterRemoval));
 
     public bool IsGood => First.Ended && (First.PlayedClean || NamesTheFile || PlayedOnNamingIt)
         && (Next is null || Next.PlayedClean) && (Left ?? "") == "" && (Version ?? "") == "" && Outside == ""
@@ -162,8 +166,9 @@ public sealed record SweepOutcome(SweepTry Try, StartOutcome First, StartOutcome
         + (Planted == "" ? "" : $"; planted code ran: {Planted}")
         + (Reached == false ? "; the damaged start never looked for it" : "");
 
-    private bool NamesIt(string line) => Names(line, Try.Path, Try.IsFolder, Try.Damage, Roots)
-        || MovedTo is { } moved && Names(line, moved, Try.IsFolder, Try.Damage, Roots);
+    private bool NamesIt(string line, bool afterRemoval = false) =>
+        Names(line, Try.Path, Try.IsFolder, Try.Damage, Roots, afterRemoval)
+        || MovedTo is { } moved && Names(line, moved, Try.IsFolder, Try.Damage, Roots, afterRemoval);
 
     /// <summary>
     /// A line names a file by its exact path beneath storage or the package, alone or after the folder, zip entry or address
@@ -171,9 +176,11 @@ public sealed record SweepOutcome(SweepTry Try, StartOutcome First, StartOutcome
     /// "x/res/res". A path of one word, such as "pending", is named so only where it stands as a path: first in the line,
     /// after what holds it, quoted, or with a "/" after it; in the middle of a sentence it is a word. A script is also named
     /// by its module, quoted or required, never as a bare word. A folder is named by its own path; where the damage reached
-    /// the files that it holds, each removed or damaged with it, by one of those too, or by a module that it holds.
+    /// the files that it holds, each removed or damaged with it, or an earlier start removed what stood in the folder's
+    /// place, by one of those too, or by a module that it holds.
     /// </summary>
-    public static bool Names(string line, string path, bool isFolder, Damage damage, IEnumerable<string> roots)
+    public static bool Names(
+        string line, string path, bool isFolder, Damage damage, IEnumerable<string> roots, bool afterRemoval = false)
     {
         string before = string.Join("", roots.Select(root => $"|(?<={Regex.Escape(root.TrimEnd('/'))}/)"));
         string name = Regex.Escape(path);
@@ -186,7 +193,7 @@ public sealed record SweepOutcome(SweepTry Try, StartOutcome First, StartOutcome
         if (path.StartsWith(Scripts, StringComparison.Ordinal) && path.EndsWith(".lua", StringComparison.Ordinal)
             && Regex.IsMatch(line, $@"(['""]|\brequire |\bmodule ){Regex.Escape(ModuleOf(path[..^".lua".Length]))}(?!\w|\.\w)"))
             return true;
-        if (!isFolder || !Damages.IsDoneWithin(damage))
+        if (!isFolder || !afterRemoval && !Damages.IsDoneWithin(damage))
             return false;
         return Regex.IsMatch(line, $@"(?:(?<![\w.\-/]){before}){name}/[\w./-]*\w")
             || (path + "/").StartsWith(Scripts, StringComparison.Ordinal)
@@ -787,7 +794,7 @@ public sealed class Sweeper : IDisposable
         foreach (string which in (string[])["first", "second"])
         {
             StartOutcome start = await StartAsync(offline, _down, Limit, working: working);
-            if (!outcome.PlayedOrNamedIt(start))
+            if (!outcome.PlayedOrNamedIt(start, afterRemoval: which == "second"))
                 wrong.Add($"the {which} start: {start}");
 
             // A damaged record of the versions may be put right only from the server.

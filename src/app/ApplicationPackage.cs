@@ -198,11 +198,11 @@ internal sealed class ApplicationPackage
 
         try
         {
-            AssetBundle kept = AssetBundle.LoadFromFileOrThrow(copy) ?? throw new LaunchException(failure);
+            AssetBundle kept = AssetBundle.LoadFromFileOrThrow(copy) ?? throw NoKeptCopy(failure);
             if (kept.Name != BuiltinResources.BundleName)
             {
                 kept.Unload(destroyAssets: true);
-                throw new LaunchException(failure);
+                throw NoKeptCopy(failure);
             }
 
             ResManager.LeaveNextUpdate(failure);
@@ -210,7 +210,22 @@ internal sealed class ApplicationPackage
         }
         catch (Exception damaged) when (damaged is IOException or InvalidDataException or UnauthorizedAccessException)
         {
-            throw new LaunchException(failure);
+            throw NoKeptCopy(failure);
         }
+    }
+
+    /// <summary>
+    /// Where nothing was installed yet, the package can't be had; where a game was, its copy of the built-in resources is lost,
+    /// and the start ends as any start that can't play does.
+    /// </summary>
+    private static LaunchException NoKeptCopy(string failure)
+    {
+        string storage = Application.PersistentDataPath;
+        return File.Exists(Path.Combine(storage, "version.txt")) || Directory.Exists(Path.Combine(storage, "res"))
+            ? new($"{BuiltinResources.BundlePath} in the storage folder, the installed copy of the built-in resources, is missing "
+                + $"or damaged, and it can't be downloaded again: {char.ToLowerInvariant(failure[0])}{failure[1..].TrimEnd('.')}. "
+                + "The start ends; the next start tries again.")
+            { IsFailedStart = true }
+            : new(failure);
     }
 }

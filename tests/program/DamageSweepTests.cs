@@ -245,6 +245,16 @@ public sealed class SweepJudgeTests
         string line, string path, bool isFolder, string damage, bool names) =>
         Assert.Equal(names, SweepOutcome.Names(line, path, isFolder, Damages.Parse<Damage>(damage), ["/tmp/game/storage"]));
 
+    /// <summary>A start after the one that removed a folder's stand-in finds the files that it held gone, and may name one.</summary>
+    [Theory]
+    [InlineData("swapped", true, true)]
+    [InlineData("linked-folder", true, true)]
+    [InlineData("swapped", false, false)]
+    public void A_line_names_a_removed_folder_by_a_file_it_held_only_after_the_removal(string damage, bool afterRemoval, bool names) =>
+        Assert.Equal(names, SweepOutcome.Names(
+            "builtin/resources in the storage folder, the installed copy of the built-in resources, is missing or damaged.",
+            "builtin", true, Damages.Parse<Damage>(damage), ["/tmp/game/storage"], afterRemoval));
+
     private const string Named = "The package's spt/ui/screens/pause.lua can't be loaded.";
 
     [Theory]

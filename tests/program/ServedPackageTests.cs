@@ -237,6 +237,28 @@ public sealed class ServedPackageTests : IDisposable
             asked.Order(StringComparer.Ordinal));
     }
 
+    /// <summary>
+    /// What a web install can't play without and can't have again while its server is down: the record of what it installed,
+    /// without which no installed version can be told whole, and its copy of the built-in resources.
+    /// </summary>
+    [Theory]
+    [InlineData("version.txt", "version.txt in the storage folder, the record of what is installed, is missing, ")]
+    [InlineData("builtin/resources", "builtin/resources in the storage folder, the installed copy of the built-in resources, is ")]
+    public void A_web_install_that_lost_what_it_starts_from_ends_each_offline_start_in_one_line_that_names_it(string file, string line)
+    {
+        using (LoopbackServer first = Serve())
+            InstallFrom(first.Url);
+        File.Delete(_game["storage/" + file]);
+
+        for (int start = 0; start < 2; start++)
+        {
+            (int exitCode, _, string errors) = _game.Start(int.MaxValue, Game.WholeMatch);
+            Assert.Equal(1, exitCode);
+            Assert.Matches($"^{Regex.Escape(line)}.*can't be .*Connection refused.*The start ends; the next start tries again\\.$",
+                Assert.Single(errors.TrimEnd().Split('\n')));
+        }
+    }
+
     private void ChooseLanguage(string language)
     {
         if (language != "en")

@@ -69,7 +69,7 @@ public static partial class ResManager
     internal static string WhyNotFetched()
     {
         string why = _untoldFailure is { Length: > 0 } failure
-            ? char.ToLowerInvariant(failure[0]) + failure[1..].TrimEnd('.')
+            ? Lowered(failure)
             : "the server has failed this start";
         _untoldFailure = null;
         return why;
@@ -210,8 +210,30 @@ public static partial class ResManager
         PlatDependant.LogWholeError($"{failure} The installed files stay in use{WithoutPacks()}, and the next start tries again.");
     }
 
+    /// <summary>
+    /// The line of a start that ends for want of what is installed. Where files are installed but the record of their versions
+    /// is lost, they can't be told apart from a version half gone, so the line names the record, and the server that could
+    /// have put it right.
+    /// </summary>
     private static FailedUpdateException NothingToStartWith(string failure) =>
-        new(failure + " Nothing installed can stand in, so the start ends; the next start tries again.");
+        new(LostRecord() is { } lost
+            ? $"{VersionFile} in the storage folder, the record of what is installed, {lost}, and it can't be put right: "
+                + $"{Lowered(failure)}. The start ends; the next start tries again."
+            : failure + " Nothing installed can stand in, so the start ends; the next start tries again.");
+
+    /// <summary>What became of the record of the installed resources, where they are installed; null where it holds them.</summary>
+    private static string? LostRecord()
+    {
+        if (ShippedResourceVersion(ResourcesKey) is null || CachedVersion(ResourcesKey) is not null
+            || !Storage.List(BundleFolder).Any())
+        {
+            return null;
+        }
+
+        return PlatDependant.IsFileExist(Storage.PathOf(VersionFile)) ? "is damaged: it holds no version of them" : "is missing";
+    }
+
+    private static string Lowered(string line) => char.ToLowerInvariant(line[0]) + line[1..].TrimEnd('.');
 
     /// <summary>
     /// A fetched resource that is a bundle must open; an index must be text whose every line, to the last one's end, describes
