@@ -27,6 +27,15 @@ public static partial class ResManager
     /// </summary>
     private static readonly HashSet<string> _leftPacks = [];
 
+    /// <summary>An installed file of the base that this start lost and could not download again, once a line has named it.</summary>
+    private static string? _lostForGood;
+
+    /// <summary>
+    /// Whether a failure of this start is the consequence of a lost file that a line has named already: an installed file that
+    /// can't be used, for want of one that can't be downloaded again.
+    /// </summary>
+    internal static bool IsForWantOfLostFile(Exception failure) => _lostForGood is not null && failure is InvalidDataException;
+
     /// <summary>Whether a server's update has failed this start, so that only what was installed before can play.</summary>
     internal static bool HasUpdateFailed => ShippedFiles.Form == ShippingForm.Web && _failedFetch is not null;
 
@@ -43,7 +52,7 @@ public static partial class ResManager
     private static void BeginUpdate()
     {
         string? failedBeforeStart = _failedBeforeStart;
-        (_failedFetch, _failedBeforeStart, _saidStuck) = (failedBeforeStart, null, null);
+        (_failedFetch, _failedBeforeStart, _saidStuck, _lostForGood) = (failedBeforeStart, null, null, null);
         _leftPacks.Clear();
         BeginIncoming();
         NoteInstalledPacks();
