@@ -245,7 +245,7 @@ public sealed class SweepJudgeTests
         string line, string path, bool isFolder, string damage, bool names) =>
         Assert.Equal(names, SweepOutcome.Names(line, path, isFolder, Damages.Parse<Damage>(damage), ["/tmp/game/storage"]));
 
-    /// <summary>A start after the one that removed a folder's stand-in finds the files that it held gone, and may name one.</summary>
+    /// <summary>After a start that removed what stood in a folder's place, the files that it held are gone, and a line may name one.</summary>
     [Theory]
     [InlineData("swapped", true, true)]
     [InlineData("linked-folder", true, true)]
