@@ -198,11 +198,11 @@ internal sealed class ApplicationPackage
 
         try
         {
-            AssetBundle kept = AssetBundle.LoadFromFileOrThrow(copy) ?? throw new LaunchException(failure);
+            AssetBundle kept = AssetBundle.LoadFromFileOrThrow(copy) ?? throw NoKeptCopy(failure);
             if (kept.Name != BuiltinResources.BundleName)
             {
                 kept.Unload(destroyAssets: true);
-                throw new LaunchException(failure);
+                throw NoKeptCopy(failure);
             }
 
             ResManager.LeaveNextUpdate(failure);
@@ -210,7 +210,29 @@ internal sealed class ApplicationPackage
         }
         catch (Exception damaged) when (damaged is IOException or InvalidDataException or UnauthorizedAccessException)
         {
-            throw new LaunchException(failure);
+            throw NoKeptCopy(failure);
         }
+    }
+
+    /// <summary>
+    /// Where nothing was installed yet, the package can't be had; where a game was, its copy of the built-in resources is lost,
+    /// and the start ends as any start that can't play does. A file that stands where the copy's folder belongs is what is
+    /// named, as the damage that hides the copy.
+    /// </summary>
+    private static LaunchException NoKeptCopy(string failure)
+    {
+        string storage = Application.PersistentDataPath;
+        if (!File.Exists(Path.Combine(storage, "version.txt")) && !Directory.Exists(Path.Combine(storage, "res")))
+            return new(failure);
+
+        string folder = Path.GetDirectoryName(BuiltinResources.BundlePath)!;
+        string lost = File.Exists(Path.Combine(storage, folder))
+            ? $"{folder} in the storage folder is a file where a folder belongs, so the installed copy of the built-in resources, "
+                + $"{BuiltinResources.BundlePath}, is lost"
+            : $"{BuiltinResources.BundlePath} in the storage folder, the installed copy of the built-in resources, is missing or "
+                + "damaged";
+        return new($"{lost}, and it can't be downloaded again: {char.ToLowerInvariant(failure[0])}{failure[1..].TrimEnd('.')}. "
+            + "The start ends; the next start tries again.")
+        { IsFailedStart = true };
     }
 }

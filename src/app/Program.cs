@@ -33,7 +33,7 @@ internal static class Program
         catch (LaunchException failure)
         {
             Console.Error.WriteLine(failure.Message);
-            return LaunchFailed;
+            return failure.IsFailedStart ? Failed : LaunchFailed;
         }
     }
 

@@ -281,6 +281,23 @@ public sealed class SweepJudgeTests
         Assert.Equal(named, outcome.PlayedOrNamedIt(new(true, 1, line, ""), folderRemoved));
     }
 
+    /// <summary>After a start that removed what stood in a folder's place, the files that it held are gone, and a line may name one.</summary>
+    [Theory]
+    [InlineData("swapped", true, true)]
+    [InlineData("linked-folder", true, true)]
+    [InlineData("swapped", false, false)]
+    public void A_line_names_a_removed_folder_by_a_file_it_held_only_after_the_removal(string damage, bool folderRemoved, bool names)
+    {
+        const string line = "builtin/resources in the storage folder, the installed copy of the built-in resources, is missing or damaged.";
+        var outcome = new SweepOutcome(new SweepTry(Form.WebStorage, "builtin", IsFolder: true, Damages.Parse<Damage>(damage)),
+            new(true, 1, line, ""), null)
+        {
+            Roots = ["/tmp/game/storage"],
+        };
+
+        Assert.Equal(names, outcome.PlayedOrNamedIt(new(true, 1, line, ""), folderRemoved));
+    }
+
     private const string Named = "The package's spt/ui/screens/pause.lua can't be loaded.";
 
     [Theory]

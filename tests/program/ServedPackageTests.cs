@@ -237,6 +237,32 @@ public sealed class ServedPackageTests : IDisposable
             asked.Order(StringComparer.Ordinal));
     }
 
+    /// <summary>
+    /// What a web install can't play without and can't have again while its server is down: the record of what it installed,
+    /// without which no installed version can be told whole, its copy of the built-in resources, and its asset index. The
+    /// line that names it is all that the start says, without what then fails for want of it.
+    /// </summary>
+    [Theory]
+    [InlineData("version.txt", "^version\\.txt in the storage folder, the record of what is installed, is missing, and it can't "
+        + "be put right: the package at [^ ]+ can't be fetched: Connection refused [^ ]+\\. The start ends; the next start tries again\\.$")]
+    [InlineData("builtin/resources", "^builtin/resources in the storage folder, the installed copy of the built-in resources, is "
+        + "missing or damaged, and it can't be downloaded again: the package at [^ ]+ can't be fetched: Connection refused")]
+    [InlineData("res/index.txt", "^The installed file res/index\\.txt can't be used, and can't be downloaded again \\(.*Connection "
+        + "refused.*\\); the next start tries again: it is missing\\.$")]
+    public void A_web_install_that_lost_what_it_starts_from_ends_each_offline_start_in_one_line_that_names_it(string file, string line)
+    {
+        using (LoopbackServer first = Serve())
+            InstallFrom(first.Url);
+        File.Delete(_game["storage/" + file]);
+
+        for (int start = 0; start < 2; start++)
+        {
+            (int exitCode, _, string errors) = _game.Start(int.MaxValue, Game.WholeMatch);
+            Assert.Equal(1, exitCode);
+            Assert.Matches(line, Assert.Single(errors.TrimEnd().Split('\n')));
+        }
+    }
+
     private void ChooseLanguage(string language)
     {
         if (language != "en")

@@ -20,7 +20,11 @@ internal static class GuardedTask
             }
             catch (Exception failure)
             {
-                FailureLog.Error(failure);
+                // A start that has named the lost file it can't do without says no more of what fails for want of it.
+                if (ResManager.IsForWantOfLostFile(failure))
+                    PlatDependant.LogInfo(failure);
+                else
+                    FailureLog.Error(failure);
                 onFailure(failure);
                 return false;
             }

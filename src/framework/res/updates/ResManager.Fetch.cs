@@ -27,6 +27,15 @@ public static partial class ResManager
     /// </summary>
     private static readonly HashSet<string> _leftPacks = [];
 
+    /// <summary>An installed file of the base that this start lost and could not download again, once a line has named it.</summary>
+    private static string? _lostForGood;
+
+    /// <summary>
+    /// Whether a failure of this start is the consequence of a lost file that a line has named already: an installed file that
+    /// can't be used, for want of one that can't be downloaded again.
+    /// </summary>
+    internal static bool IsForWantOfLostFile(Exception failure) => _lostForGood is not null && failure is InvalidDataException;
+
     /// <summary>Whether a server's update has failed this start, so that only what was installed before can play.</summary>
     internal static bool HasUpdateFailed => ShippedFiles.Form == ShippingForm.Web && _failedFetch is not null;
 
@@ -43,7 +52,7 @@ public static partial class ResManager
     private static void BeginUpdate()
     {
         string? failedBeforeStart = _failedBeforeStart;
-        (_failedFetch, _failedBeforeStart, _saidStuck) = (failedBeforeStart, null, null);
+        (_failedFetch, _failedBeforeStart, _saidStuck, _lostForGood) = (failedBeforeStart, null, null, null);
         _leftPacks.Clear();
         BeginIncoming();
         NoteInstalledPacks();
@@ -69,7 +78,7 @@ public static partial class ResManager
     internal static string WhyNotFetched()
     {
         string why = _untoldFailure is { Length: > 0 } failure
-            ? char.ToLowerInvariant(failure[0]) + failure[1..].TrimEnd('.')
+            ? Lowered(failure)
             : "the server has failed this start";
         _untoldFailure = null;
         return why;
@@ -210,8 +219,30 @@ public static partial class ResManager
         PlatDependant.LogWholeError($"{failure} The installed files stay in use{WithoutPacks()}, and the next start tries again.");
     }
 
+    /// <summary>
+    /// The line of a start that ends for want of what is installed. Where files are installed but the record of their versions
+    /// is lost, they can't be told apart from a version half gone, so the line names the record, and the server that could
+    /// have put it right.
+    /// </summary>
     private static FailedUpdateException NothingToStartWith(string failure) =>
-        new(failure + " Nothing installed can stand in, so the start ends; the next start tries again.");
+        new(LostRecord() is { } lost
+            ? $"{VersionFile} in the storage folder, the record of what is installed, {lost}, and it can't be put right: "
+                + $"{Lowered(failure)}. The start ends; the next start tries again."
+            : failure + " Nothing installed can stand in, so the start ends; the next start tries again.");
+
+    /// <summary>What became of the record of the installed resources, where they are installed; null where it holds them.</summary>
+    private static string? LostRecord()
+    {
+        if (ShippedResourceVersion(ResourcesKey) is null || CachedVersion(ResourcesKey) is not null
+            || !Storage.List(BundleFolder).Any())
+        {
+            return null;
+        }
+
+        return PlatDependant.IsFileExist(Storage.PathOf(VersionFile)) ? "is damaged: it holds no version of them" : "is missing";
+    }
+
+    private static string Lowered(string line) => char.ToLowerInvariant(line[0]) + line[1..].TrimEnd('.');
 
     /// <summary>
     /// A fetched resource that is a bundle must open; an index must be text whose every line, to the last one's end, describes

@@ -172,6 +172,8 @@ public static partial class ResManager
             // was installed plays; without a pack that lacks a file.
             if (flag != "")
                 _leftPacks.Add(flag);
+            else
+                _lostForGood = file;
             PlatDependant.LogError($"The installed file {file} can't be used, and can't be downloaded again ("
                 + $"{(failure ?? "it can't be written").TrimEnd('.')}); "
                 + $"{(flag == "" ? "" : $"the game plays without the content pack {flag}, and ")}the next start tries again: {damage}");
