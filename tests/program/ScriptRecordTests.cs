@@ -120,6 +120,7 @@ public sealed class ScriptRecordTests : IDisposable
     /// a start writes again, as the package's does for each script that it extracts, holds no tried script back.
     /// </summary>
     [Theory]
+    [Lengthy]
     [InlineData("zip", "spt/match/shots.lua", "local mistake = = 1\n", false)]
     [InlineData("zip", "spt/main.lua", "error('a mistake')\n", false)]
     [InlineData("zip", "spt/match/shots.lua", "error('a mistake')\n", true)]

@@ -112,6 +112,7 @@ public sealed class ServedPackageTests : IDisposable
     }
 
     [Theory]
+    [Lengthy]
     [InlineData("en")]
     [InlineData("es")]
     public void A_web_install_plays_in_every_language_online_and_offline(string language)

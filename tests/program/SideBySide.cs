@@ -7,6 +7,12 @@ using Xunit.Sdk;
 namespace Veltrane.Program.Tests;
 
 /// <summary>
+/// Marks a test that plays for a minute or so, each row of it, where most take seconds; it gets a slot before the others.
+/// </summary>
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class LengthyAttribute : Attribute;
+
+/// <summary>
 /// Runs every test of a class, each row of a theory too, side by side with the others, a few at once, all classes together. Each test of this suite plays the game in processes of its own, with a storage folder, a display and ports
 /// of its own, so that a long theory of independent rows takes about as long as its slowest rows, not as all of them. A class
 /// fixture is still made once for the class, and goes once its tests have ended.
@@ -53,7 +59,42 @@ public sealed class SideBySide(IMessageSink sink) : XunitTestFramework(sink)
     /// <summary>How many tests may play the game at once, all classes together.</summary>
     private const int AtOnce = 8;
 
-    private static readonly SemaphoreSlim Slots = new(AtOnce);
+    private static readonly Lock SlotGuard = new();
+    private static readonly PriorityQueue<TaskCompletionSource, (bool Brief, long Order)> Waiting = new();
+    private static int _freeSlots = AtOnce;
+    private static long _asked;
+
+    /// <summary>
+    /// A slot once one is free: to a lengthy test before any other that waits, else in the order asked, so that the longest
+    /// tests start early and no long one is left to run alone at the end.
+    /// </summary>
+    private static Task TakeSlotAsync(bool lengthy)
+    {
+        lock (SlotGuard)
+        {
+            if (_freeSlots > 0)
+            {
+                _freeSlots--;
+                return Task.CompletedTask;
+            }
+
+            var slot = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            Waiting.Enqueue(slot, (!lengthy, _asked++));
+            return slot.Task;
+        }
+    }
+
+    private static void ReleaseSlot()
+    {
+        TaskCompletionSource? next;
+        lock (SlotGuard)
+        {
+            if (!Waiting.TryDequeue(out next, out _))
+                _freeSlots++;
+        }
+
+        next?.SetResult();
+    }
 
     private sealed class ClassRunner(
         ITestClass testClass, IReflectionTypeInfo @class, IEnumerable<IXunitTestCase> testCases, IMessageSink sink,
@@ -92,14 +133,14 @@ public sealed class SideBySide(IMessageSink sink) : XunitTestFramework(sink)
 
         private async Task<RunSummary> RunInSlotAsync(IXunitTestCase testCase)
         {
-            await Slots.WaitAsync();
+            await TakeSlotAsync(Method.MethodInfo.IsDefined(typeof(LengthyAttribute), inherit: false));
             try
             {
                 return await RunTestCaseAsync(testCase);
             }
             finally
             {
-                Slots.Release();
+                ReleaseSlot();
             }
         }
     }

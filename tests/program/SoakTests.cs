@@ -17,6 +17,7 @@ public sealed class SoakTests
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(6);
 
     [Fact]
+    [Lengthy]
     public void Going_round_every_scene_again_and_again_leaves_nothing_that_keeps_growing()
     {
         Row[] rows = Soak();

@@ -64,6 +64,7 @@ public sealed class StorageKindTests : IDisposable
     };
 
     [Theory]
+    [Lengthy]
     [MemberData(nameof(WrongKinds))]
     public void A_path_of_the_wrong_kind_is_reported_in_one_line_and_put_right(
         string form, string path, string damage, bool playsAtOnce)

@@ -44,6 +44,7 @@ public sealed class UnrepairableStorageTests : IDisposable
     }
 
     [Fact]
+    [Lengthy]
     public void A_link_in_a_folder_that_cant_be_changed_ends_the_start_in_one_line()
     {
         _game.AssertPlaysCleanly();

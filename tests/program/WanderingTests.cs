@@ -5,6 +5,7 @@ public sealed class WanderingTests : WanderingTest
 {
     /// <summary>Each screen with a seed of its own, and side by side.</summary>
     [Theory]
+    [Lengthy]
     [InlineData("home", 0)]
     [InlineData("squad", 1)]
     [InlineData("settings", 2)]
@@ -28,6 +29,7 @@ public sealed class SideSceneWanderingTests : WanderingTest
 {
     /// <summary>Each reached from the home menu; the highlights both after a match with a goal and before any match.</summary>
     [Theory]
+    [Lengthy]
     [InlineData("lesson", 10)]
     [InlineData("training", 11)]
     [InlineData("hero", 12)]

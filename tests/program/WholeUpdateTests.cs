@@ -58,6 +58,7 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
     }
 
     [Fact]
+    [Lengthy]
     public void A_spoiled_update_installs_nothing_and_the_installed_version_plays_until_the_server_is_sound()
     {
         (string File, string Spoil)[] rows = [.. Spoils.Select(row => ((string)row[0], (string)row[1]))];
@@ -85,6 +86,7 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
     /// version or the next one, never a mix, and a start with it installs the next.
     /// </summary>
     [Fact]
+    [Lengthy]
     public void An_update_killed_at_any_moment_leaves_storage_with_one_version_whole()
     {
         string measured = versions.InstalledCopy("measured");
