@@ -162,14 +162,13 @@ public static partial class ResManager
     }
 
     /// <summary>
-    /// A path of the wrong kind that stood in the way hid what was installed there. What the shipped files give is installed
-    /// afresh from them; a web install keeps its versions instead, since each start holds every file that it installed to
-    /// its record and downloads again only what is gone, and while the server can't be reached nothing could replace what
-    /// forgetting them would throw away.
+    /// A path of the wrong kind that stood in the way hid what was installed there, which is installed afresh, as the line that
+    /// named the path said. A web install whose server failed the package's first file keeps its versions instead: nothing
+    /// could replace what forgetting them would throw away, and each later start downloads again only what is gone.
     /// </summary>
     private static void ForgetVersionsHiddenByLayout()
     {
-        if (ShippedFiles.Form != ShippingForm.Web)
+        if (ShippedFiles.Form != ShippingForm.Web || _failedBeforeStart is null)
             ResetCacheVersion();
     }
 
