@@ -211,12 +211,13 @@ public sealed class ServedPackageTests : IDisposable
         string versions = File.ReadAllText(_game["storage/version.txt"]);
         File.Delete(_game["storage/" + file]);
 
-        // Each start without the server plays what it can, names the file, and forgets no version.
+        // Each start without the server plays what it can, or ends in the one line that names the file, and forgets no version.
         for (int start = 0; start < 2; start++)
         {
             (int exitCode, string errors, string output) = _game.Watch();
             Assert.Equal((1, true), (exitCode, output.StartsWith(plays ? "full time" : "unfinished", StringComparison.Ordinal)));
             Assert.Contains(string.Format(CultureInfo.InvariantCulture, offline, file), errors, StringComparison.Ordinal);
+            Assert.DoesNotContain("stack traceback", errors, StringComparison.Ordinal);
             Assert.Equal(versions, File.ReadAllText(_game["storage/version.txt"]));
         }
 

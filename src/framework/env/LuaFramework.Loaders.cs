@@ -11,6 +11,12 @@ public static partial class LuaFramework
     /// <summary>Both states extract through the same temporary names.</summary>
     private static readonly Lock Extracting = new();
 
+    /// <summary>
+    /// The line that named each installed script that this start can't load until the server answers: where the script is
+    /// then refused, that line is its error, which is said no more.
+    /// </summary>
+    private static readonly Dictionary<string, string> RefusedUntilServed = [];
+
     /// <summary>The processor's ABI as the Android layer reports it. A desktop has no such layer, and counts as "x86".</summary>
     public static string GetABI() => "x86";
 
@@ -174,6 +180,8 @@ public static partial class LuaFramework
 
             // A script that a player tries is theirs to mend: it fails as Lua would have it fail, and stays as it is.
             string script = file[installed.Length..];
+            if (ResManager.HasUpdateFailed && RefusedUntilServed.TryGetValue(script, out string? named))
+                throw new LuaException(named);
             if ((ResManager.IsTried(script) && !InstalledScripts.Has(script)) || ResManager.HasUpdateFailed)
                 throw LoadFailure(module, file, failure);
 
@@ -210,6 +218,8 @@ public static partial class LuaFramework
     /// </summary>
     internal static void CheckInstalledScripts()
     {
+        RefusedUntilServed.Clear();
+
         // Without a whole record nothing vouches for what storage installed, and a script changed since would run as it is.
         // A first install cut short leaves no record, which is no damage; a record that is not whole is.
         if (!(InstalledScripts.IsKept && InstalledScripts.IsWhole)
@@ -282,8 +292,10 @@ public static partial class LuaFramework
             // Nothing can take its place until the server answers: it stays recorded, and is refused wherever it is loaded.
             if (ResManager.HasUpdateFailed)
             {
-                PlatDependant.LogError($"The installed script {script} can't be loaded, and can't be downloaded again "
-                    + $"({ResManager.WhyNotFetched()}); the next start tries again: {failure}");
+                string line = $"The installed script {script} can't be loaded, and can't be downloaded again "
+                    + $"({ResManager.WhyNotFetched()}); the next start tries again: {failure}";
+                PlatDependant.LogWholeError(line);
+                RefusedUntilServed[script] = line;
                 continue;
             }
 
