@@ -194,6 +194,7 @@ public sealed class ServedPackageTests : IDisposable
         { "res/res_distribute_es_game_config.ab", true, "the game plays without the content pack es", "The installed file {0} can't be used" },
         { "res/res_common_fonts.ab", false, "The installed file {0} can't be used", "The installed file {0} can't be used" },
         { "res/index.txt", false, "The installed file {0} can't be used", "The installed file {0} can't be used" },
+        { "res/res", false, "The installed file {0} can't be used", "The installed file {0} can't be used" },
         { "spt/match/shots.lua", false, "The installed script {0} can't be loaded", "The installed script {0} can't be loaded" },
         { "spt/main.lua", false, "The installed script {0} can't be loaded", "The installed script {0} can't be loaded" },
         { "scripts.txt", true, "", "" },
@@ -218,6 +219,7 @@ public sealed class ServedPackageTests : IDisposable
             Assert.Equal((1, true), (exitCode, output.StartsWith(plays ? "full time" : "unfinished", StringComparison.Ordinal)));
             Assert.Contains(string.Format(CultureInfo.InvariantCulture, offline, file), errors, StringComparison.Ordinal);
             Assert.DoesNotContain("stack traceback", errors, StringComparison.Ordinal);
+            Assert.DoesNotContain(_game.Package.TrimEnd('/') + "/" + file, errors, StringComparison.Ordinal);
             Assert.Equal(versions, File.ReadAllText(_game["storage/version.txt"]));
         }
 

@@ -149,9 +149,14 @@ public static partial class ResManager
         if (!loaded)
         {
             string file = FileOfBundle(ManifestBundle), installed = Storage.PathOf(file);
-            PlatDependant.LogError(
-                $"The manifest {(PlatDependant.IsFileExist(installed) ? installed : ShippedFiles.Where(file))} is missing or "
-                + "damaged: no bundle can be found without it.");
+            string line = $"The manifest {(PlatDependant.IsFileExist(installed) ? installed : ShippedFiles.Where(file))} is "
+                + "missing or damaged: no bundle can be found without it.";
+
+            // A web install that lost it while its server is down has named it already.
+            if (_lostForGood == file)
+                PlatDependant.LogInfo(line);
+            else
+                PlatDependant.LogError(line);
         }
     }
 
