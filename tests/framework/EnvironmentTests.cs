@@ -143,6 +143,24 @@ public class EnvironmentTests : FrameworkTest
     }
 
     [Theory]
+    [InlineData("local unused = 1", "it returns true, not a table")]
+    [InlineData("return {", "unexpected symbol near '<eof>'")]
+    [InlineData("error('not yet', 0)", "not yet")]
+    public void A_module_that_failed_in_one_it_requires_loads_afresh_once_that_one_is_mended(string script, string failure)
+    {
+        Files.Write("shipped/spt/chant.lua", script);
+        Files.Write("shipped/spt/chorus.lua", "local chant = require('chant') return { sung = chant.sung }");
+        const string chorus = "select(2, pcall(function() local chorus = require('chorus') return chorus.sung end))";
+
+        // Each try names what fails, not a loop of the module that required it.
+        for (int attempt = 0; attempt < 2; attempt++)
+            Assert.Contains(failure, Eval(chorus) as string, StringComparison.Ordinal);
+
+        Files.Write("shipped/spt/chant.lua", "return { sung = 'mended' }");
+        Assert.Equal("mended", Eval(chorus));
+    }
+
+    [Theory]
     [InlineData("'{2} v {1}', 'A', 'B'", "B v A")]
     [InlineData("'{1} {1} {2}', 3", "3 {1} {2}")]
     [InlineData("'goals', 1", "1 goal")]

@@ -13,8 +13,37 @@ function package.loadlib()
     return nil, "native libraries are not loaded", "absent"
 end
 
-local load, getinfo, type, tostring, pcall, error = require, debug.getinfo, type, tostring, pcall, error
+local load, getinfo, getlocal = require, debug.getinfo, debug.getlocal
+local type, tostring, pcall, error = type, tostring, pcall, error
 local NO_MODULE = { boolean = true, number = true, string = true, ["nil"] = true }
+
+-- What package.loaded holds for a module while its load is under way. A load that fails leaves it there, and every
+-- later require of the module would take it for a loop.
+local UNDER_WAY
+package.preload["[binding] probe"] = function(name)
+    UNDER_WAY = package.loaded[name]
+end
+load("[binding] probe")
+package.preload["[binding] probe"], package.loaded["[binding] probe"] = nil, nil
+
+local wrapper
+
+-- Whether a require of the module is still running further up this thread.
+local function isUnderWay(name)
+    local level = 3
+    local info = getinfo(level, "f")
+    while info do
+        if info.func == wrapper then
+            local _, required = getlocal(level, 1)
+            if required == name then
+                return true
+            end
+        end
+        level = level + 1
+        info = getinfo(level, "f")
+    end
+    return false
+end
 
 -- The file that the search finds for the module, as its load names it; nil if none is found now.
 local function fileOf(name)
@@ -32,6 +61,10 @@ end
 -- fails its require, as one that can't be loaded does, rather than far from its cause and in every frame that uses it. The
 -- host, which runs the entry scripts for what they do, takes whatever they give.
 function require(name)
+    -- A module whose load failed, in itself or in one that it requires, loads afresh, so that once mended it runs.
+    if package.loaded[name] == UNDER_WAY and not isUnderWay(name) then
+        package.loaded[name] = nil
+    end
     local module = load(name)
     if not NO_MODULE[type(module)] then
         return module
@@ -47,5 +80,6 @@ function require(name)
     error(file and ("error loading module '%s' from file '%s':\n\t%s"):format(name, file, failure)
         or ("error loading module '%s':\n\t%s"):format(name, failure), 0)
 end
+wrapper = require
 
 return {}
