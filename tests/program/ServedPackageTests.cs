@@ -8,6 +8,7 @@ namespace Veltrane.Program.Tests;
 public sealed class ServedPackageTests : IDisposable
 {
     private const string Index = "/res/index.txt";
+    private const string PackIndex = "/res/distribute/es.txt", PackBundle = "/res/res_distribute_es_game_config.ab";
 
     private readonly Installation _game = new();
 
@@ -136,11 +137,11 @@ public sealed class ServedPackageTests : IDisposable
     }
 
     [Theory]
-    [InlineData("chosen after an install, while the server is down")]
-    [InlineData("chosen before the first install, and its bundle fails")]
-    public void A_pack_that_cant_be_fetched_costs_that_pack_alone(string when)
+    [InlineData("chosen after an install, while the server is down", "", "")]
+    [InlineData("chosen before the first install, and its bundle fails", PackBundle, "500")]
+    [InlineData("chosen before the first install, and its index comes empty", PackIndex, "It is no index: it describes no asset")]
+    public void A_pack_that_cant_be_fetched_costs_that_pack_alone(string when, string spoiled, string failure)
     {
-        const string PackBundle = "/res/res_distribute_es_game_config.ab";
         bool serverDown = when.Contains("down", StringComparison.Ordinal);
         if (serverDown)
         {
@@ -151,7 +152,9 @@ public sealed class ServedPackageTests : IDisposable
         else
         {
             ChooseLanguage("es");
-            _spoil = (asked, _) => asked == PackBundle ? connection => LoopbackServer.Reply(connection, [], 500) : null;
+            _spoil = (asked, _) => asked == spoiled
+                ? connection => LoopbackServer.Reply(connection, [], failure == "500" ? 500 : 200)
+                : null;
         }
 
         using (LoopbackServer server = Serve())
@@ -164,7 +167,7 @@ public sealed class ServedPackageTests : IDisposable
             Assert.Equal((1, "full time"), (exitCode, output[..Math.Min(9, output.Length)]));
             string said = serverDown
                 ? "The installed copy stays in use without the content pack es, which is not installed"
-                : $"^The update can't fetch {Regex.Escape(server.Url + PackBundle)}: .*500.* The game plays without the content pack es";
+                : $"^The update can't fetch {Regex.Escape(server.Url + spoiled)}: .*{failure}.* The game plays without the content pack es";
             Assert.Matches(said + @", and the next start tries again\.$", Assert.Single(errors.TrimEnd().Split('\n')));
             Assert.Matches("^spt\\|[0-9]+\r\nres\\|[0-9]+\r\n$", File.ReadAllText(_game["storage/version.txt"]));
         }
@@ -180,7 +183,7 @@ public sealed class ServedPackageTests : IDisposable
 
         Assert.Contains("reses|", File.ReadAllText(_game["storage/version.txt"]), StringComparison.Ordinal);
         Assert.Equal(
-            ["/builtin/resources", "/res/distribute/es.txt", PackBundle, "/spt/default.ab", "/spt/distribute/es.ab"],
+            ["/builtin/resources", PackIndex, PackBundle, "/spt/default.ab", "/spt/distribute/es.ab"],
             asked.Order(StringComparer.Ordinal));
     }
 

@@ -245,9 +245,9 @@ public static partial class ResManager
     private static string Lowered(string line) => char.ToLowerInvariant(line[0]) + line[1..].TrimEnd('.');
 
     /// <summary>
-    /// A fetched resource that is a bundle must open; an index must be text whose every line, to the last one's end, describes
-    /// an asset as the build writes them, in a bundle that the update brings or that is installed; and the base index must
-    /// describe the manifest, without which the game can't read it.
+    /// A fetched resource that is a bundle must open; an index must be text of at least one line, whose every line, to the last
+    /// one's end, describes an asset as the build writes them, in a bundle that the update brings or that is installed; and the
+    /// base index must describe the manifest, without which the game can't read it.
     /// </summary>
     private static byte[] UsableResource(string file, byte[] bytes)
     {
@@ -280,6 +280,11 @@ public static partial class ResManager
         }
         if (file == IndexFileOf(null) && !lines.Any(line => TextLines.Fields(line)[0] == "base"))
             throw new InvalidDataException("It is no index: it has no \"base\" line.");
+
+        // A pack's index holds a line for each asset that the pack places, so one without a line, as a body that came empty, is
+        // damaged.
+        if (lines.Length == 0)
+            throw new InvalidDataException("It is no index: it describes no asset.");
 
         HashSet<string> brought = [.. TextLines.Lines(BuiltinText("res/list"))];
         foreach (string[] fields in lines.Select(TextLines.Fields))
