@@ -20,6 +20,9 @@ public sealed class Game : IDisposable
     /// </summary>
     public static readonly TimeSpan WholeMatch = TimeSpan.FromMinutes(3);
 
+    /// <summary>The game's program, compiled ahead of time as it ships, with the package beside it.</summary>
+    public static string ProgramFile => Path.Combine(AppContext.BaseDirectory, "game", "veltrane.dll");
+
     private readonly string _storage;
     private readonly Process _process;
     private readonly BlockingCollection<string> _lines = [];
@@ -32,9 +35,8 @@ public sealed class Game : IDisposable
     public Game(string storage, string arguments, bool withDisplay = true, string? display = null, string setting = "",
         IReadOnlyDictionary<string, string>? settings = null, string? workingFolder = null)
     {
-        string program = Path.Combine(AppContext.BaseDirectory, "veltrane.dll");
         var start = new ProcessStartInfo(
-            "dotnet", [program, "--storage", storage, .. arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries)])
+            "dotnet", [ProgramFile, "--storage", storage, .. arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries)])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
