@@ -168,7 +168,7 @@ public sealed class DamageSweepTests(DamageSweepTests.Slice slice) : IClassFixtu
             string bench = Path.Combine(
                 folder, "..", "..", "Veltrane.Bench", new DirectoryInfo(folder).Name, "Veltrane.Bench.dll");
             _sweeper = new(
-                Path.Combine(folder, "veltrane.dll"), bench, Path.Combine(folder, "veltrane.zip"), _folder["sweep"], port: 0,
+                Game.ProgramFile, bench, Path.Combine(folder, "veltrane.zip"), _folder["sweep"], port: 0,
                 Installation.WithHost)
             {
                 StartsOffline = sweepTry => Offline.Contains((sweepTry.Path, sweepTry.Damage)),

@@ -59,11 +59,10 @@ public sealed class FullStorageTests : IDisposable
         };
         string disk = Directory.CreateDirectory(_game["disk"]).FullName, storage = Path.Combine(disk, "storage");
         string results = Directory.CreateDirectory(_game["results"]).FullName;
-        string game = Path.Combine(AppContext.BaseDirectory, "veltrane.dll");
         using Process starts = Process.Start(new ProcessStartInfo("unshare",
         [
             "--mount", "--propagation", "private", "sh", "-c", Starts, "sh", disk, $"{kilobytes}", results, form,
-            "dotnet", game, "--storage", storage, "--headless", "--watch", "--seed", "1", "--package", package,
+            "dotnet", Game.ProgramFile, "--storage", storage, "--headless", "--watch", "--seed", "1", "--package", package,
         ])
         { RedirectStandardError = true })!;
         string failure = starts.StandardError.ReadToEnd();

@@ -20,6 +20,9 @@ public sealed class Game : IDisposable
     /// </summary>
     public static readonly TimeSpan WholeMatch = TimeSpan.FromMinutes(3);
 
+    /// <summary>The game's program, compiled ahead of time as it ships, with the package beside it.</summary>
+    public static string ProgramFile => Path.Combine(AppContext.BaseDirectory, "game", "veltrane.dll");
+
     private readonly string _storage;
     private readonly Process _process;
     private readonly BlockingCollection<string> _lines = [];
@@ -32,9 +35,8 @@ public sealed class Game : IDisposable
     public Game(string storage, string arguments, bool withDisplay = true, string? display = null, string setting = "",
         IReadOnlyDictionary<string, string>? settings = null, string? workingFolder = null)
     {
-        string program = Path.Combine(AppContext.BaseDirectory, "veltrane.dll");
         var start = new ProcessStartInfo(
-            "dotnet", [program, "--storage", storage, .. arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries)])
+            "dotnet", [ProgramFile, "--storage", storage, .. arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries)])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -65,7 +67,9 @@ public sealed class Game : IDisposable
     {
         get
         {
-            string state = _process.HasExited ? $"The game ended with exit code {_process.ExitCode}." : "The game still runs.";
+            string state = _process.HasExited
+                ? $"The game ended with exit code {_process.ExitCode}."
+                : $"The game still runs, as this process sees it; the system says: {SystemState()}.";
             string log = Path.Combine(_storage, "log");
             string[] files = Directory.Exists(log) ? [.. Directory.GetFiles(log, "*", SearchOption.AllDirectories).Order()] : [];
             IEnumerable<string> logs = files.Length > 0 ? files.Select(file => $"-- {file}\n{ReadShared(file)}") : ["(none)"];
@@ -158,6 +162,25 @@ public sealed class Game : IDisposable
     {
         _process.Kill();
         _process.Dispose();
+    }
+
+    /// <summary>
+    /// The game's state and signals as the system tells them, beside what the test process has heard of its end: a game
+    /// that ended, and that the test process has not yet reaped, is a zombie here.
+    /// </summary>
+    private string SystemState()
+    {
+        try
+        {
+            string[] status = File.ReadAllLines($"/proc/{_process.Id}/status");
+            return string.Join(", ", status.Where(line => line.StartsWith("State:", StringComparison.Ordinal)
+                || line.StartsWith("Sig", StringComparison.Ordinal) || line.StartsWith("ShdPnd:", StringComparison.Ordinal))
+                .Select(line => string.Join(' ', line.Split((char[])['\t', ' '], StringSplitOptions.RemoveEmptyEntries))));
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            return $"nothing ({failure.Message})";
+        }
     }
 
     private static string Snapshot(StringBuilder text)
