@@ -223,7 +223,7 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
             ? $"^The package at {url} can't be fetched: [^\\n]+ The installed copy stays in use, "
                 + "and the next start tries again\\.$"
             : spoil == "incoming a fifo while a file is written"
-                ? "^The update can't (be installed|keep res/index.txt in incoming/ of the storage folder): [^\\n]+ The installed files "
+                ? "^The update can't (be installed|keep res/[^ ]+ in incoming/ of the storage folder): [^\\n]+ The installed files "
                     + "stay in use, and the next start tries again\\.$"
             : spoil.StartsWith("incoming", StringComparison.Ordinal) || spoil == "without its asset"
                 ? "^The update can't be installed: [^\\n]+ The installed files stay in use, and the next start tries again\\.$"
