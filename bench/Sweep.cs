@@ -139,6 +139,13 @@ internal static class Sweep
             Console.Error.WriteLine($"The table is in {Path.GetFullPath(options.Out)}.");
             return outcomes.All(outcome => outcome.IsGood) ? 0 : 1;
         }
+        catch (System.Net.Sockets.SocketException busy)
+            when (busy.SocketErrorCode == System.Net.Sockets.SocketError.AddressAlreadyInUse)
+        {
+            Console.Error.WriteLine($"The sweep's servers can't listen from port {options.Port} on: one of their ports is in use. "
+                + "Give another with --port.");
+            return 2;
+        }
         finally
         {
             Directory.Delete(work, recursive: true);
