@@ -140,6 +140,7 @@ public sealed class BootTests : IDisposable
     }
 
     [Theory]
+    [Lengthy]
     [InlineData("status 500")]
     [InlineData("short body")]
     [InlineData("garbage")]

@@ -149,8 +149,8 @@ public sealed class DamageSweepTests(DamageSweepTests.Slice slice) : IClassFixtu
     }
 
     /// <summary>
-    /// The rows' tries, started together as the fixture is made and run a few at once, so that the slice takes about as long
-    /// as its slowest few tries.
+    /// The rows' tries, started together as the fixture is made and run a few at once, each in a slot of the suite's, so that
+    /// the slice takes about as long as its slowest few tries.
     /// </summary>
     public sealed class Slice : IDisposable
     {
@@ -214,7 +214,17 @@ public sealed class DamageSweepTests(DamageSweepTests.Slice slice) : IClassFixtu
             await _slots.WaitAsync();
             try
             {
-                return await _sweeper.RunAsync(sweepTry);
+                // A slot of the suite's too, before any test, so that the machine is shared with the tests while the tries
+                // last and is theirs alone once they end.
+                await SideBySide.TakeSlotAsync(SideBySide.Precedence.FixtureTry);
+                try
+                {
+                    return await _sweeper.RunAsync(sweepTry);
+                }
+                finally
+                {
+                    SideBySide.ReleaseSlot();
+                }
             }
             finally
             {

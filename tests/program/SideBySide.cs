@@ -7,7 +7,8 @@ using Xunit.Sdk;
 namespace Veltrane.Program.Tests;
 
 /// <summary>
-/// Marks a test that plays for a minute or so, each row of it, where most take seconds; it gets a slot before the others.
+/// Marks a test that plays for half a minute or more, or a theory with a row that does, where most take seconds; it gets a
+/// slot before the others.
 /// </summary>
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class LengthyAttribute : Attribute;
@@ -56,19 +57,32 @@ public sealed class SideBySide(IMessageSink sink) : XunitTestFramework(sink)
                 new ExceptionAggregator(Aggregator), CancellationTokenSource, CollectionFixtureMappings).RunAsync();
     }
 
-    /// <summary>How many tests may play the game at once, all classes together.</summary>
-    private const int AtOnce = 8;
+    /// <summary>
+    /// How many tests may play the game at once, all classes together, and the tries of a fixture that plays for its tests
+    /// among them, so that the slots of the fixture's tries go to the other tests once it is done.
+    /// </summary>
+    private const int AtOnce = 14;
 
     private static readonly Lock SlotGuard = new();
-    private static readonly PriorityQueue<TaskCompletionSource, (bool Brief, long Order)> Waiting = new();
+    private static readonly PriorityQueue<TaskCompletionSource, (Precedence Precedence, long Order)> Waiting = new();
     private static int _freeSlots = AtOnce;
     private static long _asked;
 
+    /// <summary>Who goes first when a slot comes free.</summary>
+    internal enum Precedence
+    {
+        /// <summary>A try of a fixture's, which bounds how many it runs at once and so makes the longest run of all.</summary>
+        FixtureTry,
+
+        Lengthy,
+        Brief,
+    }
+
     /// <summary>
-    /// A slot once one is free: to a lengthy test before any other that waits, else in the order asked, so that the longest
-    /// tests start early and no long one is left to run alone at the end.
+    /// A slot once one is free: by precedence, else in the order asked, so that the longest work starts early and no long test
+    /// is left to run alone at the end.
     /// </summary>
-    private static Task TakeSlotAsync(bool lengthy)
+    internal static Task TakeSlotAsync(Precedence precedence)
     {
         lock (SlotGuard)
         {
@@ -79,12 +93,12 @@ public sealed class SideBySide(IMessageSink sink) : XunitTestFramework(sink)
             }
 
             var slot = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-            Waiting.Enqueue(slot, (!lengthy, _asked++));
+            Waiting.Enqueue(slot, (precedence, _asked++));
             return slot.Task;
         }
     }
 
-    private static void ReleaseSlot()
+    internal static void ReleaseSlot()
     {
         TaskCompletionSource? next;
         lock (SlotGuard)
@@ -133,7 +147,8 @@ public sealed class SideBySide(IMessageSink sink) : XunitTestFramework(sink)
 
         private async Task<RunSummary> RunInSlotAsync(IXunitTestCase testCase)
         {
-            await TakeSlotAsync(Method.MethodInfo.IsDefined(typeof(LengthyAttribute), inherit: false));
+            await TakeSlotAsync(
+                Method.MethodInfo.IsDefined(typeof(LengthyAttribute), inherit: false) ? Precedence.Lengthy : Precedence.Brief);
             try
             {
                 return await RunTestCaseAsync(testCase);
