@@ -24,11 +24,22 @@ public static partial class KilnLua
         }
     }
 
-    /// <summary>Loads a module in the main state; false after an error, which is logged.</summary>
+    /// <summary>
+    /// Loads an entry module in the main state, as a start does; false after an error, which ends the start and is logged in
+    /// one line: the error names the file, and the line of it where the script failed, and a traceback beneath would bury that.
+    /// </summary>
     public static bool Require(string module)
     {
-        using var stack = new LuaStateRecover(GlobalLua);
-        return PushModule(GlobalLua, module);
+        nint l = GlobalLua;
+        using var stack = new LuaStateRecover(l);
+        l.EnsureStack();
+        l.GetGlobal("require");
+        l.PushString(module);
+        if (l.pcall(1, 0, 0) == 0)
+            return true;
+
+        LuaHub.LogEndingError("", l.Describe(-1));
+        return false;
     }
 
     /// <summary>Leaves the module, or the error, on top.</summary>

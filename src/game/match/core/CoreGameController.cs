@@ -105,15 +105,12 @@ public static class CoreGameController
     /// <summary>Whether the match was played to its end, or to a stop that was asked for.</summary>
     private static bool Simulate(nint l)
     {
+        // As the main state's entry script, the simulation's fails in one line that names the file and the cause.
         l.getglobal("require");
-        if (l.PushArgsAndCallRaw("coregame.entry") != 0)
+        l.pushstring("coregame.entry");
+        if (l.pcall(1, 1, 0) != 0)
         {
-            if (!IsSaidWhole(l))
-            {
-                EngineLog.Error("Core game thread failed to start.");
-                EngineLog.Info(l.tostring(-1));
-            }
-
+            LuaHub.LogEndingError("Core game thread failed to start: ", l.Describe(-1));
             return false;
         }
 

@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace Veltrane.LuaLib;
 
 public static partial class LuaHub
@@ -32,6 +34,21 @@ public static partial class LuaHub
         if (!PlatDependant.IsSaidWhole(message is Exception failure ? failure.Message : TextOf(message)))
             PlatDependant.LogError(WithTraceback(l, message));
     }
+
+    /// <summary>
+    /// Says in one line, without the traceback, the Lua error that ended a start: where it ends, only the cause can help, and
+    /// Lua words a module that can't be loaded in two lines, the file and then, indented, why. An error that was said whole
+    /// already, as a full disk is, is not said again.
+    /// </summary>
+    /// <param name="heading">What goes before the error in its line, such as what it stopped; empty for nothing.</param>
+    public static void LogEndingError(string heading, string error)
+    {
+        if (!PlatDependant.IsSaidWhole(error))
+            PlatDependant.LogWholeError(heading + InOneLine(error));
+    }
+
+    /// <summary>The lines of a text joined by a blank, each stripped of the white space around it.</summary>
+    public static string InOneLine(string text) => LineBreak().Replace(text.Trim(), " ");
 
     public static int LuaOnInfo(nint l) => LogArgument(l, LogInfo);
 
@@ -102,4 +119,7 @@ public static partial class LuaHub
         log(l, l.Describe(1));
         return 1;
     }
+
+    [GeneratedRegex(@"\s*\n\s*")]
+    private static partial Regex LineBreak();
 }
