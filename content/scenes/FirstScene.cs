@@ -11,6 +11,20 @@ internal sealed class FirstScene(Catalog catalog)
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Bottom = new(0.5f, 0);
 
+    private const float LabelWidth = 1100;
+
+    /// <summary>Of a label, for its font size.</summary>
+    private const float LineHeight = 1.5f;
+
+    private const float SliderAt = 120;
+    private const float LicenceAt = 16;
+    private const int LicenceSize = 14;
+    private const float Gap = 3;
+    private const int DescriptionSize = 18;
+
+    /// <summary>Some 10 pixels high in a window of 1024x768.</summary>
+    private const int SmallestReadable = 12;
+
     private readonly ControlFactory _controls = new() { Font = catalog.Get<Font>(Fonts.AssetPath) };
 
     public static void AddTo(Catalog catalog)
@@ -47,18 +61,23 @@ internal sealed class FirstScene(Catalog catalog)
         AddWordmark(page, height: 110, scale: 0.75f);
 
         Image track = _controls.CreatePanel(page, "Progress", Color.White.WithAlpha(0.15f));
-        track.RectTransform.Place(Bottom, new(0, 120), new(520, 6));
+        track.RectTransform.Place(Bottom, new(0, SliderAt), new(520, 6));
         var slider = track.Owner.AddComponent<Slider>();
         slider.Fill = _controls.CreatePanel(track.Transform, "Fill", Brand.Accent).RectTransform.Stretch();
 
-        Text licence = Label(page, "Typeface: Inter, under the SIL Open Font License 1.1", Bottom, 16, 14, Brand.Muted);
+        Text licence = Label(
+            page, "Typeface: Inter, under the SIL Open Font License 1.1", Bottom, LicenceAt, LicenceSize, Brand.Muted);
         licence.Owner.SetActive(false);
 
         var host = page.Owner.AddComponent<VltKilnLuaBehav>();
         host.AddExVal("loadingText1", Label(page, "", Bottom, 140, 22, Color.White));
-        // A line where the description always was, and room around it for the reason for a failed start, which may take three.
-        Text description = Label(page, "", Bottom, 70, 18, Brand.Muted);
-        description.RectTransform.Place(Bottom, new(0, 70 - 18 * 1.5f), new(1100, 18 * 1.5f * 3));
+        // A line where the description always was, and all the room between the slider and the licence for the reason for a
+        // failed start, which may take three lines, or more in a smaller size: it names a file by its whole path, maybe twice,
+        // and none of it may be cut off.
+        Text description = Label(page, "", Bottom, 70, DescriptionSize, Brand.Muted);
+        float lowest = LicenceAt + LicenceSize * LineHeight + Gap;
+        description.RectTransform.Place(Bottom, new(0, lowest), new(LabelWidth, SliderAt - Gap - lowest));
+        (description.BestFit, description.BestFitMinSize, description.BestFitMaxSize) = (true, SmallestReadable, DescriptionSize);
         host.AddExVal("loadingText2", description);
         host.AddExVal("loadingSlider", slider);
         host.AddExVal("licenseText", licence.Owner);
@@ -94,7 +113,7 @@ internal sealed class FirstScene(Catalog catalog)
     {
         Text label = _controls.CreateText(parent, "Label", content);
         (label.Alignment, label.FontSize, label.Color) = (TextAnchor.MiddleCenter, size, color);
-        label.RectTransform.Place(anchor, new(0, height), new(1100, size * 1.5f));
+        label.RectTransform.Place(anchor, new(0, height), new(LabelWidth, size * LineHeight));
         return label;
     }
 }
