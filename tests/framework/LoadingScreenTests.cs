@@ -11,13 +11,7 @@ public sealed class LoadingScreenTests : FrameworkTest
     public void A_failed_start_shows_the_first_error_that_it_logged_which_says_what_can_help()
     {
         PlatDependant.LogError("An error before the start is not its cause.");
-        var start = new KilnObject("Start-up");
-        start.SetActive(false);
-        VltKilnMainBehav main = start.AddComponent<VltKilnMainBehav>();
-        main.dynRoot = new KilnObject("Placeholder", typeof(RectTransform)).AddComponent<DynamicLoadPrefab>();
-        main.dynRoot.Transform.SetParent(start.Transform, false);
-        main.dynRoot.Source = LoadingScreen();
-        start.SetActive(true);
+        VltKilnMainBehav main = StartUp();
         Assert.Equal("Draw the shot.", main.textDesc?.Content);
 
         PlatDependant.LogError(Cause);
@@ -27,7 +21,62 @@ public sealed class LoadingScreenTests : FrameworkTest
 
         Assert.Equal(("The game could not start.", Cause), (main.textLoading?.Content, main.textDesc?.Content));
         Assert.True(main.textDesc!.Owner.ActiveSelf);
-        EngineObject.DestroyNow(start);
+        EngineObject.DestroyNow(main.Owner);
+    }
+
+    /// <summary>
+    /// An entry script that fails a start, in itself or in a module that it requires, shipped or tried in storage, as it
+    /// doesn't parse, raises an error or stands where no script can be read: its one line names the file and the cause, once
+    /// and without a traceback, and the loading screen shows the whole of it.
+    /// </summary>
+    [Theory]
+    [InlineData("shipped", "main", "x = = 1", "error loading module 'main' from file '{main}': {main}:1: unexpected symbol near '='")]
+    [InlineData("storage", "main", "x = = 1", "error loading module 'main' from file '{main}': {main}:1: unexpected symbol near '='")]
+    [InlineData("storage", "main", "error('my mistake')", "{main}:1: my mistake")]
+    [InlineData("shipped", "main", null, "error loading module 'main' from file '{main}': {main} is a folder")]
+    [InlineData("shipped", "chant", "x = = 1",
+        "error loading module 'chant' from file '{chant}': {chant}:1: unexpected symbol near '='")]
+    [InlineData("storage", "chant", "error('my mistake')", "{chant}:1: my mistake")]
+    [InlineData("shipped", "chant", null, "error loading module 'chant' from file '{chant}': {chant} is a folder")]
+    public void A_failed_entry_script_is_one_line_said_once_and_shown_whole(
+        string where, string failing, string? script, string line)
+    {
+        if (where == "storage")
+        {
+            // As docs/scripting.md has a player try scripts.
+            Files.Write("storage/version.txt", $"spt|{int.MaxValue}\r\n");
+            Run("clr.reset()");
+        }
+
+        string Script(string module) => Files[$"{where}/spt/{module}.lua"];
+        if (failing == "chant")
+            Files.Write($"{where}/spt/main.lua", "local chant = require('chant')\nreturn chant");
+        if (script is null)
+            Directory.CreateDirectory(Script(failing));
+        else
+            Files.Write($"{where}/spt/{failing}.lua", script);
+        VltKilnMainBehav main = StartUp();
+        int errors = PlatDependant.ErrorCount;
+
+        Assert.False(KilnLua.Require("main"));
+        main.LoadingReportError();
+
+        string expected = line.Replace("{main}", Script("main")).Replace("{chant}", Script("chant"));
+        Assert.Equal([$"{expected}\n(omitted)"], TakeErrors());
+        Assert.Equal((1, expected), (PlatDependant.ErrorCount - errors, main.textDesc?.Content));
+        EngineObject.DestroyNow(main.Owner);
+    }
+
+    private static VltKilnMainBehav StartUp()
+    {
+        var start = new KilnObject("Start-up");
+        start.SetActive(false);
+        VltKilnMainBehav main = start.AddComponent<VltKilnMainBehav>();
+        main.dynRoot = new KilnObject("Placeholder", typeof(RectTransform)).AddComponent<DynamicLoadPrefab>();
+        main.dynRoot.Transform.SetParent(start.Transform, false);
+        main.dynRoot.Source = LoadingScreen();
+        start.SetActive(true);
+        return main;
     }
 
     /// <summary>A template with the texts of a loading screen, as the first scene's.</summary>
