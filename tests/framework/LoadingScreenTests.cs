@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using KilnEngine.UI;
 using UIExt;
 
@@ -27,16 +28,17 @@ public sealed class LoadingScreenTests : FrameworkTest
     /// <summary>
     /// An entry script that fails a start, in itself or in a module that it requires, shipped or tried in storage, as it
     /// doesn't parse, raises an error or stands where no script can be read: its one line names the file and the cause, once
-    /// and without a traceback, and the loading screen shows the whole of it.
+    /// and without a traceback, and the loading screen shows the whole of it. Lua may shorten the path where it gives a line of
+    /// the file.
     /// </summary>
     [Theory]
-    [InlineData("shipped", "main", "x = = 1", "error loading module 'main' from file '{main}': {main}:1: unexpected symbol near '='")]
-    [InlineData("storage", "main", "x = = 1", "error loading module 'main' from file '{main}': {main}:1: unexpected symbol near '='")]
-    [InlineData("storage", "main", "error('my mistake')", "{main}:1: my mistake")]
+    [InlineData("shipped", "main", "x = = 1", "error loading module 'main' from file '{main}': {at}:1: unexpected symbol near '='")]
+    [InlineData("storage", "main", "x = = 1", "error loading module 'main' from file '{main}': {at}:1: unexpected symbol near '='")]
+    [InlineData("storage", "main", "error('my mistake')", "{at}:1: my mistake")]
     [InlineData("shipped", "main", null, "error loading module 'main' from file '{main}': {main} is a folder")]
     [InlineData("shipped", "chant", "x = = 1",
-        "error loading module 'chant' from file '{chant}': {chant}:1: unexpected symbol near '='")]
-    [InlineData("storage", "chant", "error('my mistake')", "{chant}:1: my mistake")]
+        "error loading module 'chant' from file '{chant}': {at}:1: unexpected symbol near '='")]
+    [InlineData("storage", "chant", "error('my mistake')", "{at}:1: my mistake")]
     [InlineData("shipped", "chant", null, "error loading module 'chant' from file '{chant}': {chant} is a folder")]
     public void A_failed_entry_script_is_one_line_said_once_and_shown_whole(
         string where, string failing, string? script, string line)
@@ -61,9 +63,11 @@ public sealed class LoadingScreenTests : FrameworkTest
         Assert.False(KilnLua.Require("main"));
         main.LoadingReportError();
 
-        string expected = line.Replace("{main}", Script("main")).Replace("{chant}", Script("chant"));
-        Assert.Equal([$"{expected}\n(omitted)"], TakeErrors());
-        Assert.Equal((1, expected), (PlatDependant.ErrorCount - errors, main.textDesc?.Content));
+        string expected = Regex.Escape(line).Replace("\\{main}", Regex.Escape(Script("main")))
+            .Replace("\\{chant}", Regex.Escape(Script("chant"))).Replace("\\{at}", $@"(\.\.\.)?\S*/{failing}\.lua");
+        Assert.Matches($"^{expected}\n\\(omitted\\)$", Assert.Single(TakeErrors()));
+        Assert.Matches($"^{expected}$", main.textDesc?.Content);
+        Assert.Equal(1, PlatDependant.ErrorCount - errors);
         EngineObject.DestroyNow(main.Owner);
     }
 

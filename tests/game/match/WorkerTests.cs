@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace Veltrane.Game.Tests;
 
 public class WorkerTests : MatchTest
@@ -57,6 +59,33 @@ public class WorkerTests : MatchTest
         var disposal = Log.Where(line => line.StartsWith("Core game thread lua state")).ToList();
         Assert.Matches("^Core game thread lua state holds [0-9]+ KB.$", disposal[0]);
         Assert.Equal(["Core game thread lua state disposing...", "Core game thread lua state disposed."], disposal[1..]);
+    }
+
+    /// <summary>
+    /// As the main state's entry script, the simulation's, and a module that it requires. Lua may shorten the file's path
+    /// where it gives a line of it.
+    /// </summary>
+    [Theory]
+    [InlineData(null, "module 'coregame.early' not found: {file} is missing from the package.")]
+    [InlineData("x = = 1", "error loading module 'coregame.early' from file '{file}': {at}:1: unexpected symbol near '='")]
+    [InlineData("error('my mistake')", "{at}:1: my mistake")]
+    public void A_simulation_that_fails_as_it_loads_is_one_line_said_once(string? script, string cause)
+    {
+        string file = Path.Combine(MatchAssets.Folder, "spt", "coregame", "early.lua");
+        if (script is not null)
+            File.WriteAllText(file, script);
+        try
+        {
+            Open("-- requires coregame.early");
+            Threads.WaitUntil(() => Log.Any(line => line.StartsWith("Core game thread ended", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+
+        string line = Regex.Escape(cause).Replace("\\{file}", Regex.Escape(file)).Replace("\\{at}", @"(\.\.\.)?\S*/early\.lua");
+        Assert.Matches($"^Core game thread failed to start: {line}\n\\(omitted\\)$", Assert.Single(TakeErrors()));
     }
 
     [Fact]
