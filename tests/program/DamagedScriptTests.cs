@@ -61,6 +61,38 @@ public sealed class DamagedScriptTests : IDisposable
         Assert.Equal((0, "full time", ""), (exitCode, output[..9], errors));
     }
 
+    /// <summary>
+    /// A tried entry script (docs/scripting.md's try) that fails the start, as it doesn't parse or as its handler of the start
+    /// fails: one line that names the file and the cause, once, on standard error and in the day's log, with console output
+    /// on or off. Lua may shorten the path where it gives a line of the file.
+    /// </summary>
+    [Theory]
+    [InlineData("x = = 1", "", "error loading module 'main' from file '{main}': ", "/main.lua:2: unexpected symbol near '='")]
+    [InlineData("luaevt.reg('On_Start_Game', function() error('my mistake') end)", "LogToConsoleEnabled=1\n", "",
+        "/main.lua:2: my mistake")]
+    public void A_tried_entry_script_that_fails_the_start_is_one_line_said_once(
+        string line, string logControl, string begins, string ends)
+    {
+        string main = Encoding.UTF8.GetString(_game.Shipped("spt/main.lua"));
+        int second = main.IndexOf('\n', StringComparison.Ordinal) + 1;
+        _game.Store("spt/main.lua", main[..second] + line + "\n" + main[second..]);
+        File.Delete(_game["storage/scripts.txt"]);
+        _game.Store("version.txt", $"spt|{int.MaxValue}\n");
+        if (logControl != "")
+            _game.Store("LogCtrl.txt", logControl);
+
+        (int exitCode, string output, string errors) = Watch();
+
+        string said = errors.TrimEnd('\n');
+        Assert.Equal((1, "unfinished, 1 errors"), (exitCode, output.TrimEnd().Split('\n')[^1]));
+        Assert.True(said.StartsWith(begins.Replace("{main}", _game["storage/spt/main.lua"]), StringComparison.Ordinal)
+            && said.EndsWith(ends, StringComparison.Ordinal) && !said.Contains('\n', StringComparison.Ordinal), errors);
+        string log = File.ReadAllText(_game[Installation.OfToday("storage/" + Installation.DayLog)]);
+        Assert.Equal(1, log.Split('\n').Count(entry => entry.EndsWith(" E", StringComparison.Ordinal)));
+        Assert.Contains($"{said}\n", log, StringComparison.Ordinal);
+        Assert.DoesNotMatch(@"(?m)^\s+at |stack traceback", log);
+    }
+
     [Fact]
     public void A_watched_match_counts_the_errors_that_the_log_is_told_not_to_show()
     {

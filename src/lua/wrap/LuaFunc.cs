@@ -32,5 +32,29 @@ public class LuaFunc : BaseLua
         return TryPushOwn() ? L.PushArgsAndCall(args) : null;
     }
 
+    /// <summary>
+    /// As <see cref="Call"/>, but an error is given back, not logged, for a caller that says it in words of its own: every
+    /// result, or null and the error.
+    /// </summary>
+    public object?[]? CallForError(object?[]? args, out string? error)
+    {
+        error = null;
+        if (!TryPushOwn())
+            return null;
+
+        int function = L.gettop();
+        try
+        {
+            if (L.pcall(L.PushAll(args), LUA_MULTRET, 0) == 0)
+                return L.ReadResults(function);
+            error = L.Describe(-1);
+            return null;
+        }
+        finally
+        {
+            L.settop(function - 1);
+        }
+    }
+
     public override string ToString() => $"LuaFunc:{Refid}";
 }

@@ -73,17 +73,32 @@ public static partial class LuaEvent
     /// <summary>The function gets the category and then the arguments.</summary>
     private sealed class ScriptHandler(LuaFunc function) : ICEventHandler
     {
-        public void Call(string cate)
+        public void Call(string cate) => Answer(function.Call(Arguments(cate)) ?? throw new ScriptFailure());
+
+        public void CallEndingOnFailure(string cate)
         {
-            LuaEventManager context = LuaEventContext;
-            object?[] arguments = [cate, .. context[LuaEventManager.ArgumentsToken]!];
-            object?[] answers = function.Call(arguments) ?? throw new ScriptFailure();
-            List<object?> results = context[LuaEventManager.ResultsToken]!;
-            results.RemoveRange(0, Math.Min(answers.Length, results.Count));
-            results.InsertRange(0, answers);
+            if (function.CallForError(Arguments(cate), out string? error) is { } answers)
+            {
+                Answer(answers);
+                return;
+            }
+
+            // A handle whose function is gone fails as it fails a call, with nothing to say.
+            if (error is not null)
+                LuaHub.LogEndingError("", error);
+            throw new ScriptFailure();
         }
 
         public void Dispose() => function.Dispose();
+
+        private static object?[] Arguments(string cate) => [cate, .. LuaEventContext[LuaEventManager.ArgumentsToken]!];
+
+        private static void Answer(object?[] answers)
+        {
+            List<object?> results = LuaEventContext[LuaEventManager.ResultsToken]!;
+            results.RemoveRange(0, Math.Min(answers.Length, results.Count));
+            results.InsertRange(0, answers);
+        }
     }
 
     /// <summary>A handler's script failed, and the Lua call has logged why.</summary>

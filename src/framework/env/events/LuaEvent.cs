@@ -24,6 +24,9 @@ public static partial class LuaEvent
     public interface ICEventHandler : IDisposable
     {
         void Call(string cate);
+
+        /// <summary>As <see cref="Call"/>, where a failure ends what raised the event: a script's is said in one line.</summary>
+        void CallEndingOnFailure(string cate) => Call(cate);
     }
 
     /// <summary>On the main thread the innermost dispatch's context; otherwise the thread's root context.</summary>
@@ -82,17 +85,19 @@ public static partial class LuaEvent
     }
 
     /// <summary>
-    /// Raises an event on the main thread, and tells how many handlers heard it and whether each of them ran to its end; a
-    /// failure is logged. An event that nobody hears is no failure of the bus: the raiser decides what it means.
+    /// Raises an event whose failure ends what raised it, such as the start, on the main thread, and tells how many handlers
+    /// heard it and whether each of them ran to its end; a failure is logged, a script's in one line without its traceback.
+    /// An event that nobody hears is no failure of the bus: the raiser decides what it means.
     /// </summary>
     internal static (int Heard, bool AllRan) TrigEventOnMainThread(string cate)
     {
         int token = NewCallToken();
         LuaEventContext.Store(token, []);
-        return TrigEventRaw(LuaEventContext, cate, token);
+        return TrigEventRaw(LuaEventContext, cate, token, endsOnFailure: true);
     }
 
-    private static (int Heard, bool AllRan) TrigEventRaw(LuaEventManager context, string? cate, int token)
+    private static (int Heard, bool AllRan) TrigEventRaw(
+        LuaEventManager context, string? cate, int token, bool endsOnFailure = false)
     {
         if (cate is null)
             return (0, true);
@@ -105,7 +110,10 @@ public static partial class LuaEvent
             heard++;
             try
             {
-                handler.Call(cate);
+                if (endsOnFailure)
+                    handler.CallEndingOnFailure(cate);
+                else
+                    handler.Call(cate);
             }
             catch (Exception failure)
             {
