@@ -20,3 +20,4 @@ files["content/scripts/coregame/host.lua"].read_globals = {
 files["tests/content/commentary.lua"].globals = { "CommentaryOnEvent", "TimeLineWrap", "TimeWrap", "json" }
 -- The shot view's checks stand in for the rig and the ball.
 files["tests/content/shotview.lua"].globals = { "BallActionExecutorWrap", "CameraCtrlWrap" }
+files["tests/content/choiceview.lua"].globals = { "BallActionExecutorWrap", "CameraCtrlWrap" }
