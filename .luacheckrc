@@ -18,5 +18,5 @@ files["content/scripts/coregame/host.lua"].read_globals = {
 
 -- The commentator's checks stand in for the host's clocks and records.
 files["tests/content/commentary.lua"].globals = { "CommentaryOnEvent", "TimeLineWrap", "TimeWrap", "json" }
--- The shot view's checks stand in for the rig and the ball.
-files["tests/content/shotview.lua"].globals = { "BallActionExecutorWrap", "CameraCtrlWrap" }
+-- The camera views' checks stand in for the rig and the ball.
+files["tests/content/rig.lua"].globals = { "BallActionExecutorWrap", "CameraCtrlWrap" }

@@ -1,22 +1,7 @@
 -- The view behind the shooter, with the rig and the match stood in for, and the picture worked out here on its own: for a
 -- table of defenders between the camera and the ball, none of those who are drawn may cover the ball and its ring. Only
 -- one who stands at the ball, past whom no view sees, is left out of the picture. Each check raises an error if it fails.
-local rig = { aspect = 16 / 9 }
-CameraCtrlWrap = {
-    GetCameraAspect = function() return rig.aspect end,
-    EnqueueCameraMoveAction = function(_, to, _, lookTo, _, _, fov) rig.eye, rig.focus, rig.fov = to, lookTo, fov end,
-    SetDestPos = function(place) rig.eye = place end,
-    SetDestLookAtPos = function(place) rig.focus = place end,
-    SetCameraFov = function(fov) rig.fov = fov end,
-    ClearCameraMoveAction = function() end,
-    SetForceSwitchCamera = function() end,
-    SetCameraContainerPosition = function() end,
-    SetCameraContainerLookAt = function() end,
-    SetMoveDuration = function() end,
-}
-BallActionExecutorWrap = { GetBallPosition = function() return rig.ball end }
-package.loaded["match.codes"] = { segment = { Pass = 2 } }
-package.loaded["match.state"] = { direction = function() return 1 end }
+local rig = require("rig")
 
 local camera = require("match.camera")
 local at = require("match.vectors").new

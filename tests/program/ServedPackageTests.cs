@@ -188,6 +188,47 @@ public sealed class ServedPackageTests : IDisposable
     }
 
     /// <summary>
+    /// Settings' language changes a web install's texts at once, in either direction: with the server up, with it down where
+    /// the pack is installed, and where it can be had from neither, the screen is told that the next start brings it.
+    /// </summary>
+    [Fact]
+    public void A_language_chosen_on_a_web_install_changes_the_texts_at_once_where_its_pack_can_be_had()
+    {
+        using (LoopbackServer first = Serve())
+            InstallFrom(first.Url);
+        _game.StoreMain("""
+            local settings, text = require("core.settings"), require("core.text")
+            local coming = settings.languageComing or function() end
+            local before = text("settings.done")
+            settings.set("language", settings.get("language") == "es" and "en" or "es")
+            while coming() == "fetching" do coroutine.yield() end
+            return before .. " " .. text("settings.done") .. " " .. tostring((coming()))
+            """);
+        string ChooseTheOther()
+        {
+            (int exitCode, string output, string errors) = _game.Start(int.MaxValue);
+            Assert.Equal(0, exitCode);
+            Assert.DoesNotContain("content pack", errors, StringComparison.Ordinal);
+            return output;
+        }
+
+        using (LoopbackServer server = Serve())
+        {
+            _game.Package = server.Url;
+            Assert.Equal("Done Listo nil", ChooseTheOther());
+            Assert.Equal("Listo Done nil", ChooseTheOther());
+        }
+
+        // The server is down: the pack is installed, and then its files are gone too.
+        Assert.Equal("Done Listo nil", ChooseTheOther());
+        Assert.Equal("Listo Done nil", ChooseTheOther());
+        File.Delete(_game["storage" + PackBundle]);
+        (int exitCode, string output, string errors) = _game.Start(int.MaxValue);
+        Assert.Equal((0, "Done Done later"), (exitCode, output));
+        Assert.EndsWith("The content pack es comes with the next start that can fetch it.", errors.TrimEnd());
+    }
+
+    /// <summary>
     /// What a web install lost while its server is down: a resource or a script, which a start may do without or not, and the
     /// record of the scripts, without which they run as they are until the server can install them afresh.
     /// </summary>

@@ -13,6 +13,40 @@ local settings = {
     LANGUAGES = { BASE_LANGUAGE, "es" },
 }
 
+local watchers = {}
+
+--- What becomes of a language whose pack a server's install lacks: "fetching" while it comes, "later" once it couldn't.
+local coming = {}
+
+local function tell(name, value)
+    -- A watcher may build a screen that watches too.
+    local due = {}
+    for watcher, watched in pairs(watchers) do
+        due[#due + 1] = watched == name and watcher or nil
+    end
+    for _, watcher in ipairs(due) do
+        watcher.action(value)
+    end
+end
+
+--- The pack comes from the server while the game goes on, and the language changes once it is there.
+local function fetchLanguage(language)
+    if coming[language] == "fetching" then
+        return
+    end
+    coming[language] = "fetching"
+    clr.coroutine(function()
+        coroutine.yield(ResManager.FetchResForDistribute(language), true)
+        if settings.get("language") ~= language then
+            coming[language] = nil
+            return
+        end
+        ResManager.ReinitResForDistribute(language)
+        coming[language] = not ResManager.IsDistributeFlagUsable(language) and "later" or nil
+        tell("language", language)
+    end)
+end
+
 local function drawsInSoftware()
     local renderer = Engine.DeviceInfo.GraphicsDeviceName:lower()
     return renderer:find("llvmpipe") or renderer:find("softpipe") or renderer:find("software")
@@ -50,6 +84,9 @@ local DEFINITIONS = {
             if language ~= BASE_LANGUAGE then
                 ResManager.AddDistributeFlag(language)
                 ResManager.ReinitResForDistribute(language)
+                if not ResManager.IsDistributeFlagUsable(language) then
+                    fetchLanguage(language)
+                end
             end
         end,
     },
@@ -60,8 +97,6 @@ local DEFINITIONS = {
     shirt = { default = "" },
     hasShot = { default = false },
 }
-
-local watchers = {}
 
 local function isValid(definition, value)
     for _, choice in ipairs(definition.choices or {}) do
@@ -109,14 +144,12 @@ function settings.set(name, value)
         effect(value, previous)
     end
 
-    -- A watcher may build a screen that watches too.
-    local due = {}
-    for watcher, watched in pairs(watchers) do
-        due[#due + 1] = watched == name and watcher or nil
-    end
-    for _, watcher in ipairs(due) do
-        watcher.action(value)
-    end
+    tell(name, value)
+end
+
+--- Whether the chosen language is still to come: "fetching", "later" or nil.
+function settings.languageComing()
+    return coming[settings.get("language")]
 end
 
 --- Calls `action` with each new value of a setting, for as long as `object` exists.

@@ -22,7 +22,13 @@ local HIGH_BALL = { waist = 0.5, rise = 0.6 }
 -- ball than `atBall` is left to be hidden.
 local SIGHT = { ring = 0.06, turns = { 0, 12, 24, 36, 48, 60 }, lifts = { 0, 1.6 }, goalShare = 0.9, margin = 0.3, atBall = 1 }
 local FLIGHT = { reach = 5, rise = 1.6, ballShare = 0.35, furthestAside = 9, settle = 0.14 }
-local CHOICE = { distance = 48, height = 30, reachPerMetre = 0.33, margin = 4.5, settle = 0.25, radiansPerPixel = 0.005 }
+-- Over a choice every place on offer, feet and head, must stand clear of what the HUD lays over the picture: the prompt at
+-- the top, the commentary at the bottom, and beside each place the room for its button, in the HUD's units, of which a
+-- screen holds 1280x720 at least. `closest` is the least reach, in metres from the middle of the picture to its top.
+local CHOICE = {
+    distance = 48, height = 30, closest = 4.5, head = 1.9, settle = 0.25, radiansPerPixel = 0.005, passes = 4,
+    hud = { width = 1280, height = 720 }, clear = { top = 130, bottom = 110, side = 110 },
+}
 local ZOOM_SHARE_PER_SETTLE = 0.9
 
 local camera = {}
@@ -177,21 +183,65 @@ function camera.followShot(goal)
     end, false)
 end
 
---- Shows all of a list of places from above. Without a cut the camera glides there.
+--- The camera's axes: ahead, to the right along the ground, and up.
+local function axes(eye, focus)
+    local ahead = (focus - eye):normalized()
+    local right = ahead:right():normalized()
+    return ahead, right, vectors.new(ahead.y * right.z - ahead.z * right.y, ahead.z * right.x - ahead.x * right.z,
+        ahead.x * right.y - ahead.y * right.x)
+end
+
+--- Where the places may lie in the picture, in its shares from the bottom left: a screen of another shape than the HUD's
+--- design has more of its units along the longer side.
+local function clearShares(aspect)
+    local width = math.max(CHOICE.hud.width, CHOICE.hud.height * aspect)
+    local height = math.max(CHOICE.hud.height, CHOICE.hud.width / aspect)
+    return CHOICE.clear.side / width, CHOICE.clear.bottom / height, 1 - CHOICE.clear.top / height
+end
+
+--- Aims from an eye so that every point lies in the clear part of the picture, as close in as that allows: gives the focus
+--- and the vertical field of view. Each pass turns the camera onto the middle of where the points were in the last.
+local function frameAll(eye, points, middle)
+    local aspect = CameraCtrlWrap.GetCameraAspect()
+    local side, bottom, top = clearShares(aspect)
+    local focus, distance = middle, (middle - eye):length()
+    local halfTan = CHOICE.closest / distance
+    for _ = 1, CHOICE.passes do
+        local ahead, right, up = axes(eye, focus)
+        local left, rightmost, low, high = math.huge, -math.huge, math.huge, -math.huge
+        for _, point in ipairs(points) do
+            local offset = point - eye
+            local depth = offset:dot(ahead)
+            local x, y = offset:dot(right) / depth, offset:dot(up) / depth
+            left, rightmost, low, high = math.min(left, x), math.max(rightmost, x), math.min(low, y), math.max(high, y)
+        end
+        -- A share s of the picture from its middle lies at the tangent 2 s times that of half the field of view.
+        halfTan = math.max((high - low) / (2 * (top - bottom)), (rightmost - left) / (2 * aspect * (1 - 2 * side)),
+            CHOICE.closest / distance)
+        local alongX, alongY = (left + rightmost) / 2, (low + high) / 2 - (bottom + top - 1) * halfTan
+        focus = eye + (ahead + right * alongX + up * alongY) * distance
+    end
+    return focus, math.deg(2 * math.atan(halfTan))
+end
+
+--- Shows all of a list of places from above, the heads of those who stand there too, on a screen of any shape. Without a
+--- cut the camera glides there.
 function camera.overlook(places, isCut)
     local least, most = places[1], places[1]
+    local points = {}
     for _, place in ipairs(places) do
         least = vectors.new(math.min(least.x, place.x), 0, math.min(least.z, place.z))
         most = vectors.new(math.max(most.x, place.x), 0, math.max(most.z, place.z))
+        points[#points + 1] = vectors.new(place.x, 0, place.z)
+        points[#points + 1] = vectors.new(place.x, CHOICE.head, place.z)
     end
     local middle = least:lerp(most, 0.5)
-    -- At this slant, and on a wide screen, a metre of either side of the box takes about as much of the picture.
-    local reach = math.max(most.x - least.x, most.z - least.z) * CHOICE.reachPerMetre + CHOICE.margin
 
     orbit = 0
     show(function()
         local position = middle + vectors.new(math.cos(orbit) * CHOICE.distance, CHOICE.height, math.sin(orbit) * CHOICE.distance)
-        return position, middle, fovFor(position, middle, reach), CHOICE.settle
+        local focus, wantedFov = frameAll(position, points, middle)
+        return position, focus, wantedFov, CHOICE.settle
     end, isCut or not view)
 end
 

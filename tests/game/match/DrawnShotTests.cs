@@ -81,13 +81,21 @@ public class DrawnShotTests : MatchTest
 
     /// <summary>
     /// A pause switches the shot off while the button is still held, and may end with it held too; a window that loses its
-    /// focus lets go of the button in the same frame.
+    /// focus lets go of the button in the same frame; a window resized with the button held moves the ball on the canvas
+    /// under the points already drawn, and the hand goes on, from the ball's old place, towards the goal or across the line.
     /// </summary>
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_stroke_that_a_pause_or_a_lost_focus_cuts_off_is_wiped_and_the_shot_waits_for_a_new_one(bool isPause)
+    [InlineData("pause", 0, 0, 0, 0)]
+    [InlineData("lost focus", 0, 0, 0, 0)]
+    [InlineData("resize", 1280, 1024, 1024, 768)]
+    [InlineData("resize", 1024, 768, 1280, 720)]
+    [InlineData("resize", 1024, 768, 1280, 1024)]
+    [InlineData("resize", 1920, 1080, 1280, 1024)]
+    public void A_stroke_that_a_pause_a_lost_focus_or_a_resize_cuts_off_is_wiped_and_the_shot_waits_for_a_new_one(
+        string cut, int width, int height, int newWidth, int newHeight)
     {
+        if (cut == "resize")
+            Host.Resize(width, height);
         HoldShot(1);
         Vector2 from = BallOnScreen, to = View.WorldToScreen(new(0, 1, 55));
         int refusals = Heard("OnTouchShootRefused");
@@ -100,7 +108,7 @@ public class DrawnShotTests : MatchTest
         LineRenderer line = Hub.fingerTest!.lineRenderer!;
         Assert.Equal(3, line.PointCount);
 
-        if (isPause)
+        if (cut == "pause")
         {
             Lua("GameHubWrap.SetFingerTestActive(false)");
             Host.Step();
@@ -108,6 +116,18 @@ public class DrawnShotTests : MatchTest
             Lua("GameHubWrap.SetFingerTestActive(true)");
             Host.Feed.MovePointer(to);
             Host.Step();
+        }
+        else if (cut == "resize")
+        {
+            Host.Resize(newWidth, newHeight);
+            Host.Step();
+            Assert.Equal(0, line.PointCount);
+            foreach (Vector2 onward in (Vector2[])[Vector2.Lerp(from, to, 0.8f), from + new Vector2(60, 0), to])
+            {
+                Host.Feed.MovePointer(onward);
+                Host.Step();
+            }
+            (from, to) = (BallOnScreen, View.WorldToScreen(new(0, 1, 55)));
         }
         else
         {

@@ -60,6 +60,14 @@ function screen.show(onClose, isRedrawn)
         addControl(panel, { "topRight", -theme.margin, y, CONTROL_WIDTH, CONTROL_HEIGHT }, name)
     end
 
+    -- A language that a server's install lacks comes while the game goes on, or with a later start.
+    local coming = settings.languageComing()
+    if coming then
+        local language = text("settings.language." .. settings.get("language"))
+        widgets.label(panel, { "bottomLeft", theme.margin, theme.margin, WIDTH - 200 - 3 * theme.margin, 56 },
+            text("settings.language." .. coming, language), { color = theme.muted, size = theme.small })
+    end
+
     widgets.button(panel, { "bottomRight", -theme.margin, theme.margin, 200, 56 }, text("settings.done"), function()
         close()
         onClose()

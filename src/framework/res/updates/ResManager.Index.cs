@@ -106,11 +106,55 @@ public static partial class ResManager
         UpdateResInfo();
     }
 
+    /// <summary>
+    /// After a pack is switched on. A server's pack that an update installed whole plays at once, even one that was off when
+    /// this run started; one that is not installed waits for <see cref="FetchResForDistribute"/>.
+    /// </summary>
     public static void ReinitResForDistribute(string? flag)
     {
+        if (!string.IsNullOrEmpty(flag) && _installedPacks is { } installed && !installed.Contains(flag) && IsPackWhole(flag))
+            _installedPacks = [.. installed, flag];
         UpdateResInfo();
         UnloadUnusedBundle();
     }
+
+    /// <summary>Whether the variants of an active pack are found now: on a server's install, only once it is installed.</summary>
+    public static bool IsDistributeFlagUsable(string? flag) => !string.IsNullOrEmpty(flag) && UsableFlags.Contains(flag);
+
+    /// <summary>
+    /// Fetches an active pack that a server's install lacks, or the files of it that are gone, and installs it as a start's
+    /// update does, all of it or nothing; <see cref="ReinitResForDistribute"/> then plays it. Where it can't be had, one line
+    /// says so, and the next start that can fetch it brings it.
+    /// </summary>
+    public static IEnumerator FetchResForDistribute(string? flag)
+    {
+        if (string.IsNullOrEmpty(flag) || ShippedFiles.Form != ShippingForm.Web || !GetDistributeFlags().Contains(flag)
+            || IsDistributeFlagUsable(flag))
+        {
+            yield break;
+        }
+
+        // The server that failed this run's start is not asked again, which could take long.
+        if (_failedFetch is { } failed)
+        {
+            PlatDependant.LogError($"{failed} The content pack {flag} comes with the next start that can fetch it.");
+            yield break;
+        }
+
+        _leftPacks.Remove(flag);
+        _incoming = ([], []);
+        foreach (object? step in UpdateTask.Sequence(
+            () => RefreshResources(flag, null), InstallIncoming, () => RepairResources(flag), UpdateTask.Step(NoteInstalledPacks)))
+        {
+            yield return step;
+        }
+    }
+
+    /// <summary>Whether a server's update installed the pack, and every file of it is still there.</summary>
+    private static bool IsPackWhole(string flag) =>
+        ShippedFiles.Form == ShippingForm.Web && IsPackInstalled(flag) && !_leftPacks.Contains(flag)
+        && TextLines.Lines(BuiltinText("res/list")).Where(file => IsResourceOf(flag, file))
+            .All(file => PlatDependant.IsFileExist(Storage.PathOf(file)));
 
     /// <summary>An index by which no asset could be found, such as one cut short in its only line.</summary>
     private static InvalidDataException DamagedIndex(string why)

@@ -26,6 +26,9 @@ public abstract partial class TouchShot
     /// <summary>Where the finished stroke meets the goal plane, for the bound that a short shot sets on its curl.</summary>
     private Vector3 _goalPlaneHit;
 
+    /// <summary>The screen's size when the stroke began, in pixels.</summary>
+    private (int Width, int Height) _strokeScreen;
+
     private bool IsDrawing => touchable && _isValidTouch && !IsTurningCamera;
 
     private Vector2 Chord => rawPath.Points[^1] - rawPath.Points[0];
@@ -58,12 +61,13 @@ public abstract partial class TouchShot
         }
 
         Draw(finger);
-        (ScreenStartPoint, touchStartTime) = (GetBallPosOnCanvas(), FrameTime.RealTime);
+        (ScreenStartPoint, touchStartTime, _strokeScreen) = (GetBallPosOnCanvas(), FrameTime.RealTime, ScreenSize);
         Show(effectShootSelect, true);
     }
 
     private void OnFingerMove(Touch finger)
     {
+        CutStrokeOfOtherScreen();
         if (IsDrawing)
         {
             Draw(finger);
@@ -78,6 +82,7 @@ public abstract partial class TouchShot
 
     private void OnFingerUp(Touch finger)
     {
+        CutStrokeOfOtherScreen();
         if (!IsDrawing)
             return;
 
@@ -99,6 +104,21 @@ public abstract partial class TouchShot
     protected override void OnFocusChanged(bool focused)
     {
         if (!focused)
+            CutStroke();
+    }
+
+    /// <summary>
+    /// A window resized while the button is held moves the ball and the goal on the canvas, and the points already drawn would
+    /// no longer lie where the user drew them against the picture: the stroke is wiped, as a pause wipes it, before it is
+    /// judged by a point of the new picture.
+    /// </summary>
+    protected override void OnFrame() => CutStrokeOfOtherScreen();
+
+    private static (int Width, int Height) ScreenSize => (Screen.Width, Screen.Height);
+
+    private void CutStrokeOfOtherScreen()
+    {
+        if (_isValidTouch && ScreenSize != _strokeScreen)
             CutStroke();
     }
 
