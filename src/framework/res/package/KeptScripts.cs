@@ -49,10 +49,27 @@ internal static class KeptScripts
 
             if (!File.Exists(keptPath) && !Directory.Exists(keptPath))
             {
-                Storage.Move(path, keptPath);
+                Move(path, keptPath);
                 InstalledScripts.Forget(script);
                 return kept;
             }
+        }
+    }
+
+    /// <summary>
+    /// A file that can't be moved, as one made immutable, is copied instead, and its removal then says in one line what to do;
+    /// the next start finds the copy, and removes the file once it can.
+    /// </summary>
+    private static void Move(string path, string keptPath)
+    {
+        try
+        {
+            File.Move(path, keptPath);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            Storage.Copy(path, keptPath);
+            Storage.Remove(path);
         }
     }
 
