@@ -928,10 +928,11 @@ public sealed class Sweeper : IDisposable
             return sound.Unknown;
         SortedDictionary<string, string> now = Damages.Contents(storage, inAnyOrder: true);
         // The preferences are the player's, not installed: where the damage took them, they start afresh, and what could be
-        // read of them is kept aside.
+        // read of them is kept aside. So is a script that differs from what was installed, which might be the player's.
         bool IsVolatile(string name) => name.StartsWith("log/", StringComparison.Ordinal) || name == LogSettings
             || sound.Volatile.Contains(name) || name == own && !sound.Contents.ContainsKey(name)
-            || damaged == Preferences && name is Preferences or Preferences + ".damaged";
+            || damaged == Preferences && name is Preferences or Preferences + ".damaged"
+            || name == damaged + KeptCopy && !sound.Contents.ContainsKey(name);
         IEnumerable<string> changed = sound.Contents.Keys.Union(now.Keys)
             .Where(name => !IsVolatile(name) && sound.Contents.GetValueOrDefault(name) != now.GetValueOrDefault(name))
             .Concat(now.Where(entry => !IsHash(entry.Value) && entry.Value != Folder).Select(entry => entry.Key))
@@ -942,6 +943,8 @@ public sealed class Sweeper : IDisposable
     }
 
     private const string Folder = "folder";
+
+    private const string KeptCopy = ".kept";
 
     private const string Preferences = "preferences.json";
 

@@ -16,6 +16,7 @@ internal static class Program
     private const int LaunchFailed = 2;
     private const string StorageProbe = ".write-check";
     private const string StorageLock = ".lock";
+    private const string Temporary = ".tmp";
 
     // What the system says of a lock that another process holds.
     private const int WouldBlock = 11;
@@ -225,14 +226,15 @@ internal static class Program
 
     /// <summary>
     /// Before anything of storage is read, while this game alone holds it: every link in storage is removed, never followed,
-    /// and so is each temporary file of a write that a killed game left half done.
+    /// and so is each temporary file of a write that a killed game left half done. A player's own file that ends as one does,
+    /// such as a note beside a script, is none of them.
     /// </summary>
     private static string[] ClearLinksAndLeftovers(string folder)
     {
         try
         {
             string[] leftovers = [.. StorageTree.FilesBeneath(folder, report: false)
-                .Where(file => file.EndsWith(".tmp", StringComparison.Ordinal))
+                .Where(IsLeftover)
                 .Select(file => StorageTree.Inside(file) ?? file)];
             foreach (string leftover in leftovers)
                 File.Delete(Path.Combine(folder, leftover));
@@ -243,6 +245,12 @@ internal static class Program
             throw new LaunchException(failure is UnrepairableStorageException ? failure.Message : StorageUnusable(folder, failure).Message);
         }
     }
+
+    /// <summary>Every write of the game's goes through a name of this form: the file's own, the writer's process, a count.</summary>
+    private static bool IsLeftover(string file) =>
+        file.EndsWith(Temporary, StringComparison.Ordinal)
+        && Path.GetExtension(file[..^Temporary.Length]) is ['.', .. var writer]
+        && writer.Length > 0 && writer.All(letter => char.IsAsciiDigit(letter) || letter == '-');
 
     /// <summary>Once the log is there to report a folder that stands in the probe's place.</summary>
     private static void ProbeStorage(string folder)

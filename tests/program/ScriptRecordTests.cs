@@ -13,7 +13,7 @@ public sealed class ScriptRecordTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Theory]
-    [InlineData("spt/drills/card.lua", "it has 3 bytes, and {0} were installed")]
+    [InlineData("spt/drills/card.lua", "it has 3 bytes, and {0} were installed; it is kept as spt/drills/card.lua.kept")]
     [InlineData("spt/stories/lesson", "it is missing")]
     public void A_damaged_script_that_the_match_never_loads_is_found_and_installed_afresh(string damaged, string failure)
     {
@@ -73,8 +73,11 @@ public sealed class ScriptRecordTests : IDisposable
             string named = script + (isRecorded ? " can't" : " as");
             string line = Assert.Single(errors.Split('\n'), line => line.Contains(named, StringComparison.Ordinal));
             Assert.Contains(line, log, StringComparison.Ordinal);
+            Assert.Contains($"as {script}.kept", line, StringComparison.Ordinal);
+            string shipped = File.ReadAllText(Path.Combine(Installation.ShippedFolder, script));
             Assert.Equal(
-                File.ReadAllText(Path.Combine(Installation.ShippedFolder, script)), File.ReadAllText(_game["storage/" + script]));
+                (shipped, shipped + "-- changed\n"),
+                (File.ReadAllText(_game["storage/" + script]), File.ReadAllText(_game["storage/" + script + ".kept"])));
         }
 
         _game.AssertPlaysCleanly();
@@ -116,8 +119,9 @@ public sealed class ScriptRecordTests : IDisposable
     /// As the guide to scripting says: scripts changed in storage, the scripts' version set to the highest there is, and their
     /// record deleted. A tried script with a mistake fails its start and stays as it is, and so does the version; mended, it
     /// runs at the next start. Once the version goes, the shipped scripts take their places, and a line names each of the
-    /// player's and where it is kept. A server lists no digests of its scripts, and names them all the same. A record that
-    /// a start writes again, as the package's does for each script that it extracts, holds no tried script back.
+    /// player's and where it is kept, an installed script that they changed without trying it too, while their other files
+    /// beneath the scripts stay where they are. A server lists no digests of its scripts, and names them all the same. A
+    /// record that a start writes again, as the package's does for each script that it extracts, holds no tried script back.
     /// </summary>
     [Theory]
     [Lengthy]
@@ -170,9 +174,33 @@ public sealed class ScriptRecordTests : IDisposable
         string ran = script == "spt/main.lua" ? "the mended script ran\n" : "the tried main ran\nthe mended script ran\n";
         Assert.Equal((0, ran, "full time"), (exitCode, errors, output[..9]));
 
+        // Before going back, the player changes an installed script that they never tried, and leaves files of their own
+        // beside the scripts, which the game never installed: the start keeps the one and leaves the others where they are.
+        Dictionary<string, string> own = new()
+        {
+            ["spt/notes.txt"] = "what to try next\n",
+            ["spt/notes.tmp"] = "scratch\n",
+            ["spt/main.lua.bak"] = written["spt/main.lua"],
+            ["spt/match/shots.lua.orig"] = File.ReadAllText(Path.Combine(Installation.ShippedFolder, "spt/match/shots.lua")),
+        };
+        foreach ((string file, string text) in own)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(_game["storage/" + file])!);
+            File.WriteAllText(_game["storage/" + file], text);
+        }
+        string[] replaced = tried;
+        if (form != "folder")
+        {
+            const string untried = "spt/match/ball.lua";
+            shipped[untried] = File.ReadAllText(_game["storage/" + untried]);
+            written[untried] = "-- my change\n" + shipped[untried];
+            File.WriteAllText(_game["storage/" + untried], written[untried]);
+            replaced = [.. tried, untried];
+        }
+
         File.Delete(versions);
         (exitCode, errors, _) = _game.Watch();
-        string kept = string.Join(", ", tried.Order(StringComparer.Ordinal).Select(file => $"{file} as {file}.kept"));
+        string kept = string.Join(", ", replaced.Order(StringComparer.Ordinal).Select(file => $"{file} as {file}.kept"));
         Assert.Equal(
             (1, "The shipped scripts replace these of the storage folder, which are not the shipped ones, each kept beside: "
                 + $"{kept}.\n"),
@@ -185,5 +213,6 @@ public sealed class ScriptRecordTests : IDisposable
         }
 
         _game.AssertPlaysCleanly();
+        Assert.All(own, file => Assert.Equal(file.Value, File.ReadAllText(_game["storage/" + file.Key])));
     }
 }

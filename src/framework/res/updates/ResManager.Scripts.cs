@@ -48,8 +48,9 @@ public static partial class ResManager
         && !(bundleName == BaseScriptBundle && file.StartsWith(ScriptFolder + "distribute/", StringComparison.Ordinal));
 
     /// <summary>
-    /// Clears a bundle's installed scripts out of the way of the shipped ones. A player's script that ships is kept beside
-    /// instead, in one line that names each; one that doesn't ship hides nothing, and stays where it is, as do those kept.
+    /// Clears what storage installed of a bundle out of the way of the shipped scripts. A script of the player's where a
+    /// shipped one is to be had is kept beside instead, in one line that names each; any other file of the player's, such as
+    /// a note, a backup or a script that doesn't ship, hides nothing and stays where it is, as do those kept.
     /// </summary>
     private static IEnumerable<object?> DeleteScripts(string bundleName, Action<string, object?>? report)
     {
@@ -60,10 +61,23 @@ public static partial class ResManager
             Storage.PathOf,
             file =>
             {
-                if (!KeptScripts.IsPlayers(file))
+                if (KeptScripts.IsGames(file))
+                {
                     Storage.Remove(Storage.PathOf(file));
-                else if (IsFileInApp(file))
+                }
+                else if (!KeptScripts.IsScript(file) || !IsFileInApp(file))
+                {
+                    // It is no longer taken for what storage installed, which would make it damage at the next start.
+                    InstalledScripts.Forget(file);
+                }
+                else if (KeptScripts.IsPlayers(file))
+                {
                     kept.Add((file, KeptScripts.Keep(file)));
+                }
+                else
+                {
+                    Storage.Remove(Storage.PathOf(file));
+                }
             },
             report))
         {
