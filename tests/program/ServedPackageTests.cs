@@ -246,10 +246,12 @@ public sealed class ServedPackageTests : IDisposable
 
     /// <summary>
     /// A bundle of a web install with a byte changed inside, which the check at the start can't see, is found as it loads: the
-    /// stadium, without which no match plays, and the Spanish pack's texts, without which the game plays in English.
+    /// stadium, without which no match plays, the Spanish pack's texts, without which the game plays in English, and the table
+    /// of notches, without which the screens keep the whole window and say no more of it.
     /// </summary>
     [Theory]
     [InlineData("res/res_game_stadium.ab", false)]
+    [InlineData("res/res_common_safeareaconfig.ab", true)]
     [InlineData("res/res_distribute_es_game_config.ab", true)]
     public void A_bundle_that_a_web_install_finds_damaged_as_it_loads_costs_that_file_alone(string file, bool plays)
     {
