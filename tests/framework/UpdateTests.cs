@@ -77,6 +77,42 @@ public class UpdateTests : FrameworkTest
     }
 
     [Theory]
+    [InlineData("web", true, "spt|2147483647\r\nres|5\r\n")]
+    [InlineData("web", false, "res|5\r\n")] // each resource is checked at every start, and fetched again alone
+    [InlineData("folder", true, "spt|2147483647\r\nres|5\r\n")]
+    public void A_failed_start_forgets_only_the_scripts_that_may_have_failed_it_and_a_try_changes_no_record(
+        string shipping, bool tried, string versionsAfter)
+    {
+        Files.Write("storage/version.txt", $"spt|{(tried ? int.MaxValue : 5)}\r\nres|5\r\n");
+        Files.Write("storage/spt/main.lua", "error('my mistake')");
+        if (shipping == "web")
+            Application.Settings = Application.Settings with { StreamingPath = "http://127.0.0.1:9" };
+
+        ResetCacheVersionButTries();
+
+        Assert.Equal(versionsAfter, File.ReadAllText(Files["storage/version.txt"]));
+    }
+
+    [Fact]
+    public void A_bundle_of_web_storage_damaged_inside_is_named_once_and_removed_and_a_failed_start_forgets_no_version()
+    {
+        Ship(bundles => Add(bundles, "Late/a.txt", new TextAsset("a")));
+        byte[] damaged = File.ReadAllBytes(Files["shipped/res/res_late.ab"]);
+        damaged[damaged.Length / 2] ^= 0xFF;
+        File.WriteAllBytes(Files.Write("storage/res/res_late.ab", ""), damaged);
+        const string versions = "spt|5\r\nres|5\r\n";
+        Files.Write("storage/version.txt", versions);
+        Application.Settings = Application.Settings with { StreamingPath = "http://127.0.0.1:9" };
+
+        Assert.Null(LoadRes(AssetRoot + "Late/a.txt"));
+        ResetCacheVersionButTries();
+
+        Assert.StartsWith("Unable to load assetbundle: res_late.ab. The installed bundle res/res_late.ab is damaged, and the next "
+            + "start downloads it again: ", Assert.Single(TakeErrors()));
+        Assert.Equal((false, versions), (File.Exists(Files["storage/res/res_late.ab"]), File.ReadAllText(Files["storage/version.txt"])));
+    }
+
+    [Theory]
     [InlineData("good", true)]
     [InlineData("../escaped", false)]
     public void A_downloaded_bundle_is_recorded_only_when_it_was_stored(string key, bool stored)

@@ -160,6 +160,7 @@ public sealed class ScriptRecordTests : IDisposable
         string versions = _game["storage/version.txt"];
         File.WriteAllLines(versions, File.ReadAllLines(versions).Select(line => line.StartsWith("spt|", StringComparison.Ordinal)
             ? $"spt|{int.MaxValue}" : line));
+        string[] recorded = File.ReadAllLines(versions);
         if (!isRecorded)
             File.Delete(_game["storage/scripts.txt"]);
 
@@ -167,7 +168,7 @@ public sealed class ScriptRecordTests : IDisposable
         Assert.Equal(1, exitCode);
         Assert.Contains($"{_game["storage/" + script]}:1: ", errors, StringComparison.Ordinal);
         Assert.All(written, file => Assert.Equal(file.Value, File.ReadAllText(_game["storage/" + file.Key])));
-        Assert.Contains($"spt|{int.MaxValue}\r\n", File.ReadAllText(versions), StringComparison.Ordinal);
+        Assert.Equal(recorded, File.ReadAllLines(versions));
 
         File.WriteAllText(_game["storage/" + script], written[script] = written[script][mistake.Length..]);
         (exitCode, errors, string output) = _game.Watch();

@@ -286,6 +286,55 @@ public sealed class ServedPackageTests : IDisposable
     }
 
     /// <summary>
+    /// A bundle of a web install with a byte changed inside, which the check at the start can't see, is found as it loads: the
+    /// stadium, without which no match plays, the Spanish pack's texts, without which the game plays in English, and the table
+    /// of notches, without which the screens keep the whole window and say no more of it.
+    /// </summary>
+    [Theory]
+    [InlineData("res/res_game_stadium.ab", false)]
+    [InlineData("res/res_common_safeareaconfig.ab", true)]
+    [InlineData("res/res_distribute_es_game_config.ab", true)]
+    public void A_bundle_that_a_web_install_finds_damaged_as_it_loads_costs_that_file_alone(string file, bool plays)
+    {
+        bool isOfPack = file.Contains("_es_", StringComparison.Ordinal);
+        ChooseLanguage(isOfPack ? "es" : "en");
+        using (LoopbackServer first = Serve())
+            InstallFrom(first.Url);
+        string versions = File.ReadAllText(_game["storage/version.txt"]);
+        byte[] whole = File.ReadAllBytes(_game["storage/" + file]), damaged = [.. whole];
+        damaged[damaged.Length / 2] ^= 0xFF;
+        File.WriteAllBytes(_game["storage/" + file], damaged);
+
+        // Without the server: after its line, one names the file and why, and no version is forgotten.
+        (int exitCode, string errors, string output) = _game.Watch();
+        Assert.Equal((1, true), (exitCode, output.StartsWith(plays ? "full time" : "unfinished", StringComparison.Ordinal)));
+        string[] lines = errors.TrimEnd().Split('\n');
+        Assert.Equal(2, lines.Length);
+        Assert.EndsWith("The installed copy stays in use, and the next start tries again.", lines[0], StringComparison.Ordinal);
+        Assert.StartsWith($"Unable to load assetbundle: {Path.GetFileName(file)}. The installed bundle {file} is damaged, and the "
+            + "next start downloads it again", lines[1], StringComparison.Ordinal);
+        Assert.Equal(versions, File.ReadAllText(_game["storage/version.txt"]));
+
+        // Once it answers, that file alone comes again.
+        List<string> asked = [];
+        using (LoopbackServer sound = Serve(asked))
+        {
+            _game.Package = sound.Url;
+            (exitCode, errors, output) = _game.Watch();
+            Assert.Equal((1, "full time"), (exitCode, output[..9]));
+            Assert.Equal($"The installed file {file} can't be used, and is downloaded again: it is missing.",
+                Assert.Single(errors.TrimEnd().Split('\n')));
+        }
+
+        Assert.Equal(
+            [.. ((string[])["/" + file, "/builtin/resources", "/spt/default.ab"]).Concat(isOfPack ? ["/spt/distribute/es.ab"] : [])
+                .Order(StringComparer.Ordinal)],
+            asked.Order(StringComparer.Ordinal));
+        Assert.Equal(whole, File.ReadAllBytes(_game["storage/" + file]));
+        Assert.Equal(versions, File.ReadAllText(_game["storage/version.txt"]));
+    }
+
+    /// <summary>
     /// What a web install can't play without and can't have again while its server is down: the record of what it installed,
     /// without which no installed version can be told whole, its copy of the built-in resources, and its asset index. The
     /// line that names it is all that the start says, without what then fails for want of it.

@@ -42,8 +42,9 @@ public static class SafeAreaConfig
 
     private static JsonNode? ReadTable()
     {
+        int missing = ResManager.MissingContentCount;
         string table = (ResManager.LoadRes(TablePath) as TextAsset)?.Text
-            ?? throw new TableMissingException($"There is no {TablePath}.");
+            ?? throw new TableMissingException($"There is no {TablePath}.", isNamed: ResManager.MissingContentCount != missing);
         try
         {
             return JsonNode.Parse(table);
@@ -88,12 +89,19 @@ public static class SafeAreaConfig
 
     /// <summary>
     /// The table of notches can't be had, as the package lacks it or holds it damaged. The screens that ask keep the whole
-    /// window, and say so in one line: no fault of the game's own.
+    /// window, and say so in one line: no fault of the game's own. Where the table's bundle can't be had, the line that named
+    /// the bundle has said it, and what the screens do without is for the detailed log.
     /// </summary>
-    public sealed class TableMissingException(string message) : IOException(message)
+    public sealed class TableMissingException(string message, bool isNamed = false) : IOException(message)
     {
         /// <summary>Logs the failure as one line, for a component that goes on without a safe area.</summary>
-        internal void Report(string component) =>
-            EngineLog.Error($"{Message.TrimEnd('.')}, so {component} keeps the whole window.");
+        internal void Report(string component)
+        {
+            string line = $"{Message.TrimEnd('.')}, so {component} keeps the whole window.";
+            if (isNamed)
+                EngineLog.Info(line);
+            else
+                EngineLog.Error(line);
+        }
     }
 }

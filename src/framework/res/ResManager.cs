@@ -39,5 +39,6 @@ public static partial class ResManager
         RunningScene.Clear();
         AssetDescs.Clear();
         (ResManifest, _distributeFlags) = (null, null);
+        _damagedFiles.Clear();
     }
 }

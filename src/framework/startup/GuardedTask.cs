@@ -20,9 +20,10 @@ internal static class GuardedTask
             }
             catch (Exception failure)
             {
-                // A start that has named the lost file it can't do without says no more of what fails for want of it.
+                // A start that has named the lost file it can't do without says no more of what fails for want of it, and
+                // where in our code that was found tells nobody anything, even in the detailed log.
                 if (ResManager.IsForWantOfLostFile(failure))
-                    PlatDependant.LogInfo(failure);
+                    PlatDependant.LogInfo(failure.Message);
                 else
                     FailureLog.Error(failure);
                 onFailure(failure);

@@ -75,8 +75,8 @@ public partial class VltKilnMainBehav
     }
 
     /// <summary>
-    /// Shows the error text and forgets the installed versions, so that the next start installs afresh, but for scripts that a
-    /// player tries and anything that a server which can't be had would have to give again.
+    /// Shows the error text and forgets the versions of what may have failed the start, so that the next start installs that
+    /// afresh: never a version where a damaged file accounts for the failure, or where a player tries scripts.
     /// </summary>
     public void LoadingReportError()
     {

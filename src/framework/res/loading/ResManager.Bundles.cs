@@ -31,6 +31,12 @@ public static partial class ResManager
     /// <summary>Whether the bundles come from a server, so that a start can download one again, rather than a package.</summary>
     public static bool AreBundlesDownloaded => ShippedFiles.Form == ShippingForm.Web;
 
+    /// <summary>
+    /// The installed files of a web package that this start found damaged when it loaded them, once a line has named each:
+    /// each is removed, and the next start downloads it again.
+    /// </summary>
+    private static readonly HashSet<string> _damagedFiles = [];
+
     /// <summary>By the name under which each was loaded.</summary>
     public static Dictionary<string, AssetBundleInfo> LoadedAssetBundles { get; } = [];
 
@@ -108,6 +114,8 @@ public static partial class ResManager
         string file = FileOfBundle(name);
         MissingFiles.Add(file);
         AssetBundle.KnownMissing.Add(file[BundleFolder.Length..]);
+        if (_damagedFiles.Contains(file))
+            return;
         PlatDependant.LogError($"Unable to load assetbundle: {name}. " + (ShippedFiles.Form == ShippingForm.Web
             ? $"The bundle {file} can't be loaded: storage holds no copy of it that opens."
             : $"The bundle {file} can't be loaded: neither storage nor {ShippedFiles.Where(file)} holds one that opens."));
@@ -158,8 +166,9 @@ public static partial class ResManager
 
     /// <summary>
     /// Null when there is no installed copy, or none that opens: a damaged one, which would hide the shipped file at every
-    /// start, is reported and removed, so that the shipped file takes its place, or a web package's is installed afresh at
-    /// the next start.
+    /// start, is reported and removed, so that the shipped file takes its place, or a web package's is downloaded again at
+    /// the next start, which fetches whatever is missing. That file alone is lost: no version is forgotten, and a pack that
+    /// lacks it is played without until then.
     /// </summary>
     private static AssetBundle? OpenInstalledBundle(string file)
     {
@@ -182,16 +191,21 @@ public static partial class ResManager
         }
 
         Storage.Attempt(() => Storage.Remove(path));
-        if (ShippedFiles.Form == ShippingForm.Web)
-        {
-            PlatDependant.LogError($"The installed bundle {file} can't be opened, and is installed afresh at the next start: {failure}");
-            ForgetCacheVersion(ResourcesKey + (GetDistributeFlags().FirstOrDefault(flag => IsResourceOf(flag, file)) ?? ""));
-        }
-        else
+        if (ShippedFiles.Form != ShippingForm.Web)
         {
             PlatDependant.LogError($"The installed bundle {file} can't be opened, and the shipped one takes its place: {failure}");
+            return null;
         }
 
+        string? pack = GetDistributeFlags().FirstOrDefault(flag => IsResourceOf(flag, file));
+        if (pack is not null && _leftPacks.Add(pack))
+            NoteInstalledPacks();
+        _damagedFiles.Add(file);
+
+        // The loader's own line for a bundle that it can't have, said once, with the cause.
+        string without = pack is null ? "" : $"; until then the game plays without the content pack {pack}";
+        PlatDependant.LogError($"Unable to load assetbundle: {file[BundleFolder.Length..]}. The installed bundle {file} is "
+            + $"damaged, and the next start downloads it again{without}: {failure}");
         return null;
     }
 

@@ -140,25 +140,34 @@ public static partial class ResManager
     }
 
     /// <summary>
-    /// Makes everything out of date after a start that failed, but scripts that a player tries stay at their version: the
-    /// failure is likely theirs, and the next start runs the scripts as the player mends them. A bundle is tried while it is
-    /// recorded at the highest version there is and storage holds a script of it that it didn't install. While a server's
-    /// update can't be had nothing is forgotten: nothing could be installed afresh, and the next start checks each installed
-    /// file.
+    /// After a start or a match that failed, makes out of date what may have failed it, so that the next start installs that
+    /// afresh. Nothing is forgotten where the failure is accounted for: where a damaged file was found, which costs that file
+    /// alone and has been removed to be installed again; where a player tries scripts, as the failure is likely theirs and the
+    /// next start runs the scripts as the player mends them (a bundle is tried while it is recorded at the highest version
+    /// there is and storage holds a script of it that it didn't install); and while a server's update can't be had, as nothing
+    /// could be installed afresh and the next start checks each installed file. A web package forgets only its scripts: each
+    /// start checks every installed resource and downloads again what is missing or damaged, that file alone, where forgetting
+    /// their version would download all of them, and offline would leave nothing to play. A package read from a zip or a
+    /// folder forgets everything, all of which it has at hand.
     /// </summary>
     public static void ResetCacheVersionButTries()
     {
-        if (HasUpdateFailed)
+        if (HasUpdateFailed || _damagedFiles.Count > 0)
             return;
 
         HashSet<string> players = [.. Storage.List(ScriptFolder)
             .Where(file => file.EndsWith(LuaFramework.luaSuffix, StringComparison.Ordinal) && !InstalledScripts.Has(file))
             .Select(ScriptVersionKeyOf)];
-        (string Key, int Version)[] tried = [.. ReadVersionFile()
-            .Where(line => IsScriptVersionKey(line.Key) && line.Version == int.MaxValue && players.Contains(line.Key))];
-        ResetCacheVersion();
-        if (tried is not [])
-            RecordCacheVersions(tried);
+        if (ReadVersionFile().Any(line =>
+            IsScriptVersionKey(line.Key) && line.Version == int.MaxValue && players.Contains(line.Key)))
+        {
+            return;
+        }
+
+        if (ShippedFiles.Form == ShippingForm.Web)
+            ForgetScriptVersions();
+        else
+            ResetCacheVersion();
     }
 
     /// <summary>

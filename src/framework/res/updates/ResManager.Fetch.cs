@@ -34,7 +34,8 @@ public static partial class ResManager
     /// Whether a failure of this start is the consequence of a lost file that a line has named already: an installed file that
     /// can't be used, for want of one that can't be downloaded again.
     /// </summary>
-    internal static bool IsForWantOfLostFile(Exception failure) => _lostForGood is not null && failure is InvalidDataException;
+    internal static bool IsForWantOfLostFile(Exception failure) =>
+        (_lostForGood is not null || _damagedFiles.Count > 0) && failure is InvalidDataException;
 
     /// <summary>Whether a server's update has failed this start, so that only what was installed before can play.</summary>
     internal static bool HasUpdateFailed => ShippedFiles.Form == ShippingForm.Web && _failedFetch is not null;
@@ -54,6 +55,7 @@ public static partial class ResManager
         string? failedBeforeStart = _failedBeforeStart;
         (_failedFetch, _failedBeforeStart, _saidStuck, _lostForGood) = (failedBeforeStart, null, null, null);
         _leftPacks.Clear();
+        _damagedFiles.Clear();
         BeginIncoming();
         NoteInstalledPacks();
 

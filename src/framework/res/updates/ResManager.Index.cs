@@ -18,12 +18,35 @@ public static partial class ResManager
         PlatDependant.LogInfo(LuaEvent.TrigClrEvent<double>("GetMemTotal"));
         (Dictionary<string, AssetDesc?> descs, BundleManifest? manifest, HashSet<string> bundleNames) =
             (AssetDescs, ResManifest, AssetBundleNamesFromManifest);
+        while (true)
+        {
+            string[] flags = [.. UsableFlags];
+            ReadIndexes(flags, (descs, manifest, bundleNames));
+            try
+            {
+                LanguageConverter.InitData();
+                break;
+            }
+            catch (InvalidDataException) when (!UsableFlags.SequenceEqual(flags))
+            {
+                // A pack whose texts were found damaged as they loaded is left, and the base's texts are read without it.
+                EngineObject.DestroyNow(ResManifest);
+            }
+        }
 
+        EngineObject.DestroyNow(manifest);
+        yield break;
+    }
+
+    /// <summary>Fills the table and the manifest from the indexes of the base and of the packs; a failure leaves the previous.</summary>
+    private static void ReadIndexes(
+        string[] flags, (Dictionary<string, AssetDesc?> Descs, BundleManifest? Manifest, HashSet<string> Names) previous)
+    {
         // Without a manifest every lookup would find a descriptor, "base" among them.
         (AssetDescs, ResManifest, AssetBundleNamesFromManifest) = ([], null, []);
         try
         {
-            foreach (string file in UsableFlags.Prepend("").Select(IndexFileOf))
+            foreach (string file in flags.Prepend("").Select(IndexFileOf))
                 ParseAssetsDesc(Storage.ReadText(Storage.PathOf(file)) ?? ShippedFiles.ReadText(file));
             // The line that names the file comes first, and then the lookup's own.
             AssetDesc found = TryGetAssetDesc("base")
@@ -36,13 +59,9 @@ public static partial class ResManager
         catch
         {
             EngineObject.DestroyNow(ResManifest);
-            (AssetDescs, ResManifest, AssetBundleNamesFromManifest) = (descs, manifest, bundleNames);
+            (AssetDescs, ResManifest, AssetBundleNamesFromManifest) = previous;
             throw;
         }
-
-        EngineObject.DestroyNow(manifest);
-        LanguageConverter.InitData();
-        yield break;
     }
 
     /// <summary>Splits an index into one descriptor file for each asset, and leaves the installed index empty.</summary>
@@ -196,8 +215,8 @@ public static partial class ResManager
             string line = $"The manifest {(PlatDependant.IsFileExist(installed) ? installed : ShippedFiles.Where(file))} is "
                 + "missing or damaged: no bundle can be found without it.";
 
-            // A web install that lost it while its server is down has named it already.
-            if (_lostForGood == file)
+            // A web install that lost it while its server is down, or found it damaged, has named it already.
+            if (_lostForGood == file || _damagedFiles.Contains(file))
                 PlatDependant.LogInfo(line);
             else
                 PlatDependant.LogError(line);
