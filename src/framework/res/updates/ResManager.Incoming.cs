@@ -33,6 +33,7 @@ public static partial class ResManager
     {
         if (ShippedFiles.Form == ShippingForm.Web && Storage.ReadText(Storage.PathOf(InstallingList)) is { } list)
             FinishInterruptedInstall(list);
+        RecoverLostResourceVersions();
 
         // Where nothing can wait beneath incoming/, this start's update is left in the one line that says why and what becomes
         // of it; where nothing installed can stand in, that line ends the start.
