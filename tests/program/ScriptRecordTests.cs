@@ -83,6 +83,45 @@ public sealed class ScriptRecordTests : IDisposable
         _game.AssertPlaysCleanly();
     }
 
+    /// <summary>
+    /// A byte changed in the record of the installed scripts, in a script's hash or between its fields, with the
+    /// server down for a web install: the line names the record, and every script that it vouched for plays as it is.
+    /// </summary>
+    [Theory]
+    [InlineData("zip", "spt/main.lua", 70)]
+    [InlineData("served", "spt/match/sight.lua", 70)]
+    [InlineData("served", "spt/match/sight.lua", 19)]
+    public void A_byte_changed_in_the_record_of_the_installed_scripts_is_named_as_the_records_and_costs_no_script(
+        string form, string script, int at)
+    {
+        const string named = "scripts.txt in the storage folder, the record of the installed scripts, is damaged, and is written "
+            + "afresh";
+        LoopbackServer? server = form == "served" ? Installation.ServeShippedFiles() : null;
+        using (server)
+        {
+            _game.Package = server?.Url ?? _game.Package;
+            _game.AssertPlaysCleanly();
+        }
+
+        string record = _game["storage/scripts.txt"];
+        byte[] bytes = File.ReadAllBytes(record);
+        int place = System.Text.Encoding.UTF8.GetString(bytes).IndexOf(script + "|", StringComparison.Ordinal) + at;
+        bytes[place] = (byte)(bytes[place] == (byte)'1' ? '2' : '1');
+        File.WriteAllBytes(record, bytes);
+
+        (int exitCode, string errors, string output) = _game.Watch();
+        string[] lines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal((1, "full time"), (exitCode, output[..9]));
+        Assert.StartsWith(named, lines[0], StringComparison.Ordinal);
+        Assert.Equal(server is null ? 1 : 2, lines.Length);
+        Assert.Equal(File.ReadAllBytes(Path.Combine(Installation.ShippedFolder, script)), File.ReadAllBytes(_game["storage/" + script]));
+
+        // The next start is clean, but for the server that it can't reach.
+        errors = _game.Start().Errors;
+        Assert.Equal(server is null ? 0 : 1, errors.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+        Assert.DoesNotContain("scripts.txt", errors, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_cut_short_version_of_the_shipped_scripts_installs_nothing()
     {

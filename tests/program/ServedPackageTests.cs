@@ -335,6 +335,39 @@ public sealed class ServedPackageTests : IDisposable
     }
 
     /// <summary>
+    /// A byte changed in the line of the resources' version, in its key or for its "|": without the server the start plays,
+    /// after the one line that names the record, and the next is clean; with it, no resource is fetched again.
+    /// </summary>
+    [Theory]
+    [InlineData("res|", "rez|")]
+    [InlineData("res|", "res;")]
+    public void A_byte_changed_in_the_record_of_versions_of_a_web_install_costs_no_version(string line, string damaged)
+    {
+        using (LoopbackServer first = Serve())
+            InstallFrom(first.Url);
+        string versions = _game["storage/version.txt"];
+        File.WriteAllText(versions, File.ReadAllText(versions).Replace(line, damaged, StringComparison.Ordinal));
+
+        for (int start = 0; start < 2; start++)
+        {
+            (int exitCode, string errors, string output) = _game.Watch();
+            string[] lines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.Equal((1, "full time", start == 0 ? 2 : 1), (exitCode, output[..9], lines.Length));
+            Assert.StartsWith(start == 0 ? "version.txt in the storage folder, the record of what is installed, is damaged: "
+                : "The package at", lines[0], StringComparison.Ordinal);
+        }
+
+        List<string> asked = [];
+        using (LoopbackServer sound = Serve(asked))
+        {
+            _game.Package = sound.Url;
+            _game.AssertPlaysCleanly();
+        }
+
+        Assert.Equal(["/builtin/resources", "/spt/default.ab"], asked.Order(StringComparer.Ordinal));
+    }
+
+    /// <summary>
     /// What a web install can't play without and can't have again while its server is down: the record of what it installed,
     /// without which no installed version can be told whole, its copy of the built-in resources, and its asset index. The
     /// line that names it is all that the start says, without what then fails for want of it.

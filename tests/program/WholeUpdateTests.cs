@@ -130,6 +130,55 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
     }
 
     /// <summary>
+    /// A start killed while it installs the next version, with a file that waits then damaged, as a power cut leaves one that
+    /// never reached the disk: without the server the installed version plays, whole, as storage held it, and forgets no
+    /// version; with it, the next version installs.
+    /// </summary>
+    [Fact]
+    public void An_install_cut_short_whose_waiting_file_is_then_damaged_leaves_the_installed_version_whole()
+    {
+        string storage = versions.InstalledCopy("cut-and-damaged");
+        Dictionary<string, string> before = Versions.Snapshot(storage);
+        using LoopbackServer server = Versions.Serve(versions.Next, (_, _) => null);
+        string list = Path.Combine(storage, "incoming", "installing.txt");
+        using (var game = new Game(storage, $"--headless --package {server.Url}"))
+        {
+            // Killed once the list is written and the first files have taken their places.
+            using var watcher = new FileSystemWatcher(storage) { IncludeSubdirectories = true };
+            int moved = 0;
+            watcher.Renamed += (_, moving) =>
+            {
+                if (File.Exists(list) && !moving.FullPath.EndsWith(".tmp", StringComparison.Ordinal)
+                    && Interlocked.Increment(ref moved) == 3)
+                    game.Kill();
+            };
+            watcher.EnableRaisingEvents = true;
+            game.Until(() => game.HasEnded, Game.WholeMatch);
+        }
+
+        string[] waiting = [.. Directory.GetFiles(Path.Combine(storage, "incoming"), "*", SearchOption.AllDirectories)
+            .Where(file => !file.Contains("/.replaced/", StringComparison.Ordinal) && file != list)];
+        Assert.True(File.Exists(list) && waiting.Length > 0, "The kill did not land while the update was installed.");
+        string damaged = waiting.FirstOrDefault(file => file.EndsWith("/res/index.txt", StringComparison.Ordinal)) ?? waiting[0];
+        using (FileStream cut = File.OpenWrite(damaged))
+            cut.SetLength(100);
+
+        string offline;
+        using (var closed = new LoopbackServer(_ => { }))
+            offline = closed.Url;
+        for (int start = 0; start < 2; start++)
+        {
+            (int exitCode, string output, string errors) = Versions.Greet(storage, offline);
+            Assert.Equal((0, Installed), (exitCode, output));
+            Assert.StartsWith(start == 0 ? "The update that a start began to install can't be finished: incoming/" : "The package at",
+                errors, StringComparison.Ordinal);
+            Assert.Equal(before, Versions.Snapshot(storage));
+        }
+
+        Assert.Equal((0, Updated, ""), Versions.Greet(storage, server.Url));
+    }
+
+    /// <summary>
     /// Where nothing can wait beneath "incoming/" (it, or a folder in it, can't be changed), the update is left in one line
     /// that says what to do, however often the start clears the folder; once the folder can be changed, the update installs.
     /// </summary>

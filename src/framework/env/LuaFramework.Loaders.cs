@@ -220,29 +220,25 @@ public static partial class LuaFramework
     {
         RefusedUntilServed.Clear();
 
-        // Without a whole record nothing vouches for what storage installed, and a script changed since would run as it is.
-        // A first install cut short leaves no record, which is no damage; a record that is not whole is.
-        if (!(InstalledScripts.IsKept && InstalledScripts.IsWhole)
+        // A record that is damaged is the record's damage, not its scripts': what else vouches for them is asked instead.
+        if (InstalledScripts.IsKept && (!InstalledScripts.IsWhole || InstalledScripts.IsSealBroken))
+            VouchAfresh();
+
+        // Without a record nothing vouches for what storage installed, and a script changed since would run as it is. A first
+        // install cut short leaves no record, which is no damage.
+        if (!InstalledScripts.IsKept
             && Storage.List(ResManager.ScriptFolder).Any(file => file.EndsWith(luaSuffix, StringComparison.Ordinal)))
         {
-            if (InstalledScripts.IsKept)
-            {
-                PlatDependant.LogError(
-                    $"{InstalledScripts.File} in the storage folder is damaged, so the installed scripts are installed afresh.");
-                InstalledScripts.Drop();
-            }
-            else if (ResManager.AreScriptsNewestThereAre)
+            if (ResManager.AreScriptsNewestThereAre)
             {
                 // How a script is tried on an installed game: no record, and a version that nothing shipped can pass.
                 PlatDependant.LogInfo($"{InstalledScripts.File} in the storage folder is missing, and the installed scripts are "
                     + "of the newest version there is: they run as they are.");
                 return;
             }
-            else
-            {
-                PlatDependant.LogInfo(
-                    $"{InstalledScripts.File} in the storage folder is missing, so the installed scripts are installed afresh.");
-            }
+
+            PlatDependant.LogInfo(
+                $"{InstalledScripts.File} in the storage folder is missing, so the installed scripts are installed afresh.");
 
             // A server's scripts are installed afresh only from it: until it answers, they run as they are.
             if (ResManager.HasUpdateFailed)
@@ -318,6 +314,69 @@ public static partial class LuaFramework
                 // The shipped copy is damaged too: its load says so, and the next start installs the scripts afresh.
                 PlatDependant.LogError(shippedDamaged.Message);
             }
+        }
+
+        InstalledScripts.Seal();
+    }
+
+    /// <summary>
+    /// A record that is damaged vouches no longer for the scripts whose lines differ from them, nor for those whose lines it
+    /// lost: each is held instead to the shipped digest, where the package lists one; a line that is the shipped digest is
+    /// whole, and its script, which differs from both, is checked as any is. Where one line alone differs from its
+    /// script, in a record whose every line is whole, the damage that the record shows is that line, and the script is as it
+    /// was installed. What nothing vouches for is no longer recorded, and runs as it is, as a script of the player's does; a
+    /// server's is installed afresh from it, at once or at the first start that reaches it, and plays until then. The record
+    /// is written afresh with what is vouched for, in the one line that names it.
+    /// </summary>
+    private static void VouchAfresh()
+    {
+        bool isWhole = InstalledScripts.IsWhole;
+        Dictionary<string, ScriptDigest> lines = InstalledScripts.Lines();
+        HashSet<string> held = [.. Storage.List(ResManager.ScriptFolder)
+            .Where(file => file.EndsWith(luaSuffix, StringComparison.Ordinal) && !Storage.LeadsOutside(file))];
+        Dictionary<string, ScriptDigest> vouched = new(StringComparer.Ordinal);
+        List<string> differing = [];
+        foreach (string script in held.Concat(lines.Keys).Distinct().Order(StringComparer.Ordinal))
+        {
+            ScriptDigest? actual = held.Contains(script) ? ScriptDigest.OfFile(Storage.PathOf(script)) : null;
+            bool isRecorded = lines.TryGetValue(script, out ScriptDigest recorded);
+            ScriptDigest? shipped = ShippedFiles.DigestOf(script);
+            if (actual is { } digest && ((isRecorded && recorded == digest) || shipped == digest))
+                vouched[script] = digest;
+            else if (isRecorded && shipped == recorded)
+                vouched[script] = recorded; // The line is the package's: the script differs from both, and is checked as any is.
+            else if (isRecorded && actual is not null)
+                differing.Add(script);
+        }
+
+        // A server's scripts that a record lost the lines of are vouched for only by the server, which installs them afresh.
+        bool isServed = ShippedFiles.Form == ShippingForm.Web;
+        if (isServed && !isWhole)
+            differing.AddRange(held.Where(script => !vouched.ContainsKey(script) && !lines.ContainsKey(script)));
+        string[] unvouched = [.. differing.Order(StringComparer.Ordinal)];
+        if (isWhole && differing is [var single])
+        {
+            vouched[single] = ScriptDigest.OfFile(Storage.PathOf(single))!.Value;
+            unvouched = [];
+        }
+
+        InstalledScripts.Rewrite(vouched);
+        bool fromServer = isServed && unvouched is not [];
+        const int named = 3;
+        string scripts = string.Join(", ", unvouched.Take(named))
+            + (unvouched.Length > named ? $" and {unvouched.Length - named} more" : "");
+        string runs = unvouched.Length > 1 ? "run as they are" : "runs as it is";
+        string said = unvouched is [] ? "every script that it names is as it was installed"
+            : !fromServer ? $"nothing else vouches for {scripts}, which {runs}"
+            : ResManager.HasUpdateFailed ? $"nothing else vouches for {scripts}, which {runs} until the server installs "
+                + (unvouched.Length > 1 ? "them afresh" : "it afresh")
+            : $"nothing else vouches for {scripts}, which the server installs afresh";
+        PlatDependant.LogError($"{InstalledScripts.File} in the storage folder, the record of the installed scripts, is damaged, "
+            + $"and is written afresh; {said}.");
+        if (fromServer)
+        {
+            foreach (string key in unvouched.Select(ResManager.ScriptVersionKeyOf).Distinct())
+                ResManager.ForgetCacheVersion(key);
         }
     }
 

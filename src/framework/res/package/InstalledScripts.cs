@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Veltrane.KilnFramework;
 
 /// <summary>
@@ -5,9 +7,17 @@ namespace Veltrane.KilnFramework;
 /// one cut short where it still compiles. A script that the list doesn't name, as after a start that kept no list, is taken
 /// as it is.
 /// </summary>
+/// <remarks>
+/// The list ends in a seal, a line of the same form whose length and hash are those of the lines above it: a line that
+/// differs from its script is then known for the list's damage or the script's. Its name leads out of storage, as no
+/// script's does, so that a reader that doesn't know the seal passes over it; lines after it, as an older game appends
+/// them, are taken as they are, as a list without a seal is.
+/// </remarks>
 internal static class InstalledScripts
 {
     public const string File = "scripts.txt";
+
+    private const string SealName = "..";
 
     private static readonly Lock Guard = new();
 
@@ -59,13 +69,40 @@ internal static class InstalledScripts
         }
     }
 
-    /// <summary>Removes a damaged list, so that the scripts installed afresh make a new one.</summary>
-    public static void Drop()
+    /// <summary>
+    /// Whether the list that storage holds is damaged though each of its lines is of the form: its seal doesn't hold the lines
+    /// above it. A list without a seal can't tell, and is taken as it is.
+    /// </summary>
+    public static bool IsSealBroken
+    {
+        get
+        {
+            lock (Guard)
+                return ReadText(Storage.PathOf(File)) is { } text && SealOf(text) is { } seal && !seal.Holds;
+        }
+    }
+
+    /// <summary>The scripts that the list names, with what it says of each, as far as its lines can be read.</summary>
+    public static Dictionary<string, ScriptDigest> Lines()
+    {
+        lock (Guard)
+            return new(Read(), StringComparer.Ordinal);
+    }
+
+    /// <summary>Writes the list afresh, sealed, with these lines alone.</summary>
+    public static void Rewrite(IReadOnlyDictionary<string, ScriptDigest> digests)
+    {
+        lock (Guard)
+            Write(new(digests, StringComparer.Ordinal));
+    }
+
+    /// <summary>Seals a list that has no seal, or lines after it, as it is.</summary>
+    public static void Seal()
     {
         lock (Guard)
         {
-            PlatDependant.DeleteFile(Storage.PathOf(File));
-            _read = null;
+            if (ReadText(Storage.PathOf(File)) is { } text && SealOf(text) is not { Holds: true, IsLast: true })
+                Write(Read());
         }
     }
 
@@ -92,8 +129,28 @@ internal static class InstalledScripts
     private static void Write(Dictionary<string, ScriptDigest> digests)
     {
         string path = Storage.PathOf(File);
-        Storage.Write(path, string.Concat(digests.Select(pair => ScriptDigests.Line(pair.Key, pair.Value))));
+        // In the order of their names, so that the seal is the same for the same scripts however they were installed.
+        string lines = string.Concat(digests.OrderBy(pair => pair.Key, StringComparer.Ordinal)
+            .Select(pair => ScriptDigests.Line(pair.Key, pair.Value)));
+        Storage.Write(path, lines + ScriptDigests.Line(SealName, ScriptDigest.Of(Encoding.UTF8.GetBytes(lines))));
         _read = Stamped(path, digests);
+    }
+
+    /// <summary>The first seal of a list, whether it holds the lines above it, and whether it ends the list.</summary>
+    private static (bool Holds, bool IsLast)? SealOf(string text)
+    {
+        string start = SealName + "|";
+        int at = text.StartsWith(start, StringComparison.Ordinal) ? 0
+            : text.IndexOf("\n" + start, StringComparison.Ordinal) is var found and >= 0 ? found + 1 : -1;
+        if (at < 0)
+            return null;
+
+        int end = text.IndexOf('\n', at);
+        string line = end < 0 ? text[at..] : text[at..end];
+        Dictionary<string, ScriptDigest> seal = ScriptDigests.Parse(line);
+        bool holds = seal.TryGetValue(SealName, out ScriptDigest digest)
+            && digest == ScriptDigest.Of(Encoding.UTF8.GetBytes(text[..at]));
+        return (holds, end < 0 || end == text.Length - 1);
     }
 
     private static Dictionary<string, ScriptDigest> Read()
@@ -103,6 +160,7 @@ internal static class InstalledScripts
             return read.Digests;
 
         Dictionary<string, ScriptDigest> digests = ScriptDigests.Parse(ReadText(path));
+        digests.Remove(SealName);
         _read = Stamped(path, digests);
         return digests;
     }

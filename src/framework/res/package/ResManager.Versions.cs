@@ -218,6 +218,62 @@ public static partial class ResManager
         Storage.Write(path, form + "\n");
     }
 
+    /// <summary>
+    /// A web install records the versions of its resources in the same step as it installs the copy of the built-in resources
+    /// that lists them. Where the record is damaged, holding a line that is no version of this game, and has lost the line of
+    /// resources whose files are all installed, that copy vouches for them: its version is recorded again, in the one line that
+    /// names the record, and nothing is fetched again for the lost line. A record that lost a version on purpose, to have its
+    /// files installed afresh, holds no such line, and is left as it is.
+    /// </summary>
+    private static void RecoverLostResourceVersions()
+    {
+        string record = Storage.PathOf(VersionFile), copy = Storage.PathOf(BuiltinResources.BundlePath);
+        if (ShippedFiles.Form != ShippingForm.Web || !PlatDependant.IsFileExist(copy)
+            || Storage.ReadText(record) is not { } recorded)
+        {
+            return;
+        }
+
+        string? versions, list;
+        try
+        {
+            if (AssetBundle.LoadFromFileOrThrow(copy) is not { } bundle)
+                return;
+            try
+            {
+                (versions, list) = (TextIn(bundle, "res/version")?.Text, TextIn(bundle, "res/list")?.Text);
+            }
+            finally
+            {
+                bundle.Unload(destroyAssets: true);
+            }
+        }
+        catch (Exception failure) when (failure is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            return;
+        }
+
+        (string Key, int Version)[] shipped = [.. TextLines.Versions(versions)
+            .Where(line => line.Key.StartsWith(ResourcesKey, StringComparison.Ordinal) && line.Key != ExpansionKey)];
+        HashSet<string> known = [.. shipped.Select(line => line.Key), ExpansionKey, ScriptVersionKey, FormerShippingKey,
+            .. shipped.Select(line => ScriptVersionKey + "_" + line.Key[ResourcesKey.Length..])];
+        string[] foreign = [.. TextLines.Lines(recorded).Where(line => line.Split('|') is not [var key, var number]
+            || !key.All(IsKeyLetter) || !known.Contains(key) || !int.TryParse(number, out _))];
+        string[] listed = TextLines.Lines(list);
+        (string Key, int Version)[] lost = [.. shipped.Where(line => CachedVersion(line.Key) is null
+            && listed.Where(file => IsResourceOf(line.Key[ResourcesKey.Length..], file)).ToArray() is { Length: > 0 } files
+            && files.All(file => PlatDependant.IsFileExist(Storage.PathOf(file))))];
+        if (foreign is [] || lost is [])
+            return;
+
+        RecordCacheVersions(lost);
+        PlatDependant.LogError($"{VersionFile} in the storage folder, the record of what is installed, is damaged: "
+            + $"{string.Join(", ", foreign.Select(line => $"\"{line}\""))} {(foreign.Length > 1 ? "are" : "is")} no version of this "
+            + $"game, and the version of {string.Join(", ", lost.Select(line => line.Key))} is lost; the installed built-in "
+            + $"resources vouch for {(lost.Length > 1 ? "their" : "its")} files, which are all installed, and "
+            + $"{string.Join(", ", lost.Select(line => $"{line.Key}|{line.Version}"))} {(lost.Length > 1 ? "are" : "is")} recorded again.");
+    }
+
     internal static void ForgetCachedVersions(nint l)
     {
         l.pushnil();

@@ -87,6 +87,19 @@ internal static class Storage
 
     public static void Write(string path, byte[] bytes) => Replace(path, file => file.Write(bytes));
 
+    /// <summary>
+    /// Writes a file whose bytes are on the disk before it takes its place, as one must be that a later write lists: a power
+    /// cut then leaves it whole or not there, never a name over bytes that were never written.
+    /// </summary>
+    public static void WriteDurably(string path, string text) => WriteDurably(path, Encoding.UTF8.GetBytes(text));
+
+    public static void WriteDurably(string path, byte[] bytes) => Replace(path, file =>
+    {
+        file.Write(bytes);
+        if (file is FileStream disk)
+            disk.Flush(flushToDisk: true);
+    });
+
     /// <exception cref="WrongKindException">The source, outside storage, is something other than a file.</exception>
     public static void Copy(string source, string path)
     {

@@ -3,13 +3,18 @@ using System.Globalization;
 namespace Veltrane.KilnFramework;
 
 // A web package's update is installed in one step, or not at all. What it fetches waits beneath "incoming/", each file with
-// its digest, and its versions are noted beside it. Only when all of it came whole is it installed: first a list of its
-// files and versions is written, then each file is moved into its place, and the versions are recorded last. A start that
-// finds that list finishes what a killed start began; files without it are thrown away, and the installed version plays.
+// its digest, and its versions are noted beside it, each file on the disk before the list that installs it is written. Only
+// when all of it came whole is it installed: first a list of its files and versions is written, then each file is moved into
+// its place, the one that it replaces set aside, and the versions are recorded last. A start that finds that list finishes
+// what a killed start began, or, where a file of it was damaged since, puts back what was set aside: the installed version
+// plays whole, and the update is fetched again. Files without a list are thrown away, and the installed version plays.
 public static partial class ResManager
 {
     /// <summary>The list that makes what waits beneath "incoming/" an update being installed.</summary>
     private const string InstallingList = IncomingFolder + "installing.txt";
+
+    /// <summary>Where an install sets aside the installed files that it replaces, until its versions are recorded.</summary>
+    private const string ReplacedFolder = IncomingFolder + ".replaced/";
 
     /// <summary>The built-in resources that the server gave this start, until the update takes them.</summary>
     private static byte[]? _fetchedBuiltin;
@@ -28,6 +33,7 @@ public static partial class ResManager
     {
         if (ShippedFiles.Form == ShippingForm.Web && Storage.ReadText(Storage.PathOf(InstallingList)) is { } list)
             FinishInterruptedInstall(list);
+        RecoverLostResourceVersions();
 
         // Where nothing can wait beneath incoming/, this start's update is left in the one line that says why and what becomes
         // of it; where nothing installed can stand in, that line ends the start.
@@ -56,7 +62,7 @@ public static partial class ResManager
     {
         try
         {
-            Storage.Write(Storage.PathOf(IncomingFolder + file), bytes);
+            Storage.WriteDurably(Storage.PathOf(IncomingFolder + file), bytes);
             _incoming?.Files[file] = ScriptDigest.Of(bytes);
             return true;
         }
@@ -108,7 +114,7 @@ public static partial class ResManager
 
             RequirePlacedAssets(update.Files.Keys);
 
-            Storage.Write(Storage.PathOf(InstallingList), string.Concat(
+            Storage.WriteDurably(Storage.PathOf(InstallingList), string.Concat(
                 update.Files.Select(file => ScriptDigests.Line(file.Key, file.Value))
                 .Concat(update.Versions.Select(line => $"{line.Key}|{line.Version}\n"))));
 
@@ -193,19 +199,32 @@ public static partial class ResManager
     {
         try
         {
+            // What waits is checked whole before anything more of it takes its place.
             foreach ((string file, ScriptDigest digest) in files)
             {
+                if (!PlatDependant.IsFileExist(Storage.PathOf(IncomingFolder + file)))
+                {
+                    if (ScriptDigest.OfFile(Storage.PathOf(file)) != digest)
+                        throw new InvalidDataException($"{IncomingFolder}{file} has gone before it was installed");
+                }
+                else if (interrupted && IncomingDamage(file, digest) is { } damage)
+                {
+                    throw new InvalidDataException($"{IncomingFolder}{file} {damage} since it came");
+                }
+            }
+
+            foreach (string file in files.Keys)
+            {
                 string waiting = Storage.PathOf(IncomingFolder + file);
-                if (PlatDependant.IsFileExist(waiting))
-                {
-                    if (interrupted && IncomingDamage(file, digest) is { } damage)
-                        throw new InvalidDataException($"{IncomingFolder}{file} {damage} since it came");
-                    Storage.Move(waiting, Storage.PathOf(file));
-                }
-                else if (ScriptDigest.OfFile(Storage.PathOf(file)) != digest)
-                {
-                    throw new InvalidDataException($"{IncomingFolder}{file} has gone before it was installed");
-                }
+                if (!PlatDependant.IsFileExist(waiting))
+                    continue;
+
+                // The installed file is set aside, not overwritten, until the versions are recorded: it is put back where the
+                // update can't be finished. One set aside already, by a start that was cut short, stays the installed one.
+                string target = Storage.PathOf(file), aside = Storage.PathOf(ReplacedFolder + file);
+                if (PlatDependant.IsFileExist(target) && !PlatDependant.IsFileExist(aside))
+                    Storage.Move(target, aside);
+                Storage.Move(waiting, target);
             }
 
             // The split descriptors of a resource version that changes are those of the version before.
@@ -222,7 +241,7 @@ public static partial class ResManager
         }
         catch (InvalidDataException damage) when (interrupted)
         {
-            AbandonInterruptedInstall(damage.Message, versions);
+            AbandonInterruptedInstall(damage.Message, files);
             return;
         }
         catch (Exception failure) when (failure is IOException or InvalidDataException or UnauthorizedAccessException)
@@ -258,7 +277,9 @@ public static partial class ResManager
 
         if (!whole || files.Keys.Any(Storage.LeadsOutside))
         {
-            PlatDependant.LogError($"{InstallingList} in the storage folder is damaged, and the update that it lists is not installed.");
+            PlatDependant.LogError($"{InstallingList} in the storage folder is damaged, and the update that it lists is not "
+                + "installed: what it had replaced is put back.");
+            PutBackSetAside(null);
             return;
         }
 
@@ -267,17 +288,47 @@ public static partial class ResManager
     }
 
     /// <summary>
-    /// What a start began to install can't be finished when a file of it is gone from storage: what it installed of it
-    /// stays, but is no longer taken for any version, so that the update is fetched and installed whole again.
+    /// What a start began to install can't be finished when a file of it is gone or damaged: each file that it set aside is
+    /// put back, and each that it brought where the installed version had none is removed, so that the installed version,
+    /// whose versions were never changed, plays whole; the update is fetched and installed whole again.
     /// </summary>
-    private static void AbandonInterruptedInstall(string why, IEnumerable<(string Key, int Version)> versions)
+    private static void AbandonInterruptedInstall(string why, IReadOnlyDictionary<string, ScriptDigest> files)
     {
-        PlatDependant.LogError(
-            $"The update that a start began to install can't be finished: {why.TrimEnd('.')}. It is installed afresh.");
-        foreach (string key in versions.Select(line => line.Key).Distinct())
-            ForgetCacheVersion(key);
+        PlatDependant.LogError($"The update that a start began to install can't be finished: {why.TrimEnd('.')}. The installed "
+            + "version stays in use, and the update is fetched again.");
+        PutBackSetAside(files);
         PlatDependant.DeleteFile(Storage.PathOf(InstallingList));
         ClearIncoming();
+    }
+
+    /// <summary>
+    /// Puts back what an install set aside; without its list, every file that it set aside. The built-in resources in use are
+    /// then those put back, unless the server gave this start its own.
+    /// </summary>
+    private static void PutBackSetAside(IReadOnlyDictionary<string, ScriptDigest>? files)
+    {
+        if (_fetchedBuiltin is null && PlatDependant.IsFileExist(Storage.PathOf(ReplacedFolder + BuiltinResources.BundlePath)))
+        {
+            PutBack(files);
+            UseInstalledBuiltins();
+            return;
+        }
+
+        PutBack(files);
+    }
+
+    private static void PutBack(IReadOnlyDictionary<string, ScriptDigest>? files)
+    {
+        IEnumerable<string> aside = files?.Keys
+            ?? Storage.List(ReplacedFolder).Select(file => file[ReplacedFolder.Length..]).ToArray();
+        foreach (string file in aside)
+        {
+            string target = Storage.PathOf(file), kept = Storage.PathOf(ReplacedFolder + file);
+            if (PlatDependant.IsFileExist(kept))
+                Storage.Move(kept, target);
+            else if (files is not null && !PlatDependant.IsFileExist(Storage.PathOf(IncomingFolder + file)))
+                Storage.Attempt(() => Storage.Remove(target));
+        }
     }
 
     /// <summary>The copy that storage holds of the built-in resources, in place of the server's, where it opens.</summary>
