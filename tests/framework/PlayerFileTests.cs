@@ -60,8 +60,10 @@ public class PlayerFileTests : FrameworkTest
             players.Keys.Select(file => Files["storage/" + file]).Order(StringComparer.Ordinal),
             GetAllFiles(Files["storage/spt"]).Order(StringComparer.Ordinal));
         Assert.All(players, file => Assert.Equal(file.Value, File.ReadAllText(Files["storage/" + file.Key])));
-        Assert.Equal(("", "spt|6\r\n"),
-            (File.ReadAllText(Files["storage/scripts.txt"]), File.ReadAllText(Files["storage/version.txt"])));
+        Assert.Equal("spt|6\r\n", File.ReadAllText(Files["storage/version.txt"]));
+        // The record names no script: only the seal of an empty list stays.
+        Assert.All(
+            File.ReadAllLines(Files["storage/scripts.txt"]), line => Assert.StartsWith("..|", line, StringComparison.Ordinal));
 
         // The shipped scripts run, and so does the player's that none replaces: no file that stays is taken for damage.
         Assert.Equal(
