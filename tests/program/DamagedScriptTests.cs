@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using System.Text;
+using Veltrane.KilnFramework;
 
 namespace Veltrane.Program.Tests;
 
@@ -68,8 +69,8 @@ public sealed class DamagedScriptTests : IDisposable
     /// </summary>
     [Theory]
     [InlineData("x = = 1", "", "error loading module 'main' from file '{main}': ", "/main.lua:2: unexpected symbol near '='")]
-    [InlineData("luaevt.reg('On_Start_Game', function() error('my mistake') end)", "LogToConsoleEnabled=1\n", "",
-        "/main.lua:2: my mistake")]
+    [InlineData("luaevt.reg('On_Start_Game', function() error('my mistake') end) do return end", // its only handler
+        "LogToConsoleEnabled=1\n", "", "/main.lua:2: my mistake")]
     public void A_tried_entry_script_that_fails_the_start_is_one_line_said_once(
         string line, string logControl, string begins, string ends)
     {
@@ -91,6 +92,47 @@ public sealed class DamagedScriptTests : IDisposable
         Assert.Equal(1, log.Split('\n').Count(entry => entry.EndsWith(" E", StringComparison.Ordinal)));
         Assert.Contains($"{said}\n", log, StringComparison.Ordinal);
         Assert.DoesNotMatch(@"(?m)^\s+at |stack traceback", log);
+    }
+
+    /// <summary>
+    /// A handler of the start that fails, registered before or after the one that shows the first screen, in a tried entry
+    /// script or in the package's own: the match is played, the failure is its one line, said once, and the versions that
+    /// storage records are kept, so the next start installs nothing afresh.
+    /// </summary>
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_handler_of_the_start_that_fails_beside_the_one_that_shows_the_game_costs_its_line_alone(
+        bool isTried, bool isFirst)
+    {
+        const string failing = "luaevt.reg('On_Start_Game', function() error('my mistake') end)\n";
+        string main = Encoding.UTF8.GetString(_game.Shipped("spt/main.lua"));
+        int second = main.IndexOf('\n', StringComparison.Ordinal) + 1;
+        main = isFirst ? main[..second] + failing + main[second..] : main + failing;
+        string version;
+        if (isTried)
+        {
+            _game.Store("spt/main.lua", main);
+            File.Delete(_game["storage/scripts.txt"]);
+            version = $"spt|{int.MaxValue}";
+            _game.Store("version.txt", version + "\n");
+        }
+        else
+        {
+            string package = _game.Unzipped();
+            File.WriteAllText(Path.Combine(package, "spt/main.lua"), main);
+            ScriptDigests.WriteShippedList(package);
+            _game.Package = package;
+            version = File.ReadAllText(Path.Combine(package, "spt/version.txt")).Trim();
+        }
+
+        (int exitCode, string output, string errors) = Watch();
+
+        string line = isFirst ? "2" : main.Count(c => c == '\n').ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal((1, true), (exitCode, output.StartsWith("full time ", StringComparison.Ordinal)));
+        Assert.EndsWith(", 1 errors\n", output, StringComparison.Ordinal);
+        Assert.Matches($"^[^\n]*/main\\.lua:{line}: my mistake\n$", errors);
+        Assert.Contains(version, File.ReadAllLines(_game["storage/version.txt"]));
     }
 
     [Fact]

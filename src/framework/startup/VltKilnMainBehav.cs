@@ -201,16 +201,25 @@ public partial class VltKilnMainBehav : KilnBehaviour
         while (!_isInitPreStartCheck)
             yield return null;
 
-        // Without a handler that runs there is no first screen: as for an entry script that fails, say so and install the
-        // scripts afresh next time, which repairs an installed entry script that is empty or registers nothing.
+        // Without a handler there is no first screen: as for an entry script that fails, say so and install the scripts
+        // afresh next time, which repairs an installed entry script that is empty or registers nothing.
         (int heard, bool allRan) = LuaEvent.TrigEventOnMainThread(StartEvent);
         if (heard == 0)
         {
             PlatDependant.LogError($"Nothing takes up the start: the entry script main ({ResManager.ScriptFolder}main.lua) "
                 + $"registers no handler for \"{StartEvent}\".");
+            LoadingReportError();
+            yield break;
         }
 
-        if (heard == 0 || !allRan)
+        if (allRan)
+            yield break;
+
+        // A handler that failed has said so in its line, and the others went on. One of them may have shown the first screen,
+        // which takes the loading screen away with this component, and this task with them, by the end of the frame; or failed
+        // to, and said so. Nothing else would leave the loading screen standing for ever, with nothing to press.
+        yield return null;
+        if (!_hasFailed)
             LoadingReportError();
     }
 }

@@ -25,7 +25,7 @@ public static partial class LuaEvent
     {
         void Call(string cate);
 
-        /// <summary>As <see cref="Call"/>, where a failure ends what raised the event: a script's is said in one line.</summary>
+        /// <summary>As <see cref="Call"/>, where a failure may end what raised the event: a script's is one line.</summary>
         void CallEndingOnFailure(string cate) => Call(cate);
     }
 
@@ -85,9 +85,9 @@ public static partial class LuaEvent
     }
 
     /// <summary>
-    /// Raises an event whose failure ends what raised it, such as the start, on the main thread, and tells how many handlers
-    /// heard it and whether each of them ran to its end; a failure is logged, a script's in one line without its traceback.
-    /// An event that nobody hears is no failure of the bus: the raiser decides what it means.
+    /// Raises an event whose failure may end what raised it, such as the start, on the main thread, and tells how many
+    /// handlers heard it and whether each of them ran to its end; a failure is logged, a script's in one line without its
+    /// traceback. An event that nobody hears is no failure of the bus: the raiser decides what it means.
     /// </summary>
     internal static (int Heard, bool AllRan) TrigEventOnMainThread(string cate)
     {
