@@ -654,8 +654,9 @@ public sealed class Sweeper : IDisposable
 
     /// <summary>
     /// The few files that a damage of <see cref="Damages.Few"/> applies to: a byte changed in each bundle of web storage that
-    /// a watched match loads, in Spanish those of its pack, and in the records of scripts and versions; the guide's try of the entry script; the
-    /// scripts that a player edits and the files of their own; each file of an update that waits to be installed.
+    /// a watched match loads, in Spanish those of its pack, and in the records of scripts and versions; the guide's try of
+    /// the entry script; the scripts that a player edits and the files of their own; files of an update that wait to be
+    /// installed.
     /// </summary>
     private IEnumerable<(string Path, bool IsFolder)> FewTargets(Form form, Damage damage)
     {
