@@ -133,15 +133,9 @@ internal static class Figures
     /// </summary>
     private static string? Shipped(string root)
     {
-        string folder = Path.Combine(root, "artifacts/bench-shipped");
-        string[] publish =
-        [
-            "publish", Path.Combine(root, "bench"), "-c", "Release", "--use-current-runtime", "--self-contained", "true",
-            "-p:PublishReadyToRun=true", "-p:PublishReadyToRunComposite=true", "-p:ArtifactsPivots=shipped", "-o", folder,
-            "-nologo", "-v", "q",
-        ];
         Console.WriteLine("compiling the game and this program ahead of time, as ./play does, for the start and both matches");
-        return Execute("dotnet", publish, root) == 0 ? Path.Combine(folder, Path.GetFileName(typeof(Figures).Assembly.Location))
+        return Execute("dotnet", ShippedBuild.Publish(root), root) == 0
+            ? Path.Combine(root, ShippedBuild.Folder, Path.GetFileName(typeof(Figures).Assembly.Location))
             : null;
     }
 

@@ -120,7 +120,7 @@ internal static class Sweep
                         if (stopped.IsCancellationRequested)
                             return;
                         outcomes.Add(outcome);
-                        if (!outcome.IsGood)
+                        if (!outcome.IsGood || !outcome.FetchedAlone)
                             Console.Error.WriteLine($"{outcomes.Count}/{plan.Length} {sweepTry}: {outcome}");
                         if (outcomes.Count % WriteEvery == 0)
                             Write(options.Out, Table(plan, outcomes, clock.Elapsed, served, isWhole: false));
@@ -137,7 +137,7 @@ internal static class Sweep
             Write(options.Out, table);
             Console.WriteLine(table);
             Console.Error.WriteLine($"The table is in {Path.GetFullPath(options.Out)}.");
-            return outcomes.All(outcome => outcome.IsGood) ? 0 : 1;
+            return outcomes.All(outcome => outcome.IsGood && outcome.FetchedAlone) ? 0 : 1;
         }
         catch (System.Net.Sockets.SocketException busy)
             when (busy.SocketErrorCode == System.Net.Sockets.SocketError.AddressAlreadyInUse)
@@ -181,14 +181,18 @@ internal static class Sweep
             "something to press, a picture that moves where it should, a way home. A next start runs where storage can put " +
             "itself right (storage, web storage, served, each also in Spanish) after a damaged start that did not play clean, " +
             "and after every try of an update, from its sound server. Web storage damaged the same way starts twice more with " +
-            "its server down. A tried script is mended, and must then run. A column that a kind is not judged by shows \"-\".");
+            "its server down. A tried script is mended, and must then run; on a web install, with its server down and then up. " +
+            "What a player wrote beneath the scripts must stay, an edit at its place or kept beside it. Where one file of a web " +
+            "install was damaged, its online starts may fetch that file (or what holds it) and what a sound start fetches, and " +
+            "nothing more. A column that a kind is not judged by shows \"-\".");
         text.AppendLine();
         bool traced = outcomes.Any(outcome => outcome.Reached is not null);
         text.AppendLine("| kind | tries | ended in time | went round every scene | every screen answered | " +
             "first line names the file (of exit 1 or 2) | next start clean | storage as installed | one version whole | " +
-            "server down: each start played or named it | tried scripts kept, mended one ran | nothing outside changed | " +
+            "server down: each start played or named it | tried scripts kept, mended one ran | the player's files kept | " +
+            "one file of a web install: online starts fetched it alone | nothing outside changed | " +
             "no planted code ran | no stack | " + (traced ? "damage looked for (traced) | " : "") + "good | mean s a try |");
-        text.AppendLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|" + (traced ? "---:|" : "") +
+        text.AppendLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|" + (traced ? "---:|" : "") +
             "---:|---:|");
         foreach (var kind in outcomes.GroupBy(outcome => outcome.Try.Kind).OrderBy(kind => (kind.First().Try.Form, kind.First().Try.Damage)))
             text.AppendLine(Row(kind.Key, [.. kind]));
@@ -201,6 +205,15 @@ internal static class Sweep
         text.AppendLine();
         foreach (SweepOutcome outcome in failing)
             text.AppendLine(CultureInfo.InvariantCulture, $"- {outcome.Try}: {outcome}");
+
+        SweepOutcome[] fetching = [.. outcomes.Where(outcome => !outcome.FetchedAlone)
+            .OrderBy(outcome => (outcome.Try.Form, outcome.Try.Damage)).ThenBy(outcome => outcome.Try.Path, StringComparer.Ordinal)];
+        text.AppendLine();
+        text.AppendLine(CultureInfo.InvariantCulture,
+            $"Tries of one file of a web install whose online starts fetched more than that file: {fetching.Length}");
+        text.AppendLine();
+        foreach (SweepOutcome outcome in fetching)
+            text.AppendLine(CultureInfo.InvariantCulture, $"- {outcome.Try}: {outcome.Fetched}");
         return text.ToString();
     }
 
@@ -218,6 +231,8 @@ internal static class Sweep
             $"{Of(outcomes, outcome => outcome.Version is null ? null : outcome.Version == "")} | " +
             $"{Of(outcomes, outcome => outcome.Offline is null ? null : outcome.Offline == "")} | " +
             $"{Of(outcomes, outcome => outcome.Tried is null ? null : outcome.Tried == "")} | " +
+            $"{Of(outcomes, outcome => outcome.PlayersFiles is null ? null : outcome.PlayersFiles == "")} | " +
+            $"{Of(outcomes, outcome => outcome.Fetched is null ? null : outcome.Fetched == "")} | " +
             $"{outcomes.Count(outcome => outcome.Outside == "")} | {outcomes.Count(outcome => outcome.Planted == "")} | " +
             $"{outcomes.Count(outcome => !outcome.First.HasStack && outcome.Next?.HasStack != true)} | {reached}" +
             $"{outcomes.Count(outcome => outcome.IsGood)} | " +
@@ -239,8 +254,10 @@ internal static class Sweep
     /// match taking about 6 s: with the starts of web storage with its server down, and a tried script's start once mended.
     /// </summary>
     private static double SecondsOf(SweepTry sweepTry, Sweeper sweeper) =>
-        (sweepTry.IsWebStorage && sweeper.StartsOffline(sweepTry) ? 2 * StartSeconds : 0) + sweepTry switch
+        (sweeper.RunsOffline(sweepTry) ? 2 * StartSeconds : 0) + sweepTry switch
         {
+            { Damage: Damage.KilledInstalling } => 45,
+            { Form: Form.WebTry } => 3 * StartSeconds,
             { Damage: Damage.Trickle } => 78,
             { Damage: Damage.NoAnswer } => 31,
             { Form: Form.Update } => 28,
@@ -292,7 +309,7 @@ internal static class Sweep
         bool Traces = false)
     {
         public const string Usage = "sweep [--forms storage,web-storage,spanish-web-storage,zip,folder,served,spanish-served," +
-            "update,try] " +
+            "update,try,web-try] " +
             "[--damages removed,zero-bytes,...] [--files REGEX] [--first N] [--parallel N] [--out FILE.md] [--port N] [--count] " +
             "[--trace]";
 

@@ -45,6 +45,35 @@ public enum Damage
 
     /// <summary>A fifo in the file's place; in a folder, in place of each file directly within it.</summary>
     Fifo,
+
+    /// <summary>
+    /// One byte in the middle changed, the length kept: a check of sizes passes, and only what reads the bytes finds it.
+    /// </summary>
+    ByteChanged,
+
+    /// <summary>A tried script whose first line raises, as the scripting guide's try with <c>error("my mistake")</c>.</summary>
+    Mistake,
+
+    /// <summary>An installed script that the player edited, a line of theirs on top, with the record of scripts in place.</summary>
+    Edited,
+
+    /// <summary>The same, with the record of scripts deleted.</summary>
+    EditedUnrecorded,
+
+    /// <summary>The same edit, then <c>version.txt</c> deleted, as the scripting guide says to go back to the shipped scripts.</summary>
+    EditedGoneBack,
+
+    /// <summary>A file of the player's own beneath the scripts, such as a note or a backup of a script, that must stay.</summary>
+    OwnFile,
+
+    /// <summary>The same, then <c>version.txt</c> deleted, as going back to the shipped scripts.</summary>
+    OwnFileGoneBack,
+
+    /// <summary>
+    /// A start killed while it installs an update, and then one file that waits beneath <c>incoming/</c> cut to 100 bytes, as
+    /// a power cut leaves a file that was never flushed.
+    /// </summary>
+    KilledInstalling,
 }
 
 /// <summary>Where the damage is done: storage installed from the package or from the web, or the package itself.</summary>
@@ -81,6 +110,12 @@ public enum Form
     /// version set to the highest, their record deleted, and scripts of storage changed.
     /// </summary>
     Try,
+
+    /// <summary>
+    /// Storage installed from a web server in which a user tries scripts as the scripting guide says, as in <see cref="Try"/>;
+    /// once mended, the tried script must run with the server down and up.
+    /// </summary>
+    WebTry,
 }
 
 /// <summary>The damages: how each is done to a file or a folder on disk or in a zip archive.</summary>
@@ -102,6 +137,23 @@ public static class Damages
     /// top of storage, and to a folder through the files directly within it.
     /// </summary>
     public static readonly Damage[] Kinds = [Damage.HardLink, Damage.Fifo];
+
+    /// <summary>
+    /// The damages that a form takes only at the few files where they apply: a byte changed in a bundle or a record, what the
+    /// player writes beneath the scripts, and an update killed as it installs.
+    /// </summary>
+    public static readonly Damage[] Few =
+    [
+        Damage.ByteChanged, Damage.Mistake, Damage.Edited, Damage.EditedUnrecorded, Damage.EditedGoneBack, Damage.OwnFile,
+        Damage.OwnFileGoneBack, Damage.KilledInstalling,
+    ];
+
+    /// <summary>The damages that a player does to installed scripts, or beside them, whose bytes no start may lose.</summary>
+    public static readonly Damage[] OfThePlayer =
+        [Damage.Edited, Damage.EditedUnrecorded, Damage.EditedGoneBack, Damage.OwnFile, Damage.OwnFileGoneBack];
+
+    /// <summary>Whether the player goes back to the shipped scripts after the damage, deleting <c>version.txt</c>.</summary>
+    public static bool GoesBack(Damage damage) => damage is Damage.EditedGoneBack or Damage.OwnFileGoneBack;
 
     /// <summary>The damages of a server's answer that end the answer soon; the others run up to a limit.</summary>
     public static readonly Damage[] QuickOfTheServer =
@@ -133,7 +185,7 @@ public static class Damages
 
     /// <summary>Whether the damage is one that a server does, and no file on disk.</summary>
     public static bool IsOfTheServer(Damage damage) =>
-        !OnDisk.Contains(damage) && !Links.Contains(damage) && !Kinds.Contains(damage);
+        !OnDisk.Contains(damage) && !Links.Contains(damage) && !Kinds.Contains(damage) && !Few.Contains(damage);
 
     /// <summary>
     /// Fills a folder outside storage for links to lead to: a few files, one of them in a folder beneath, that no start may
@@ -209,6 +261,7 @@ public static class Damages
         Damage.ZeroBytes => [],
         Damage.CutShort => bytes[..(bytes.Length / 2)],
         Damage.Garbage => Garbage(bytes.Length),
+        Damage.ByteChanged when bytes.Length > 0 => [.. bytes[..(bytes.Length / 2)], (byte)~bytes[bytes.Length / 2], .. bytes[(bytes.Length / 2 + 1)..]],
         _ => null,
     };
 

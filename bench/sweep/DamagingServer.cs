@@ -7,7 +7,8 @@ namespace Veltrane.Sweep;
 
 /// <summary>
 /// Serves the unpacked package over HTTP on the loopback address, beneath one address for each try: "/sound" answers every
-/// file as it ships, and the address that <see cref="Damaging"/> gives answers one file with one damage.
+/// file as it ships, the address that <see cref="Damaging"/> gives answers one file with one damage, and the one that
+/// <see cref="Counting"/> gives answers every file as it ships and counts what it was asked.
 /// </summary>
 public sealed class DamagingServer : IDisposable
 {
@@ -18,7 +19,8 @@ public sealed class DamagingServer : IDisposable
     private readonly string _folder;
     private readonly TcpListener _listener;
     private readonly CancellationTokenSource _stopping = new();
-    private readonly ConcurrentDictionary<string, (string File, Damage Damage, CancellationTokenSource Ended)> _tries = new();
+    private readonly ConcurrentDictionary<string, (string? File, Damage Damage, CancellationTokenSource Ended,
+        ConcurrentDictionary<string, int> Asked)> _tries = new();
     private readonly ConcurrentDictionary<string, bool> _asked = new();
     private int _lastTry;
 
@@ -43,11 +45,16 @@ public sealed class DamagingServer : IDisposable
     public ICollection<string> Asked => _asked.Keys;
 
     /// <summary>An address that serves the package with one file damaged, until the try is disposed.</summary>
-    public Try Damaging(string file, Damage damage)
+    public Try Damaging(string file, Damage damage) => Add(file, damage);
+
+    /// <summary>An address that serves the package whole and counts the files asked of it, until the try is disposed.</summary>
+    public Try Counting() => Add(null, default);
+
+    private Try Add(string? file, Damage damage)
     {
         string name = "try" + Interlocked.Increment(ref _lastTry);
         var ended = CancellationTokenSource.CreateLinkedTokenSource(_stopping.Token);
-        _tries[name] = (file, damage, ended);
+        _tries[name] = (file, damage, ended, new());
         return new(this, name);
     }
 
@@ -106,8 +113,9 @@ public sealed class DamagingServer : IDisposable
             return;
         }
 
+        damaged.Asked.AddOrUpdate(file, 1, (_, count) => count + 1);
         CancellationToken ended = damaged.Ended.Token;
-        if (file == damaged.File + "/" && damaged.Damage == Damage.Swapped)
+        if (damaged.File is not null && file == damaged.File + "/" && damaged.Damage == Damage.Swapped)
         {
             await Reply(connection, Encoding.UTF8.GetBytes(Listing), withBody, headers: "Content-Type: text/html\r\n");
             return;
@@ -193,7 +201,12 @@ public sealed class DamagingServer : IDisposable
     /// <summary>One try's address on the server; disposing it ends whatever the server still sends it.</summary>
     public sealed class Try(DamagingServer server, string name) : IDisposable
     {
+        private readonly ConcurrentDictionary<string, int> _asked = server._tries[name].Asked;
+
         public string Url => $"{server.Url}/{name}";
+
+        /// <summary>Each file that a start asked of this address, with how often.</summary>
+        public IReadOnlyDictionary<string, int> Asked => _asked;
 
         public void Dispose()
         {

@@ -121,6 +121,18 @@ public sealed record SweepOutcome(SweepTry Try, StartOutcome First, StartOutcome
     /// </summary>
     public string? Tried { get; init; }
 
+    /// <summary>
+    /// For a try of what the player wrote beneath the scripts, what of it storage no longer holds where it must: an edit at
+    /// its place or kept beside it, a file of their own where they put it; "" for nothing; null for any other damage.
+    /// </summary>
+    public string? PlayersFiles { get; init; }
+
+    /// <summary>
+    /// For a try of one file of a web install, what its online starts fetched beyond that file and what a sound start
+    /// fetches anyway; "" for nothing; null where it isn't judged.
+    /// </summary>
+    public string? Fetched { get; init; }
+
     /// <summary>Which of the modules planted in the folder that the game was started from ran; "" for none.</summary>
     public string Planted { get; init; } = "";
 
@@ -143,7 +155,8 @@ public sealed record SweepOutcome(SweepTry Try, StartOutcome First, StartOutcome
     public bool NamesTheFile => First.Failed && !First.HasStack && First.Unanswered == "" && NamesIt(First.FirstLine);
 
     /// <summary>An update that failed while the installed version played on, in a line that named what failed.</summary>
-    public bool PlayedOnNamingIt => Try.Form is Form.Update or Form.Try && First.PlayedOn && NamesIt(First.FirstLine);
+    public bool PlayedOnNamingIt => (Try.Form is Form.Update or Form.Try or Form.WebTry
+            || Damages.OfThePlayer.Contains(Try.Damage)) && First.PlayedOn && NamesIt(First.FirstLine);
 
     /// <summary>
     /// Whether a start played through, or failed in a line that names the damaged file, with no stack. Once an earlier start
@@ -156,7 +169,14 @@ public sealed record SweepOutcome(SweepTry Try, StartOutcome First, StartOutcome
 
     public bool IsGood => First.Ended && (First.PlayedClean || NamesTheFile || PlayedOnNamingIt)
         && (Next is null || Next.PlayedClean) && (Left ?? "") == "" && (Version ?? "") == "" && Outside == ""
-        && First.Unanswered == "" && Reached != false && (Offline ?? "") == "" && (Tried ?? "") == "" && Planted == "";
+        && First.Unanswered == "" && Reached != false && (Offline ?? "") == "" && (Tried ?? "") == "" && Planted == ""
+        && (PlayersFiles ?? "") == "";
+
+    /// <summary>
+    /// Whether the online starts fetched no more than the damaged file, where that is judged: a judgement of its own beside
+    /// <see cref="IsGood"/>, since a try whose starts all played may still have fetched the whole install again.
+    /// </summary>
+    public bool FetchedAlone => (Fetched ?? "") == "";
 
     public override string ToString() => (Next is null ? $"{First}" : $"{First}; next start: {Next}")
         + (string.IsNullOrEmpty(Version) ? "" : $"; after the damaged start: {Version}")
@@ -164,6 +184,8 @@ public sealed record SweepOutcome(SweepTry Try, StartOutcome First, StartOutcome
         + (Outside == "" ? "" : $"; outside storage: {Outside}")
         + (string.IsNullOrEmpty(Offline) ? "" : $"; with the server down: {Offline}")
         + (string.IsNullOrEmpty(Tried) ? "" : $"; the tried scripts: {Tried}")
+        + (string.IsNullOrEmpty(PlayersFiles) ? "" : $"; the player's files: {PlayersFiles}")
+        + (string.IsNullOrEmpty(Fetched) ? "" : $"; the online starts fetched {Fetched}")
         + (Planted == "" ? "" : $"; planted code ran: {Planted}")
         + (Reached == false ? "; the damaged start never looked for it" : "");
 
@@ -317,11 +339,18 @@ public sealed class Sweeper : IDisposable
     /// <summary>Which tries of web storage also start twice with its server down: unless told, every one.</summary>
     public Func<SweepTry, bool> StartsOffline { get; init; } = _ => true;
 
+    /// <summary>
+    /// Whether a try of web storage starts with its server down too: not where the player goes back to the shipped scripts,
+    /// which only the server can give.
+    /// </summary>
+    public bool RunsOffline(SweepTry sweepTry) =>
+        sweepTry.IsWebStorage && !Damages.GoesBack(sweepTry.Damage) && StartsOffline(sweepTry);
+
     /// <summary>The form whose sound install a try of a form copies or is held to, whose failed install fails the try.</summary>
     public static Form InstalledFor(Form form) => form switch
     {
         Form.Try => Form.Storage,
-        Form.Served => Form.WebStorage,
+        Form.Served or Form.WebTry => Form.WebStorage,
         Form.SpanishServed => Form.SpanishWebStorage,
         _ => form,
     };
@@ -374,8 +403,14 @@ public sealed class Sweeper : IDisposable
             return [$"{Damages.Name(form)}: {install}"];
         string again = Path.Combine(_work, "again", Damages.Name(form));
         Damages.Copy(Template(form), again);
+        DamagingServer? server = form switch
+        {
+            Form.WebStorage => _server,
+            Form.SpanishWebStorage => _spanishServer,
+            _ => null,
+        };
         lock (_learnt)
-            _learnt[form] = LearnAsync(again, package, Damages.Contents(Template(form), inAnyOrder: true));
+            _learnt[form] = LearnAsync(again, package, Damages.Contents(Template(form), inAnyOrder: true), server);
         return [];
     }
 
@@ -397,18 +432,62 @@ public sealed class Sweeper : IDisposable
         return [];
     }
 
-    /// <summary>What a sound install holds, and which of its files a sound start changes anyway; or why that is unknown.</summary>
-    private async Task<Sound> LearnAsync(string again, string package, SortedDictionary<string, string> sound)
+    /// <summary>
+    /// What a sound install holds, which of its files a sound start changes anyway, and what it fetches from its server
+    /// anyway; or why that is unknown.
+    /// </summary>
+    private async Task<Sound> LearnAsync(
+        string again, string package, SortedDictionary<string, string> sound, DamagingServer? server = null)
     {
-        StartOutcome second = await StartAsync(again, package, InstallLimit);
+        using DamagingServer.Try? counted = server?.Counting();
+        StartOutcome second = await StartAsync(again, counted?.Url ?? package, InstallLimit);
         SortedDictionary<string, string> played = Damages.Contents(again, inAnyOrder: true);
         Directory.Delete(again, recursive: true);
+        HashSet<string> fetched = [.. counted?.Asked.Keys ?? []];
         return second.PlayedClean
             ? new(sound, [.. sound.Keys.Union(played.Keys).Where(name => sound.GetValueOrDefault(name) != played.GetValueOrDefault(name))], "")
+            {
+                Fetched = fetched,
+            }
             : new(sound, [], $"a second start on the sound install did not play clean: {second}");
     }
 
-    private sealed record Sound(SortedDictionary<string, string> Contents, HashSet<string> Volatile, string Unknown);
+    private sealed record Sound(SortedDictionary<string, string> Contents, HashSet<string> Volatile, string Unknown)
+    {
+        /// <summary>What a sound start of a web install fetches anyway, such as the built-in resources that tell the versions.</summary>
+        public HashSet<string> Fetched { get; init; } = [];
+    }
+
+    /// <summary>
+    /// Whether a try damages one file of a web install alone, whose next online start must fetch that file alone: not a
+    /// folder, nor where the player goes back to the shipped scripts, which fetches them all.
+    /// </summary>
+    private static bool FetchesAlone(SweepTry sweepTry) =>
+        sweepTry.IsWebStorage && !sweepTry.IsFolder && !Damages.GoesBack(sweepTry.Damage);
+
+    /// <summary>
+    /// What the online starts of a try fetched beyond what a sound start fetches anyway and what holds the damaged file: the
+    /// file itself, the scripts' bundle for a script or their record, the index for a descriptor; "" for nothing more.
+    /// </summary>
+    private async Task<string> FetchedBeyondAsync(Form form, DamagingServer.Try counted, string damaged)
+    {
+        Task<Sound> learnt;
+        lock (_learnt)
+            learnt = _learnt[InstalledFor(form)];
+        Sound sound = await learnt;
+        if (sound.Unknown != "")
+            return sound.Unknown;
+        bool IsOfIt(string file) => file == damaged
+            || (damaged.StartsWith(Scripts, StringComparison.Ordinal) || damaged == "scripts.txt")
+            && file.StartsWith(Scripts, StringComparison.Ordinal)
+            || damaged.StartsWith("resdesc/", StringComparison.Ordinal) && file.StartsWith("res/", StringComparison.Ordinal)
+            && file.EndsWith(".txt", StringComparison.Ordinal);
+        string[] beyond = [.. counted.Asked.Keys.Where(file => !sound.Fetched.Contains(file) && !IsOfIt(file))
+            .Order(StringComparer.Ordinal)];
+        return beyond.Length == 0 ? "" : $"{beyond.Length} files beside it, {Listed(beyond)}";
+    }
+
+    private const string Scripts = "spt/";
 
     /// <summary>
     /// The files of a package that a sound start opens, as a trace of its calls tells: a watched match of the unpacked package,
@@ -495,6 +574,8 @@ public sealed class Sweeper : IDisposable
     /// </summary>
     public IEnumerable<(string Path, bool IsFolder)> Targets(Form form, Damage? damage = null)
     {
+        if (damage is { } few && Damages.Few.Contains(few))
+            return FewTargets(form, few);
         if (form == Form.Update)
             return UpdateTargets(damage);
         if (form == Form.Try)
@@ -545,8 +626,9 @@ public sealed class Sweeper : IDisposable
                 ? [.. _spanishServer.Asked.Except(_server.Asked)]
                 : [.. Damages.Contents(Template(form)).Keys.Except(Damages.Contents(Template(Form.WebStorage)).Keys)
                     .Select(name => name.TrimEnd('/'))];
-            int turn = Array.IndexOf([.. DamagesOf(form)], spoken);
-            int count = DamagesOf(form).Count();
+            Damage[] inTurn = [.. DamagesOf(form).Except(Damages.Few)];
+            int turn = Array.IndexOf(inTurn, spoken);
+            int count = inTurn.Length;
             all = all.Where((target, index) => own.Contains(target.Path) || index % count == turn);
         }
 
@@ -569,6 +651,39 @@ public sealed class Sweeper : IDisposable
         int turn = Array.IndexOf(Damages.OnDisk, kind);
         return scripts.Where((script, index) => AlwaysTried.Contains(script.Path) || index % Damages.OnDisk.Length == turn);
     }
+
+    /// <summary>
+    /// The few files that a damage of <see cref="Damages.Few"/> applies to: a byte changed in each bundle of web storage that
+    /// a watched match loads, in Spanish those of its pack, and in the records of scripts and versions; the guide's try of
+    /// the entry script; the scripts that a player edits and the files of their own; files of an update that wait to be
+    /// installed.
+    /// </summary>
+    private IEnumerable<(string Path, bool IsFolder)> FewTargets(Form form, Damage damage)
+    {
+        string[] records = ["scripts.txt", "version.txt"];
+        IEnumerable<string> files = damage switch
+        {
+            // A bundle is found so only when it loads: each that a watched match loads.
+            Damage.ByteChanged when form is Form.WebStorage =>
+                [.. Bundles(Template(form)).Where(bundle => _readByMatch?.Contains(bundle) ?? true), .. records],
+            Damage.ByteChanged when form is Form.SpanishWebStorage => Bundles(Template(form))
+                .Where(bundle => !File.Exists(Path.Combine(Template(Form.WebStorage), bundle))),
+            Damage.ByteChanged => records,
+            Damage.Mistake => ["spt/main.lua"],
+            // The index, and every seventh other: each kill takes a start of its own.
+            Damage.KilledInstalling => Ordered(_updated.Select(file => (file, false))).Select(target => target.Path)
+                .Where((file, index) => file == "res/index.txt" || index % KilledEvery == 0).Select(file => IncomingFolder + file),
+            // A script that storage holds only once a start has required it is no installed script to edit yet.
+            _ => PlayersFiles.Targets(damage).Where(file => damage is Damage.OwnFile or Damage.OwnFileGoneBack
+                || File.Exists(Path.Combine(Template(form), file))),
+        };
+        return Ordered(files.Select(file => (file, false)));
+    }
+
+    /// <summary>The bundles that storage holds beneath res/: the manifest and each file of assets.</summary>
+    private static IEnumerable<string> Bundles(string storage) => Directory.GetFiles(Path.Combine(storage, "res"))
+        .Select(file => Relative(storage, file))
+        .Where(file => file.EndsWith(".ab", StringComparison.Ordinal) || file == "res/res");
 
     /// <summary>The scripts that the scripting guide's example tries, which each damage of a file is done to.</summary>
     private static readonly string[] AlwaysTried = ["spt/main.lua", "spt/match/shots.lua"];
@@ -609,10 +724,14 @@ public sealed class Sweeper : IDisposable
     /// </summary>
     public static IEnumerable<Damage> DamagesOf(Form form) => form switch
     {
-        Form.Served or Form.SpanishServed => Damages.All.Except(Damages.Links).Except(Damages.Kinds),
-        Form.Update => [.. Damages.QuickOfTheServer, Damage.Trickle, Damage.NoAnswer],
-        Form.Storage or Form.WebStorage or Form.SpanishWebStorage => [.. Damages.OnDisk, .. Damages.Links, .. Damages.Kinds],
+        Form.Served or Form.SpanishServed => Damages.All.Except(Damages.Links).Except(Damages.Kinds).Except(Damages.Few),
+        Form.Update => [.. Damages.QuickOfTheServer, Damage.Trickle, Damage.NoAnswer, Damage.KilledInstalling],
+        Form.Storage or Form.WebStorage => [.. Damages.OnDisk, .. Damages.Links, .. Damages.Kinds, Damage.ByteChanged,
+            .. Damages.OfThePlayer],
+        Form.SpanishWebStorage => [.. Damages.OnDisk, .. Damages.Links, .. Damages.Kinds, Damage.ByteChanged],
         Form.Folder => [.. Damages.OnDisk, Damage.Fifo],
+        Form.WebTry => [Damage.Mistake],
+        Form.Try => [.. Damages.OnDisk, Damage.Mistake],
         _ => Damages.OnDisk,
     };
 
@@ -661,27 +780,37 @@ public sealed class Sweeper : IDisposable
             _planted.PlantIn(working);
             Form? template = sweepTry.Form switch
             {
-                Form.Update => Form.WebStorage,
+                Form.Update or Form.WebTry => Form.WebStorage,
                 Form.Try => Form.Storage,
                 Form.Storage or Form.WebStorage or Form.SpanishWebStorage => sweepTry.Form,
                 _ => null,
             };
             if (template is { } copied)
                 Damages.Copy(Template(copied), storage);
-            Tried? tried = sweepTry.Form == Form.Try ? new(storage, sweepTry.Path, Path.Combine(folder, "ran")) : null;
-            if (sweepTry.Form is Form.Storage or Form.WebStorage or Form.SpanishWebStorage or Form.Try)
+            if (sweepTry.Damage == Damage.KilledInstalling)
+                return await KilledInstallingAsync(sweepTry, storage, working, clock);
+            Tried? tried = sweepTry.Form is Form.Try or Form.WebTry ? new(storage, sweepTry.Path, Path.Combine(folder, "ran")) : null;
+            PlayersFiles? theirs = null, theirsOffline = null;
+            if (sweepTry.Form is Form.Storage or Form.WebStorage or Form.SpanishWebStorage or Form.Try or Form.WebTry)
             {
-                DamageStorage(storage, sweepTry, outside);
+                theirs = DamageStorage(storage, sweepTry, outside);
                 tried?.Damaged();
 
                 // The same damage, to a copy of the install that starts with its server down.
-                if (sweepTry.IsWebStorage && StartsOffline(sweepTry))
+                if (RunsOffline(sweepTry))
                 {
                     Damages.MakeOutside(offlineOutside);
                     Damages.Copy(Template(sweepTry.Form), offline);
-                    DamageStorage(offline, sweepTry, offlineOutside);
+                    theirsOffline = DamageStorage(offline, sweepTry, offlineOutside);
                 }
             }
+
+            // Each start of a web install asks of an address of its own, which counts what it fetched.
+            using DamagingServer.Try? counted = sweepTry.IsWebStorage || sweepTry.Form == Form.WebTry
+                ? (sweepTry.Form == Form.SpanishWebStorage ? _spanishServer : _server).Counting()
+                : null;
+            if (sweepTry.Form == Form.WebTry)
+                return await WebTryAsync(sweepTry, storage, working, tried!, counted!, clock);
 
             SortedDictionary<string, string> outsideBefore = Damages.Contents(outside);
             SortedDictionary<string, string> offlineBefore = Damages.Contents(offlineOutside);
@@ -696,8 +825,7 @@ public sealed class Sweeper : IDisposable
             string package = sweepTry.Form switch
             {
                 Form.Storage or Form.Try => _zip,
-                Form.WebStorage => _server.SoundUrl,
-                Form.SpanishWebStorage => _spanishServer.SoundUrl,
+                Form.WebStorage or Form.SpanishWebStorage => counted!.Url,
                 Form.Zip => DamagedZip(folder, damaged, sweepTry.Damage, round),
                 Form.Folder => DamagedFolder(folder, damaged, sweepTry.Damage, round),
                 _ => served!.Url,
@@ -717,7 +845,8 @@ public sealed class Sweeper : IDisposable
                 {
                     Form.Storage or Form.Try => _zip,
                     Form.Update => _nextServer.SoundUrl,
-                    Form.SpanishWebStorage or Form.SpanishServed => _spanishServer.SoundUrl,
+                    Form.WebStorage or Form.SpanishWebStorage => counted!.Url,
+                    Form.SpanishServed => _spanishServer.SoundUrl,
                     _ => _server.SoundUrl,
                 }, Limit, working: working)
                 : null;
@@ -732,10 +861,10 @@ public sealed class Sweeper : IDisposable
                 Form.Update => Form.Update,
                 _ => null,
             };
-            // A file that the try put where storage had none, to share it with one outside, may stay.
+            // A file that the try put where storage had none, to share it with one outside, may stay; and so may the player's.
             string? own = sweepTry.Damage == Damage.HardLink && !sweepTry.IsFolder ? sweepTry.Path : null;
             string? left = sound is { } form && (next ?? first).PlayedClean
-                ? await DifferencesAsync(form, storage, own, sweepTry.Path)
+                ? await DifferencesAsync(form, storage, own, sweepTry.Path, theirs?.Theirs)
                 : null;
             string packageRoot = package == _unpacked ? package : Path.Combine(folder, "package");
             string[] roots = [storage, offline, package, "assets", _down, .. served is null ? [] : (string[])[served.Url]];
@@ -749,11 +878,15 @@ public sealed class Sweeper : IDisposable
                 Reached = Traces ? Reached(trace, sweepTry, sweepTry.Form == Form.Folder ? packageRoot : storage, damaged) : null,
                 Tried = tried is null ? null : Listed(new[] { lost, tried.Lost(afterDamage: false), tried.RanAfterMending(next!) }
                     .Where(each => !string.IsNullOrEmpty(each))!),
+                Fetched = counted is null || !FetchesAlone(sweepTry) ? null
+                    : await FetchedBeyondAsync(sweepTry.Form, counted, sweepTry.Path),
             };
-            string? down = sweepTry.IsWebStorage && StartsOffline(sweepTry) ? await OfflineAsync(outcome, offline, working) : null;
+            string? down = RunsOffline(sweepTry) ? await OfflineAsync(outcome, offline, working) : null;
             return outcome with
             {
                 Offline = down,
+                PlayersFiles = theirs is null ? null
+                    : Listed(new[] { theirs.Lost(), down is null ? "" : theirsOffline?.Lost() ?? "" }.Where(each => each != "")),
                 Planted = Planted.RanIn(working),
                 Outside = Listed(new[]
                 {
@@ -769,9 +902,102 @@ public sealed class Sweeper : IDisposable
         }
     }
 
-    /// <summary>Damages a try's storage, where the day's log is written if the damage is to it.</summary>
-    private static void DamageStorage(string storage, SweepTry sweepTry, string outside)
+    /// <summary>
+    /// The scripting guide's try on a web install, whose tried script fails: once mended, a start with the server down must
+    /// play clean and run it, and so must the online start after, which fetches nothing that a sound start doesn't; no start
+    /// may forget a version that storage recorded before the try.
+    /// </summary>
+    private async Task<SweepOutcome> WebTryAsync(
+        SweepTry sweepTry, string storage, string working, Tried tried, DamagingServer.Try counted, Stopwatch clock)
     {
+        string[] recorded = Records(storage);
+        StartOutcome first = await StartAsync(storage, counted.Url, Limit, working: working);
+        string lost = tried.Lost(afterDamage: true);
+        tried.Mend();
+        List<string> wrong = [];
+        StartOutcome down = await StartAsync(storage, _down, Limit, working: working);
+        if (tried.RanAfterMending(down) is [_, ..] offlineRan)
+            wrong.Add(offlineRan.Replace("the start after mending", "the start after mending with the server down"));
+        if (recorded.Except(Records(storage)).ToArray() is [_, ..] forgotten)
+            wrong.Add($"after the failed try and the start with the server down, version.txt has lost {string.Join(", ", forgotten)}");
+        tried.ForgetRuns();
+        StartOutcome next = await StartAsync(storage, counted.Url, Limit, working: working);
+        if (recorded.Except(Records(storage)).ToArray() is [_, ..] later)
+            wrong.Add($"after the online start, version.txt has lost {string.Join(", ", later)}");
+        return new SweepOutcome(sweepTry, first, next)
+        {
+            Roots = [storage, _down, counted.Url],
+            Offline = string.Join("; ", wrong),
+            Tried = Listed(new[] { lost, tried.Lost(afterDamage: false), tried.RanAfterMending(next) }
+                .Where(each => !string.IsNullOrEmpty(each))),
+            Fetched = await FetchedBeyondAsync(sweepTry.Form, counted, sweepTry.Path),
+            Planted = Planted.RanIn(working),
+            Took = clock.Elapsed,
+        };
+    }
+
+    /// <summary>
+    /// A start of an update killed as it installs, once its list of what it installs is written, with one file that still
+    /// waits beneath "incoming/" then cut to 100 bytes. The start after, with the server down, must play one whole version,
+    /// or end in the line that names the file; the next, from the sound server, must install the next version.
+    /// </summary>
+    private async Task<SweepOutcome> KilledInstallingAsync(SweepTry sweepTry, string storage, string working, Stopwatch clock)
+    {
+        // Each move of a file beneath incoming/ is slowed, so that the kill comes while the update is being installed.
+        string[] waiting = [.. _updated.Select(file => Path.Combine(storage, IncomingFolder + file))];
+        string list = Path.Combine(storage, IncomingFolder + "installing.txt");
+        string file = Path.Combine(storage, sweepTry.Path);
+        StartOutcome killed = await StartAsync(storage, _nextServer.SoundUrl, Limit, working: working, slowed: waiting,
+            killWhen: () => File.Exists(list));
+        string caught = "";
+        if (!File.Exists(list) || !File.Exists(file))
+        {
+            caught = $"the update's start was not killed while {sweepTry.Path} waited to be installed ({killed})";
+        }
+        else
+        {
+            using var cut = new FileStream(file, FileMode.Open, FileAccess.Write);
+            cut.SetLength(CutTo);
+        }
+
+        StartOutcome first = await StartAsync(storage, _down, Limit, working: working);
+        string version = VersionHeld(storage);
+        StartOutcome next = await StartAsync(storage, _nextServer.SoundUrl, Limit, working: working);
+        string installed = VersionHeld(storage, _later);
+        return new SweepOutcome(sweepTry, first, next)
+        {
+            Roots = [storage, _down, _nextServer.SoundUrl],
+            Version = Listed(new[] { caught, version, installed == "" ? "" : $"after the start from the sound server, {installed}" }
+                .Where(each => each != "")),
+            Left = next.PlayedClean ? await DifferencesAsync(Form.Update, storage, null, sweepTry.Path) : null,
+            Planted = Planted.RanIn(working),
+            Took = clock.Elapsed,
+        };
+    }
+
+    private const string IncomingFolder = "incoming/";
+
+    /// <summary>Of the files that an update fetches, every one of this many waits damaged after a kill.</summary>
+    private const int KilledEvery = 7;
+
+    /// <summary>How much of a waiting file a power cut leaves, as <c>truncate -s 100</c> does.</summary>
+    private const int CutTo = 100;
+
+    /// <summary>
+    /// Damages a try's storage, where the day's log is written if the damage is to it; gives what the player wrote, where the
+    /// damage is theirs.
+    /// </summary>
+    private static PlayersFiles? DamageStorage(string storage, SweepTry sweepTry, string outside)
+    {
+        if (Damages.OfThePlayer.Contains(sweepTry.Damage))
+            return new(storage, sweepTry.Path, sweepTry.Damage);
+        if (sweepTry.Damage == Damage.Mistake)
+        {
+            string script = Path.Combine(storage, sweepTry.Path);
+            File.WriteAllBytes(script, [.. System.Text.Encoding.UTF8.GetBytes(Mistake), .. File.ReadAllBytes(script)]);
+            return null;
+        }
+
         // The day's log is written, beside errors, only where the settings of the log ask for more.
         if (Damages.Kinds.Contains(sweepTry.Damage)
             && (sweepTry.Path == LogSettings || sweepTry.Path.StartsWith("log/", StringComparison.Ordinal)))
@@ -780,7 +1006,11 @@ public sealed class Sweeper : IDisposable
         }
 
         Damages.ApplyOnDisk(storage, sweepTry.Path, sweepTry.Damage, outside);
+        return null;
     }
+
+    /// <summary>The first line of the scripting guide's try that fails.</summary>
+    private const string Mistake = "error(\"my mistake\")\n";
 
     /// <summary>
     /// Two starts, one after the other, of damaged web storage while its server is down: each must play, or end in a line
@@ -915,11 +1145,13 @@ public sealed class Sweeper : IDisposable
     }
 
     /// <summary>
-    /// How storage differs from the sound install of a form, less what a sound start changes anyway; and any link in it,
-    /// which no sound install holds.
+    /// How storage differs from the sound install of a form, less what a sound start changes anyway and what the player
+    /// wrote there; and any link in it, which no sound install holds.
     /// </summary>
-    private async Task<string> DifferencesAsync(Form form, string storage, string? own, string damaged)
+    private async Task<string> DifferencesAsync(
+        Form form, string storage, string? own, string damaged, IEnumerable<string>? theirs = null)
     {
+        HashSet<string> players = [.. theirs ?? []];
         Task<Sound> learnt;
         lock (_learnt)
             learnt = _learnt[form];
@@ -931,7 +1163,7 @@ public sealed class Sweeper : IDisposable
         // read of them is kept aside. So is a script that differs from what was installed, which might be the player's.
         bool IsVolatile(string name) => name.StartsWith("log/", StringComparison.Ordinal) || name == LogSettings
             || sound.Volatile.Contains(name) || name == own && !sound.Contents.ContainsKey(name)
-            || damaged == Preferences && name is Preferences or Preferences + ".damaged"
+            || damaged == Preferences && name is Preferences or Preferences + ".damaged" || players.Contains(name)
             || name == damaged + KeptCopy && !sound.Contents.ContainsKey(name);
         IEnumerable<string> changed = sound.Contents.Keys.Union(now.Keys)
             .Where(name => !IsVolatile(name) && sound.Contents.GetValueOrDefault(name) != now.GetValueOrDefault(name))
@@ -984,12 +1216,19 @@ public sealed class Sweeper : IDisposable
     /// beside the others' work. Traced where asked, each call that names a file.
     /// </summary>
     private async Task<StartOutcome> StartAsync(
-        string storage, string package, TimeSpan patience, bool round = false, string? trace = null, string? working = null)
+        string storage, string package, TimeSpan patience, bool round = false, string? trace = null, string? working = null,
+        string[]? slowed = null, Func<bool>? killWhen = null)
     {
         string[] game = round
             ? ["dotnet", _bench, "sweep", Touring.Command, "--headless", "--storage", storage, "--package", package]
             : ["dotnet", _game, "--headless", "--watch", "--seed", Seed, "--storage", storage, "--package", package];
         string[] traced = trace is null ? [] : ["strace", "-f", "--seccomp-bpf", "-qq", "-e", "trace=%file", "-o", trace];
+        if (slowed is not null)
+        {
+            // Each rename or link that touches one of these paths waits first.
+            traced = ["strace", "-f", "-qq", "-o", "/dev/null", "-e", "trace=" + Moves, "-e", $"inject={Moves}:delay_enter={SlowMove}",
+                .. slowed.SelectMany(path => new[] { "-P", path })];
+        }
         var start = new ProcessStartInfo("nice", ["-n", "10", .. traced, .. game])
         {
             RedirectStandardOutput = true,
@@ -1011,8 +1250,13 @@ public sealed class Sweeper : IDisposable
         Task<string> output = process.StandardOutput.ReadToEndAsync(), errors = process.StandardError.ReadToEndAsync();
         var given = new GivenTime(process);
         Task exited = process.WaitForExitAsync();
-        while (!exited.IsCompleted && !given.IsPast(patience))
-            await Task.WhenAny(exited, Task.Delay(GivenTime.Poll));
+        bool wanted = false;
+        while (!exited.IsCompleted && !given.IsPast(patience) && !wanted)
+        {
+            await Task.WhenAny(exited, Task.Delay(killWhen is null ? GivenTime.Poll : KillPoll));
+            wanted = killWhen?.Invoke() == true;
+        }
+
         bool ended = exited.IsCompleted;
         if (!ended)
         {
@@ -1027,6 +1271,14 @@ public sealed class Sweeper : IDisposable
         return new(
             ended, ended ? process.ExitCode : -1, firstLine.TrimEnd('\r'), (await output).Trim(), StartOutcome.IsStack(said));
     }
+
+    /// <summary>The calls that move a file into its place, which a start that is to be killed as it installs makes slowly.</summary>
+    private const string Moves = "rename,renameat,renameat2,link,linkat";
+
+    /// <summary>How long each such move waits, in microseconds, and how often the sweep looks for the moment to kill.</summary>
+    private const int SlowMove = 500_000;
+
+    private static readonly TimeSpan KillPoll = TimeSpan.FromMilliseconds(20);
 
     /// <summary>A hash of the path that is the same in every process, unlike a string's own.</summary>
     private static uint Scattered(string path) =>

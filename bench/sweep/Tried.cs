@@ -67,6 +67,13 @@ public sealed class Tried
         File.WriteAllBytes(file, _mended);
     }
 
+    /// <summary>Forgets which scripts ran, before another start after mending that they must run in too.</summary>
+    public void ForgetRuns()
+    {
+        foreach (string marker in Directory.GetFiles(_ran))
+            File.Delete(marker);
+    }
+
     /// <summary>Whether both changed scripts ran in the start after mending, which must also play clean; "" where they did.</summary>
     public string RanAfterMending(StartOutcome mended)
     {

@@ -308,6 +308,54 @@ public sealed class SweepJudgeTests
         Assert.Equal(names, outcome.PlayedOrNamedIt(new(true, 1, line, ""), folderRemoved));
     }
 
+    /// <summary>
+    /// What a player wrote beneath the scripts is kept only where it must be: an edit at its place or beside it as .kept, a
+    /// file of their own where they put it. A start that puts the shipped script in an edit's place without keeping it, or
+    /// moves the player's own file, loses it.
+    /// </summary>
+    [Theory]
+    [InlineData("edited", "left", true)]
+    [InlineData("edited", "kept beside", true)]
+    [InlineData("edited", "shipped in its place", false)]
+    [InlineData("edited-gone-back", "kept beside", true)]
+    [InlineData("edited-gone-back", "shipped in its place", false)]
+    [InlineData("own-file", "left", true)]
+    [InlineData("own-file", "kept beside", false)]
+    [InlineData("own-file-gone-back", "removed", false)]
+    public void A_players_file_is_kept_only_at_its_place_or_an_edit_beside_it_as_kept(string damage, string after, bool kept)
+    {
+        using var storage = new TempFolder();
+        const string Shipped = "local shots = {}\nreturn shots\n";
+        storage.Write("spt/match/shots.lua", Shipped);
+        storage.Write("version.txt", "spt|5\r\nres|5\r\n");
+        storage.Write("scripts.txt", "match/shots.lua|0123\n");
+        Damage kind = Damages.Parse<Damage>(damage);
+        string path = kind is Damage.OwnFile or Damage.OwnFileGoneBack ? "spt/notes.txt" : "spt/match/shots.lua";
+        var theirs = new PlayersFiles(storage.Root, path, kind);
+        Assert.Equal(Damages.GoesBack(kind), !File.Exists(storage["version.txt"]));
+
+        string file = storage[path];
+        if (after == "kept beside")
+            File.Move(file, file + PlayersFiles.KeptSuffix);
+        if (after is "kept beside" or "shipped in its place")
+            File.WriteAllText(file, Shipped);
+        if (after == "removed")
+            File.Delete(file);
+
+        Assert.Equal(kept, theirs.Lost() == "");
+    }
+
+    /// <summary>A byte changed in the middle keeps the length, so that only what reads the bytes can find it.</summary>
+    [Fact]
+    public void A_changed_byte_keeps_the_length_and_changes_one_byte_in_the_middle()
+    {
+        byte[] bytes = [.. Enumerable.Range(0, 101).Select(index => (byte)index)];
+        byte[] changed = Damages.Of(bytes, Damage.ByteChanged)!;
+
+        Assert.Equal(bytes.Length, changed.Length);
+        Assert.Equal([50], Enumerable.Range(0, bytes.Length).Where(index => bytes[index] != changed[index]));
+    }
+
     private const string Named = "The package's spt/ui/screens/pause.lua can't be loaded.";
 
     [Theory]

@@ -38,3 +38,45 @@ public sealed class FigureFilterTests
         Assert.DoesNotContain("every figure measured met its target", await output, StringComparison.Ordinal);
     }
 }
+
+/// <summary>The benchmark's build compiled ahead of time, from which the figures of the start and both matches come.</summary>
+public sealed class ShippedBuildTests
+{
+    /// <summary>
+    /// A project that the build reaches with two sets of properties is built twice at once into one folder, where one build
+    /// overwrites what the other is reading: read from the build's graph, as a build would make it, without building.
+    /// </summary>
+    [Fact]
+    public async Task The_benchmarks_build_compiled_ahead_of_time_reaches_each_project_once()
+    {
+        string root = AppContext.BaseDirectory;
+        while (!File.Exists(Path.Combine(root, "Veltrane.slnx")))
+            root = Path.GetDirectoryName(root.TrimEnd('/'))!;
+        var start = new ProcessStartInfo("dotnet",
+            ["msbuild", Path.Combine(root, Veltrane.Bench.ShippedBuild.Project), "-graph:NoBuild", "-restore:false", "-nologo",
+                "-v:diag", "-p:_IsPublishing=true", .. Veltrane.Bench.ShippedBuild.Properties.Select(property => "-p:" + property)])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+
+        using Process graph = Process.Start(start)!;
+        Task<string> errors = graph.StandardError.ReadToEndAsync();
+        // Each evaluation of a project lists its properties, its own path among them.
+        Dictionary<string, int> evaluations = [];
+        while (await graph.StandardOutput.ReadLineAsync() is { } line)
+        {
+            if (line.Trim() is var property && property.StartsWith(EvaluatedPath, StringComparison.Ordinal))
+                evaluations[property[EvaluatedPath.Length..]] = evaluations.GetValueOrDefault(property[EvaluatedPath.Length..]) + 1;
+        }
+
+        await graph.WaitForExitAsync();
+        Assert.True(graph.ExitCode == 0, $"The build's graph could not be made: {await errors}");
+        Assert.Contains(Path.Combine(root, "src", "app", "Veltrane.App.csproj"), evaluations.Keys);
+        string[] twice = [.. evaluations.Where(project => project.Value > 1)
+            .Select(project => $"{Path.GetRelativePath(root, project.Key)} {project.Value} times")];
+        Assert.True(twice.Length == 0, $"The build reaches projects with more than one set of properties: {string.Join(", ", twice)}");
+    }
+
+    private const string EvaluatedPath = "MSBuildProjectFullPath = ";
+}
