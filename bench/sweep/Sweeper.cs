@@ -26,6 +26,9 @@ public sealed record SweepTry(Form Form, string Path, bool IsFolder, Damage Dama
 /// <summary>How one start went: ended within the limit or killed, its exit code and the first line of its errors.</summary>
 public sealed partial record StartOutcome(bool Ended, int ExitCode, string FirstLine, string Output, bool HasStack = false)
 {
+    /// <summary>The line that its errors said after the first; "" for none.</summary>
+    public string SecondLine { get; init; } = "";
+
     /// <summary>
     /// Ended with exit 0, printed a full match with no error, or that it went round every scene with none, and said nothing
     /// on its errors.
@@ -165,7 +168,18 @@ public sealed record SweepOutcome(SweepTry Try, StartOutcome First, StartOutcome
     /// </summary>
     public bool PlayedOrNamedIt(StartOutcome start, bool folderRemoved = false) =>
         start.Ended && (start.PlayedThrough || start.Failed && !start.HasStack && start.Unanswered == ""
-            && (NamesIt(start.FirstLine) || folderRemoved && NamesIt(start.FirstLine, Damage.Removed)));
+            && (NamesIt(start.FirstLine) || folderRemoved && NamesIt(start.FirstLine, Damage.Removed)
+                || IsFoundAsItLoads && IsServerDown(start.FirstLine) && NamesIt(start.SecondLine)));
+
+    /// <summary>
+    /// A changed byte inside a file keeps its length, and is found only as the file loads, after the start has said in its
+    /// first line that the server is down: the line that names the file comes next.
+    /// </summary>
+    private bool IsFoundAsItLoads => Try.Damage == Damage.ByteChanged;
+
+    private bool IsServerDown(string line) =>
+        Roots.Any(root => root.Contains("/down", StringComparison.Ordinal) && line.Contains(root, StringComparison.Ordinal))
+        && line.EndsWith("The installed copy stays in use, and the next start tries again.", StringComparison.Ordinal);
 
     public bool IsGood => First.Ended && (First.PlayedClean || NamesTheFile || PlayedOnNamingIt)
         && (Next is null || Next.PlayedClean) && (Left ?? "") == "" && (Version ?? "") == "" && Outside == ""
@@ -904,8 +918,8 @@ public sealed class Sweeper : IDisposable
 
     /// <summary>
     /// The scripting guide's try on a web install, whose tried script fails: once mended, a start with the server down must
-    /// play clean and run it, and so must the online start after, which fetches nothing that a sound start doesn't; no start
-    /// may forget a version that storage recorded before the try.
+    /// play through after the line that says so and run it, and the online start after must play clean and run it too,
+    /// fetching nothing that a sound start doesn't; no start may forget a version that storage recorded before the try.
     /// </summary>
     private async Task<SweepOutcome> WebTryAsync(
         SweepTry sweepTry, string storage, string working, Tried tried, DamagingServer.Try counted, Stopwatch clock)
@@ -916,7 +930,7 @@ public sealed class Sweeper : IDisposable
         tried.Mend();
         List<string> wrong = [];
         StartOutcome down = await StartAsync(storage, _down, Limit, working: working);
-        if (tried.RanAfterMending(down) is [_, ..] offlineRan)
+        if (tried.RanAfterMending(down, _down) is [_, ..] offlineRan)
             wrong.Add(offlineRan.Replace("the start after mending", "the start after mending with the server down"));
         if (recorded.Except(Records(storage)).ToArray() is [_, ..] forgotten)
             wrong.Add($"after the failed try and the start with the server down, version.txt has lost {string.Join(", ", forgotten)}");
@@ -1267,9 +1281,11 @@ public sealed class Sweeper : IDisposable
         _running.TryRemove(process, out _);
 
         string said = await errors;
-        string firstLine = said.Split('\n').FirstOrDefault(line => line.Trim() != "") ?? "";
-        return new(
-            ended, ended ? process.ExitCode : -1, firstLine.TrimEnd('\r'), (await output).Trim(), StartOutcome.IsStack(said));
+        string[] lines = [.. said.Split('\n').Where(line => line.Trim() != "").Take(2).Select(line => line.TrimEnd('\r'))];
+        return new(ended, ended ? process.ExitCode : -1, lines.FirstOrDefault() ?? "", (await output).Trim(), StartOutcome.IsStack(said))
+        {
+            SecondLine = lines.ElementAtOrDefault(1) ?? "",
+        };
     }
 
     /// <summary>The calls that move a file into its place, which a start that is to be killed as it installs makes slowly.</summary>

@@ -74,12 +74,17 @@ public sealed class Tried
             File.Delete(marker);
     }
 
-    /// <summary>Whether both changed scripts ran in the start after mending, which must also play clean; "" where they did.</summary>
-    public string RanAfterMending(StartOutcome mended)
+    /// <summary>
+    /// Whether both changed scripts ran in the start after mending, which must also play clean, or with its server down play
+    /// through after the one line that says so; "" where they did.
+    /// </summary>
+    public string RanAfterMending(StartOutcome mended, string? down = null)
     {
         string[] silent = [.. new[] { _path, _other }.Where(path => !File.Exists(Marker(path)))];
-        return mended.PlayedClean && silent.Length == 0 ? ""
-            : $"the start after mending {(mended.PlayedClean ? "played clean" : $"did not play clean ({mended})")}" +
+        bool clean = down is null ? mended.PlayedClean
+            : mended.PlayedThrough && mended.SecondLine == "" && mended.FirstLine.Contains(down, StringComparison.Ordinal);
+        return clean && silent.Length == 0 ? ""
+            : $"the start after mending {(clean ? "played clean" : $"did not play clean ({mended})")}" +
                 (silent.Length == 0 ? "" : $", and {string.Join(" and ", silent)} as the user wrote it did not run");
     }
 
