@@ -326,15 +326,16 @@ public static partial class ResManager
         {
             string waiting = Storage.PathOf(IncomingFolder + file), target = Storage.PathOf(file);
             if (!PlatDependant.IsFileExist(waiting) && ScriptDigest.OfFile(target) == digest)
-                Storage.Move(target, waiting);
+                Storage.Attempt(() => Storage.Move(target, waiting));
         }
 
+        // What can't wait is only fetched again.
         PutBackSetAside(files);
-        Storage.WriteDurably(Storage.PathOf(WaitingList), string.Concat(
+        Storage.Attempt(() => Storage.WriteDurably(Storage.PathOf(WaitingList), string.Concat(
             files.Where(file => file.Key.StartsWith(BundleFolder, StringComparison.Ordinal)
                 && PlatDependant.IsFileExist(Storage.PathOf(IncomingFolder + file.Key)))
             .Select(file => ScriptDigests.Line(file.Key, file.Value))
-            .Concat(versions.Select(line => $"{line.Key}|{line.Version}\n"))));
+            .Concat(versions.Select(line => $"{line.Key}|{line.Version}\n")))));
         PlatDependant.DeleteFile(Storage.PathOf(InstallingList));
     }
 
