@@ -57,6 +57,27 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
         Assert.False(Directory.Exists(Path.Combine(storage, "incoming")));
     }
 
+    /// <summary>
+    /// A digit of the resources' recorded version raised, as one changed byte does: the record is named, and held to what the
+    /// installed built-in resources vouch for, so that the next version installs whole rather than its scripts alone.
+    /// </summary>
+    [Fact]
+    public void A_digit_raised_in_the_record_of_versions_hides_no_update()
+    {
+        string storage = versions.InstalledCopy("raised");
+        string record = Path.Combine(storage, "version.txt");
+        File.WriteAllText(record, new Regex("(?<=^res\\|)[0-8]", RegexOptions.Multiline)
+            .Replace(File.ReadAllText(record), digit => $"{digit.Value[0] + 1 - '0'}", 1));
+        using LoopbackServer server = Versions.Serve(versions.Next, (_, _) => null);
+
+        (int exitCode, string output, string errors) = Versions.Greet(storage, server.Url);
+
+        Assert.Equal((0, Updated), (exitCode, output));
+        Assert.StartsWith("version.txt in the storage folder, the record of what is installed, is damaged: res|",
+            Assert.Single(errors.TrimEnd().Split('\n')), StringComparison.Ordinal);
+        Assert.Equal(versions.NextVersion, Versions.RecordedVersions(storage)["res"]);
+    }
+
     [Fact]
     [Lengthy]
     public void A_spoiled_update_installs_nothing_and_the_installed_version_plays_until_the_server_is_sound()
