@@ -335,18 +335,23 @@ public sealed class ServedPackageTests : IDisposable
     }
 
     /// <summary>
-    /// A byte changed in the line of the resources' version, in its key or for its "|": without the server the start plays,
-    /// after the one line that names the record, and the next is clean; with it, no resource is fetched again.
+    /// A byte changed in the line of the resources' version, in its key, for its "|" or in a digit that it raises: without the
+    /// server the start plays, after the one line that names the record, and the next is clean; with it, no resource is
+    /// fetched again, and the version is the one installed.
     /// </summary>
     [Theory]
     [InlineData("res|", "rez|")]
     [InlineData("res|", "res;")]
+    [InlineData("res|", "a digit raised")]
     public void A_byte_changed_in_the_record_of_versions_of_a_web_install_costs_no_version(string line, string damaged)
     {
         using (LoopbackServer first = Serve())
             InstallFrom(first.Url);
-        string versions = _game["storage/version.txt"];
-        File.WriteAllText(versions, File.ReadAllText(versions).Replace(line, damaged, StringComparison.Ordinal));
+        string versions = _game["storage/version.txt"], installed = File.ReadAllText(versions);
+        File.WriteAllText(versions, damaged == "a digit raised"
+            ? new Regex("(?<=^res\\|[0-9]*)[0-8]", RegexOptions.Multiline).Replace(installed, digit => $"{digit.Value[0] + 1 - '0'}", 1)
+            : installed.Replace(line, damaged, StringComparison.Ordinal));
+        Assert.NotEqual(installed, File.ReadAllText(versions));
 
         for (int start = 0; start < 2; start++)
         {
@@ -365,6 +370,9 @@ public sealed class ServedPackageTests : IDisposable
         }
 
         Assert.Equal(["/builtin/resources", "/spt/default.ab"], asked.Order(StringComparer.Ordinal));
+        Assert.Equal(
+            Regex.Match(installed, "^res\\|[0-9]+\r$", RegexOptions.Multiline).Value,
+            Regex.Match(File.ReadAllText(versions), "^res\\|[0-9]+\r$", RegexOptions.Multiline).Value);
     }
 
     /// <summary>

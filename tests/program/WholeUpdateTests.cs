@@ -57,6 +57,27 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
         Assert.False(Directory.Exists(Path.Combine(storage, "incoming")));
     }
 
+    /// <summary>
+    /// A digit of the resources' recorded version raised, as one changed byte does: the record is named, and held to what the
+    /// installed built-in resources vouch for, so that the next version installs whole rather than its scripts alone.
+    /// </summary>
+    [Fact]
+    public void A_digit_raised_in_the_record_of_versions_hides_no_update()
+    {
+        string storage = versions.InstalledCopy("raised");
+        string record = Path.Combine(storage, "version.txt");
+        File.WriteAllText(record, new Regex("(?<=^res\\|)[0-8]", RegexOptions.Multiline)
+            .Replace(File.ReadAllText(record), digit => $"{digit.Value[0] + 1 - '0'}", 1));
+        using LoopbackServer server = Versions.Serve(versions.Next, (_, _) => null);
+
+        (int exitCode, string output, string errors) = Versions.Greet(storage, server.Url);
+
+        Assert.Equal((0, Updated), (exitCode, output));
+        Assert.StartsWith("version.txt in the storage folder, the record of what is installed, is damaged: res|",
+            Assert.Single(errors.TrimEnd().Split('\n')), StringComparison.Ordinal);
+        Assert.Equal(versions.NextVersion, Versions.RecordedVersions(storage)["res"]);
+    }
+
     [Fact]
     [Lengthy]
     public void A_spoiled_update_installs_nothing_and_the_installed_version_plays_until_the_server_is_sound()
@@ -132,13 +153,16 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
     /// <summary>
     /// A start killed while it installs the next version, with a file that waits then damaged, as a power cut leaves one that
     /// never reached the disk: without the server the installed version plays, whole, as storage held it, and forgets no
-    /// version; with it, the next version installs.
+    /// version; with it, the next version installs, and of its files only the damaged one is fetched again.
     /// </summary>
     [Fact]
-    public void An_install_cut_short_whose_waiting_file_is_then_damaged_leaves_the_installed_version_whole()
+    public void An_install_cut_short_whose_waiting_file_is_then_damaged_leaves_the_installed_version_whole_and_costs_that_file_alone()
     {
         string storage = versions.InstalledCopy("cut-and-damaged");
-        Dictionary<string, string> before = Versions.Snapshot(storage);
+        static Dictionary<string, string> InstalledContent(string storage) =>
+            Versions.Snapshot(storage).Where(file => !file.Key.StartsWith("incoming/", StringComparison.Ordinal))
+                .ToDictionary();
+        Dictionary<string, string> before = InstalledContent(storage);
         using LoopbackServer server = Versions.Serve(versions.Next, (_, _) => null);
         string list = Path.Combine(storage, "incoming", "installing.txt");
         using (var game = new Game(storage, $"--headless --package {server.Url}"))
@@ -172,10 +196,22 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
             Assert.Equal((0, Installed), (exitCode, output));
             Assert.StartsWith(start == 0 ? "The update that a start began to install can't be finished: incoming/" : "The package at",
                 errors, StringComparison.Ordinal);
-            Assert.Equal(before, Versions.Snapshot(storage));
+            Assert.Equal(before, InstalledContent(storage));
         }
 
-        Assert.Equal((0, Updated, ""), Versions.Greet(storage, server.Url));
+        List<string> asked = [];
+        using LoopbackServer counted = Versions.Serve(versions.Next, (file, _) =>
+        {
+            lock (asked)
+                asked.Add(file);
+            return null;
+        });
+        Assert.Equal((0, Updated, ""), Versions.Greet(storage, counted.Url));
+        string refetched = "/" + Path.GetRelativePath(Path.Combine(storage, "incoming"), damaged);
+        Assert.Equal(
+            ["/builtin/resources", .. refetched.StartsWith("/res/", StringComparison.Ordinal) ? [refetched] : Array.Empty<string>(),
+                "/spt/default.ab"],
+            asked.Order(StringComparer.Ordinal));
     }
 
     /// <summary>

@@ -255,6 +255,8 @@ public static partial class ResManager
 
         (string Key, int Version)[] shipped = [.. TextLines.Versions(versions)
             .Where(line => line.Key.StartsWith(ResourcesKey, StringComparison.Ordinal) && line.Key != ExpansionKey)];
+        HoldVersionsToInstalledBuiltins([.. shipped.DistinctBy(line => line.Key)]);
+
         HashSet<string> known = [.. shipped.Select(line => line.Key), ExpansionKey, ScriptVersionKey, FormerShippingKey,
             .. shipped.Select(line => ScriptVersionKey + "_" + line.Key[ResourcesKey.Length..])];
         string[] foreign = [.. TextLines.Lines(recorded).Where(line => line.Split('|') is not [var key, var number]
@@ -272,6 +274,27 @@ public static partial class ResManager
             + $"game, and the version of {string.Join(", ", lost.Select(line => line.Key))} is lost; the installed built-in "
             + $"resources vouch for {(lost.Length > 1 ? "their" : "its")} files, which are all installed, and "
             + $"{string.Join(", ", lost.Select(line => $"{line.Key}|{line.Version}"))} {(lost.Length > 1 ? "are" : "is")} recorded again.");
+    }
+
+    /// <summary>
+    /// No start records a version of resources above the one that the installed built-in resources list, as they are installed
+    /// in the same step: a record that holds one is damaged, and would hide each update up to that number. The version that
+    /// they vouch for is recorded again, in one line that names the record; the installed files are those of that version, so
+    /// nothing is fetched for it but a newer version.
+    /// </summary>
+    private static void HoldVersionsToInstalledBuiltins((string Key, int Version)[] vouched)
+    {
+        (string Key, int Version, int Recorded)[] above = [.. vouched
+            .Select(line => (line.Key, line.Version, Recorded: CachedVersion(line.Key) ?? int.MinValue))
+            .Where(line => line.Recorded > line.Version)];
+        if (above is [])
+            return;
+
+        RecordCacheVersions([.. above.Select(line => (line.Key, line.Version))]);
+        PlatDependant.LogError($"{VersionFile} in the storage folder, the record of what is installed, is damaged: "
+            + $"{string.Join(", ", above.Select(line => $"{line.Key}|{line.Recorded}"))} {(above.Length > 1 ? "are" : "is")} above "
+            + $"what the installed built-in resources vouch for, and {string.Join(", ", above.Select(line => $"{line.Key}|{line.Version}"))} "
+            + $"{(above.Length > 1 ? "are" : "is")} recorded again.");
     }
 
     internal static void ForgetCachedVersions(nint l)

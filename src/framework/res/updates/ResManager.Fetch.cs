@@ -99,18 +99,41 @@ public static partial class ResManager
         }
     }
 
-    /// <summary>Clears the folder of updates that come, and gives the line that says what keeps it from being cleared.</summary>
+    /// <summary>
+    /// Clears the folder of updates that come, but for the resources that wait from an install that could not be finished,
+    /// and gives the line that says what keeps it from being cleared.
+    /// </summary>
     private static string? StuckIncoming()
     {
         PlatDependant.ClearWayForFolder(Storage.PathOf(IncomingFolder));
         try
         {
-            Storage.Remove(Storage.PathOf(IncomingFolder));
+            if (_waiting.Files.Count == 0)
+                Storage.Remove(Storage.PathOf(IncomingFolder));
+            else
+                ClearBut(IncomingFolder, [.. _waiting.Files.Keys.Select(file => IncomingFolder + file), WaitingList]);
             return null;
         }
         catch (Exception failure) when (failure is IOException or InvalidDataException or UnauthorizedAccessException)
         {
             return failure.Message;
+        }
+    }
+
+    /// <summary>Removes all that a folder of storage holds but the files named, and the folders on their way.</summary>
+    private static void ClearBut(string folder, HashSet<string> kept)
+    {
+        if (!Directory.Exists(Storage.PathOf(folder)))
+            return;
+
+        foreach (string entry in Directory.EnumerateFileSystemEntries(Storage.PathOf(folder)))
+        {
+            string name = folder + Path.GetFileName(entry);
+            bool isFolder = Directory.Exists(entry) && new DirectoryInfo(entry).LinkTarget is null;
+            if (isFolder && kept.Any(file => file.StartsWith(name + "/", StringComparison.Ordinal)))
+                ClearBut(name + "/", kept);
+            else if (isFolder || !kept.Contains(name))
+                Storage.Remove(entry);
         }
     }
 

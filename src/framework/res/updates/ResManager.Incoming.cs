@@ -7,7 +7,8 @@ namespace Veltrane.KilnFramework;
 // when all of it came whole is it installed: first a list of its files and versions is written, then each file is moved into
 // its place, the one that it replaces set aside, and the versions are recorded last. A start that finds that list finishes
 // what a killed start began, or, where a file of it was damaged since, puts back what was set aside: the installed version
-// plays whole, and the update is fetched again. Files without a list are thrown away, and the installed version plays.
+// plays whole, and the update's resources that are still whole wait on, so that the next fetch of that version takes them
+// and asks the server for the damaged one alone. Other files without a list are thrown away, and the installed version plays.
 public static partial class ResManager
 {
     /// <summary>The list that makes what waits beneath "incoming/" an update being installed.</summary>
@@ -15,6 +16,15 @@ public static partial class ResManager
 
     /// <summary>Where an install sets aside the installed files that it replaces, until its versions are recorded.</summary>
     private const string ReplacedFolder = IncomingFolder + ".replaced/";
+
+    /// <summary>
+    /// The list of the resources that an install which could not be finished left waiting beneath "incoming/", whole, with the
+    /// versions that they are of.
+    /// </summary>
+    private const string WaitingList = IncomingFolder + "waiting.txt";
+
+    /// <summary>The resources that wait from an install that could not be finished, and the versions of its update.</summary>
+    private static (Dictionary<string, ScriptDigest> Files, List<(string Key, int Version)> Versions) _waiting = ([], []);
 
     /// <summary>The built-in resources that the server gave this start, until the update takes them.</summary>
     private static byte[]? _fetchedBuiltin;
@@ -31,9 +41,12 @@ public static partial class ResManager
     /// <summary>Finishes an update that a start began to install, and begins this start's own.</summary>
     private static void BeginIncoming()
     {
+        _waiting = ([], []);
         if (ShippedFiles.Form == ShippingForm.Web && Storage.ReadText(Storage.PathOf(InstallingList)) is { } list)
             FinishInterruptedInstall(list);
         RecoverLostResourceVersions();
+        if (ShippedFiles.Form == ShippingForm.Web)
+            _waiting = StillWaiting();
 
         // Where nothing can wait beneath incoming/, this start's update is left in the one line that says why and what becomes
         // of it; where nothing installed can stand in, that line ends the start.
@@ -238,10 +251,11 @@ public static partial class ResManager
 
             RecordCacheVersions(versions);
             PlatDependant.DeleteFile(Storage.PathOf(InstallingList));
+            _waiting = ([], []);
         }
         catch (InvalidDataException damage) when (interrupted)
         {
-            AbandonInterruptedInstall(damage.Message, files);
+            AbandonInterruptedInstall(damage.Message, files, versions);
             return;
         }
         catch (Exception failure) when (failure is IOException or InvalidDataException or UnauthorizedAccessException)
@@ -263,19 +277,7 @@ public static partial class ResManager
     /// </summary>
     private static void FinishInterruptedInstall(string list)
     {
-        Dictionary<string, ScriptDigest> files = ScriptDigests.Parse(list);
-        List<(string Key, int Version)> versions = [];
-        bool whole = list is [.., '\n'];
-        foreach (string line in TextLines.Lines(list))
-        {
-            if (line.Split('|') is [{ Length: > 0 } key, var number] && key.All(IsKeyLetter)
-                && int.TryParse(number, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int version))
-                versions.Add((key, version));
-            else if (!files.ContainsKey(line.Split('|')[0]))
-                whole = false;
-        }
-
-        if (!whole || files.Keys.Any(Storage.LeadsOutside))
+        if (ParseUpdateList(list) is not ({ } files, { } versions))
         {
             PlatDependant.LogError($"{InstallingList} in the storage folder is damaged, and the update that it lists is not "
                 + "installed: what it had replaced is put back.");
@@ -288,17 +290,97 @@ public static partial class ResManager
     }
 
     /// <summary>
+    /// The files and versions of a list of an update, as <see cref="Commit"/> writes it; none where a line of it is of neither
+    /// form, or it does not end as a written one does, or a file of it leads out of storage.
+    /// </summary>
+    private static (Dictionary<string, ScriptDigest>? Files, List<(string Key, int Version)>? Versions) ParseUpdateList(string list)
+    {
+        Dictionary<string, ScriptDigest> files = ScriptDigests.Parse(list);
+        List<(string Key, int Version)> versions = [];
+        bool whole = list is [.., '\n'];
+        foreach (string line in TextLines.Lines(list))
+        {
+            if (line.Split('|') is [{ Length: > 0 } key, var number] && key.All(IsKeyLetter)
+                && int.TryParse(number, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int version))
+                versions.Add((key, version));
+            else if (!files.ContainsKey(line.Split('|')[0]))
+                whole = false;
+        }
+
+        return whole && !files.Keys.Any(Storage.LeadsOutside) ? (files, versions) : (null, null);
+    }
+
+    /// <summary>
     /// What a start began to install can't be finished when a file of it is gone or damaged: each file that it set aside is
     /// put back, and each that it brought where the installed version had none is removed, so that the installed version,
-    /// whose versions were never changed, plays whole; the update is fetched and installed whole again.
+    /// whose versions were never changed, plays whole. Its resources that it had moved into their places go back to wait with
+    /// those that had not, and every one of them that is whole waits for the next fetch of its version: what is fetched again
+    /// is the damaged file alone.
     /// </summary>
-    private static void AbandonInterruptedInstall(string why, IReadOnlyDictionary<string, ScriptDigest> files)
+    private static void AbandonInterruptedInstall(
+        string why, IReadOnlyDictionary<string, ScriptDigest> files, IReadOnlyList<(string Key, int Version)> versions)
     {
         PlatDependant.LogError($"The update that a start began to install can't be finished: {why.TrimEnd('.')}. The installed "
-            + "version stays in use, and the update is fetched again.");
+            + "version stays in use, and what of the update is not whole is fetched again.");
+        foreach ((string file, ScriptDigest digest) in files.Where(file => file.Key.StartsWith(BundleFolder, StringComparison.Ordinal)))
+        {
+            string waiting = Storage.PathOf(IncomingFolder + file), target = Storage.PathOf(file);
+            if (!PlatDependant.IsFileExist(waiting) && ScriptDigest.OfFile(target) == digest)
+                Storage.Attempt(() => Storage.Move(target, waiting));
+        }
+
+        // What can't wait is only fetched again.
         PutBackSetAside(files);
+        Storage.Attempt(() => Storage.WriteDurably(Storage.PathOf(WaitingList), string.Concat(
+            files.Where(file => file.Key.StartsWith(BundleFolder, StringComparison.Ordinal)
+                && PlatDependant.IsFileExist(Storage.PathOf(IncomingFolder + file.Key)))
+            .Select(file => ScriptDigests.Line(file.Key, file.Value))
+            .Concat(versions.Select(line => $"{line.Key}|{line.Version}\n")))));
         PlatDependant.DeleteFile(Storage.PathOf(InstallingList));
-        ClearIncoming();
+    }
+
+    /// <summary>
+    /// The resources that wait from an install that could not be finished, each still whole, and of the version that the
+    /// server lists now where this start has the server's own list; the rest of what waits goes with the folder.
+    /// </summary>
+    private static (Dictionary<string, ScriptDigest> Files, List<(string Key, int Version)> Versions) StillWaiting()
+    {
+        if (Storage.ReadText(Storage.PathOf(WaitingList)) is not { } list || ParseUpdateList(list) is not ({ } files, { } versions))
+            return ([], []);
+
+        Dictionary<string, ScriptDigest> whole = new(StringComparer.Ordinal);
+        foreach ((string file, ScriptDigest digest) in files)
+        {
+            if ((_fetchedBuiltin is null || IsFetchedAgain(file, versions)) && IncomingDamage(file, digest) is null)
+                whole[file] = digest;
+        }
+
+        return (whole, versions);
+    }
+
+    /// <summary>
+    /// Whether a resource that waits is of the version that this start fetches: the version that its update brought is the one
+    /// that the built-in resources in use list, and newer than the one installed.
+    /// </summary>
+    private static bool IsFetchedAgain(string file, IEnumerable<(string Key, int Version)> versions)
+    {
+        string? flag = GetDistributeFlags().Prepend("").FirstOrDefault(flag => IsResourceOf(flag, file));
+        return flag is not null && ShippedResourceVersion(ResourcesKey + flag) is { } version
+            && versions.Contains((ResourcesKey + flag, version)) && IsCachedAssetOutOfDate(ResourcesKey + flag, version);
+    }
+
+    /// <summary>
+    /// Takes a resource that waits from an install that could not be finished into this start's update, in place of fetching
+    /// it again, where it is of the version fetched and still whole.
+    /// </summary>
+    private static bool TakeWaiting(string file)
+    {
+        if (_incoming is not { } update || !_waiting.Files.TryGetValue(file, out ScriptDigest digest)
+            || !IsFetchedAgain(file, _waiting.Versions) || IncomingDamage(file, digest) is not null)
+            return false;
+
+        update.Files[file] = digest;
+        return true;
     }
 
     /// <summary>
@@ -324,9 +406,12 @@ public static partial class ResManager
         foreach (string file in aside)
         {
             string target = Storage.PathOf(file), kept = Storage.PathOf(ReplacedFolder + file);
+            // Only what holds the update's bytes is the update's: a file put back already, by a start cut short as it put
+            // them back, stays.
             if (PlatDependant.IsFileExist(kept))
                 Storage.Move(kept, target);
-            else if (files is not null && !PlatDependant.IsFileExist(Storage.PathOf(IncomingFolder + file)))
+            else if (files is not null && !PlatDependant.IsFileExist(Storage.PathOf(IncomingFolder + file))
+                && ScriptDigest.OfFile(target) == files[file])
                 Storage.Attempt(() => Storage.Remove(target));
         }
     }

@@ -227,6 +227,9 @@ public static partial class ResManager
                 yield break;
             }
 
+            if (TakeWaiting(file))
+                continue;
+
             using var request = new WebRequest(ShippedFiles.PathOf(file));
             yield return request;
             if (Fetched(request, bytes => UsableResource(file, bytes), flag) is not { } bytes || !KeepIncoming(file, bytes))
