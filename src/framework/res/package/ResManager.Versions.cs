@@ -171,14 +171,45 @@ public static partial class ResManager
     }
 
     /// <summary>
-    /// A path of the wrong kind that stood in the way hid what was installed there, which is installed afresh, as the line that
-    /// named the path said. A web install whose server failed the package's first file keeps its versions instead: nothing
-    /// could replace what forgetting them would throw away, and each later start downloads again only what is gone.
+    /// The installed files of a web package that a line putting the layout right has named this start, by the path that it
+    /// removed or by the index that a removed folder of descriptors was split from: each is downloaded again without a
+    /// second line.
     /// </summary>
-    private static void ForgetVersionsHiddenByLayout()
+    private static readonly HashSet<string> _namedByLayout = [];
+
+    /// <summary>
+    /// A path of the wrong kind that stood in the way hid what was installed there, which is installed afresh, as the line that
+    /// named the path said. A web install forgets only what was hidden, and while its server can't be had nothing: the
+    /// scripts' versions where their folder was hidden, every version where the bundles' folder was; otherwise each start
+    /// checks every installed resource, its indexes and manifest among them, and downloads again what is gone, that file
+    /// alone, where forgetting their version would download all of them. A record of versions, of where the files came from
+    /// or of updates to come hides nothing installed.
+    /// </summary>
+    private static void ForgetVersionsHiddenByLayout(IReadOnlyCollection<string> cleared)
     {
-        if (ShippedFiles.Form != ShippingForm.Web || _failedBeforeStart is null)
+        if (ShippedFiles.Form != ShippingForm.Web)
+        {
             ResetCacheVersion();
+            return;
+        }
+
+        if (_failedBeforeStart is not null)
+            return;
+        if (cleared.Contains(BundleFolder))
+            ResetCacheVersion();
+        else if (cleared.Contains(ScriptFolder))
+            ForgetScriptVersions();
+
+        string[] indexes = [IndexFileOf(null), .. GetDistributeFlags().Select(flag => IndexFileOf(flag))];
+        foreach (string place in cleared)
+        {
+            if (place == DescriptorFolder)
+                _namedByLayout.UnionWith(indexes);
+            else if (place == PackIndexFolder)
+                _namedByLayout.UnionWith(indexes.Where(index => index.StartsWith(PackIndexFolder, StringComparison.Ordinal)));
+            else
+                _namedByLayout.Add(place);
+        }
     }
 
     /// <summary>

@@ -148,14 +148,13 @@ internal static class Storage
 
     /// <summary>
     /// Puts right, before a start uses them, the fixed places of storage that stand in the wrong kind, each reported in one
-    /// line; true when one of them was a place of installed content. Places beneath them are put right whenever they are
-    /// written.
+    /// line; gives those that were. Places beneath them are put right whenever they are written.
     /// </summary>
-    public static bool PutLayoutRight(IEnumerable<string> folders, IEnumerable<string> files)
+    public static string[] PutLayoutRight(IEnumerable<string> folders, IEnumerable<string> files)
     {
         PlatDependant.PutLogPlacesRight();
-        return folders.Count(folder => PlatDependant.ClearWayForFolder(PathOf(folder)))
-            + files.Count(file => PlatDependant.ClearFolderAt(PathOf(file))) > 0;
+        return [.. folders.Where(folder => PlatDependant.ClearWayForFolder(PathOf(folder)))
+            .Concat(files.Where(file => PlatDependant.ClearFolderAt(PathOf(file))))];
     }
 
     /// <summary>

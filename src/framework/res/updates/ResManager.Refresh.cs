@@ -16,11 +16,12 @@ public static partial class ResManager
     /// </summary>
     public static void Init()
     {
+        _namedByLayout.Clear();
         if (Storage.PutLayoutRight(
-            [ScriptFolder, PackIndexFolder, DescriptorFolder, PendingFolder],
-            [VersionFile, ShippingFile, IndexFileOf(null), FileOfBundle(ManifestBundle)]))
+            [ScriptFolder, BundleFolder, PackIndexFolder, DescriptorFolder, PendingFolder],
+            [VersionFile, ShippingFile, IndexFileOf(null), FileOfBundle(ManifestBundle)]) is [_, ..] cleared)
         {
-            ForgetVersionsHiddenByLayout();
+            ForgetVersionsHiddenByLayout(cleared);
         }
 
         ObbPath = LuaEvent.TrigClrEvent<string>("GET_MAIN_OBB_PATH");
@@ -164,7 +165,11 @@ public static partial class ResManager
 
             if (bytes is not null && Storage.Attempt(() => Storage.Write(Storage.PathOf(file), bytes)))
             {
-                PlatDependant.LogError($"The installed file {file} can't be used, and is downloaded again: {damage}");
+                string line = $"The installed file {file} can't be used, and is downloaded again: {damage}";
+                if (_namedByLayout.Contains(file))
+                    PlatDependant.LogInfo(line);
+                else
+                    PlatDependant.LogError(line);
                 continue;
             }
 
