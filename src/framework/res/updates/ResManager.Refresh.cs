@@ -136,8 +136,19 @@ public static partial class ResManager
 
         foreach (string file in TextLines.Lines(BuiltinText("res/list")).Where(file => IsResourceOf(flag, file)))
         {
+            // A damage that a start found as it loaded has been named already, in a line that said that this start downloads
+            // the file again.
+            string named = Storage.PathOf(file + NamedDamageExtension);
+            bool wasNamed = PlatDependant.IsFileExist(named);
             if (DamageOf(file) is not { } damage)
+            {
+                if (wasNamed)
+                    Storage.Attempt(() => Storage.Remove(named));
                 continue;
+            }
+
+            if (wasNamed)
+                damage = "a start found it damaged as it loaded it.";
 
             Storage.Attempt(() => Storage.Remove(Storage.PathOf(file)));
 
@@ -164,7 +175,11 @@ public static partial class ResManager
 
             if (bytes is not null && Storage.Attempt(() => Storage.Write(Storage.PathOf(file), bytes)))
             {
-                PlatDependant.LogError($"The installed file {file} can't be used, and is downloaded again: {damage}");
+                string line = $"The installed file {file} can't be used, and is downloaded again: {damage}";
+                if (wasNamed && Storage.Attempt(() => Storage.Remove(named)))
+                    PlatDependant.LogInfo(line);
+                else
+                    PlatDependant.LogError(line);
                 continue;
             }
 
