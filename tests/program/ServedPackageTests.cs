@@ -301,6 +301,7 @@ public sealed class ServedPackageTests : IDisposable
         using (LoopbackServer first = Serve())
             InstallFrom(first.Url);
         string versions = File.ReadAllText(_game["storage/version.txt"]);
+        string[] installed = ResourceFiles();
         byte[] whole = File.ReadAllBytes(_game["storage/" + file]), damaged = [.. whole];
         damaged[damaged.Length / 2] ^= 0xFF;
         File.WriteAllBytes(_game["storage/" + file], damaged);
@@ -315,15 +316,12 @@ public sealed class ServedPackageTests : IDisposable
             + "next start downloads it again", lines[1], StringComparison.Ordinal);
         Assert.Equal(versions, File.ReadAllText(_game["storage/version.txt"]));
 
-        // Once it answers, that file alone comes again.
+        // Once it answers, that file alone comes again, as the line said, and the start is clean; storage holds what it held.
         List<string> asked = [];
         using (LoopbackServer sound = Serve(asked))
         {
             _game.Package = sound.Url;
-            (exitCode, errors, output) = _game.Watch();
-            Assert.Equal((1, "full time"), (exitCode, output[..9]));
-            Assert.Equal($"The installed file {file} can't be used, and is downloaded again: it is missing.",
-                Assert.Single(errors.TrimEnd().Split('\n')));
+            _game.AssertPlaysCleanly();
         }
 
         Assert.Equal(
@@ -332,6 +330,10 @@ public sealed class ServedPackageTests : IDisposable
             asked.Order(StringComparer.Ordinal));
         Assert.Equal(whole, File.ReadAllBytes(_game["storage/" + file]));
         Assert.Equal(versions, File.ReadAllText(_game["storage/version.txt"]));
+        Assert.Equal(installed, ResourceFiles());
+
+        string[] ResourceFiles() =>
+            [.. Directory.GetFiles(_game["storage/res"], "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal)];
     }
 
     /// <summary>

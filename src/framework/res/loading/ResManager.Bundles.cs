@@ -37,6 +37,12 @@ public static partial class ResManager
     /// </summary>
     private static readonly HashSet<string> _damagedFiles = [];
 
+    /// <summary>
+    /// Stands beside a web package's installed file that a start found damaged as it loaded and named in a line, until the
+    /// file is downloaded again.
+    /// </summary>
+    private const string NamedDamageExtension = ".damaged";
+
     /// <summary>By the name under which each was loaded.</summary>
     public static Dictionary<string, AssetBundleInfo> LoadedAssetBundles { get; } = [];
 
@@ -196,6 +202,9 @@ public static partial class ResManager
             PlatDependant.LogError($"The installed bundle {file} can't be opened, and the shipped one takes its place: {failure}");
             return null;
         }
+
+        // The next start downloads it again without a second line, as this one has said.
+        Storage.Attempt(() => Storage.Write(Storage.PathOf(file + NamedDamageExtension), []));
 
         string? pack = GetDistributeFlags().FirstOrDefault(flag => IsResourceOf(flag, file));
         if (pack is not null && _leftPacks.Add(pack))

@@ -137,8 +137,19 @@ public static partial class ResManager
 
         foreach (string file in TextLines.Lines(BuiltinText("res/list")).Where(file => IsResourceOf(flag, file)))
         {
+            // A damage that a start found as it loaded has been named already, in a line that said that this start downloads
+            // the file again.
+            string named = Storage.PathOf(file + NamedDamageExtension);
+            bool wasNamed = PlatDependant.IsFileExist(named);
             if (DamageOf(file) is not { } damage)
+            {
+                if (wasNamed)
+                    Storage.Attempt(() => Storage.Remove(named));
                 continue;
+            }
+
+            if (wasNamed)
+                damage = "a start found it damaged as it loaded it.";
 
             Storage.Attempt(() => Storage.Remove(Storage.PathOf(file)));
 
@@ -166,7 +177,8 @@ public static partial class ResManager
             if (bytes is not null && Storage.Attempt(() => Storage.Write(Storage.PathOf(file), bytes)))
             {
                 string line = $"The installed file {file} can't be used, and is downloaded again: {damage}";
-                if (_namedByLayout.Contains(file))
+                bool markerGone = !wasNamed || Storage.Attempt(() => Storage.Remove(named));
+                if ((wasNamed || _namedByLayout.Contains(file)) && markerGone)
                     PlatDependant.LogInfo(line);
                 else
                     PlatDependant.LogError(line);
