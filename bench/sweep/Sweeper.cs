@@ -1178,7 +1178,7 @@ public sealed class Sweeper : IDisposable
         bool IsVolatile(string name) => name.StartsWith("log/", StringComparison.Ordinal) || name == LogSettings
             || sound.Volatile.Contains(name) || name == own && !sound.Contents.ContainsKey(name)
             || damaged == Preferences && name is Preferences or Preferences + ".damaged" || players.Contains(name)
-            || name == damaged + KeptCopy && !sound.Contents.ContainsKey(name);
+            || IsKeptCopyOf(name, damaged) && !sound.Contents.ContainsKey(name);
         IEnumerable<string> changed = sound.Contents.Keys.Union(now.Keys)
             .Where(name => !IsVolatile(name) && sound.Contents.GetValueOrDefault(name) != now.GetValueOrDefault(name))
             .Concat(now.Where(entry => !IsHash(entry.Value) && entry.Value != Folder).Select(entry => entry.Key))
@@ -1191,6 +1191,10 @@ public sealed class Sweeper : IDisposable
     private const string Folder = "folder";
 
     private const string KeptCopy = ".kept";
+
+    /// <summary>Whether a file is the kept copy of the damaged file, or of one within the damaged folder.</summary>
+    private static bool IsKeptCopyOf(string name, string damaged) => name == damaged + KeptCopy
+        || name.StartsWith(damaged + "/", StringComparison.Ordinal) && name.EndsWith(KeptCopy, StringComparison.Ordinal);
 
     private const string Preferences = "preferences.json";
 
