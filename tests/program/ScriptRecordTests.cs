@@ -85,14 +85,16 @@ public sealed class ScriptRecordTests : IDisposable
 
     /// <summary>
     /// A byte changed in the record of the installed scripts, in a script's hash or between its fields, with the
-    /// server down for a web install: the line names the record, and every script that it vouched for plays as it is.
+    /// server down for a web install: the line names the record, every script that it vouched for plays as it is, and no
+    /// version is forgotten. A line lost that way leaves its script unrecorded until a start reaches the server, whose
+    /// scripts vouch for it again.
     /// </summary>
     [Theory]
-    [InlineData("zip", "spt/main.lua", 70)]
-    [InlineData("served", "spt/match/sight.lua", 70)]
-    [InlineData("served", "spt/match/sight.lua", 19)]
+    [InlineData("zip", "spt/main.lua", 70, false)]
+    [InlineData("served", "spt/match/sight.lua", 70, false)]
+    [InlineData("served", "spt/match/sight.lua", 19, true)]
     public void A_byte_changed_in_the_record_of_the_installed_scripts_is_named_as_the_records_and_costs_no_script(
-        string form, string script, int at)
+        string form, string script, int at, bool thenOnline)
     {
         const string named = "scripts.txt in the storage folder, the record of the installed scripts, is damaged, and is written "
             + "afresh";
@@ -104,10 +106,12 @@ public sealed class ScriptRecordTests : IDisposable
         }
 
         string record = _game["storage/scripts.txt"];
+        string line = Assert.Single(File.ReadAllLines(record), line => line.StartsWith(script + "|", StringComparison.Ordinal));
         byte[] bytes = File.ReadAllBytes(record);
         int place = System.Text.Encoding.UTF8.GetString(bytes).IndexOf(script + "|", StringComparison.Ordinal) + at;
         bytes[place] = (byte)(bytes[place] == (byte)'1' ? '2' : '1');
         File.WriteAllBytes(record, bytes);
+        string[] versions = File.ReadAllLines(_game["storage/version.txt"]);
 
         (int exitCode, string errors, string output) = _game.Watch();
         string[] lines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
@@ -115,11 +119,17 @@ public sealed class ScriptRecordTests : IDisposable
         Assert.StartsWith(named, lines[0], StringComparison.Ordinal);
         Assert.Equal(server is null ? 1 : 2, lines.Length);
         Assert.Equal(File.ReadAllBytes(Path.Combine(Installation.ShippedFolder, script)), File.ReadAllBytes(_game["storage/" + script]));
+        Assert.Equal(versions, File.ReadAllLines(_game["storage/version.txt"]));
 
-        // The next start is clean, but for the server that it can't reach.
-        errors = _game.Start().Errors;
-        Assert.Equal(server is null ? 0 : 1, errors.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+        // The next start is clean, but for the server that it can't reach; one that reaches it records the script again.
+        using LoopbackServer? again = thenOnline ? Installation.ServeShippedFiles() : null;
+        _game.Package = again?.Url ?? _game.Package;
+        errors = thenOnline ? _game.Watch().Errors : _game.Start().Errors;
+        Assert.Equal(server is null || thenOnline ? 0 : 1, errors.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
         Assert.DoesNotContain("scripts.txt", errors, StringComparison.Ordinal);
+        Assert.Equal(versions, File.ReadAllLines(_game["storage/version.txt"]));
+        if (thenOnline)
+            Assert.Contains(line, File.ReadAllLines(record));
     }
 
     [Fact]

@@ -325,7 +325,8 @@ public static partial class LuaFramework
     /// whole, and its script, which differs from both, is checked as any is. Where one line alone differs from its
     /// script, in a record whose every line is whole, the damage that the record shows is that line, and the script is as it
     /// was installed. What nothing vouches for is no longer recorded, and runs as it is, as a script of the player's does; a
-    /// server's is installed afresh from it, at once or at the first start that reaches it, and plays until then. The record
+    /// server's is held to the server's copy by the first start that reaches it, this one or a later one, and no version is
+    /// forgotten for it, which would install every script of its bundle afresh, or leave nothing to play offline. The record
     /// is written afresh with what is vouched for, in the one line that names it.
     /// </summary>
     private static void VouchAfresh()
@@ -349,7 +350,7 @@ public static partial class LuaFramework
                 differing.Add(script);
         }
 
-        // A server's scripts that a record lost the lines of are vouched for only by the server, which installs them afresh.
+        // A server's scripts that a record lost the lines of are vouched for only by the server's copies.
         bool isServed = ShippedFiles.Form == ShippingForm.Web;
         if (isServed && !isWhole)
             differing.AddRange(held.Where(script => !vouched.ContainsKey(script) && !lines.ContainsKey(script)));
@@ -366,18 +367,14 @@ public static partial class LuaFramework
         string scripts = string.Join(", ", unvouched.Take(named))
             + (unvouched.Length > named ? $" and {unvouched.Length - named} more" : "");
         string runs = unvouched.Length > 1 ? "run as they are" : "runs as it is";
+        string them = unvouched.Length > 1 ? "them" : "it";
         string said = unvouched is [] ? "every script that it names is as it was installed"
             : !fromServer ? $"nothing else vouches for {scripts}, which {runs}"
-            : ResManager.HasUpdateFailed ? $"nothing else vouches for {scripts}, which {runs} until the server installs "
-                + (unvouched.Length > 1 ? "them afresh" : "it afresh")
-            : $"nothing else vouches for {scripts}, which the server installs afresh";
+            : ResManager.HasUpdateFailed ? $"nothing else vouches for {scripts}, which {runs} until a start that reaches the "
+                + $"server holds {them} to its copies"
+            : $"nothing else vouches for {scripts} but the server, whose copies this start holds {them} to";
         PlatDependant.LogError($"{InstalledScripts.File} in the storage folder, the record of the installed scripts, is damaged, "
             + $"and is written afresh; {said}.");
-        if (fromServer)
-        {
-            foreach (string key in unvouched.Select(ResManager.ScriptVersionKeyOf).Distinct())
-                ResManager.ForgetCacheVersion(key);
-        }
     }
 
     /// <summary>A script that storage installed and that nothing removed since, but is gone, was removed by damage.</summary>

@@ -152,15 +152,50 @@ public static partial class ResManager
 
     /// <summary>A server's scripts wait with the rest of its update, and are installed with it.</summary>
     private static IEnumerable<object?> KeepScripts(AssetBundle? bundle, Action<string, object?>? report) =>
-        TakeScripts(bundle, report, NoteIncomingVersion, (file, bytes) =>
-        {
-            // Storage would refuse it too, but under the name that it waits by.
-            if (!LuaAuxLib.IsBinaryChunk(bytes))
-                return KeepIncoming(ScriptFolder + file, bytes);
+        TakeScripts(bundle, report, NoteIncomingVersion, KeepIncomingScript, HoldUnrecordedScripts);
 
-            LeaveUpdate($"The script {ScriptFolder}{file} is a binary chunk: only scripts in text are installed.");
-            return false;
-        });
+    private static bool KeepIncomingScript(string file, byte[] bytes)
+    {
+        // Storage would refuse it too, but under the name that it waits by.
+        if (!LuaAuxLib.IsBinaryChunk(bytes))
+            return KeepIncoming(ScriptFolder + file, bytes);
+
+        LeaveUpdate($"The script {ScriptFolder}{file} is a binary chunk: only scripts in text are installed.");
+        return false;
+    }
+
+    /// <summary>
+    /// A server lists no digests of its scripts, so where storage holds one of them that its record doesn't name, as after a
+    /// damaged record lost its line, the server's copy vouches for it: the same bytes are recorded again, and other bytes are
+    /// the player's, which the server's copy replaces with the rest of the update, keeping theirs beside. A tried script, or
+    /// any without a record at all, is the player's to run as it is.
+    /// </summary>
+    private static void HoldUnrecordedScripts(AssetBundle bundle)
+    {
+        if (!InstalledScripts.IsKept)
+            return;
+
+        foreach (string line in TextLines.Lines(TextIn(bundle, "index")?.Text))
+        {
+            if (TextLines.Fields(line) is not [var file, var name, ..])
+                continue;
+
+            string script = ScriptFolder + file;
+            if (Storage.LeadsOutside(script) || !KeptScripts.IsScript(script) || InstalledScripts.Has(script)
+                || !PlatDependant.IsFileExist(Storage.PathOf(script)) || IsTried(script) || TextIn(bundle, name) is not { } copy)
+            {
+                continue;
+            }
+
+            byte[] bytes = copy.Bytes;
+            EngineObject.DestroyNow(copy);
+            ScriptDigest served = ScriptDigest.Of(bytes);
+            if (ScriptDigest.OfFile(Storage.PathOf(script)) == served)
+                InstalledScripts.Record(script, served);
+            else if (!KeepIncomingScript(file, bytes))
+                return;
+        }
+    }
 
     private static IEnumerable<object?> InstallScripts(AssetBundle? bundle, Action<string, object?>? report) =>
         TakeScripts(bundle, report, RecordCacheVersion, (file, bytes) =>
@@ -171,10 +206,12 @@ public static partial class ResManager
 
     /// <summary>
     /// Hands each script of a bundle whose version is newer to <paramref name="take"/>, and then its version to
-    /// <paramref name="taken"/>, unless one of them was refused; unloads the bundle.
+    /// <paramref name="taken"/>, unless one of them was refused; a bundle that is not newer goes to <paramref name="current"/>.
+    /// Unloads the bundle.
     /// </summary>
     private static IEnumerable<object?> TakeScripts(
-        AssetBundle? bundle, Action<string, object?>? report, Action<string, int> taken, Func<string, byte[], bool> take)
+        AssetBundle? bundle, Action<string, object?>? report, Action<string, int> taken, Func<string, byte[], bool> take,
+        Action<AssetBundle>? current = null)
     {
         if (!bundle)
             yield break;
@@ -183,7 +220,10 @@ public static partial class ResManager
         {
             (string key, int version) = VersionOf(bundle);
             if (!IsCachedAssetOutOfDate(key, version))
+            {
+                current?.Invoke(bundle);
                 yield break;
+            }
 
             report?.Invoke("FirstLoad", true);
             bool whole = true;
