@@ -337,31 +337,35 @@ public sealed class ServedPackageTests : IDisposable
     }
 
     /// <summary>
-    /// A byte changed in the line of the resources' version, in its key, for its "|" or in a digit that it raises: without the
-    /// server the start plays, after the one line that names the record, and the next is clean; with it, no resource is
-    /// fetched again, and the version is the one installed.
+    /// A byte changed in the line of the resources' version, in its key, for its "|" or in a digit that it raises, or the whole
+    /// record lost: without the server the start plays, after the one line that names the record, and the next is clean;
+    /// with it, no resource is fetched again, and the version is the one installed.
     /// </summary>
     [Theory]
     [InlineData("res|", "rez|")]
     [InlineData("res|", "res;")]
     [InlineData("res|", "a digit raised")]
+    [InlineData("", "the record lost")]
     public void A_byte_changed_in_the_record_of_versions_of_a_web_install_costs_no_version(string line, string damaged)
     {
         using (LoopbackServer first = Serve())
             InstallFrom(first.Url);
         string versions = _game["storage/version.txt"], installed = File.ReadAllText(versions);
-        File.WriteAllText(versions, damaged == "a digit raised"
-            ? new Regex("(?<=^res\\|[0-9]*)[0-8]", RegexOptions.Multiline).Replace(installed, digit => $"{digit.Value[0] + 1 - '0'}", 1)
-            : installed.Replace(line, damaged, StringComparison.Ordinal));
-        Assert.NotEqual(installed, File.ReadAllText(versions));
+        if (damaged == "the record lost")
+            File.Delete(versions);
+        else
+            File.WriteAllText(versions, damaged == "a digit raised"
+                ? new Regex("(?<=^res\\|[0-9]*)[0-8]", RegexOptions.Multiline).Replace(installed, digit => $"{digit.Value[0] + 1 - '0'}", 1)
+                : installed.Replace(line, damaged, StringComparison.Ordinal));
+        Assert.NotEqual(installed, File.Exists(versions) ? File.ReadAllText(versions) : "");
 
         for (int start = 0; start < 2; start++)
         {
             (int exitCode, string errors, string output) = _game.Watch();
             string[] lines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
             Assert.Equal((1, "full time", start == 0 ? 2 : 1), (exitCode, output[..9], lines.Length));
-            Assert.StartsWith(start == 0 ? "version.txt in the storage folder, the record of what is installed, is damaged: "
-                : "The package at", lines[0], StringComparison.Ordinal);
+            Assert.StartsWith(start == 0 ? "version.txt in the storage folder, the record of what is installed, is " : "The package at",
+                lines[0], StringComparison.Ordinal);
         }
 
         List<string> asked = [];
@@ -378,13 +382,11 @@ public sealed class ServedPackageTests : IDisposable
     }
 
     /// <summary>
-    /// What a web install can't play without and can't have again while its server is down: the record of what it installed,
-    /// without which no installed version can be told whole, its copy of the built-in resources, and its asset index. The
-    /// line that names it is all that the start says, without what then fails for want of it.
+    /// What a web install can't play without and can't have again while its server is down: its copy of the built-in
+    /// resources, which vouches for the versions of what it installed, and its asset index. The line that names it is all that
+    /// the start says, without what then fails for want of it.
     /// </summary>
     [Theory]
-    [InlineData("version.txt", "^version\\.txt in the storage folder, the record of what is installed, is missing, and it can't "
-        + "be put right: the package at [^ ]+ can't be fetched: Connection refused [^ ]+\\. The start ends; the next start tries again\\.$")]
     [InlineData("builtin/resources", "^builtin/resources in the storage folder, the installed copy of the built-in resources, is "
         + "missing or damaged, and it can't be downloaded again: the package at [^ ]+ can't be fetched: Connection refused")]
     [InlineData("res/index.txt", "^The installed file res/index\\.txt can't be used, and can't be downloaded again \\(.*Connection "

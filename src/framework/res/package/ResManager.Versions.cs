@@ -135,6 +135,7 @@ public static partial class ResManager
     /// <summary>Makes everything out of date, so that the next start installs it afresh.</summary>
     public static void ResetCacheVersion()
     {
+        _forgotAll = true;
         PlatDependant.DeleteFile(Storage.PathOf(VersionFile));
         ForgetCachedVersions(KilnLua.GlobalLua);
     }
@@ -176,6 +177,9 @@ public static partial class ResManager
     /// second line.
     /// </summary>
     private static readonly HashSet<string> _namedByLayout = [];
+
+    /// <summary>Whether this start has forgotten every version, to install everything afresh: no copy vouches for one then.</summary>
+    private static bool _forgotAll;
 
     /// <summary>
     /// A path of the wrong kind that stood in the way hid what was installed there, which is installed afresh, as the line that
@@ -251,19 +255,18 @@ public static partial class ResManager
 
     /// <summary>
     /// A web install records the versions of its resources in the same step as it installs the copy of the built-in resources
-    /// that lists them. Where the record is damaged, holding a line that is no version of this game, and has lost the line of
-    /// resources whose files are all installed, that copy vouches for them: its version is recorded again, in the one line that
-    /// names the record, and nothing is fetched again for the lost line. A record that lost a version on purpose, to have its
-    /// files installed afresh, holds no such line, and is left as it is.
+    /// that lists them. Where the record is missing or damaged and has lost the line of resources whose files are all
+    /// installed, that copy vouches for them: its version is recorded again, in the one line that names the record, and
+    /// nothing is fetched again for the lost line; each start still checks every installed file, and downloads again alone
+    /// one that is gone or damaged. The scripts' versions have nothing else to vouch for them, and their bundle, which every
+    /// start fetches, installs them afresh.
     /// </summary>
     private static void RecoverLostResourceVersions()
     {
         string record = Storage.PathOf(VersionFile), copy = Storage.PathOf(BuiltinResources.BundlePath);
-        if (ShippedFiles.Form != ShippingForm.Web || !PlatDependant.IsFileExist(copy)
-            || Storage.ReadText(record) is not { } recorded)
-        {
+        if (ShippedFiles.Form != ShippingForm.Web || _forgotAll || !PlatDependant.IsFileExist(copy))
             return;
-        }
+        string? recorded = Storage.ReadText(record);
 
         string? versions, list;
         try
@@ -296,13 +299,16 @@ public static partial class ResManager
         (string Key, int Version)[] lost = [.. shipped.Where(line => CachedVersion(line.Key) is null
             && listed.Where(file => IsResourceOf(line.Key[ResourcesKey.Length..], file)).ToArray() is { Length: > 0 } files
             && files.All(file => PlatDependant.IsFileExist(Storage.PathOf(file))))];
-        if (foreign is [] || lost is [])
+        if (lost is [])
             return;
 
         RecordCacheVersions(lost);
-        PlatDependant.LogError($"{VersionFile} in the storage folder, the record of what is installed, is damaged: "
-            + $"{string.Join(", ", foreign.Select(line => $"\"{line}\""))} {(foreign.Length > 1 ? "are" : "is")} no version of this "
-            + $"game, and the version of {string.Join(", ", lost.Select(line => line.Key))} is lost; the installed built-in "
+        string why = recorded is null ? "is missing, and with it"
+            : foreign is [] ? "has lost"
+            : $"is damaged: {string.Join(", ", foreign.Select(line => $"\"{line}\""))} {(foreign.Length > 1 ? "are" : "is")} no version "
+                + "of this game, and it has lost";
+        PlatDependant.LogError($"{VersionFile} in the storage folder, the record of what is installed, {why} the version of "
+            + $"{string.Join(", ", lost.Select(line => line.Key))}; the installed built-in "
             + $"resources vouch for {(lost.Length > 1 ? "their" : "its")} files, which are all installed, and "
             + $"{string.Join(", ", lost.Select(line => $"{line.Key}|{line.Version}"))} {(lost.Length > 1 ? "are" : "is")} recorded again.");
     }

@@ -16,6 +16,7 @@ public static partial class ResManager
     /// </summary>
     public static void Init()
     {
+        _forgotAll = false;
         _namedByLayout.Clear();
         if (Storage.PutLayoutRight(
             [ScriptFolder, BundleFolder, PackIndexFolder, DescriptorFolder, PendingFolder],
