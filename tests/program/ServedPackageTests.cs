@@ -337,9 +337,10 @@ public sealed class ServedPackageTests : IDisposable
     }
 
     /// <summary>
-    /// A byte changed in the line of the resources' version, in its key, for its "|" or in a digit that it raises, or the whole
-    /// record lost: without the server the start plays, after the one line that names the record, and the next is clean;
-    /// with it, no resource is fetched again, and the version is the one installed.
+    /// A byte changed in the line of the resources' version, in its key, for its "|" or in a digit that it raises: without the
+    /// server the start plays, after the one line that names the record, and the next is clean; with it, no resource is
+    /// fetched again, and the version is the one installed. So too where the record is deleted whole, as a player does to go
+    /// back to the shipped scripts, but without a line.
     /// </summary>
     [Theory]
     [InlineData("res|", "rez|")]
@@ -363,8 +364,9 @@ public sealed class ServedPackageTests : IDisposable
         {
             (int exitCode, string errors, string output) = _game.Watch();
             string[] lines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-            Assert.Equal((1, "full time", start == 0 ? 2 : 1), (exitCode, output[..9], lines.Length));
-            Assert.StartsWith(start == 0 ? "version.txt in the storage folder, the record of what is installed, is " : "The package at",
+            bool named = start == 0 && damaged != "the record lost";
+            Assert.Equal((1, "full time", named ? 2 : 1), (exitCode, output[..9], lines.Length));
+            Assert.StartsWith(named ? "version.txt in the storage folder, the record of what is installed, is damaged: " : "The package at",
                 lines[0], StringComparison.Ordinal);
         }
 

@@ -302,15 +302,21 @@ public static partial class ResManager
         if (lost is [])
             return;
 
+        // A record deleted whole is how a player goes back to the shipped scripts, which that start names as it installs
+        // them: the resources' version is kept without a word.
         RecordCacheVersions(lost);
         string why = recorded is null ? "is missing, and with it"
             : foreign is [] ? "has lost"
             : $"is damaged: {string.Join(", ", foreign.Select(line => $"\"{line}\""))} {(foreign.Length > 1 ? "are" : "is")} no version "
                 + "of this game, and it has lost";
-        PlatDependant.LogError($"{VersionFile} in the storage folder, the record of what is installed, {why} the version of "
+        string said = $"{VersionFile} in the storage folder, the record of what is installed, {why} the version of "
             + $"{string.Join(", ", lost.Select(line => line.Key))}; the installed built-in "
             + $"resources vouch for {(lost.Length > 1 ? "their" : "its")} files, which are all installed, and "
-            + $"{string.Join(", ", lost.Select(line => $"{line.Key}|{line.Version}"))} {(lost.Length > 1 ? "are" : "is")} recorded again.");
+            + $"{string.Join(", ", lost.Select(line => $"{line.Key}|{line.Version}"))} {(lost.Length > 1 ? "are" : "is")} recorded again.";
+        if (recorded is null)
+            PlatDependant.LogInfo(said);
+        else
+            PlatDependant.LogError(said);
     }
 
     /// <summary>
