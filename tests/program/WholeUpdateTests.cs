@@ -313,11 +313,16 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
             : spoil.StartsWith("incoming", StringComparison.Ordinal) || spoil == "without its asset"
                 ? "^The update can't be installed: [^\\n]+ The installed files stay in use, and the next start tries again\\.$"
                 : $"^The update can't fetch {url}: [^\\n]+ The installed files stay in use, and the next start tries again\\.$";
-        // A move that fails says so in a line of its own, where the fifo takes the folder's place as the file is moved.
+        // A move that fails says so in a line of its own, where the fifo takes the folder's place as the file is moved; and
+        // the fifo may be found before the update's line or, where it took the place of the folder as the file was written,
+        // after it, as the start clears the way for what waits.
         bool mayFailAMove = spoil == "incoming a fifo while a file is written";
-        if ((exitCode, output) != (0, Installed) || !Regex.IsMatch(lines[^1], expected)
-            || lines[^1].Contains(".tmp", StringComparison.Ordinal)
-            || lines[..^1].Any(line => !line.EndsWith("and is removed.", StringComparison.Ordinal)
+        int said = mayFailAMove ? Array.FindLastIndex(lines, line => Regex.IsMatch(line, expected)) : -1;
+        if (said < 0)
+            said = lines.Length - 1;
+        if ((exitCode, output) != (0, Installed) || !Regex.IsMatch(lines[said], expected)
+            || lines[said].Contains(".tmp", StringComparison.Ordinal)
+            || lines.Where((_, index) => index != said).Any(line => !line.EndsWith("and is removed.", StringComparison.Ordinal)
                 && !(mayFailAMove && line.Contains(" can't be moved to ", StringComparison.Ordinal))))
             return $"A spoiled update gave exit {exitCode}, \"{output}\" and:\n{errors}";
 
