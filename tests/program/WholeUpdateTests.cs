@@ -146,7 +146,8 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
         });
 
         string[] landed = [.. outcomes.OfType<string>()];
-        Assert.All(landed, outcome => Assert.Equal("landed", outcome));
+        // Each kill that did not land is told whole, with what the start said.
+        Assert.True(landed.All(outcome => outcome == "landed"), string.Join("\n\n", landed.Where(outcome => outcome != "landed")));
         Assert.True(landed.Length > Kills / 2, $"Only {landed.Length} kills landed in {changes} changes.");
     }
 
