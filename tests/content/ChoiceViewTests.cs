@@ -3,9 +3,7 @@ namespace Veltrane.Content.Tests;
 /// <summary>The shipped view over a manual choice in a bare Lua, with the rig stood in for. The check is in "choiceview.lua".</summary>
 public sealed class ChoiceViewTests : IDisposable
 {
-    private readonly BareLua _lua = new(path => path is "assets/spt/match/camera.lua" or "assets/spt/match/sight.lua"
-        or "assets/spt/match/vectors.lua" or "assets/spt/coregame/sim/pitch.lua" or "assets/spt/coregame/sim/vector.lua"
-        or "assets/spt/coregame/sim/numbers.lua");
+    private readonly BareLua _lua = new(ShotViewTests.IsCameraScript);
 
     public void Dispose() => _lua.Dispose();
 
