@@ -5,12 +5,16 @@ using System.Text.RegularExpressions;
 namespace Veltrane.Program.Tests;
 
 /// <summary>What a start says of a package that a server gives, or that holds no scripts, and what it installs.</summary>
-public sealed class ServedPackageTests : IDisposable
+public sealed class ServedPackageTests(ServedPackageTests.WebInstalls installs)
+    : IClassFixture<ServedPackageTests.WebInstalls>, IDisposable
 {
     private const string Index = "/res/index.txt";
     private const string PackIndex = "/res/distribute/es.txt", PackBundle = "/res/res_distribute_es_game_config.ab";
 
     private readonly Installation _game = new();
+
+    /// <summary>The language that the player chose before the game was installed.</summary>
+    private string _language = "en";
 
     /// <summary>While set, answers a request for a file instead of the shipped file; null leaves it to that.</summary>
     private Func<string, byte[], Action<Stream>?> _spoil = (_, _) => null;
@@ -409,15 +413,24 @@ public sealed class ServedPackageTests : IDisposable
 
     private void ChooseLanguage(string language)
     {
+        _language = language;
         if (language != "en")
-            _game.Store("preferences.json", $"{{\"___Pref__OptionalDistributeFlags\": \"<{language}\"}}");
+            _game.Store("preferences.json", Preferences(language));
     }
+
+    /// <summary>The preferences of a player who chose a language other than English.</summary>
+    private static string Preferences(string language) => $"{{\"___Pref__OptionalDistributeFlags\": \"<{language}\"}}";
 
     /// <summary>
     /// A server of the shipped files, which <see cref="_spoil"/> may answer for, and which notes in <paramref name="asked"/>
     /// what it was asked for.
     /// </summary>
-    private LoopbackServer Serve(List<string>? asked = null) => new(connection =>
+    private LoopbackServer Serve(List<string>? asked = null) => ServeShipped((file, shipped) => _spoil(file, shipped), asked);
+
+    private static LoopbackServer ServeShipped(Func<string, byte[], Action<Stream>?> spoil, List<string>? asked) =>
+        new(connection => Answer(connection, spoil, asked));
+
+    private static void Answer(Stream connection, Func<string, byte[], Action<Stream>?> spoil, List<string>? asked)
     {
         string file = LoopbackServer.ReadRequest(connection).Head.Split(' ')[1];
         if (asked is not null)
@@ -434,17 +447,61 @@ public sealed class ServedPackageTests : IDisposable
         }
 
         byte[] shipped = File.ReadAllBytes(Installation.ShippedFolder + file);
-        (_spoil(file, shipped) ?? (connection => LoopbackServer.Reply(connection, shipped)))(connection);
-    });
+        (spoil(file, shipped) ?? (answer => LoopbackServer.Reply(answer, shipped)))(connection);
+    }
 
-    /// <summary>Installs the whole game from the server, and plays a match on it.</summary>
+    /// <summary>
+    /// Storage as the whole game installed from a server leaves it, in the language chosen, after a match played on it; the
+    /// starts that follow ask the given server.
+    /// </summary>
     private void InstallFrom(string url)
     {
         _game.Package = url;
-        using var game = new Game(_game["storage"], $"--headless --watch --seed 1 --package {url}");
-        Assert.Equal(0, game.WaitForExit(Game.WholeMatch).ExitCode);
+        installs.CopyTo(_language, _game["storage"]);
     }
 
     private Dictionary<string, string> Resources() => Directory.GetFiles(_game["storage/res"], "*", SearchOption.AllDirectories)
         .ToDictionary(file => file, file => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(file))));
+
+    /// <summary>
+    /// A web install of the whole game in each language, made once for the class, from a server of the shipped files, with a
+    /// match played on it; each test that starts from one gets a copy of its own.
+    /// </summary>
+    public sealed class WebInstalls : IDisposable
+    {
+        private readonly TempFolder _folder = new();
+        private readonly Dictionary<string, Lazy<string>> _installed = [];
+
+        public void CopyTo(string language, string storage)
+        {
+            Lazy<string> installed;
+            lock (_installed)
+            {
+                if (!_installed.TryGetValue(language, out installed!))
+                    _installed[language] = installed = new(() => Install(language));
+            }
+
+            foreach (string file in Directory.GetFiles(installed.Value, "*", SearchOption.AllDirectories))
+            {
+                string copy = Path.Combine(storage, Path.GetRelativePath(installed.Value, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+                File.Copy(file, copy, overwrite: true);
+            }
+        }
+
+        private string Install(string language)
+        {
+            string storage = _folder[language];
+            Directory.CreateDirectory(storage);
+            if (language != "en")
+                File.WriteAllText(Path.Combine(storage, "preferences.json"), Preferences(language));
+            using LoopbackServer server = ServeShipped((_, _) => null, null);
+            using var game = new Game(storage, $"--headless --watch --seed 1 --package {server.Url}");
+            (int exitCode, _, string errors) = game.WaitForExit(Game.WholeMatch);
+            Assert.True(exitCode == 0, $"The install in {language} gave exit {exitCode}: {errors}");
+            return storage;
+        }
+
+        public void Dispose() => _folder.Dispose();
+    }
 }
