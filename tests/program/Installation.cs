@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.IO.Compression;
 using System.Reflection;
 using System.Text;
@@ -39,8 +40,82 @@ public sealed class Installation : IDisposable
         .Single(entry => entry.Key == "ShippedFiles").Value!;
 
     /// <summary>A web server that answers with the shipped files, as the web case reads them.</summary>
-    public static LoopbackServer ServeShippedFiles() => new(connection => LoopbackServer.Reply(
-        connection, File.ReadAllBytes(ShippedFolder + LoopbackServer.ReadRequest(connection).Head.Split(' ')[1])));
+    public static LoopbackServer ServeShippedFiles() => ServeShippedFiles((_, _) => null, null);
+
+    /// <summary>
+    /// A web server of the shipped files, for which a spoil may answer instead, and which notes in <paramref name="asked"/>
+    /// what it was asked for. A file that the package doesn't hold is not there, as for a pack of texts and pictures alone,
+    /// which has no scripts to give.
+    /// </summary>
+    public static LoopbackServer ServeShippedFiles(Func<string, byte[], Action<Stream>?> spoil, List<string>? asked) =>
+        new(connection => AnswerWithShippedFile(connection, spoil, asked));
+
+    private static void AnswerWithShippedFile(Stream connection, Func<string, byte[], Action<Stream>?> spoil, List<string>? asked)
+    {
+        string file = LoopbackServer.ReadRequest(connection).Head.Split(' ')[1];
+        if (asked is not null)
+        {
+            lock (asked)
+                asked.Add(file);
+        }
+
+        if (!File.Exists(ShippedFolder + file))
+        {
+            LoopbackServer.Reply(connection, [], 404);
+            return;
+        }
+
+        byte[] shipped = File.ReadAllBytes(ShippedFolder + file);
+        (spoil(file, shipped) ?? (answer => LoopbackServer.Reply(answer, shipped)))(connection);
+    }
+
+    /// <summary>Where the sound installs lie that the tests copy, one of each form and language, made once for the suite.</summary>
+    private static readonly TempFolder SoundInstalls = MadeForTheSuite();
+
+    private static readonly ConcurrentDictionary<(string Form, string Language), Lazy<string>> SoundInstalled = new();
+
+    /// <summary>
+    /// Storage as a sound install of the whole game leaves it, after a clean watched match on it: from the zip, or from a
+    /// server of the shipped files ("web"), in the language that the player chose first. It is made once for the suite, and
+    /// this storage gets a copy; the starts that follow use <see cref="Package"/>, which for the web is the test's server.
+    /// </summary>
+    public void CopySoundInstall(string form, string language = "en")
+    {
+        string installed = SoundInstalled.GetOrAdd((form, language), key => new(() => InstallSound(key.Form, key.Language))).Value;
+        foreach (string file in Directory.GetFiles(installed, "*", SearchOption.AllDirectories))
+        {
+            string copy = Path.Combine(this["storage"], Path.GetRelativePath(installed, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy, overwrite: true);
+        }
+    }
+
+    /// <summary>The preferences of a player who chose a language other than English.</summary>
+    public static string ChosenLanguage(string language) => $"{{\"___Pref__OptionalDistributeFlags\": \"<{language}\"}}";
+
+    private static string InstallSound(string form, string language)
+    {
+        string storage = SoundInstalls[$"{form}-{language}"];
+        Directory.CreateDirectory(storage);
+        if (language != "en")
+            File.WriteAllText(Path.Combine(storage, "preferences.json"), ChosenLanguage(language));
+        using LoopbackServer server = ServeShippedFiles();
+        string package = form == "web" ? server.Url : SoundInstalls[$"{form}-{language}.zip"];
+        if (form != "web")
+            File.Copy(Path.Combine(AppContext.BaseDirectory, "veltrane.zip"), package);
+        using var game = new Game(storage, $"--headless --watch --seed 1 --package {package}");
+        (int exitCode, string output, string errors) = game.WaitForExit(Game.WholeMatch);
+        Assert.True((exitCode, errors) == (0, "") && output.StartsWith("full time", StringComparison.Ordinal),
+            $"A sound install from the {form} in {language} gave exit {exitCode}, \"{output}\":\n{errors}");
+        return storage;
+    }
+
+    private static TempFolder MadeForTheSuite()
+    {
+        var folder = new TempFolder();
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => folder.Dispose();
+        return folder;
+    }
 
     public string this[string name] => _folder[name];
 

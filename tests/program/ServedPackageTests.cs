@@ -5,8 +5,7 @@ using System.Text.RegularExpressions;
 namespace Veltrane.Program.Tests;
 
 /// <summary>What a start says of a package that a server gives, or that holds no scripts, and what it installs.</summary>
-public sealed class ServedPackageTests(ServedPackageTests.WebInstalls installs)
-    : IClassFixture<ServedPackageTests.WebInstalls>, IDisposable
+public sealed class ServedPackageTests : IDisposable
 {
     private const string Index = "/res/index.txt";
     private const string PackIndex = "/res/distribute/es.txt", PackBundle = "/res/res_distribute_es_game_config.ab";
@@ -415,40 +414,15 @@ public sealed class ServedPackageTests(ServedPackageTests.WebInstalls installs)
     {
         _language = language;
         if (language != "en")
-            _game.Store("preferences.json", Preferences(language));
+            _game.Store("preferences.json", Installation.ChosenLanguage(language));
     }
-
-    /// <summary>The preferences of a player who chose a language other than English.</summary>
-    private static string Preferences(string language) => $"{{\"___Pref__OptionalDistributeFlags\": \"<{language}\"}}";
 
     /// <summary>
     /// A server of the shipped files, which <see cref="_spoil"/> may answer for, and which notes in <paramref name="asked"/>
     /// what it was asked for.
     /// </summary>
-    private LoopbackServer Serve(List<string>? asked = null) => ServeShipped((file, shipped) => _spoil(file, shipped), asked);
-
-    private static LoopbackServer ServeShipped(Func<string, byte[], Action<Stream>?> spoil, List<string>? asked) =>
-        new(connection => Answer(connection, spoil, asked));
-
-    private static void Answer(Stream connection, Func<string, byte[], Action<Stream>?> spoil, List<string>? asked)
-    {
-        string file = LoopbackServer.ReadRequest(connection).Head.Split(' ')[1];
-        if (asked is not null)
-        {
-            lock (asked)
-                asked.Add(file);
-        }
-
-        // As a server of the unzipped package's files: a pack of texts and pictures alone has no scripts to give.
-        if (!File.Exists(Installation.ShippedFolder + file))
-        {
-            LoopbackServer.Reply(connection, [], 404);
-            return;
-        }
-
-        byte[] shipped = File.ReadAllBytes(Installation.ShippedFolder + file);
-        (spoil(file, shipped) ?? (answer => LoopbackServer.Reply(answer, shipped)))(connection);
-    }
+    private LoopbackServer Serve(List<string>? asked = null) =>
+        Installation.ServeShippedFiles((file, shipped) => _spoil(file, shipped), asked);
 
     /// <summary>
     /// Storage as the whole game installed from a server leaves it, in the language chosen, after a match played on it; the
@@ -457,51 +431,9 @@ public sealed class ServedPackageTests(ServedPackageTests.WebInstalls installs)
     private void InstallFrom(string url)
     {
         _game.Package = url;
-        installs.CopyTo(_language, _game["storage"]);
+        _game.CopySoundInstall("web", _language);
     }
 
     private Dictionary<string, string> Resources() => Directory.GetFiles(_game["storage/res"], "*", SearchOption.AllDirectories)
         .ToDictionary(file => file, file => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(file))));
-
-    /// <summary>
-    /// A web install of the whole game in each language, made once for the class, from a server of the shipped files, with a
-    /// match played on it; each test that starts from one gets a copy of its own.
-    /// </summary>
-    public sealed class WebInstalls : IDisposable
-    {
-        private readonly TempFolder _folder = new();
-        private readonly Dictionary<string, Lazy<string>> _installed = [];
-
-        public void CopyTo(string language, string storage)
-        {
-            Lazy<string> installed;
-            lock (_installed)
-            {
-                if (!_installed.TryGetValue(language, out installed!))
-                    _installed[language] = installed = new(() => Install(language));
-            }
-
-            foreach (string file in Directory.GetFiles(installed.Value, "*", SearchOption.AllDirectories))
-            {
-                string copy = Path.Combine(storage, Path.GetRelativePath(installed.Value, file));
-                Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-                File.Copy(file, copy, overwrite: true);
-            }
-        }
-
-        private string Install(string language)
-        {
-            string storage = _folder[language];
-            Directory.CreateDirectory(storage);
-            if (language != "en")
-                File.WriteAllText(Path.Combine(storage, "preferences.json"), Preferences(language));
-            using LoopbackServer server = ServeShipped((_, _) => null, null);
-            using var game = new Game(storage, $"--headless --watch --seed 1 --package {server.Url}");
-            (int exitCode, _, string errors) = game.WaitForExit(Game.WholeMatch);
-            Assert.True(exitCode == 0, $"The install in {language} gave exit {exitCode}: {errors}");
-            return storage;
-        }
-
-        public void Dispose() => _folder.Dispose();
-    }
 }

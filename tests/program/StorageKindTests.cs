@@ -70,11 +70,17 @@ public sealed class StorageKindTests : IDisposable
         string form, string path, string damage, bool playsAtOnce)
     {
         path = Installation.OfToday(path);
-        string assets = _game.Unzipped();
-        using var server = new LoopbackServer(connection => LoopbackServer.Reply(
-            connection, File.ReadAllBytes(assets + LoopbackServer.ReadRequest(connection).Head.Split(' ')[1])));
-        _game.Package = form switch { "folder" => assets, "web" => server.Url, _ => _game.Package };
-        AssertPlays();
+        using LoopbackServer server = Installation.ServeShippedFiles();
+        if (form == "folder")
+        {
+            _game.Package = _game.Unzipped();
+            AssertPlays();
+        }
+        else
+        {
+            _game.Package = form == "web" ? server.Url : _game.Package;
+            _game.CopySoundInstall(form);
+        }
 
         string place = _game["storage/" + path];
         Directory.CreateDirectory(Path.GetDirectoryName(place)!);

@@ -29,7 +29,7 @@ public abstract class StorageLinkTest : IDisposable
         path = Installation.OfToday(path);
         using LoopbackServer server = Installation.ServeShippedFiles();
         _game.Package = form == "web" ? server.Url : _game.Package;
-        _game.AssertPlaysCleanly();
+        _game.CopySoundInstall(form);
 
         string outside = _game["outside"];
         Directory.CreateDirectory(Path.Combine(outside, "inside"));
