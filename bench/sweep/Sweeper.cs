@@ -285,6 +285,10 @@ public sealed class Sweeper : IDisposable
     };
 
     private readonly string _game, _bench, _zip, _work, _unpacked, _touring, _touringZip, _next, _down, _language;
+
+    /// <summary>Where the system gives the servers their ports, the address of the one that is down, held until the sweep ends.</summary>
+    private readonly RefusedAddress? _refused;
+
     private readonly DamagingServer _server, _nextServer, _spanishServer;
     private readonly Planted _planted;
     private readonly Dictionary<Form, Task<Sound>> _learnt = [];
@@ -331,20 +335,11 @@ public sealed class Sweeper : IDisposable
         _server = new(_unpacked, port);
         _nextServer = new(_next, port == 0 ? 0 : port + 1);
         _spanishServer = new(_unpacked, port == 0 ? 0 : port + 2);
-        _down = $"http://127.0.0.1:{(port == 0 ? FreePort() : port + 3)}/down";
+        _refused = port == 0 ? new() : null;
+        _down = (_refused?.Url ?? $"http://127.0.0.1:{port + 3}") + "/down";
         _language = Path.GetFileNameWithoutExtension(
             Directory.GetFiles(Path.Combine(_unpacked, "res", "distribute"), "*.txt").Order(StringComparer.Ordinal).First());
         _planted = new(_unpacked, Path.Combine(_work, "planted"));
-    }
-
-    /// <summary>A port that nothing listens on, where a server is down: a start is refused at once.</summary>
-    private static int FreePort()
-    {
-        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        listener.Start();
-        int port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
     }
 
     /// <summary>Whether each try's starts are traced, to tell whether the damaged start looked for what was damaged.</summary>
@@ -1119,6 +1114,7 @@ public sealed class Sweeper : IDisposable
         _server.Dispose();
         _nextServer.Dispose();
         _spanishServer.Dispose();
+        _refused?.Dispose();
     }
 
     private string Template(Form form) => Path.Combine(_work, Templates, Damages.Name(form));

@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using System.Text.RegularExpressions;
+using Veltrane.Sweep;
 
 namespace Veltrane.Program.Tests;
 
@@ -166,7 +167,8 @@ public sealed class BootTests : IDisposable
             else
                 connection.ReadByte(); // nothing, until the game hangs up
         });
-        string url = damage == "refused" ? Closed() : server.Url;
+        using var down = new RefusedAddress();
+        string url = damage == "refused" ? down.Url : server.Url;
         string failure = $"^The update can't fetch {Regex.Escape(url + scripts)}: [^\\n]+\\. ";
 
         // A first start.
@@ -180,11 +182,10 @@ public sealed class BootTests : IDisposable
         // Nothing of it is kept, not even the built-in resources, which could not stand in for the rest.
         if (damage != "refused")
         {
-            string closed = Closed();
-            _game.Package = closed;
+            _game.Package = down.Url;
             (exitCode, _, errors) = _game.Start(int.MaxValue, Game.WholeMatch);
             Assert.Equal(2, exitCode);
-            Assert.Matches($"^The package at {Regex.Escape(closed)}/builtin/resources can't be fetched: ",
+            Assert.Matches($"^The package at {Regex.Escape(down.Url)}/builtin/resources can't be fetched: ",
                 Assert.Single(errors.TrimEnd().Split('\n')));
             Assert.False(File.Exists(_game["storage/builtin/resources"]));
         }
@@ -271,14 +272,6 @@ public sealed class BootTests : IDisposable
 
         Dictionary<string, string> InstalledResources() => Directory.GetFiles(_game["storage/res"], "*", SearchOption.AllDirectories)
             .ToDictionary(file => file, file => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(file))));
-    }
-
-    /// <summary>An address at which nobody listens.</summary>
-    private static string Closed()
-    {
-        using var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        listener.Start();
-        return $"http://{listener.LocalEndpoint}";
     }
 
     [Fact]

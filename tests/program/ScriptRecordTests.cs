@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using Veltrane.Sweep;
 
 namespace Veltrane.Program.Tests;
 
@@ -104,6 +105,9 @@ public sealed class ScriptRecordTests : IDisposable
             _game.Package = server?.Url ?? _game.Package;
             _game.AssertPlaysCleanly();
         }
+
+        using var down = new RefusedAddress();
+        _game.Package = server is null ? _game.Package : down.Url;
 
         string record = _game["storage/scripts.txt"];
         string line = Assert.Single(File.ReadAllLines(record), line => line.StartsWith(script + "|", StringComparison.Ordinal));

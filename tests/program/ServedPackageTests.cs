@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.IO.Compression;
 using System.Text.RegularExpressions;
+using Veltrane.Sweep;
 
 namespace Veltrane.Program.Tests;
 
@@ -12,13 +13,20 @@ public sealed class ServedPackageTests : IDisposable
 
     private readonly Installation _game = new();
 
+    /// <summary>The address of the server while it is down, which no other server can be given meanwhile.</summary>
+    private readonly RefusedAddress _down = new();
+
     /// <summary>The language that the player chose before the game was installed.</summary>
     private string _language = "en";
 
     /// <summary>While set, answers a request for a file instead of the shipped file; null leaves it to that.</summary>
     private Func<string, byte[], Action<Stream>?> _spoil = (_, _) => null;
 
-    public void Dispose() => _game.Dispose();
+    public void Dispose()
+    {
+        _game.Dispose();
+        _down.Dispose();
+    }
 
     [Theory]
     [InlineData(Index, "cut short after 12 bytes", "It is cut short")]
@@ -31,7 +39,8 @@ public sealed class ServedPackageTests : IDisposable
         string file, string damage, string reason)
     {
         using LoopbackServer server = Serve();
-        InstallFrom(server.Url);
+        InstallFrom();
+        _game.Package = server.Url;
 
         // An older installation, so that the next start updates its resources.
         string versions = Regex.Replace(File.ReadAllText(_game["storage/version.txt"]), "res\\|[0-9]+", "res|1");
@@ -122,8 +131,7 @@ public sealed class ServedPackageTests : IDisposable
     public void A_web_install_plays_in_every_language_online_and_offline(string language)
     {
         ChooseLanguage(language);
-        using (LoopbackServer server = Serve())
-            InstallFrom(server.Url);
+        InstallFrom();
         string versions = File.ReadAllText(_game["storage/version.txt"]);
         Assert.Equal(language == "es", versions.Contains("reses|", StringComparison.Ordinal));
 
@@ -148,8 +156,7 @@ public sealed class ServedPackageTests : IDisposable
         bool serverDown = when.Contains("down", StringComparison.Ordinal);
         if (serverDown)
         {
-            using (LoopbackServer first = Serve())
-                InstallFrom(first.Url);
+            InstallFrom();
             ChooseLanguage("es");
         }
         else
@@ -162,9 +169,7 @@ public sealed class ServedPackageTests : IDisposable
 
         using (LoopbackServer server = Serve())
         {
-            if (serverDown)
-                server.Dispose();
-            _game.Package = server.Url;
+            _game.Package = serverDown ? _down.Url : server.Url;
             (int exitCode, string errors, string output) = _game.Watch();
 
             Assert.Equal((1, "full time"), (exitCode, output[..Math.Min(9, output.Length)]));
@@ -197,8 +202,7 @@ public sealed class ServedPackageTests : IDisposable
     [Fact]
     public void A_language_chosen_on_a_web_install_changes_the_texts_at_once_where_its_pack_can_be_had()
     {
-        using (LoopbackServer first = Serve())
-            InstallFrom(first.Url);
+        InstallFrom();
         _game.StoreMain("""
             local settings, text = require("core.settings"), require("core.text")
             local coming = settings.languageComing or function() end
@@ -223,6 +227,7 @@ public sealed class ServedPackageTests : IDisposable
         }
 
         // The server is down: the pack is installed, and then its files are gone too.
+        _game.Package = _down.Url;
         Assert.Equal("Done Listo nil", ChooseTheOther());
         Assert.Equal("Listo Done nil", ChooseTheOther());
         File.Delete(_game["storage" + PackBundle]);
@@ -254,8 +259,7 @@ public sealed class ServedPackageTests : IDisposable
     {
         bool isOfPack = file.Contains("_es_", StringComparison.Ordinal);
         ChooseLanguage(isOfPack ? "es" : "en");
-        using (LoopbackServer first = Serve())
-            InstallFrom(first.Url);
+        InstallFrom();
         string versions = File.ReadAllText(_game["storage/version.txt"]);
         File.Delete(_game["storage/" + file]);
 
@@ -301,8 +305,7 @@ public sealed class ServedPackageTests : IDisposable
     {
         bool isOfPack = file.Contains("_es_", StringComparison.Ordinal);
         ChooseLanguage(isOfPack ? "es" : "en");
-        using (LoopbackServer first = Serve())
-            InstallFrom(first.Url);
+        InstallFrom();
         string versions = File.ReadAllText(_game["storage/version.txt"]);
         string[] installed = ResourceFiles();
         byte[] whole = File.ReadAllBytes(_game["storage/" + file]), damaged = [.. whole];
@@ -352,8 +355,7 @@ public sealed class ServedPackageTests : IDisposable
     [InlineData("", "the record lost")]
     public void A_byte_changed_in_the_record_of_versions_of_a_web_install_costs_no_version(string line, string damaged)
     {
-        using (LoopbackServer first = Serve())
-            InstallFrom(first.Url);
+        InstallFrom();
         string versions = _game["storage/version.txt"], installed = File.ReadAllText(versions);
         if (damaged == "the record lost")
             File.Delete(versions);
@@ -398,8 +400,7 @@ public sealed class ServedPackageTests : IDisposable
         + "refused.*\\); the next start tries again: it is missing\\.$")]
     public void A_web_install_that_lost_what_it_starts_from_ends_each_offline_start_in_one_line_that_names_it(string file, string line)
     {
-        using (LoopbackServer first = Serve())
-            InstallFrom(first.Url);
+        InstallFrom();
         File.Delete(_game["storage/" + file]);
 
         for (int start = 0; start < 2; start++)
@@ -426,11 +427,11 @@ public sealed class ServedPackageTests : IDisposable
 
     /// <summary>
     /// Storage as the whole game installed from a server leaves it, in the language chosen, after a match played on it; the
-    /// starts that follow ask the given server.
+    /// starts that follow find the server down, until a test gives them one.
     /// </summary>
-    private void InstallFrom(string url)
+    private void InstallFrom()
     {
-        _game.Package = url;
+        _game.Package = _down.Url;
         _game.CopySoundInstall("web", _language);
     }
 

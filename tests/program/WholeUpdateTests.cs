@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.RegularExpressions;
+using Veltrane.Sweep;
 
 namespace Veltrane.Program.Tests;
 
@@ -115,9 +116,8 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
         using (LoopbackServer server = Versions.Serve(versions.Next, (_, _) => null))
             changes = KilledAtChange(measured, server.Url, int.MaxValue).Changes;
 
-        string offline;
-        using (var closed = new LoopbackServer(_ => { }))
-            offline = closed.Url;
+        using var down = new RefusedAddress();
+        string offline = down.Url;
 
         int[] killAt = [.. Enumerable.Range(1, Kills).Select(kill => changes * kill / (Kills + 1))];
         string?[] outcomes = new string?[killAt.Length];
@@ -188,9 +188,8 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
         using (FileStream cut = File.OpenWrite(damaged))
             cut.SetLength(100);
 
-        string offline;
-        using (var closed = new LoopbackServer(_ => { }))
-            offline = closed.Url;
+        using var down = new RefusedAddress();
+        string offline = down.Url;
         for (int start = 0; start < 2; start++)
         {
             (int exitCode, string output, string errors) = Versions.Greet(storage, offline);
@@ -273,9 +272,8 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
         string storage = versions.InstalledCopy("gone");
         string[] gone = ["res/res_game_stadium.ab", "res/res_game_ui_labels.ab"];
         Array.ForEach(gone, file => File.Delete(Path.Combine(storage, file)));
-        string offline;
-        using (var closed = new LoopbackServer(_ => { }))
-            offline = closed.Url;
+        using var down = new RefusedAddress();
+        string offline = down.Url;
 
         (int exitCode, _, string errors) = Versions.Greet(storage, offline);
 
