@@ -97,8 +97,7 @@ public sealed class DamagedBundleTests : IDisposable
         byte[] sound = _game.Shipped(file);
         using LoopbackServer server = Installation.ServeShippedFiles();
         _game.Package = server.Url;
-        (int installed, _, string clean) = Watch(Game.WholeMatch);
-        Assert.Equal((0, ""), (installed, clean));
+        _game.CopySoundInstall("web");
 
         Spoil(_game["storage/" + file], sound, damage);
         (int exitCode, string output, string errors) = Watch(Game.WholeMatch);
