@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.RegularExpressions;
+using Veltrane.KilnFramework;
 using Veltrane.Sweep;
 
 namespace Veltrane.Program.Tests;
@@ -149,6 +150,33 @@ public sealed class WholeUpdateTests(WholeUpdateTests.Versions versions) : IClas
         // Each kill that did not land is told whole, with what the start said.
         Assert.True(landed.All(outcome => outcome == "landed"), string.Join("\n\n", landed.Where(outcome => outcome != "landed")));
         Assert.True(landed.Length > Kills / 2, $"Only {landed.Length} kills landed in {changes} changes.");
+    }
+
+    /// <summary>
+    /// A start cut short once it had written the list of an update, before it kept the player's own script that the update
+    /// replaces: the start that finishes the install keeps the player's bytes beside, and names them, as an install that is
+    /// not cut short does. Storage is left as such a start leaves it: the list, the new script waiting, the player's in place.
+    /// </summary>
+    [Fact]
+    public void An_install_cut_short_before_it_kept_a_players_script_leaves_that_to_the_start_that_finishes_it()
+    {
+        string storage = versions.InstalledCopy("cut-before-keeping");
+        const string Script = "spt/extra/verse.lua", Theirs = "return 'mine'\n", Sung = "return 'sung'\n";
+        string place = Path.Combine(storage, Script), waiting = Path.Combine(storage, "incoming", Script);
+        Directory.CreateDirectory(Path.GetDirectoryName(place)!);
+        Directory.CreateDirectory(Path.GetDirectoryName(waiting)!);
+        File.WriteAllText(place, Theirs);
+        File.WriteAllText(waiting, Sung);
+        File.WriteAllText(Path.Combine(storage, "incoming", "installing.txt"),
+            ScriptDigests.Line(Script, ScriptDigest.Of(Encoding.UTF8.GetBytes(Sung))));
+
+        using var down = new RefusedAddress();
+        (int exitCode, string output, string errors) = Versions.Greet(storage, down.Url);
+        Assert.Equal((0, "home sung -"), (exitCode, output));
+        Assert.Contains($"{Script} as {Script}.kept", errors, StringComparison.Ordinal);
+        Assert.Equal(Theirs, File.ReadAllText(place + ".kept"));
+        Assert.Equal(Sung, File.ReadAllText(place));
+        Assert.False(Directory.Exists(Path.Combine(storage, "incoming")));
     }
 
     /// <summary>

@@ -131,11 +131,8 @@ public static partial class ResManager
                 update.Files.Select(file => ScriptDigests.Line(file.Key, file.Value))
                 .Concat(update.Versions.Select(line => $"{line.Key}|{line.Version}\n"))));
 
-            // A server lists no digests of its scripts, so only what came tells which of the player's scripts it replaces with
-            // others, as it does a script that a player tried: each of those is kept beside and named.
             KeptScripts.Report([.. update.Files
-                .Where(file => file.Key.StartsWith(ScriptFolder, StringComparison.Ordinal) && KeptScripts.IsPlayers(file.Key)
-                    && ScriptDigest.OfFile(Storage.PathOf(file.Key)) != file.Value)
+                .Where(file => IsPlayersScriptReplaced(file.Key, file.Value))
                 .Select(file => (file.Key, KeptScripts.Keep(file.Key)))]);
             return true;
         }
@@ -145,6 +142,15 @@ public static partial class ResManager
             return false;
         }
     }
+
+    /// <summary>
+    /// Whether an update's file takes the place of a script of the player's. A server lists no digests of its scripts, so only
+    /// what came tells which of the player's scripts it replaces with others, as it does a script that a player tried: each of
+    /// those is kept beside and named.
+    /// </summary>
+    private static bool IsPlayersScriptReplaced(string file, ScriptDigest digest) =>
+        file.StartsWith(ScriptFolder, StringComparison.Ordinal) && KeptScripts.IsPlayers(file)
+        && ScriptDigest.OfFile(Storage.PathOf(file)) != digest;
 
     /// <summary>
     /// Each asset that a fetched index places in a fetched bundle must be in it: a whole bundle that lacks it, as one made for
@@ -226,18 +232,30 @@ public static partial class ResManager
                 }
             }
 
-            foreach (string file in files.Keys)
+            List<(string Script, string Kept)> kept = [];
+            try
             {
-                string waiting = Storage.PathOf(IncomingFolder + file);
-                if (!PlatDependant.IsFileExist(waiting))
-                    continue;
+                foreach ((string file, ScriptDigest digest) in files)
+                {
+                    string waiting = Storage.PathOf(IncomingFolder + file);
+                    if (!PlatDependant.IsFileExist(waiting))
+                        continue;
 
-                // The installed file is set aside, not overwritten, until the versions are recorded: it is put back where the
-                // update can't be finished. One set aside already, by a start that was cut short, stays the installed one.
-                string target = Storage.PathOf(file), aside = Storage.PathOf(ReplacedFolder + file);
-                if (PlatDependant.IsFileExist(target) && !PlatDependant.IsFileExist(aside))
-                    Storage.Move(target, aside);
-                Storage.Move(waiting, target);
+                    // The installed file is set aside, not overwritten, until the versions are recorded: it is put back where
+                    // the update can't be finished. One set aside already, by a start that was cut short, stays the installed
+                    // one. A start cut short after it wrote the list, before it kept the player's scripts that the update
+                    // replaces, leaves them to this one.
+                    string target = Storage.PathOf(file), aside = Storage.PathOf(ReplacedFolder + file);
+                    if (interrupted && IsPlayersScriptReplaced(file, digest))
+                        kept.Add((file, KeptScripts.Keep(file)));
+                    else if (PlatDependant.IsFileExist(target) && !PlatDependant.IsFileExist(aside))
+                        Storage.Move(target, aside);
+                    Storage.Move(waiting, target);
+                }
+            }
+            finally
+            {
+                KeptScripts.Report(kept);
             }
 
             // The split descriptors of a resource version that changes are those of the version before.
